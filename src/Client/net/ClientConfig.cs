@@ -1,5 +1,5 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using Engine;
 using FenkGame.Network;
 
 /// <summary>
@@ -11,14 +11,6 @@ public sealed class ClientConfig
 {
     /// <summary>The resource name of the configuration among the built-in resources.</summary>
     public const string ResourceName = "ClientConfig";
-
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        NumberHandling = JsonNumberHandling.AllowReadingFromString,
-    };
 
     /// <summary>Version the package was built with.</summary>
     public string Version = "1.0.0.1";
@@ -66,8 +58,8 @@ public sealed class ClientConfig
     /// <summary>Address of the public web page the launch flow requests to test connectivity.</summary>
     public string CheckOnlineUrl = "";
 
-    /// <summary>The folder of the built-in resources; start-up sets it from the package folder.</summary>
-    public static string ResourcesFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+    /// <summary>The folder of the built-in resources: "Resources" in the package folder.</summary>
+    public static string ResourcesFolder => Path.Combine(DataFolders.Current.PackagePath, "Resources");
 
     /// <summary>Loads the configuration from the built-in resources.</summary>
     public static ClientConfig LoadBuiltIn() => Load(Path.Combine(ResourcesFolder, ResourceName + ".json"));
@@ -81,7 +73,7 @@ public sealed class ClientConfig
         try
         {
             using var file = File.OpenRead(path);
-            return JsonSerializer.Deserialize<ClientConfig>(file, JsonOptions) ?? new ClientConfig();
+            return JsonSerializer.Deserialize<ClientConfig>(file, JsonManager.Serializer) ?? new ClientConfig();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
