@@ -150,19 +150,13 @@ public sealed class HttpTransfer : IDisposable
 
         Interlocked.Exchange(ref contentLength, length);
         using var md5 = expectedMd5 is null ? null : IncrementalHash.CreateHash(HashAlgorithmName.MD5);
-        using var body = new MemoryStream(length > 0 ? (int)Math.Min(length, MaxPreallocation) : 0);
         await using var stream = await response.Content.ReadAsStreamAsync(abort.Token).ConfigureAwait(false);
-        var buffer = new byte[81920];
-        int read;
-        while ((read = await stream.ReadAsync(buffer, abort.Token).ConfigureAwait(false)) > 0)
+        var body = length is > 0 and <= MaxPreallocation
+            ? await ReadKnownLengthAsync(stream, (int)length, md5).ConfigureAwait(false)
+            : await ReadUnknownLengthAsync(stream, md5).ConfigureAwait(false);
+        if (body is null)
         {
-            body.Write(buffer, 0, read);
-            md5?.AppendData(buffer, 0, read);
-            Interlocked.Add(ref received, read);
-            if (expectedSize >= 0 && body.Length > expectedSize)
-            {
-                return $"Size mismatch: more than the expected {expectedSize} bytes";
-            }
+            return $"Size mismatch: more than the expected {expectedSize} bytes";
         }
 
         if (length >= 0 && body.Length != length)
@@ -184,7 +178,42 @@ public sealed class HttpTransfer : IDisposable
             }
         }
 
-        Data = body.ToArray();
+        Data = body;
         return null;
+    }
+
+    // Reads straight into the final array; a shorter body is caught by the length check.
+    private async Task<byte[]> ReadKnownLengthAsync(Stream stream, int length, IncrementalHash? md5)
+    {
+        var body = new byte[length];
+        var filled = 0;
+        int read;
+        while (filled < length && (read = await stream.ReadAsync(body.AsMemory(filled), abort.Token).ConfigureAwait(false)) > 0)
+        {
+            md5?.AppendData(body, filled, read);
+            filled += read;
+            Interlocked.Add(ref received, read);
+        }
+
+        return filled == length ? body : body[..filled];
+    }
+
+    private async Task<byte[]?> ReadUnknownLengthAsync(Stream stream, IncrementalHash? md5)
+    {
+        using var body = new MemoryStream();
+        var buffer = new byte[81920];
+        int read;
+        while ((read = await stream.ReadAsync(buffer, abort.Token).ConfigureAwait(false)) > 0)
+        {
+            body.Write(buffer, 0, read);
+            md5?.AppendData(buffer, 0, read);
+            Interlocked.Add(ref received, read);
+            if (expectedSize >= 0 && body.Length > expectedSize)
+            {
+                return null;
+            }
+        }
+
+        return body.ToArray();
     }
 }
