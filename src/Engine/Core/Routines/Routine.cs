@@ -5,7 +5,8 @@ namespace Engine;
 /// <summary>
 /// A resumable step owned by a <see cref="Behaviour"/>, started with <see cref="Behaviour.StartRoutine"/>.
 /// Yielding another routine waits for it; yielding an <see cref="IEnumerator"/> runs it nested, and the
-/// outer body continues in the same frame the inner one ends. An exception ends the routine and is logged.
+/// outer body continues in the same frame the inner one ends; so does a routine waiting for another one.
+/// An exception ends the routine and is logged.
 /// </summary>
 public sealed class Routine
 {
@@ -32,6 +33,8 @@ public sealed class Routine
     public bool IsRunning { get; private set; } = true;
 
     internal bool WaitsForEndOfFrame => _wait == Wait.EndOfFrame;
+
+    internal bool AwaitsEndedRoutine => _wait == Wait.Routine && _awaited is { IsRunning: false };
 
     /// <summary>Ends the routine; it is never resumed again.</summary>
     public void Stop()

@@ -27,6 +27,7 @@ internal sealed class RoutineScheduler
             var r = _running[i];
             if (r.IsRunning && r.IsReady(time)) Resume(r, time);
         }
+        ResumeThoseAwaitingEndedRoutines(time);
         _running.RemoveAll(static r => !r.IsRunning);
     }
 
@@ -44,6 +45,23 @@ internal sealed class RoutineScheduler
         _running.Clear();
         _endOfFrame.Clear();
         _endOfFrameNow.Clear();
+    }
+
+    /// <summary>A routine whose awaited routine ended in this phase resumes now, whatever the list order.</summary>
+    private void ResumeThoseAwaitingEndedRoutines(FrameTime time)
+    {
+        var resumed = true;
+        while (resumed)
+        {
+            resumed = false;
+            for (var i = 0; i < _running.Count; i++)
+            {
+                var r = _running[i];
+                if (!r.IsRunning || !r.AwaitsEndedRoutine || !r.IsReady(time)) continue;
+                Resume(r, time);
+                resumed = true;
+            }
+        }
     }
 
     private void Resume(Routine routine, FrameTime time)
