@@ -190,7 +190,7 @@ public static class Rotations
         return Normalize(q);
     }
 
-    /// <summary>The vector rotated by the rotation.</summary>
+    /// <summary>The vector rotated by a unit rotation (a zero quaternion leaves it unchanged; other non-unit ones distort it, so normalise first).</summary>
     public static Vector3 Rotate(Quaternion rotation, Vector3 vector) => Vector3.Transform(vector, rotation);
 
     /// <summary>The angle in degrees between two rotations, in [0, 180].</summary>
