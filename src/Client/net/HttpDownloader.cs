@@ -22,6 +22,7 @@ public sealed class HttpDownloader
     private readonly INetClock clock;
     private readonly Action<string> warn;
     private int retry;
+    // Real time in milliseconds at which the current delay began.
     private ulong startTick;
     private bool timedOut;
 
@@ -80,8 +81,8 @@ public sealed class HttpDownloader
         {
             var wait = new RequestWait(retryDelays[retry] * 1000);
             retry++;
-            startTick = NetClock.TickCount(clock);
-            while (NetClock.TickCount(clock) < startTick + wait.kWaitTimeout)
+            startTick = RealTimeMs();
+            while (RealTimeMs() < startTick + wait.kWaitTimeout)
             {
                 yield return null;
             }
@@ -144,6 +145,10 @@ public sealed class HttpDownloader
             address = urlQueue.Peek() + file;
         }
     }
+
+    // The delays count on the real time of the network clock: monotonic, unlike the device's
+    // wall clock, so a change of the device clock neither stretches nor skips a delay.
+    private ulong RealTimeMs() => (ulong)Math.Max(0, clock.RealTime * 1000);
 
     // Once per frame until the request ends or stalls. Stall time grows with the game's frame
     // time, as the game expects; real time is measured too, so that a paused game (time scale

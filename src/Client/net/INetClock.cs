@@ -1,8 +1,8 @@
 namespace FenkGame.Network;
 
 /// <summary>
-/// The clock readings the network code measures its waits and time-outs with. The engine binds
-/// its own clock here at start-up; tests inject a fake one.
+/// The clock readings the network code measures its waits and time-outs with: the engine's
+/// (<see cref="EngineNetClock"/>) in a running client, a fake one in tests.
 /// </summary>
 public interface INetClock
 {
@@ -15,6 +15,6 @@ public interface INetClock
     /// <summary>Game time in seconds; it follows the time scale.</summary>
     double GameTime { get; }
 
-    /// <summary>Real time in seconds since start-up; it ignores the time scale.</summary>
+    /// <summary>Real time in seconds since start-up; it ignores the time scale and never goes back.</summary>
     double RealTime { get; }
 }
