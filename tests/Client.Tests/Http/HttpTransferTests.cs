@@ -15,6 +15,7 @@ public sealed class HttpTransferTests : IClassFixture<FileTreeFixture>
     }
 
     [Theory]
+    [InlineData("", null, 200, null)]
     [InlineData("head/present.txt", null, 200, null)]
     [InlineData("head/present.txt?v=20260101000000", null, 200, null)]
     [InlineData("head/missing.txt", null, 404, "HTTP/1.1 404 Not Found")]

@@ -6,8 +6,8 @@ namespace DevServer.Files;
 
 /// <summary>
 /// Serves a folder tree over HTTP on 127.0.0.1 (GET and HEAD; the query string is ignored and
-/// "//" tolerated), with a fault table per path and a log of every request. Each instance is one
-/// mirror; start several for several mirrors.
+/// "//" tolerated; the root itself answers 200), with a fault table per path and a log of every
+/// request. Each instance is one mirror; start several for several mirrors.
 /// </summary>
 public sealed class FileServer : IAsyncDisposable
 {
@@ -107,6 +107,13 @@ public sealed class FileServer : IAsyncDisposable
                 }
 
                 return;
+        }
+
+        if (FileTree.Normalize(path).Length == 0)
+        {
+            // The root answers, so that its address serves as a connectivity check.
+            response.ContentLength = 0;
+            return;
         }
 
         var file = FileTree.Resolve(root, path);
