@@ -72,6 +72,10 @@ public sealed class UtilityHelpTests : IDisposable
         Assert.Equal(expected, UtilityHelp.RGB16Str(r, g, b));
 
     [Fact]
+    public void ChannelValuesBecomeAnOpaqueColour() =>
+        Assert.Equal(new Engine.Color(1f, 0f, 51f / 255f, 1f), UtilityHelp.RGBColor(255, 0, 51));
+
+    [Fact]
     public void Md5TextDigestIsLowerCaseHex()
     {
         Assert.Equal(Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes("名前"))), UtilityHelp.GetMd5Hash("名前"));

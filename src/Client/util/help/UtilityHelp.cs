@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Engine;
 
 /// <summary>A general toolbox: digests, colours, percentages, periods, dates and file reads.</summary>
 public static partial class UtilityHelp
@@ -32,6 +33,9 @@ public static partial class UtilityHelp
             return "";
         }
     }
+
+    /// <summary>A colour from 0-255 channel values, fully opaque.</summary>
+    public static Color RGBColor(float r, float g, float b) => new(r / 255f, g / 255f, b / 255f, 1f);
 
     /// <summary>The three numbers in upper-case hexadecimal without leading zeros: (255, 0, 16) gives FF010.</summary>
     public static string RGB16Str(int r, int g, int b) => string.Format(CultureInfo.InvariantCulture, "{0:X}{1:X}{2:X}", r, g, b);
