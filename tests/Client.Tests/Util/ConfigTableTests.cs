@@ -79,7 +79,7 @@ public sealed class ConfigTableTests : IDisposable
         }
 
         IEnumerable<ConfigRow> rows = JsonManager.ParseConfigRows(Utf8(json));
-        Assert.Throws(raised, () => rows.First());
+        Assert.IsAssignableFrom(raised, Xunit.Record.Exception(() => rows.First()));
     }
 
     [Fact]
