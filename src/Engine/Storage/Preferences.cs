@@ -25,12 +25,12 @@ public sealed class Preferences
     private bool dirty;
 
     /// <param name="filePath">The preference file; its folder is created on the first save.</param>
-    /// <param name="log">Receives problems with the file; standard error when null.</param>
+    /// <param name="log">Receives problems with the file; the engine log when null.</param>
     public Preferences(string filePath, Action<string>? log = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         FilePath = Path.GetFullPath(filePath);
-        this.log = log ?? Console.Error.WriteLine;
+        this.log = log ?? EngineLog.Error;
         Load();
     }
 
