@@ -34,10 +34,23 @@ public sealed class Preferences
         Load();
     }
 
-    /// <summary>The process-wide store in the persistent data folder; created on first use unless set before.</summary>
+    /// <summary>
+    /// The process-wide store in the persistent data folder, saved whenever the application pauses
+    /// or quits; created on first use unless set before.
+    /// </summary>
     public static Preferences Shared
     {
-        get => shared ??= new Preferences(Path.Combine(DataFolders.Current.PersistentDataPath, FileName));
+        get
+        {
+            if (shared is null)
+            {
+                shared = new Preferences(Path.Combine(DataFolders.Current.PersistentDataPath, FileName));
+                shared.SaveWithApplication();
+            }
+
+            return shared;
+        }
+
         set => shared = value ?? throw new ArgumentNullException(nameof(value));
     }
 
@@ -123,6 +136,19 @@ public sealed class Preferences
             TryDelete(TempFilePath);
             return false;
         }
+    }
+
+    /// <summary>Saves whenever the application pauses or quits, so that callers never need to save themselves.</summary>
+    public void SaveWithApplication()
+    {
+        EngineLoop.ApplicationPaused += paused =>
+        {
+            if (paused)
+            {
+                Save();
+            }
+        };
+        EngineLoop.ApplicationQuitting += () => Save();
     }
 
     private void Set(string key, object value)
