@@ -255,6 +255,18 @@ public sealed class ConfigTableTests : IDisposable
     }
 
     [Fact]
+    public void UntypedValuesWriteBackAsTheJsonTheyCameFrom()
+    {
+        const string Document = """{"id":[1],"n":[-3],"r":[0.5],"t":["名"],"b":[true],"z":[null],"a":[[1,{"k":"v"}]]}""";
+        Dictionary<string, object?> row = JsonManager.Parse2Table(Document)!.GetRowByIndex(0);
+
+        string json = JsonManager.Serialize(row);
+
+        Assert.Equal("""{"id":1,"n":-3,"r":0.5,"t":"名","b":true,"z":null,"a":[1,{"k":"v"}]}""", json);
+        Assert.Equal("{}", JsonManager.Serialize(new object()));
+    }
+
+    [Fact]
     public void RecordsReadWithCommentsTrailingCommasAnyCaseAndNumbersInTexts()
     {
         Record record = JsonManager.Deserialize<Record>("""
