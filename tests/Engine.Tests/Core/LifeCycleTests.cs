@@ -151,6 +151,31 @@ public sealed class LifeCycleTests : WorldTest
     }
 
     [Fact]
+    public void Update_list_survives_growing_and_shrinking_while_it_is_walked()
+    {
+        var o = new SceneObject("o");
+        var a = Probe.Add(o, "A");
+        var others = Enumerable.Range(0, 63).Select(i => Probe.Add(o, $"P{i}")).ToArray();
+        var b = others[^1];
+        a.OnUpdateDo = _ =>
+        {
+            if (Time.FrameCount != 2) return;
+            b.Enabled = false;
+            b.Enabled = true;
+            b.Enabled = false;
+            others[0].Enabled = false;
+        };
+        EngineLoop.Run(2, 0.125);
+        Probe.Calls.Clear();
+        EngineLoop.Step(0.125);
+
+        Assert.Empty(Errors);
+        Assert.Equal(62, Probe.Calls.Count(c => c.EndsWith(".Update", StringComparison.Ordinal)));
+        Assert.DoesNotContain("P0.Update", Probe.Calls);
+        Assert.DoesNotContain("P62.Update", Probe.Calls);
+    }
+
+    [Fact]
     public void Behaviour_without_frame_hooks_is_not_listed()
     {
         var o = new SceneObject("o");
