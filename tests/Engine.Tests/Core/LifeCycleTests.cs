@@ -176,6 +176,42 @@ public sealed class LifeCycleTests : WorldTest
     }
 
     [Fact]
+    public void Frame_phases_run_in_order()
+    {
+        var o = new SceneObject("o");
+        var a = Probe.Add(o, "A");
+        a.OnUpdateDo = p =>
+        {
+            p.Invoke(() => Probe.Calls.Add("invoke"), 0);
+            p.StartRoutine(EndOfFrame());
+        };
+        a.StartRoutine(NextFrame());
+        MainThread.Post(() => Probe.Calls.Add("posted"));
+        EngineLoop.FrameStarted += () => Probe.Calls.Add("frame started");
+        EngineLoop.Rendering += () => Probe.Calls.Add("rendering");
+        EngineObject.Destroy(o);
+        Probe.Calls.Clear();
+
+        EngineLoop.Step(0.125);
+
+        Assert.Equal(
+            ["posted", "frame started", "A.Start", "A.Update", "invoke", "routine", "A.LateUpdate", "rendering", "end of frame", "A.OnDisable", "A.OnDestroy"],
+            Probe.Calls);
+
+        static System.Collections.IEnumerator NextFrame()
+        {
+            yield return null;
+            Probe.Calls.Add("routine");
+        }
+
+        static System.Collections.IEnumerator EndOfFrame()
+        {
+            yield return WaitForEndOfFrame.Instance;
+            Probe.Calls.Add("end of frame");
+        }
+    }
+
+    [Fact]
     public void Behaviour_without_frame_hooks_is_not_listed()
     {
         var o = new SceneObject("o");
