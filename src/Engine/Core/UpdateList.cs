@@ -13,6 +13,7 @@ internal sealed class UpdateList
     private int _count;
     private int _holes;
     private Behaviour?[]? _walked;
+    private int _cursor;
 
     public UpdateList(bool late) => _late = late;
 
@@ -66,26 +67,52 @@ internal sealed class UpdateList
         _count = _holes = 0;
     }
 
-    private static void RunUpdates(Behaviour?[] items, int end)
+    // The walks keep exception handling out of the loop: a throw leaves _cursor on the behaviour that
+    // threw, the handler logs it and the walk resumes after it.
+    private void RunUpdates(Behaviour?[] items, int end)
     {
-        for (var i = 0; i < end; i++)
+        _cursor = 0;
+        while (_cursor < end)
         {
-            var b = items[i];
-            if (b is null) continue;
-            try { b.InvokeUpdate(); }
-            catch (Exception e) { EngineLog.Exception(e, b); }
+            try { WalkUpdates(items, end); }
+            catch (Exception e) { Skip(e, items); }
         }
     }
 
-    private static void RunLateUpdates(Behaviour?[] items, int end)
+    private void RunLateUpdates(Behaviour?[] items, int end)
     {
-        for (var i = 0; i < end; i++)
+        _cursor = 0;
+        while (_cursor < end)
         {
-            var b = items[i];
-            if (b is null) continue;
-            try { b.InvokeLateUpdate(); }
-            catch (Exception e) { EngineLog.Exception(e, b); }
+            try { WalkLateUpdates(items, end); }
+            catch (Exception e) { Skip(e, items); }
         }
+    }
+
+    private void WalkUpdates(Behaviour?[] items, int end)
+    {
+        for (var i = _cursor; i < end; i++)
+        {
+            _cursor = i;
+            items[i]?.InvokeUpdate();
+        }
+        _cursor = end;
+    }
+
+    private void WalkLateUpdates(Behaviour?[] items, int end)
+    {
+        for (var i = _cursor; i < end; i++)
+        {
+            _cursor = i;
+            items[i]?.InvokeLateUpdate();
+        }
+        _cursor = end;
+    }
+
+    private void Skip(Exception e, Behaviour?[] items)
+    {
+        EngineLog.Exception(e, items[_cursor]);
+        _cursor++;
     }
 
     private void Compact()

@@ -212,6 +212,27 @@ public sealed class LifeCycleTests : WorldTest
     }
 
     [Fact]
+    public void Throwing_hooks_are_logged_with_their_behaviour_and_the_walk_goes_on()
+    {
+        var o = new SceneObject("thrower");
+        var probes = Enumerable.Range(0, 4).Select(i => Probe.Add(o, $"P{i}")).ToArray();
+        probes[0].OnUpdateDo = _ => throw new InvalidOperationException("first");
+        probes[2].OnUpdateDo = _ => throw new InvalidOperationException("third");
+        probes[3].OnLateUpdateDo = _ => throw new InvalidOperationException("late");
+        Probe.Calls.Clear();
+
+        EngineLoop.Step(0.125);
+
+        Assert.Equal(4, Probe.Calls.Count(c => c.EndsWith(".Update", StringComparison.Ordinal)));
+        Assert.Equal(4, Probe.Calls.Count(c => c.EndsWith(".LateUpdate", StringComparison.Ordinal)));
+        Assert.Collection(Errors,
+            e => Assert.Contains("first", e, StringComparison.Ordinal),
+            e => Assert.Contains("third", e, StringComparison.Ordinal),
+            e => Assert.Contains("late", e, StringComparison.Ordinal));
+        Assert.All(Errors, e => Assert.Contains("thrower (Probe #", e, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Behaviour_without_frame_hooks_is_not_listed()
     {
         var o = new SceneObject("o");
