@@ -46,6 +46,9 @@ public sealed class Net
 
     public PacketHandlerFactory Handlers => handlers;
 
+    /// <summary>Steps of this object still running (the heartbeat loop).</summary>
+    internal int RunningSteps => steps.Count;
+
     /// <summary>Tries the host:port entries in random order (the list is shuffled in place) until one connects.</summary>
     public IEnumerator Open(IList<string> urls)
     {
@@ -184,7 +187,7 @@ public sealed class Net
             && port is > 0 and <= 65535;
     }
 
-    private void Dispatch(PacketData packet)
+    internal void Dispatch(PacketData packet)
     {
         if (waitRestoreSeq)
         {
