@@ -11,15 +11,17 @@ namespace DevServer.Game;
 public sealed class GameServer : TcpListenerLoop
 {
     private readonly AccountStore accounts;
-    private readonly object gate = new();
-    private readonly Dictionary<ulong, GameSession> sessions = [];
+    private readonly SessionTable sessions;
+    private readonly object gate;
     private readonly Dictionary<long, GameSession> byConnection = [];
 
-    public GameServer(string name, int port, int zone, byte[] cipherKey, AccountStore accounts, PacketRecorder recorder, Action<string> log)
+    public GameServer(string name, int port, int zone, byte[] cipherKey, AccountStore accounts, SessionTable sessions, PacketRecorder recorder, Action<string> log)
         : base(name, port, cipherKey, recorder, log)
     {
         Zone = zone;
         this.accounts = accounts;
+        this.sessions = sessions;
+        gate = sessions.Gate;
     }
 
     public int Zone { get; }
@@ -29,11 +31,7 @@ public sealed class GameServer : TcpListenerLoop
 
     public long LocalZoneOffsetMs { get; set; }
 
-    public GameSession? SessionOf(ulong accountId)
-    {
-        lock (gate)
-            return sessions.GetValueOrDefault(accountId);
-    }
+    public GameSession? SessionOf(ulong accountId) => sessions.Find(accountId);
 
     /// <summary>Sends a logout notice with the given reason (any number) to the account's connection.</summary>
     public bool Kick(ulong accountId, int reason) =>
@@ -134,7 +132,7 @@ public sealed class GameServer : TcpListenerLoop
         var reverify = !request.Isfirst;
         lock (gate)
         {
-            var existing = sessions.GetValueOrDefault(account.Id);
+            var existing = sessions.FindLocked(account.Id);
             if (reverify && existing is { LoggedOut: false } && existing.Token.Equals(request.Token))
             {
                 session = existing;
@@ -142,7 +140,7 @@ public sealed class GameServer : TcpListenerLoop
             else
             {
                 session = new GameSession(account, request.Token) { QueueLeft = Knobs.QueueLength };
-                sessions[account.Id] = session;
+                sessions.SetLocked(session);
                 reverify = false;
             }
             if (existing?.Connection is { IsClosed: false } old && old != connection)

@@ -10,15 +10,18 @@ public sealed class GameServerHost : IDisposable
     {
         Accounts = new AccountStore();
         Recorder = new PacketRecorder();
+        Sessions = new SessionTable();
         Login = new LoginServer(options.LoginPort, options.CipherKey, Accounts, Recorder, options.Log);
         Games = options.GamePorts
-            .Select((port, n) => new GameServer($"game{n + 1}", port, options.Zone, options.CipherKey, Accounts, Recorder, options.Log))
+            .Select((port, n) => new GameServer($"game{n + 1}", port, options.Zone, options.CipherKey, Accounts, Sessions, Recorder, options.Log))
             .ToArray();
     }
 
     public AccountStore Accounts { get; }
 
     public PacketRecorder Recorder { get; }
+
+    public SessionTable Sessions { get; }
 
     public LoginServer Login { get; }
 
