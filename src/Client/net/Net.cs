@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Engine;
 using FenkGame.Network;
 using Google.Protobuf;
 
@@ -11,6 +12,8 @@ using Google.Protobuf;
 /// </summary>
 public sealed class Net
 {
+    private static Net? instance;
+
     internal TcpClient? tcpClient;
     internal TcpClientHeartBeat? heartBeat;
     internal bool waitRestoreSeq;
@@ -37,6 +40,30 @@ public sealed class Net
         this.log = log;
         this.random = random ?? Random.Shared;
         steps = new StepRunner(log);
+    }
+
+    /// <summary>The network object of the run, created by <see cref="CreateInstance"/>.</summary>
+    public static Net Instance =>
+        instance ?? throw new InvalidOperationException("the network object has not been created yet (Net.CreateInstance)");
+
+    /// <summary>
+    /// Creates the network object of the run on the scene object "Net" (found in the loaded scenes, or
+    /// created and kept across scene loads), which drives it every frame.
+    /// </summary>
+    public static Net CreateInstance(byte[] cipherKey, PacketHandlerFactory handlers, ITickClock clock, INetLog log)
+    {
+        var component = EngineObject.FindObjectOfType<NetComponent>();
+        if (component is null)
+        {
+            var holder = new SceneObject("Net");
+            component = holder.AddComponent<NetComponent>();
+            EngineObject.DontDestroyOnLoad(holder);
+        }
+        component.Link?.Close();
+        var link = new Net(cipherKey, handlers, clock, log);
+        component.Attach(link);
+        instance = link;
+        return link;
     }
 
     /// <summary>Raised once when an established link drops (never for <see cref="Close"/>).</summary>
@@ -167,6 +194,12 @@ public sealed class Net
             CheckDisconnect();
         }
         steps.Tick();
+    }
+
+    internal static void Forget(Net? link)
+    {
+        if (link is not null && instance == link)
+            instance = null;
     }
 
     internal static bool IsAcknowledged(ushort seq, ushort ack)
