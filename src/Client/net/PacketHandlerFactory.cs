@@ -13,8 +13,6 @@ public sealed class PacketHandlerFactory(INetLog log)
     /// <summary>Stores the handler under its id; a later handler for the same id replaces the earlier one.</summary>
     public void Register(PacketHandler handler) => handlers[handler.id()] = handler;
 
-    public bool IsRegistered(ushort id) => handlers.ContainsKey(id);
-
     public void Process(ushort id, byte[] body)
     {
         if (handlers.TryGetValue(id, out var handler))

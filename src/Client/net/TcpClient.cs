@@ -38,10 +38,6 @@ public sealed class TcpClient : IConnectTarget
         this.log = log;
     }
 
-    public string Host => host;
-
-    public int Port => port;
-
     public bool Connected
     {
         get

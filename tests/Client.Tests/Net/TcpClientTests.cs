@@ -120,4 +120,19 @@ public class TcpClientTests : IDisposable
         Assert.False(client.Connected);
         Assert.Empty(log.Errors);
     }
+
+    [Fact]
+    public void A_packet_too_long_for_one_frame_is_refused_and_the_link_stays_up()
+    {
+        var random = new Random(3);
+        var huge = new byte[80_000];
+        random.NextBytes(huge);
+
+        Assert.False(client.Send(huge));
+        client.Send(Packet(101, 10));
+
+        Assert.Equal(10, peer.Read()!.Body.Length);
+        Assert.True(client.Connected);
+        Assert.Single(log.Errors, l => l.Contains("packet not sent", StringComparison.Ordinal));
+    }
 }

@@ -158,4 +158,61 @@ public class LoginRoundTripTests : IDisposable
 
         Assert.Contains(host.Recorder.Packets, p => p.Id == (ushort)Packet.ID.LogoutReq);
     }
+
+    [Fact]
+    public void Server_pushes_reach_the_player_and_a_closing_server_says_so()
+    {
+        host.Games[0].TimeOffsetMs = 5000;
+        host.Games[1].TimeOffsetMs = 5000;
+        client.LogIn(host, "jo", Password);
+        client.EnterGame("Jo");
+        var game = host.Games.Single(g => g.Name == GameListener);
+        var account = host.Accounts.Find("jo")!;
+        var guild = new Inbox<Packet.GuildBaseInfoSync>(Packet.ID.GuildBaseinfoSync, client.Handlers);
+        var guildValues = new Inbox<Packet.GuildValuesSync>(Packet.ID.GuildValuesSync, client.Handlers);
+
+        Assert.True(game.PushPlayerValues(account.Id, new Dictionary<uint, long> { [5] = 2, [7] = -3 }, 1));
+        Assert.True(game.PushGuild(account.Id, 77, "Owls", new Dictionary<uint, long> { [1] = 4 }, 0));
+        game.NotifyClosing();
+        client.Until(() => client.Values.Messages.Count == 2 && guildValues.Messages.Count == 1 && client.LogoutNtf.Messages.Count == 1);
+
+        Assert.Equal([(5u, 2L), (7u, -3L)], client.Values.Messages[1].Values.Select(v => (v.Key, v.Value_)));
+        Assert.Equal(1, client.Values.Messages[1].Source);
+        Assert.Equal(-1, client.Values.Messages[0].Source);
+        Assert.Equal(("Owls", 77ul), (guild.Messages[0].Name, guild.Messages[0].Id));
+        Assert.Equal(Packet.LogoutNtf.Types.Reason.LogoutClose, client.LogoutNtf.Messages[0].Reason);
+        Assert.InRange(client.TimeSync.Messages[0].Time - DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), 1000, 5000);
+    }
+
+    [Fact]
+    public void A_garbage_frame_from_the_server_drops_the_link_and_a_reverify_repairs_it()
+    {
+        var token = client.LogIn(host, "kim", Password);
+        client.EnterGame("Kim");
+        var connection = host.Games.Single(g => g.Name == GameListener).Connections.Single();
+
+        connection.SendRawFrame(ServerWire.Frame([0x78, 0x9C, 1, 2, 3, 4, 5, 6], ServerWire.ZipFlag));
+        client.Until(() => client.Disconnects == 1);
+        client.Reverify(token);
+        client.Send(Packet.ID.ScriptcallNtf, new Packet.ScriptCallNtf { Buff = ByteString.CopyFromUtf8("after") }, keep: true);
+        client.Until(() => client.ScriptCalls.Messages.Count == 1);
+
+        Assert.Contains(client.Log.Lines, l => l.Contains("bad frame", StringComparison.Ordinal));
+        Assert.Equal("after", client.ScriptCalls.Messages[0].Buff.ToStringUtf8());
+    }
+
+    [Fact]
+    public void A_server_that_stops_answering_is_dropped_by_the_heartbeat()
+    {
+        client.LogIn(host, "lee", Password);
+        foreach (var game in host.Games)
+            game.Knobs.Silent = true;
+
+        client.Clock.Advance(10_001);
+        client.Net.Update();
+        client.Clock.Advance(5_001);
+        client.Until(() => client.Disconnects == 1);
+
+        Assert.Contains(host.Recorder.Packets, p => p.Id == (ushort)Packet.ID.ClientPing);
+    }
 }

@@ -60,23 +60,6 @@ public sealed class GameConnection
             WriteFrameLocked(plainFrame, byteByByte);
     }
 
-    /// <summary>Sends several plain frames in one write, so that they arrive together.</summary>
-    public void SendRawFramesTogether(params byte[][] plainFrames)
-    {
-        lock (sendLock)
-        {
-            var all = plainFrames.SelectMany(f => f).ToArray();
-            WriteFrameLocked(all, byteByByte: false);
-        }
-    }
-
-    /// <summary>The next sequence number and current acknowledgement, for hand-built packets.</summary>
-    public (ushort Seq, ushort Ack) NextNumbers()
-    {
-        lock (sendLock)
-            return (Seq.Next(), Seq.LastClientSeq);
-    }
-
     public void Close()
     {
         if (Interlocked.Exchange(ref closed, 1) != 0)
