@@ -24,7 +24,7 @@ public sealed class TcpClient : IConnectTarget
     private readonly object clientLock = new();
     private readonly object queueLock = new();
     private readonly Queue<byte[]> recvQueue = new();
-    private Socket? socket;
+    private volatile Socket? socket;
     private SendPump? sendPump;
     private Thread? recvThread;
     private Crypt? crypt;
