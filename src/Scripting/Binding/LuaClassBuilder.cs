@@ -14,6 +14,7 @@ public sealed class LuaClassBuilder
     private int _setters;
     private int _staticGetters;
     private int _staticSetters;
+    private readonly List<(string Name, object? Value)> _constants = [];
 
     internal LuaClassBuilder(LuaState state, Type type, string name, Type? baseType)
     {
@@ -69,12 +70,8 @@ public sealed class LuaClassBuilder
     /// <summary>A value stored in the class table (an enumeration member or a constant).</summary>
     public LuaClassBuilder Constant(string name, object? value)
     {
-        IntPtr l = _state.Handle;
-        LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _class);
-        LuaApi.PushString(l, name);
-        LuaValues.Push(_state, l, value);
-        LuaApi.lua_rawset(l, -3);
-        LuaApi.Pop(l, 1);
+        // Stored at End, once the class's own metatable exists for values of this type.
+        _constants.Add((name, value));
         return this;
     }
 
@@ -111,6 +108,15 @@ public sealed class LuaClassBuilder
         LuaApi.Pop(l, 1);
 
         _state.Binder.Add(new LuaClassEntry(_type, _baseType, _class, index, newIndex, link), meta);
+
+        LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _class);
+        foreach (var (name, value) in _constants)
+        {
+            LuaApi.PushString(l, name);
+            LuaValues.Push(_state, l, value);
+            LuaApi.lua_rawset(l, -3);
+        }
+        LuaApi.Pop(l, 1);
 
         void SetField(string key, int reference)
         {
