@@ -8,7 +8,7 @@ namespace ContentBuilder;
 /// </summary>
 public sealed class BundleSet
 {
-    public const string Platform = "Linux";
+    public const string Platform = DataFolders.PlatformName;
 
     private BundleSet(SortedDictionary<string, byte[]> bundles, AssetBundleManifest manifest)
     {

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Engine;
 
 namespace ContentBuilder;
 
@@ -29,7 +30,7 @@ public sealed class PackageWriter
     public SortedDictionary<string, byte[]> Files(BundleSet set)
     {
         var files = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
-        var platform = "StreamingAssets/" + BundleSet.Platform + "/";
+        var platform = DataFolders.StreamingAssetsFolderName + "/" + BundleSet.Platform + "/";
         var key = ContentOptions.ScrambleByte(options.EncryptKey);
         foreach (var (name, bytes) in set.Bundles)
         {
@@ -44,7 +45,7 @@ public sealed class PackageWriter
         var custom = Path.Combine(contentRoot, "package", "PkgCustomCfg.json");
         if (File.Exists(custom))
         {
-            files["StreamingAssets/PkgCustomCfg.json"] = File.ReadAllBytes(custom);
+            files[DataFolders.StreamingAssetsFolderName + "/PkgCustomCfg.json"] = File.ReadAllBytes(custom);
         }
         AddResources(files);
         return files;
@@ -87,8 +88,8 @@ public sealed class PackageWriter
         {
             foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
             {
-                var relative = Engine.AssetPathRules.RequireSafeRelativePath(Path.GetRelativePath(root, file).Replace('\\', '/'), "resource file");
-                files["Resources/" + relative] = File.ReadAllBytes(file);
+                var relative = AssetPathRules.RequireSafeRelativePath(Path.GetRelativePath(root, file).Replace('\\', '/'), "resource file");
+                files[Resources.FolderName + "/" + relative] = File.ReadAllBytes(file);
             }
         }
         AddGenerated(files, "Resources/BundleVer.txt", options.Version + "\n");

@@ -21,7 +21,7 @@ public sealed class MaterialAsset : Asset
 
     public IReadOnlyList<string> Keywords { get; private init; } = [];
 
-    public IReadOnlyDictionary<string, Vector4> Colors { get; private init; } = new Dictionary<string, Vector4>();
+    public IReadOnlyDictionary<string, Color> Colors { get; private init; } = new Dictionary<string, Color>();
 
     public IReadOnlyDictionary<string, float> Floats { get; private init; } = new Dictionary<string, float>();
 
@@ -46,7 +46,7 @@ public sealed class MaterialAsset : Asset
                 Shader = shader,
                 RenderQueue = root.TryGetProperty("renderQueue", out var q) ? q.GetInt32() : 2000,
                 Keywords = root.TryGetProperty("keywords", out var k) ? k.EnumerateArray().Select(x => x.GetString() ?? "").ToArray() : [],
-                Colors = Map(root, "colors", VectorOf),
+                Colors = Map(root, "colors", e => { var v = VectorOf(e); return new Color(v.X, v.Y, v.Z, v.W); }),
                 Floats = Map(root, "floats", x => x.GetSingle()),
                 Vectors = Map(root, "vectors", VectorOf),
                 Textures = Map(root, "textures", AssetReference.Parse),

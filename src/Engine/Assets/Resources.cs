@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
@@ -15,10 +16,13 @@ public static class Resources
     private static readonly ConditionalWeakTable<TextureAsset, Sprite> WholeSprites = new();
     private static string? root;
 
-    /// <summary>The "Resources" folder of the package; nothing loads while it is null.</summary>
-    public static string? Root
+    public const string FolderName = "Resources";
+
+    /// <summary>The built-in resources folder; the package folder's "Resources" unless set (null returns to that).</summary>
+    [AllowNull]
+    public static string Root
     {
-        get => Volatile.Read(ref root);
+        get => Volatile.Read(ref root) ?? Path.Combine(DataFolders.Current.PackagePath, FolderName);
         set
         {
             lock (Gate)
@@ -67,7 +71,7 @@ public static class Resources
     {
         var result = new List<Asset>();
         var top = Root;
-        if (top is null || !AssetPathRules.IsSafeRelativePath(path))
+        if (!AssetPathRules.IsSafeRelativePath(path))
         {
             return [];
         }
@@ -124,7 +128,7 @@ public static class Resources
         folder = "";
         name = "";
         var top = Root;
-        if (top is null || !AssetPathRules.IsSafeRelativePath(path))
+        if (!AssetPathRules.IsSafeRelativePath(path))
         {
             return false;
         }

@@ -28,7 +28,7 @@ public static class GeneratedArt
         {
             ["sprites/ui_common.png"] = SpriteSheetPng(),
             ["sprites/ui_common.sprites.json"] = SpriteList(),
-            ["models/crate.glb"] = CrateGlb(),
+            ["models/crate_model.glb"] = CrateGlb(),
             ["audio/click.wav"] = ClickWav(),
             ["resources/LoadingImg/loading_1.png"] = LoadingPng(),
         };
