@@ -16,6 +16,8 @@ internal static class AssetDecoder
             AssetKind.Audio => AudioAsset.FromBytes(entry.Name, bytes),
             AssetKind.Material => MaterialAsset.Parse(entry.Name, bytes),
             AssetKind.Manifest => AssetBundleManifest.Parse(bytes),
+            AssetKind.Template => Template.Parse(entry.Name, bytes),
+            AssetKind.Scene => SceneAsset.Parse(entry.Name, bytes),
             _ => throw new InvalidDataException($"asset {entry.Name}: kind {entry.Kind} cannot be decoded"),
         };
     }
