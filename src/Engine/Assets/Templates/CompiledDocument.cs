@@ -48,7 +48,7 @@ internal sealed class CompiledDocument
                 AssetLog.Report($"{name}: component types not registered, kept as missing: {string.Join(", ", missing)}");
             }
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or KeyNotFoundException or ArgumentException)
+        catch (Exception e) when (e is InvalidDataException or JsonException or InvalidOperationException or FormatException or KeyNotFoundException or ArgumentException)
         {
             throw new InvalidDataException($"{name}: {e.Message}", e);
         }
