@@ -11,6 +11,7 @@ public sealed class SceneLoadOperation : AssetRequest
 {
     private readonly TaskCompletionSource<Scene?> done;
     private readonly ConcurrentDictionary<string, bool> stripped = new(StringComparer.Ordinal);
+    private readonly TaskCompletionSource read = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private volatile bool allowActivation = true;
 
     private SceneLoadOperation(TaskCompletionSource<Scene?> done) : base(done.Task) => this.done = done;
@@ -30,6 +31,9 @@ public sealed class SceneLoadOperation : AssetRequest
     /// <summary>Leaves out the root objects of that name; effective when called before activation.</summary>
     public void StripRoot(string name) => stripped[name] = true;
 
+    /// <summary>Done once the worker part has read the scene and handed the rest to the main thread.</summary>
+    internal Task Read => read.Task;
+
     internal static SceneLoadOperation Start(string name, LoadSceneMode mode)
     {
         var operation = new SceneLoadOperation(new TaskCompletionSource<Scene?>(TaskCreationOptions.RunContinuationsAsynchronously)) { SceneName = name };
@@ -43,6 +47,7 @@ public sealed class SceneLoadOperation : AssetRequest
                 AssetLog.Report($"scene {name} is in no open bundle");
             }
             MainThread.Post(() => operation.Activate(loader, mode, found));
+            operation.read.SetResult();
         }, null);
         return operation;
     }
