@@ -14,6 +14,7 @@ public sealed class BundleSetValidator
     private readonly string folder;
     private readonly string? resourcesRoot;
     private readonly List<string> errors = [];
+    private readonly List<string> notes = [];
 
     /// <param name="folder">The folder holding the bundles and "Linux".</param>
     /// <param name="resourcesRoot">The package's Resources folder for resource references, or null to skip them.</param>
@@ -27,9 +28,37 @@ public sealed class BundleSetValidator
 
     public int AssetsChecked { get; private set; }
 
+    public int TemplatesInstantiated { get; private set; }
+
+    public int ScenesLoaded { get; private set; }
+
+    /// <summary>What the asset layer reported while validating (component types nobody registered, for instance).</summary>
+    public IReadOnlyList<string> Notes => notes;
+
     public IReadOnlyList<string> Validate()
     {
         errors.Clear();
+        notes.Clear();
+        var sink = AssetLog.Sink;
+        AssetLog.Sink = line =>
+        {
+            lock (notes)
+            {
+                notes.Add(line);
+            }
+        };
+        try
+        {
+            return Run();
+        }
+        finally
+        {
+            AssetLog.Sink = sink;
+        }
+    }
+
+    private IReadOnlyList<string> Run()
+    {
         var manifestBundle = AssetBundle.LoadFromFile(Path.Combine(folder, BundleSet.Platform));
         var manifest = manifestBundle?.LoadAsset(BundleNaming.ManifestAssetName, AssetKind.Manifest) as AssetBundleManifest;
         manifestBundle?.Unload(false);
@@ -39,6 +68,7 @@ public sealed class BundleSetValidator
             return errors;
         }
         CheckFileList(manifest);
+        CheckResources();
         var contents = new Dictionary<string, BundleContents?>(StringComparer.Ordinal);
         foreach (var name in manifest.GetAllAssetBundles())
         {
@@ -51,14 +81,55 @@ public sealed class BundleSetValidator
             }
             contents[name] = Open(manifest, name);
         }
-        foreach (var (name, bundle) in contents)
+        try
         {
-            if (bundle is not null)
+            foreach (var (name, bundle) in contents)
             {
-                CheckReferences(manifest, name, bundle, contents);
+                if (bundle is not null)
+                {
+                    CheckReferences(manifest, name, bundle, contents);
+                    Exercise(name, bundle.Bundle);
+                }
+            }
+        }
+        finally
+        {
+            foreach (var bundle in contents.Values)
+            {
+                bundle?.Bundle.Unload(true);
             }
         }
         return errors;
+    }
+
+    /// <summary>Instantiates every template and loads every scene additively, with every bundle of the set open.</summary>
+    private void Exercise(string name, AssetBundle bundle)
+    {
+        foreach (var asset in bundle.Descriptor.Assets)
+        {
+            try
+            {
+                if (asset.Kind == AssetKind.Template && bundle.LoadAsset(asset.Name, AssetKind.Template) is Template template)
+                {
+                    EngineObject.DestroyImmediate(template.Instantiate());
+                    TemplatesInstantiated++;
+                }
+                else if (asset.Kind == AssetKind.Scene)
+                {
+                    if (SceneLoading.LoadScene(asset.Name, LoadSceneMode.Additive) is null)
+                    {
+                        errors.Add($"{name}: scene {asset.Name} cannot be loaded");
+                        continue;
+                    }
+                    SceneManager.UnloadScene(asset.Name);
+                    ScenesLoaded++;
+                }
+            }
+            catch (Exception e) when (e is InvalidOperationException or ArgumentException or InvalidDataException)
+            {
+                errors.Add($"{name}: {asset.Name} fails when instantiated: {e.Message}");
+            }
+        }
     }
 
     private BundleContents? Open(AssetBundleManifest manifest, string name)
@@ -81,6 +152,7 @@ public sealed class BundleSetValidator
             return null;
         }
         BundlesChecked++;
+        var keep = false;
         try
         {
             var entry = manifest.Entries.First(e => e.Name == name);
@@ -98,11 +170,15 @@ public sealed class BundleSetValidator
             }
             using var stream = new MemoryStream(bytes);
             var (_, files) = BundleArchive.Read(stream);
+            keep = true;
             return new BundleContents(bundle, files);
         }
         finally
         {
-            bundle.Unload(true);
+            if (!keep)
+            {
+                bundle.Unload(true);
+            }
         }
     }
 
@@ -140,6 +216,50 @@ public sealed class BundleSetValidator
                 {
                     errors.Add($"{name}/{asset.Name}: {reference.Bundle} holds no asset {reference.AssetName}");
                 }
+            }
+        }
+    }
+
+    /// <summary>Every built-in resource must decode as its kind, and templates must instantiate.</summary>
+    private void CheckResources()
+    {
+        if (resourcesRoot is null || !Directory.Exists(resourcesRoot))
+        {
+            return;
+        }
+        foreach (var file in Directory.EnumerateFiles(resourcesRoot, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var fileName = Path.GetFileName(file);
+            var relative = Path.GetRelativePath(resourcesRoot, file);
+            if (AssetFileKinds.IsSpriteList(fileName))
+            {
+                continue;
+            }
+            var sheet = Path.ChangeExtension(file, null) + AssetFileKinds.SpriteListSuffix;
+            try
+            {
+                var bytes = File.ReadAllBytes(file);
+                switch (AssetFileKinds.Classify(fileName, File.Exists(sheet)).Kind)
+                {
+                    case AssetKind.Template:
+                        EngineObject.DestroyImmediate(Template.Parse(relative, bytes).Instantiate());
+                        TemplatesInstantiated++;
+                        break;
+                    case AssetKind.Material:
+                        MaterialAsset.Parse(relative, bytes);
+                        break;
+                    case AssetKind.Texture:
+                        TextureAsset.FromPng(relative, bytes);
+                        break;
+                    case AssetKind.SpriteSheet:
+                        SpriteSheet.Parse(relative, TextureAsset.FromPng(relative, bytes), File.ReadAllBytes(sheet));
+                        break;
+                }
+                AssetsChecked++;
+            }
+            catch (InvalidDataException e)
+            {
+                errors.Add($"resource {relative}: {e.Message}");
             }
         }
     }

@@ -40,11 +40,16 @@ public static class Program
             Path.Combine(output, "bundles", BundleSet.Platform),
             Path.Combine(output, "package", "Resources"));
         var errors = validator.Validate();
+        foreach (var note in validator.Notes.Distinct())
+        {
+            Console.WriteLine("ContentBuilder: note: " + note);
+        }
         foreach (var e in errors)
         {
             Console.Error.WriteLine("ContentBuilder: invalid: " + e);
         }
-        Console.WriteLine($"ContentBuilder: {validator.BundlesChecked} bundles, {validator.AssetsChecked} assets checked, {errors.Count} problems");
+        Console.WriteLine($"ContentBuilder: {validator.BundlesChecked} bundles, {validator.AssetsChecked} assets checked, " +
+            $"{validator.TemplatesInstantiated} templates instantiated, {validator.ScenesLoaded} scenes loaded, {errors.Count} problems");
         return errors.Count == 0 ? 0 : 1;
     }
 

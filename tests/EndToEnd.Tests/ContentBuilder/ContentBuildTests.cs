@@ -42,12 +42,15 @@ public sealed class ContentBuildTests : IDisposable
     public void Changing_one_script_rewrites_only_its_bundles_and_the_lists()
     {
         work.Build().Run();
-        var times = Directory.EnumerateFiles(work.Bundles).ToDictionary(f => Path.GetFileName(f), File.GetLastWriteTimeUtc);
-        Thread.Sleep(20);
+        var old = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        foreach (var file in Directory.EnumerateFiles(work.Bundles))
+        {
+            File.SetLastWriteTimeUtc(file, old);
+        }
         File.AppendAllText(Path.Combine(work.Content, "lua", "Base", "Game_C.lua"), "\n-- changed\n");
         work.Build().Run();
         var changed = Directory.EnumerateFiles(work.Bundles)
-            .Where(f => File.GetLastWriteTimeUtc(f) != times[Path.GetFileName(f)])
+            .Where(f => File.GetLastWriteTimeUtc(f) != old)
             .Select(Path.GetFileName).Order(StringComparer.Ordinal);
         Assert.Equal(["FileList.json", "FileList.json.md5", "Linux", "lua_base.bundle", "lua_base_64.bundle"], changed);
     }
@@ -85,6 +88,22 @@ public sealed class ContentBuildTests : IDisposable
         Assert.Equal("{\"id\":[1],\"version\":[\"1.0.0.1\"]}\n", client.LoadAsset<TextAsset>("client.json.bytes")!.Text);
         Assert.NotNull(client.LoadAsset<TextAsset>("prefabdict.json"));
         client.Unload(true);
+    }
+
+    [Theory]
+    [InlineData("lua.bundle", "Main.lua")]
+    [InlineData("lua_64.bundle", "Game.lua")]
+    [InlineData("lua_base.bundle", "Game_C.lua")]
+    [InlineData("lua_base_64.bundle", "EventManager.lua")]
+    [InlineData("lua_config_client.bundle", "PrefabDict.json")]
+    [InlineData("lua_config_string.bundle.en", "Language.json")]
+    [InlineData("se.bundle", "click")]
+    public void Scripts_and_tables_go_to_the_bundle_of_their_folder(string bundle, string asset)
+    {
+        work.Build().Run();
+        var opened = AssetBundle.LoadFromFile(Path.Combine(work.Bundles, bundle))!;
+        Assert.True(opened.Contains(asset));
+        opened.Unload(true);
     }
 
     [Fact]
