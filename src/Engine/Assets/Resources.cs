@@ -121,7 +121,7 @@ public static class Resources
 
     /// <summary>A picture without a sprite list is one sprite over the whole texture, pivot in the middle.</summary>
     private static Sprite WholeSprite(TextureAsset t) =>
-        new(t.Name, t, new PixelRect(0, 0, t.Width, t.Height), Vector4.Zero, new Vector2(0.5f, 0.5f), 100f);
+        new(t.Name, t, new Rect(0, 0, t.Width, t.Height), Vector4.Zero, new Vector2(0.5f, 0.5f), 100f);
 
     private static bool TryLocate(string path, out string folder, out string name)
     {

@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>A named part of a texture, with nine-slice borders and a pivot.</summary>
 public sealed class Sprite : Asset
 {
-    public Sprite(string name, TextureAsset texture, PixelRect rect, Vector4 border, Vector2 pivot, float pixelsPerUnit)
+    public Sprite(string name, TextureAsset texture, Rect rect, Vector4 border, Vector2 pivot, float pixelsPerUnit)
         : base(name)
     {
         Texture = texture;
@@ -20,7 +20,7 @@ public sealed class Sprite : Asset
     public TextureAsset Texture { get; }
 
     /// <summary>Pixels of <see cref="Texture"/> the sprite covers, bottom-left origin.</summary>
-    public PixelRect Rect { get; }
+    public Rect Rect { get; }
 
     /// <summary>Nine-slice borders in pixels: left, bottom, right, top.</summary>
     public Vector4 Border { get; }

@@ -6,7 +6,7 @@ namespace Engine;
 /// <summary>
 /// A texture cut into named sprites, read from a ".png" and its ".sprites.json":
 /// <c>{"pixelsPerUnit":100,"sprites":[{"name":"a","rect":[x,y,w,h],"border":[l,b,r,t],"pivot":[px,py]}]}</c>
-/// with rects in pixels from the bottom-left corner.
+/// with rects in pixels from the bottom-left corner, inside the texture.
 /// </summary>
 public sealed class SpriteSheet : Asset
 {
@@ -56,8 +56,9 @@ public sealed class SpriteSheet : Asset
                     throw new InvalidDataException($"sprite sheet {name}: sprite name \"{spriteName}\" is empty or repeated");
                 }
                 var r = Floats(s, "rect", 4, null);
-                var rect = new PixelRect((int)r[0], (int)r[1], (int)r[2], (int)r[3]);
-                if (!rect.FitsIn(texture.Width, texture.Height))
+                var rect = new Rect(r[0], r[1], r[2], r[3]);
+                if (!(rect.X >= 0 && rect.Y >= 0 && rect.Width > 0 && rect.Height > 0 &&
+                      rect.X + rect.Width <= texture.Width && rect.Y + rect.Height <= texture.Height))
                 {
                     throw new InvalidDataException($"sprite sheet {name}: sprite {spriteName} lies outside the {texture.Width}x{texture.Height} texture");
                 }

@@ -47,9 +47,9 @@ public sealed class AssetBundleTests
         Assert.Equal(["Blue", "Green"], sprites.Select(s => s.Name));
         var blue = Assert.IsType<Sprite>(bundle.LoadAsset("BLUE", AssetKind.Sprite));
         Assert.Same(sprites[0], blue);
-        Assert.Equal((0, 0, 255, 255), blue.Texture.GetPixel(blue.Rect.X, blue.Rect.Y));
+        Assert.Equal((0, 0, 255, 255), blue.Texture.GetPixel((int)blue.Rect.X, (int)blue.Rect.Y));
         var green = sprites[1];
-        Assert.Equal((0, 255, 0, 255), green.Texture.GetPixel(green.Rect.X, green.Rect.Y));
+        Assert.Equal((0, 255, 0, 255), green.Texture.GetPixel((int)green.Rect.X, (int)green.Rect.Y));
         Assert.Equal(new System.Numerics.Vector4(1, 0, 1, 0), blue.Border);
         Assert.Equal(new System.Numerics.Vector2(0, 1), green.Pivot);
         Assert.Equal(50f, blue.PixelsPerUnit);
@@ -148,6 +148,18 @@ public sealed class AssetBundleTests
         Assert.Null(bundle.LoadAsset("pic"));
         Assert.Equal(["t.txt"], bundle.LoadAllAssets().Select(a => a.Name));
         bundle.Unload(false);
+    }
+
+    [Theory]
+    [InlineData("""{"sprites":[{"name":"a","rect":[3,0,2,1]}]}""")]
+    [InlineData("""{"sprites":[{"name":"a","rect":[0,0,1,1]},{"name":"A","rect":[0,0,1,1]}]}""")]
+    [InlineData("""{"sprites":[{"name":"a"}]}""")]
+    [InlineData("""{"sprites":[{"name":"a","rect":[0,0,1]}]}""")]
+    [InlineData("""{"pixelsPerUnit":0,"sprites":[]}""")]
+    public void Sprite_lists_with_rects_outside_the_texture_or_repeated_names_are_refused(string list)
+    {
+        var texture = TextureAsset.FromPng("t", BundleFixtures.Png4x2);
+        Assert.Throws<InvalidDataException>(() => SpriteSheet.Parse("t", texture, Encoding.UTF8.GetBytes(list)));
     }
 
     [Fact]
