@@ -43,6 +43,7 @@ public sealed class BundlePlanner
         var lua = Path.Combine(contentRoot, "lua");
         foreach (var (folder, files) in FilesByFolder(lua))
         {
+            RequireFolderName(folder, "lua/");
             var baseName = folder.Length == 0 ? "Lua" : "Lua_" + folder.Replace('/', '_');
             foreach (var twin in new[] { baseName, baseName + "_64" })
             {
@@ -67,6 +68,8 @@ public sealed class BundlePlanner
             var at = folder.LastIndexOf('@');
             var variant = at < 0 ? "" : folder[(at + 1)..];
             var path = at < 0 ? folder : folder[..at];
+            RequireFolderName(path, "config/");
+            RequireVariant(variant, "config/" + folder);
             var plan = Create(plans, BundleNaming.ToFileName("Lua_Config_" + path.Replace('/', '_'), variant), variant);
             foreach (var file in files)
             {
@@ -85,11 +88,9 @@ public sealed class BundlePlanner
     {
         foreach (var declared in options.Bundles)
         {
-            if (!AssetPathRules.IsPlainName(declared.Name) || (declared.Variant.Length > 0 && !AssetPathRules.IsPlainName(declared.Variant)))
-            {
-                throw new InvalidDataException($"content.json: bad bundle name \"{declared.Name}\" or variant \"{declared.Variant}\"");
-            }
-            var plan = Create(plans, BundleNaming.ToFileName(declared.Name, declared.Variant), declared.Variant.ToLowerInvariant());
+            RequireFolderName(declared.Name, "content.json bundle");
+            RequireVariant(declared.Variant, "content.json bundle " + declared.Name);
+            var plan = Create(plans, BundleNaming.ToFileName(declared.Name, declared.Variant), declared.Variant);
             foreach (var relative in declared.Assets)
             {
                 AddDeclared(plan, relative);
@@ -112,6 +113,24 @@ public sealed class BundlePlanner
         var sheetEntry = hasSheet ? Path.GetFileName(sheetFile) : null;
         plan.Add(new BundleAssetEntry(name, kind, fileName, sheetEntry), File.ReadAllBytes(file), relative,
             hasSheet ? File.ReadAllBytes(sheetFile) : null);
+    }
+
+    /// <summary>Bundle names are made of letters, digits, "_" and "-" (and "/" between folders): a dot would read as an extension or a variant.</summary>
+    private static void RequireFolderName(string name, string where)
+    {
+        if (name.Any(c => !(char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '/')))
+        {
+            throw new InvalidDataException($"{where}: \"{name}\" may hold only letters, digits, \"_\" and \"-\"");
+        }
+    }
+
+    /// <summary>Variants are lower-case letters and digits.</summary>
+    private static void RequireVariant(string variant, string where)
+    {
+        if (variant.Any(c => !(char.IsAsciiLetterLower(c) || char.IsAsciiDigit(c))))
+        {
+            throw new InvalidDataException($"{where}: the variant \"{variant}\" may hold only lower-case letters and digits");
+        }
     }
 
     private static void AddText(BundlePlan plan, string file)

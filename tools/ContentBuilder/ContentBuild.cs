@@ -39,6 +39,10 @@ public sealed class ContentBuild
         {
             throw new InvalidDataException($"content.json: the group \"{options.Group}\" is not a plain folder name");
         }
+        if (!System.Text.RegularExpressions.Regex.IsMatch(options.Version, @"^[0-9]+(\.[0-9]+)*$"))
+        {
+            throw new InvalidDataException($"content.json: the version \"{options.Version}\" is not dotted decimal numbers");
+        }
         var set = BundleSet.Build(new BundlePlanner(ContentRoot, options).Plan());
         var writer = new IncrementalWriter();
         var keep = new HashSet<string>(StringComparer.Ordinal);

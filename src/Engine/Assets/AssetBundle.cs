@@ -87,11 +87,12 @@ public sealed class AssetBundle
         }
     }
 
-    public static AssetBundleCreateRequest LoadFromFileAsync(string path) => new(_ => LoadFromFile(path));
+    public static AssetBundleCreateRequest LoadFromFileAsync(string path) => new(() => LoadFromFile(path));
 
-    public static AssetBundleCreateRequest LoadFromMemoryAsync(byte[] bytes) => new(_ => LoadFromMemory(bytes));
+    public static AssetBundleCreateRequest LoadFromMemoryAsync(byte[] bytes) => new(() => LoadFromMemory(bytes));
 
-    public static AssetBundleCreateRequest LoadFromStreamAsync(Stream stream) => new(_ => LoadFromStream(stream));
+    /// <summary>Reads the stream on a worker thread; the caller must not touch it until the request is done.</summary>
+    public static AssetBundleCreateRequest LoadFromStreamAsync(Stream stream) => new(() => LoadFromStream(stream));
 
     /// <summary>Every bundle opened and not yet unloaded, oldest first.</summary>
     public static IReadOnlyList<AssetBundle> GetAllLoadedAssetBundles()

@@ -5,12 +5,12 @@ public sealed class AssetBundleCreateRequest : AssetRequest
 {
     private readonly Task<AssetBundle?> task;
 
-    internal AssetBundleCreateRequest(Func<AssetBundleCreateRequest, AssetBundle?> open)
+    internal AssetBundleCreateRequest(Func<AssetBundle?> open)
         : this(new TaskCompletionSource<AssetBundle?>(), open)
     {
     }
 
-    private AssetBundleCreateRequest(TaskCompletionSource<AssetBundle?> source, Func<AssetBundleCreateRequest, AssetBundle?> open)
+    private AssetBundleCreateRequest(TaskCompletionSource<AssetBundle?> source, Func<AssetBundle?> open)
         : base(source.Task)
     {
         task = source.Task;
@@ -19,7 +19,7 @@ public sealed class AssetBundleCreateRequest : AssetRequest
             AssetBundle? bundle = null;
             try
             {
-                bundle = open(this);
+                bundle = open();
             }
             catch (Exception e)
             {

@@ -181,6 +181,26 @@ public sealed class ContentBuildTests : IDisposable
         Assert.Throws<InvalidDataException>(() => work.Build().Run());
     }
 
+    [Theory]
+    [InlineData("version", "1.0.beta")]
+    [InlineData("group", "../up")]
+    [InlineData("folder", "config/ui.old")]
+    [InlineData("folder", "config/string@EN")]
+    [InlineData("folder", "lua/My Scripts")]
+    public void Names_that_would_break_bundle_naming_or_paths_are_refused(string what, string value)
+    {
+        if (what == "folder")
+        {
+            Directory.CreateDirectory(Path.Combine(work.Content, value));
+            File.WriteAllText(Path.Combine(work.Content, value, "x.json"), "{}");
+        }
+        else
+        {
+            work.SetOptions(o => o[what] = value);
+        }
+        Assert.Throws<InvalidDataException>(() => work.Build().Run());
+    }
+
     [Fact]
     public void The_committed_art_is_what_the_generator_makes()
     {
