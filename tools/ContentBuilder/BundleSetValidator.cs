@@ -32,15 +32,15 @@ public sealed class BundleSetValidator
 
     public int ScenesLoaded { get; private set; }
 
-    /// <summary>What the asset layer reported while validating (component types nobody registered, for instance).</summary>
+    /// <summary>What the engine reported while validating (component types nobody registered, for instance).</summary>
     public IReadOnlyList<string> Notes => notes;
 
     public IReadOnlyList<string> Validate()
     {
         errors.Clear();
         notes.Clear();
-        var sink = AssetLog.Sink;
-        AssetLog.Sink = line =>
+        var sink = EngineLog.Handler;
+        EngineLog.Handler = line =>
         {
             lock (notes)
             {
@@ -53,7 +53,7 @@ public sealed class BundleSetValidator
         }
         finally
         {
-            AssetLog.Sink = sink;
+            EngineLog.Handler = sink;
         }
     }
 

@@ -54,7 +54,7 @@ public sealed class AssetBundle
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            AssetLog.Report($"cannot open bundle {path}: {e.Message}");
+            EngineLog.Error($"[Assets]cannot open bundle {path}: {e.Message}");
             return null;
         }
     }
@@ -68,7 +68,7 @@ public sealed class AssetBundle
         }
         catch (InvalidDataException e)
         {
-            AssetLog.Report("cannot open bundle from memory: " + e.Message);
+            EngineLog.Error("[Assets]cannot open bundle from memory: " + e.Message);
             return null;
         }
     }
@@ -82,7 +82,7 @@ public sealed class AssetBundle
         }
         catch (Exception e) when (e is IOException or InvalidDataException)
         {
-            AssetLog.Report("cannot open bundle from stream: " + e.Message);
+            EngineLog.Error("[Assets]cannot open bundle from stream: " + e.Message);
             return null;
         }
     }
@@ -253,7 +253,7 @@ public sealed class AssetBundle
         }
         catch (InvalidDataException e)
         {
-            AssetLog.Report($"bundle {Name}: {e.Message}");
+            EngineLog.Error($"[Assets]bundle {Name}: {e.Message}");
             return null;
         }
         lock (gate)

@@ -23,7 +23,7 @@ public sealed class AssetBundleCreateRequest : AssetRequest
             }
             catch (Exception e)
             {
-                AssetLog.Report("bundle open failed: " + e.Message);
+                EngineLog.Error("[Assets]bundle open failed: " + e.Message);
             }
             source.SetResult(bundle);
         }, null);

@@ -21,7 +21,7 @@ public sealed class AssetBundleRequest : AssetRequest
             }
             catch (Exception e)
             {
-                AssetLog.Report("asset load failed: " + e.Message);
+                EngineLog.Error("[Assets]asset load failed: " + e.Message);
             }
             source.SetResult(assets);
         }, null);

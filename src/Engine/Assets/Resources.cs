@@ -159,7 +159,7 @@ public static class Resources
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            AssetLog.Report($"cannot read resource {file}: {e.Message}");
+            EngineLog.Error($"[Assets]cannot read resource {file}: {e.Message}");
             return null;
         }
         lock (Gate)

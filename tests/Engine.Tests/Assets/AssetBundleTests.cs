@@ -3,7 +3,7 @@ using Engine;
 
 namespace Engine.Tests.Assets;
 
-public sealed class AssetBundleTests
+public sealed class AssetBundleTests : WorldTest
 {
     [Fact]
     public void A_bundle_reports_its_manifest_name_and_variant_whatever_file_it_was_read_from()
@@ -118,6 +118,7 @@ public sealed class AssetBundleTests
     {
         var zip = BundleFixtures.RawZip(("bundle.json", BundleFixtures.Descriptor("x.bundle", "a.txt")), ("a.txt", "ok"), (entry, "bad"));
         Assert.Null(AssetBundle.LoadFromMemory(zip));
+        Assert.Contains(Errors, e => e.Contains($"unsafe path \"{entry}\"", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -147,6 +148,7 @@ public sealed class AssetBundleTests
         var bundle = AssetBundle.LoadFromMemory(bytes)!;
         Assert.Null(bundle.LoadAsset("pic"));
         Assert.Equal(["t.txt"], bundle.LoadAllAssets().Select(a => a.Name));
+        Assert.Contains(Errors, e => e.StartsWith("[Assets]bundle broken.bundle: texture pic: not a readable picture", StringComparison.Ordinal));
         bundle.Unload(false);
     }
 

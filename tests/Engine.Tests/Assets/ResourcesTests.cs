@@ -16,6 +16,9 @@ public sealed class ResourcesTests : IDisposable
         File.WriteAllBytes(Path.Combine(root, "LoadingImg", "loading_2.png"), BundleFixtures.Png4x2);
         File.WriteAllBytes(Path.Combine(root, "atlas.png"), BundleFixtures.Png4x2);
         File.WriteAllBytes(Path.Combine(root, "atlas.sprites.json"), BundleFixtures.SpriteList);
+        Directory.CreateDirectory(Path.Combine(root, "UIPrefab"));
+        File.WriteAllText(Path.Combine(root, "UIPrefab", "UI_Panel.template.json"), """{"format":1,"root":{"name":"UI_Panel","children":[{"name":"Bar"}]}}""");
+        File.WriteAllText(Path.Combine(root, "UIPrefab", "Panel.material.json"), """{"shader":"UI/Default"}""");
         Resources.Root = root;
     }
 
@@ -33,6 +36,17 @@ public sealed class ResourcesTests : IDisposable
         Assert.IsType<TextureAsset>(Resources.Load("LoadingImg/loading_1"));
         Assert.IsType<SpriteSheet>(Resources.Load("atlas"));
         Assert.Null(Resources.Load("bundlever"));
+        Assert.Equal("UI/Default", Resources.Load<MaterialAsset>("UIPrefab/Panel")!.Shader);
+    }
+
+    [Fact]
+    public void Templates_among_the_resources_instantiate()
+    {
+        EngineContext.Reset(new ManualClock());
+        var copy = Resources.Load<Template>("UIPrefab/UI_Panel")!.Instantiate();
+        Assert.Equal("UI_Panel(Clone)", copy.Name);
+        Assert.NotNull(copy.Transform.Find("Bar"));
+        EngineContext.Reset();
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public sealed class SceneLoadOperation : AssetRequest
             operation.ReportProgress(0.9f);
             if (!found)
             {
-                AssetLog.Report($"scene {name} is in no open bundle");
+                EngineLog.Error($"[Assets]scene {name} is in no open bundle");
             }
             MainThread.Post(() => operation.Activate(loader, mode, found));
             operation.read.SetResult();
@@ -70,7 +70,7 @@ public sealed class SceneLoadOperation : AssetRequest
         }
         catch (Exception e) when (e is InvalidDataException or InvalidOperationException or ArgumentException)
         {
-            AssetLog.Report($"scene {SceneName} failed to load: {e.Message}");
+            EngineLog.Error($"[Assets]scene {SceneName} failed to load: {e.Message}");
             done.TrySetResult(null);
         }
     }

@@ -45,7 +45,7 @@ internal sealed class CompiledDocument
             }
             if (missing.Count > 0)
             {
-                AssetLog.Report($"{name}: component types not registered, kept as missing: {string.Join(", ", missing)}");
+                EngineLog.Error($"[Assets]{name}: component types not registered, kept as missing: {string.Join(", ", missing)}");
             }
         }
         catch (Exception e) when (e is InvalidDataException or JsonException or InvalidOperationException or FormatException or KeyNotFoundException or ArgumentException)

@@ -7,5 +7,5 @@ internal sealed class InstantiationContext(int objects, int components, string d
 
     public Component?[] Components { get; } = new Component?[components];
 
-    public void Report(string problem) => AssetLog.Report($"{document}: {problem}");
+    public void Report(string problem) => EngineLog.Error($"[Assets]{document}: {problem}");
 }
