@@ -82,6 +82,7 @@ public sealed class ContentBuildTests : IDisposable
         var manifest = ReadManifest(work.Bundles);
         Assert.Equal(["ui_common.bundle"], manifest.GetDirectDependencies("ui_login_panel.bundle"));
         Assert.Equal(["actor_crate.bundle", "shader.bundle"], manifest.GetDirectDependencies("scenes_town.bundle"));
+        Assert.Equal(["actor_crate.bundle", "shader.bundle", "ui_common.bundle"], manifest.GetAllDependencies("scenes_town.bundle"));
         Assert.Equal(["lua_config_string.bundle.cn", "lua_config_string.bundle.en"], manifest.GetAllAssetBundlesWithVariant());
         Assert.Contains("lua_base_64.bundle", manifest.GetAllAssetBundles());
         var client = AssetBundle.LoadFromFile(Path.Combine(work.Bundles, "lua_config_client.bundle"))!;
