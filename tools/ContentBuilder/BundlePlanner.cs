@@ -31,6 +31,7 @@ public sealed class BundlePlanner
         PlanConfig(plans);
         PlanDeclared(plans);
         CheckVariants(plans.Values);
+        CheckSceneBundles(plans.Values);
         return plans.Values.OrderBy(p => p.Name, StringComparer.Ordinal).ToList();
     }
 
@@ -162,6 +163,18 @@ public sealed class BundlePlanner
             if (names > 1)
             {
                 throw new InvalidDataException($"the variants of {group.Key} do not hold the same assets");
+            }
+        }
+    }
+
+    /// <summary>A bundle that holds a scene holds only scenes, so that it opens as a scene bundle.</summary>
+    private static void CheckSceneBundles(IEnumerable<BundlePlan> plans)
+    {
+        foreach (var plan in plans)
+        {
+            if (plan.Assets.Any(a => a.Kind == AssetKind.Scene) && plan.Assets.Any(a => a.Kind != AssetKind.Scene))
+            {
+                throw new InvalidDataException($"bundle {plan.Name} mixes scenes with other assets");
             }
         }
     }

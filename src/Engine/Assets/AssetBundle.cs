@@ -165,7 +165,7 @@ public sealed class AssetBundle
         return null;
     }
 
-    public T? LoadAsset<T>(string name) where T : Asset => LoadAsset(name) as T;
+    public T? LoadAsset<T>(string name) where T : Asset => LoadAsset(name, AssetResolver.KindOf<T>()) as T;
 
     public AssetBundleRequest LoadAssetAsync(string name, AssetKind kind = AssetKind.Any) =>
         new(() => LoadAsset(name, kind) is { } a ? [a] : []);

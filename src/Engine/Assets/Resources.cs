@@ -33,7 +33,7 @@ public static class Resources
         }
     }
 
-    /// <summary>The resource at a path, of a kind (a sprite request finds a sprite of that name in the folder's sheets); null when there is none.</summary>
+    /// <summary>The resource at a path, of a kind (a sprite request gives a lone picture as one sprite); null when there is none.</summary>
     public static Asset? Load(string path, AssetKind kind = AssetKind.Any)
     {
         if (!TryLocate(path, out var folder, out var name))
@@ -58,7 +58,7 @@ public static class Resources
         return null;
     }
 
-    public static T? Load<T>(string path) where T : Asset => Load(path) as T;
+    public static T? Load<T>(string path) where T : Asset => Load(path, AssetResolver.KindOf<T>()) as T;
 
     public static AssetBundleRequest LoadAsync(string path, AssetKind kind = AssetKind.Any) =>
         new(() => Load(path, kind) is { } a ? [a] : []);

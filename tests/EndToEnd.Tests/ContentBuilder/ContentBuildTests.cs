@@ -176,9 +176,11 @@ public sealed class ContentBuildTests : IDisposable
     [Theory]
     [InlineData("../outside.png")]
     [InlineData("/etc/hostname")]
-    public void Declared_assets_outside_the_content_folder_are_refused(string path)
+    [InlineData("missing/none.png")]
+    [InlineData("scenes/Scenes_Town.scene.json")]
+    public void Declared_assets_outside_the_content_folder_missing_or_mixed_with_scenes_are_refused(string path)
     {
-        work.SetOptions(o => o["bundles"]!.AsArray().Add(new JsonObject { ["name"] = "bad", ["assets"] = new JsonArray(path) }));
+        work.SetOptions(o => o["bundles"]!.AsArray().Add(new JsonObject { ["name"] = "bad", ["assets"] = new JsonArray(path, "audio/click.wav") }));
         Assert.Throws<InvalidDataException>(() => work.Build().Run());
     }
 
