@@ -16,26 +16,26 @@ public sealed class HttpDownloader
     private const float StallLimitSeconds = 10f;
 
     // Seconds to wait before each attempt on one mirror: the TCP connector's table.
-    private static readonly ulong[] retryDelays = [0, 1, 2, 4, 8];
+    private static readonly IReadOnlyList<ulong> retryDelays = TcpClientConnector.retryDelays;
 
     private readonly Queue<string> urlQueue;
     private readonly INetClock clock;
-    private readonly Action<string> warn;
+    private readonly INetLog log;
     private int retry;
     // Real time in milliseconds at which the current delay began.
     private ulong startTick;
     private bool timedOut;
 
     public HttpDownloader(string[] urls)
-        : this(urls, NetClock.Current, NetLog.Warning)
+        : this(urls, NetClock.Current, NetLog.Current)
     {
     }
 
-    internal HttpDownloader(string[] urls, INetClock clock, Action<string> warn)
+    internal HttpDownloader(string[] urls, INetClock clock, INetLog log)
     {
         urlQueue = new Queue<string>(urls);
         this.clock = clock;
-        this.warn = warn;
+        this.log = log;
     }
 
     /// <summary>The downloaded data of the last successful download; read it only when <see cref="error"/> is none.</summary>
@@ -116,7 +116,7 @@ public sealed class HttpDownloader
 
             if (error is not null)
             {
-                warn("[HttpDownloader]" + address + ",error:" + error + ",retry:" + retry);
+                log.LogWarning("[HttpDownloader]" + address + ",error:" + error + ",retry:" + retry);
             }
 
             request.Abort();
@@ -128,7 +128,7 @@ public sealed class HttpDownloader
                 yield break;
             }
 
-            if (retry < retryDelays.Length)
+            if (retry < retryDelays.Count)
             {
                 continue;
             }

@@ -1,12 +1,10 @@
 namespace FenkGame.Network;
 
 /// <summary>
-/// Where the network code writes its warnings and errors. Start-up points both at the
-/// application log; until then they go to standard error.
+/// The log of network code created without one of its own (the downloader's one-argument
+/// constructor, the client configuration). Start-up points it at the application log.
 /// </summary>
 public static class NetLog
 {
-    public static Action<string> Warning { get; set; } = text => Console.Error.WriteLine(text);
-
-    public static Action<string> Error { get; set; } = text => Console.Error.WriteLine(text);
+    public static INetLog Current { get; set; } = ConsoleNetLog.Instance;
 }

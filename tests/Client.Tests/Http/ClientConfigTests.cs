@@ -8,13 +8,13 @@ namespace Client.Tests.Http;
 public sealed class ClientConfigTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("config-").FullName;
-    private readonly List<string> errors = [];
-    private readonly Action<string> savedError = NetLog.Error;
+    private readonly CapturedLog log = new();
+    private readonly INetLog savedLog = NetLog.Current;
 
     public ClientConfigTests()
     {
         RunState.Reset();
-        NetLog.Error = errors.Add;
+        NetLog.Current = log;
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class ClientConfigTests : IDisposable
         Assert.Equal("default", config.GameID);
         Assert.Equal(1, config.LoadingGroupID);
         Assert.Null(config.DESKey);
-        var error = Assert.Single(errors);
+        var error = Assert.Single(log.Errors);
         Assert.DoesNotContain("des-secret", error);
     }
 
@@ -103,14 +103,14 @@ public sealed class ClientConfigTests : IDisposable
     {
         var config = ClientConfig.LoadBuiltIn();
 
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
         Assert.Equal("1.0.0.1", config.Version);
         Assert.All(config.FileServerUrl.Split(';'), url => Assert.EndsWith("/", url));
     }
 
     public void Dispose()
     {
-        NetLog.Error = savedError;
+        NetLog.Current = savedLog;
         RunState.ConfigLoader = ClientConfig.LoadBuiltIn;
         RunState.Reset();
         SDKManager.ChannelId = -1;

@@ -7,7 +7,9 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>
 {
     private readonly FileTreeFixture files;
     private readonly FakeNetClock clock = new();
-    private readonly List<string> warnings = [];
+    private readonly CapturedLog log = new();
+
+    private List<string> warnings => log.Warnings;
 
     public HttpDownloaderTests(FileTreeFixture files)
     {
@@ -177,5 +179,5 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>
         Assert.NotNull(downloader.error);
     }
 
-    private HttpDownloader NewDownloader(params string[] urls) => new(urls, clock, warnings.Add);
+    private HttpDownloader NewDownloader(params string[] urls) => new(urls, clock, log);
 }

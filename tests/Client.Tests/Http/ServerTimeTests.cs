@@ -1,3 +1,6 @@
+using FenkGame.Network;
+using Google.Protobuf;
+
 namespace Client.Tests.Http;
 
 public sealed class ServerTimeTests : IDisposable
@@ -62,6 +65,23 @@ public sealed class ServerTimeTests : IDisposable
         ServerTime.Init(bad, Device);
 
         Assert.Equal((ulong)(Device + 5000), ServerTime.GetCurTime());
+    }
+
+    [Fact]
+    public void The_sync_message_sets_both_offsets_and_a_body_that_does_not_decode_changes_nothing()
+    {
+        clock.UtcNow = DateTime.UnixEpoch.AddMilliseconds(Device);
+        clock.Zone = TimeSpan.FromHours(8);
+        var log = new CapturedLog();
+        var handlers = new PacketHandlerFactory(log);
+        _ = new PacketHandlerServerTimeSync(handlers);
+
+        handlers.Process(19, new Packet.ServerTimeSync { Time = Device + 5000, LocalTime = Device + 5000 + 8 * Hour }.ToByteArray());
+        handlers.Process(19, [0xFF, 0xFF, 0xFF]);
+
+        Assert.Equal((ulong)(Device + 5000), ServerTime.GetCurTime());
+        Assert.Equal((ulong)(Device + 5000 + 8 * Hour), ServerTime.GetCurLocalTime());
+        Assert.Single(log.Errors);
     }
 
     public void Dispose()

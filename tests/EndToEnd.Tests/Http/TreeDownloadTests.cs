@@ -7,7 +7,9 @@ public sealed class TreeDownloadTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("tree-").FullName;
     private readonly SteppedClock clock = new();
-    private readonly List<string> warnings = [];
+    private readonly CapturedLog log = new();
+
+    private List<string> warnings => log.Warnings;
 
     [Fact]
     public async Task The_file_list_and_every_bundle_arrive_checked_from_the_mirror_that_is_up()
@@ -19,7 +21,7 @@ public sealed class TreeDownloadTests : IDisposable
         await using var up = await FileServer.StartAsync(root);
         up.Faults.Set(BundleTree.Folder + "ui/bundle03.bundle", FileFault.Truncate(1000, times: 1));
         up.Faults.Set(BundleTree.Folder + "bundle05.bundle", FileFault.Status(503, times: 1));
-        var downloader = new HttpDownloader([downUrl, up.BaseUrl], clock, warnings.Add);
+        var downloader = new HttpDownloader([downUrl, up.BaseUrl], clock, log);
 
         var saved = DownloadAll(downloader, Path.Combine(root, "saved"));
 
@@ -35,7 +37,7 @@ public sealed class TreeDownloadTests : IDisposable
     {
         var served = Environment.GetEnvironmentVariable("NGINX_ROOT")!;
         var bundles = BundleTree.Write(served);
-        var downloader = new HttpDownloader([Environment.GetEnvironmentVariable("NGINX_URL")!], clock, warnings.Add);
+        var downloader = new HttpDownloader([Environment.GetEnvironmentVariable("NGINX_URL")!], clock, log);
 
         var saved = DownloadAll(downloader, Path.Combine(root, "saved"));
 
