@@ -22,6 +22,7 @@ public sealed class HttpDownloader
     private readonly INetClock clock;
     private readonly INetLog log;
     private int retry;
+
     // Real time in milliseconds at which the current delay began.
     private ulong startTick;
     private bool timedOut;
