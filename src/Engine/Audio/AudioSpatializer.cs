@@ -41,10 +41,13 @@ public static class AudioSpatializer
         return Math.Clamp(local.X, -1f, 1f);
     }
 
-    /// <summary>Left and right gains for a pan, constant power (both 0.7071 in the middle).</summary>
+    /// <summary>
+    /// Left and right gains for a pan, as a balance: both full in the middle, the far side fading
+    /// linearly to nothing at a hard pan, so a centred sound plays at its own volume.
+    /// </summary>
     public static (float Left, float Right) PanGains(float pan)
     {
-        var angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
-        return (MathF.Cos(angle), MathF.Sin(angle));
+        pan = Math.Clamp(pan, -1f, 1f);
+        return (MathF.Min(1f, 1f - pan), MathF.Min(1f, 1f + pan));
     }
 }

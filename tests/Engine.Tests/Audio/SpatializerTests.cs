@@ -57,10 +57,11 @@ public class SpatializerTests
 
     [Theory]
     [InlineData(-1f, 1f, 0f)]
-    [InlineData(0f, 0.70710677f, 0.70710677f)]
+    [InlineData(0f, 1f, 1f)]
+    [InlineData(0.25f, 0.75f, 1f)]
     [InlineData(1f, 0f, 1f)]
     [InlineData(5f, 0f, 1f)]
-    public void PanGainsKeepThePower(float pan, float left, float right)
+    public void PanGainsAreABalance(float pan, float left, float right)
     {
         var (l, r) = AudioSpatializer.PanGains(pan);
 
