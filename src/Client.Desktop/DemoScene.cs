@@ -90,19 +90,15 @@ public sealed class DemoScene
         };
     }
 
-    /// <summary>A bevel-free box written as a glTF binary and read back, as a model from the content would be.</summary>
+    /// <summary>A box written as a glTF binary and read back, as a model from the content would be.</summary>
     private static SceneObject LoadModel()
     {
         var glb = GlbWriter.Write(PrimitiveMeshes.Cube(), ModelColor, "Crate");
-        var model = GlbReader.Read(glb, "crate.glb", out var error)
+        var model = GlbReader.Read(glb, "Crate", out var error)
             ?? throw new InvalidOperationException($"The demo model did not read back: {error}");
-        var node = model.Nodes[model.Roots[0]];
-        var root = new SceneObject(node.Name);
+        var root = ModelInstantiator.Instantiate(model);
         root.Transform.LocalScale = new Vector3(1.6f);
         root.Transform.Rotation = Rotations.Euler(0, 30, 0);
-        var part = model.Meshes[node.Mesh];
-        root.AddComponent<MeshFilter>().SharedMesh = part.Mesh;
-        root.AddComponent<MeshRenderer>().SharedMaterials = part.Materials.Select(i => model.Materials[i]).ToArray();
         return root;
     }
 

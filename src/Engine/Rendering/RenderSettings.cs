@@ -17,6 +17,18 @@ public static class RenderSettings
 
     public static float FogEndDistance { get; set; } = 300f;
 
+    /// <summary>Back to the defaults: dim grey ambient light, no fog.</summary>
+    public static void Reset()
+    {
+        AmbientLight = new Color(0.2f, 0.2f, 0.2f);
+        Fog = false;
+        FogColor = new Color(0.5f, 0.5f, 0.5f);
+        FogMode = FogMode.ExponentialSquared;
+        FogDensity = 0.01f;
+        FogStartDistance = 0f;
+        FogEndDistance = 300f;
+    }
+
     /// <summary>The settings as a value, for a frame.</summary>
     internal static SceneLighting Snapshot() => new(AmbientLight, Fog, FogColor, FogMode, FogDensity, FogStartDistance, FogEndDistance);
 }

@@ -21,6 +21,9 @@ public sealed class RenderTexture : Texture
         WrapMode = TextureWrapMode.Clamp;
     }
 
+    /// <summary>The render texture pixel reads come from (<see cref="Texture2D.ReadPixels"/>); null for none.</summary>
+    public static RenderTexture? Active { get; set; }
+
     public int DepthBits { get; }
 
     public RenderTextureFormat Format { get; }

@@ -84,6 +84,40 @@ public sealed class Texture2D : Texture
         pixels.CopyTo(_pixels);
     }
 
+    /// <summary>
+    /// Copies the <paramref name="source"/> pixels of <see cref="RenderTexture.Active"/> (bottom-left
+    /// origin) into this texture at (<paramref name="x"/>, <paramref name="y"/>), clipped to both; call
+    /// <see cref="Apply"/> afterwards. Without an active render texture, or on a device that keeps no
+    /// pixels, the texture is left as it is.
+    /// </summary>
+    public void ReadPixels(Rect source, int x, int y)
+    {
+        if (RenderTexture.Active is not { } active)
+        {
+            EngineLog.Error("Texture2D.ReadPixels: no active render texture to read from.");
+            return;
+        }
+
+        if (Graphics.Device.ReadPixels(active) is not { } picture)
+        {
+            return;
+        }
+
+        var left = (int)source.X;
+        var bottom = (int)source.Y;
+        for (var row = 0; row < (int)source.Height; row++)
+        {
+            for (var column = 0; column < (int)source.Width; column++)
+            {
+                int sx = left + column, sy = bottom + row, tx = x + column, ty = y + row;
+                if ((uint)sx < (uint)picture.Width && (uint)sy < (uint)picture.Height && (uint)tx < (uint)Width && (uint)ty < (uint)Height)
+                {
+                    _pixels[ty * Width + tx] = picture._pixels[sy * picture.Width + sx];
+                }
+            }
+        }
+    }
+
     /// <summary>Fills the whole texture with one colour.</summary>
     public void Fill(Color32 color) => Array.Fill(_pixels, color);
 

@@ -14,7 +14,11 @@ public sealed class DemoSceneWindowTests : IClassFixture<WindowFixture>, IDispos
         EngineContext.Reset();
     }
 
-    public void Dispose() => EngineContext.Reset();
+    public void Dispose()
+    {
+        EngineContext.Reset();
+        RenderSettings.Reset();
+    }
 
     [Fact]
     public void TheDemoSceneDrawsWhereItsCamerasPutIt()

@@ -147,6 +147,7 @@ public sealed class FrameBuilderTests : WorldTest
         Assert.Equal(0b01UL, pass.Items.Single(i => i.Source.Name == "ground").LightMask);
         Assert.Equal(0b11UL, pass.Items.Single(i => i.Source.Name == "panel").LightMask);
         Assert.Equal(new Color(0.25f, 0.25f, 0.25f), pass.Lighting.Ambient);
+        RenderSettings.Reset();
     }
 
     [Fact]
