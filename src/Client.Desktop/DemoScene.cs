@@ -77,7 +77,7 @@ public sealed class DemoScene
         var spriteObject = new SceneObject("Sprite");
         spriteObject.Transform.Position = new Vector3(-2.6f, 1.2f, 0);
         var sprite = spriteObject.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Engine.Sprite.Create(Disc(64), new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f), 50f, name: "Disc");
+        sprite.Sprite = new Engine.Sprite("Disc", Disc(64), new Rect(0, 0, 64, 64), Vector4.Zero, new Vector2(0.5f, 0.5f), 50f);
         sprite.Color = SpriteColor;
 
         return new DemoScene
@@ -103,20 +103,19 @@ public sealed class DemoScene
     }
 
     /// <summary>A white disc on transparency.</summary>
-    private static Texture2D Disc(int size)
+    private static TextureAsset Disc(int size)
     {
-        var texture = new Texture2D(size, size) { Name = "Disc" };
+        var rgba = new byte[size * size * 4];
         var centre = (size - 1) / 2f;
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
             {
                 var inside = Vector2.Distance(new Vector2(x, y), new Vector2(centre)) <= size / 2f - 1;
-                texture.SetPixel(x, y, inside ? new Color32(255, 255, 255, 255) : new Color32(0, 0, 0, 0));
+                rgba.AsSpan((y * size + x) * 4, 4).Fill(inside ? (byte)255 : (byte)0);
             }
         }
 
-        texture.Apply();
-        return texture;
+        return new TextureAsset("Disc", size, size, rgba);
     }
 }

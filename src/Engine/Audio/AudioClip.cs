@@ -37,6 +37,9 @@ public sealed class AudioClip
     /// <summary>Interleaved samples, <see cref="Channels"/> per frame.</summary>
     public float[] Data { get; }
 
+    /// <summary>Decodes a sound loaded from a bundle, or returns null with the reason.</summary>
+    public static AudioClip? FromAsset(AudioAsset asset, out string? error) => Decode(asset.Bytes, asset.Name, out error);
+
     /// <summary>Decodes a WAV or Ogg Vorbis file (told apart by its first bytes), or returns null with the reason.</summary>
     public static AudioClip? Decode(byte[] data, string name, out string? error)
     {

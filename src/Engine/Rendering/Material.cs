@@ -33,6 +33,21 @@ public sealed class Material
         MainTextureScale = source.MainTextureScale;
     }
 
+    /// <summary>
+    /// A material from a stored one; <paramref name="textures"/> turns each texture reference into a
+    /// texture (a reference it cannot resolve leaves that property empty).
+    /// </summary>
+    public static Material FromAsset(MaterialAsset asset, Func<AssetReference, Texture?>? textures = null)
+    {
+        var material = new Material(asset.Shader) { Name = asset.Name, RenderQueue = asset.RenderQueue };
+        foreach (var keyword in asset.Keywords) material.EnableKeyword(keyword);
+        foreach (var (name, value) in asset.Colors) material.SetColor(name, value);
+        foreach (var (name, value) in asset.Floats) material.SetFloat(name, value);
+        foreach (var (name, value) in asset.Vectors) material.SetVector(name, value);
+        foreach (var (name, reference) in asset.Textures) material.SetTexture(name, textures?.Invoke(reference));
+        return material;
+    }
+
     public string Name { get; set; } = "";
 
     public Shader Shader { get; set; }

@@ -17,6 +17,42 @@ public static class RenderSettings
 
     public static float FogEndDistance { get; set; } = 300f;
 
+    /// <summary>
+    /// Takes a loaded scene's ambient light and fog, and makes its lights as objects of the active
+    /// scene (named "Scene Light 0", "Scene Light 1", ...), which are returned.
+    /// </summary>
+    public static IReadOnlyList<Light> Apply(SceneSettings settings)
+    {
+        AmbientLight = settings.AmbientLight;
+        var fog = settings.Fog;
+        Fog = fog.Enabled;
+        FogColor = fog.Color;
+        FogMode = fog.Mode switch
+        {
+            SceneFogMode.Linear => FogMode.Linear,
+            SceneFogMode.Exponential => FogMode.Exponential,
+            _ => FogMode.ExponentialSquared,
+        };
+        FogDensity = fog.Density;
+        FogStartDistance = fog.Start;
+        FogEndDistance = fog.End;
+
+        var lights = new List<Light>(settings.Lights.Count);
+        foreach (var stored in settings.Lights)
+        {
+            var o = new SceneObject($"Scene Light {lights.Count}");
+            o.Transform.SetPositionAndRotation(stored.Position, stored.Rotation);
+            var light = o.AddComponent<Light>();
+            light.Type = stored.Type == SceneLightType.Point ? LightType.Point : LightType.Directional;
+            light.Color = stored.Color;
+            light.Intensity = stored.Intensity;
+            light.Range = stored.Range;
+            lights.Add(light);
+        }
+
+        return lights;
+    }
+
     /// <summary>Back to the defaults: dim grey ambient light, no fog.</summary>
     public static void Reset()
     {

@@ -18,7 +18,7 @@ public sealed class SpriteRenderer : Renderer
 
     public bool FlipY { get; set; }
 
-    public override Bounds Bounds => Sprite is { } sprite ? WorldBounds.Transform(sprite.Mesh.Bounds, World) : new Bounds(Transform.Position, Vector3.Zero);
+    public override Bounds Bounds => Sprite is { } sprite ? WorldBounds.Transform(SpriteMeshes.Get(sprite).Bounds, World) : new Bounds(Transform.Position, Vector3.Zero);
 
     private Matrix4x4 World => Matrix4x4.CreateScale(FlipX ? -1 : 1, FlipY ? -1 : 1, 1) * Transform.LocalToWorldMatrix;
 
@@ -31,10 +31,10 @@ public sealed class SpriteRenderer : Renderer
 
         var material = MaterialFor(0) ?? (s_defaultMaterial ??= new Material(Shader.Sprite) { Name = "Sprite-Default" });
         var world = World;
-        items.Add(new DrawItem(this, sprite.Mesh, 0, material, world, Vector3.DistanceSquared(eye, world.Translation))
+        items.Add(new DrawItem(this, SpriteMeshes.Get(sprite), 0, material, world, Vector3.DistanceSquared(eye, world.Translation))
         {
             Tint = Color,
-            Texture = sprite.Texture,
+            Texture = AssetTextures.Get(sprite.Texture),
             DoubleSided = true,
         });
     }

@@ -25,19 +25,32 @@ public sealed class Preferences
     private bool dirty;
 
     /// <param name="filePath">The preference file; its folder is created on the first save.</param>
-    /// <param name="log">Receives problems with the file; standard error when null.</param>
+    /// <param name="log">Receives problems with the file; the engine log when null.</param>
     public Preferences(string filePath, Action<string>? log = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         FilePath = Path.GetFullPath(filePath);
-        this.log = log ?? Console.Error.WriteLine;
+        this.log = log ?? EngineLog.Error;
         Load();
     }
 
-    /// <summary>The process-wide store in the persistent data folder; created on first use unless set before.</summary>
+    /// <summary>
+    /// The process-wide store in the persistent data folder, saved whenever the application pauses
+    /// or quits; created on first use unless set before.
+    /// </summary>
     public static Preferences Shared
     {
-        get => shared ??= new Preferences(Path.Combine(DataFolders.Current.PersistentDataPath, FileName));
+        get
+        {
+            if (shared is null)
+            {
+                shared = new Preferences(Path.Combine(DataFolders.Current.PersistentDataPath, FileName));
+                shared.SaveWithApplication();
+            }
+
+            return shared;
+        }
+
         set => shared = value ?? throw new ArgumentNullException(nameof(value));
     }
 
@@ -123,6 +136,19 @@ public sealed class Preferences
             TryDelete(TempFilePath);
             return false;
         }
+    }
+
+    /// <summary>Saves whenever the application pauses or quits, so that callers never need to save themselves.</summary>
+    public void SaveWithApplication()
+    {
+        EngineLoop.ApplicationPaused += paused =>
+        {
+            if (paused)
+            {
+                Save();
+            }
+        };
+        EngineLoop.ApplicationQuitting += () => Save();
     }
 
     private void Set(string key, object value)

@@ -79,7 +79,7 @@ public sealed class ConfigTableTests : IDisposable
         }
 
         IEnumerable<ConfigRow> rows = JsonManager.ParseConfigRows(Utf8(json));
-        Assert.Throws(raised, () => rows.First());
+        Assert.IsAssignableFrom(raised, Xunit.Record.Exception(() => rows.First()));
     }
 
     [Fact]
@@ -252,6 +252,18 @@ public sealed class ConfigTableTests : IDisposable
         Assert.Equal([(1, 20), (2, 30)], back.Select(r => (r.Zone, r.Level)));
         Assert.Equal("\"名前\"", JsonManager.Serialize("名前"));
         Assert.Equal("null", JsonManager.Serialize(null));
+    }
+
+    [Fact]
+    public void UntypedValuesWriteBackAsTheJsonTheyCameFrom()
+    {
+        const string Document = """{"id":[1],"n":[-3],"r":[0.5],"t":["名"],"b":[true],"z":[null],"a":[[1,{"k":"v"}]]}""";
+        Dictionary<string, object?> row = JsonManager.Parse2Table(Document)!.GetRowByIndex(0);
+
+        string json = JsonManager.Serialize(row);
+
+        Assert.Equal("""{"id":1,"n":-3,"r":0.5,"t":"名","b":true,"z":null,"a":[1,{"k":"v"}]}""", json);
+        Assert.Equal("{}", JsonManager.Serialize(new object()));
     }
 
     [Fact]

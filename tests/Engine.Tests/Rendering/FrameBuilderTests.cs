@@ -111,8 +111,8 @@ public sealed class FrameBuilderTests : WorldTest
         NewCube("near", 0, new Vector3(0, 0, 2));
         NewCube("glass far", 0, new Vector3(0, 0, 30), glass);
         NewCube("glass near", 0, new Vector3(0, 0, 3), glass);
-        var texture = new Texture2D(4, 4);
-        var sprite = Sprite.Create(texture, new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f));
+        var texture = new TextureAsset("t", 4, 4, new byte[64]);
+        var sprite = new Sprite("s", texture, new Rect(0, 0, 4, 4), Vector4.Zero, new Vector2(0.5f, 0.5f), 100);
         var front = new SceneObject("sprite order 1").AddComponent<SpriteRenderer>();
         front.Sprite = sprite;
         front.SortingOrder = 1;
@@ -123,7 +123,7 @@ public sealed class FrameBuilderTests : WorldTest
         var pass = FrameBuilder.BuildAll().Passes[0];
 
         Assert.Equal(["near", "far", "glass far", "glass near", "sprite order 0", "sprite order 1"], Names(pass));
-        Assert.Same(texture, pass.Items[^1].Texture);
+        Assert.Same(AssetTextures.Get(texture), pass.Items[^1].Texture);
     }
 
     [Fact]

@@ -9,7 +9,11 @@ public sealed class PreferencesTests : IDisposable
 
     private string FilePath => Path.Combine(folder, "data", Preferences.FileName);
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose()
+    {
+        EngineContext.Reset();
+        Directory.Delete(folder, recursive: true);
+    }
 
     private Preferences Open() => new(FilePath, logLines.Add);
 
@@ -216,5 +220,23 @@ public sealed class PreferencesTests : IDisposable
         Assert.Single(logLines, line => line.StartsWith("[Preferences]no preference file"));
         Assert.True(prefs.Save());
         Assert.False(File.Exists(FilePath));
+    }
+
+    [Fact]
+    public void TheApplicationPausingOrQuittingSaves()
+    {
+        EngineContext.Reset(new ManualClock());
+        Preferences prefs = Open();
+        prefs.SaveWithApplication();
+
+        prefs.SetInt("level", 1);
+        EngineLoop.SetPaused(true);
+        Assert.Equal(1, Open().GetInt("level"));
+
+        prefs.SetInt("level", 2);
+        EngineLoop.SetPaused(false);
+        Assert.Equal(1, Open().GetInt("level"));
+        EngineLoop.Quit();
+        Assert.Equal(2, Open().GetInt("level"));
     }
 }

@@ -11,6 +11,9 @@ namespace Engine;
 /// </summary>
 public static class GlbReader
 {
+    /// <summary>The model of a loaded model asset, or null with the reason in <paramref name="error"/>.</summary>
+    public static Model? Read(ModelAsset asset, out string? error) => Read(asset.Bytes, asset.Name, out error);
+
     /// <summary>The model in <paramref name="data"/>, or null with the reason in <paramref name="error"/>.</summary>
     public static Model? Read(byte[] data, string name, out string? error)
     {
