@@ -59,10 +59,8 @@ public static class Program
 
         for (var frame = 0; (options.Frames is null || frame < options.Frames) && !stop.IsCancellationRequested && !EngineLoop.QuitRequested; frame++)
         {
-            Input.Update();
+            FrameServices.Attach();
             EngineLoop.Step(HeadlessDelta);
-            Graphics.RenderFrame();
-            AudioSystem.Update(HeadlessDelta);
         }
 
         if (!EngineLoop.QuitRequested) EngineLoop.Quit();

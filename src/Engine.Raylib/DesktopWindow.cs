@@ -14,10 +14,15 @@ public sealed class DesktopWindow : IDisposable
     private readonly IAudioDevice _audio;
     private bool _disposed;
 
-    private DesktopWindow(RaylibGraphicsDevice graphics, IAudioDevice audio)
+    private readonly int _defaultFrameRate;
+    private int _appliedFrameRate;
+
+    private DesktopWindow(RaylibGraphicsDevice graphics, IAudioDevice audio, int defaultFrameRate)
     {
         _graphics = graphics;
         _audio = audio;
+        _defaultFrameRate = defaultFrameRate;
+        _appliedFrameRate = defaultFrameRate;
     }
 
     /// <summary>True once the user closed the window or the engine asked to quit.</summary>
@@ -49,7 +54,8 @@ public sealed class DesktopWindow : IDisposable
         }
 
         Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
-        Rl.SetTargetFPS(Math.Max(0, options.TargetFrameRate));
+        var frameRate = Math.Max(0, options.TargetFrameRate);
+        Rl.SetTargetFPS(frameRate);
 
         var graphics = new RaylibGraphicsDevice();
         var audio = RaylibAudioDevice.OpenOrNull(log);
@@ -57,20 +63,21 @@ public sealed class DesktopWindow : IDisposable
         Input.Reset(new RaylibInputSource());
         AudioSystem.Device = audio;
         Screen.Set(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-        return new DesktopWindow(graphics, audio);
+        return new DesktopWindow(graphics, audio, frameRate);
     }
 
     /// <summary>
-    /// Runs one frame and shows it. With <paramref name="capture"/> the finished picture is also
-    /// returned as a texture (bottom row first), read before it is shown.
+    /// Runs one engine frame (which samples input, then draws every camera after LateUpdate) and shows
+    /// it. With <paramref name="capture"/> the finished picture is also returned as a texture (bottom
+    /// row first), read before it is shown.
     /// </summary>
     public Texture2D? RunFrame(bool capture = false)
     {
-        Input.Update();
-        EngineLoop.Step();
+        FrameServices.Attach();
+        ApplyFrameRate();
         Rl.BeginDrawing();
         Rl.ClearBackground(Raylib_cs.Color.Black);
-        Graphics.RenderFrame();
+        EngineLoop.Step();
         Texture2D? picture = null;
         if (capture)
         {
@@ -79,7 +86,6 @@ public sealed class DesktopWindow : IDisposable
         }
 
         Rl.EndDrawing();
-        AudioSystem.Update(Time.UnscaledDeltaTime);
         Frames++;
         return picture;
     }
@@ -132,6 +138,17 @@ public sealed class DesktopWindow : IDisposable
         _audio.Dispose();
         _graphics.Dispose();
         Rl.CloseWindow();
+    }
+
+    /// <summary>The engine's target frame rate when it sets one, else the window's own.</summary>
+    private void ApplyFrameRate()
+    {
+        var wanted = EngineLoop.TargetFrameRate > 0 ? EngineLoop.TargetFrameRate : _defaultFrameRate;
+        if (wanted != _appliedFrameRate)
+        {
+            _appliedFrameRate = wanted;
+            Rl.SetTargetFPS(wanted);
+        }
     }
 
     private static unsafe Texture2D Screenshot()

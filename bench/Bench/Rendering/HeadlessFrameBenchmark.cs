@@ -29,7 +29,7 @@ public class HeadlessFrameBenchmark
     private static int Frame()
     {
         EngineLoop.Step(0.015625);
-        return Graphics.RenderFrame().Passes.Count;
+        return Time.FrameCount;
     }
 
     private static void Setup(int renderers)
@@ -37,6 +37,7 @@ public class HeadlessFrameBenchmark
         EngineContext.Reset(new ManualClock());
         Graphics.Device = new NullGraphicsDevice();
         Screen.Set(1280, 720);
+        FrameServices.Attach();
         for (var i = 0; i < Cameras; i++)
         {
             var camera = new SceneObject("camera " + i).AddComponent<Camera>();
