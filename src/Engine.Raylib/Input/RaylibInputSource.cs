@@ -57,12 +57,17 @@ public sealed class RaylibInputSource : IInputSource
 
     public void SetClipboard(string text) => Rl.SetClipboardText(text ?? "");
 
-    /// <summary>From the monitor's physical width when it reports one; 0 (unknown) otherwise.</summary>
+    /// <summary>
+    /// From the monitor's physical width when it reports one, else from the desktop's scale factor
+    /// (96 per unit of scale); 0 (unknown) when neither says anything.
+    /// </summary>
     private static float Dpi()
     {
         var monitor = Rl.GetCurrentMonitor();
         var millimetres = Rl.GetMonitorPhysicalWidth(monitor);
         var pixels = Rl.GetMonitorWidth(monitor);
-        return millimetres > 0 && pixels > 0 ? pixels / (millimetres / 25.4f) : 0f;
+        if (millimetres > 0 && pixels > 0) return pixels / (millimetres / 25.4f);
+        var scale = Rl.GetWindowScaleDPI().X;
+        return scale > 0 && scale != 1f ? Screen.DefaultDpi * scale : 0f;
     }
 }

@@ -10,6 +10,7 @@ public abstract class Renderer : Behaviour
 
     private Material[] _sharedMaterials = [];
     private bool _instanced;
+    private string _sortingLayer = Engine.SortingLayer.Default;
 
     /// <summary>The materials as assigned, shared with whoever else uses them.</summary>
     public Material[] SharedMaterials
@@ -50,10 +51,15 @@ public abstract class Renderer : Behaviour
         set => SharedMaterial = value;
     }
 
-    /// <summary>The sorting layer's draw order among transparent renderers: lower first.</summary>
-    public int SortingLayerId { get; set; }
+    /// <summary>The sorting layer (see <see cref="Engine.SortingLayer"/>); transparent renderers in lower layers draw first.</summary>
+    public string SortingLayerName
+    {
+        get => _sortingLayer;
+        set => _sortingLayer = string.IsNullOrEmpty(value) ? Engine.SortingLayer.Default : value;
+    }
 
-    public string SortingLayerName { get; set; } = "Default";
+    /// <summary>The position of <see cref="SortingLayerName"/> in the layer list.</summary>
+    public int SortingLayerValue => Engine.SortingLayer.GetLayerValueFromName(_sortingLayer);
 
     /// <summary>Order within the sorting layer: lower first.</summary>
     public int SortingOrder { get; set; }

@@ -56,6 +56,13 @@ public sealed class DemoSceneWindowTests : IClassFixture<WindowFixture>, IDispos
         var target = Graphics.Device.ReadPixels(demo.PictureCamera.TargetTexture!)!;
         Pixels.Near(DemoScene.SphereColor, target.GetPixel(128, 128));
         Pixels.Near(DemoScene.PictureBackground, target.GetPixel(4, 4));
+
+        // And copied into a texture through the active render texture.
+        var copy = new Texture2D(16, 16);
+        RenderTexture.Active = demo.PictureCamera.TargetTexture;
+        copy.ReadPixels(new Rect(120, 120, 16, 16), 0, 0);
+        RenderTexture.Active = null;
+        Pixels.Near(DemoScene.SphereColor, copy.GetPixel(8, 8));
     }
 
     [Fact]

@@ -119,11 +119,23 @@ public sealed class FrameBuilderTests : WorldTest
         var back = new SceneObject("sprite order 0").AddComponent<SpriteRenderer>();
         back.Sprite = sprite;
         back.Transform.Position = new Vector3(0, 0, 1);
+        SortingLayer.SetLayers(["Background", "Default", "Effects"]);
+        var effect = new SceneObject("effect layer").AddComponent<SpriteRenderer>();
+        effect.Sprite = sprite;
+        effect.SortingLayerName = "Effects";
+        effect.SortingOrder = -10;
+        var backdrop = new SceneObject("background layer").AddComponent<SpriteRenderer>();
+        backdrop.Sprite = sprite;
+        backdrop.SortingLayerName = "Background";
+        backdrop.SortingOrder = 10;
 
         var pass = FrameBuilder.BuildAll().Passes[0];
+        SortingLayer.SetLayers([]);
 
-        Assert.Equal(["near", "far", "glass far", "glass near", "sprite order 0", "sprite order 1"], Names(pass));
+        // Same queue: the sorting layer comes before distance, so the backdrop sprite goes under the glass.
+        Assert.Equal(["near", "far", "background layer", "glass far", "glass near", "sprite order 0", "sprite order 1", "effect layer"], Names(pass));
         Assert.Same(AssetTextures.Get(texture), pass.Items[^1].Texture);
+        Assert.Equal(["Default"], SortingLayer.Layers);
     }
 
     [Fact]

@@ -15,6 +15,8 @@ public sealed class DrawItem
         DistanceSquared = distanceSquared;
         Queue = material.RenderQueue;
         Layer = source.SceneObject.Layer;
+        SortingLayer = source.SortingLayerValue;
+        SortingOrder = source.SortingOrder;
     }
 
     public Renderer Source { get; }
@@ -33,6 +35,11 @@ public sealed class DrawItem
     public int Queue { get; }
 
     public int Layer { get; }
+
+    /// <summary>The renderer's sorting layer position and order, which place transparent items.</summary>
+    public int SortingLayer { get; }
+
+    public int SortingOrder { get; }
 
     /// <summary>Multiplies the material colour (a sprite's colour); white otherwise.</summary>
     public Color Tint { get; init; } = Color.White;

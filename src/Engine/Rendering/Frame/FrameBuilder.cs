@@ -66,9 +66,9 @@ public static class FrameBuilder
         var c = a.Queue.CompareTo(b.Queue);
         if (c != 0) return c;
         if (!a.IsTransparent) return a.DistanceSquared.CompareTo(b.DistanceSquared);
-        c = a.Source.SortingLayerId.CompareTo(b.Source.SortingLayerId);
+        c = a.SortingLayer.CompareTo(b.SortingLayer);
         if (c != 0) return c;
-        c = a.Source.SortingOrder.CompareTo(b.Source.SortingOrder);
+        c = a.SortingOrder.CompareTo(b.SortingOrder);
         return c != 0 ? c : b.DistanceSquared.CompareTo(a.DistanceSquared);
     }
 
