@@ -37,10 +37,15 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public static DesktopWindow? TryOpen(WindowOptions options, Action<string> log)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            log("Window: no display (DISPLAY and WAYLAND_DISPLAY are unset); running without a window.");
+            log("Window: no display (DISPLAY is unset); running without a window.");
+            return null;
+        }
+
+        if (!X11Display.CanConnect())
+        {
+            log($"Window: the display {Environment.GetEnvironmentVariable("DISPLAY")} does not answer; running without a window.");
             return null;
         }
 
