@@ -19,7 +19,7 @@ public static class Tweens
         new ValueTween<Color>(getter, setter, Color.LerpUnclamped, end, duration, default, false);
 
     public static Tween To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
-        new ValueTween<Quaternion>(getter, setter, Quaternion.Slerp, end, duration, default, false);
+        new ValueTween<Quaternion>(getter, setter, Rotations.SlerpUnclamped, end, duration, default, false);
 
     /// <summary>Tweens a float from <paramref name="from"/> (set when the delay is over) to <paramref name="end"/>.</summary>
     public static Tween FromTo(Action<float> setter, float from, float end, float duration) =>
