@@ -277,6 +277,8 @@ public sealed class TextGenerator
         ParsedText p = _parsed;
         float x = 0f, width = 0f, ascent = 0f, descent = 0f, height = 0f;
         bool measured = false;
+        int metricsSize = 0;
+        FaceMetrics m = default;
         for (int i = span.Start; i < span.End; i++)
         {
             UnitKind kind = p.Kinds[i];
@@ -293,7 +295,12 @@ public sealed class TextGenerator
             }
             else if (kind is UnitKind.Glyph or UnitKind.Space or UnitKind.Tab or UnitKind.Newline)
             {
-                FaceMetrics m = font.GetFaceMetrics(p.Styles[i].PixelSize);
+                if (p.Styles[i].PixelSize != metricsSize)
+                {
+                    metricsSize = p.Styles[i].PixelSize;
+                    m = font.GetFaceMetrics(metricsSize);
+                }
+
                 ascent = Math.Max(ascent, m.Ascent);
                 descent = Math.Max(descent, m.Descent);
                 height = Math.Max(height, m.LineHeight);
@@ -303,7 +310,7 @@ public sealed class TextGenerator
 
         if (!measured)
         {
-            FaceMetrics m = font.GetFaceMetrics(span.Start < p.Length ? p.Styles[span.Start].PixelSize : p.EndStyle.PixelSize);
+            m = font.GetFaceMetrics(span.Start < p.Length ? p.Styles[span.Start].PixelSize : p.EndStyle.PixelSize);
             (ascent, descent, height) = (m.Ascent, m.Descent, m.LineHeight);
         }
 
