@@ -3,18 +3,40 @@ namespace Engine;
 /// <summary>
 /// Runs frames of the current world. One frame, in order:
 /// <list type="number">
-/// <item>time advances (<see cref="Time"/>); work posted to <see cref="MainThread"/> runs;</item>
+/// <item>time advances (<see cref="Time"/>); work posted to <see cref="MainThread"/> runs; <see cref="FrameStarted"/>;</item>
 /// <item>Start of every behaviour enabled but not started (also those enabled by another's Start);</item>
 /// <item>Update of every started, enabled, active behaviour;</item>
 /// <item>delayed invokes that are due, then routines whose wait is over;</item>
-/// <item>LateUpdate of every started, enabled, active behaviour;</item>
+/// <item>LateUpdate of every started, enabled, active behaviour; then <see cref="Rendering"/>;</item>
 /// <item>end of frame: routines waiting for it, then deferred destroys.</item>
 /// </list>
 /// A desktop loop calls <see cref="Step()"/> once per displayed frame; headless runs and tests call
-/// <see cref="Step(double)"/> or <see cref="Run"/> with exact deltas.
+/// <see cref="Step(double)"/> or <see cref="Run"/> with exact deltas. Handlers of the events belong to the
+/// current world: <see cref="EngineContext.Reset(IClock?)"/> drops them.
 /// </summary>
 public static class EngineLoop
 {
+    /// <summary>Raised every frame before any Start or Update: where input is sampled.</summary>
+    public static event Action? FrameStarted
+    {
+        add => EngineContext.World.FrameStarted += value;
+        remove => EngineContext.World.FrameStarted -= value;
+    }
+
+    /// <summary>Raised every frame after every LateUpdate, before end-of-frame work: where the frame is drawn.</summary>
+    public static event Action? Rendering
+    {
+        add => EngineContext.World.Rendering += value;
+        remove => EngineContext.World.Rendering -= value;
+    }
+
+    /// <summary>Frames per second the host loop aims for; -1 (the default) leaves it to the platform.</summary>
+    public static int TargetFrameRate
+    {
+        get => EngineContext.World.TargetFrameRate;
+        set => EngineContext.World.TargetFrameRate = value <= 0 ? -1 : value;
+    }
+
     /// <summary>Raised when the application is paused (true) or resumed (false), after the behaviours heard it.</summary>
     public static event Action<bool>? ApplicationPaused
     {
@@ -91,11 +113,13 @@ public static class EngineLoop
             var time = world.Time;
             time.BeginFrame(delta);
             world.MainQueue.Drain();
+            Raise(world.FrameStarted);
             world.Starts.Run(world);
             world.Updates.Run();
             world.Invokes.Run(time.GameTime);
             world.Routines.RunFrame(time);
             world.LateUpdates.Run();
+            Raise(world.Rendering);
             world.Routines.RunEndOfFrame(time);
             world.Destroyer.Flush(time.GameTime);
         }
@@ -103,6 +127,12 @@ public static class EngineLoop
         {
             world.InFrame = false;
         }
+    }
+
+    private static void Raise(Action? handlers)
+    {
+        try { handlers?.Invoke(); }
+        catch (Exception e) { EngineLog.Exception(e, null); }
     }
 
     private static List<Behaviour> ActiveBehaviours(World world)

@@ -35,7 +35,7 @@ public abstract class EngineObject
             EngineLog.Error($"[Destroy]a Transform cannot be destroyed on its own; destroy its SceneObject ({obj.Name})");
             return;
         }
-        EngineContext.World.Destroyer.Schedule(obj!, double.IsFinite(delay) ? Math.Max(0, delay) : 0);
+        EngineContext.World.Destroyer.Schedule(obj!, double.IsNaN(delay) ? 0 : Math.Max(0, delay));
     }
 
     /// <summary>Destroys <paramref name="obj"/> now: OnDisable and OnDestroy run before this returns.</summary>

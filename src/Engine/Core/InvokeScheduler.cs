@@ -8,7 +8,7 @@ internal sealed class InvokeScheduler
     public void Add(Behaviour owner, Action action, double delay, double rate)
     {
         var time = EngineContext.World.Time;
-        var due = time.GameTime + (double.IsFinite(delay) ? Math.Max(0, delay) : 0);
+        var due = time.GameTime + (double.IsNaN(delay) ? 0 : Math.Max(0, delay));
         _entries.Add(new Entry(owner, action, due, rate));
         owner.InvokeCount++;
     }

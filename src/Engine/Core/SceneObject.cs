@@ -101,6 +101,9 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    /// <summary>The first live component of type <typeparamref name="T"/>, added when there is none.</summary>
+    public T GetOrAddComponent<T>() where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
+
     /// <summary>The first live component assignable to <paramref name="type"/>, or null.</summary>
     public Component? GetComponent(Type type)
     {

@@ -66,7 +66,7 @@ public sealed class Transform : Component
         get => _localRotation;
         set
         {
-            _localRotation = Normalise(value);
+            _localRotation = Rotations.Normalize(value);
             MarkDirty();
         }
     }
@@ -97,7 +97,21 @@ public sealed class Transform : Component
             EnsureWorld();
             return _rotation;
         }
-        set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * Normalise(value);
+        set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * Rotations.Normalize(value);
+    }
+
+    /// <summary>World rotation as Euler angles in degrees (z, then x, then y; see <see cref="Rotations"/>).</summary>
+    public Vector3 EulerAngles
+    {
+        get => Rotations.ToEuler(Rotation);
+        set => Rotation = Rotations.Euler(value);
+    }
+
+    /// <summary>Local rotation as Euler angles in degrees.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => Rotations.ToEuler(_localRotation);
+        set => LocalRotation = Rotations.Euler(value);
     }
 
     /// <summary>World scale, as the product of the scales up the hierarchy (exact without skew).</summary>
@@ -146,6 +160,25 @@ public sealed class Transform : Component
         Rotation = rotation;
     }
 
+    /// <summary>Moves by <paramref name="translation"/>, along the object's own axes or the world axes.</summary>
+    public void Translate(Vector3 translation, Space relativeTo = Space.Self) =>
+        Position += relativeTo == Space.Self ? TransformDirection(translation) : translation;
+
+    /// <summary>Turns by Euler angles in degrees, about the object's own axes or the world axes.</summary>
+    public void Rotate(Vector3 eulerDegrees, Space relativeTo = Space.Self)
+    {
+        var turn = Rotations.Euler(eulerDegrees);
+        if (relativeTo == Space.Self) LocalRotation = _localRotation * turn;
+        else Rotation = turn * Rotation;
+    }
+
+    /// <summary>Turns so that forward points at <paramref name="worldPoint"/>, up as close to <paramref name="worldUp"/> (default world up) as possible.</summary>
+    public void LookAt(Vector3 worldPoint, Vector3? worldUp = null) =>
+        Rotation = Rotations.LookRotation(worldPoint - Position, worldUp ?? Vector3.UnitY);
+
+    /// <summary>Turns so that forward points at <paramref name="target"/>'s position.</summary>
+    public void LookAt(Transform target, Vector3? worldUp = null) => LookAt(target.Position, worldUp);
+
     /// <summary>A local point in world space.</summary>
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
 
@@ -189,7 +222,7 @@ public sealed class Transform : Component
         if (worldPositionStays)
         {
             _localPosition = parent is null ? position : Vector3.Transform(position, parent.WorldToLocalMatrix);
-            _localRotation = parent is null ? rotation : Normalise(Quaternion.Inverse(parent.Rotation) * rotation);
+            _localRotation = parent is null ? rotation : Rotations.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
             _localScale = parent is null ? scale : Divide(scale, parent.LossyScale);
         }
         MarkDirty();
@@ -280,7 +313,7 @@ public sealed class Transform : Component
         {
             _parent.EnsureWorld();
             _localToWorld = local * _parent._localToWorld;
-            _rotation = Normalise(_parent._rotation * _localRotation);
+            _rotation = Rotations.Normalize(_parent._rotation * _localRotation);
             _lossyScale = _parent._lossyScale * _localScale;
         }
         _worldDirty = false;
@@ -299,13 +332,6 @@ public sealed class Transform : Component
         }
         _worldToLocal = inverse;
         _inverseDirty = false;
-    }
-
-    private static Quaternion Normalise(Quaternion q)
-    {
-        var lengthSquared = q.LengthSquared();
-        if (!(lengthSquared > 1e-12f) || !float.IsFinite(lengthSquared)) return Quaternion.Identity;
-        return MathF.Abs(lengthSquared - 1f) < 1e-6f ? q : Quaternion.Normalize(q);
     }
 
     private static Vector3 Reciprocal(Vector3 v) => new(Reciprocal(v.X), Reciprocal(v.Y), Reciprocal(v.Z));

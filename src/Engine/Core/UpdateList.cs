@@ -12,7 +12,8 @@ internal sealed class UpdateList
     private Behaviour?[] _items = new Behaviour?[64];
     private int _count;
     private int _holes;
-    private bool _walking;
+    private Behaviour?[]? _walked;
+    private int _cursor;
 
     public UpdateList(bool late) => _late = late;
 
@@ -24,7 +25,7 @@ internal sealed class UpdateList
         if (slot >= 0) return;
         if (_count == _items.Length)
         {
-            if (!_walking) Compact();
+            if (_walked is null) Compact();
             if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         }
         _items[_count] = behaviour;
@@ -36,6 +37,7 @@ internal sealed class UpdateList
         ref var slot = ref SlotOf(behaviour);
         if (slot < 0) return;
         _items[slot] = null;
+        if (_walked is not null && slot < _walked.Length) _walked[slot] = null;
         slot = -1;
         _holes++;
     }
@@ -43,30 +45,16 @@ internal sealed class UpdateList
     /// <summary>Calls Update (or LateUpdate) on every listed behaviour; a throwing hook is logged and skipped.</summary>
     public void Run()
     {
-        _walking = true;
+        var items = _walked = _items;
         var end = _count;
-        var i = 0;
         try
         {
-            while (i < end)
-            {
-                try
-                {
-                    if (_late)
-                        for (; i < end; i++) _items[i]?.InvokeLateUpdate();
-                    else
-                        for (; i < end; i++) _items[i]?.InvokeUpdate();
-                }
-                catch (Exception e)
-                {
-                    EngineLog.Exception(e, _items[i]);
-                    i++;
-                }
-            }
+            if (_late) RunLateUpdates(items, end);
+            else RunUpdates(items, end);
         }
         finally
         {
-            _walking = false;
+            _walked = null;
             Compact();
         }
     }
@@ -77,6 +65,54 @@ internal sealed class UpdateList
             if (_items[i] is { } b) SlotOf(b) = -1;
         Array.Clear(_items, 0, _count);
         _count = _holes = 0;
+    }
+
+    // The walks keep exception handling out of the loop: a throw leaves _cursor on the behaviour that
+    // threw, the handler logs it and the walk resumes after it.
+    private void RunUpdates(Behaviour?[] items, int end)
+    {
+        _cursor = 0;
+        while (_cursor < end)
+        {
+            try { WalkUpdates(items, end); }
+            catch (Exception e) { Skip(e, items); }
+        }
+    }
+
+    private void RunLateUpdates(Behaviour?[] items, int end)
+    {
+        _cursor = 0;
+        while (_cursor < end)
+        {
+            try { WalkLateUpdates(items, end); }
+            catch (Exception e) { Skip(e, items); }
+        }
+    }
+
+    private void WalkUpdates(Behaviour?[] items, int end)
+    {
+        for (var i = _cursor; i < end; i++)
+        {
+            _cursor = i;
+            items[i]?.InvokeUpdate();
+        }
+        _cursor = end;
+    }
+
+    private void WalkLateUpdates(Behaviour?[] items, int end)
+    {
+        for (var i = _cursor; i < end; i++)
+        {
+            _cursor = i;
+            items[i]?.InvokeLateUpdate();
+        }
+        _cursor = end;
+    }
+
+    private void Skip(Exception e, Behaviour?[] items)
+    {
+        EngineLog.Exception(e, items[_cursor]);
+        _cursor++;
     }
 
     private void Compact()

@@ -28,6 +28,9 @@ internal sealed class World
     public bool InFrame { get; set; }
     public bool Paused { get; set; }
     public bool QuitRequested { get; set; }
+    public int TargetFrameRate { get; set; } = -1;
+    public Action? FrameStarted { get; set; }
+    public Action? Rendering { get; set; }
     public Action<bool>? ApplicationPaused { get; set; }
     public Action? ApplicationQuitting { get; set; }
 

@@ -44,6 +44,18 @@ public sealed class DestructionTests : WorldTest
         Assert.False(EngineObject.IsAlive(o));
     }
 
+    [Theory]
+    [InlineData(double.NaN, false)]
+    [InlineData(-1.0, false)]
+    [InlineData(double.PositiveInfinity, true)]
+    public void Odd_destroy_delays(double delay, bool alive)
+    {
+        var o = new SceneObject("o");
+        EngineObject.Destroy(o, delay);
+        EngineLoop.Run(2, 0.125);
+        Assert.Equal(alive, EngineObject.IsAlive(o));
+    }
+
     [Fact]
     public void Destroy_between_frames_happens_at_the_end_of_the_next_frame()
     {

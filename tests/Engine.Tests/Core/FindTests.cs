@@ -91,7 +91,9 @@ public sealed class FindTests : WorldTest
         Assert.Same(_shown.GetComponent<Marker>(), _shown.GetComponent(typeof(Marker)));
         Assert.True(_shown.TryGetComponent<Marker>(out _));
         Assert.False(_root.TryGetComponent<Marker>(out _));
+        Assert.Same(_shown.GetComponent<Marker>(), _shown.GetOrAddComponent<Marker>());
         Assert.IsType<Marker>(_root.AddComponent(typeof(Marker)));
+        Assert.Same(_root.GetComponent<Marker>(), _root.GetOrAddComponent<Marker>());
         Assert.Throws<ArgumentException>(() => _root.AddComponent(typeof(Transform)));
         Assert.Throws<ArgumentException>(() => _root.AddComponent(typeof(string)));
     }

@@ -151,6 +151,88 @@ public sealed class LifeCycleTests : WorldTest
     }
 
     [Fact]
+    public void Update_list_survives_growing_and_shrinking_while_it_is_walked()
+    {
+        var o = new SceneObject("o");
+        var a = Probe.Add(o, "A");
+        var others = Enumerable.Range(0, 63).Select(i => Probe.Add(o, $"P{i}")).ToArray();
+        var b = others[^1];
+        a.OnUpdateDo = _ =>
+        {
+            if (Time.FrameCount != 2) return;
+            b.Enabled = false;
+            b.Enabled = true;
+            b.Enabled = false;
+            others[0].Enabled = false;
+        };
+        EngineLoop.Run(2, 0.125);
+        Probe.Calls.Clear();
+        EngineLoop.Step(0.125);
+
+        Assert.Empty(Errors);
+        Assert.Equal(62, Probe.Calls.Count(c => c.EndsWith(".Update", StringComparison.Ordinal)));
+        Assert.DoesNotContain("P0.Update", Probe.Calls);
+        Assert.DoesNotContain("P62.Update", Probe.Calls);
+    }
+
+    [Fact]
+    public void Frame_phases_run_in_order()
+    {
+        var o = new SceneObject("o");
+        var a = Probe.Add(o, "A");
+        a.OnUpdateDo = p =>
+        {
+            p.Invoke(() => Probe.Calls.Add("invoke"), 0);
+            p.StartRoutine(EndOfFrame());
+        };
+        a.StartRoutine(NextFrame());
+        MainThread.Post(() => Probe.Calls.Add("posted"));
+        EngineLoop.FrameStarted += () => Probe.Calls.Add("frame started");
+        EngineLoop.Rendering += () => Probe.Calls.Add("rendering");
+        EngineObject.Destroy(o);
+        Probe.Calls.Clear();
+
+        EngineLoop.Step(0.125);
+
+        Assert.Equal(
+            ["posted", "frame started", "A.Start", "A.Update", "invoke", "routine", "A.LateUpdate", "rendering", "end of frame", "A.OnDisable", "A.OnDestroy"],
+            Probe.Calls);
+
+        static System.Collections.IEnumerator NextFrame()
+        {
+            yield return null;
+            Probe.Calls.Add("routine");
+        }
+
+        static System.Collections.IEnumerator EndOfFrame()
+        {
+            yield return WaitForEndOfFrame.Instance;
+            Probe.Calls.Add("end of frame");
+        }
+    }
+
+    [Fact]
+    public void Throwing_hooks_are_logged_with_their_behaviour_and_the_walk_goes_on()
+    {
+        var o = new SceneObject("thrower");
+        var probes = Enumerable.Range(0, 4).Select(i => Probe.Add(o, $"P{i}")).ToArray();
+        probes[0].OnUpdateDo = _ => throw new InvalidOperationException("first");
+        probes[2].OnUpdateDo = _ => throw new InvalidOperationException("third");
+        probes[3].OnLateUpdateDo = _ => throw new InvalidOperationException("late");
+        Probe.Calls.Clear();
+
+        EngineLoop.Step(0.125);
+
+        Assert.Equal(4, Probe.Calls.Count(c => c.EndsWith(".Update", StringComparison.Ordinal)));
+        Assert.Equal(4, Probe.Calls.Count(c => c.EndsWith(".LateUpdate", StringComparison.Ordinal)));
+        Assert.Collection(Errors,
+            e => Assert.Contains("first", e, StringComparison.Ordinal),
+            e => Assert.Contains("third", e, StringComparison.Ordinal),
+            e => Assert.Contains("late", e, StringComparison.Ordinal));
+        Assert.All(Errors, e => Assert.Contains("thrower (Probe #", e, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Behaviour_without_frame_hooks_is_not_listed()
     {
         var o = new SceneObject("o");

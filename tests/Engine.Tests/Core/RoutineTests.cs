@@ -21,7 +21,10 @@ public sealed class RoutineTests : WorldTest
         new Case("nested enumerator continues the same frame it ends", r => Outer(r), "start@0 inner@0 inner-done@1 after@1"),
         new Case("yielded routine is waited for", r => WaitsForChild(r), "start@0 child@0 child-done@2 after@2"),
         new Case("routine started later is waited for in the frame it ends", r => WaitsForLaterChild(r), "start@0 child@1 child-done@3 after@3"),
-        new Case("zero seconds still waits a frame", r => Zero(r), "start@0 1@1"),
+        new Case("zero seconds still waits a frame", r => Steps(r, new WaitForSeconds(0)), "start@0 1@1"),
+        new Case("NaN seconds waits a frame", r => Steps(r, new WaitForSeconds(double.NaN)), "start@0 1@1"),
+        new Case("negative real seconds waits a frame", r => Steps(r, new WaitForSecondsRealtime(-5)), "start@0 1@1"),
+        new Case("infinite seconds never end", r => Steps(r, new WaitForSeconds(double.PositiveInfinity)), "start@0"),
     };
 
     [Theory]
@@ -219,13 +222,6 @@ public sealed class RoutineTests : WorldTest
         yield return null;
         yield return null;
         r.Mark("child-done");
-    }
-
-    private static IEnumerator Zero(Runner r)
-    {
-        r.Mark("start");
-        yield return new WaitForSeconds(0);
-        r.Mark("1");
     }
 
     private static IEnumerator Forever(Runner r, string label = "tick")

@@ -74,6 +74,30 @@ public sealed class TransformTests : WorldTest
     }
 
     [Fact]
+    public void Euler_look_rotate_and_translate_work_in_world_and_self_space()
+    {
+        var (parent, child) = Pair();
+        parent.EulerAngles = new Vector3(0, 90, 0);
+        AssertClose(new Vector3(0, 90, 0), parent.EulerAngles);
+        AssertClose(Vector3.Zero, child.LocalEulerAngles);
+
+        child.Translate(Vector3.UnitZ);
+        AssertClose(Vector3.UnitX, child.Position);
+        child.Translate(Vector3.UnitZ, Space.World);
+        AssertClose(new Vector3(1, 0, 1), child.Position);
+
+        child.Rotate(new Vector3(0, 90, 0));
+        AssertClose(-Vector3.UnitZ, child.Forward);
+        child.Rotate(new Vector3(0, -90, 0), Space.World);
+        AssertClose(Vector3.UnitX, child.Forward);
+
+        child.LookAt(new Vector3(1, 5, 1));
+        AssertClose(Vector3.UnitY, child.Forward);
+        child.LookAt(parent);
+        AssertClose(Vector3.Normalize(new Vector3(-1, 0, -1)), child.Forward);
+    }
+
+    [Fact]
     public void Parenting_under_itself_or_a_descendant_is_refused()
     {
         var (parent, child) = Pair();

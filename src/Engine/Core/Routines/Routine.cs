@@ -107,11 +107,11 @@ public sealed class Routine
         {
             case WaitForSeconds w:
                 _wait = Wait.GameTime;
-                _until = time.GameTime + w.Seconds;
+                _until = time.GameTime + Seconds(w.Seconds);
                 return true;
             case WaitForSecondsRealtime w:
                 _wait = Wait.RealTime;
-                _until = time.RealtimeSinceStartup + w.Seconds;
+                _until = time.RealtimeSinceStartup + Seconds(w.Seconds);
                 return true;
             case WaitForEndOfFrame:
                 _wait = Wait.EndOfFrame;
@@ -140,4 +140,7 @@ public sealed class Routine
                 return true;
         }
     }
+
+    /// <summary>A wait of NaN or less than nothing is a wait of one frame; an infinite one never ends.</summary>
+    private static double Seconds(double seconds) => double.IsNaN(seconds) ? 0 : Math.Max(0, seconds);
 }
