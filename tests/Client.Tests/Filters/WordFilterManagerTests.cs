@@ -1,3 +1,5 @@
+using Bench.Filters;
+
 namespace Client.Tests.Filters;
 
 /// <summary>The manager and its word list are process-wide, so every case lives in this one class (run in sequence).</summary>
@@ -166,5 +168,29 @@ public sealed class WordFilterManagerTests : IDisposable
         UseWords("", "abc");
         Assert.Equal(["abc"], m_filter.BadWords);
         Assert.False(m_filter.HasFilterWord("hello"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void MatcherAgreesWithTheStraightforwardFilterOnRandomText(int seed)
+    {
+        var words = FilterCorpus.Words(300, seed);
+        words.AddRange(["ab", "abc", "b.c", "AB"]);
+        UseWords(words.ToArray());
+        var reference = new ReferenceWordFilter(m_filter.BadWords);
+        var hits = 0;
+        for (var line = 0; line < 200; line++)
+        {
+            var text = FilterCorpus.Text(40 + line, words, seed * 1000 + line);
+            var has = reference.HasFilterWord(text);
+            hits += has ? 1 : 0;
+            Assert.Equal(has, m_filter.HasFilterWord(text));
+            Assert.Equal(reference.Filter(text, '*'), m_filter.Filter(text, '*'));
+            Assert.Equal(reference.Filter(text, 'b'), m_filter.Filter(text, 'b'));
+        }
+
+        Assert.InRange(hits, 20, 195);
     }
 }

@@ -10,6 +10,10 @@ internal sealed class BannedWordMatcher
     private readonly bool[] m_hasDot;
     private readonly Side? m_plain;
     private readonly Side? m_dotted;
+    private readonly List<int> m_found = [];
+    private int m_stamp;
+
+    private static readonly char[] LowerCase = BuildLowerCase();
 
     public BannedWordMatcher(IReadOnlyList<string> words)
     {
@@ -19,25 +23,28 @@ internal sealed class BannedWordMatcher
         m_dotted = Side.Create(m_lowered, m_hasDot, true);
     }
 
-    public int Count => m_lowered.Length;
-
     /// <summary>The lower-cased word at <paramref name="index"/>.</summary>
     public string Word(int index) => m_lowered[index];
 
     public bool HasDot(int index) => m_hasDot[index];
 
     /// <summary>Whether any word occurs; stops at the first.</summary>
-    public bool Any(string text, SkipClass plainSkip, SkipClass dottedSkip) => Scan(text, plainSkip, dottedSkip, null);
+    public bool Any(string text, SkipClass plainSkip, SkipClass dottedSkip) => Scan(text, plainSkip, dottedSkip, stopAtFirst: true);
 
-    /// <summary>Per word index, whether it occurs; null when none does.</summary>
-    public bool[]? Find(string text, SkipClass plainSkip, SkipClass dottedSkip)
+    /// <summary>
+    /// The indices of the words that occur, ascending; empty when none does. The list is reused by the
+    /// next call (the filter runs on the main thread only).
+    /// </summary>
+    public List<int> Find(string text, SkipClass plainSkip, SkipClass dottedSkip)
     {
-        var found = new bool[m_lowered.Length];
-        return Scan(text, plainSkip, dottedSkip, found) ? found : null;
+        m_found.Clear();
+        if (Scan(text, plainSkip, dottedSkip, stopAtFirst: false))
+            m_found.Sort();
+        return m_found;
     }
 
     /// <summary>Per-unit invariant lower case, the same mapping the masking step compares with.</summary>
-    public static char Lower(char c) => c < 0x80 ? (c is >= 'A' and <= 'Z' ? (char)(c | 0x20) : c) : char.ToLowerInvariant(c);
+    public static char Lower(char c) => LowerCase[c];
 
     private static string Lower(string word) => string.Create(word.Length, word, static (span, w) =>
     {
@@ -45,45 +52,53 @@ internal sealed class BannedWordMatcher
             span[i] = Lower(w[i]);
     });
 
-    private bool Scan(string text, SkipClass plainSkip, SkipClass dottedSkip, bool[]? found)
+    private static char[] BuildLowerCase()
+    {
+        var table = new char[char.MaxValue + 1];
+        for (var c = 0; c <= char.MaxValue; c++)
+            table[c] = char.ToLowerInvariant((char)c);
+        return table;
+    }
+
+    private bool Scan(string text, SkipClass plainSkip, SkipClass dottedSkip, bool stopAtFirst)
     {
         var any = false;
-        var plain = m_plain;
-        var dotted = m_dotted;
+        var plain = m_plain?.Automaton;
+        var dotted = m_dotted?.Automaton;
         var plainState = WordAutomaton.Start;
         var dottedState = WordAutomaton.Start;
-        var stamp = found == null ? 0 : NextStamp();
+        var stamp = stopAtFirst ? 0 : NextStamp();
+        var lowerCase = LowerCase;
         foreach (var c in text)
         {
+            var lower = lowerCase[c];
             if (plain != null && !plainSkip.Contains(c))
             {
-                plainState = plain.Automaton.Step(plainState, Lower(c));
-                if (plain.Automaton.HasMatch(plainState))
+                plainState = plain.Step(plainState, lower);
+                if (plain.HasMatch(plainState))
                 {
-                    if (found == null)
+                    if (stopAtFirst)
                         return true;
                     any = true;
-                    plain.Report(plainState, found, stamp);
+                    plain.Report(plainState, m_found, m_plain!.Visited, stamp);
                 }
             }
 
             if (dotted != null && !dottedSkip.Contains(c))
             {
-                dottedState = dotted.Automaton.Step(dottedState, Lower(c));
-                if (dotted.Automaton.HasMatch(dottedState))
+                dottedState = dotted.Step(dottedState, lower);
+                if (dotted.HasMatch(dottedState))
                 {
-                    if (found == null)
+                    if (stopAtFirst)
                         return true;
                     any = true;
-                    dotted.Report(dottedState, found, stamp);
+                    dotted.Report(dottedState, m_found, m_dotted!.Visited, stamp);
                 }
             }
         }
 
         return any;
     }
-
-    private int m_stamp;
 
     private int NextStamp()
     {
@@ -116,7 +131,8 @@ internal sealed class BannedWordMatcher
             return indices.Length == 0 ? null : new Side(new WordAutomaton(indices.Select(i => lowered[i]).ToList(), indices));
         }
 
-        public void Report(int state, bool[] found, int stamp) => Automaton.Report(state, found, m_visited, stamp);
+        /// <summary>Per node, the scan stamp that last reported it.</summary>
+        public int[] Visited => m_visited;
 
         public void ResetMarks() => Array.Clear(m_visited);
     }

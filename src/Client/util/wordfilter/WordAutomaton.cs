@@ -15,6 +15,7 @@ internal sealed class WordAutomaton
     private readonly int[] m_fail;
     private readonly int[] m_outputLink;
     private readonly int[][] m_words;
+    private readonly bool[] m_hasMatch;
 
     /// <summary>Builds the automaton over <paramref name="words"/>; results name each word by its entry in <paramref name="ids"/>.</summary>
     public WordAutomaton(IReadOnlyList<string> words, IReadOnlyList<int> ids)
@@ -68,6 +69,9 @@ internal sealed class WordAutomaton
         m_outputLink = new int[count];
         Array.Fill(m_outputLink, -1);
         LinkFailures(count);
+        m_hasMatch = new bool[count];
+        for (var n = 0; n < count; n++)
+            m_hasMatch[n] = m_words[n].Length > 0 || m_outputLink[n] >= 0;
     }
 
     /// <summary>Number of trie nodes, for sizing per-scan marks.</summary>
@@ -91,19 +95,18 @@ internal sealed class WordAutomaton
     }
 
     /// <summary>Whether some word ends at <paramref name="state"/> (directly or as a suffix).</summary>
-    public bool HasMatch(int state) => m_words[state].Length > 0 || m_outputLink[state] >= 0;
+    public bool HasMatch(int state) => m_hasMatch[state];
 
     /// <summary>
-    /// Marks every word that ends at <paramref name="state"/>. <paramref name="visited"/> holds, per node,
-    /// the scan stamp that last reported it, so each node's words are reported once per scan.
+    /// Adds to <paramref name="found"/> every word that ends at <paramref name="state"/>. <paramref name="visited"/>
+    /// holds, per node, the scan stamp that last reported it, so each node's words are added once per scan.
     /// </summary>
-    public void Report(int state, bool[] found, int[] visited, int stamp)
+    public void Report(int state, List<int> found, int[] visited, int stamp)
     {
         for (var node = m_words[state].Length > 0 ? state : m_outputLink[state]; node >= 0 && visited[node] != stamp; node = m_outputLink[node])
         {
             visited[node] = stamp;
-            foreach (var word in m_words[node])
-                found[word] = true;
+            found.AddRange(m_words[node]);
         }
     }
 

@@ -93,16 +93,13 @@ public sealed class WordFilterManager
         text ??= string.Empty;
         var matcher = Matcher();
         var found = matcher.Find(text, m_kSkipPattern, m_kSkipPatternKeepDot);
-        if (found == null)
+        if (found.Count == 0)
             return text;
 
+        // In list order, longest first, each word masked in the text as masked so far.
         var result = text.ToCharArray();
-        for (var i = 0; i < matcher.Count; i++)
-        {
-            if (found[i])
-                Mask(result, matcher.Word(i), matcher.HasDot(i) ? m_kSkipPatternKeepDot : m_kSkipPattern, replacement);
-        }
-
+        foreach (var i in found)
+            Mask(result, matcher.Word(i), matcher.HasDot(i) ? m_kSkipPatternKeepDot : m_kSkipPattern, replacement);
         return new string(result);
     }
 
