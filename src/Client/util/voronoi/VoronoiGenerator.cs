@@ -17,6 +17,9 @@ public sealed class VoronoiGenerator
     private EventTree eventTree = new();
     private readonly List<VectorNode> skippedNodes = [];
 
+    // The lowest sweep position reached by the current build.
+    private double lastSweep = double.PositiveInfinity;
+
     /// <summary>Keeps <paramref name="nodes"/> (not copied) and queues one site per distinct position.</summary>
     public VoronoiGenerator(List<VectorNode> nodes)
     {
@@ -46,6 +49,7 @@ public sealed class VoronoiGenerator
         while (events.Count > 0)
         {
             var e = events.TakeFirst();
+            lastSweep = Math.Min(lastSweep, e.GetDistanceToLine());
             if (eventTree.GetRoot() == null)
             {
                 var site = ((SiteEvent)e).V();
@@ -71,6 +75,7 @@ public sealed class VoronoiGenerator
     {
         events = new EventQueue();
         eventTree = new EventTree();
+        lastSweep = double.PositiveInfinity;
         circleEvents.Clear();
         QueueSites();
         CreateDiagram();
@@ -158,18 +163,12 @@ public sealed class VoronoiGenerator
         while (pending.Count > 0)
         {
             var node = pending.Pop();
-            if (node is BreakpointNode breakpointNode)
-            {
-                breakpointNode.CalculatePosition(openEdgeLength);
-                if (node.RChild() is { } right)
-                    pending.Push(right);
-                if (node.LChild() is { } left)
-                    pending.Push(left);
-            }
-            else if (node is LeafNode { } leaf && leaf.GetBreakpointNode() is { } after)
-            {
+            if (node.RChild() is { } right)
+                pending.Push(right);
+            if (node.LChild() is { } left)
+                pending.Push(left);
+            if (node is LeafNode leaf && leaf.GetBreakpointNode() is { } after)
                 CloseEdge(after.GetBreakpoint());
-            }
         }
     }
 
@@ -196,11 +195,15 @@ public sealed class VoronoiGenerator
         {
             var s = -1 / ((q.y - p.y) / (q.x - p.x));
             var b = my - s * mx;
-            var towards = FarEndOffset * (bp.getX() - mx) + s * FarEndOffset * (bp.getY() - my) > 0;
-            var cx = towards ? mx + FarEndOffset : mx - FarEndOffset;
+            var own = e.GetFace() == bp.getLeftListEvent().GetNode() ? e : e.Twin()!;
+
+            // The far end must lie beyond the edge's other end, however far from the midpoint that is.
+            var other = own.GetTarget() ?? own.Twin()!.GetTarget();
+            var offset = other?.L() == null ? FarEndOffset : Math.Max(FarEndOffset, 2 * Math.Abs(other.X() - mx));
+            var towards = RunsTowardsGreaterX(bp, s);
+            var cx = towards ? mx + offset : mx - offset;
             v = new CircleEvent(cx, s * cx + b);
 
-            var own = e.GetFace() == bp.getLeftListEvent().GetNode() ? e : e.Twin()!;
             if (own.GetTarget() == null)
                 own.SetTarget(v);
             else if (own.Twin()!.GetTarget() == null)
@@ -208,5 +211,18 @@ public sealed class VoronoiGenerator
         }
 
         circleEvents.Add(v);
+    }
+
+    /// <summary>
+    /// Whether the open edge traced by <paramref name="bp"/> (bisector slope <paramref name="slope"/>) runs
+    /// towards greater x: the way the breakpoint moves as the sweep line goes on below the last event.
+    /// </summary>
+    private bool RunsTowardsGreaterX(Breakpoint bp, float slope)
+    {
+        var step = Math.Max(1, Math.Max(openEdgeLength, Math.Abs(lastSweep)));
+        bp.CalculateBreakpoint(lastSweep);
+        double x1 = bp.getX(), y1 = bp.getY();
+        bp.CalculateBreakpoint(lastSweep - step);
+        return (bp.getX() - x1) + slope * (bp.getY() - y1) > 0;
     }
 }
