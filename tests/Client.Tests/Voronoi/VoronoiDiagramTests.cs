@@ -173,6 +173,7 @@ public class VoronoiDiagramTests
     [InlineData(3, 300, -50f, 1f)]
     [InlineData(4, 200, 100_000f, 1000f)]
     [InlineData(5, 200, -1_000_000f, 2_000_000f)]
+    [InlineData(6, 100, 0f, 0.001f)]
     public void RandomSitesGiveTheVoronoiDiagram(int seed, int count, float offset, float size)
     {
         var nodes = DiagramCheck.RandomSites(count, seed, offset, size);

@@ -4,7 +4,7 @@ namespace Voronoi;
 /// A circle event of the sweep (three neighbouring arcs whose middle one vanishes when the sweep line
 /// reaches the circle's lowest point) and, once handled, a vertex of the diagram at the circle's centre.
 /// </summary>
-public sealed class CircleEvent : IEvent
+public sealed class CircleEvent : IEvent, IQueuedEvent
 {
     // Relative size below which three sites count as collinear (sine of the angle at the first one).
     private const double CollinearTolerance = 1e-12;
@@ -19,6 +19,8 @@ public sealed class CircleEvent : IEvent
     private readonly LeafNode? leftLeaf;
     private readonly LeafNode? rightLeaf;
     private readonly LeafNode? centerLeaf;
+
+    int IQueuedEvent.QueueSlot { get; set; } = -1;
 
     /// <summary>The event of three neighbouring arcs; copies their items and computes the circle.</summary>
     public CircleEvent(LeafNode left, LeafNode center, LeafNode right)
@@ -82,16 +84,23 @@ public sealed class CircleEvent : IEvent
     public bool CalculateCircle()
     {
         var (a, b, c) = Sites();
+        if (!HasCircle(a, b, c))
+            return false;
+
+        double bx = b.x - (double)a.x, by = b.y - (double)a.y, cx = c.x - (double)a.x, cy = c.y - (double)a.y;
+        Store(a.x, a.y, bx, by, cx, cy, 2 * (bx * cy - by * cx), 1, 0);
+        return true;
+    }
+
+    /// <summary>Whether three sites define a circle (they are not collinear).</summary>
+    public static bool HasCircle(VectorNode a, VectorNode b, VectorNode c)
+    {
         if (b.x == c.x && b.x == a.x)
             return false;
 
         double bx = b.x - (double)a.x, by = b.y - (double)a.y, cx = c.x - (double)a.x, cy = c.y - (double)a.y;
         var d = 2 * (bx * cy - by * cx);
-        if (!(Math.Abs(d) > CollinearTolerance * Math.Sqrt((bx * bx + by * by) * (cx * cx + cy * cy))))
-            return false;
-
-        Store(a.x, a.y, bx, by, cx, cy, d, 1, 0);
-        return true;
+        return Math.Abs(d) > CollinearTolerance * Math.Sqrt((bx * bx + by * by) * (cx * cx + cy * cy));
     }
 
     /// <summary>The same circle, computed in a frame rotated by <paramref name="degrees"/> and rotated back.</summary>
@@ -116,10 +125,12 @@ public sealed class CircleEvent : IEvent
     public static bool DoBreakpointsConverge(CircleEvent e)
     {
         var (l, c, r) = e.Sites();
-        var left = (l.y - (double)c.y) * (r.x - (double)c.x);
-        var right = (l.x - (double)c.x) * (r.y - (double)c.y);
-        return left <= right;
+        return Converge(l, c, r);
     }
+
+    /// <summary>The test of <see cref="DoBreakpointsConverge"/> on the three sites themselves.</summary>
+    public static bool Converge(VectorNode l, VectorNode c, VectorNode r) =>
+        (l.y - (double)c.y) * (r.x - (double)c.x) <= (l.x - (double)c.x) * (r.y - (double)c.y);
 
     /// <summary>The circumcircle of a, a + (bx, by), a + (cx, cy); the centre is rotated back by (cos, −sin).</summary>
     private void Store(float ax, float ay, double bx, double by, double cx, double cy, double d, double cos, double sin)

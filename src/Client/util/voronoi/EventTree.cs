@@ -7,9 +7,6 @@ namespace Voronoi;
 /// </summary>
 public sealed class EventTree
 {
-    // The sweep is taken this far below a new site to find the arc above it.
-    private const double SiteProbeOffset = 0.0001;
-
     // Height above the first row at which the edges between first-row sites start.
     private const float TopRowVertexHeight = 9e6f;
 
@@ -18,6 +15,8 @@ public sealed class EventTree
 
     /// <summary>Every half-edge the tree created, the two halves of a pair one after the other.</summary>
     public readonly List<HalfEdge> halfEdges = [];
+
+    private readonly List<CircleEvent> m_result = new(2);
 
     public TreeNode? GetRoot() => root;
 
@@ -101,7 +100,9 @@ public sealed class EventTree
         var current = node;
         while (true)
         {
-            current.CalculatePosition(y - SiteProbeOffset);
+            // Breakpoints where the sweep line touches the new site: exact at any scale, since an arc
+            // whose site lies on the line is the vertical ray above it.
+            current.CalculatePosition(y);
             if (x > current.GetX())
             {
                 if (current.RChild() is not { } right)
@@ -121,7 +122,10 @@ public sealed class EventTree
         }
     }
 
-    /// <summary>Splits <paramref name="leaf"/> under the new site of <paramref name="itemQ"/>; returns the circle events to queue.</summary>
+    /// <summary>
+    /// Splits <paramref name="leaf"/> under the new site of <paramref name="itemQ"/>; returns the circle
+    /// events to queue, the one on the previous side first (the list is reused by the next call).
+    /// </summary>
     public List<CircleEvent> InsertNewSiteEvent(LeafNode leaf, TreeItem itemQ)
     {
         var item = leaf.GetListItem();
@@ -159,35 +163,18 @@ public sealed class EventTree
             (old.GetFace() == p ? old : old.Twin()!).InsertAfter(e1);
         }
 
-        var result = new List<CircleEvent>(2);
+        var result = m_result;
+        result.Clear();
         if (prev != null)
-        {
-            var ce = new CircleEvent(prev, leaf, leafQ);
-            var bp = new Breakpoint(prev.GetListItem(), item);
-            prev.GetBreakpointNode()!.SetBreakpoint(bp);
-            bpL.CalculateBreakpoint(ce.GetDistanceToLine());
-            bp.CalculateBreakpoint(ce.GetDistanceToLine());
-            if (ce.CalculateCircle() && CircleEvent.DoBreakpointsConverge(ce))
-            {
-                leaf.SetDisappearEvent(ce);
-                result.Add(ce);
-            }
-        }
+            AddCircleEvent(result, prev, leaf, leafQ, bpL, Between(prev.GetBreakpointNode()!, prev.GetListItem(), item));
 
         if (next != null)
         {
-            var ce = new CircleEvent(leafQ, leafR, next);
             var following = (BreakpointNode)GetNext(leafR)!;
             leafR.SetBreakpointNode(following);
             var bp = new Breakpoint(itemR, next.GetListItem());
             following.SetBreakpoint(bp);
-            bpR.CalculateBreakpoint(ce.GetDistanceToLine());
-            bp.CalculateBreakpoint(ce.GetDistanceToLine());
-            if (ce.CalculateCircle() && CircleEvent.DoBreakpointsConverge(ce))
-            {
-                leafR.SetDisappearEvent(ce);
-                result.Add(ce);
-            }
+            AddCircleEvent(result, leafQ, leafR, next, bpR, bp);
         }
         else
         {
@@ -197,7 +184,10 @@ public sealed class EventTree
         return result;
     }
 
-    /// <summary>Removes the vanishing arc <paramref name="center"/> of <paramref name="ce"/>; returns the circle events to queue.</summary>
+    /// <summary>
+    /// Removes the vanishing arc <paramref name="center"/> of <paramref name="ce"/>; returns the circle
+    /// events to queue, the one on the next side first (the list is reused by the next call).
+    /// </summary>
     public List<CircleEvent> RemoveNode(CircleEvent ce, LeafNode left, LeafNode center, LeafNode right)
     {
         var leftItem = left.GetListItem();
@@ -228,34 +218,13 @@ public sealed class EventTree
             SetRoot(sibling);
         }
 
-        var result = new List<CircleEvent>(2);
+        var result = m_result;
+        result.Clear();
         if (GetNextLeaf(right) is { } next)
-        {
-            var ce2 = new CircleEvent(left, right, next);
-            var nextBp = new Breakpoint(rightItem, next.GetListItem());
-            right.GetBreakpointNode()!.SetBreakpoint(nextBp);
-            bp.CalculateBreakpoint(ce2.GetDistanceToLine());
-            nextBp.CalculateBreakpoint(ce2.GetDistanceToLine());
-            if (ce2.CalculateCircle() && CircleEvent.DoBreakpointsConverge(ce2))
-            {
-                right.SetDisappearEvent(ce2);
-                result.Add(ce2);
-            }
-        }
+            AddCircleEvent(result, left, right, next, bp, Between(right.GetBreakpointNode()!, rightItem, next.GetListItem()));
 
         if (GetPreviousLeaf(left) is { } prev)
-        {
-            var ce3 = new CircleEvent(prev, left, right);
-            var prevBp = new Breakpoint(prev.GetListItem(), leftItem);
-            prev.GetBreakpointNode()!.SetBreakpoint(prevBp);
-            bp.CalculateBreakpoint(ce3.GetDistanceToLine());
-            prevBp.CalculateBreakpoint(ce3.GetDistanceToLine());
-            if (ce3.CalculateCircle() && CircleEvent.DoBreakpointsConverge(ce3))
-            {
-                left.SetDisappearEvent(ce3);
-                result.Add(ce3);
-            }
-        }
+            AddCircleEvent(result, prev, left, right, bp, Between(prev.GetBreakpointNode()!, prev.GetListItem(), leftItem));
 
         return result;
     }
@@ -299,6 +268,34 @@ public sealed class EventTree
         e.SetTarget(v);
         v.SetHalfEdge(e);
         generator.GetAllCircleEvents().Add(v);
+    }
+
+    /// <summary>
+    /// Queues the circle event of three neighbouring arcs when their sites have a circle and the
+    /// middle arc shrinks; the two breakpoints around the middle arc are evaluated at its sweep position.
+    /// </summary>
+    private static void AddCircleEvent(List<CircleEvent> result, LeafNode left, LeafNode center, LeafNode right, Breakpoint first, Breakpoint second)
+    {
+        var (l, c, r) = (left.GetListItem().GetNode(), center.GetListItem().GetNode(), right.GetListItem().GetNode());
+        if (!CircleEvent.Converge(l, c, r) || !CircleEvent.HasCircle(l, c, r))
+            return;
+
+        var ce = new CircleEvent(left, center, right);
+        first.CalculateBreakpoint(ce.GetDistanceToLine());
+        second.CalculateBreakpoint(ce.GetDistanceToLine());
+        center.SetDisappearEvent(ce);
+        result.Add(ce);
+    }
+
+    /// <summary>The breakpoint of <paramref name="node"/>, replaced by one between the two items unless it already is.</summary>
+    private static Breakpoint Between(BreakpointNode node, TreeItem left, TreeItem right)
+    {
+        var bp = node.GetBreakpoint();
+        if (bp.getLeftListEvent() == left && bp.getRightListEvent() == right)
+            return bp;
+        bp = new Breakpoint(left, right);
+        node.SetBreakpoint(bp);
+        return bp;
     }
 
     private (HalfEdge, HalfEdge) NewPair(VectorNode first, VectorNode second)

@@ -1,8 +1,10 @@
 namespace Voronoi;
 
 /// <summary>The sweep line reaching a site.</summary>
-public sealed class SiteEvent(VectorNode node) : IEvent
+public sealed class SiteEvent(VectorNode node) : IEvent, IQueuedEvent
 {
+    int IQueuedEvent.QueueSlot { get; set; } = -1;
+
     public float X() => node.x;
 
     public float Y() => node.y;
