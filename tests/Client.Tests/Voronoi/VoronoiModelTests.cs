@@ -116,6 +116,41 @@ public class VoronoiModelTests
         Assert.Equal(2, vertices.Count);
     }
 
+    [Fact]
+    public void ASiteExactlyBelowABreakpointFindsTheBreakpointNode()
+    {
+        var generator = new VoronoiGenerator([new VectorNode(-5, 10), new VectorNode(5, 10)]);
+        generator.CreateDiagram();
+        var tree = generator.GetEventTree();
+        var found = tree.GetClosest(generator, tree.GetRoot()!, new SiteEvent(new VectorNode(0, 0)));
+        Assert.IsType<BreakpointNode>(found);
+        Assert.IsType<LeafNode>(tree.GetClosest(generator, tree.GetRoot()!, new SiteEvent(new VectorNode(1, 0))));
+    }
+
+    [Fact]
+    public void SplittingAnArcLeavesTheSiteOnBothSidesOfTheNewOne()
+    {
+        var p = new VectorNode(0, 10);
+        var s = new VectorNode(10, 10);
+        var q = new VectorNode(-3, 0);
+        var generator = new VoronoiGenerator([p, s]);
+        generator.CreateDiagram();
+        var tree = generator.GetEventTree();
+        var leafP = (LeafNode)EventTree.GetPreviousLeaf(tree.GetRoot()!)!;
+        var leafS = EventTree.GetNextLeaf(leafP)!;
+
+        var events = tree.InsertNewSiteEvent(leafP, new TreeItem(q)).ToList();
+
+        var order = new List<LeafNode> { leafP };
+        while (EventTree.GetNextLeaf(order[^1]) is { } next)
+            order.Add(next);
+        Assert.Equal([p, q, p, s], order.Select(l => l.GetListItem().GetNode()));
+        var rightCopy = EventTree.GetPreviousLeaf(leafS)!;
+        Assert.NotSame(leafP, rightCopy);
+        Assert.NotSame(leafP.GetListItem(), rightCopy.GetListItem());
+        Assert.Same(rightCopy, Assert.Single(events).GetCenterLeafNode());
+    }
+
     private static TreeItem Item(float x, float y) => new(new VectorNode(x, y));
 
     private static CircleEvent Circle((float X, float Y) a, (float X, float Y) b, (float X, float Y) c) =>

@@ -3,7 +3,7 @@ namespace Velmo.Util;
 /// <summary>One node of a character trie.</summary>
 public class TrieNode
 {
-    protected bool m_end;
+    private bool m_end;
     private readonly Dictionary<char, TrieNode> m_values = [];
 
     /// <summary>Whether a word ends at this node.</summary>
