@@ -2,7 +2,7 @@ using Bench.Filters;
 
 namespace Client.Tests.Filters;
 
-/// <summary>The manager and its word list are process-wide, so every case lives in this one class (run in sequence).</summary>
+/// <summary>The manager, its word list and the utilities' log sink are process-wide; the cases run one at a time.</summary>
 public sealed class WordFilterManagerTests : IDisposable
 {
     private readonly WordFilterManager m_filter = WordFilterManager.Instance;
@@ -12,7 +12,7 @@ public sealed class WordFilterManagerTests : IDisposable
     public WordFilterManagerTests()
     {
         m_filter.ConfigSource = m_source;
-        m_filter.LogError = m_errors.Add;
+        UtilLog.Error = m_errors.Add;
         m_filter.SetWordFilterPattern("");
         Assert.True(m_filter.Initialize());
     }
@@ -20,7 +20,7 @@ public sealed class WordFilterManagerTests : IDisposable
     public void Dispose()
     {
         m_filter.SetWordFilterPattern("");
-        m_filter.LogError = Console.Error.WriteLine;
+        UtilLog.Error = Console.Error.WriteLine;
     }
 
     private void UseWords(params string[] words)

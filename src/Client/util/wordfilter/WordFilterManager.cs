@@ -29,37 +29,41 @@ public sealed class WordFilterManager
     /// <summary>Where <see cref="Initialize"/> reads the two tables.</summary>
     public IConfigBytesSource? ConfigSource { get; set; }
 
-    /// <summary>Receives the error lines of loading and of pattern changes.</summary>
-    public Action<string> LogError { get; set; } = message => Console.Error.WriteLine(message);
-
     /// <summary>The banned words, longest first.</summary>
     public IReadOnlyList<string> BadWords => s_kBadWords;
 
     public IReadOnlyList<CodeRange> CodeRanges => m_kCodeRanges;
 
-    /// <summary>Loads both tables; false (with an error line) when either could not be read. What loaded before a failure stays.</summary>
+    /// <summary>
+    /// Loads both tables; false (with an error line) when either could not be read. A table that fails
+    /// leaves its list as it was; one read before the failure stays loaded.
+    /// </summary>
     public bool Initialize()
     {
         try
         {
-            var words = ReadTable(m_kBadWordsPath, ["string"]);
+            // Each table is read whole before its list is replaced, so a bad file keeps the old list.
+            var words = ReadTable(m_kBadWordsPath).Select(row => row.Get<string>("string")).ToList();
             s_kBadWords.Clear();
             s_badWordSet.Clear();
             m_matcher = null;
-            foreach (var row in words)
-                AddKey(row[0]);
+            foreach (var word in words)
+                AddKey(word);
             SortKey();
 
-            var ranges = ReadTable(m_kCodeRangesPath, ["from", "to"]);
+            var ranges = ReadTable(m_kCodeRangesPath)
+                .Select(row => new CodeRange(ParseHex(row.Get<string>("from"), "from"), ParseHex(row.Get<string>("to"), "to")))
+                .ToList();
             m_kCodeRanges = [];
             Array.Clear(m_allowedUnits);
-            foreach (var row in ranges)
-                AddRange(new CodeRange(ParseHex(row[0], "from"), ParseHex(row[1], "to")));
+            foreach (var range in ranges)
+                AddRange(range);
             return true;
         }
-        catch (Exception error) when (error is FormatException or OverflowException or InvalidDataException or System.Text.Json.JsonException)
+        catch (Exception error)
         {
-            LogError(error.Message);
+            // Whatever the table holds, a bad file costs the lists it did not load, never the client.
+            UtilLog.Error(error.Message);
             return false;
         }
     }
@@ -139,7 +143,7 @@ public sealed class WordFilterManager
         {
             m_kSkipPattern = SkipClass.Default(keepDot: false);
             m_kSkipPatternKeepDot = SkipClass.Default(keepDot: true);
-            LogError($"[WordFilterManager]SetWordFilterPattern refused \"{extra}\": {error.Message}");
+            UtilLog.Error($"[WordFilterManager]SetWordFilterPattern refused \"{extra}\": {error.Message}");
         }
     }
 
@@ -177,11 +181,12 @@ public sealed class WordFilterManager
         }
     }
 
-    private List<string?[]> ReadTable(string name, string[] columns)
+    /// <summary>The rows of a configuration table, one shared row refilled at each step.</summary>
+    private IEnumerable<ConfigRow> ReadTable(string name)
     {
         var bytes = (ConfigSource ?? throw new InvalidDataException("[WordFilterManager]no configuration source"))
             .LoadMultiVersionConfigBytes(name) ?? throw new InvalidDataException($"[WordFilterManager]missing configuration {name}");
-        return ConfigColumns.ReadRows(bytes, columns, LogError);
+        return JsonManager.ParseConfigRows(bytes);
     }
 
     private void AddRange(CodeRange range)
