@@ -17,6 +17,9 @@ public class PrimeHelperTests
     }
 
     [Theory]
+    [InlineData(-7, false)]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
     [InlineData(2, true)]
     [InlineData(4, false)]
     [InlineData(9, false)]

@@ -30,9 +30,11 @@ public static class PrimeHelper
         return min;
     }
 
-    /// <summary>Trial division by the odd numbers up to the square root.</summary>
+    /// <summary>Trial division by the odd numbers up to the square root; numbers below 2 are not prime.</summary>
     public static bool IsPrime(int candidate)
     {
+        if (candidate < 2)
+            return false;
         if ((candidate & 1) == 0)
             return candidate == 2;
 

@@ -1,21 +1,27 @@
 /// <summary>
 /// Aho-Corasick automaton over UTF-16 code units: finds which of many words occur in a text in one pass.
 /// The root has a dense transition table (most characters of clean text stop there); other nodes keep
-/// their few edges sorted for a short search.
+/// their few edges sorted, next to each other, for a short search.
 /// </summary>
 internal sealed class WordAutomaton
 {
     private const int Root = 0;
 
     private readonly int[] m_rootNext = new int[char.MaxValue + 1];
-    private readonly int[] m_edgeStart;
-    private readonly int[] m_edgeCount;
-    private readonly char[] m_edgeChars;
-    private readonly int[] m_edgeTargets;
-    private readonly int[] m_fail;
-    private readonly int[] m_outputLink;
+    private readonly Node[] m_nodes;
+    private readonly Edge[] m_edges;
     private readonly int[][] m_words;
-    private readonly bool[] m_hasMatch;
+
+    private struct Node
+    {
+        public int EdgeStart;
+        public int EdgeCount;
+        public int Fail;
+        public int OutputLink;
+        public bool HasMatch;
+    }
+
+    private readonly record struct Edge(char Char, int Target);
 
     /// <summary>Builds the automaton over <paramref name="words"/>; results name each word by its entry in <paramref name="ids"/>.</summary>
     public WordAutomaton(IReadOnlyList<string> words, IReadOnlyList<int> ids)
@@ -42,40 +48,30 @@ internal sealed class WordAutomaton
         }
 
         var count = children.Count;
-        m_edgeStart = new int[count];
-        m_edgeCount = new int[count];
-        var edges = children.Sum(c => c.Count);
-        m_edgeChars = new char[edges];
-        m_edgeTargets = new int[edges];
+        m_nodes = new Node[count];
+        m_edges = new Edge[children.Sum(c => c.Count)];
         m_words = new int[count][];
         var edge = 0;
         for (var n = 0; n < count; n++)
         {
-            m_edgeStart[n] = edge;
-            m_edgeCount[n] = children[n].Count;
+            m_nodes[n].EdgeStart = edge;
+            m_nodes[n].EdgeCount = children[n].Count;
+            m_nodes[n].OutputLink = -1;
             foreach (var (c, target) in children[n])
-            {
-                m_edgeChars[edge] = c;
-                m_edgeTargets[edge++] = target;
-            }
-
+                m_edges[edge++] = new Edge(c, target);
             m_words[n] = ends[n]?.ToArray() ?? [];
         }
 
         foreach (var (c, target) in children[Root])
             m_rootNext[c] = target;
 
-        m_fail = new int[count];
-        m_outputLink = new int[count];
-        Array.Fill(m_outputLink, -1);
         LinkFailures(count);
-        m_hasMatch = new bool[count];
         for (var n = 0; n < count; n++)
-            m_hasMatch[n] = m_words[n].Length > 0 || m_outputLink[n] >= 0;
+            m_nodes[n].HasMatch = m_words[n].Length > 0 || m_nodes[n].OutputLink >= 0;
     }
 
     /// <summary>Number of trie nodes, for sizing per-scan marks.</summary>
-    public int NodeCount => m_fail.Length;
+    public int NodeCount => m_nodes.Length;
 
     /// <summary>Starts a scan at the root.</summary>
     public static int Start => Root;
@@ -85,17 +81,18 @@ internal sealed class WordAutomaton
     {
         while (state != Root)
         {
-            var next = FindEdge(state, c);
+            ref var node = ref m_nodes[state];
+            var next = FindEdge(node.EdgeStart, node.EdgeCount, c);
             if (next >= 0)
                 return next;
-            state = m_fail[state];
+            state = node.Fail;
         }
 
         return m_rootNext[c];
     }
 
     /// <summary>Whether some word ends at <paramref name="state"/> (directly or as a suffix).</summary>
-    public bool HasMatch(int state) => m_hasMatch[state];
+    public bool HasMatch(int state) => m_nodes[state].HasMatch;
 
     /// <summary>
     /// Adds to <paramref name="found"/> every word that ends at <paramref name="state"/>. <paramref name="visited"/>
@@ -103,23 +100,35 @@ internal sealed class WordAutomaton
     /// </summary>
     public void Report(int state, List<int> found, int[] visited, int stamp)
     {
-        for (var node = m_words[state].Length > 0 ? state : m_outputLink[state]; node >= 0 && visited[node] != stamp; node = m_outputLink[node])
+        for (var node = m_words[state].Length > 0 ? state : m_nodes[state].OutputLink; node >= 0 && visited[node] != stamp; node = m_nodes[node].OutputLink)
         {
             visited[node] = stamp;
             found.AddRange(m_words[node]);
         }
     }
 
-    private int FindEdge(int node, char c)
+    private int FindEdge(int start, int count, char c)
     {
-        var low = m_edgeStart[node];
-        var high = low + m_edgeCount[node] - 1;
+        var edges = m_edges;
+        if (count <= 8)
+        {
+            for (var e = start; e < start + count; e++)
+            {
+                if (edges[e].Char == c)
+                    return edges[e].Target;
+            }
+
+            return -1;
+        }
+
+        var low = start;
+        var high = start + count - 1;
         while (low <= high)
         {
             var mid = (low + high) >>> 1;
-            var midChar = m_edgeChars[mid];
+            var midChar = edges[mid].Char;
             if (midChar == c)
-                return m_edgeTargets[mid];
+                return edges[mid].Target;
             if (midChar < c)
                 low = mid + 1;
             else
@@ -132,21 +141,21 @@ internal sealed class WordAutomaton
     private void LinkFailures(int count)
     {
         var queue = new Queue<int>(count);
-        for (var e = m_edgeStart[Root]; e < m_edgeStart[Root] + m_edgeCount[Root]; e++)
+        for (var e = m_nodes[Root].EdgeStart; e < m_nodes[Root].EdgeStart + m_nodes[Root].EdgeCount; e++)
         {
-            m_fail[m_edgeTargets[e]] = Root;
-            queue.Enqueue(m_edgeTargets[e]);
+            m_nodes[m_edges[e].Target].Fail = Root;
+            queue.Enqueue(m_edges[e].Target);
         }
 
         while (queue.Count > 0)
         {
             var node = queue.Dequeue();
-            for (var e = m_edgeStart[node]; e < m_edgeStart[node] + m_edgeCount[node]; e++)
+            for (var e = m_nodes[node].EdgeStart; e < m_nodes[node].EdgeStart + m_nodes[node].EdgeCount; e++)
             {
-                var child = m_edgeTargets[e];
-                var fail = Step(m_fail[node], m_edgeChars[e]);
-                m_fail[child] = fail;
-                m_outputLink[child] = m_words[fail].Length > 0 ? fail : m_outputLink[fail];
+                var child = m_edges[e].Target;
+                var fail = Step(m_nodes[node].Fail, m_edges[e].Char);
+                m_nodes[child].Fail = fail;
+                m_nodes[child].OutputLink = m_words[fail].Length > 0 ? fail : m_nodes[fail].OutputLink;
                 queue.Enqueue(child);
             }
         }
