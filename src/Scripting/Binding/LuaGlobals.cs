@@ -1,0 +1,50 @@
+using Scripting.Native;
+
+namespace Scripting.Binding;
+
+/// <summary>
+/// Global helpers every state has. <c>obj == nil</c> cannot see a dead host object (no __eq runs
+/// against nil), so scripts test held references with <c>IsNull(obj)</c> and <c>IsAlive(obj)</c>.
+/// </summary>
+internal static class LuaGlobals
+{
+    private static readonly KeraLua.LuaFunction IsNullFunction = IsNull;
+    private static readonly KeraLua.LuaFunction IsAliveFunction = IsAlive;
+
+    public static void Register(LuaState state)
+    {
+        state.Binder.Function("", "IsNull", IsNullFunction, 1);
+        state.Binder.Function("", "IsAlive", IsAliveFunction, 1);
+    }
+
+    private static int IsNull(IntPtr l)
+    {
+        LuaApi.lua_pushboolean(l, Alive(l) ? 0 : 1);
+        return 1;
+    }
+
+    private static int IsAlive(IntPtr l)
+    {
+        LuaApi.lua_pushboolean(l, Alive(l) ? 1 : 0);
+        return 1;
+    }
+
+    private static bool Alive(IntPtr l)
+    {
+        try
+        {
+            int type = LuaApi.lua_type(l, 1);
+            if (type <= LuaApi.TNil)
+                return false;
+            if (type != LuaApi.TUserData)
+                return true;
+            LuaObjects objects = LuaState.Of(l).Objects;
+            object? o = objects.Get(l, 1);
+            return o is null || objects.IsAlive(o);
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+}

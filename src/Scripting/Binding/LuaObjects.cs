@@ -1,0 +1,224 @@
+using System.Runtime.CompilerServices;
+using Scripting.Native;
+
+namespace Scripting.Binding;
+
+/// <summary>
+/// The host objects a state's scripts hold. Each live object has one userdata (so identity and ==
+/// hold in Lua); the userdata carries an index into this table, and its collection frees the slot.
+/// A weak-valued Lua table maps the index back to the userdata while Lua still holds it.
+/// </summary>
+internal sealed unsafe class LuaObjects
+{
+    private const int Magic = 0x5342444C;
+
+    private readonly LuaState _state;
+    private readonly Func<object, bool>? _isAlive;
+    private readonly Dictionary<object, int> _ids = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Type, LuaClassMeta> _metas = [];
+    private readonly Stack<int> _free = new();
+    private object?[] _objects = new object?[256];
+    private int _count = 1;
+    private int _cacheReference;
+    private LuaClassMeta _fallback = null!;
+
+    private static readonly KeraLua.LuaFunction CollectFunction = Collect;
+    private static readonly KeraLua.LuaFunction EqualsFunction = EqualsMeta;
+    private static readonly KeraLua.LuaFunction ToStringFunction = ToStringMeta;
+
+    public LuaObjects(LuaState state, Func<object, bool>? isAlive)
+    {
+        _state = state;
+        _isAlive = isAlive;
+    }
+
+    public void Initialise()
+    {
+        IntPtr l = _state.Handle;
+        LuaApi.lua_createtable(l, 0, 1);
+        LuaApi.lua_createtable(l, 0, 1);
+        LuaApi.PushString(l, "__mode");
+        LuaApi.PushString(l, "v");
+        LuaApi.lua_rawset(l, -3);
+        LuaApi.lua_setmetatable(l, -2);
+        _cacheReference = LuaApi.luaL_ref(l, LuaApi.RegistryIndex);
+
+        LuaApi.lua_createtable(l, 0, 4);
+        SetCommonMetamethods("object");
+        _fallback = new LuaClassMeta(LuaApi.luaL_ref(l, LuaApi.RegistryIndex), false);
+    }
+
+    /// <summary>Sets __gc, __eq, __tostring and __name on the metatable at the top of the stack.</summary>
+    public void SetCommonMetamethods(string name)
+    {
+        IntPtr l = _state.Handle;
+        SetField("__gc", CollectFunction);
+        SetField("__eq", EqualsFunction);
+        SetField("__tostring", ToStringFunction);
+        LuaApi.PushString(l, "__name");
+        LuaApi.PushString(l, name);
+        LuaApi.lua_rawset(l, -3);
+
+        void SetField(string key, KeraLua.LuaFunction function)
+        {
+            LuaApi.PushString(l, key);
+            _state.PushHostFunction(function);
+            LuaApi.lua_rawset(l, -3);
+        }
+    }
+
+    public void RegisterMeta(Type type, LuaClassMeta meta) => _metas[type] = meta;
+
+    public bool IsAlive(object o) => _isAlive is null || _isAlive(o);
+
+    /// <summary>Pushes a host object: its one userdata, nil for null or a dead object.</summary>
+    public void Push(IntPtr l, object? o)
+    {
+        if (o is null || (_isAlive is not null && !_isAlive(o)))
+        {
+            LuaApi.lua_pushnil(l);
+            return;
+        }
+        LuaClassMeta meta = MetaFor(o.GetType());
+        if (!meta.IsValueType && _ids.TryGetValue(o, out int known))
+        {
+            LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _cacheReference);
+            if (LuaApi.lua_rawgeti(l, -1, known) != LuaApi.TNil)
+            {
+                LuaApi.lua_rotate(l, -2, 1);
+                LuaApi.Pop(l, 1);
+                return;
+            }
+            LuaApi.Pop(l, 2);
+            _ids.Remove(o);
+        }
+        int id = Allocate(o);
+        int* block = (int*)LuaApi.lua_newuserdatauv(l, 8, 0);
+        block[0] = Magic;
+        block[1] = id;
+        LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, meta.Reference);
+        LuaApi.lua_setmetatable(l, -2);
+        if (meta.IsValueType)
+            return;
+        _ids[o] = id;
+        LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _cacheReference);
+        LuaApi.lua_pushvalue(l, -2);
+        LuaApi.lua_rawseti(l, -2, id);
+        LuaApi.Pop(l, 1);
+    }
+
+    /// <summary>The host object of the userdata at <paramref name="index"/>, or null.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public object? Get(IntPtr l, int index)
+    {
+        if (LuaApi.lua_type(l, index) != LuaApi.TUserData || LuaApi.lua_rawlen(l, index) != 8)
+            return null;
+        int* block = (int*)LuaApi.lua_touserdata(l, index);
+        if (block[0] != Magic)
+            return null;
+        int id = block[1];
+        object?[] objects = _objects;
+        return (uint)id < (uint)objects.Length ? objects[id] : null;
+    }
+
+    public void Clear()
+    {
+        _ids.Clear();
+        Array.Clear(_objects);
+        _free.Clear();
+    }
+
+    private LuaClassMeta MetaFor(Type type)
+    {
+        if (_metas.TryGetValue(type, out LuaClassMeta? meta))
+            return meta;
+        // An unregistered type takes the nearest registered base class; found once, then cached.
+        meta = _fallback;
+        for (Type? t = type.BaseType; t is not null; t = t.BaseType)
+        {
+            if (_metas.TryGetValue(t, out LuaClassMeta? baseMeta))
+            {
+                meta = baseMeta;
+                break;
+            }
+        }
+        if (type.IsValueType)
+            meta = meta with { IsValueType = true };
+        _metas[type] = meta;
+        return meta;
+    }
+
+    private int Allocate(object o)
+    {
+        int id;
+        if (_free.Count > 0)
+            id = _free.Pop();
+        else
+        {
+            if (_count == _objects.Length)
+                Array.Resize(ref _objects, _objects.Length * 2);
+            id = _count++;
+        }
+        _objects[id] = o;
+        return id;
+    }
+
+    private void Free(int id)
+    {
+        if ((uint)id >= (uint)_objects.Length || _objects[id] is not { } o)
+            return;
+        _objects[id] = null;
+        if (_ids.TryGetValue(o, out int current) && current == id)
+            _ids.Remove(o);
+        _free.Push(id);
+    }
+
+    private static int Collect(IntPtr l)
+    {
+        try
+        {
+            int* block = (int*)LuaApi.lua_touserdata(l, 1);
+            if (block != null && LuaApi.lua_rawlen(l, 1) == 8 && block[0] == Magic)
+                LuaState.Of(l).Objects.Free(block[1]);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("lua object release failed: " + e.Message);
+        }
+        return 0;
+    }
+
+    private static int EqualsMeta(IntPtr l)
+    {
+        bool equal;
+        try
+        {
+            LuaObjects objects = LuaState.Of(l).Objects;
+            object? a = objects.Get(l, 1);
+            object? b = objects.Get(l, 2);
+            equal = a is not null && (ReferenceEquals(a, b) || a.Equals(b));
+        }
+        catch (Exception)
+        {
+            equal = false;
+        }
+        LuaApi.lua_pushboolean(l, equal ? 1 : 0);
+        return 1;
+    }
+
+    private static int ToStringMeta(IntPtr l)
+    {
+        string text;
+        try
+        {
+            object? o = LuaState.Of(l).Objects.Get(l, 1);
+            text = o?.ToString() ?? "null";
+        }
+        catch (Exception e)
+        {
+            text = "(ToString failed: " + e.Message + ")";
+        }
+        LuaApi.PushString(l, text);
+        return 1;
+    }
+}

@@ -1,0 +1,431 @@
+using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
+using Scripting.Binding;
+using Scripting.Native;
+using Scripting.Protobuf;
+
+namespace Scripting;
+
+/// <summary>
+/// One Lua 5.4 state with the runtime's modules, its script loader and the binding of host classes.
+/// Every method runs on the thread that owns the state. Lua errors reach the host as
+/// <see cref="LuaScriptException"/> with the Lua traceback.
+/// </summary>
+public sealed unsafe class LuaState : IDisposable
+{
+    /// <summary>The default chunk name of <see cref="DoString"/>.</summary>
+    public const string DefaultChunkName = "=chunk";
+
+    private static int s_lastGeneration;
+    private static readonly IntPtr ErrorMarker = (IntPtr)NativeMemory.Alloc(1);
+
+    private readonly KeraLua.Lua _lua;
+    private readonly GCHandle _self;
+    private readonly ConcurrentQueue<int> _releasedReferences = new();
+    private readonly List<KeraLua.LuaFunction> _pinnedFunctions = [];
+    private readonly int _helpers;
+    private readonly int _handler;
+
+    public LuaState(LuaStateOptions? options = null)
+    {
+        options ??= new LuaStateOptions();
+        LuaRuntimeLibrary.EnsureLoaded();
+        var natives = DebianLuaModule.All.Select(m => (m.Name, Open: m.OpenFunction())).ToList();
+
+        Log = options.Log;
+        Loader = options.Loader ?? new SearchPathLoader();
+        Generation = Interlocked.Increment(ref s_lastGeneration);
+        _lua = new KeraLua.Lua(openLibs: true);
+        Handle = _lua.Handle;
+        _self = GCHandle.Alloc(this);
+        Objects = new LuaObjects(this, options.IsAlive);
+        try
+        {
+            _helpers = LoadPrelude();
+            _handler = HelperReference("handler");
+            Objects.Initialise();
+            foreach (var (name, open) in natives)
+                Preload(name, open);
+            Preload("pb", PbModule.Open);
+            Preload("protobuf_c", PbModule.Open);
+            PreloadScript(LuaProfilerModule.Name, LuaProfilerModule.Source);
+            Binder = new LuaBinder(this);
+            LuaGlobals.Register(this);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The raw state, for code that calls the Lua C API itself.</summary>
+    public IntPtr Handle { get; }
+
+    /// <summary>A number no other state of this process had; handles compare it to know their state.</summary>
+    public int Generation { get; }
+
+    public bool IsClosed { get; private set; }
+
+    public ILuaLog Log { get; }
+
+    public ILuaFileLoader Loader { get; }
+
+    /// <summary>Registers host classes; the generated <c>LuaBindings.Register</c> fills it.</summary>
+    public LuaBinder Binder { get; } = null!;
+
+    internal LuaObjects Objects { get; }
+
+    internal static IntPtr Marker => ErrorMarker;
+
+    /// <summary>The state of a running host function, from its first upvalue.</summary>
+    public static LuaState Of(IntPtr l) =>
+        (LuaState)GCHandle.FromIntPtr(LuaApi.lua_touserdata(l, LuaApi.UpvalueIndex(1))).Target!;
+
+    /// <summary>Runs a chunk of script text and returns its results.</summary>
+    public object?[] DoString(string chunk, string chunkName = DefaultChunkName) =>
+        DoBuffer(System.Text.Encoding.UTF8.GetBytes(chunk), chunkName);
+
+    /// <summary>Runs script bytes (text only; a binary chunk is refused) and returns their results.</summary>
+    public object?[] DoBuffer(byte[] chunk, string chunkName)
+    {
+        ThrowIfClosed();
+        if (chunk.Length > 0 && chunk[0] == 0x1B)
+            throw new LuaScriptException($"binary chunk refused: {chunkName} (scripts load as text only)");
+        int top = LuaApi.lua_gettop(Handle);
+        PushHandler();
+        if (_lua.LoadBuffer(chunk, chunkName, "t") != KeraLua.LuaStatus.OK)
+        {
+            string message = LuaApi.ToString(Handle, -1) ?? "cannot load " + chunkName;
+            LuaApi.lua_settop(Handle, top);
+            throw new LuaScriptException(message);
+        }
+        return CallPrepared(top, 0);
+    }
+
+    /// <summary>Runs a script file read through the loader.</summary>
+    public object?[] DoFile(string name) => CallHelper("dofile", name);
+
+    /// <summary>Lua's <c>require</c> of a module name.</summary>
+    public object? Require(string name)
+    {
+        ThrowIfClosed();
+        int top = LuaApi.lua_gettop(Handle);
+        PushHandler();
+        LuaApi.lua_rawgeti(Handle, LuaApi.RegistryIndex, 2);
+        LuaApi.PushString(Handle, "require");
+        LuaApi.lua_rawget(Handle, -2);
+        LuaApi.lua_rotate(Handle, -2, 1);
+        LuaApi.Pop(Handle, 1);
+        LuaApi.PushString(Handle, name);
+        object?[] results = CallPrepared(top, 1);
+        return results.Length > 0 ? results[0] : null;
+    }
+
+    /// <summary>The function at a dotted global name ("Game.OnInitOK"), or null; a miss is not logged.</summary>
+    public LuaFunction? GetFunction(string name)
+    {
+        if (IsClosed)
+            return null;
+        try
+        {
+            object?[] found = CallHelper("lookup", name);
+            return found.Length > 0 ? found[0] as LuaFunction : null;
+        }
+        catch (LuaScriptException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The table at a dotted global name, or null.</summary>
+    public LuaTable? GetTable(string name)
+    {
+        if (IsClosed)
+            return null;
+        try
+        {
+            object?[] found = CallHelper("lookup", name);
+            return found.Length > 0 ? found[0] as LuaTable : null;
+        }
+        catch (LuaScriptException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Calls the function at a dotted global name; null when there is none.</summary>
+    public object?[]? Call(string name, params object?[] args)
+    {
+        using LuaFunction? function = GetFunction(name);
+        return function?.Call(args);
+    }
+
+    /// <summary>The value <c>package.loaded[name]</c>.</summary>
+    public object? GetLoaded(string name)
+    {
+        ThrowIfClosed();
+        PushLoadedTable();
+        LuaApi.PushString(Handle, name);
+        LuaApi.lua_rawget(Handle, -2);
+        object? value = LuaValues.ToObject(this, Handle, -1);
+        LuaApi.Pop(Handle, 2);
+        return value;
+    }
+
+    /// <summary>Sets <c>package.loaded[name]</c>, so that <c>require</c> finds the value.</summary>
+    public void SetLoaded(string name, object? value)
+    {
+        ThrowIfClosed();
+        PushLoadedTable();
+        LuaApi.PushString(Handle, name);
+        LuaValues.Push(this, Handle, value);
+        LuaApi.lua_rawset(Handle, -3);
+        LuaApi.Pop(Handle, 1);
+    }
+
+    /// <summary>Sets a global variable without metamethods.</summary>
+    public void SetGlobal(string name, object? value)
+    {
+        ThrowIfClosed();
+        LuaApi.lua_rawgeti(Handle, LuaApi.RegistryIndex, 2);
+        LuaApi.PushString(Handle, name);
+        LuaValues.Push(this, Handle, value);
+        LuaApi.lua_rawset(Handle, -3);
+        LuaApi.Pop(Handle, 1);
+    }
+
+    /// <summary>Reads a global variable without metamethods.</summary>
+    public object? GetGlobal(string name)
+    {
+        ThrowIfClosed();
+        LuaApi.lua_rawgeti(Handle, LuaApi.RegistryIndex, 2);
+        LuaApi.PushString(Handle, name);
+        LuaApi.lua_rawget(Handle, -2);
+        object? value = LuaValues.ToObject(this, Handle, -1);
+        LuaApi.Pop(Handle, 2);
+        return value;
+    }
+
+    /// <summary>A new empty table.</summary>
+    public LuaTable NewTable()
+    {
+        ThrowIfClosed();
+        LuaApi.lua_createtable(Handle, 0, 0);
+        return new LuaTable(this, LuaApi.luaL_ref(Handle, LuaApi.RegistryIndex));
+    }
+
+    /// <summary>A full garbage collection.</summary>
+    public void FullGc()
+    {
+        if (IsClosed)
+            return;
+        ReleasePendingReferences();
+        _lua.GarbageCollector(KeraLua.LuaGC.Collect, 0);
+    }
+
+    /// <summary>Closes the state. Handles into it become logged no-ops. Closing twice is harmless.</summary>
+    public void Dispose()
+    {
+        if (IsClosed)
+            return;
+        IsClosed = true;
+        _lua.Close();
+        if (_self.IsAllocated)
+            _self.Free();
+        Objects.Clear();
+    }
+
+    /// <summary>Pushes a host function as a closure that knows this state (upvalue 1).</summary>
+    internal void PushHostFunction(KeraLua.LuaFunction function)
+    {
+        _pinnedFunctions.Add(function);
+        LuaApi.lua_pushlightuserdata(Handle, GCHandle.ToIntPtr(_self));
+        LuaApi.lua_pushcclosure(Handle, Marshal.GetFunctionPointerForDelegate(function), 1);
+    }
+
+    /// <summary>Pushes a host function wrapped so that its error marker becomes a Lua error.</summary>
+    internal void PushWrappedFunction(KeraLua.LuaFunction function, int results)
+    {
+        string wrapper = results switch { 0 => "wrap0", 1 => "wrap1", 2 => "wrap2", _ => "wrapN" };
+        PushHelper(wrapper);
+        PushHostFunction(function);
+        CallRaw(1, 1);
+    }
+
+    /// <summary>Calls the function below <paramref name="nargs"/> arguments; the error, if any, is thrown.</summary>
+    internal void CallRaw(int nargs, int nresults)
+    {
+        int handlerIndex = LuaApi.lua_gettop(Handle) - nargs;
+        PushHandler();
+        LuaApi.lua_rotate(Handle, handlerIndex, 1);
+        if (LuaApi.PCall(Handle, nargs, nresults, handlerIndex) != 0)
+        {
+            var error = ErrorFromTop();
+            LuaApi.lua_settop(Handle, handlerIndex - 1);
+            throw error;
+        }
+        LuaApi.lua_rotate(Handle, handlerIndex, -1);
+        LuaApi.Pop(Handle, 1);
+    }
+
+    internal void PushHelper(string name)
+    {
+        LuaApi.lua_rawgeti(Handle, LuaApi.RegistryIndex, _helpers);
+        LuaApi.PushString(Handle, name);
+        LuaApi.lua_rawget(Handle, -2);
+        LuaApi.lua_rotate(Handle, -2, 1);
+        LuaApi.Pop(Handle, 1);
+    }
+
+    internal void PushHandler() => LuaApi.lua_rawgeti(Handle, LuaApi.RegistryIndex, _handler);
+
+    /// <summary>Calls a prepared function: handler at <paramref name="top"/>+1, function and arguments above.</summary>
+    internal object?[] CallPrepared(int top, int nargs)
+    {
+        int handlerIndex = top + 1;
+        if (LuaApi.PCall(Handle, nargs, LuaApi.MultipleResults, handlerIndex) != 0)
+        {
+            var error = ErrorFromTop();
+            LuaApi.lua_settop(Handle, top);
+            throw error;
+        }
+        int count = LuaApi.lua_gettop(Handle) - handlerIndex;
+        var results = new object?[count];
+        for (int i = 0; i < count; i++)
+            results[i] = LuaValues.ToObject(this, Handle, handlerIndex + 1 + i);
+        LuaApi.lua_settop(Handle, top);
+        ReleasePendingReferences();
+        return results;
+    }
+
+    /// <summary>Frees a registry reference now, or later when called off the owning thread's call path.</summary>
+    internal void ReleaseReference(int reference, bool deferred)
+    {
+        if (IsClosed || reference <= 0)
+            return;
+        if (deferred)
+            _releasedReferences.Enqueue(reference);
+        else
+            LuaApi.luaL_unref(Handle, LuaApi.RegistryIndex, reference);
+    }
+
+    internal void ThrowIfClosed() => ObjectDisposedException.ThrowIf(IsClosed, this);
+
+    private object?[] CallHelper(string helper, string argument)
+    {
+        ThrowIfClosed();
+        int top = LuaApi.lua_gettop(Handle);
+        PushHandler();
+        PushHelper(helper);
+        LuaApi.PushString(Handle, argument);
+        return CallPrepared(top, 1);
+    }
+
+    private void PushLoadedTable()
+    {
+        LuaApi.lua_rawgeti(Handle, LuaApi.RegistryIndex, 2);
+        LuaApi.PushString(Handle, "package");
+        LuaApi.lua_rawget(Handle, -2);
+        LuaApi.PushString(Handle, "loaded");
+        LuaApi.lua_rawget(Handle, -2);
+        LuaApi.lua_rotate(Handle, -3, 1);
+        LuaApi.Pop(Handle, 2);
+    }
+
+    private void Preload(string name, IntPtr openFunction)
+    {
+        PushPreloadTable();
+        LuaApi.PushString(Handle, name);
+        LuaApi.PushCFunction(Handle, openFunction);
+        LuaApi.lua_rawset(Handle, -3);
+        LuaApi.Pop(Handle, 1);
+    }
+
+    private void Preload(string name, KeraLua.LuaFunction open)
+    {
+        PushPreloadTable();
+        LuaApi.PushString(Handle, name);
+        PushWrappedFunction(open, 1);
+        LuaApi.lua_rawset(Handle, -3);
+        LuaApi.Pop(Handle, 1);
+    }
+
+    private void PreloadScript(string name, string source)
+    {
+        PushPreloadTable();
+        LuaApi.PushString(Handle, name);
+        if (_lua.LoadBuffer(System.Text.Encoding.UTF8.GetBytes(source), "=" + name, "t") != KeraLua.LuaStatus.OK)
+            throw new InvalidOperationException($"runtime module {name} does not load: {LuaApi.ToString(Handle, -1)}");
+        LuaApi.lua_rawset(Handle, -3);
+        LuaApi.Pop(Handle, 1);
+    }
+
+    private void PushPreloadTable()
+    {
+        PushLoadedTable();
+        LuaApi.PushString(Handle, "package");
+        LuaApi.lua_rawget(Handle, -2);
+        LuaApi.PushString(Handle, "preload");
+        LuaApi.lua_rawget(Handle, -2);
+        LuaApi.lua_rotate(Handle, -3, 1);
+        LuaApi.Pop(Handle, 2);
+    }
+
+    private int LoadPrelude()
+    {
+        using var stream = typeof(LuaState).Assembly.GetManifestResourceStream("Scripting.Runtime.prelude.lua")
+            ?? throw new InvalidOperationException("runtime prelude missing from the assembly");
+        using var memory = new MemoryStream();
+        stream.CopyTo(memory);
+        if (_lua.LoadBuffer(memory.ToArray(), "=runtime", "t") != KeraLua.LuaStatus.OK)
+            throw new InvalidOperationException("runtime prelude does not load: " + LuaApi.ToString(Handle, -1));
+        LuaApi.lua_pushlightuserdata(Handle, ErrorMarker);
+        PushHostFunction(ReadFileFunction);
+        if (LuaApi.PCall(Handle, 2, 1, 0) != 0)
+            throw new InvalidOperationException("runtime prelude failed: " + LuaApi.ToString(Handle, -1));
+        return LuaApi.luaL_ref(Handle, LuaApi.RegistryIndex);
+    }
+
+    private int HelperReference(string name)
+    {
+        PushHelper(name);
+        return LuaApi.luaL_ref(Handle, LuaApi.RegistryIndex);
+    }
+
+    private static readonly KeraLua.LuaFunction ReadFileFunction = ReadFile;
+
+    private static int ReadFile(IntPtr l)
+    {
+        try
+        {
+            LuaState state = Of(l);
+            string name = LuaApi.ToString(l, 1) ?? "";
+            byte[]? bytes = state.Loader.ReadFile(name);
+            if (bytes is null)
+                LuaApi.lua_pushnil(l);
+            else
+                LuaApi.PushBytes(l, bytes);
+            return 1;
+        }
+        catch (Exception e)
+        {
+            return LuaErrors.Raise(l, e.Message);
+        }
+    }
+
+    private LuaScriptException ErrorFromTop()
+    {
+        string text = LuaApi.ToString(Handle, -1) ?? "(error object is not a string)";
+        int split = text.IndexOf("\nstack traceback:", StringComparison.Ordinal);
+        return split < 0
+            ? new LuaScriptException(text)
+            : new LuaScriptException(text[..split], text[(split + 1)..]);
+    }
+
+    private void ReleasePendingReferences()
+    {
+        while (_releasedReferences.TryDequeue(out int reference))
+            LuaApi.luaL_unref(Handle, LuaApi.RegistryIndex, reference);
+    }
+}

@@ -1,0 +1,16 @@
+namespace Scripting;
+
+/// <summary>How a <see cref="LuaState"/> reads scripts, reports problems and tells dead host objects.</summary>
+public sealed class LuaStateOptions
+{
+    /// <summary>Reads the files that <c>require</c>, <c>dofile</c> and <c>loadfile</c> ask for.</summary>
+    public ILuaFileLoader? Loader { get; init; }
+
+    public ILuaLog Log { get; init; } = ConsoleLuaLog.Instance;
+
+    /// <summary>
+    /// Tells whether a host object is still alive (an engine object is dead once destroyed). Dead
+    /// objects are pushed as nil and read as null; scripts test held references with IsNull/IsAlive.
+    /// </summary>
+    public Func<object, bool>? IsAlive { get; init; }
+}

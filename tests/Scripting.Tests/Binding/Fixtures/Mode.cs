@@ -1,0 +1,11 @@
+using Scripting;
+
+namespace Demo;
+
+[LuaClass]
+public enum Mode
+{
+    Off,
+    Slow,
+    Fast = 5,
+}

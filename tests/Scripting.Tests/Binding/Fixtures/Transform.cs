@@ -1,0 +1,6 @@
+using Scripting;
+
+namespace Demo;
+
+[LuaClass]
+public delegate int Transform(int x);

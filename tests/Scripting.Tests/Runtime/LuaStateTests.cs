@@ -1,0 +1,159 @@
+namespace Scripting.Tests.Runtime;
+
+public sealed class LuaStateTests
+{
+    [Fact]
+    public void IntegersAndFloatsStayDistinct()
+    {
+        using var state = new LuaState();
+
+        object?[] results = state.DoString("return 1, 1.5, 2^53, 'x', true, nil");
+
+        Assert.Equal(new object?[] { 1L, 1.5, 9007199254740992.0, "x", true, null }, results);
+    }
+
+    [Theory]
+    [InlineData("return load(string.dump(function() return 1 end))")]
+    [InlineData("return load(string.dump(function() return 1 end), 'x', 'b')")]
+    public void ScriptsCannotLoadBinaryChunks(string chunk)
+    {
+        using var state = new LuaState();
+
+        object?[] results = state.DoString(chunk);
+
+        Assert.Null(results[0]);
+        Assert.Contains("binary chunk refused", (string)results[1]!);
+    }
+
+    [Fact]
+    public void TheHostRefusesBinaryChunks()
+    {
+        using var state = new LuaState();
+        var dumped = (string)state.DoString("return string.dump(function() return 1 end)")[0]!;
+
+        var error = Assert.Throws<LuaScriptException>(() => state.DoBuffer(System.Text.Encoding.Latin1.GetBytes(dumped), "dumped"));
+
+        Assert.Contains("binary chunk refused", error.Message);
+    }
+
+    [Fact]
+    public void ErrorsCarryTheLuaTraceback()
+    {
+        using var state = new LuaState();
+        state.DoString("function Explode() error('boom') end");
+
+        var error = Assert.Throws<LuaScriptException>(() => state.DoString("Explode()", "=caller"));
+
+        Assert.Contains("boom", error.Message);
+        Assert.Contains("stack traceback:", error.LuaTraceback);
+        Assert.Contains("Explode", error.LuaTraceback);
+    }
+
+    [Fact]
+    public void RequireAndDofileReadThroughTheLoader()
+    {
+        var loader = new MemoryLoader(new()
+        {
+            ["Base/Game_C"] = "Game = { started = true }; return 'game module'",
+            ["Main.lua"] = "Main = function() return Game.started end",
+        });
+        using var state = new LuaState(new LuaStateOptions { Loader = loader });
+
+        object? module = state.Require("Base.Game_C");
+        state.DoFile("Main.lua");
+
+        Assert.Equal("game module", module);
+        Assert.Equal(new object?[] { true }, state.Call("Main"));
+        Assert.Equal(["Base/Game_C", "Main.lua"], loader.Requests);
+    }
+
+    [Fact]
+    public void ALoaderRefusalBecomesTheScriptsError()
+    {
+        using var state = new LuaState(new LuaStateOptions { Loader = new MemoryLoader([]) });
+
+        object?[] results = state.DoString("return pcall(require, 'Server_S')");
+
+        Assert.Equal(false, results[0]);
+        Assert.Contains("can't read Server_S: invalid client file", (string)results[1]!);
+    }
+
+    [Fact]
+    public void SearchPathsResolvePatternsAndNeverLeaveTheirFolder()
+    {
+        string folder = Directory.CreateTempSubdirectory("lua-search").FullName;
+        File.WriteAllText(Path.Combine(folder, "util.lua"), "return 42");
+        var loader = new SearchPathLoader();
+        loader.AddSearchPath(folder);
+
+        Assert.NotNull(loader.ReadFile("util"));
+        Assert.NotNull(loader.ReadFile("util.lua"));
+        Assert.Null(loader.ReadFile("../" + Path.GetFileName(folder) + "/util"));
+        Assert.Null(loader.ReadFile(Path.Combine(folder, "util.lua")));
+    }
+
+    [Fact]
+    public void FunctionsAreFoundByDottedNameWithoutRaising()
+    {
+        using var state = new LuaState();
+        state.DoString("Game = { OnInitOK = function(a, b) return a + b, a * b end }");
+
+        using LuaFunction? found = state.GetFunction("Game.OnInitOK");
+
+        Assert.NotNull(found);
+        Assert.Equal(new object?[] { 5L, 6L }, found.Call(2, 3));
+        Assert.Null(state.GetFunction("Game.Missing"));
+        Assert.Null(state.GetFunction("Nothing.Here.At.All"));
+    }
+
+    [Fact]
+    public void HandlesCalledAfterCloseDoNothingAndLogOnce()
+    {
+        var log = new RecordingLog();
+        var state = new LuaState(new LuaStateOptions { Log = log });
+        state.DoString("Counter = 0; function Tick() Counter = Counter + 1 end");
+        LuaFunction tick = state.GetFunction("Tick")!;
+        LuaTable globals = (LuaTable)state.DoString("return _G")[0]!;
+
+        state.Dispose();
+        state.Dispose();
+
+        Assert.Empty(tick.Call());
+        Assert.Empty(tick.Call());
+        Assert.Null(globals["Counter"]);
+        tick.Dispose();
+        Assert.Equal(2, log.Lines.Count);
+        Assert.Contains("closed", log.Lines[0]);
+    }
+
+    [Fact]
+    public void PackageLoadedCanBeReadAndWritten()
+    {
+        using var state = new LuaState();
+
+        state.SetLoaded("config", "from host");
+
+        Assert.Equal("from host", state.DoString("return require 'config'")[0]);
+    }
+
+    [Fact]
+    public void TheProfilerCountsCallsPerFunction()
+    {
+        using var state = new LuaState();
+
+        object?[] results = state.DoString("""
+            local p = require 'profiler'
+            local function work() end
+            p:start()
+            for i = 1, 3 do work() end
+            p:stop()
+            local n = 0
+            for key, count in pairs(p:report()) do
+              if key:find('^work ') then n = count end
+            end
+            return n
+            """);
+
+        Assert.Equal(3L, results[0]);
+    }
+}
