@@ -257,7 +257,30 @@ internal sealed class WrapperWriter
         _members.AppendLine("            }");
         _members.AppendLine($"            catch (global::System.Exception e) {{ return {Errors}.FromException(L, e); }}");
         _members.AppendLine("        }");
-        _register.AppendLine($"            c.Method(\"{name}\", s_{function}, {results});");
+        int arity = FixedArity(ordered);
+        _register.AppendLine($"            c.Method(\"{name}\", s_{function}, {results}{(arity >= 0 ? ", " + arity : "")});");
+    }
+
+    /// <summary>
+    /// The one argument count of a group whose arguments can never be nil (numbers, booleans,
+    /// enumerations), so a missing argument still fails its check; -1 otherwise.
+    /// </summary>
+    private static int FixedArity(List<Overload> overloads)
+    {
+        int count = -1;
+        foreach (Overload o in overloads)
+        {
+            int n = o.Passed.Count + (o.IsInstance ? 1 : 0);
+            if (o.RestIsParams || (count >= 0 && count != n))
+                return -1;
+            count = n;
+            foreach (IParameterSymbol p in o.Passed)
+            {
+                if (TypeClassifier.Classify(p.Type) is not (ValueKind.Boolean or ValueKind.Integer or ValueKind.Float or ValueKind.Enum))
+                    return -1;
+            }
+        }
+        return count;
     }
 
     private static int ResultCount(Overload o)

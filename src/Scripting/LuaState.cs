@@ -20,7 +20,9 @@ public sealed unsafe class LuaState : IDisposable
     private static readonly IntPtr ErrorMarker = (IntPtr)NativeMemory.Alloc(1);
 
     private readonly KeraLua.Lua _lua;
-    private readonly GCHandle _self;
+    private static readonly Lock SlotGate = new();
+    private static LuaState?[] s_slots = new LuaState?[16];
+    private readonly int _slot;
     private readonly ConcurrentQueue<int> _releasedReferences = new();
     private readonly List<KeraLua.LuaFunction> _pinnedFunctions = [];
     private readonly int _helpers;
@@ -37,7 +39,7 @@ public sealed unsafe class LuaState : IDisposable
         Generation = Interlocked.Increment(ref s_lastGeneration);
         _lua = new KeraLua.Lua(openLibs: true);
         Handle = _lua.Handle;
-        _self = GCHandle.Alloc(this);
+        _slot = TakeSlot(this);
         Objects = new LuaObjects(this, options.IsAlive);
         try
         {
@@ -79,8 +81,7 @@ public sealed unsafe class LuaState : IDisposable
     internal static IntPtr Marker => ErrorMarker;
 
     /// <summary>The state of a running host function, from its first upvalue.</summary>
-    public static LuaState Of(IntPtr l) =>
-        (LuaState)GCHandle.FromIntPtr(LuaApi.lua_touserdata(l, LuaApi.UpvalueIndex(1))).Target!;
+    public static LuaState Of(IntPtr l) => s_slots[(int)LuaApi.lua_touserdata(l, LuaApi.UpvalueIndex(1))]!;
 
     /// <summary>Runs a chunk of script text and returns its results.</summary>
     public object?[] DoString(string chunk, string chunkName = DefaultChunkName) =>
@@ -231,8 +232,8 @@ public sealed unsafe class LuaState : IDisposable
             return;
         IsClosed = true;
         _lua.Close();
-        if (_self.IsAllocated)
-            _self.Free();
+        lock (SlotGate)
+            s_slots[_slot] = null;
         Objects.Clear();
     }
 
@@ -240,15 +241,23 @@ public sealed unsafe class LuaState : IDisposable
     internal void PushHostFunction(KeraLua.LuaFunction function)
     {
         _pinnedFunctions.Add(function);
-        LuaApi.lua_pushlightuserdata(Handle, GCHandle.ToIntPtr(_self));
+        LuaApi.lua_pushlightuserdata(Handle, _slot);
         LuaApi.lua_pushcclosure(Handle, Marshal.GetFunctionPointerForDelegate(function), 1);
     }
 
     /// <summary>Pushes a host function wrapped so that its error marker becomes a Lua error.</summary>
-    internal void PushWrappedFunction(KeraLua.LuaFunction function, int results)
+    /// <param name="arity">The exact argument count when no argument may be nil, or -1.</param>
+    internal void PushWrappedFunction(KeraLua.LuaFunction function, int results, int arity = -1)
     {
-        string wrapper = results switch { 0 => "wrap0", 1 => "wrap1", 2 => "wrap2", _ => "wrapN" };
-        PushHelper(wrapper);
+        if (arity >= 0)
+        {
+            PushHelper("fixed");
+            LuaApi.lua_pushinteger(Handle, arity);
+            LuaApi.lua_pushinteger(Handle, results);
+            CallRaw(2, 1);
+        }
+        else
+            PushHelper(results switch { 0 => "wrap0", 1 => "wrap1", 2 => "wrap2", _ => "wrapN" });
         PushHostFunction(function);
         CallRaw(1, 1);
     }
@@ -370,6 +379,27 @@ public sealed unsafe class LuaState : IDisposable
         LuaApi.lua_rawget(Handle, -2);
         LuaApi.lua_rotate(Handle, -3, 1);
         LuaApi.Pop(Handle, 2);
+    }
+
+    /// <summary>
+    /// A process-wide slot for the state; host functions carry its number as their upvalue, so
+    /// finding the state on a call is one array read.
+    /// </summary>
+    private static int TakeSlot(LuaState state)
+    {
+        lock (SlotGate)
+        {
+            int free = Array.IndexOf(s_slots, null, 1);
+            if (free < 0)
+            {
+                free = s_slots.Length;
+                var grown = new LuaState?[s_slots.Length * 2];
+                s_slots.CopyTo(grown, 0);
+                s_slots = grown;
+            }
+            s_slots[free] = state;
+            return free;
+        }
     }
 
     private int LoadPrelude()

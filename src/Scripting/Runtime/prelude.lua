@@ -38,11 +38,37 @@ function H.wrapN(f)
   return function(...) return checkN(f(...)) end
 end
 
--- Member lookup of instances of one class: methods in the class table, then property getters,
--- then the registered base class (linked later through `link`).
-function H.instance(name, cls, getters, setters, link)
+-- Wrappers of a fixed arity, for functions that take exactly `arity` arguments none of which may be
+-- nil: they skip the cost of a vararg call. One argument too many still reaches the host function,
+-- which reports it.
+local fixed = {}
+function H.fixed(arity, results)
+  local key = arity .. ":" .. results
+  local make = fixed[key]
+  if make == nil then
+    local params, slots = {}, {}
+    for i = 1, arity do params[i] = "a" .. i end
+    for i = 1, math.max(results, 2) do slots[i] = "r" .. i end
+    local p = table.concat(params, ", ")
+    local returned = table.concat(slots, ", ", 1, results)
+    local text = "local ERR, error, checkN = ...\n"
+      .. "return function(f) return function(" .. p .. (arity > 0 and ", " or "") .. "extra)\n"
+      .. "if extra ~= nil then return checkN(f(" .. p .. (arity > 0 and ", " or "") .. "extra)) end\n"
+      .. "local " .. table.concat(slots, ", ") .. " = f(" .. p .. ")\n"
+      .. "if r1 == ERR then error(r2, 2) end\n"
+      .. "return " .. returned .. "\nend end"
+    make = rawload(text, "=wrapper", "t")(ERR, error, checkN)
+    fixed[key] = make
+  end
+  return make
+end
+
+-- Member lookup of instances of one class with properties: its methods, then property getters,
+-- then the registered base class (linked later through `link`). A class whose chain has no
+-- instance properties looks members up in its class table directly, with no function call.
+function H.instance(name, methods, getters, setters, link)
   local function index(self, k)
-    local v = rawget(cls, k)
+    local v = methods[k]
     if v ~= nil then return v end
     local g = getters[k]
     if g ~= nil then
