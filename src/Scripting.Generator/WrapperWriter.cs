@@ -131,7 +131,7 @@ internal sealed class WrapperWriter
         _members.AppendLine("            }");
         _members.AppendLine($"            catch (global::System.Exception e) {{ return {Errors}.FromException(L, e); }}");
         _members.AppendLine("        }");
-        _register.AppendLine($"            c.Method(\"IntToEnum\", s_{intToEnum}, 1);");
+        _register.AppendLine($"            c.Method(\"IntToEnum\", s_{intToEnum});");
 
         string toInt = NextFunction("ToInt");
         _members.AppendLine($"        private static readonly {Fn} s_{toInt} = {toInt};");
@@ -149,7 +149,7 @@ internal sealed class WrapperWriter
         _members.AppendLine("            }");
         _members.AppendLine($"            catch (global::System.Exception e) {{ return {Errors}.FromException(L, e); }}");
         _members.AppendLine("        }");
-        _register.AppendLine($"            c.Method(\"ToInt\", s_{toInt}, 1);");
+        _register.AppendLine($"            c.Method(\"ToInt\", s_{toInt});");
     }
 
     private void WriteMembers()
@@ -240,7 +240,6 @@ internal sealed class WrapperWriter
             .ThenBy(x => x.i)
             .Select(x => x.o)
             .ToList();
-        int results = ordered.Max(ResultCount);
 
         _members.AppendLine($"        private static readonly {Fn} s_{function} = {function};");
         _members.AppendLine($"        private static int {function}(global::System.IntPtr L)");
@@ -257,36 +256,7 @@ internal sealed class WrapperWriter
         _members.AppendLine("            }");
         _members.AppendLine($"            catch (global::System.Exception e) {{ return {Errors}.FromException(L, e); }}");
         _members.AppendLine("        }");
-        int arity = FixedArity(ordered);
-        _register.AppendLine($"            c.Method(\"{name}\", s_{function}, {results}{(arity >= 0 ? ", " + arity : "")});");
-    }
-
-    /// <summary>
-    /// The one argument count of a group whose arguments can never be nil (numbers, booleans,
-    /// enumerations), so a missing argument still fails its check; -1 otherwise.
-    /// </summary>
-    private static int FixedArity(List<Overload> overloads)
-    {
-        int count = -1;
-        foreach (Overload o in overloads)
-        {
-            int n = o.Passed.Count + (o.IsInstance ? 1 : 0);
-            if (o.RestIsParams || (count >= 0 && count != n))
-                return -1;
-            count = n;
-            foreach (IParameterSymbol p in o.Passed)
-            {
-                if (TypeClassifier.Classify(p.Type) is not (ValueKind.Boolean or ValueKind.Integer or ValueKind.Float or ValueKind.Enum))
-                    return -1;
-            }
-        }
-        return count;
-    }
-
-    private static int ResultCount(Overload o)
-    {
-        int count = o.IsConstructor || !o.Method.ReturnsVoid ? 1 : 0;
-        return count + o.Method.Parameters.Count(p => p.RefKind is RefKind.Out or RefKind.Ref);
+        _register.AppendLine($"            c.Method(\"{name}\", s_{function});");
     }
 
     private void WriteOverload(Overload o, bool lenient)
@@ -461,7 +431,7 @@ internal sealed class WrapperWriter
         _members.AppendLine("            }");
         _members.AppendLine($"            catch (global::System.Exception e) {{ return {Errors}.FromException(L, e); }}");
         _members.AppendLine("        }");
-        _register.AppendLine($"            b.Function(\"{module}\", \"{name}\", s_{function}, 1);");
+        _register.AppendLine($"            b.Function(\"{module}\", \"{name}\", s_{function});");
     }
 
     /// <summary>The suffix of the generated converters from a Lua function to <paramref name="type"/>.</summary>

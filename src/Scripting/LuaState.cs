@@ -17,7 +17,6 @@ public sealed unsafe class LuaState : IDisposable
     public const string DefaultChunkName = "=chunk";
 
     private static int s_lastGeneration;
-    private static readonly IntPtr ErrorMarker = (IntPtr)NativeMemory.Alloc(1);
 
     private readonly KeraLua.Lua _lua;
     private static readonly Lock SlotGate = new();
@@ -27,6 +26,7 @@ public sealed unsafe class LuaState : IDisposable
     private readonly List<KeraLua.LuaFunction> _pinnedFunctions = [];
     private readonly int _helpers;
     private readonly int _handler;
+    private readonly int _raise;
 
     public LuaState(LuaStateOptions? options = null)
     {
@@ -45,6 +45,7 @@ public sealed unsafe class LuaState : IDisposable
         {
             _helpers = LoadPrelude();
             _handler = HelperReference("handler");
+            _raise = HelperReference("raise");
             Objects.Initialise();
             foreach (var (name, open) in natives)
                 Preload(name, open);
@@ -77,8 +78,6 @@ public sealed unsafe class LuaState : IDisposable
     public LuaBinder Binder { get; } = null!;
 
     internal LuaObjects Objects { get; }
-
-    internal static IntPtr Marker => ErrorMarker;
 
     /// <summary>The state of a running host function, from its first upvalue.</summary>
     public static LuaState Of(IntPtr l) => s_slots[(int)LuaApi.lua_touserdata(l, LuaApi.UpvalueIndex(1))]!;
@@ -245,21 +244,16 @@ public sealed unsafe class LuaState : IDisposable
         LuaApi.lua_pushcclosure(Handle, Marshal.GetFunctionPointerForDelegate(function), 1);
     }
 
-    /// <summary>Pushes a host function wrapped so that its error marker becomes a Lua error.</summary>
-    /// <param name="arity">The exact argument count when no argument may be nil, or -1.</param>
-    internal void PushWrappedFunction(KeraLua.LuaFunction function, int results, int arity = -1)
+    /// <summary>
+    /// Makes the running host function's call fail with <paramref name="message"/> once it returns
+    /// (see the runtime prelude): the host function returns right after this.
+    /// </summary>
+    internal void RaiseOnReturn(IntPtr l, string message)
     {
-        if (arity >= 0)
-        {
-            PushHelper("fixed");
-            LuaApi.lua_pushinteger(Handle, arity);
-            LuaApi.lua_pushinteger(Handle, results);
-            CallRaw(2, 1);
-        }
-        else
-            PushHelper(results switch { 0 => "wrap0", 1 => "wrap1", 2 => "wrap2", _ => "wrapN" });
-        PushHostFunction(function);
-        CallRaw(1, 1);
+        LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _raise);
+        LuaApi.PushString(l, message);
+        if (LuaApi.PCall(l, 1, 0, 0) != 0)
+            LuaApi.Pop(l, 1);
     }
 
     /// <summary>Calls the function below <paramref name="nargs"/> arguments; the error, if any, is thrown.</summary>
@@ -355,7 +349,7 @@ public sealed unsafe class LuaState : IDisposable
     {
         PushPreloadTable();
         LuaApi.PushString(Handle, name);
-        PushWrappedFunction(open, 1);
+        PushHostFunction(open);
         LuaApi.lua_rawset(Handle, -3);
         LuaApi.Pop(Handle, 1);
     }
@@ -410,9 +404,8 @@ public sealed unsafe class LuaState : IDisposable
         stream.CopyTo(memory);
         if (_lua.LoadBuffer(memory.ToArray(), "=runtime", "t") != KeraLua.LuaStatus.OK)
             throw new InvalidOperationException("runtime prelude does not load: " + LuaApi.ToString(Handle, -1));
-        LuaApi.lua_pushlightuserdata(Handle, ErrorMarker);
         PushHostFunction(ReadFileFunction);
-        if (LuaApi.PCall(Handle, 2, 1, 0) != 0)
+        if (LuaApi.PCall(Handle, 1, 1, 0) != 0)
             throw new InvalidOperationException("runtime prelude failed: " + LuaApi.ToString(Handle, -1));
         return LuaApi.luaL_ref(Handle, LuaApi.RegistryIndex);
     }

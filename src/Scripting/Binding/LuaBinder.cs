@@ -45,13 +45,13 @@ public sealed class LuaBinder
     }
 
     /// <summary>Registers a function (a delegate constructor, for instance) at a module path.</summary>
-    public void Function(string module, string name, KeraLua.LuaFunction function, int results)
+    public void Function(string module, string name, KeraLua.LuaFunction function)
     {
         _state.ThrowIfClosed();
         IntPtr l = _state.Handle;
         PushTable(module);
         LuaApi.PushString(l, name);
-        _state.PushWrappedFunction(function, results);
+        _state.PushHostFunction(function);
         LuaApi.lua_rawset(l, -3);
         LuaApi.Pop(l, 1);
     }

@@ -39,17 +39,10 @@ public sealed class LuaClassBuilder
     }
 
     /// <summary>A function in the class table (instance methods take the object first).</summary>
-    public LuaClassBuilder Method(string name, KeraLua.LuaFunction function, int results) =>
-        Method(name, function, results, -1);
-
-    /// <summary>
-    /// A function in the class table; <paramref name="arity"/> is its exact argument count (the
-    /// object included) when none of its arguments may be nil, which allows a cheaper call, or -1.
-    /// </summary>
-    public LuaClassBuilder Method(string name, KeraLua.LuaFunction function, int results, int arity)
+    public LuaClassBuilder Method(string name, KeraLua.LuaFunction function)
     {
         IntPtr l = _state.Handle;
-        _state.PushWrappedFunction(function, results, arity);
+        _state.PushHostFunction(function);
         foreach (int table in new[] { _class, _methods })
         {
             LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, table);

@@ -55,6 +55,28 @@ public sealed class GeneratedBindingTests
     }
 
     [Fact]
+    public void HostErrorsAreCatchableAndLeaveNoHookBehind()
+    {
+        using LuaState state = BoundState.Create();
+
+        string result = state.Eval("""
+            local calc = Demo.Calculator.New()
+            local ok, m = pcall(calc.Describe, calc, true)
+            local after = calc:Add(1, 2)
+            local co = coroutine.create(function() calc:Fail() end)
+            local cok, cm = coroutine.resume(co)
+            local count = function() end
+            debug.sethook(count, "c")
+            pcall(calc.Fail, calc)
+            local kept = debug.gethook() == count
+            debug.sethook()
+            return table.concat({ tostring(ok), m, after, tostring(cok), cm, tostring(kept) }, "|")
+            """);
+
+        Assert.Equal("false|invalid arguments to method: Demo.Calculator.Describe|3.0|false|chunk:4: InvalidOperationException: calculator broke|true", result);
+    }
+
+    [Fact]
     public void OneHostObjectIsOneUserdata()
     {
         using LuaState state = BoundState.Create();
