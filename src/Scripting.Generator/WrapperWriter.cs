@@ -158,7 +158,10 @@ internal sealed class WrapperWriter
         var order = new List<string>();
         foreach (ISymbol member in _type.GetMembers())
         {
-            if (member.DeclaredAccessibility != Accessibility.Public || member.IsImplicitlyDeclared && member is not IMethodSymbol { MethodKind: MethodKind.Constructor } || IsHidden(member))
+            if (member.DeclaredAccessibility != Accessibility.Public
+                || member.IsImplicitlyDeclared && member is not IMethodSymbol { MethodKind: MethodKind.Constructor }
+                || member is not IMethodSymbol { MethodKind: MethodKind.Constructor } && !Microsoft.CodeAnalysis.CSharp.SyntaxFacts.IsValidIdentifier(member.Name)
+                || IsHidden(member))
                 continue;
             switch (member)
             {
@@ -212,6 +215,8 @@ internal sealed class WrapperWriter
                 return;
             if (p.RefKind == RefKind.Out)
                 continue;
+            if (p.RefKind == RefKind.RefReadOnlyParameter)
+                return;
             passed.Add(p);
             if (p.HasExplicitDefaultValue)
                 optionalSeen = true;

@@ -23,6 +23,9 @@ public sealed class GeneratedBindingTests
     [InlineData("local c = Demo.Calculator.New(); c.Total = 3; return c.Total", "3.0")]
     [InlineData("return Demo.Calculator.New().Version", "3")]
     [InlineData("return Demo.Calculator.New().Missing", "nil")]
+    [InlineData("local p = Demo.Point.New(1, 2); return p.X + p.Y", "3")]
+    [InlineData("return Demo.Point.New(1, 2) == Demo.Point.New(1, 2)", "true")]
+    [InlineData("return Demo.Point.New(1, 2) == Demo.Point.New(2, 1)", "false")]
     public void MethodsPropertiesAndOverloadsBehaveAsInCSharp(string chunk, string expected)
     {
         using LuaState state = BoundState.Create();
@@ -41,6 +44,7 @@ public sealed class GeneratedBindingTests
     [InlineData("Demo.Calculator.New():Add(1, nil)", "invalid arguments to method: Demo.Calculator.Add")]
     [InlineData("Demo.Calculator.New().Version = 4", "Demo.Calculator.Version is read-only")]
     [InlineData("Demo.Calculator.New().Id = 4", "Demo.Calculator.Id is read-only")]
+    [InlineData("Demo.Point.New(1, 2).X = 4", "Demo.Point.X is read-only")]
     [InlineData("Demo.Calculator.New().Total = 'text'", "invalid value for Demo.Calculator.Total")]
     [InlineData("Demo.Calculator.New().Nope = 1", "no field or property 'Nope' in Demo.Calculator")]
     [InlineData("Demo.Calculator.New():Fail()", "InvalidOperationException: calculator broke")]
