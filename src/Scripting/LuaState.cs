@@ -27,6 +27,7 @@ public sealed unsafe class LuaState : IDisposable
     private readonly int _helpers;
     private readonly int _handler;
     private readonly int _raise;
+    private int _depth;
 
     public LuaState(LuaStateOptions? options = null)
     {
@@ -230,10 +231,39 @@ public sealed unsafe class LuaState : IDisposable
         if (IsClosed)
             return;
         IsClosed = true;
+        // A script may close its own state through a host function; the state then ends once
+        // the outermost call into it has returned, never under the running script.
+        if (_depth == 0)
+            CloseNow();
+    }
+
+    private void CloseNow()
+    {
         _lua.Close();
         lock (SlotGate)
             s_slots[_slot] = null;
         Objects.Clear();
+    }
+
+    /// <summary>A protected call that counts how deep the host is inside the state.</summary>
+    private int ProtectedCall(int nargs, int nresults, int handler)
+    {
+        _depth++;
+        try
+        {
+            return LuaApi.PCall(Handle, nargs, nresults, handler);
+        }
+        finally
+        {
+            _depth--;
+        }
+    }
+
+    /// <summary>Finishes a close requested while a call was running, once the outermost call is done.</summary>
+    private void CloseIfRequested()
+    {
+        if (_depth == 0 && IsClosed && s_slots[_slot] == this)
+            CloseNow();
     }
 
     /// <summary>Pushes a host function as a closure that knows this state (upvalue 1).</summary>
@@ -262,10 +292,11 @@ public sealed unsafe class LuaState : IDisposable
         int handlerIndex = LuaApi.lua_gettop(Handle) - nargs;
         PushHandler();
         LuaApi.lua_rotate(Handle, handlerIndex, 1);
-        if (LuaApi.PCall(Handle, nargs, nresults, handlerIndex) != 0)
+        if (ProtectedCall(nargs, nresults, handlerIndex) != 0)
         {
             var error = ErrorFromTop();
             LuaApi.lua_settop(Handle, handlerIndex - 1);
+            CloseIfRequested();
             throw error;
         }
         LuaApi.lua_rotate(Handle, handlerIndex, -1);
@@ -287,10 +318,11 @@ public sealed unsafe class LuaState : IDisposable
     internal object?[] CallPrepared(int top, int nargs)
     {
         int handlerIndex = top + 1;
-        if (LuaApi.PCall(Handle, nargs, LuaApi.MultipleResults, handlerIndex) != 0)
+        if (ProtectedCall(nargs, LuaApi.MultipleResults, handlerIndex) != 0)
         {
             var error = ErrorFromTop();
             LuaApi.lua_settop(Handle, top);
+            CloseIfRequested();
             throw error;
         }
         int count = LuaApi.lua_gettop(Handle) - handlerIndex;
@@ -298,7 +330,10 @@ public sealed unsafe class LuaState : IDisposable
         for (int i = 0; i < count; i++)
             results[i] = LuaValues.ToObject(this, Handle, handlerIndex + 1 + i);
         LuaApi.lua_settop(Handle, top);
-        ReleasePendingReferences();
+        if (IsClosed)
+            CloseIfRequested();
+        else
+            ReleasePendingReferences();
         return results;
     }
 

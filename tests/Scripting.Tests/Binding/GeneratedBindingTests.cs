@@ -201,4 +201,20 @@ public sealed class GeneratedBindingTests
         Assert.Equal((before + 1).ToString(), state.Eval("return Demo.Calculator.Created"));
         Assert.Equal("token", state.Eval("return Token.New().Name"));
     }
+
+    [Fact]
+    public void AScriptClosingItsOwnStateEndsItAfterTheCallReturns()
+    {
+        LuaState state = BoundState.Create();
+        Demo.StateCloser.Target = state;
+        state.DoString("function Later() return 'late' end");
+        using LuaFunction later = state.GetFunction("Later")!;
+
+        object?[] results = state.DoString("Demo.StateCloser.CloseNow(); return 'still running'");
+
+        Assert.Equal("still running", results[0]);
+        Assert.True(state.IsClosed);
+        Assert.Empty(later.Call());
+        Assert.Throws<ObjectDisposedException>(() => state.DoString("return 1"));
+    }
 }
