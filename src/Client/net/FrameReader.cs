@@ -1,0 +1,95 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+
+namespace FenkGame.Network;
+
+/// <summary>
+/// Reads frames from a connection's byte stream: deciphers the length-and-flags word, reads the
+/// payload, deciphers it and inflates it when bit 30 is set. Blocks only inside a started frame.
+/// </summary>
+public sealed class FrameReader(Stream stream, Crypt? crypt)
+{
+    /// <summary>Upper bound of an inflated packet, so that a small payload cannot inflate without limit.</summary>
+    public const int MaxPacketLength = 4 * 1024 * 1024;
+
+    private readonly byte[] word = new byte[TcpClient.PH_LEN];
+
+    public FrameReadResult ReadFrame()
+    {
+        if (!ReadExactly(word))
+            return FrameReadResult.Closed;
+        crypt?.recvCipher.Crypt(word);
+        var value = BinaryPrimitives.ReadUInt32LittleEndian(word);
+        var payload = new byte[value & TcpClient.PACKET_MASK];
+        if (!ReadExactly(payload))
+            return FrameReadResult.Closed;
+        crypt?.recvCipher.Crypt(payload);
+
+        var packet = payload;
+        if ((value & TcpClient.PACKET_ZIP) != 0)
+        {
+            var inflated = Inflate(payload, out var error);
+            if (inflated is null)
+                return FrameReadResult.Bad(error!);
+            packet = inflated;
+        }
+        if (packet.Length < PacketHead.Length)
+            return FrameReadResult.Bad($"a packet of {packet.Length} bytes is shorter than its head");
+        return FrameReadResult.Ok(packet);
+    }
+
+    private bool ReadExactly(Span<byte> buffer)
+    {
+        while (!buffer.IsEmpty)
+        {
+            var read = stream.Read(buffer);
+            if (read == 0)
+                return false;
+            buffer = buffer[read..];
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Inflates one complete zlib stream. The runtime's inflater ends quietly on a cut stream, so the
+    /// Adler-32 trailer is checked here: a cut stream, trailing bytes or a bad checksum all fail.
+    /// </summary>
+    internal static byte[]? Inflate(byte[] payload, out string? error)
+    {
+        error = null;
+        if (payload.Length < 6)
+        {
+            error = "compressed payload too short for a zlib stream";
+            return null;
+        }
+        try
+        {
+            using var zlib = new ZLibStream(new MemoryStream(payload), CompressionMode.Decompress);
+            var output = new MemoryStream();
+            var chunk = new byte[16 * 1024];
+            int read;
+            while ((read = zlib.Read(chunk)) > 0)
+            {
+                if (output.Length + read > MaxPacketLength)
+                {
+                    error = $"compressed payload inflates beyond {MaxPacketLength} bytes";
+                    return null;
+                }
+                output.Write(chunk, 0, read);
+            }
+            var packet = output.ToArray();
+            var trailer = BinaryPrimitives.ReadUInt32BigEndian(payload.AsSpan(payload.Length - 4));
+            if (trailer != Adler32.Compute(packet))
+            {
+                error = "compressed payload is cut short or corrupt (Adler-32 mismatch)";
+                return null;
+            }
+            return packet;
+        }
+        catch (InvalidDataException e)
+        {
+            error = "compressed payload does not inflate: " + e.Message;
+            return null;
+        }
+    }
+}

@@ -1,0 +1,303 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace FenkGame.Network;
+
+/// <summary>
+/// The socket end of one game-server connection: frames and enciphers outgoing packets and hands
+/// them to the socket without waiting; one receive thread reads whole frames and queues the packets
+/// for the main thread.
+/// </summary>
+public sealed class TcpClient : IConnectTarget
+{
+    public const int PH_LEN = 4;
+    public const int PACKET_ZIP_MIN = 128;
+    public const uint PACKET_ZIP = 0x40000000;
+    public const uint PACKET_MASK = 0xFFFF;
+
+    private const int ReceiveSleepMs = 5;
+
+    private readonly string host;
+    private readonly int port;
+    private readonly bool compress;
+    private readonly INetLog log;
+    private readonly object clientLock = new();
+    private readonly object queueLock = new();
+    private readonly Queue<byte[]> recvQueue = new();
+    private volatile Socket? socket;
+    private SendPump? sendPump;
+    private Thread? recvThread;
+    private Crypt? crypt;
+    private volatile bool stopRecv;
+
+    public TcpClient(string host, int port, bool compress, INetLog log)
+    {
+        this.host = host;
+        this.port = port;
+        this.compress = compress;
+        this.log = log;
+    }
+
+    public bool Connected
+    {
+        get
+        {
+            var current = socket;
+            return current is { Connected: true };
+        }
+    }
+
+    /// <summary>Keys both streams of the next connection; both start again from their beginning.</summary>
+    public void SetKey(byte[] key)
+    {
+        crypt ??= new Crypt();
+        crypt.SetKey(key);
+    }
+
+    /// <summary>
+    /// Closes any previous connection and starts resolving and connecting. The returned task completes
+    /// when the attempt has ended; on success the receive thread is already running by then.
+    /// Returns none when the socket cannot even be created.
+    /// </summary>
+    public Task? ConnectAsync()
+    {
+        Close();
+        Socket attempt;
+        try
+        {
+            attempt = CreateSocket();
+        }
+        catch (SocketException e)
+        {
+            log.LogError($"[TcpClient]cannot create a socket for {host}:{port}: {e.Message}");
+            return null;
+        }
+        lock (clientLock)
+        {
+            socket = attempt;
+            sendPump = new SendPump(attempt, OnSendFailed);
+        }
+        return RunConnectAsync(attempt);
+    }
+
+    /// <summary>The blocking form of <see cref="ConnectAsync"/>.</summary>
+    public bool Connect()
+    {
+        var attempt = ConnectAsync();
+        if (attempt is null)
+            return false;
+        attempt.Wait();
+        return Connected;
+    }
+
+    /// <summary>Frames and sends one packet; a packet that cannot be framed is refused with a log line.</summary>
+    public bool Send(byte[] packet)
+    {
+        byte[] frame;
+        try
+        {
+            frame = FrameBuilder.BuildFrame(packet, compress, crypt);
+        }
+        catch (FrameTooLongException e)
+        {
+            log.LogError("[TcpClient]packet not sent: " + e.Message);
+            return false;
+        }
+        return SendFrame(frame);
+    }
+
+    public bool SendFrame(byte[] frame)
+    {
+        SendPump? pump;
+        lock (clientLock)
+            pump = socket is null ? null : sendPump;
+        if (pump is null)
+            return false;
+        pump.Enqueue(frame);
+        return true;
+    }
+
+    public byte[]? DequeuePacket()
+    {
+        lock (queueLock)
+            return recvQueue.TryDequeue(out var packet) ? packet : null;
+    }
+
+    /// <summary>
+    /// Ends the connection: stops the receive thread, closes the socket and waits for the thread to
+    /// end (outside the client lock). Packets already received stay in the queue.
+    /// </summary>
+    public void Close()
+    {
+        Socket? closing;
+        Thread? thread;
+        lock (clientLock)
+        {
+            closing = socket;
+            thread = recvThread;
+            if (closing is null && thread is null)
+                return;
+            stopRecv = true;
+            socket = null;
+            sendPump = null;
+            recvThread = null;
+        }
+        if (closing is not null)
+            Shut(closing);
+        if (thread is not null && thread != Thread.CurrentThread)
+            thread.Join();
+    }
+
+    /// <summary>Closes and forgets the socket when it is still the current one.</summary>
+    public void CloseSocket() => CloseSocket(socket);
+
+    private void CloseSocket(Socket? closing)
+    {
+        if (closing is null)
+            return;
+        lock (clientLock)
+        {
+            if (socket == closing)
+            {
+                socket = null;
+                sendPump = null;
+            }
+        }
+        Shut(closing);
+    }
+
+    private static void Shut(Socket closing)
+    {
+        try
+        {
+            if (closing.Connected)
+                closing.Shutdown(SocketShutdown.Both);
+        }
+        catch (SocketException)
+        {
+            // The peer is gone already; closing is all that is left.
+        }
+        catch (ObjectDisposedException)
+        {
+            return;
+        }
+        closing.Dispose();
+    }
+
+    private static Socket CreateSocket()
+    {
+        // A dual-stack socket reaches both families, so a name that resolves to ::1 first still
+        // connects to a server that listens on 127.0.0.1 only.
+        var attempt = Socket.OSSupportsIPv6
+            ? new Socket(AddressFamily.InterNetworkV6, SocketType.Stream, ProtocolType.Tcp) { DualMode = true }
+            : new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        attempt.NoDelay = true;
+        return attempt;
+    }
+
+    private async Task RunConnectAsync(Socket attempt)
+    {
+        try
+        {
+            var addresses = IPAddress.TryParse(host, out var literal)
+                ? [literal]
+                : await Dns.GetHostAddressesAsync(host).ConfigureAwait(false);
+            if (attempt.AddressFamily == AddressFamily.InterNetwork)
+                addresses = Array.FindAll(addresses, a => a.AddressFamily == AddressFamily.InterNetwork);
+            if (addresses.Length == 0)
+                throw new SocketException((int)SocketError.HostNotFound);
+            await attempt.ConnectAsync(addresses, port).ConfigureAwait(false);
+            OnConnected(attempt);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException)
+        {
+            if (socket == attempt)
+                log.LogError($"[TcpClient]connect to {host}:{port} failed: {e.Message}");
+            CloseSocket(attempt);
+        }
+    }
+
+    private void OnConnected(Socket attempt)
+    {
+        lock (clientLock)
+        {
+            // A connect that completes after the client gave the attempt up acts on nothing.
+            if (socket != attempt)
+                return;
+            stopRecv = false;
+            var keys = crypt;
+            recvThread = new Thread(() => ReceiveLoop(attempt, keys))
+            {
+                IsBackground = true,
+                Name = $"TcpClient receive {host}:{port}",
+            };
+            recvThread.Start();
+        }
+    }
+
+    private void ReceiveLoop(Socket connection, Crypt? keys)
+    {
+        try
+        {
+            using var stream = new NetworkStream(connection, ownsSocket: false);
+            var reader = new FrameReader(stream, keys);
+            while (!stopRecv)
+            {
+                if (connection.Poll(0, SelectMode.SelectRead))
+                {
+                    if (connection.Available == 0)
+                    {
+                        LostConnection(connection, "Close Socket");
+                        return;
+                    }
+                    var frame = reader.ReadFrame();
+                    switch (frame.Status)
+                    {
+                        case FrameReadStatus.PeerClosed:
+                            LostConnection(connection, "Close Socket");
+                            return;
+                        case FrameReadStatus.Malformed:
+                            // Past a frame that is no packet the two streams are out of step for good.
+                            log.LogError($"[TcpClient]bad frame from {host}:{port}, closing the connection: {frame.Error}");
+                            LostConnection(connection, "Close Socket");
+                            return;
+                        default:
+                            lock (queueLock)
+                                recvQueue.Enqueue(frame.Packet!);
+                            break;
+                    }
+                }
+                else if (connection.Poll(0, SelectMode.SelectError))
+                {
+                    LostConnection(connection, "SelectError Close Socket");
+                    return;
+                }
+                Thread.Sleep(ReceiveSleepMs);
+            }
+        }
+        catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException)
+        {
+            if (!stopRecv)
+            {
+                log.LogError($"[TcpClient]receive from {host}:{port} failed: {e}");
+                LostConnection(connection, "Close Socket");
+            }
+        }
+    }
+
+    private void LostConnection(Socket connection, string line)
+    {
+        if (stopRecv)
+            return;
+        log.Log(line);
+        CloseSocket(connection);
+    }
+
+    private void OnSendFailed(Socket connection, Exception e)
+    {
+        if (stopRecv || socket != connection)
+            return;
+        log.LogError($"[TcpClient]send to {host}:{port} failed: {e.Message}");
+        CloseSocket(connection);
+    }
+}

@@ -1,0 +1,143 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+/// <summary>
+/// The client's JSON reader and writer: configuration tables, configuration files, preference
+/// values and web replies all go through <see cref="Serializer"/>.
+/// </summary>
+public static class JsonManager
+{
+    private const string NullResultError = "Json.Deserialize出错，得到null，请检查配置格式！！";
+
+    private static readonly Lazy<JsonSerializerOptions> SharedOptions = new(CreateOptions);
+
+    // Holds the document parsed last by ParseConfigRows; main thread only.
+    private static readonly ConfigTable SharedParseTable = new();
+
+    /// <summary>
+    /// The options every subsystem reads and writes JSON with: members (properties and public
+    /// fields) matched by name ignoring case, comments and trailing commas accepted, numbers also
+    /// read from texts, NaN and the infinities as texts, compact output that keeps non-ASCII text
+    /// readable, and untyped values read as plain values (see <see cref="JsonCellConverter"/>).
+    /// Read-only: nothing may change them after start.
+    /// </summary>
+    public static JsonSerializerOptions Serializer => SharedOptions.Value;
+
+    /// <summary>
+    /// Reads a UTF-8 document (with or without a byte-order mark) as <typeparamref name="T"/>.
+    /// Logs an error and returns null when the document is null.
+    /// </summary>
+    /// <exception cref="JsonException">The text is not JSON or does not fit T.</exception>
+    public static T? Deserialize<T>(byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        ReadOnlySpan<byte> json = bytes;
+        if (json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            json = json[3..];
+        }
+
+        return NotNull(JsonSerializer.Deserialize<T>(json, Serializer));
+    }
+
+    /// <inheritdoc cref="Deserialize{T}(byte[])"/>
+    public static T? Deserialize<T>(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return NotNull(JsonSerializer.Deserialize<T>(text.AsSpan().TrimStart('\uFEFF'), Serializer));
+    }
+
+    /// <summary>Reads the file as <typeparamref name="T"/>; null, with error lines, on any failure.</summary>
+    public static T? DeserializeFile<T>(string path)
+    {
+        try
+        {
+            return Deserialize<T>(File.ReadAllBytes(path));
+        }
+        catch (Exception e)
+        {
+            UtilLog.Error(path);
+            UtilLog.Error($"{e.GetType().Name}: {e.Message}");
+            return default;
+        }
+    }
+
+    /// <summary>
+    /// Parses a configuration table. A document without an "id" column gives an empty table;
+    /// a document that cannot be read gives null, with an error line.
+    /// </summary>
+    public static ConfigTable? Parse2Table(byte[] bytes)
+    {
+        try
+        {
+            var table = new ConfigTable();
+            table.ResetData(Deserialize<Dictionary<string, List<object?>>>(bytes)!);
+            return table;
+        }
+        catch (Exception e)
+        {
+            UtilLog.Error($"[JsonManager]Parse2Table failed: {e.GetType().Name}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <inheritdoc cref="Parse2Table(byte[])"/>
+    public static ConfigTable? Parse2Table(string text) => Parse2Table(System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <summary>
+    /// The rows of a configuration table, parsed when the first row is asked for, each time the
+    /// sequence is enumerated. Every row is the same shared object, refilled at each step: copy
+    /// what you keep, and never interleave two of these enumerations. Parse errors reach the
+    /// enumerating code.
+    /// </summary>
+    public static IEnumerable<ConfigRow> ParseConfigRows(byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        return Rows(bytes);
+    }
+
+    /// <summary>The value as compact JSON text.</summary>
+    public static string Serialize(object? value) =>
+        JsonSerializer.Serialize(value, value?.GetType() ?? typeof(object), Serializer);
+
+    private static IEnumerable<ConfigRow> Rows(byte[] bytes)
+    {
+        if (!SharedParseTable.ResetData(Deserialize<Dictionary<string, List<object?>>>(bytes)!))
+        {
+            yield break;
+        }
+
+        foreach (ConfigRow row in SharedParseTable.Iterate())
+        {
+            yield return row;
+        }
+    }
+
+    private static T? NotNull<T>(T? result)
+    {
+        if (result is null)
+        {
+            UtilLog.Error(NullResultError);
+        }
+
+        return result;
+    }
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            PropertyNameCaseInsensitive = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            NumberHandling = JsonNumberHandling.AllowReadingFromString
+                | JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            Converters = { new JsonCellConverter() },
+        };
+        options.MakeReadOnly(populateMissingResolver: true);
+        return options;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using Engine;
+
+/// <summary>
+/// Structured values (as JSON text) and once-a-day stamps in the preference store.
+/// </summary>
+public static class PlayerPrefsX
+{
+    private static Preferences? store;
+
+    /// <summary>The preference store used; the engine's shared store unless set (null goes back to it).</summary>
+    [AllowNull]
+    public static Preferences Store
+    {
+        get => store ?? Preferences.Shared;
+        set => store = value;
+    }
+
+    /// <summary>The local wall clock that day stamps are taken and checked with.</summary>
+    public static Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
+
+    /// <summary>The JSON value stored under the key (object, array or plain value), or null.</summary>
+    /// <exception cref="System.Text.Json.JsonException">The stored text is not JSON.</exception>
+    public static object? Get(string key) =>
+        Store.HasKey(key) ? JsonManager.Deserialize<object>(Store.GetString(key)) : null;
+
+    public static void Set(string key, object? value) => Store.SetString(key, JsonManager.Serialize(value));
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+
+    /// <summary>Stamps the key with the current local time (100-ns ticks since 0001-01-01).</summary>
+    public static void SaveNowTickByKey(string key) =>
+        Store.SetString(key, LocalNow().Ticks.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// Whether a new local day has begun since the stamp under the key: true once the clock is past
+    /// the midnight after the stamp, and true when there is no stamp. A stamp that is not a tick
+    /// count counts as a new day too, so a damaged value cannot block the daily event for good.
+    /// </summary>
+    public static bool ChecIsNewDayByKey(string key)
+    {
+        string text = Store.GetString(key, "");
+        if (text.Length < 1)
+        {
+            return true;
+        }
+
+        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long ticks)
+            || ticks < DateTime.MinValue.Ticks || ticks > DateTime.MaxValue.Ticks)
+        {
+            UtilLog.Error($"[PlayerPrefsX]the day stamp under \"{key}\" is not a tick count; counting a new day");
+            return true;
+        }
+
+        DateTime stampDay = new DateTime(ticks).Date;
+        if (stampDay == DateTime.MaxValue.Date)
+        {
+            return false;
+        }
+
+        return LocalNow().Ticks > stampDay.AddDays(1).Ticks;
+    }
+}

@@ -1,0 +1,18 @@
+namespace Engine;
+
+/// <summary>
+/// Hands work from worker threads (network receive, downloads) to the loop thread: everything posted
+/// runs, in order, at the start of the next frame, before any Start or Update.
+/// </summary>
+public static class MainThread
+{
+    /// <summary>Queues <paramref name="action"/> for the loop thread; safe from any thread.</summary>
+    public static void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        EngineContext.World.MainQueue.Post(action);
+    }
+
+    /// <summary>True on the thread that runs the frames (the one that reset the world or last stepped it).</summary>
+    public static bool IsMainThread => Environment.CurrentManagedThreadId == EngineContext.World.MainThreadId;
+}

@@ -1,0 +1,61 @@
+namespace Engine;
+
+/// <summary>
+/// Everything one run of the engine holds: time, scenes and their objects, the per-frame lists,
+/// routines, invokes, deferred destroys and the main-thread queue. Reached through
+/// <see cref="EngineContext.World"/>; replaced wholesale by <see cref="EngineContext.Reset(IClock?)"/>.
+/// </summary>
+internal sealed class World
+{
+    public World(IClock clock)
+    {
+        Time = new FrameTime(clock);
+        Scenes = new SceneRegistry();
+        MainThreadId = Environment.CurrentManagedThreadId;
+    }
+
+    public FrameTime Time { get; }
+    public SceneRegistry Scenes { get; }
+    public LayerNames Layers { get; } = new();
+    public StartQueue Starts { get; } = new();
+    public UpdateList Updates { get; } = new(late: false);
+    public UpdateList LateUpdates { get; } = new(late: true);
+    public RoutineScheduler Routines { get; } = new();
+    public InvokeScheduler Invokes { get; } = new();
+    public Destroyer Destroyer { get; } = new();
+    public MainThreadQueue MainQueue { get; } = new();
+    public int MainThreadId { get; set; }
+    public bool InFrame { get; set; }
+    public bool Paused { get; set; }
+    public bool QuitRequested { get; set; }
+    public int TargetFrameRate { get; set; } = -1;
+    public Action? FrameStarted { get; set; }
+    public Action? Rendering { get; set; }
+    public Action<bool>? ApplicationPaused { get; set; }
+    public Action? ApplicationQuitting { get; set; }
+
+    /// <summary>Puts a started, enabled behaviour into the update lists its type needs.</summary>
+    public void Listen(Behaviour behaviour)
+    {
+        if (behaviour.Hooks.HasUpdate) Updates.Add(behaviour);
+        if (behaviour.Hooks.HasLateUpdate) LateUpdates.Add(behaviour);
+    }
+
+    public void Unlisten(Behaviour behaviour)
+    {
+        Updates.Remove(behaviour);
+        LateUpdates.Remove(behaviour);
+    }
+
+    /// <summary>Ends this world without running any hook: every object it holds reads as dead afterwards.</summary>
+    public void Discard()
+    {
+        Scenes.Discard();
+        Updates.Clear();
+        LateUpdates.Clear();
+        Starts.Clear();
+        Routines.Clear();
+        Invokes.Clear();
+        Destroyer.Clear();
+    }
+}

@@ -1,0 +1,110 @@
+using System.Net;
+using System.Net.Sockets;
+using FenkGame.Network;
+using TcpClient = FenkGame.Network.TcpClient;
+
+namespace Client.Tests.Net;
+
+public class ConnectorTests
+{
+    private readonly RecordingLog log = new();
+    private readonly FakeClock clock = new(0);
+
+    private sealed class FakeTarget(FakeClock clock, Func<Task?> attempt) : IConnectTarget
+    {
+        public List<ulong> AttemptTimes { get; } = [];
+
+        public int Closes { get; private set; }
+
+        public bool Connected => false;
+
+        public Task? ConnectAsync()
+        {
+            AttemptTimes.Add(clock.Now);
+            return attempt();
+        }
+
+        public void Close() => Closes++;
+    }
+
+    /// <summary>Runs the step at 125 ms a frame; answers the fake time at which it ended.</summary>
+    private ulong Run(TcpClientConnector connector)
+    {
+        var runner = new StepRunner(log);
+        runner.Start(connector.Connect());
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (runner.Count > 0)
+        {
+            Assert.True(DateTime.UtcNow < deadline);
+            clock.Advance(125);
+            runner.Tick();
+            Thread.Sleep(0);
+        }
+        return clock.Now;
+    }
+
+    [Fact]
+    public void A_server_that_never_answers_gets_five_attempts_over_25_seconds()
+    {
+        var target = new FakeTarget(clock, () => new TaskCompletionSource().Task);
+        var connector = new TcpClientConnector(target, clock, log);
+
+        var end = Run(connector);
+
+        Assert.Equal(new ulong[] { 0, 3000, 7000, 13000, 23000 }, target.AttemptTimes);
+        Assert.Equal(25000ul, end);
+        Assert.Equal(5, target.Closes);
+        Assert.False(connector.Connected);
+        Assert.Equal(Enumerable.Range(1, 5).Select(n => $"I 第{n}次尝试连接..."), log.Lines);
+    }
+
+    [Fact]
+    public void A_client_that_cannot_start_connecting_waits_only_the_back_off()
+    {
+        var target = new FakeTarget(clock, () => null);
+        var connector = new TcpClientConnector(target, clock, log);
+
+        var end = Run(connector);
+
+        Assert.Equal(new ulong[] { 0, 1000, 3000, 7000, 15000 }, target.AttemptTimes);
+        Assert.Equal(15000ul, end);
+        Assert.False(connector.Connected);
+    }
+
+    [Fact]
+    public void A_server_that_accepts_connects_on_the_first_attempt()
+    {
+        using var listener = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        listener.Listen(1);
+        var client = new TcpClient("localhost", ((IPEndPoint)listener.LocalEndPoint!).Port, true, log);
+        var connector = new TcpClientConnector(client, clock, log);
+
+        var runner = new StepRunner(log);
+        runner.Start(connector.Connect());
+        Frames.WaitFor(() =>
+        {
+            runner.Tick();
+            return runner.Count == 0;
+        });
+
+        Assert.True(connector.Connected);
+        Assert.Equal(["I 第1次尝试连接..."], log.Lines);
+        client.Close();
+    }
+
+    [Fact]
+    public void A_refused_connection_is_retried_with_the_back_off_and_fails()
+    {
+        var closed = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        closed.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        var port = ((IPEndPoint)closed.LocalEndPoint!).Port;
+        closed.Dispose();
+        var connector = new TcpClientConnector(new TcpClient("127.0.0.1", port, true, log), clock, log);
+
+        Run(connector);
+
+        Assert.False(connector.Connected);
+        Assert.Equal(5, log.Lines.Count(l => l.Contains("次尝试连接", StringComparison.Ordinal)));
+    }
+}

@@ -1,0 +1,109 @@
+using FenkGame.Network;
+
+namespace Client.Tests.Net;
+
+public class HeartbeatTests
+{
+    private readonly RecordingLog log = new();
+    private readonly FakeClock clock = new(0);
+    private readonly global::Net net;
+
+    public HeartbeatTests()
+    {
+        net = new global::Net(FrameTests.TestKey, new PacketHandlerFactory(log), clock, log);
+    }
+
+    /// <summary>Runs 125 ms frames up to the given time; the action runs at every whole second.</summary>
+    private ulong? RunUntil(ulong until, Action<ulong>? everySecond = null)
+    {
+        while (clock.Now < until)
+        {
+            clock.Advance(125);
+            if (clock.Now % 1000 == 0)
+                everySecond?.Invoke(clock.Now);
+            net.Update();
+            if (net.RunningSteps == 0)
+                return clock.Now;
+        }
+        return null;
+    }
+
+    private int Pings => net.sendSeq;
+
+    [Fact]
+    public void A_server_that_keeps_sending_gets_a_ping_every_ten_seconds_of_client_silence()
+    {
+        net.StartHeartBeat();
+
+        var ended = RunUntil(35_000, _ => net.heartBeat!.OnRecvPacket());
+
+        Assert.Null(ended);
+        Assert.Equal(3, Pings);
+        Assert.Equal(1, log.Count("心跳检测开始"));
+        Assert.Equal(0, log.Count("心跳检测结束"));
+    }
+
+    [Fact]
+    public void A_silent_server_is_pinged_after_ten_seconds_and_dropped_five_seconds_later()
+    {
+        net.StartHeartBeat();
+        var sent = 0;
+
+        var ended = RunUntil(30_000, _ =>
+        {
+            net.Send(Packet.ID.ScriptcallNtf, new Packet.ScriptCallNtf(), false);
+            sent++;
+        });
+
+        Assert.Equal(15_250ul, ended);
+        Assert.Equal(sent + 1, Pings);
+        Assert.Equal(1, log.Count("心跳检测结束"));
+    }
+
+    [Fact]
+    public void Any_packet_received_while_a_ping_is_out_cancels_the_drop()
+    {
+        net.StartHeartBeat();
+
+        var ended = RunUntil(20_000, now =>
+        {
+            if (now == 12_000)
+                net.heartBeat!.OnRecvPacket();
+        });
+
+        Assert.Null(ended);
+        Assert.Equal(HeartBeatState.PING_WAIT, net.heartBeat!.State);
+    }
+
+    [Fact]
+    public void Limits_are_strict()
+    {
+        net.StartHeartBeat();
+
+        clock.Advance(10_000);
+        net.Update();
+        Assert.Equal(0, Pings);
+        clock.Advance(1);
+        net.Update();
+        Assert.Equal(1, Pings);
+
+        clock.Advance(5_000);
+        net.Update();
+        Assert.Equal(1, net.RunningSteps);
+        clock.Advance(1);
+        net.Update();
+        Assert.Equal(0, net.RunningSteps);
+    }
+
+    [Fact]
+    public void Starting_twice_leaves_one_loop()
+    {
+        net.StartHeartBeat();
+        net.StartHeartBeat();
+        net.Update();
+
+        Assert.Equal(1, net.RunningSteps);
+        Assert.Equal(2, log.Count("心跳检测开始"));
+        Assert.Equal(1, log.Count("心跳检测结束"));
+    }
+}

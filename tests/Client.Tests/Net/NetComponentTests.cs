@@ -1,0 +1,65 @@
+using Engine;
+using FenkGame.Network;
+using TcpClient = FenkGame.Network.TcpClient;
+
+namespace Client.Tests.Net;
+
+[Collection(EngineWorldCollection.Name)]
+public class NetComponentTests
+{
+    private readonly RecordingLog log = new();
+    private readonly ManualClock clock = new();
+
+    public NetComponentTests() => EngineContext.Reset(clock);
+
+    private global::Net Create() =>
+        global::Net.CreateInstance(FrameTests.TestKey, new PacketHandlerFactory(log), new EngineTickClock(clock, 0), log);
+
+    [Fact]
+    public void The_network_object_lives_on_a_kept_scene_object_named_Net()
+    {
+        var net = Create();
+
+        var holder = SceneObject.Find("Net");
+        Assert.NotNull(holder);
+        Assert.Same(SceneManager.KeptScene, holder.Scene);
+        Assert.Same(net, global::Net.Instance);
+        Assert.Same(net, holder.GetComponent<NetComponent>()!.Link);
+
+        var again = Create();
+        Assert.NotSame(net, again);
+        Assert.Same(again, global::Net.Instance);
+        Assert.Single(EngineObject.FindObjectsOfType<NetComponent>());
+    }
+
+    [Fact]
+    public void The_frame_loop_drives_the_heartbeat_in_engine_time()
+    {
+        var net = Create();
+        net.StartHeartBeat();
+
+        EngineLoop.Run(80, 0.125);
+        Assert.Equal(0, net.sendSeq);
+        EngineLoop.Run(2, 0.125);
+        Assert.Equal(1, net.sendSeq);
+        EngineLoop.Run(41, 0.125);
+
+        Assert.Equal(0, net.RunningSteps);
+        Assert.Equal(1, log.Count("心跳检测结束"));
+    }
+
+    [Fact]
+    public void Destroying_the_object_closes_the_link()
+    {
+        var net = Create();
+        net.tcpClient = new TcpClient("127.0.0.1", 1, true, log);
+        net.sendSeq = 5;
+
+        EngineObject.Destroy(SceneObject.Find("Net"));
+        EngineLoop.Step(0.125);
+
+        Assert.Null(net.tcpClient);
+        Assert.Equal(0, net.sendSeq);
+        Assert.Throws<InvalidOperationException>(() => global::Net.Instance);
+    }
+}

@@ -1,0 +1,72 @@
+using FenkGame.Network;
+
+namespace Client.Tests.Net;
+
+public class PacketTests
+{
+    [Fact]
+    public void Head_encodes_little_endian_fields_in_order()
+    {
+        Assert.Equal(new byte[] { 0x65, 0x00, 0xFF, 0xFF, 0x00, 0x00 }, new PacketHead(101, 65535, 0).ToArray());
+    }
+
+    [Fact]
+    public void Empty_body_packet_is_six_bytes_and_parses_back_empty()
+    {
+        var bytes = new PacketData(new PacketHead(1, 2, 3), []).ToArray();
+
+        Assert.Equal(new byte[] { 1, 0, 2, 0, 3, 0 }, bytes);
+        Assert.Empty(new PacketData(bytes)._body);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, 0)]
+    [InlineData(101, 65535, 1, 3)]
+    [InlineData(65535, 40000, 65535, 300)]
+    public void Packet_round_trips(int id, int seq, int ack, int bodyLength)
+    {
+        var body = Enumerable.Range(0, bodyLength).Select(i => (byte)(i * 7)).ToArray();
+
+        var parsed = new PacketData(new PacketData(new PacketHead((ushort)id, (ushort)seq, (ushort)ack), body).ToArray());
+
+        Assert.Equal((id, seq, ack), ((int)parsed._head._id, (int)parsed._head._seq, (int)parsed._head._ack));
+        Assert.Equal(body, parsed._body);
+    }
+
+    [Fact]
+    public void Head_parse_reads_only_the_first_six_bytes()
+    {
+        var head = new PacketHead();
+        head.ParseFromArray([7, 0, 8, 0, 9, 0, .. Enumerable.Repeat((byte)0xEE, 14)]);
+
+        Assert.Equal((7, 8, 9), ((int)head._id, (int)head._seq, (int)head._ack));
+    }
+
+    [Fact]
+    public void Fewer_than_six_bytes_is_an_end_of_data_error()
+    {
+        Assert.Throws<EndOfStreamException>(() => new PacketData(new byte[5]));
+    }
+
+    [Fact]
+    public void Trace_dumps_bytes_as_hex_with_a_space_after_each()
+    {
+        Assert.Equal("01 00 02 00 03 00 ", NetDataLogger.Dump(1, [1, 0, 2, 0, 3, 0]));
+    }
+
+    [Theory]
+    [InlineData((ushort)Packet.ID.LoginReq)]
+    [InlineData((ushort)Packet.ID.LoginRep)]
+    [InlineData((ushort)Packet.ID.TokenLoginReq)]
+    public void Trace_of_a_login_message_withholds_its_body(ushort id)
+    {
+        var body = "secret-password"u8.ToArray();
+        var log = new RecordingLog();
+
+        NetDataLogger.PrintDataSend(new PacketData(new PacketHead(id, 1, 0), body).ToArray(), log);
+
+        var dump = Assert.Single(log.Lines, l => l.Contains("[发送数据]"));
+        Assert.DoesNotContain(Convert.ToHexString(body)[..6], dump.Replace(" ", ""));
+        Assert.Contains("15 bytes withheld", dump);
+    }
+}

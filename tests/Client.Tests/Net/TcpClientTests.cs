@@ -1,0 +1,138 @@
+using DevServer.Game;
+using FenkGame.Network;
+
+namespace Client.Tests.Net;
+
+public class TcpClientTests : IDisposable
+{
+    private readonly RawPeer peer = new();
+    private readonly RecordingLog log = new();
+    private readonly TcpClient client;
+
+    public TcpClientTests()
+    {
+        client = new TcpClient("127.0.0.1", peer.Port, true, log);
+        client.SetKey(FrameTests.TestKey);
+        var connect = client.ConnectAsync()!;
+        peer.Accept();
+        connect.Wait();
+        Assert.True(client.Connected);
+    }
+
+    public void Dispose()
+    {
+        client.Close();
+        peer.Dispose();
+    }
+
+    private static byte[] Packet(ushort id, int bodyLength) =>
+        ServerWire.Packet(id, 1, 0, Enumerable.Range(0, bodyLength).Select(i => (byte)i).ToArray());
+
+    private List<byte[]> Received(int count)
+    {
+        var packets = new List<byte[]>();
+        Frames.WaitFor(() =>
+        {
+            while (client.DequeuePacket() is { } packet)
+                packets.Add(packet);
+            return packets.Count >= count;
+        });
+        return packets;
+    }
+
+    [Fact]
+    public void Frames_split_into_single_bytes_are_read_whole()
+    {
+        var packet = Packet(8, 40);
+
+        peer.Write(ServerWire.FrameFor(packet), byteByByte: true);
+
+        Assert.Equal(packet, Assert.Single(Received(1)));
+    }
+
+    [Fact]
+    public void Frames_arriving_in_one_read_are_queued_in_order()
+    {
+        byte[][] packets = [Packet(8, 3), Packet(10, 300), Packet(12, 0)];
+
+        peer.Write([.. ServerWire.FrameFor(packets[0]), .. ServerWire.FrameFor(packets[1]), .. ServerWire.FrameFor(packets[2], compressAlways: true)]);
+
+        Assert.Equal(packets, Received(3));
+    }
+
+    [Fact]
+    public void Sent_frames_reach_the_server_in_order_compressed_only_above_128_bytes()
+    {
+        client.Send(Packet(101, 122));
+        client.Send(Packet(101, 123));
+
+        var first = peer.Read()!;
+        var second = peer.Read()!;
+
+        Assert.Equal((122, false), (first.Body.Length, first.Compressed));
+        Assert.Equal((123, true), (second.Body.Length, second.Compressed));
+    }
+
+    public static TheoryData<string, byte[]> BadFrames() => new()
+    {
+        { "truncated zlib stream", ServerWire.Frame(ServerWire.Deflate(Packet(8, 200))[..40], ServerWire.ZipFlag) },
+        { "garbage flagged as zlib", ServerWire.Frame([9, 9, 9, 9, 9, 9, 9, 9, 9, 9], ServerWire.ZipFlag) },
+        { "zero-length frame", ServerWire.Frame([], 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFrames))]
+    public void A_bad_frame_closes_the_connection_and_keeps_earlier_packets(string why, byte[] frame)
+    {
+        var good = Packet(8, 5);
+
+        peer.Write([.. ServerWire.FrameFor(good), .. frame]);
+
+        Frames.WaitFor(() => !client.Connected);
+        Assert.Equal(good, client.DequeuePacket());
+        Assert.Null(client.DequeuePacket());
+        Assert.True(log.Errors.Any(l => l.Contains("bad frame", StringComparison.Ordinal)), why);
+    }
+
+    [Fact]
+    public void Server_close_is_logged_and_queued_packets_can_still_be_taken()
+    {
+        var packet = Packet(20, 0);
+
+        peer.Write(ServerWire.FrameFor(packet));
+        peer.CloseConnection();
+
+        Frames.WaitFor(() => !client.Connected);
+        Assert.Equal(1, log.Count("Close Socket"));
+        Assert.Equal(packet, client.DequeuePacket());
+        Assert.True(client.Send(Packet(1, 0)) is false);
+    }
+
+    [Fact]
+    public async Task Close_in_the_middle_of_a_frame_ends_the_receive_thread()
+    {
+        var frame = ServerWire.FrameFor(Packet(8, 100));
+        peer.Write(frame[..10]);
+        Thread.Sleep(20);
+
+        await Task.Run(client.Close).WaitAsync(TimeSpan.FromSeconds(5));
+
+        Assert.False(client.Connected);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void A_packet_too_long_for_one_frame_is_refused_and_the_link_stays_up()
+    {
+        var random = new Random(3);
+        var huge = new byte[80_000];
+        random.NextBytes(huge);
+
+        Assert.False(client.Send(huge));
+        client.Send(Packet(101, 10));
+
+        Assert.Equal(10, peer.Read()!.Body.Length);
+        Assert.True(client.Connected);
+        Assert.Single(log.Errors, l => l.Contains("packet not sent", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,115 @@
+using System.Text.Json;
+using Engine;
+
+namespace Client.Tests.Util;
+
+[Collection(UtilLogCollection.Name)]
+public sealed class PlayerPrefsXTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("prefsx-").FullName;
+    private readonly LogCapture log = new();
+    private DateTime now = new(2026, 3, 14, 10, 0, 0);
+
+    public PlayerPrefsXTests()
+    {
+        PlayerPrefsX.Store = new Preferences(Path.Combine(folder, Preferences.FileName), _ => { });
+        PlayerPrefsX.LocalNow = () => now;
+    }
+
+    public void Dispose()
+    {
+        PlayerPrefsX.Store = null;
+        PlayerPrefsX.LocalNow = () => DateTime.Now;
+        log.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private sealed record LoginRecord(int zone, int level);
+
+    [Fact]
+    public void StructuredValuesReadBackAsJson()
+    {
+        PlayerPrefsX.Set("LoginRecord", new[] { new LoginRecord(3, 40), new LoginRecord(5, 12) });
+
+        var array = Assert.IsType<JsonElement>(PlayerPrefsX.Get("LoginRecord"));
+        Assert.Equal("""[{"zone":3,"level":40},{"zone":5,"level":12}]""", array.GetRawText());
+        Assert.Equal([new LoginRecord(3, 40), new LoginRecord(5, 12)], array.Deserialize<LoginRecord[]>(JsonManager.Serializer)!);
+
+        PlayerPrefsX.Set("GameSetting", 2);
+        Assert.Equal(2L, PlayerPrefsX.Get("GameSetting"));
+        Assert.True(PlayerPrefsX.HasKey("GameSetting"));
+        PlayerPrefsX.DeleteKey("GameSetting");
+        Assert.False(PlayerPrefsX.HasKey("GameSetting"));
+        Assert.Null(PlayerPrefsX.Get("GameSetting"));
+    }
+
+    [Fact]
+    public void AStoredTextThatIsNotJsonRaisesTheParseError()
+    {
+        PlayerPrefsX.Store.SetString("GameSetting", "{broken");
+
+        Assert.ThrowsAny<JsonException>(() => PlayerPrefsX.Get("GameSetting"));
+    }
+
+    public static TheoryData<DateTime, DateTime, bool> DayBoundaries => new()
+    {
+        { new(2026, 3, 14, 10, 0, 0), new(2026, 3, 14, 23, 59, 59), false },
+        { new(2026, 3, 14, 10, 0, 0), new(2026, 3, 15, 0, 0, 0), false },
+        { new(2026, 3, 14, 10, 0, 0), new DateTime(2026, 3, 15).AddTicks(1), true },
+        { new(2026, 3, 14, 10, 0, 0), new(2026, 5, 1, 9, 0, 0), true },
+        { new(2026, 3, 14, 23, 59, 0), new DateTime(2026, 3, 15).AddTicks(1), true },
+        { new(2026, 12, 31, 23, 59, 59), new(2027, 1, 1, 0, 0, 0), false },
+        { new(2026, 12, 31, 23, 59, 59), new DateTime(2027, 1, 1).AddTicks(1), true },
+        { new(2026, 12, 31, 8, 0, 0), new(2026, 12, 31, 20, 0, 0), false },
+        { new(2026, 3, 14, 10, 0, 0), new(2026, 3, 13, 10, 0, 0), false },
+        { DateTime.MaxValue, DateTime.MaxValue, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DayBoundaries))]
+    public void ANewDayBeginsOneTickAfterTheNextMidnight(DateTime stamp, DateTime check, bool expected)
+    {
+        now = stamp;
+        PlayerPrefsX.SaveNowTickByKey("NoticePrefsKey");
+
+        now = check;
+
+        Assert.Equal(expected, PlayerPrefsX.ChecIsNewDayByKey("NoticePrefsKey"));
+    }
+
+    [Fact]
+    public void TheStampIsTheDecimalTickCount()
+    {
+        PlayerPrefsX.SaveNowTickByKey("NoticePrefsKey");
+
+        Assert.Equal(now.Ticks.ToString(), PlayerPrefsX.Store.GetString("NoticePrefsKey"));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void WithoutAStampItIsANewDay(string? stored)
+    {
+        if (stored is not null)
+        {
+            PlayerPrefsX.Store.SetString("NoticePrefsKey", stored);
+        }
+
+        Assert.True(PlayerPrefsX.ChecIsNewDayByKey("NoticePrefsKey"));
+        Assert.Empty(log.Errors);
+    }
+
+    [Theory]
+    [InlineData("abcdef")]
+    [InlineData("12abc")]
+    [InlineData("-1")]
+    [InlineData("3155378976000000000")]
+    [InlineData("99999999999999999999")]
+    public void ADamagedStampCountsAsANewDay(string stored)
+    {
+        PlayerPrefsX.Store.SetString("NoticePrefsKey", stored);
+
+        Assert.True(PlayerPrefsX.ChecIsNewDayByKey("NoticePrefsKey"));
+        Assert.Single(log.Errors);
+    }
+}

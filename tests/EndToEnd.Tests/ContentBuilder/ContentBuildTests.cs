@@ -1,0 +1,265 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using ContentBuilder;
+using Engine;
+
+namespace EndToEnd.Tests.ContentBuilder;
+
+public sealed class ContentBuildTests : IDisposable
+{
+    private readonly ContentWorkspace work = new();
+
+    public void Dispose() => work.Dispose();
+
+    [Fact]
+    public void The_sample_content_builds_and_passes_the_validator()
+    {
+        work.Build().Run();
+        var validator = new BundleSetValidator(work.Bundles, Path.Combine(work.Output, "package", "Resources"));
+        Assert.Empty(validator.Validate());
+        Assert.True(validator.BundlesChecked >= 16);
+    }
+
+    [Fact]
+    public void Building_twice_gives_identical_bytes_and_a_rebuild_rewrites_nothing()
+    {
+        var first = work.Build().Run();
+        var second = work.Build(Path.Combine(work.Root, "again")).Run();
+        Assert.Equal(first, second);
+        var a = Snapshot(work.Output);
+        var b = Snapshot(Path.Combine(work.Root, "again"));
+        Assert.Equal(a.Keys, b.Keys);
+        foreach (var (path, bytes) in a)
+        {
+            Assert.True(bytes.SequenceEqual(b[path]), path + " differs");
+        }
+        Assert.Equal((0, first.Written), work.Build().Run());
+    }
+
+    [Fact]
+    public void Changing_one_script_rewrites_only_its_bundles_and_the_lists()
+    {
+        work.Build().Run();
+        var old = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        foreach (var file in Directory.EnumerateFiles(work.Bundles))
+        {
+            File.SetLastWriteTimeUtc(file, old);
+        }
+        File.AppendAllText(Path.Combine(work.Content, "lua", "Base", "Game_C.lua"), "\n-- changed\n");
+        work.Build().Run();
+        var changed = Directory.EnumerateFiles(work.Bundles)
+            .Where(f => File.GetLastWriteTimeUtc(f) != old)
+            .Select(Path.GetFileName).Order(StringComparer.Ordinal);
+        Assert.Equal(["FileList.json", "FileList.json.md5", "Linux", "lua_base.bundle", "lua_base_64.bundle"], changed);
+    }
+
+    [Fact]
+    public void File_list_sizes_and_digests_match_md5sum()
+    {
+        work.Build().Run();
+        var records = FileList.Read(File.ReadAllBytes(Path.Combine(work.Bundles, FileList.FileName)));
+        var files = Directory.EnumerateFiles(work.Bundles).Select(Path.GetFileName)
+            .Where(n => !n!.StartsWith("FileList", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(files, records.Keys.Order(StringComparer.Ordinal));
+        var sums = Md5Sum(work.Bundles, files.Append(FileList.FileName).ToArray()!);
+        foreach (var name in files)
+        {
+            Assert.Equal(new FileInfo(Path.Combine(work.Bundles, name!)).Length, records[name!].Size);
+            Assert.Equal(sums[name!], records[name!].Md5);
+        }
+        var digestText = File.ReadAllText(Path.Combine(work.Bundles, FileList.DigestFileName));
+        Assert.Equal(sums[FileList.FileName] + "\n", digestText);
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(work.Bundles, FileList.FileName)));
+        Assert.Equal(["name", "size", "MD5"], doc.RootElement.GetProperty("lua.bundle").EnumerateObject().Select(p => p.Name));
+    }
+
+    [Fact]
+    public void Dependencies_and_variants_come_back_from_the_manifest()
+    {
+        work.Build().Run();
+        var manifest = ReadManifest(work.Bundles);
+        Assert.Equal(["ui_common.bundle"], manifest.GetDirectDependencies("ui_login_panel.bundle"));
+        Assert.Equal(["actor_crate.bundle", "shader.bundle"], manifest.GetDirectDependencies("scenes_town.bundle"));
+        Assert.Equal(["actor_crate.bundle", "shader.bundle", "ui_common.bundle"], manifest.GetAllDependencies("scenes_town.bundle"));
+        Assert.Equal(["lua_config_normal.bundle.cn", "lua_config_normal.bundle.en", "lua_config_string.bundle.cn", "lua_config_string.bundle.en"],
+            manifest.GetAllAssetBundlesWithVariant());
+        Assert.Contains("lua_base_64.bundle", manifest.GetAllAssetBundles());
+        var client = AssetBundle.LoadFromFile(Path.Combine(work.Bundles, "lua_config_client.bundle"))!;
+        Assert.Equal("{\"id\":[1],\"version\":[\"1.0.0.1\"]}\n", client.LoadAsset<TextAsset>("client.json.bytes")!.Text);
+        Assert.NotNull(client.LoadAsset<TextAsset>("prefabdict.json"));
+        client.Unload(true);
+    }
+
+    [Theory]
+    [InlineData("lua.bundle", "Main.lua")]
+    [InlineData("lua_64.bundle", "Game.lua")]
+    [InlineData("lua_base.bundle", "Game_C.lua")]
+    [InlineData("lua_base_64.bundle", "EventManager.lua")]
+    [InlineData("lua_config_client.bundle", "PrefabDict.json")]
+    [InlineData("lua_config_string.bundle.en", "Language.json")]
+    [InlineData("lua_config_normal.bundle.cn", "BadWords.json")]
+    [InlineData("se.bundle", "click")]
+    public void Scripts_and_tables_go_to_the_bundle_of_their_folder(string bundle, string asset)
+    {
+        work.Build().Run();
+        var opened = AssetBundle.LoadFromFile(Path.Combine(work.Bundles, bundle))!;
+        Assert.True(opened.Contains(asset));
+        opened.Unload(true);
+    }
+
+    [Fact]
+    public void Scrambled_installed_copies_under_stored_names_load_the_same_assets_as_the_plain_set()
+    {
+        const int encryptKey = 1234;
+        work.SetOptions(o =>
+        {
+            o["encryptKey"] = encryptKey;
+            o["storedNames"] = true;
+        });
+        work.Build().Run();
+        var key = global::ContentBuilder.ContentOptions.ScrambleByte(encryptKey);
+        Assert.Equal((byte)((234 + 10000) & 0xFF), key);
+        var names = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(Path.Combine(work.Installed, "ABDESNameDict.json")))!;
+        Assert.Equal(ReadManifest(work.Bundles).GetAllAssetBundles().Append("Linux").Order(StringComparer.Ordinal), names.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal("1234\n", File.ReadAllText(Path.Combine(work.Output, "package", "Resources", "encrypt_key.txt")));
+        foreach (var (bundle, stored) in names)
+        {
+            Assert.False(File.Exists(Path.Combine(work.Installed, bundle)) && bundle != stored);
+            var plain = AssetBundle.LoadFromFile(Path.Combine(work.Bundles, bundle))!;
+            using var stream = new XorReadStream(Path.Combine(work.Installed, stored), key);
+            var streamed = AssetBundle.LoadFromStream(stream)!;
+            var scrambled = File.ReadAllBytes(Path.Combine(work.Installed, stored));
+            var inMemory = AssetBundle.LoadFromMemory(scrambled.Select(b => (byte)(b ^ key)).ToArray())!;
+            Assert.Null(AssetBundle.LoadFromMemory(scrambled));
+            foreach (var copy in new[] { streamed, inMemory })
+            {
+                Assert.Equal(bundle, copy.Name);
+                Assert.Equal(Describe(plain), Describe(copy));
+                copy.Unload(true);
+            }
+            plain.Unload(true);
+        }
+    }
+
+    [Fact]
+    public void The_package_holds_the_built_in_resources_and_the_server_tree_the_bundle_set()
+    {
+        work.Build().Run();
+        var package = Path.Combine(work.Output, "package");
+        Assert.Equal("1.0.0.1\n", File.ReadAllText(Path.Combine(package, "Resources", "BundleVer.txt")));
+        Assert.True(File.Exists(Path.Combine(package, "Resources", "UIPrefab", "UI_ResUpdate_Panel.template.json")));
+        Assert.True(File.Exists(Path.Combine(package, "StreamingAssets", "PkgCustomCfg.json")));
+        Assert.False(File.Exists(Path.Combine(work.Installed, "ABDESNameDict.json")));
+        var server = Path.Combine(work.Output, "server", "dev", "assets", "Linux");
+        Assert.Equal(Snapshot(work.Bundles).Keys, Snapshot(server).Keys);
+        Assert.Equal(File.ReadAllBytes(Path.Combine(work.Bundles, "Linux")), File.ReadAllBytes(Path.Combine(work.Installed, "Linux")));
+    }
+
+    [Fact]
+    public void The_validator_names_a_broken_bundle_and_a_dangling_reference()
+    {
+        work.Build().Run();
+        File.WriteAllText(Path.Combine(work.Bundles, "se.bundle"), "truncated");
+        var template = Path.Combine(work.Content, "templates", "Crate.template.json");
+        var json = JsonNode.Parse(File.ReadAllText(template))!;
+        json["root"]!["children"]![0]!["components"]![0]!["fields"]!["model"]!["asset"] = "no_such_model";
+        File.WriteAllText(template, json.ToJsonString());
+        var other = Path.Combine(work.Root, "broken");
+        work.Build(other).Run();
+        File.WriteAllText(Path.Combine(other, "bundles", "Linux", "se.bundle"), "truncated");
+        var errors = new BundleSetValidator(Path.Combine(other, "bundles", "Linux"), null).Validate();
+        Assert.Contains(errors, e => e.StartsWith("se.bundle: cannot be opened", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains("actor_crate.bundle holds no asset no_such_model", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains("size or digest of se.bundle", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("../outside.png")]
+    [InlineData("/etc/hostname")]
+    [InlineData("missing/none.png")]
+    [InlineData("scenes/Scenes_Town.scene.json")]
+    public void Declared_assets_outside_the_content_folder_missing_or_mixed_with_scenes_are_refused(string path)
+    {
+        work.SetOptions(o => o["bundles"]!.AsArray().Add(new JsonObject { ["name"] = "bad", ["assets"] = new JsonArray(path, "audio/click.wav") }));
+        Assert.Throws<InvalidDataException>(() => work.Build().Run());
+    }
+
+    [Theory]
+    [InlineData("version", "1.0.beta")]
+    [InlineData("group", "../up")]
+    [InlineData("folder", "config/ui.old")]
+    [InlineData("folder", "config/string@EN")]
+    [InlineData("folder", "lua/My Scripts")]
+    public void Names_that_would_break_bundle_naming_or_paths_are_refused(string what, string value)
+    {
+        if (what == "folder")
+        {
+            Directory.CreateDirectory(Path.Combine(work.Content, value));
+            File.WriteAllText(Path.Combine(work.Content, value, "x.json"), "{}");
+        }
+        else
+        {
+            work.SetOptions(o => o[what] = value);
+        }
+        Assert.Throws<InvalidDataException>(() => work.Build().Run());
+    }
+
+    [Fact]
+    public void The_committed_art_is_what_the_generator_makes()
+    {
+        var generated = Path.Combine(work.Root, "art");
+        GeneratedArt.WriteAll(generated).ToList();
+        foreach (var file in Directory.EnumerateFiles(generated, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(generated, file);
+            Assert.Equal(File.ReadAllBytes(file), File.ReadAllBytes(Path.Combine(ContentWorkspace.RepositoryContent, relative)));
+        }
+        var model = SharpGLTF.Schema2.ModelRoot.ParseGLB(File.ReadAllBytes(Path.Combine(generated, "models", "crate_model.glb")));
+        var primitive = model.LogicalMeshes.Single().Primitives.Single();
+        Assert.Equal(24, primitive.GetVertexAccessor("POSITION").Count);
+        Assert.Equal(36, primitive.GetIndices().Count);
+    }
+
+    private static AssetBundleManifest ReadManifest(string folder)
+    {
+        var bundle = AssetBundle.LoadFromFile(Path.Combine(folder, "Linux"))!;
+        var manifest = bundle.LoadAsset<AssetBundleManifest>(BundleNaming.ManifestAssetName)!;
+        bundle.Unload(false);
+        return manifest;
+    }
+
+    private static string Describe(AssetBundle bundle)
+    {
+        var text = new StringBuilder(bundle.Name + "|" + bundle.Variant);
+        foreach (var asset in bundle.LoadAllAssets())
+        {
+            text.Append('|').Append(asset.Name).Append(':').Append(asset.Kind);
+            if (asset is TextAsset t)
+            {
+                text.Append(':').Append(Convert.ToHexString(System.Security.Cryptography.MD5.HashData(t.Bytes)));
+            }
+        }
+        return text.ToString();
+    }
+
+    private static SortedDictionary<string, byte[]> Snapshot(string folder) =>
+        new(Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
+            .ToDictionary(f => Path.GetRelativePath(folder, f), File.ReadAllBytes), StringComparer.Ordinal);
+
+    private static Dictionary<string, string> Md5Sum(string folder, string[] names)
+    {
+        var info = new ProcessStartInfo("md5sum") { WorkingDirectory = folder, RedirectStandardOutput = true };
+        foreach (var n in names)
+        {
+            info.ArgumentList.Add(n);
+        }
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => line.Split("  ", 2))
+            .ToDictionary(p => p[1], p => p[0]);
+    }
+}

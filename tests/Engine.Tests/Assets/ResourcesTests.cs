@@ -1,0 +1,79 @@
+using System.Text;
+using Engine;
+
+namespace Engine.Tests.Assets;
+
+/// <summary>The only test class that sets <see cref="Resources.Root"/>.</summary>
+public sealed class ResourcesTests : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "resources-" + Guid.NewGuid().ToString("N"));
+
+    public ResourcesTests()
+    {
+        Directory.CreateDirectory(Path.Combine(root, "LoadingImg"));
+        File.WriteAllText(Path.Combine(root, "BundleVer.txt"), " 1.0.0.7\n");
+        File.WriteAllBytes(Path.Combine(root, "LoadingImg", "loading_1.png"), BundleFixtures.Png4x2);
+        File.WriteAllBytes(Path.Combine(root, "LoadingImg", "loading_2.png"), BundleFixtures.Png4x2);
+        File.WriteAllBytes(Path.Combine(root, "atlas.png"), BundleFixtures.Png4x2);
+        File.WriteAllBytes(Path.Combine(root, "atlas.sprites.json"), BundleFixtures.SpriteList);
+        Directory.CreateDirectory(Path.Combine(root, "UIPrefab"));
+        File.WriteAllText(Path.Combine(root, "UIPrefab", "UI_Panel.template.json"), """{"format":1,"root":{"name":"UI_Panel","children":[{"name":"Bar"}]}}""");
+        File.WriteAllText(Path.Combine(root, "UIPrefab", "Panel.material.json"), """{"shader":"UI/Default"}""");
+        Resources.Root = root;
+    }
+
+    public void Dispose()
+    {
+        Resources.Root = null;
+        Directory.Delete(root, true);
+    }
+
+    [Fact]
+    public void Resources_load_by_path_without_extension()
+    {
+        Assert.Equal(" 1.0.0.7\n", Resources.Load<TextAsset>("BundleVer")!.Text);
+        Assert.Same(Resources.Load("BundleVer"), Resources.Load("BundleVer"));
+        Assert.IsType<TextureAsset>(Resources.Load("LoadingImg/loading_1"));
+        Assert.IsType<SpriteSheet>(Resources.Load("atlas"));
+        Assert.Null(Resources.Load("bundlever"));
+        Assert.Equal("UI/Default", Resources.Load<MaterialAsset>("UIPrefab/Panel")!.Shader);
+    }
+
+    [Fact]
+    public void Templates_among_the_resources_instantiate()
+    {
+        EngineContext.Reset(new ManualClock());
+        var copy = Resources.Load<Template>("UIPrefab/UI_Panel")!.Instantiate();
+        Assert.Equal("UI_Panel(Clone)", copy.Name);
+        Assert.NotNull(copy.Transform.Find("Bar"));
+        EngineContext.Reset();
+    }
+
+    [Fact]
+    public void All_sprites_of_a_folder_or_a_sheet_come_back_in_path_order()
+    {
+        Assert.Equal(["loading_1", "loading_2"], Resources.LoadAll("LoadingImg", AssetKind.Sprite).Select(s => s.Name));
+        Assert.Equal(["Blue", "Green"], Resources.LoadAll("atlas", AssetKind.Sprite).Select(s => s.Name));
+    }
+
+    [Theory]
+    [InlineData("../secret")]
+    [InlineData("/etc/passwd")]
+    [InlineData("LoadingImg/../../x")]
+    [InlineData("a\\b")]
+    public void Paths_that_leave_the_folder_load_nothing(string path)
+    {
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(root)!, "secret.txt"), "no");
+        Assert.Null(Resources.Load(path));
+        Assert.Empty(Resources.LoadAll(path));
+    }
+
+    [Fact]
+    public async Task Asynchronous_loads_give_the_same_object()
+    {
+        var request = Resources.LoadAsync("BundleVer");
+        await request.Completion;
+        Assert.Same(Resources.Load("BundleVer"), request.Asset);
+        Assert.Equal(Encoding.UTF8.GetBytes(" 1.0.0.7\n"), ((TextAsset)request.Asset!).Bytes);
+    }
+}

@@ -1,0 +1,45 @@
+using Engine;
+
+namespace Engine.Tests;
+
+public sealed class MainThreadTests : WorldTest
+{
+    [Fact]
+    public async Task Work_posted_from_workers_runs_on_the_loop_thread_before_Update()
+    {
+        var threads = new List<int>();
+        Probe.Add(new SceneObject("o"), "A");
+        Probe.Calls.Clear();
+
+        var workers = Enumerable.Range(0, 4).Select(i => Task.Run(() => MainThread.Post(() =>
+        {
+            threads.Add(Environment.CurrentManagedThreadId);
+            Probe.Calls.Add($"posted {i}");
+        }))).ToArray();
+        await Task.WhenAll(workers);
+        Assert.Empty(Probe.Calls);
+
+        var loopThread = Environment.CurrentManagedThreadId;
+        EngineLoop.Step(0.125);
+
+        Assert.All(threads, id => Assert.Equal(loopThread, id));
+        Assert.Equal(4, Probe.Calls.Count(c => c.StartsWith("posted", StringComparison.Ordinal)));
+        Assert.Equal("A.Start", Probe.Calls[4]);
+        Assert.True(MainThread.IsMainThread);
+    }
+
+    [Fact]
+    public void Work_posted_while_draining_waits_for_the_next_frame()
+    {
+        var ran = new List<int>();
+        MainThread.Post(() =>
+        {
+            ran.Add(Time.FrameCount);
+            MainThread.Post(() => ran.Add(Time.FrameCount));
+        });
+        MainThread.Post(() => throw new InvalidOperationException("bad work"));
+        EngineLoop.Run(2, 0.125);
+        Assert.Equal([1, 2], ran);
+        Assert.Single(Errors);
+    }
+}

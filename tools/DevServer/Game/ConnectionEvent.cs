@@ -1,0 +1,3 @@
+namespace DevServer.Game;
+
+public sealed record ConnectionEvent(long Connection, string Listener, bool Opened);

@@ -1,0 +1,22 @@
+namespace DevServer.Game;
+
+/// <summary>
+/// One account's stay on a game listener: its numbering (kept across reconnects), its current
+/// connection, its place in the queue and the role it entered.
+/// </summary>
+public sealed class GameSession(Account account, Packet.Token token)
+{
+    public Account Account { get; } = account;
+
+    public Packet.Token Token { get; } = token;
+
+    public SequenceState Seq { get; } = new();
+
+    public GameConnection? Connection { get; internal set; }
+
+    public int QueueLeft { get; internal set; }
+
+    public Role? Entered { get; internal set; }
+
+    public bool LoggedOut { get; internal set; }
+}
