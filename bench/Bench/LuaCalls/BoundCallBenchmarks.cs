@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using Scripting;
-using Scripting.Generated;
+using Bench.Generated;
 using KeraFunction = KeraLua.LuaFunction;
 
 namespace Bench.LuaCalls;
