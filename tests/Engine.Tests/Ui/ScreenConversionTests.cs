@@ -67,4 +67,17 @@ public sealed class ScreenConversionTests : UiTest
 
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void Relative_bounds_enclose_a_rect_hierarchy_in_another_space()
+    {
+        var panel = Add<Box>("panel", Root.Transform, 100, 100, 200, 100);
+        var child = Add<Box>("child", panel.Transform, 150, 50, 100, 100);
+        child.RectTransform.LocalScale = new Vector3(2, 1, 1);
+
+        var bounds = RectTransformUtility.CalculateRelativeRectTransformBounds(panel.Transform);
+
+        Assert.Equal(new Vector3(0, 0, 0), bounds.Min);
+        Assert.Equal(new Vector3(350, 150, 0), bounds.Max);
+    }
 }
