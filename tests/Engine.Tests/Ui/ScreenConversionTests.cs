@@ -80,4 +80,29 @@ public sealed class ScreenConversionTests : UiTest
         Assert.Equal(new Vector3(0, 0, 0), bounds.Min);
         Assert.Equal(new Vector3(350, 150, 0), bounds.Max);
     }
+
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(180f, 0)]
+    public void A_world_space_canvas_is_hit_through_its_camera_only_from_the_front(float turn, int expectedClicks)
+    {
+        var camera = new OrthoCamera();
+        var world = NewCanvas("world", null);
+        world.RenderMode = RenderMode.WorldSpace;
+        world.WorldCamera = camera;
+        var rect = world.RectTransform;
+        rect.SizeDelta = new Vector2(200, 100);
+        rect.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+        rect.Position = new Vector3(0, 0, 5);
+        rect.Rotation = Rotations.Euler(0, turn, 0);
+        var image = Add<Box>("b", rect, 0, 0, 200, 100);
+        Stretch(image.RectTransform);
+        var button = image.SceneObject.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+
+        Click(667, 375);
+
+        Assert.Equal(expectedClicks, clicks);
+    }
 }
