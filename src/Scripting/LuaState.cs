@@ -282,8 +282,10 @@ public sealed unsafe class LuaState : IDisposable
     {
         LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _raise);
         LuaApi.PushString(l, message);
-        if (LuaApi.PCall(l, 1, 0, 0) != 0)
-            LuaApi.Pop(l, 1);
+        bool raised = LuaApi.PCall(l, 1, 1, 0) == 0 && LuaApi.lua_toboolean(l, -1) != 0;
+        LuaApi.Pop(l, 1);
+        if (!raised)
+            Log.Error("host call failed inside a debug hook: " + message);
     }
 
     /// <summary>Calls the function below <paramref name="nargs"/> arguments; the error, if any, is thrown.</summary>

@@ -10,21 +10,20 @@ local rawload, traceback = load, debug.traceback
 local getinfo, sethook, gethook = debug.getinfo, debug.sethook, debug.gethook
 local H = {}
 
-local pending, saved
+local pending, target, saved
 
 local function raisehook()
-  local info = getinfo(2, "Sf")
-  -- The first returns after installing are sethook's and H.raise's own; the host function's is next.
-  if info == nil or info.func == sethook or info.what ~= "C" then return end
+  local info = getinfo(2, "f")
+  -- Only the failing host function's own return raises; sethook's and H.raise's come first.
+  if info == nil or info.func ~= target then return end
   local message = pending
-  pending = nil
+  pending, target = nil, nil
   if saved ~= nil then
     sethook(saved[1], saved[2], saved[3])
     saved = nil
   else
     sethook()
   end
-  if message == nil then return end
   local level = 3
   while true do
     local caller = getinfo(level, "S")
@@ -34,11 +33,19 @@ local function raisehook()
   error(message, level)
 end
 
+-- Called by a failing host function (level 2) just before it returns. Returns false when the
+-- error cannot be raised: inside a debug hook no further hook runs.
 function H.raise(message)
+  for level = 2, 1000 do
+    local info = getinfo(level, "n")
+    if info == nil then break end
+    if info.namewhat == "hook" then return false end
+  end
   local hook, mask, count = gethook()
   if type(hook) == "function" and hook ~= raisehook then saved = { hook, mask, count } end
-  pending = message
+  pending, target = message, getinfo(2, "f").func
   sethook(raisehook, "r")
+  return true
 end
 
 -- Member lookup of instances of one class with properties: its methods, then property getters,
