@@ -93,8 +93,12 @@ end
 
 -- Scripts are text: a binary chunk could crash the virtual machine.
 local function loadtext(text, chunkname, ...)
-  if type(text) == "string" and text:byte(1) == 27 then
-    return nil, "binary chunk refused: " .. tostring(chunkname) .. " (scripts load as text only)"
+  if type(text) == "string" then
+    if text:byte(1) == 27 then
+      return nil, "binary chunk refused: " .. tostring(chunkname) .. " (scripts load as text only)"
+    end
+    -- Editors may save scripts with a UTF-8 byte order mark, which Lua's parser does not skip.
+    if text:sub(1, 3) == "\239\187\191" then text = text:sub(4) end
   end
   return rawload(text, chunkname, "t", ...)
 end
