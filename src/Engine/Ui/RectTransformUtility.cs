@@ -48,4 +48,32 @@ public static class RectTransformUtility
     /// <summary>Whether <paramref name="screenPoint"/> falls inside <paramref name="rect"/>'s rectangle.</summary>
     public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, IUiCamera? camera) =>
         ScreenPointToLocalPointInRectangle(rect, screenPoint, camera, out var local) && rect.Rect.Contains(local);
+
+    /// <summary>
+    /// The box around the rectangles of <paramref name="child"/> and every active rect transform below it, in
+    /// <paramref name="root"/>'s local space; an empty box at the origin when there is none.
+    /// </summary>
+    public static Bounds CalculateRelativeRectTransformBounds(Transform root, Transform child)
+    {
+        var rects = child.SceneObject.GetComponentsInChildren<RectTransform>();
+        if (rects.Count == 0) return default;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        var toRoot = root.WorldToLocalMatrix;
+        foreach (var rect in rects)
+        {
+            rect.GetWorldCorners(corners);
+            foreach (var corner in corners)
+            {
+                var p = Vector3.Transform(corner, toRoot);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+        return Bounds.FromMinMax(min, max);
+    }
+
+    /// <summary>The box around <paramref name="trans"/>'s rectangle and those below it, in its own space.</summary>
+    public static Bounds CalculateRelativeRectTransformBounds(Transform trans) => CalculateRelativeRectTransformBounds(trans, trans);
 }

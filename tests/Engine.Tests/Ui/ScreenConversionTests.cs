@@ -67,4 +67,42 @@ public sealed class ScreenConversionTests : UiTest
 
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void Relative_bounds_enclose_a_rect_hierarchy_in_another_space()
+    {
+        var panel = Add<Box>("panel", Root.Transform, 100, 100, 200, 100);
+        var child = Add<Box>("child", panel.Transform, 150, 50, 100, 100);
+        child.RectTransform.LocalScale = new Vector3(2, 1, 1);
+
+        var bounds = RectTransformUtility.CalculateRelativeRectTransformBounds(panel.Transform);
+
+        Assert.Equal(new Vector3(0, 0, 0), bounds.Min);
+        Assert.Equal(new Vector3(350, 150, 0), bounds.Max);
+    }
+
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(180f, 0)]
+    public void A_world_space_canvas_is_hit_through_its_camera_only_from_the_front(float turn, int expectedClicks)
+    {
+        var camera = new OrthoCamera();
+        var world = NewCanvas("world", null);
+        world.RenderMode = RenderMode.WorldSpace;
+        world.WorldCamera = camera;
+        var rect = world.RectTransform;
+        rect.SizeDelta = new Vector2(200, 100);
+        rect.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+        rect.Position = new Vector3(0, 0, 5);
+        rect.Rotation = Rotations.Euler(0, turn, 0);
+        var image = Add<Box>("b", rect, 0, 0, 200, 100);
+        Stretch(image.RectTransform);
+        var button = image.SceneObject.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+
+        Click(667, 375);
+
+        Assert.Equal(expectedClicks, clicks);
+    }
 }

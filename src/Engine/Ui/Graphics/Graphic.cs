@@ -59,6 +59,9 @@ public abstract class Graphic : Behaviour, ICanvasElement
         }
     }
 
+    /// <summary>The texture the mesh's first coordinates sample; none draws plain white.</summary>
+    public virtual TextureAsset? MainTexture => null;
+
     /// <summary>Place in the drawing order of the last canvas update; -1 when not drawn.</summary>
     public int Depth { get; internal set; } = -1;
 

@@ -34,6 +34,9 @@ public class Image : MaskableGraphic, ICanvasRaycastFilter
         set => Change(ref _overrideSprite, value, layout: true);
     }
 
+    /// <inheritdoc />
+    public override TextureAsset? MainTexture => ActiveSprite?.Texture;
+
     /// <summary>The sprite drawn: <see cref="OverrideSprite"/> if set, else <see cref="Sprite"/>.</summary>
     public Sprite? ActiveSprite => _overrideSprite ?? _sprite;
 
