@@ -58,6 +58,18 @@ public class GlyphAtlasTests
         Assert.Equal(drawn, font.RequestGlyph('a', 20, bold: false));
     }
 
+    [Fact]
+    public void NoGlyphGoesMissingWhenPagesRunOut()
+    {
+        var font = new Font("tiny", [new FixedMetricGlyphSource()], new GlyphAtlas(32));
+        var g = new TextGenerator();
+        g.Populate("abcdefghij", new TextGenerationSettings { Font = font, FontSize = 12, GenerationExtents = new(400, 40) });
+
+        Assert.True(font.Atlas.Pages.Count > 1);
+        Assert.All(Enumerable.Range(0, 10), i => Assert.True(g.Verts[4 * i].Page >= 0));
+        Assert.Equal(10, Enumerable.Range(0, 10).Select(i => (g.Verts[4 * i].Page, g.Verts[4 * i].Uv0)).Distinct().Count());
+    }
+
     private static bool Overlaps(AtlasRegion a, AtlasRegion b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
