@@ -24,7 +24,9 @@ public class Transform : Component
     private Vector3 _lossyScale = Vector3.One;
     private bool _worldDirty;
     private bool _inverseDirty;
-    private bool _changed = true;
+    private static long s_moves;
+    private long _movedAt;
+    private long _seenAt = -1;
 
     internal Transform() { }
 
@@ -52,8 +54,13 @@ public class Transform : Component
     /// </summary>
     public bool HasChanged
     {
-        get => _changed;
-        set => _changed = value;
+        get
+        {
+            for (var t = this; t is not null; t = t._parent)
+                if (t._movedAt > _seenAt) return true;
+            return false;
+        }
+        set => _seenAt = value ? -1 : Interlocked.Read(ref s_moves);
     }
 
     /// <summary>Number of direct children.</summary>
@@ -345,8 +352,9 @@ public class Transform : Component
 
     private void MarkDirty()
     {
-        if (_worldDirty && _inverseDirty && _changed) return;
-        _worldDirty = _inverseDirty = _changed = true;
+        _movedAt = Interlocked.Increment(ref s_moves);
+        if (_worldDirty && _inverseDirty) return;
+        _worldDirty = _inverseDirty = true;
         foreach (var child in _children) child.MarkDirty();
     }
 
