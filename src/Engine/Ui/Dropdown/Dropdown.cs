@@ -26,7 +26,7 @@ public class Dropdown : Selectable, IPointerClickHandler
     public List<OptionData> Options => _options;
 
     /// <summary>Shows the chosen option's text.</summary>
-    public ITextLabel? CaptionText { get; set; }
+    public Text? CaptionText { get; set; }
 
     /// <summary>Shows the chosen option's picture; hidden when it has none.</summary>
     public Image? CaptionImage { get; set; }
@@ -37,8 +37,8 @@ public class Dropdown : Selectable, IPointerClickHandler
     /// <summary>Height of one row of the list.</summary>
     public float ItemHeight { get; set; } = 20f;
 
-    /// <summary>Adds the label that shows an option's text to a new row; rows have no text without it.</summary>
-    public Func<SceneObject, ITextLabel>? ItemLabelFactory { get; set; }
+    /// <summary>The look (font, size, style, colour, alignment) of the rows' labels; the defaults of <see cref="Text"/> when not set.</summary>
+    public Text? ItemText { get; set; }
 
     /// <summary>The rows of the open list (empty while closed).</summary>
     public IReadOnlyList<DropdownItem> Items => _items;
@@ -75,7 +75,7 @@ public class Dropdown : Selectable, IPointerClickHandler
     public void RefreshShownValue()
     {
         var option = _value >= 0 && _value < _options.Count ? _options[_value] : null;
-        if (CaptionText is { } caption) caption.Text = option?.Text ?? "";
+        if (CaptionText is { } caption && !caption.IsDead()) caption.Value = option?.Text ?? "";
         if (CaptionImage is { } image && !image.IsDead())
         {
             image.Sprite = option?.Image;
@@ -103,7 +103,7 @@ public class Dropdown : Selectable, IPointerClickHandler
         if (_blocker is { } blocker && !blocker.IsDead()) DestroyImmediate(blocker);
         _list = _blocker = null;
         _items.Clear();
-        Select();
+        if (IsActiveAndEnabled) Select();
     }
 
     protected override void OnDisable()
@@ -204,14 +204,33 @@ public class Dropdown : Selectable, IPointerClickHandler
             picture.Sprite = sprite;
             picture.RaycastTarget = false;
         }
-        ITextLabel? label = null;
-        if (ItemLabelFactory is { } factory)
-        {
-            label = factory(row);
-            label.Text = option.Text ?? "";
-        }
+        var label = BuildLabel(rect, option.Image is null ? 0f : ItemHeight);
+        label.Value = option.Text ?? "";
         toggle.OnValueChanged.AddListener(_ => OnSelectItem(index));
         return new DropdownItem(index, row, toggle, label, picture);
+    }
+
+    private Text BuildLabel(RectTransform row, float indent)
+    {
+        var o = new SceneObject("Item Label");
+        var rect = o.EnsureRectTransform();
+        rect.SetParent(row, worldPositionStays: false);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = new Vector2(indent, 0);
+        rect.OffsetMax = Vector2.Zero;
+        var label = o.AddComponent<Text>();
+        label.RaycastTarget = false;
+        label.Alignment = TextAnchor.MiddleLeft;
+        if (ItemText is { } look && !look.IsDead())
+        {
+            label.Font = look.Font;
+            label.FontSize = look.FontSize;
+            label.FontStyle = look.FontStyle;
+            label.Color = look.Color;
+            label.Alignment = look.Alignment;
+        }
+        return label;
     }
 
     private SceneObject BuildBlocker(Canvas root)

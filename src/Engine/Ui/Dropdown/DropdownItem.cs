@@ -3,7 +3,7 @@ namespace Engine.Ui;
 /// <summary>One row of an open drop-down list: its toggle and where its option is shown.</summary>
 public sealed class DropdownItem
 {
-    internal DropdownItem(int index, SceneObject sceneObject, Toggle toggle, ITextLabel? label, Image? image)
+    internal DropdownItem(int index, SceneObject sceneObject, Toggle toggle, Text label, Image? image)
     {
         Index = index;
         SceneObject = sceneObject;
@@ -19,7 +19,7 @@ public sealed class DropdownItem
 
     public Toggle Toggle { get; }
 
-    public ITextLabel? Label { get; }
+    public Text Label { get; }
 
     public Image? Image { get; }
 }

@@ -97,7 +97,11 @@ public abstract class Graphic : Behaviour, ICanvasElement
     }
 
     /// <summary>The graphic's preferred size changed (layout groups read it).</summary>
-    public virtual void SetLayoutDirty() => LayoutDirty = true;
+    public virtual void SetLayoutDirty()
+    {
+        LayoutDirty = true;
+        if (IsActiveAndEnabled) LayoutRebuilder.MarkLayoutForRebuild(RectTransform);
+    }
 
     public void RegisterDirtyVerticesCallback(Action callback) => _verticesDirtied += callback;
 

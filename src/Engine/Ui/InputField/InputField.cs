@@ -46,8 +46,19 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
 
     public IKeyboardInput Keyboard { get; set; } = EngineKeyboard.Shared;
 
-    /// <summary>Where the (possibly masked) text is shown.</summary>
-    public ITextLabel? TextComponent { get; set; }
+    private Text? _textComponent;
+
+    /// <summary>Where the (possibly masked) text is shown; rich text is switched off on it, so typed markup shows as typed.</summary>
+    public Text? TextComponent
+    {
+        get => _textComponent.IsDead() ? null : _textComponent;
+        set
+        {
+            _textComponent = value;
+            if (value is not null) value.SupportRichText = false;
+            UpdateLabel();
+        }
+    }
 
     /// <summary>Shown while the text is empty.</summary>
     public Graphic? Placeholder { get; set; }
@@ -199,7 +210,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
     }
 
     /// <summary>Inserts one character at the caret as if typed (validation, limit, replacing the selection).</summary>
-    public void Append(char c)
+    public virtual void Append(char c)
     {
         if (ReadOnly) return;
         if (c is '\r' or '\n' && !MultiLine) return;
@@ -213,7 +224,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
     }
 
     /// <summary>Applies one keyboard event as the focused field would.</summary>
-    public void ProcessEvent(KeyEvent e)
+    public virtual void ProcessEvent(KeyEvent e)
     {
         if (e.Key == KeyCode.None)
         {
@@ -323,7 +334,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
     /// <summary>Writes <see cref="DisplayText"/> into the label and shows the placeholder while there is nothing to show.</summary>
     public void UpdateLabel()
     {
-        if (TextComponent is { } label) label.Text = DisplayText;
+        if (TextComponent is { } label) label.Value = DisplayText;
         if (Placeholder is { } placeholder && !placeholder.IsDead()) placeholder.Enabled = _text.Length == 0 && _composition.Length == 0;
     }
 
@@ -352,7 +363,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         SendOnValueChanged();
     }
 
-    private void Backspace()
+    protected void Backspace()
     {
         if (ReadOnly) return;
         if (HasTextSelection)
@@ -373,7 +384,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         SendOnValueChanged();
     }
 
-    private void ForwardDelete()
+    protected void ForwardDelete()
     {
         if (ReadOnly) return;
         if (HasTextSelection)
@@ -392,7 +403,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         SendOnValueChanged();
     }
 
-    private void DeleteSelection()
+    protected void DeleteSelection()
     {
         if (!HasTextSelection) return;
         var start = Math.Min(_anchor, _focus);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Tests.Ui.InputField;
 using Engine.Ui;
 
 namespace Engine.Tests.Ui.Dropdown;
@@ -8,16 +7,15 @@ namespace Engine.Tests.Ui.Dropdown;
 public sealed class DropdownTests : UiTest
 {
     private readonly Engine.Ui.Dropdown _dropdown;
-    private readonly Label _caption;
+    private readonly Text _caption;
     private readonly List<int> _changes = [];
 
     public DropdownTests()
     {
         _dropdown = Add<Box>("Dropdown", Root.Transform, 100, 500, 200, 30).SceneObject.AddComponent<Engine.Ui.Dropdown>();
-        _caption = Add<Label>("Label", _dropdown.Transform, 0, 0, 200, 30);
+        _caption = Add<Text>("Label", _dropdown.Transform, 0, 0, 200, 30);
         _caption.RaycastTarget = false;
         _dropdown.CaptionText = _caption;
-        _dropdown.ItemLabelFactory = row => row.AddComponent<Label>();
         _dropdown.AddOptions(["A", "B", "C"]);
         _dropdown.OnValueChanged.AddListener(_changes.Add);
     }
@@ -25,11 +23,11 @@ public sealed class DropdownTests : UiTest
     [Fact]
     public void Clicking_a_row_of_the_opened_list_chooses_it_and_closes_the_list()
     {
-        Assert.Equal("A", _caption.Text);
+        Assert.Equal("A", _caption.Value);
 
         Click(200, 515);
         Assert.True(_dropdown.IsExpanded);
-        Assert.Equal(["A", "B", "C"], _dropdown.Items.Select(i => i.Label!.Text));
+        Assert.Equal(["A", "B", "C"], _dropdown.Items.Select(i => i.Label.Value));
         Assert.Equal([true, false, false], _dropdown.Items.Select(i => i.Toggle.IsOn));
 
         // Rows run down from the drop-down's bottom edge at y = 500: B covers 460..480.
@@ -37,7 +35,7 @@ public sealed class DropdownTests : UiTest
 
         Assert.False(_dropdown.IsExpanded);
         Assert.Equal(1, _dropdown.Value);
-        Assert.Equal("B", _caption.Text);
+        Assert.Equal("B", _caption.Value);
         Assert.Equal([1], _changes);
         Assert.Null(GameObjectNamed("Blocker"));
     }
@@ -114,7 +112,7 @@ public sealed class DropdownTests : UiTest
         _dropdown.SetValueWithoutNotify(1);
         _dropdown.Value = set;
         Assert.Equal(expected, _dropdown.Value);
-        Assert.Equal(new[] { "A", "B", "C" }[expected], _caption.Text);
+        Assert.Equal(new[] { "A", "B", "C" }[expected], _caption.Value);
     }
 
     [Fact]

@@ -11,12 +11,12 @@ public sealed class InputFieldTests : UiTest
 {
     private readonly Engine.Ui.InputField _field;
     private readonly ScriptedKeyboard _keyboard = new();
-    private readonly Label _label;
+    private readonly Text _label;
 
     public InputFieldTests()
     {
         _field = Add<Box>("Field", Root.Transform, 100, 100, 300, 40).SceneObject.AddComponent<Engine.Ui.InputField>();
-        _label = Add<Label>("Text", _field.Transform, 0, 0, 300, 40);
+        _label = Add<Text>("Text", _field.Transform, 0, 0, 300, 40);
         _field.TextComponent = _label;
         _field.Keyboard = _keyboard;
     }
@@ -89,7 +89,7 @@ public sealed class InputFieldTests : UiTest
         Assert.Equal(text, _field.Text);
         Assert.Equal(caret, _field.CaretPosition);
         Assert.False(_field.HasTextSelection);
-        Assert.Equal(text, _label.Text);
+        Assert.Equal(text, _label.Value);
     }
 
     [Theory]
@@ -142,7 +142,7 @@ public sealed class InputFieldTests : UiTest
         Run("type:s3cret|ctrl+a|ctrl+c|ctrl+x");
 
         Assert.Equal("s3cret", _field.Text);
-        Assert.Equal("******", _label.Text);
+        Assert.Equal("******", _label.Value);
         Assert.Equal("before", _keyboard.Clipboard);
     }
 
@@ -234,17 +234,11 @@ public sealed class InputFieldTests : UiTest
         Step();
 
         Assert.Equal("hi", _field.Text);
-        Assert.Equal("hika", _label.Text);
+        Assert.Equal("hika", _label.Value);
         Assert.False(placeholder.Enabled);
 
         Click(1000, 600);
         Assert.False(_field.IsFocused);
-        Assert.Equal("hi", _label.Text);
+        Assert.Equal("hi", _label.Value);
     }
-}
-
-/// <summary>A graphic that only holds its string.</summary>
-public sealed class Label : Graphic, ITextLabel
-{
-    public string Text { get; set; } = "";
 }
