@@ -111,4 +111,30 @@ public sealed class DemoSceneWindowTests : IDisposable
         // Where the turned quad would be, the red shows through (it lies in the top half, right of centre).
         Pixels.Near(Color.Red, Pixels.At(picture, overlay.WorldToScreenPoint(new Vector3(1.5f, 0.3f, 0))));
     }
+
+    [Fact]
+    public void AnOrthographicCameraMapsWorldUnitsToPixels()
+    {
+        // Half height 1.8 on a 640 x 360 window: 100 pixels per unit, the origin in the middle.
+        var camera = new SceneObject("ortho").AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 1.8f;
+        camera.Transform.Position = new Vector3(0, 0, -5);
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Color.Black;
+        var quad = new SceneObject("quad");
+        quad.Transform.Position = new Vector3(1, 0.5f, 0); // covers x 370..470, y 180..280 from the bottom left
+        quad.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Quad();
+        quad.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Unlit) { Color = Color.White };
+
+        var picture = _window.Invoke(() => _window.Run(2));
+
+        var centre = camera.WorldToScreenPoint(quad.Transform.Position);
+        Assert.True(Vector3.Distance(new Vector3(420, 230, 5), centre) < 1e-3f, $"centre at {centre}");
+        Pixels.Near(Color.White, picture.GetPixel(375, 185));
+        Pixels.Near(Color.White, picture.GetPixel(465, 275));
+        Pixels.Near(Color.Black, picture.GetPixel(365, 230));
+        Pixels.Near(Color.Black, picture.GetPixel(420, 285));
+        Pixels.Near(Color.Black, picture.GetPixel(420, 175));
+    }
 }
