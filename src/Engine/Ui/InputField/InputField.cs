@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine.Ui;
 
 /// <summary>
@@ -11,7 +13,7 @@ namespace Engine.Ui;
 /// the input method's composition at the caret, masked in password mode; the placeholder shows while the
 /// text is empty.
 /// </summary>
-public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandler
+public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandler, IDragHandler
 {
     private const string WordSeparators = " .,\t\r\n";
 
@@ -28,6 +30,9 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
     private bool _focused;
     private bool _canceled;
     private string _composition = "";
+    private InputFieldCaret? _caret;
+    private double _blinkStart;
+    private bool _caretWasVisible;
 
     /// <summary>Raised with the text after every edit.</summary>
     public UiEvent<string> OnValueChanged { get; } = new();
@@ -56,6 +61,8 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         {
             _textComponent = value;
             if (value is not null) value.SupportRichText = false;
+            if (_caret is { } caret && !caret.IsDead()) DestroyImmediate(caret.SceneObject);
+            _caret = null;
             UpdateLabel();
         }
     }
@@ -67,6 +74,22 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
     public char AsteriskChar { get; set; } = '*';
 
     public bool ReadOnly { get; set; }
+
+    /// <summary>Width of the caret, in canvas units.</summary>
+    public float CaretWidth { get; set; } = 1f;
+
+    public Color CaretColor { get; set; } = new(50f / 255f, 50f / 255f, 50f / 255f);
+
+    public Color SelectionColor { get; set; } = new(168f / 255f, 206f / 255f, 1f, 192f / 255f);
+
+    /// <summary>Caret blinks per second (real time); 0 keeps it shown.</summary>
+    public float CaretBlinkRate { get; set; } = 0.85f;
+
+    /// <summary>Whether the caret is in the shown half of its blink (it shows at once after every edit or move).</summary>
+    public bool CaretVisible => !(CaretBlinkRate > 0) || (Time.UnscaledTime - _blinkStart) * CaretBlinkRate % 1.0 < 0.5;
+
+    /// <summary>The caret's index in <see cref="DisplayText"/>: after the composition, if any.</summary>
+    public int DisplayCaretIndex => _focus + _composition.Length;
 
     /// <summary>
     /// The text. Setting it drops characters the validation refuses (line breaks too on a single line), cuts it
@@ -177,6 +200,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         _focused = true;
         _canceled = false;
         _originalText = _text;
+        _blinkStart = Time.UnscaledTime;
         SelectAll();
         UpdateLabel();
     }
@@ -226,6 +250,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
     /// <summary>Applies one keyboard event as the focused field would.</summary>
     public virtual void ProcessEvent(KeyEvent e)
     {
+        _blinkStart = Time.UnscaledTime;
         if (e.Key == KeyCode.None)
         {
             Append(e.Character);
@@ -302,9 +327,31 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
             ProcessEvent(e);
             if (!_focused) break;
         }
-        _composition = _focused && !ReadOnly ? Keyboard.CompositionString ?? "" : "";
-        UpdateLabel();
+        var composition = _focused && !ReadOnly ? Keyboard.CompositionString ?? "" : "";
+        if (_events.Count > 0 || composition != _composition) UpdateLabel(composition);
+        else if (CaretVisible != _caretWasVisible) RefreshCaret();
         eventData.Use();
+    }
+
+    /// <summary>A press on a focused field puts the caret under the pointer (Shift extends the selection); the first press only focuses.</summary>
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        var wasFocused = _focused;
+        base.OnPointerDown(eventData);
+        if (!wasFocused || eventData.Button != PointerButton.Left || !_focused) return;
+        if (IndexUnder(eventData) is not { } index) return;
+        var shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+        MoveTo(index, shift);
+        _blinkStart = Time.UnscaledTime;
+        RefreshCaret();
+    }
+
+    /// <summary>Dragging over a focused field selects from where the press put the caret.</summary>
+    public virtual void OnDrag(PointerEventData eventData)
+    {
+        if (!_focused || eventData.Button != PointerButton.Left || IndexUnder(eventData) is not { } index) return;
+        _focus = index;
+        RefreshCaret();
     }
 
     public virtual void OnPointerClick(PointerEventData eventData)
@@ -332,10 +379,45 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
     }
 
     /// <summary>Writes <see cref="DisplayText"/> into the label and shows the placeholder while there is nothing to show.</summary>
-    public void UpdateLabel()
+    public void UpdateLabel() => UpdateLabel(_composition);
+
+    private void UpdateLabel(string composition)
     {
+        _composition = composition;
         if (TextComponent is { } label) label.Value = DisplayText;
         if (Placeholder is { } placeholder && !placeholder.IsDead()) placeholder.Enabled = _text.Length == 0 && _composition.Length == 0;
+        RefreshCaret();
+    }
+
+    /// <summary>The caret index in the text under the pointer, from the label's last layout; null without a label.</summary>
+    private int? IndexUnder(PointerEventData eventData)
+    {
+        if (TextComponent is not { } label) return null;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(label.RectTransform, eventData.Position, eventData.PressEventCamera, out var local)) return null;
+        var shown = TextCaretLayout.IndexAt(label, local);
+        if (shown > _focus) shown = Math.Max(_focus, shown - _composition.Length);
+        return Clamp(shown);
+    }
+
+    /// <summary>Redraws the caret or selection, creating the caret object over the label when first needed.</summary>
+    private void RefreshCaret()
+    {
+        _caretWasVisible = CaretVisible;
+        if (TextComponent is not { } label || !IsActiveAndEnabled) return;
+        if (_caret is null || _caret.IsDead())
+        {
+            var o = new SceneObject("Caret");
+            var rect = o.EnsureRectTransform();
+            rect.SetParent(label.Transform, worldPositionStays: false);
+            rect.AnchorMin = Vector2.Zero;
+            rect.AnchorMax = Vector2.One;
+            rect.Pivot = label.RectTransform.Pivot;
+            rect.SizeDelta = Vector2.Zero;
+            rect.AnchoredPosition = Vector2.Zero;
+            _caret = o.AddComponent<InputFieldCaret>();
+            _caret.Field = this;
+        }
+        _caret.SetVerticesDirty();
     }
 
     protected override void OnEnable()

@@ -241,4 +241,40 @@ public sealed class InputFieldTests : UiTest
         Assert.False(_field.IsFocused);
         Assert.Equal("hi", _label.Value);
     }
+
+    [Fact]
+    public void Presses_and_drags_on_a_focused_field_place_the_caret_and_select_by_the_text_layout()
+    {
+        // 10 units per character: size 20 with a fixed advance of half the size.
+        _label.Font = Font.CreateFixedMetric();
+        _label.FontSize = 20;
+        _field.CaretBlinkRate = 0;
+        _field.Text = "hello";
+        Click(200, 120);
+        Assert.True(_field.IsFocused);
+        Assert.Equal("hello", _field.SelectedText);
+
+        Click(124, 120);
+        Assert.Equal(2, _field.CaretPosition);
+        Assert.False(_field.HasTextSelection);
+        var caret = _label.Transform.Find("Caret")!.SceneObject.GetComponent<InputFieldCaret>()!;
+        Assert.Equal(20f, caret.Mesh.Vertices.Min(v => v.Position.X));
+        Assert.Equal(21f, caret.Mesh.Vertices.Max(v => v.Position.X));
+
+        MoveTo(124, 120);
+        Pointer.Press();
+        Step();
+        MoveTo(146, 120);
+        Pointer.Release();
+        Step();
+        Assert.Equal("llo", _field.SelectedText);
+        Assert.Equal(20f, caret.Mesh.Vertices.Min(v => v.Position.X));
+        Assert.Equal(50f, caret.Mesh.Vertices.Max(v => v.Position.X));
+
+        _keyboard.Type("p");
+        Step();
+        Step();
+        Assert.Equal("hep", _field.Text);
+        Assert.Equal(30f, caret.Mesh.Vertices.Min(v => v.Position.X));
+    }
 }
