@@ -1,27 +1,17 @@
-/// <summary>The platform SDK manager: the reports of the publisher SDK the frame loop reacts to.</summary>
-public sealed class SDKManager
+/// <summary>The SDK glue: the channel numbers the client run state reads.</summary>
+public partial class SDKManager
 {
-    private static SDKManager? s_Instance;
+    private const int GroupChannelOffset = 280000;
 
-    private SDKManager()
+    private static int channelId = -1;
+
+    /// <summary>The channel id the SDK glue stored, or 0 while none is stored.</summary>
+    public static int ChannelId
     {
+        get => channelId < 0 ? 0 : channelId;
+        internal set => channelId = value;
     }
 
-    /// <summary>The platform account logged out.</summary>
-    public static bool isLogoutSucc;
-
-    /// <summary>The platform account switched.</summary>
-    public static bool isSwitchAcc;
-
-    public static SDKManager Instance => s_Instance ??= new SDKManager();
-
-    public bool IsInitialized { get; private set; }
-
-    /// <summary>Clears every pending report and marks the manager initialised.</summary>
-    public void Initialize()
-    {
-        isLogoutSucc = false;
-        isSwitchAcc = false;
-        IsInitialized = true;
-    }
+    /// <summary>The channel of the channel group: <see cref="ChannelId"/> + 280000.</summary>
+    public static int GetGroupChannel() => ChannelId + GroupChannelOffset;
 }
