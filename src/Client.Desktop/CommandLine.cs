@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Client.Desktop;
+namespace Desktop;
 
 /// <summary>The executable's options: <c>--name value</c> or <c>--name=value</c>.</summary>
 public sealed record CommandLine

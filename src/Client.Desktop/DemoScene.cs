@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Client.Desktop;
+namespace Desktop;
 
 /// <summary>
 /// A small scene that shows the renderer works: a lit model read from a glTF binary made here, a

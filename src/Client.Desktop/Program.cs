@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Raylib;
 
-namespace Client.Desktop;
+namespace Desktop;
 
 /// <summary>Entry point of the desktop client: reads the command line, opens the window (or runs headless) and shows the demo scene.</summary>
 public static class Program

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Client.Desktop;
+namespace Desktop;
 
 /// <summary>Turns its object about the world's up axis at a steady rate.</summary>
 public sealed class Spinner : Behaviour

@@ -1,4 +1,4 @@
-using Client.Desktop;
+using Desktop;
 
 namespace Engine.Raylib.Tests.Desktop;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Client.Desktop;
+using Desktop;
 
 namespace Engine.Raylib.Tests.Window;
 
