@@ -42,6 +42,15 @@ public sealed class LuaManagerTests : AppTest
     }
 
     [Fact]
+    public void Script_print_goes_to_the_log()
+    {
+        var lua = StartLua();
+        Lines.Clear();
+        lua.DoString("print('a{0}', 1, 2.5, nil, true)");
+        Assert.Equal([(DebugLog.LogType.Normal, "a{0}\t1\t2.5\tnil\ttrue")], Lines);
+    }
+
+    [Fact]
     public void CallFunction_gives_null_for_a_missing_or_failing_function_and_logs_only_the_failure()
     {
         var lua = StartLua();
@@ -55,6 +64,18 @@ public sealed class LuaManagerTests : AppTest
         Assert.Equal(DebugLog.LogType.Error, error.Level);
         Assert.Contains("broken on purpose {0}", error.Text);
         Assert.Contains("stack traceback", error.Text);
+    }
+
+    [Fact]
+    public void Attaching_the_profiler_twice_keeps_the_first()
+    {
+        var lua = StartLua();
+        lua.AttachProfiler();
+        lua.LuaState!.DoString("first = package.loaded.profiler");
+        lua.AttachProfiler();
+        lua.DetachProfiler();
+        lua.DetachProfiler();
+        Assert.Equal(true, lua.LuaState.DoString("return first == package.loaded.profiler")[0]);
     }
 
     [Fact]
