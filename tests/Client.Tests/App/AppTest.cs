@@ -9,6 +9,8 @@ namespace Client.Tests.App;
 /// </summary>
 public abstract class AppTest : IDisposable
 {
+    private readonly DataFolders folders = DataFolders.Current;
+
     protected AppTest()
     {
         Root = Directory.CreateTempSubdirectory("appshell-").FullName;
@@ -40,6 +42,7 @@ public abstract class AppTest : IDisposable
         EngineObject.DestroyImmediate(SceneObject.Find("GameManager"));
         EngineContext.Reset();
         ResetStatics();
+        DataFolders.Current = folders;
         try
         {
             Directory.Delete(Root, recursive: true);
