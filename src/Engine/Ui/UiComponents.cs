@@ -46,6 +46,11 @@ public static class UiComponents
             .Int("fillOrigin", (c, v) => c.FillOrigin = v)
             .Float("pixelsPerUnitMultiplier", (c, v) => c.PixelsPerUnitMultiplier = v)
             .Float("alphaHitTestMinimumThreshold", (c, v) => c.AlphaHitTestMinimumThreshold = v);
+        registry.Register<RawImage>("RawImage")
+            .Color("color", (c, v) => c.Color = v)
+            .Bool("raycastTarget", (c, v) => c.RaycastTarget = v)
+            .Asset<TextureAsset>("texture", (c, v) => c.Texture = v is null ? null : AssetTextures.Get(v))
+            .Field("uvRect", FieldCodecs.Vector4, (c, v) => c.UvRect = new Rect(v.X, v.Y, v.Z, v.W));
         SelectableFields(registry.Register<Button>("Button"));
         SelectableFields(registry.Register<Toggle>("Toggle"))
             .Bool("isOn", (c, v) => c.IsOn = v)

@@ -170,4 +170,31 @@ public sealed class ImageTests : UiTest
 
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void A_raw_image_shows_its_uv_rect_of_the_texture_and_sizes_to_it()
+    {
+        var raw = Add<RawImage>("raw", Root.Transform, 0, 0, 10, 10);
+        var texture = new Texture2D(64, 32);
+        raw.Texture = texture;
+        raw.UvRect = new Rect(0.5f, 0, 0.5f, 1);
+        raw.SetNativeSize();
+        var commands = new List<UiDrawCommand>();
+        UiDrawList.Build(commands);
+
+        Assert.Equal(new Vector2(32, 32), raw.RectTransform.Size);
+        Assert.Equal(new Vector4(0.5f, 0, 0, 0), raw.Mesh.Vertices[0].Uv0);
+        Assert.Equal(new Vector4(1, 1, 0, 0), raw.Mesh.Vertices[2].Uv0);
+        Assert.Same(texture, commands.Single().Texture);
+        texture.Release();
+        Assert.Null(raw.MainTexture);
+    }
+
+    [Fact]
+    public void An_image_draws_with_its_sprites_texture()
+    {
+        var image = NewImage(NewSprite(), 10, 10);
+        Assert.Equal((128, 64), (image.MainTexture!.Width, image.MainTexture.Height));
+        Assert.Same(image.MainTexture, AssetTextures.Get(Sheet));
+    }
 }

@@ -14,14 +14,15 @@ public sealed class UiDrawCommand
         Graphic = graphic;
         Canvas = batch.Canvas;
         var root = batch.Canvas.RootCanvas;
-        RenderMode = root.RenderMode == RenderMode.ScreenSpaceCamera && root.WorldCamera is null ? RenderMode.ScreenSpaceOverlay : root.RenderMode;
-        Camera = RenderMode == RenderMode.ScreenSpaceOverlay ? null : root.WorldCamera;
+        RenderMode = root.RenderMode == RenderMode.ScreenSpaceCamera && root.WorldCamera.IsDead() ? RenderMode.ScreenSpaceOverlay : root.RenderMode;
+        Camera = RenderMode == RenderMode.ScreenSpaceCamera ? root.WorldCamera : null;
         SortingOrder = batch.SortingOrder;
         Order = graphic.Depth;
         LocalToWorld = graphic.Transform.LocalToWorldMatrix;
         Mesh = graphic.Mesh;
         Tint = graphic.TintColor;
         Texture = graphic.MainTexture;
+        Material = graphic.Material;
         Layer = graphic.SceneObject.Layer;
     }
 
@@ -33,8 +34,8 @@ public sealed class UiDrawCommand
     /// <summary>How the root canvas is drawn (camera mode without a camera draws as overlay).</summary>
     public RenderMode RenderMode { get; }
 
-    /// <summary>The camera of a screen-space-camera canvas, or the event camera of a world-space one.</summary>
-    public IUiCamera? Camera { get; }
+    /// <summary>The camera of a screen-space-camera canvas (world-space canvases are drawn by every camera that sees their layer).</summary>
+    public Camera? Camera { get; }
 
     public int SortingOrder { get; }
 
@@ -47,7 +48,10 @@ public sealed class UiDrawCommand
 
     public Color Tint { get; }
 
-    public TextureAsset? Texture { get; }
+    public Texture? Texture { get; }
+
+    /// <summary>The graphic's own material, or null for the default interface drawing.</summary>
+    public Material? Material { get; }
 
     /// <summary>The graphic's layer, for the culling masks of the cameras that draw world-space canvases.</summary>
     public int Layer { get; }

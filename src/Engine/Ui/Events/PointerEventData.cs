@@ -53,9 +53,9 @@ public sealed class PointerEventData : BaseEventData
     /// <summary>Real time of the last press, in seconds.</summary>
     public double ClickTime { get; set; }
 
-    public IUiCamera? EnterEventCamera => PointerCurrentRaycast.Module?.EventCamera;
+    public Camera? EnterEventCamera => PointerCurrentRaycast.Module?.EventCamera;
 
-    public IUiCamera? PressEventCamera => PointerPressRaycast.Module?.EventCamera;
+    public Camera? PressEventCamera => PointerPressRaycast.Module?.EventCamera;
 
     public bool IsPointerMoving() => Delta.LengthSquared() > 0f;
 }

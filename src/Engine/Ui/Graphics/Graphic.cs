@@ -18,6 +18,7 @@ public abstract class Graphic : Behaviour, ICanvasElement
     private RectTransform? _subscribed;
     private Action? _verticesDirtied;
     private Tween? _fade;
+    private Material? _material;
 
     public Color Color
     {
@@ -60,7 +61,19 @@ public abstract class Graphic : Behaviour, ICanvasElement
     }
 
     /// <summary>The texture the mesh's first coordinates sample; none draws plain white.</summary>
-    public virtual TextureAsset? MainTexture => null;
+    public virtual Texture? MainTexture => null;
+
+    /// <summary>The material drawn with; none draws with the interface's default (vertex colour times texture).</summary>
+    public Material? Material
+    {
+        get => _material;
+        set
+        {
+            if (ReferenceEquals(_material, value)) return;
+            _material = value;
+            SetMaterialDirty();
+        }
+    }
 
     /// <summary>Place in the drawing order of the last canvas update; -1 when not drawn.</summary>
     public int Depth { get; internal set; } = -1;
@@ -134,7 +147,7 @@ public abstract class Graphic : Behaviour, ICanvasElement
     /// Whether a pointer at <paramref name="screenPoint"/> hits this graphic, as far as the raycast filters
     /// say (the rectangle test is the raycaster's).
     /// </summary>
-    public virtual bool Raycast(Vector2 screenPoint, IUiCamera? eventCamera)
+    public virtual bool Raycast(Vector2 screenPoint, Camera? eventCamera)
     {
         var filters = new List<ICanvasRaycastFilter>();
         for (Transform? t = Transform; t is not null; t = t.Parent)

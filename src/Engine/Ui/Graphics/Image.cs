@@ -35,7 +35,7 @@ public class Image : MaskableGraphic, ICanvasRaycastFilter, ILayoutElement
     }
 
     /// <inheritdoc />
-    public override TextureAsset? MainTexture => ActiveSprite?.Texture;
+    public override Texture? MainTexture => ActiveSprite is { } s ? AssetTextures.Get(s.Texture) : null;
 
     /// <summary>The sprite drawn: <see cref="OverrideSprite"/> if set, else <see cref="Sprite"/>.</summary>
     public Sprite? ActiveSprite => _overrideSprite ?? _sprite;
@@ -124,7 +124,7 @@ public class Image : MaskableGraphic, ICanvasRaycastFilter, ILayoutElement
     public float AlphaHitTestMinimumThreshold { get; set; }
 
     /// <summary>With an alpha threshold, refuses hits on the sprite's transparent pixels (read as if stretched over the rectangle).</summary>
-    public bool IsRaycastLocationValid(Vector2 screenPoint, IUiCamera? eventCamera)
+    public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera)
     {
         if (!(AlphaHitTestMinimumThreshold > 0f)) return true;
         if (AlphaHitTestMinimumThreshold > 1f) return false;
