@@ -32,7 +32,7 @@ public sealed class Mask : Behaviour, ICanvasRaycastFilter
     /// <summary>Active, enabled and with an enabled graphic.</summary>
     public bool MaskEnabled() => IsActiveAndEnabled && Graphic is { IsActiveAndEnabled: true };
 
-    public bool IsRaycastLocationValid(Vector2 screenPoint, IUiCamera? eventCamera) =>
+    public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) =>
         !MaskEnabled() || RectMask2D.RectangleContainsScreenPoint(RectTransform, screenPoint, eventCamera);
 
     protected override void OnEnable() => MarkGraphicsBelow();

@@ -16,10 +16,10 @@ public sealed class RectMask2D : Behaviour, ICanvasRaycastFilter
     /// <summary>The rectangle the graphics below are clipped to: this mask's, cut by the masks above it.</summary>
     public Rect ClipRect => Clipping.ClipRectOf(Transform) ?? CanvasRect;
 
-    public bool IsRaycastLocationValid(Vector2 screenPoint, IUiCamera? eventCamera) =>
+    public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) =>
         RectangleContainsScreenPoint(RectTransform, screenPoint, eventCamera);
 
-    internal static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, IUiCamera? eventCamera) =>
+    internal static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, Camera? eventCamera) =>
         RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, screenPoint, eventCamera, out var local) && Inside(rect.Rect, local);
 
     /// <summary>Edges included, so that adjoining masks leave no gap between them.</summary>
