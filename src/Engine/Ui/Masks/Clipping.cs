@@ -54,6 +54,26 @@ public static class Clipping
         return Rect.MinMaxRect(min.X, min.Y, max.X, max.Y);
     }
 
+    /// <summary>
+    /// <paramref name="canvasRect"/> (in <paramref name="rootCanvas"/>'s space) as a screen rectangle in pixels, bottom-left
+    /// origin, through the canvas's event camera; null for world-space canvases, whose screen place depends on the camera drawing them.
+    /// </summary>
+    public static Rect? ScreenRectOf(Rect canvasRect, Canvas rootCanvas)
+    {
+        if (rootCanvas.RenderMode == RenderMode.WorldSpace) return null;
+        var camera = rootCanvas.EventCamera;
+        var toWorld = rootCanvas.RectTransform.LocalToWorldMatrix;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in (ReadOnlySpan<Vector2>)[canvasRect.Min, new Vector2(canvasRect.XMin, canvasRect.YMax), canvasRect.Max, new Vector2(canvasRect.XMax, canvasRect.YMin)])
+        {
+            var screen = RectTransformUtility.WorldToScreenPoint(camera, Vector3.Transform(new Vector3(corner, 0f), toWorld));
+            min = Vector2.Min(min, screen);
+            max = Vector2.Max(max, screen);
+        }
+        return Rect.MinMaxRect(min.X, min.Y, max.X, max.Y);
+    }
+
     /// <summary>The overlap of two rectangles; an empty rectangle at the nearer edge when they do not overlap.</summary>
     public static Rect Intersect(Rect a, Rect b)
     {

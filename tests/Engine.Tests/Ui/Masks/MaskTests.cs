@@ -15,7 +15,7 @@ public sealed class MaskTests : UiTest
         Rect.MinMaxRect(x0 - Centre.X, y0 - Centre.Y, x1 - Centre.X, y1 - Centre.Y);
 
     private static RectMask2D RectMask(string name, Transform parent, float x, float y, float w, float h) =>
-        Add<Box>(name, parent, x, y, w, h).SceneObject.AddComponent<RectMask2D>();
+        Add<Picture>(name, parent, x, y, w, h).SceneObject.AddComponent<RectMask2D>();
 
     [Fact]
     public void Nested_rect_masks_clip_to_their_overlap()
@@ -109,6 +109,26 @@ public sealed class MaskTests : UiTest
         Assert.Equal(1, child.StencilDepth);
         MoveTo(400, 200);
         Assert.Equal("child", EventSystem.ObjectUnderPointer?.Name);
+    }
+
+    [Fact]
+    public void Draw_commands_carry_the_screen_scissor_of_their_masks_and_skip_culled_graphics()
+    {
+        var outer = RectMask("outer", Root.Transform, 100, 100, 200, 200);
+        var inner = RectMask("inner", outer.Transform, 50, 50, 300, 300);
+        Add<Picture>("inside", inner.Transform, 0, 0, 20, 20);
+        Add<Picture>("outside", inner.Transform, 300, 300, 20, 20);
+        var free = Add<Picture>("free", inner.Transform, 0, 0, 20, 20);
+        free.Maskable = false;
+
+        var commands = new List<UiDrawCommand>();
+        UiDrawList.Build(commands);
+
+        var byName = commands.ToDictionary(c => c.Graphic.Name);
+        Assert.Equal(Rect.MinMaxRect(150, 150, 300, 300), byName["inside"].ScissorRect);
+        Assert.Equal(Rect.MinMaxRect(100, 100, 300, 300), byName["outer"].ScissorRect);
+        Assert.Null(byName["free"].ScissorRect);
+        Assert.False(byName.ContainsKey("outside"));
     }
 }
 
