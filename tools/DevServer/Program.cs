@@ -7,6 +7,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == Files.FileServerCommand.Name)
+        {
+            return Files.FileServerCommand.RunAsync(args).GetAwaiter().GetResult();
+        }
+
         using var game = GameServerHost.Start(GameServerOptions.FromArgs(args, Console.WriteLine));
         Console.WriteLine($"DevServer: login {string.Join(", ", game.LoginUrls)}, game {string.Join(", ", game.GameUrls)}");
 

@@ -1,0 +1,88 @@
+using System.Text.Json;
+using Engine;
+using FenkGame.Network;
+
+/// <summary>
+/// The per-build configuration packaged with the application, read from the built-in resource
+/// "ClientConfig" (a JSON file). The keys it carries are settings of the build: they are never
+/// part of its text form and never logged.
+/// </summary>
+public sealed class ClientConfig
+{
+    /// <summary>The resource name of the configuration among the built-in resources.</summary>
+    public const string ResourceName = "ClientConfig";
+
+    /// <summary>Version the package was built with.</summary>
+    public string Version = "1.0.0.1";
+
+    /// <summary>File-server address or addresses, separated by ';'.</summary>
+    public string FileServerUrl = "";
+
+    /// <summary>Application id under which the analytics service records this build.</summary>
+    public string AnalyticsAppId = "";
+
+    /// <summary>SDK identifier of the build, sent in the login request.</summary>
+    public int Sdkid;
+
+    public string GameID = "default";
+
+    public int LoadingGroupID = 1;
+
+    public int LogoID;
+
+    public int LogoType;
+
+    public string LogoText = "";
+
+    /// <summary>The client languages the build supports.</summary>
+    public string[]? Languages;
+
+    /// <summary>Byte scrambling key of packaged bundles; 0 means the bundles are stored plainly.</summary>
+    public int XORKey;
+
+    /// <summary>Key of the enciphered bundle-name dictionary.</summary>
+    public string? DESKey;
+
+    /// <summary>The transport cipher key of the game-server connection, 8 bytes as hexadecimal text.</summary>
+    public string? CipherKey;
+
+    /// <summary>Variant name of the art used in store-review mode.</summary>
+    public string? ReviewArtContent;
+
+    /// <summary>Variant name of the interface used in store-review mode.</summary>
+    public string? ReviewUI;
+
+    /// <summary>Whether the package carries the bundle set.</summary>
+    public bool IncludeAssetBundle;
+
+    /// <summary>Address of the public web page the launch flow requests to test connectivity.</summary>
+    public string CheckOnlineUrl = "";
+
+    /// <summary>The folder of the built-in resources: "Resources" in the package folder.</summary>
+    public static string ResourcesFolder => Path.Combine(DataFolders.Current.PackagePath, "Resources");
+
+    /// <summary>Loads the configuration from the built-in resources.</summary>
+    public static ClientConfig LoadBuiltIn() => Load(Path.Combine(ResourcesFolder, ResourceName + ".json"));
+
+    /// <summary>
+    /// Loads the configuration from a JSON file. A missing or unreadable file is logged and gives
+    /// the defaults.
+    /// </summary>
+    public static ClientConfig Load(string path)
+    {
+        try
+        {
+            using var file = File.OpenRead(path);
+            return JsonSerializer.Deserialize<ClientConfig>(file, JsonManager.Serializer) ?? new ClientConfig();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            NetLog.Current.LogError($"ClientConfig: cannot load {path}: {e.GetType().Name}: {e.Message}");
+            return new ClientConfig();
+        }
+    }
+
+    public override string ToString() =>
+        $"ver[{Version}],url[{FileServerUrl}],tdappid[{AnalyticsAppId}],sdkid[{Sdkid}],gameid[{GameID}]," +
+        $"LoadingGroupID[{LoadingGroupID}],LogoID[{LogoID}],LogoType[{LogoType}],LogoText[{LogoText}]";
+}

@@ -1,0 +1,126 @@
+extern alias ClientLib;
+
+using FenkGame.Network;
+using RunState = ClientLib::Client;
+
+namespace Client.Tests.Http;
+
+public sealed class ClientConfigTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("config-").FullName;
+    private readonly CapturedLog log = new();
+    private readonly INetLog savedLog = NetLog.Current;
+
+    public ClientConfigTests()
+    {
+        RunState.Reset();
+        NetLog.Current = log;
+    }
+
+    [Fact]
+    public void The_configuration_is_loaded_once_on_first_read()
+    {
+        var loads = 0;
+        RunState.ConfigLoader = () =>
+        {
+            loads++;
+            return new ClientConfig { FileServerUrl = "http://127.0.0.1:1/" };
+        };
+
+        var first = RunState.FileServerUrl;
+        var config = RunState.Client_Config;
+
+        Assert.Equal("http://127.0.0.1:1/", first);
+        Assert.Same(config, RunState.Client_Config);
+        Assert.Equal(1, loads);
+    }
+
+    [Fact]
+    public void Setting_the_version_leaves_the_file_server_address_alone()
+    {
+        RunState.ConfigLoader = () => new ClientConfig { FileServerUrl = "http://a/;http://b/" };
+
+        RunState.SetClientVersionAndFileServerUrl("2.3.4.5");
+
+        Assert.Equal("2.3.4.5", RunState.Version);
+        Assert.Equal("http://a/;http://b/", RunState.FileServerUrl);
+    }
+
+    [Theory]
+    [InlineData(-1, 0, 280000, 280000)]
+    [InlineData(7, 0, 280007, 280007)]
+    [InlineData(7, 2, 280007, 280207)]
+    public void Channels_come_from_the_sdk_and_the_group_suffix(int channelId, int suffix, int channel, int goods)
+    {
+        SDKManager.ChannelId = channelId;
+        RunState.groupSuffix = suffix;
+
+        Assert.Equal(channel, RunState.Channel);
+        Assert.Equal(goods, RunState.ChannelToGetGoodsId);
+        Assert.Equal(Math.Max(channelId, 0), RunState.SDKChannel);
+    }
+
+    [Fact]
+    public void The_text_forms_hold_the_nine_values_and_no_key()
+    {
+        var config = ClientConfig.Load(Write("""
+            { "Version": "1.2.3.4", "FileServerUrl": "http://f/", "AnalyticsAppId": "td", "Sdkid": 12,
+              "GameID": "zo", "LoadingGroupID": 3, "LogoID": 4, "LogoType": 5, "LogoText": "hi",
+              "XORKey": 171, "DESKey": "des-secret", "CipherKey": "0011223344556677" }
+            """));
+        RunState.ConfigLoader = () => config;
+
+        Assert.Equal(
+            "ver[1.2.3.4],url[http://f/],tdappid[td],sdkid[12],gameid[zo],LoadingGroupID[3],LogoID[4],LogoType[5],LogoText[hi]",
+            config.ToString());
+        Assert.Equal(
+            "ver[1.2.3.4]\nurl[http://f/]\ntdappid[td]\nsdkid[12]\ngameid[zo]\nLoadingGroupID[3]\nLogoID[4]\nLogoType[5]\nLogoText[hi]",
+            RunState.Tostring());
+        Assert.Equal(171, config.XORKey);
+        Assert.Equal("des-secret", config.DESKey);
+    }
+
+    [Theory]
+    [InlineData("""{ "DESKey": "des-secret", "XORKey": "not a number" }""")]
+    [InlineData("""{ "DESKey": "des-secret", """)]
+    [InlineData(null)]
+    public void A_missing_or_damaged_file_gives_the_defaults_and_one_error_without_its_content(string? text)
+    {
+        var path = text is null ? Path.Combine(folder, "missing.json") : Write(text);
+
+        var config = ClientConfig.Load(path);
+
+        Assert.Equal("1.0.0.1", config.Version);
+        Assert.Equal("default", config.GameID);
+        Assert.Equal(1, config.LoadingGroupID);
+        Assert.Null(config.DESKey);
+        var error = Assert.Single(log.Errors);
+        Assert.DoesNotContain("des-secret", error);
+    }
+
+    [Fact]
+    public void The_packaged_configuration_is_among_the_built_in_resources()
+    {
+        var config = ClientConfig.LoadBuiltIn();
+
+        Assert.Empty(log.Errors);
+        Assert.Equal("1.0.0.1", config.Version);
+        Assert.All(config.FileServerUrl.Split(';'), url => Assert.EndsWith("/", url));
+    }
+
+    public void Dispose()
+    {
+        NetLog.Current = savedLog;
+        RunState.ConfigLoader = ClientConfig.LoadBuiltIn;
+        RunState.Reset();
+        SDKManager.ChannelId = -1;
+        Directory.Delete(folder, true);
+    }
+
+    private string Write(string text)
+    {
+        var path = Path.Combine(folder, Guid.NewGuid() + ".json");
+        File.WriteAllText(path, text);
+        return path;
+    }
+}

@@ -1,0 +1,74 @@
+using DevServer.Files;
+using FenkGame.Network;
+
+namespace EndToEnd.Tests.Http;
+
+public sealed class TreeDownloadTests : IDisposable
+{
+    private readonly string root = Directory.CreateTempSubdirectory("tree-").FullName;
+    private readonly SteppedClock clock = new();
+    private readonly CapturedLog log = new();
+
+    private List<string> warnings => log.Warnings;
+
+    [Fact]
+    public async Task The_file_list_and_every_bundle_arrive_checked_from_the_mirror_that_is_up()
+    {
+        var bundles = BundleTree.Write(root);
+        var down = await FileServer.StartAsync(root);
+        var downUrl = down.BaseUrl;
+        await down.DisposeAsync();
+        await using var up = await FileServer.StartAsync(root);
+        up.Faults.Set(BundleTree.Folder + "ui/bundle03.bundle", FileFault.Truncate(1000, times: 1));
+        up.Faults.Set(BundleTree.Folder + "bundle05.bundle", FileFault.Status(503, times: 1));
+        var downloader = new HttpDownloader([downUrl, up.BaseUrl], clock, log);
+
+        var saved = DownloadAll(downloader, Path.Combine(root, "saved"));
+
+        Assert.Equal(bundles.Keys.Order(), saved.Keys.Order());
+        Assert.All(bundles, b => Assert.Equal(b.Value, saved[b.Key]));
+        Assert.Equal(5 + 2, warnings.Count);
+        Assert.Equal([up.BaseUrl, downUrl], downloader.Mirrors);
+        Assert.Equal(bundles.Count + 1 + 2, up.Requests.Count);
+    }
+
+    [NginxFact]
+    public void The_same_tree_downloads_from_nginx_and_a_missing_file_is_an_error()
+    {
+        var served = Environment.GetEnvironmentVariable("NGINX_ROOT")!;
+        var bundles = BundleTree.Write(served);
+        var downloader = new HttpDownloader([Environment.GetEnvironmentVariable("NGINX_URL")!], clock, log);
+
+        var saved = DownloadAll(downloader, Path.Combine(root, "saved"));
+
+        Assert.All(bundles, b => Assert.Equal(b.Value, saved[b.Key]));
+        Assert.Empty(warnings);
+
+        new FrameLoop(clock).Run(downloader, downloader.Download(BundleTree.Folder + "missing.bundle?v=1"));
+
+        Assert.True(downloader.isDone);
+        Assert.Equal("HTTP/1.1 404 Not Found", downloader.error);
+        Assert.Equal(5, warnings.Count);
+    }
+
+    public void Dispose() => Directory.Delete(root, true);
+
+    private Dictionary<string, byte[]> DownloadAll(HttpDownloader downloader, string into)
+    {
+        var loop = new FrameLoop(clock);
+        loop.Run(downloader, downloader.Download(BundleTree.Folder + "FileList.json?v=20260101000000"));
+        Assert.Null(downloader.error);
+        var saved = new Dictionary<string, byte[]>();
+        foreach (var entry in BundleTree.ParseList(downloader.bytes!).Values)
+        {
+            loop.Run(downloader, downloader.Download(BundleTree.Folder + entry.name, entry.size, entry.MD5));
+            Assert.Null(downloader.error);
+            var path = Path.Combine(into, entry.name);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, downloader.bytes!);
+            saved[entry.name] = File.ReadAllBytes(path);
+        }
+
+        return saved;
+    }
+}

@@ -1,0 +1,2 @@
+// End-to-end tests drive the engine's one global world.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
