@@ -1,0 +1,34 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// The camera module: keeps the main camera's pose captured at start and puts it back after every
+/// frame, so that nothing else moves the camera behind the current camera mode's back.
+/// </summary>
+public sealed class CameraModule : GameModule
+{
+    private SceneObject? m_Camera;
+    private Vector3 m_Position;
+    private Quaternion m_Rotation = Quaternion.Identity;
+
+    /// <summary>True while a camera mode drives the camera.</summary>
+    public bool IsInCameraMode { get; set; }
+
+    public override void OnStart()
+    {
+        m_Camera = SceneObject.FindWithTag("MainCamera");
+        if (m_Camera is null)
+            return;
+        m_Position = m_Camera.Transform.Position;
+        m_Rotation = m_Camera.Transform.Rotation;
+    }
+
+    public override void OnLateUpdate()
+    {
+        if (!EngineObject.IsAlive(m_Camera))
+            return;
+        m_Camera!.Transform.SetPositionAndRotation(m_Position, m_Rotation);
+    }
+
+    public void ResetModule() => IsInCameraMode = false;
+}
