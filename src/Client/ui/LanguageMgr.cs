@@ -62,7 +62,7 @@ public sealed class LanguageMgr
             list[i] = Array.Find(allConfigs, c => c.LanguageName == names[i]);
             if (list[i] is null)
             {
-                UtilLog.Error("【Language】配置了不支持的语言：" + names[i]);
+                DebugLog.LogE("【Language】配置了不支持的语言：" + names[i]);
             }
         }
 

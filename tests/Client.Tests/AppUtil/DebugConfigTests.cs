@@ -8,7 +8,7 @@ namespace Client.Tests.AppUtil;
 [Collection(Util.UtilLogCollection.Name)]
 public sealed class DebugConfigTests : IDisposable
 {
-    private readonly Util.LogCapture log = new();
+    private readonly LogLines log = new();
     private readonly string folder = Directory.CreateTempSubdirectory("debugconfig").FullName;
     private readonly SystemLanguage device = Device.SystemLanguage;
 

@@ -6,7 +6,7 @@ namespace Client.Tests.AppUtil;
 [Collection(Util.UtilLogCollection.Name)]
 public sealed class DelayLuaFunTests : IDisposable
 {
-    private readonly Util.LogCapture log = new();
+    private readonly LogLines log = new();
     private readonly LuaState lua = new();
 
     public DelayLuaFunTests()

@@ -11,7 +11,7 @@ public sealed partial class StringConstTests : IDisposable
 {
     private static readonly string[] Variants = ["cn", "en", "tw", "kr", "de", "th"];
 
-    private readonly Util.LogCapture log = new();
+    private readonly LogLines log = new();
     private readonly SystemLanguage device = Device.SystemLanguage;
 
     public void Dispose()
@@ -35,7 +35,7 @@ public sealed partial class StringConstTests : IDisposable
     public void TextInEachLanguage(string variant, int id, string text)
     {
         Assert.Equal(text, StringConst.GetText(id, variant));
-        Assert.Empty(log.Infos);
+        Assert.Empty(log.Warnings);
     }
 
     [Theory]
@@ -45,7 +45,7 @@ public sealed partial class StringConstTests : IDisposable
     {
         Assert.Equal("CANCEL", StringConst.GetText(107, variant));
         Assert.Equal("CONFIRM", StringConst.GetText(106, variant));
-        Assert.Equal(["找不到语言配置：" + variant, "找不到语言配置：" + variant], log.Infos);
+        Assert.Equal(["找不到语言配置：" + variant, "找不到语言配置：" + variant], log.Warnings);
     }
 
     [Fact]

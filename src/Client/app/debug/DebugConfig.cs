@@ -132,7 +132,7 @@ public sealed class DebugConfig
             Dictionary<string, object?>? parsed = JsonManager.Deserialize<Dictionary<string, object?>>(File.ReadAllBytes(path));
             if (parsed is null)
             {
-                UtilLog.Error("Debug Parse Error:base node is not dictionary");
+                DebugLog.LogErrorFormat("Debug Parse Error:base node is not dictionary");
                 return false;
             }
 
@@ -151,7 +151,7 @@ public sealed class DebugConfig
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
         {
-            UtilLog.Error($"[DebugConfig]{e.GetType().Name}: {e.Message}");
+            DebugLog.LogE("[DebugConfig]" + e);
             return false;
         }
     }

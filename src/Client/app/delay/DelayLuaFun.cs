@@ -58,7 +58,7 @@ public sealed class DelayLuaFun
     {
         if (pooled)
         {
-            UtilLog.Error("Internal error. Trying to destroy object that is already released to pool.");
+            DebugLog.LogE("Internal error. Trying to destroy object that is already released to pool.");
             return;
         }
 

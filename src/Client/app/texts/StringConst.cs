@@ -25,7 +25,7 @@ public static class StringConst
     {
         if (!LanguageDict.TryGetValue(variant, out Dictionary<int, string>? table))
         {
-            UtilLog.Info(string.Format("找不到语言配置：{0}", variant));
+            DebugLog.LogWarningFormat("找不到语言配置：{0}", variant);
             table = LanguageDict[FallbackVariant];
         }
 
