@@ -1,19 +1,17 @@
-using Scripting.Native;
-
 namespace Scripting;
 
 /// <summary>
 /// How host functions report errors. A host function must not raise a Lua error itself (that would
-/// unwind managed frames); it returns the error marker and a message, and its Lua wrapper raises.
+/// unwind managed frames): it calls one of these and returns their result at once; the error is
+/// raised in its Lua caller after it has returned.
 /// </summary>
 public static class LuaErrors
 {
-    /// <summary>Pushes the error marker and <paramref name="message"/>; return the result from the host function.</summary>
+    /// <summary>Fails the running host function's call with <paramref name="message"/>; return the result.</summary>
     public static int Raise(IntPtr l, string message)
     {
-        LuaApi.lua_pushlightuserdata(l, LuaState.Marker);
-        LuaApi.PushString(l, message);
-        return 2;
+        LuaState.Of(l).RaiseOnReturn(l, message);
+        return 0;
     }
 
     /// <summary>The error for arguments no overload of a method accepts.</summary>

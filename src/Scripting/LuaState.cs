@@ -17,14 +17,17 @@ public sealed unsafe class LuaState : IDisposable
     public const string DefaultChunkName = "=chunk";
 
     private static int s_lastGeneration;
-    private static readonly IntPtr ErrorMarker = (IntPtr)NativeMemory.Alloc(1);
 
     private readonly KeraLua.Lua _lua;
-    private readonly GCHandle _self;
+    private static readonly Lock SlotGate = new();
+    private static LuaState?[] s_slots = new LuaState?[16];
+    private readonly int _slot;
     private readonly ConcurrentQueue<int> _releasedReferences = new();
     private readonly List<KeraLua.LuaFunction> _pinnedFunctions = [];
     private readonly int _helpers;
     private readonly int _handler;
+    private readonly int _raise;
+    private int _depth;
 
     public LuaState(LuaStateOptions? options = null)
     {
@@ -37,12 +40,13 @@ public sealed unsafe class LuaState : IDisposable
         Generation = Interlocked.Increment(ref s_lastGeneration);
         _lua = new KeraLua.Lua(openLibs: true);
         Handle = _lua.Handle;
-        _self = GCHandle.Alloc(this);
+        _slot = TakeSlot(this);
         Objects = new LuaObjects(this, options.IsAlive);
         try
         {
             _helpers = LoadPrelude();
             _handler = HelperReference("handler");
+            _raise = HelperReference("raise");
             Objects.Initialise();
             foreach (var (name, open) in natives)
                 Preload(name, open);
@@ -76,11 +80,8 @@ public sealed unsafe class LuaState : IDisposable
 
     internal LuaObjects Objects { get; }
 
-    internal static IntPtr Marker => ErrorMarker;
-
     /// <summary>The state of a running host function, from its first upvalue.</summary>
-    public static LuaState Of(IntPtr l) =>
-        (LuaState)GCHandle.FromIntPtr(LuaApi.lua_touserdata(l, LuaApi.UpvalueIndex(1))).Target!;
+    public static LuaState Of(IntPtr l) => s_slots[(int)LuaApi.lua_touserdata(l, LuaApi.UpvalueIndex(1))]!;
 
     /// <summary>Runs a chunk of script text and returns its results.</summary>
     public object?[] DoString(string chunk, string chunkName = DefaultChunkName) =>
@@ -230,27 +231,59 @@ public sealed unsafe class LuaState : IDisposable
         if (IsClosed)
             return;
         IsClosed = true;
+        // A script may close its own state through a host function; the state then ends once
+        // the outermost call into it has returned, never under the running script.
+        if (_depth == 0)
+            CloseNow();
+    }
+
+    private void CloseNow()
+    {
         _lua.Close();
-        if (_self.IsAllocated)
-            _self.Free();
+        lock (SlotGate)
+            s_slots[_slot] = null;
         Objects.Clear();
+    }
+
+    /// <summary>A protected call that counts how deep the host is inside the state.</summary>
+    private int ProtectedCall(int nargs, int nresults, int handler)
+    {
+        _depth++;
+        try
+        {
+            return LuaApi.PCall(Handle, nargs, nresults, handler);
+        }
+        finally
+        {
+            _depth--;
+        }
+    }
+
+    /// <summary>Finishes a close requested while a call was running, once the outermost call is done.</summary>
+    private void CloseIfRequested()
+    {
+        if (_depth == 0 && IsClosed && s_slots[_slot] == this)
+            CloseNow();
     }
 
     /// <summary>Pushes a host function as a closure that knows this state (upvalue 1).</summary>
     internal void PushHostFunction(KeraLua.LuaFunction function)
     {
         _pinnedFunctions.Add(function);
-        LuaApi.lua_pushlightuserdata(Handle, GCHandle.ToIntPtr(_self));
+        LuaApi.lua_pushlightuserdata(Handle, _slot);
         LuaApi.lua_pushcclosure(Handle, Marshal.GetFunctionPointerForDelegate(function), 1);
     }
 
-    /// <summary>Pushes a host function wrapped so that its error marker becomes a Lua error.</summary>
-    internal void PushWrappedFunction(KeraLua.LuaFunction function, int results)
+    /// <summary>
+    /// Makes the running host function's call fail with <paramref name="message"/> once it returns
+    /// (see the runtime prelude): the host function returns right after this.
+    /// </summary>
+    internal void RaiseOnReturn(IntPtr l, string message)
     {
-        string wrapper = results switch { 0 => "wrap0", 1 => "wrap1", 2 => "wrap2", _ => "wrapN" };
-        PushHelper(wrapper);
-        PushHostFunction(function);
-        CallRaw(1, 1);
+        LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _raise);
+        LuaApi.PushString(l, message);
+        if (LuaApi.PCall(l, 1, 0, 0) != 0)
+            LuaApi.Pop(l, 1);
     }
 
     /// <summary>Calls the function below <paramref name="nargs"/> arguments; the error, if any, is thrown.</summary>
@@ -259,10 +292,11 @@ public sealed unsafe class LuaState : IDisposable
         int handlerIndex = LuaApi.lua_gettop(Handle) - nargs;
         PushHandler();
         LuaApi.lua_rotate(Handle, handlerIndex, 1);
-        if (LuaApi.PCall(Handle, nargs, nresults, handlerIndex) != 0)
+        if (ProtectedCall(nargs, nresults, handlerIndex) != 0)
         {
             var error = ErrorFromTop();
             LuaApi.lua_settop(Handle, handlerIndex - 1);
+            CloseIfRequested();
             throw error;
         }
         LuaApi.lua_rotate(Handle, handlerIndex, -1);
@@ -284,10 +318,11 @@ public sealed unsafe class LuaState : IDisposable
     internal object?[] CallPrepared(int top, int nargs)
     {
         int handlerIndex = top + 1;
-        if (LuaApi.PCall(Handle, nargs, LuaApi.MultipleResults, handlerIndex) != 0)
+        if (ProtectedCall(nargs, LuaApi.MultipleResults, handlerIndex) != 0)
         {
             var error = ErrorFromTop();
             LuaApi.lua_settop(Handle, top);
+            CloseIfRequested();
             throw error;
         }
         int count = LuaApi.lua_gettop(Handle) - handlerIndex;
@@ -295,7 +330,10 @@ public sealed unsafe class LuaState : IDisposable
         for (int i = 0; i < count; i++)
             results[i] = LuaValues.ToObject(this, Handle, handlerIndex + 1 + i);
         LuaApi.lua_settop(Handle, top);
-        ReleasePendingReferences();
+        if (IsClosed)
+            CloseIfRequested();
+        else
+            ReleasePendingReferences();
         return results;
     }
 
@@ -346,7 +384,7 @@ public sealed unsafe class LuaState : IDisposable
     {
         PushPreloadTable();
         LuaApi.PushString(Handle, name);
-        PushWrappedFunction(open, 1);
+        PushHostFunction(open);
         LuaApi.lua_rawset(Handle, -3);
         LuaApi.Pop(Handle, 1);
     }
@@ -372,6 +410,27 @@ public sealed unsafe class LuaState : IDisposable
         LuaApi.Pop(Handle, 2);
     }
 
+    /// <summary>
+    /// A process-wide slot for the state; host functions carry its number as their upvalue, so
+    /// finding the state on a call is one array read.
+    /// </summary>
+    private static int TakeSlot(LuaState state)
+    {
+        lock (SlotGate)
+        {
+            int free = Array.IndexOf(s_slots, null, 1);
+            if (free < 0)
+            {
+                free = s_slots.Length;
+                var grown = new LuaState?[s_slots.Length * 2];
+                s_slots.CopyTo(grown, 0);
+                s_slots = grown;
+            }
+            s_slots[free] = state;
+            return free;
+        }
+    }
+
     private int LoadPrelude()
     {
         using var stream = typeof(LuaState).Assembly.GetManifestResourceStream("Scripting.Runtime.prelude.lua")
@@ -380,9 +439,8 @@ public sealed unsafe class LuaState : IDisposable
         stream.CopyTo(memory);
         if (_lua.LoadBuffer(memory.ToArray(), "=runtime", "t") != KeraLua.LuaStatus.OK)
             throw new InvalidOperationException("runtime prelude does not load: " + LuaApi.ToString(Handle, -1));
-        LuaApi.lua_pushlightuserdata(Handle, ErrorMarker);
         PushHostFunction(ReadFileFunction);
-        if (LuaApi.PCall(Handle, 2, 1, 0) != 0)
+        if (LuaApi.PCall(Handle, 1, 1, 0) != 0)
             throw new InvalidOperationException("runtime prelude failed: " + LuaApi.ToString(Handle, -1));
         return LuaApi.luaL_ref(Handle, LuaApi.RegistryIndex);
     }

@@ -1,25 +1,27 @@
+using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
-using KeraFunction = KeraLua.LuaFunction;
 using Scripting;
-using Scripting.Generated;
+using Bench.Generated;
+using KeraFunction = KeraLua.LuaFunction;
 
 namespace Bench.LuaCalls;
 
 /// <summary>
-/// One call from Lua of a host instance method taking two numbers: through the generated binding,
-/// through a hand-written KeraLua C function doing the same work (the baseline), and through NLua.
-/// Each invocation runs a Lua loop of <see cref="Calls"/> calls.
+/// One call from Lua, <c>adder:Add(i, 2)</c>, of a host instance method taking two numbers: through
+/// the generated binding, through a hand-written KeraLua binding doing the same work (a userdata
+/// holding the object, a method table, a C function reading the object and both numbers; the
+/// baseline), and through NLua. Each invocation runs a Lua loop of <see cref="Calls"/> calls.
 /// </summary>
 public class BoundCallBenchmarks
 {
     private const int Calls = 1000;
 
-    private static readonly Adder RawTarget = new();
     private static readonly KeraFunction RawAdd = RawAddFunction;
 
     private LuaState _state = null!;
     private LuaFunction _bound = null!;
     private LuaFunction _raw = null!;
+    private GCHandle _rawTarget;
     private NLua.Lua _nlua = null!;
     private NLua.LuaFunction _nluaLoop = null!;
 
@@ -29,9 +31,10 @@ public class BoundCallBenchmarks
         _state = new LuaState();
         LuaBindings.Register(_state);
         _state.SetGlobal("adder", new Adder());
-        KeraLua.Lua.FromIntPtr(_state.Handle).Register("rawAdd", RawAdd);
+        _rawTarget = GCHandle.Alloc(new Adder());
+        RegisterHandWritten(KeraLua.Lua.FromIntPtr(_state.Handle));
         _state.DoString($"function BoundLoop() local a = adder for i = 1, {Calls} do a:Add(i, 2) end end");
-        _state.DoString($"function RawLoop() local f = rawAdd for i = 1, {Calls} do f(i, 2) end end");
+        _state.DoString($"function RawLoop() local a = rawAdder for i = 1, {Calls} do a:Add(i, 2) end end");
         _bound = _state.GetFunction("BoundLoop")!;
         _raw = _state.GetFunction("RawLoop")!;
 
@@ -47,6 +50,7 @@ public class BoundCallBenchmarks
         _bound.Dispose();
         _raw.Dispose();
         _state.Dispose();
+        _rawTarget.Free();
         _nluaLoop.Dispose();
         _nlua.Dispose();
     }
@@ -60,12 +64,27 @@ public class BoundCallBenchmarks
     [Benchmark(OperationsPerInvoke = Calls)]
     public void NLuaReflection() => _nluaLoop.Call();
 
+    /// <summary>Global "rawAdder": a userdata holding the object's handle, whose metatable lists Add.</summary>
+    private void RegisterHandWritten(KeraLua.Lua lua)
+    {
+        IntPtr block = lua.NewUserData(IntPtr.Size);
+        Marshal.WriteIntPtr(block, GCHandle.ToIntPtr(_rawTarget));
+        lua.NewTable();
+        lua.NewTable();
+        lua.PushCFunction(RawAdd);
+        lua.SetField(-2, "Add");
+        lua.SetField(-2, "__index");
+        lua.SetMetaTable(-2);
+        lua.SetGlobal("rawAdder");
+    }
+
     private static int RawAddFunction(IntPtr state)
     {
         var lua = KeraLua.Lua.FromIntPtr(state);
-        double a = lua.ToNumber(1);
-        double b = lua.ToNumber(2);
-        lua.PushNumber(RawTarget.Add(a, b));
+        var adder = (Adder)GCHandle.FromIntPtr(Marshal.ReadIntPtr(lua.ToUserData(1))).Target!;
+        double a = lua.ToNumber(2);
+        double b = lua.ToNumber(3);
+        lua.PushNumber(adder.Add(a, b));
         return 1;
     }
 }

@@ -34,7 +34,7 @@ public sealed class SceneObject : EngineObject
     }
 
     /// <summary>The object's transform: its place in the hierarchy and in space.</summary>
-    public Transform Transform { get; }
+    public Transform Transform { get; private set; }
 
     /// <summary>The object's own switch, whatever its parents say.</summary>
     public bool ActiveSelf { get; private set; } = true;
@@ -79,7 +79,11 @@ public sealed class SceneObject : EngineObject
         RefreshActivity();
     }
 
-    /// <summary>Adds a new component of type <typeparamref name="T"/>; on an active object its Awake and OnEnable run before this returns.</summary>
+    /// <summary>
+    /// Adds a new component of type <typeparamref name="T"/>; on an active object its Awake and OnEnable run
+    /// before this returns. A transform type (a rect transform) replaces the plain <see cref="Transform"/> in
+    /// place, keeping parent, children and local values; when the object already has one of that type, that one is returned.
+    /// </summary>
     public T AddComponent<T>() where T : Component, new() => (T)Attach(new T());
 
     /// <summary>Adds a new component of <paramref name="type"/>, which needs a public parameterless constructor.</summary>
@@ -267,10 +271,28 @@ public sealed class SceneObject : EngineObject
     private Component Attach(Component component)
     {
         if (Destroyed) throw new InvalidOperationException($"cannot add a component to a destroyed object: {this}");
+        if (component is Transform transform) return ReplaceTransform(transform);
         component.AttachTo(this);
         _components.Add(component);
         if (ActiveInHierarchy) component.OnOwnerActivated();
         return component;
+    }
+
+    private Transform ReplaceTransform(Transform replacement)
+    {
+        var old = Transform;
+        if (old.GetType() == replacement.GetType() || replacement.GetType() == typeof(Transform))
+        {
+            replacement.MarkDead();
+            return old;
+        }
+        replacement.AttachTo(this);
+        replacement.TakeOver(old);
+        _components[_components.IndexOf(old)] = replacement;
+        Transform = replacement;
+        old.MarkDead();
+        replacement.OnParentChanged(worldPositionStays: true);
+        return replacement;
     }
 
     private void SetSubtreeActivity(bool active, List<SceneObject> changed)

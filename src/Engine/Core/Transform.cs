@@ -8,8 +8,10 @@ namespace Engine;
 /// z forward: <see cref="Forward"/> is +Z, <see cref="Right"/> +X, <see cref="Up"/> +Y. Matrices use
 /// System.Numerics' row-vector convention (point' = point × matrix; local = scale × rotation × translation;
 /// world = local × parent's world). World values are cached and recomputed only after a change above them.
+/// A <c>RectTransform</c> (the interface layer's) derives from it and replaces an object's plain transform
+/// when added with <see cref="SceneObject.AddComponent{T}"/>.
 /// </summary>
-public sealed class Transform : Component
+public class Transform : Component
 {
     private readonly List<Transform> _children = [];
     private Transform? _parent;
@@ -57,6 +59,7 @@ public sealed class Transform : Component
         {
             _localPosition = value;
             MarkDirty();
+            OnLocalPositionChanged();
         }
     }
 
@@ -226,6 +229,7 @@ public sealed class Transform : Component
             _localScale = parent is null ? scale : Divide(scale, parent.LossyScale);
         }
         MarkDirty();
+        OnParentChanged(worldPositionStays);
         SceneObject.RefreshActivity();
     }
 
@@ -283,6 +287,31 @@ public sealed class Transform : Component
 
     /// <summary>Moves this object after all its siblings.</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>Someone set <see cref="LocalPosition"/> (directly or through <see cref="Position"/>).</summary>
+    internal virtual void OnLocalPositionChanged() { }
+
+    /// <summary><see cref="SetParent"/> moved this object; its local values are already final.</summary>
+    internal virtual void OnParentChanged(bool worldPositionStays) { }
+
+    /// <summary>
+    /// Takes the place of <paramref name="old"/> in the hierarchy (same parent, sibling index and children)
+    /// with the same local position, rotation and scale.
+    /// </summary>
+    internal void TakeOver(Transform old)
+    {
+        _parent = old._parent;
+        if (_parent is not null) _parent._children[_parent._children.IndexOf(old)] = this;
+        _children.AddRange(old._children);
+        foreach (var child in _children) child._parent = this;
+        old._children.Clear();
+        old._parent = null;
+        _localPosition = old._localPosition;
+        _localRotation = old._localRotation;
+        _localScale = old._localScale;
+        _worldDirty = false;
+        MarkDirty();
+    }
 
     /// <summary>Takes this object out of its parent's children or its scene's roots.</summary>
     internal void Detach()

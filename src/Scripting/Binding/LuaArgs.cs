@@ -55,9 +55,6 @@ public static unsafe class LuaArgs
         return t == LuaApi.TTable || t == LuaApi.TNil;
     }
 
-    /// <summary>Anything but "none" (an argument that was not passed).</summary>
-    public static bool IsPresent(IntPtr l, int i) => LuaApi.lua_type(l, i) != LuaApi.TNone;
-
     /// <summary>A host object of type <typeparamref name="T"/>, or nil.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool IsObject<T>(LuaState s, IntPtr l, int i)
@@ -142,8 +139,6 @@ public static unsafe class LuaArgs
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void PushBoolean(IntPtr l, bool b) => LuaApi.lua_pushboolean(l, b ? 1 : 0);
-
-    public static void PushNil(IntPtr l) => LuaApi.lua_pushnil(l);
 
     public static void PushString(IntPtr l, string? s) => LuaApi.PushString(l, s);
 

@@ -45,33 +45,49 @@ public sealed class LuaBinder
     }
 
     /// <summary>Registers a function (a delegate constructor, for instance) at a module path.</summary>
-    public void Function(string module, string name, KeraLua.LuaFunction function, int results)
+    public void Function(string module, string name, KeraLua.LuaFunction function)
     {
         _state.ThrowIfClosed();
         IntPtr l = _state.Handle;
         PushTable(module);
         LuaApi.PushString(l, name);
-        _state.PushWrappedFunction(function, results);
+        _state.PushHostFunction(function);
         LuaApi.lua_rawset(l, -3);
         LuaApi.Pop(l, 1);
     }
 
-    /// <summary>Joins every registered class to its nearest registered base class.</summary>
+    /// <summary>
+    /// Joins every registered class to its nearest registered base class. A class with no instance
+    /// properties anywhere in its chain then finds members in its class table directly.
+    /// </summary>
     public void Link()
     {
         IntPtr l = _state.Handle;
         foreach (LuaClassEntry entry in _classes.Values)
         {
+            LuaClassEntry? parent = Parent(entry);
+            if (parent is not null)
+            {
+                LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, entry.Link);
+                SetFromReference("index", parent.Index);
+                SetFromReference("newindex", parent.NewIndex);
+                SetFromReference("class", parent.Class);
+                LuaApi.Pop(l, 1);
+            }
+            bool hasGetters = false;
+            for (LuaClassEntry? e = entry; e is not null && !hasGetters; e = Parent(e))
+                hasGetters = e.HasGetters;
+            LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, entry.Meta);
+            SetFromReference("__index", hasGetters ? entry.Index : entry.Class);
+            LuaApi.Pop(l, 1);
+        }
+
+        LuaClassEntry? Parent(LuaClassEntry entry)
+        {
             LuaClassEntry? parent = null;
             for (Type? t = entry.BaseType; t is not null && parent is null; t = t.BaseType)
                 _classes.TryGetValue(t, out parent);
-            if (parent is null)
-                continue;
-            LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, entry.Link);
-            SetFromReference("index", parent.Index);
-            SetFromReference("newindex", parent.NewIndex);
-            SetFromReference("class", parent.Class);
-            LuaApi.Pop(l, 1);
+            return parent;
         }
 
         void SetFromReference(string key, int reference)

@@ -10,6 +10,8 @@ public sealed class LuaClassBuilder
     private readonly string _name;
     private readonly Type? _baseType;
     private int _class;
+    private int _methods;
+    private bool _hasGetters;
     private int _getters;
     private int _setters;
     private int _staticGetters;
@@ -29,6 +31,7 @@ public sealed class LuaClassBuilder
     {
         IntPtr l = _state.Handle;
         _class = LuaApi.luaL_ref(l, LuaApi.RegistryIndex);
+        _methods = NewTable();
         _getters = NewTable();
         _setters = NewTable();
         _staticGetters = NewTable();
@@ -36,13 +39,18 @@ public sealed class LuaClassBuilder
     }
 
     /// <summary>A function in the class table (instance methods take the object first).</summary>
-    public LuaClassBuilder Method(string name, KeraLua.LuaFunction function, int results)
+    public LuaClassBuilder Method(string name, KeraLua.LuaFunction function)
     {
         IntPtr l = _state.Handle;
-        LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _class);
-        LuaApi.PushString(l, name);
-        _state.PushWrappedFunction(function, results);
-        LuaApi.lua_rawset(l, -3);
+        _state.PushHostFunction(function);
+        foreach (int table in new[] { _class, _methods })
+        {
+            LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, table);
+            LuaApi.PushString(l, name);
+            LuaApi.lua_pushvalue(l, -3);
+            LuaApi.lua_rawset(l, -3);
+            LuaApi.Pop(l, 1);
+        }
         LuaApi.Pop(l, 1);
         return this;
     }
@@ -51,7 +59,10 @@ public sealed class LuaClassBuilder
     public LuaClassBuilder Property(string name, KeraLua.LuaFunction? getter, KeraLua.LuaFunction? setter)
     {
         if (getter is not null)
+        {
             SetRaw(_getters, name, getter);
+            _hasGetters = true;
+        }
         if (setter is not null)
             SetRaw(_setters, name, setter);
         return this;
@@ -83,7 +94,7 @@ public sealed class LuaClassBuilder
 
         _state.PushHelper("instance");
         LuaApi.PushString(l, _name);
-        LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _class);
+        LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _methods);
         LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _getters);
         LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _setters);
         LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, link);
@@ -95,7 +106,8 @@ public sealed class LuaClassBuilder
         _state.Objects.SetCommonMetamethods(_name);
         SetField("__index", index);
         SetField("__newindex", newIndex);
-        var meta = new LuaClassMeta(LuaApi.luaL_ref(l, LuaApi.RegistryIndex), _type.IsValueType);
+        int metatable = LuaApi.luaL_ref(l, LuaApi.RegistryIndex);
+        var meta = new LuaClassMeta(metatable, _type.IsValueType);
 
         LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _class);
         _state.PushHelper("static");
@@ -107,7 +119,7 @@ public sealed class LuaClassBuilder
         LuaApi.lua_setmetatable(l, -2);
         LuaApi.Pop(l, 1);
 
-        _state.Binder.Add(new LuaClassEntry(_type, _baseType, _class, index, newIndex, link), meta);
+        _state.Binder.Add(new LuaClassEntry(_type, _baseType, _class, index, newIndex, link, metatable, _hasGetters), meta);
 
         LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _class);
         foreach (var (name, value) in _constants)

@@ -13,8 +13,8 @@ internal static class LuaGlobals
 
     public static void Register(LuaState state)
     {
-        state.Binder.Function("", "IsNull", IsNullFunction, 1);
-        state.Binder.Function("", "IsAlive", IsAliveFunction, 1);
+        state.Binder.Function("", "IsNull", IsNullFunction);
+        state.Binder.Function("", "IsAlive", IsAliveFunction);
     }
 
     private static int IsNull(IntPtr l)

@@ -111,10 +111,11 @@ internal sealed unsafe class LuaObjects
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public object? Get(IntPtr l, int index)
     {
-        if (LuaApi.lua_type(l, index) != LuaApi.TUserData || LuaApi.lua_rawlen(l, index) != 8)
+        // Only full userdata of our size pass: strings and tables give no pointer, light userdata no length.
+        if (LuaApi.lua_rawlen(l, index) != 8)
             return null;
         int* block = (int*)LuaApi.lua_touserdata(l, index);
-        if (block[0] != Magic)
+        if (block == null || block[0] != Magic)
             return null;
         int id = block[1];
         object?[] objects = _objects;

@@ -71,9 +71,6 @@ public static unsafe partial class LuaApi
     [LibraryImport(Library), SuppressGCTransition]
     public static partial void lua_pushvalue(IntPtr l, int index);
 
-    [LibraryImport(Library), SuppressGCTransition]
-    public static partial int lua_rawequal(IntPtr l, int a, int b);
-
     [LibraryImport(Library)]
     public static partial byte* lua_tolstring(IntPtr l, int index, nuint* length);
 

@@ -21,22 +21,22 @@ internal static class PbModule
             LuaState state = LuaState.Of(l);
             var pool = new PbDescriptorPool();
             LuaApi.lua_createtable(l, 0, 6);
-            Add("load", 2, p => Load(p, pool));
-            Add("encode", 1, p => Encode(p, pool));
-            Add("decode", 1, p => Decode(p, pool));
-            Add("enum", 1, p => Enum(p, pool));
-            Add("type", 1, p => TypeName(p, pool));
-            Add("clear", 0, p =>
+            Add("load", p => Load(p, pool));
+            Add("encode", p => Encode(p, pool));
+            Add("decode", p => Decode(p, pool));
+            Add("enum", p => Enum(p, pool));
+            Add("type", p => TypeName(p, pool));
+            Add("clear", p =>
             {
                 pool.Clear();
                 return 0;
             });
             return 1;
 
-            void Add(string name, int results, Func<IntPtr, int> body)
+            void Add(string name, Func<IntPtr, int> body)
             {
                 LuaApi.PushString(l, name);
-                state.PushWrappedFunction(p =>
+                state.PushHostFunction(p =>
                 {
                     try
                     {
@@ -46,7 +46,7 @@ internal static class PbModule
                     {
                         return LuaErrors.Raise(p, name + ": " + e.Message);
                     }
-                }, results);
+                });
                 LuaApi.lua_rawset(l, -3);
             }
         }

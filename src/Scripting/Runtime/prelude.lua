@@ -1,66 +1,62 @@
--- Runtime support loaded into every state before any script. Host functions never raise Lua errors
--- themselves (a raise would cross managed frames); they return the ERR marker and a message, and the
--- small wrappers below raise on their behalf.
-local ERR, readfile = ...
-local error, rawget, rawset, tostring, select, type = error, rawget, rawset, tostring, select, type
+-- Runtime support loaded into every state before any script.
+--
+-- Host functions never raise a Lua error themselves: raising unwinds with longjmp, and unwinding
+-- across managed frames is not supported. To fail, a host function calls H.raise(message) and
+-- returns; the return hook installed here then raises the error in the caller, once the host
+-- function's frame is gone. Successful calls pay nothing for this.
+local readfile = ...
+local error, rawset, tostring, select, type = error, rawset, tostring, select, type
 local rawload, traceback = load, debug.traceback
+local getinfo, sethook, gethook = debug.getinfo, debug.sethook, debug.gethook
 local H = {}
 
-function H.wrap0(f)
-  return function(...)
-    local r, m = f(...)
-    if r == ERR then error(m, 2) end
+local pending, saved
+
+local function raisehook()
+  local info = getinfo(2, "Sf")
+  -- The first returns after installing are sethook's and H.raise's own; the host function's is next.
+  if info == nil or info.func == sethook or info.what ~= "C" then return end
+  local message = pending
+  pending = nil
+  if saved ~= nil then
+    sethook(saved[1], saved[2], saved[3])
+    saved = nil
+  else
+    sethook()
   end
-end
-
-function H.wrap1(f)
-  return function(...)
-    local r, m = f(...)
-    if r == ERR then error(m, 2) end
-    return r
+  if message == nil then return end
+  local level = 3
+  while true do
+    local caller = getinfo(level, "S")
+    if caller == nil or caller.source ~= "=runtime" then break end
+    level = level + 1
   end
+  error(message, level)
 end
 
-function H.wrap2(f)
-  return function(...)
-    local r, s, m = f(...)
-    if r == ERR then error(s, 2) end
-    return r, s
-  end
+function H.raise(message)
+  local hook, mask, count = gethook()
+  if type(hook) == "function" and hook ~= raisehook then saved = { hook, mask, count } end
+  pending = message
+  sethook(raisehook, "r")
 end
 
-local function checkN(r, ...)
-  if r == ERR then error((...), 2) end
-  return r, ...
-end
-
-function H.wrapN(f)
-  return function(...) return checkN(f(...)) end
-end
-
--- Member lookup of instances of one class: methods in the class table, then property getters,
--- then the registered base class (linked later through `link`).
-function H.instance(name, cls, getters, setters, link)
+-- Member lookup of instances of one class with properties: its methods, then property getters,
+-- then the registered base class (linked later through `link`). A class whose chain has no
+-- instance properties looks members up in its class table directly, with no function call.
+function H.instance(name, methods, getters, setters, link)
   local function index(self, k)
-    local v = rawget(cls, k)
+    local v = methods[k]
     if v ~= nil then return v end
     local g = getters[k]
-    if g ~= nil then
-      local r, m = g(self)
-      if r == ERR then error(m, 2) end
-      return r
-    end
+    if g ~= nil then return g(self) end
     local b = link.index
     if b ~= nil then return b(self, k) end
     return nil
   end
   local function newindex(self, k, v)
     local s = setters[k]
-    if s ~= nil then
-      local r, m = s(self, v)
-      if r == ERR then error(m, 2) end
-      return
-    end
+    if s ~= nil then return s(self, v) end
     if getters[k] ~= nil then error(name .. "." .. tostring(k) .. " is read-only", 2) end
     local b = link.newindex
     if b ~= nil then return b(self, k, v) end
@@ -74,22 +70,14 @@ function H.static(name, getters, setters, link)
   local mt = {}
   function mt.__index(t, k)
     local g = getters[k]
-    if g ~= nil then
-      local r, m = g()
-      if r == ERR then error(m, 2) end
-      return r
-    end
+    if g ~= nil then return g() end
     local b = link.class
     if b ~= nil then return b[k] end
     return nil
   end
   function mt.__newindex(t, k, v)
     local s = setters[k]
-    if s ~= nil then
-      local r, m = s(v)
-      if r == ERR then error(m, 2) end
-      return
-    end
+    if s ~= nil then return s(v) end
     if getters[k] ~= nil then error(name .. "." .. tostring(k) .. " is read-only", 2) end
     rawset(t, k, v)
   end
@@ -109,11 +97,7 @@ function H.load(chunk, chunkname, mode, ...)
   return loadtext(chunk, chunkname or "=(load)")
 end
 
-local function readscript(name)
-  local text, m = readfile(name)
-  if text == ERR then error(m, 3) end
-  return text
-end
+local readscript = readfile
 
 function H.loadfile(name, mode, ...)
   local text = readscript(name)

@@ -1,4 +1,4 @@
-using Scripting.Generated;
+using Scripting.Tests.Generated;
 
 namespace Scripting.Tests.Binding;
 

@@ -23,6 +23,9 @@ public sealed class GeneratedBindingTests
     [InlineData("local c = Demo.Calculator.New(); c.Total = 3; return c.Total", "3.0")]
     [InlineData("return Demo.Calculator.New().Version", "3")]
     [InlineData("return Demo.Calculator.New().Missing", "nil")]
+    [InlineData("local p = Demo.Point.New(1, 2); return p.X + p.Y", "3")]
+    [InlineData("return Demo.Point.New(1, 2) == Demo.Point.New(1, 2)", "true")]
+    [InlineData("return Demo.Point.New(1, 2) == Demo.Point.New(2, 1)", "false")]
     public void MethodsPropertiesAndOverloadsBehaveAsInCSharp(string chunk, string expected)
     {
         using LuaState state = BoundState.Create();
@@ -36,8 +39,12 @@ public sealed class GeneratedBindingTests
     [InlineData("Demo.Calculator.New():Scale()", "invalid arguments to method: Demo.Calculator.Scale")]
     [InlineData("Demo.Calculator.New():Describe(1.5, 2)", "invalid arguments to method: Demo.Calculator.Describe")]
     [InlineData("Demo.Calculator.Add(1, 2, 3)", "invalid arguments to method: Demo.Calculator.Add")]
+    [InlineData("Demo.Calculator.New():Add(1)", "invalid arguments to method: Demo.Calculator.Add")]
+    [InlineData("Demo.Calculator.New():Add(1, 2, 3)", "invalid arguments to method: Demo.Calculator.Add")]
+    [InlineData("Demo.Calculator.New():Add(1, nil)", "invalid arguments to method: Demo.Calculator.Add")]
     [InlineData("Demo.Calculator.New().Version = 4", "Demo.Calculator.Version is read-only")]
     [InlineData("Demo.Calculator.New().Id = 4", "Demo.Calculator.Id is read-only")]
+    [InlineData("Demo.Point.New(1, 2).X = 4", "Demo.Point.X is read-only")]
     [InlineData("Demo.Calculator.New().Total = 'text'", "invalid value for Demo.Calculator.Total")]
     [InlineData("Demo.Calculator.New().Nope = 1", "no field or property 'Nope' in Demo.Calculator")]
     [InlineData("Demo.Calculator.New():Fail()", "InvalidOperationException: calculator broke")]
@@ -49,6 +56,28 @@ public sealed class GeneratedBindingTests
         var error = Assert.Throws<LuaScriptException>(() => state.DoString(chunk, "=script"));
 
         Assert.StartsWith("script:1: " + expected, error.Message);
+    }
+
+    [Fact]
+    public void HostErrorsAreCatchableAndLeaveNoHookBehind()
+    {
+        using LuaState state = BoundState.Create();
+
+        string result = state.Eval("""
+            local calc = Demo.Calculator.New()
+            local ok, m = pcall(calc.Describe, calc, true)
+            local after = calc:Add(1, 2)
+            local co = coroutine.create(function() calc:Fail() end)
+            local cok, cm = coroutine.resume(co)
+            local count = function() end
+            debug.sethook(count, "c")
+            pcall(calc.Fail, calc)
+            local kept = debug.gethook() == count
+            debug.sethook()
+            return table.concat({ tostring(ok), m, after, tostring(cok), cm, tostring(kept) }, "|")
+            """);
+
+        Assert.Equal("false|invalid arguments to method: Demo.Calculator.Describe|3.0|false|chunk:4: InvalidOperationException: calculator broke|true", result);
     }
 
     [Fact]
@@ -171,5 +200,21 @@ public sealed class GeneratedBindingTests
 
         Assert.Equal((before + 1).ToString(), state.Eval("return Demo.Calculator.Created"));
         Assert.Equal("token", state.Eval("return Token.New().Name"));
+    }
+
+    [Fact]
+    public void AScriptClosingItsOwnStateEndsItAfterTheCallReturns()
+    {
+        LuaState state = BoundState.Create();
+        Demo.StateCloser.Target = state;
+        state.DoString("function Later() return 'late' end");
+        using LuaFunction later = state.GetFunction("Later")!;
+
+        object?[] results = state.DoString("Demo.StateCloser.CloseNow(); return 'still running'");
+
+        Assert.Equal("still running", results[0]);
+        Assert.True(state.IsClosed);
+        Assert.Empty(later.Call());
+        Assert.Throws<ObjectDisposedException>(() => state.DoString("return 1"));
     }
 }

@@ -23,5 +23,9 @@ public sealed class Main : Behaviour
         new SceneObject("GameManager").AddComponent<Main>();
     }
 
-    protected override void Start() => AppFacade.Instance.StartUp();
+    protected override void Start()
+    {
+        DebugLog.Log("[Main]starting the facade");
+        AppFacade.Instance.StartUp();
+    }
 }

@@ -9,19 +9,25 @@ public class StartUpCommand : ControllerCommand
         SceneObject? generator = SceneObject.Find("GlobalGenerator");
         generator?.AddComponent<AppView>();
 
-        AppFacade facade = AppFacade.Instance;
-        facade.AddManager<LoginManager>("LoginManager");
-        facade.AddManager<ClientHost.LuaManager>("LuaManager");
-        facade.AddManager<SceneSchedulerNative>("SceneScheduler");
-        facade.AddManager<BundleLoadManager>("BundleManager");
-        facade.AddManager<ClientHost.PanelManager>("PanelManager");
-        facade.AddManager<ClientHost.TimerManager>("TimeManager");
-        facade.AddManager<ClientHost.ResourceManager>("ResourceManager");
-        facade.AddManager<ClientHost.ThreadManager>("ThreadManager");
-        facade.AddManager<ClientHost.GameManager>("GameManager");
-        facade.AddManager<ClientHost.InputManager>("UserInput");
-        facade.AddManager<AudioManager>("AudioMgr");
-        facade.AddManager<SDKPushXG>("PushMgr");
-        facade.AddManager<ClientHost.DownloadManager>("DownloadManager");
+        DebugLog.Log("[StartUpCommand]adding the managers");
+        Add<LoginManager>("LoginManager");
+        Add<ClientHost.LuaManager>("LuaManager");
+        Add<SceneSchedulerNative>("SceneScheduler");
+        Add<BundleLoadManager>("BundleManager");
+        Add<ClientHost.PanelManager>("PanelManager");
+        Add<ClientHost.TimerManager>("TimeManager");
+        Add<ClientHost.ResourceManager>("ResourceManager");
+        Add<ClientHost.ThreadManager>("ThreadManager");
+        Add<ClientHost.GameManager>("GameManager");
+        Add<ClientHost.InputManager>("UserInput");
+        Add<AudioManager>("AudioMgr");
+        Add<SDKPushXG>("PushMgr");
+        Add<ClientHost.DownloadManager>("DownloadManager");
+    }
+
+    private static void Add<T>(string name) where T : Component, new()
+    {
+        AppFacade.Instance.AddManager<T>(name);
+        DebugLog.Log("[StartUpCommand]manager " + name);
     }
 }

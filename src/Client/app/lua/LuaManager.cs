@@ -122,7 +122,7 @@ public class LuaManager : Manager
         m_LuaState.Require("cjson.safe");
     }
 
-    private void Bind() => Scripting.Generated.LuaBindings.Register(m_LuaState!);
+    private void Bind() => ClientBindings.Generated.LuaBindings.Register(m_LuaState!);
 
     private void StartMain()
     {

@@ -188,7 +188,7 @@ public class GameManager : Manager
         DebugLog.Log("~GameManager was destroyed");
     }
 
-    private void AddGameModule(string name, GameModule module)
+    internal void AddGameModule(string name, GameModule module)
     {
         int index = m_Modules.FindIndex(m => m.Key == name);
         if (index >= 0)
@@ -214,12 +214,14 @@ public class GameManager : Manager
             waiting.SetForceSilentMode(true);
         LuaManager lua = GetLuaManager()
             ?? throw new InvalidOperationException("no Lua manager is registered");
+        DebugLog.Log("[GameManager]starting Lua");
         lua.InitStart();
         lua.DoFile("PreLoad");
         lua.DoFile("Base/Game_C");
         Util.CallMethod("Game", "OnInitOK");
         lua.DoFile("Base/EventManager");
         initialize = true;
+        DebugLog.Log("[GameManager]Lua started");
     }
 
     private static void LogoutWhenInGame()

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Engine;
+
+namespace Desktop;
+
+/// <summary>
+/// A small scene that shows the renderer works: a lit model read from a glTF binary made here, a
+/// sprite, and a second camera drawing a sphere into a render texture shown on a quad.
+/// </summary>
+public sealed class DemoScene
+{
+    /// <summary>The layer only the render-texture camera sees.</summary>
+    public const int PictureLayer = 8;
+
+    public static readonly Color Background = new(0.08f, 0.1f, 0.16f);
+    public static readonly Color ModelColor = new(1f, 0.55f, 0.1f);
+    public static readonly Color PictureBackground = new(1f, 1f, 0f);
+    public static readonly Color SphereColor = new(0f, 0.8f, 0.2f);
+    public static readonly Color SpriteColor = new(0.9f, 0.1f, 0.2f);
+
+    private DemoScene()
+    {
+    }
+
+    public Camera MainCamera { get; private init; } = null!;
+
+    public SceneObject Model { get; private init; } = null!;
+
+    public Camera PictureCamera { get; private init; } = null!;
+
+    public SceneObject PictureQuad { get; private init; } = null!;
+
+    public SpriteRenderer Sprite { get; private init; } = null!;
+
+    /// <summary>Builds the scene in the active scene; <paramref name="spin"/> turns the model.</summary>
+    public static DemoScene Build(bool spin = true)
+    {
+        RenderSettings.AmbientLight = new Color(0.3f, 0.3f, 0.35f);
+
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.SetPositionAndRotation(new Vector3(0, 1.5f, -6), Rotations.LookRotation(new Vector3(0, -1.5f, 6)));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Background;
+        camera.CullingMask = ~(1 << PictureLayer);
+        camera.FieldOfView = 50;
+
+        var sun = new SceneObject("Sun").AddComponent<Light>();
+        sun.Transform.Rotation = Rotations.Euler(50, -30, 0);
+        sun.Intensity = 0.9f;
+
+        var model = LoadModel();
+        if (spin) model.AddComponent<Spinner>();
+
+        var target = new RenderTexture(256, 256, 24) { Name = "Picture" };
+        var pictureCameraObject = new SceneObject("Picture Camera");
+        pictureCameraObject.Transform.Position = new Vector3(100, 0, -3);
+        var pictureCamera = pictureCameraObject.AddComponent<Camera>();
+        pictureCamera.Depth = -1;
+        pictureCamera.CullingMask = 1 << PictureLayer;
+        pictureCamera.ClearFlags = CameraClearFlags.SolidColor;
+        pictureCamera.BackgroundColor = PictureBackground;
+        pictureCamera.TargetTexture = target;
+        pictureCamera.FieldOfView = 40;
+
+        var sphere = new SceneObject("Picture Sphere") { Layer = PictureLayer };
+        sphere.Transform.Position = new Vector3(100, 0, 0);
+        sphere.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Sphere();
+        sphere.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Unlit) { Color = SphereColor };
+
+        var quad = new SceneObject("Picture Quad");
+        quad.Transform.SetPositionAndRotation(new Vector3(2.6f, 1.2f, 0), Quaternion.Identity);
+        quad.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1);
+        quad.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Quad();
+        quad.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Unlit) { MainTexture = target };
+
+        var spriteObject = new SceneObject("Sprite");
+        spriteObject.Transform.Position = new Vector3(-2.6f, 1.2f, 0);
+        var sprite = spriteObject.AddComponent<SpriteRenderer>();
+        sprite.Sprite = new Engine.Sprite("Disc", Disc(64), new Rect(0, 0, 64, 64), Vector4.Zero, new Vector2(0.5f, 0.5f), 50f);
+        sprite.Color = SpriteColor;
+
+        return new DemoScene
+        {
+            MainCamera = camera,
+            Model = model,
+            PictureCamera = pictureCamera,
+            PictureQuad = quad,
+            Sprite = sprite,
+        };
+    }
+
+    /// <summary>A box written as a glTF binary and read back, as a model from the content would be.</summary>
+    private static SceneObject LoadModel()
+    {
+        var glb = GlbWriter.Write(PrimitiveMeshes.Cube(), ModelColor, "Crate");
+        var model = GlbReader.Read(glb, "Crate", out var error)
+            ?? throw new InvalidOperationException($"The demo model did not read back: {error}");
+        var root = ModelInstantiator.Instantiate(model);
+        root.Transform.LocalScale = new Vector3(1.6f);
+        root.Transform.Rotation = Rotations.Euler(0, 30, 0);
+        return root;
+    }
+
+    /// <summary>A white disc on transparency.</summary>
+    private static TextureAsset Disc(int size)
+    {
+        var rgba = new byte[size * size * 4];
+        var centre = (size - 1) / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var inside = Vector2.Distance(new Vector2(x, y), new Vector2(centre)) <= size / 2f - 1;
+                rgba.AsSpan((y * size + x) * 4, 4).Fill(inside ? (byte)255 : (byte)0);
+            }
+        }
+
+        return new TextureAsset("Disc", size, size, rgba);
+    }
+}

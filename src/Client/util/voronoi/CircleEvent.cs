@@ -1,0 +1,152 @@
+namespace Voronoi;
+
+/// <summary>
+/// A circle event of the sweep (three neighbouring arcs whose middle one vanishes when the sweep line
+/// reaches the circle's lowest point) and, once handled, a vertex of the diagram at the circle's centre.
+/// </summary>
+public sealed class CircleEvent : IEvent, IQueuedEvent
+{
+    // Relative size below which three sites count as collinear (sine of the angle at the first one).
+    private const double CollinearTolerance = 1e-12;
+
+    private HalfEdge? halfEdge;
+    private float radius;
+    private float x;
+    private float y;
+    private readonly TreeItem? leftItem;
+    private readonly TreeItem? centerItem;
+    private readonly TreeItem? rightItem;
+    private readonly LeafNode? leftLeaf;
+    private readonly LeafNode? rightLeaf;
+    private readonly LeafNode? centerLeaf;
+
+    int IQueuedEvent.QueueSlot { get; set; } = -1;
+
+    /// <summary>The event of three neighbouring arcs; copies their items and computes the circle.</summary>
+    public CircleEvent(LeafNode left, LeafNode center, LeafNode right)
+    {
+        leftLeaf = left;
+        centerLeaf = center;
+        rightLeaf = right;
+        leftItem = left.GetListItem().Copy();
+        rightItem = right.GetListItem().Copy();
+        centerItem = center.GetListItem().Copy();
+        CalculateCircle();
+    }
+
+    /// <summary>A plain vertex at (x, y), radius 0, no arcs: the far end of an unbounded edge.</summary>
+    public CircleEvent(float x, float y)
+    {
+        this.x = x;
+        this.y = y;
+    }
+
+    /// <summary>The circle through the sites of three items (kept as given); no leaves.</summary>
+    public CircleEvent(TreeItem left, TreeItem center, TreeItem right)
+    {
+        leftItem = left;
+        centerItem = center;
+        rightItem = right;
+        CalculateCircle();
+    }
+
+    public float GetR() => radius;
+
+    public float X() => x;
+
+    public float Y() => y;
+
+    public TreeItem? L() => leftItem;
+
+    public TreeItem? C() => centerItem;
+
+    public TreeItem? R() => rightItem;
+
+    public LeafNode? GetLeftLeafNode() => leftLeaf;
+
+    public LeafNode? GetRightLeafNode() => rightLeaf;
+
+    public LeafNode? GetCenterLeafNode() => centerLeaf;
+
+    /// <summary>A half-edge at this vertex: one that starts here for a handled circle event.</summary>
+    public HalfEdge? GetHalfEdge() => halfEdge;
+
+    public void SetHalfEdge(HalfEdge? edge) => halfEdge = edge;
+
+    /// <summary>y − radius: the sweep position at which the circle's lowest point is reached.</summary>
+    public float GetDistanceToLine() => y - radius;
+
+    /// <summary>
+    /// Stores the circle through the left, centre and right sites; false (fields kept) when they are
+    /// collinear. Worked in double precision relative to the left site, so close or large coordinates
+    /// lose nothing to cancellation.
+    /// </summary>
+    public bool CalculateCircle()
+    {
+        var (a, b, c) = Sites();
+        if (!HasCircle(a, b, c))
+            return false;
+
+        double bx = b.x - (double)a.x, by = b.y - (double)a.y, cx = c.x - (double)a.x, cy = c.y - (double)a.y;
+        Store(a.x, a.y, bx, by, cx, cy, 2 * (bx * cy - by * cx), 1, 0);
+        return true;
+    }
+
+    /// <summary>Whether three sites define a circle (they are not collinear).</summary>
+    public static bool HasCircle(VectorNode a, VectorNode b, VectorNode c)
+    {
+        if (b.x == c.x && b.x == a.x)
+            return false;
+
+        double bx = b.x - (double)a.x, by = b.y - (double)a.y, cx = c.x - (double)a.x, cy = c.y - (double)a.y;
+        var d = 2 * (bx * cy - by * cx);
+        return Math.Abs(d) > CollinearTolerance * Math.Sqrt((bx * bx + by * by) * (cx * cx + cy * cy));
+    }
+
+    /// <summary>The same circle, computed in a frame rotated by <paramref name="degrees"/> and rotated back.</summary>
+    public bool RotateAndCalculateCircle(double degrees)
+    {
+        var theta = degrees * 3.141592653589793 / 180;
+        double cos = Math.Cos(theta), sin = Math.Sin(theta);
+        var (a, b, c) = Sites();
+        (float X, float Y) Rotate(VectorNode n) => ((float)(cos * n.x - sin * n.y), (float)(sin * n.x + cos * n.y));
+        var (ax, ay) = Rotate(a);
+        var (bx, by) = Rotate(b);
+        var (cx, cy) = Rotate(c);
+        double dbx = bx - (double)ax, dby = by - (double)ay, dcx = cx - (double)ax, dcy = cy - (double)ay;
+        Store(ax, ay, dbx, dby, dcx, dcy, 2 * (dbx * dcy - dby * dcx), cos, sin);
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the middle arc of the event shrinks: its left, centre and right sites turn clockwise (or
+    /// lie on one line). False when the test is not a number.
+    /// </summary>
+    public static bool DoBreakpointsConverge(CircleEvent e)
+    {
+        var (l, c, r) = e.Sites();
+        return Converge(l, c, r);
+    }
+
+    /// <summary>The test of <see cref="DoBreakpointsConverge"/> on the three sites themselves.</summary>
+    public static bool Converge(VectorNode l, VectorNode c, VectorNode r) =>
+        (l.y - (double)c.y) * (r.x - (double)c.x) <= (l.x - (double)c.x) * (r.y - (double)c.y);
+
+    /// <summary>The circumcircle of a, a + (bx, by), a + (cx, cy); the centre is rotated back by (cos, −sin).</summary>
+    private void Store(float ax, float ay, double bx, double by, double cx, double cy, double d, double cos, double sin)
+    {
+        var b2 = bx * bx + by * by;
+        var c2 = cx * cx + cy * cy;
+        var ux = (cy * b2 - by * c2) / d;
+        var uy = (bx * c2 - cx * b2) / d;
+        var centreX = ax + ux;
+        var centreY = ay + uy;
+        radius = (float)Math.Sqrt(ux * ux + uy * uy);
+        x = (float)(cos * centreX + sin * centreY);
+        y = (float)(cos * centreY - sin * centreX);
+    }
+
+    private (VectorNode Left, VectorNode Center, VectorNode Right) Sites() =>
+        (leftItem?.GetNode() ?? throw new InvalidOperationException("a plain vertex has no sites"),
+         centerItem!.GetNode(), rightItem!.GetNode());
+}

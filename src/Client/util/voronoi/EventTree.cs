@@ -1,0 +1,355 @@
+namespace Voronoi;
+
+/// <summary>
+/// The beach line: the arcs just above the sweep line, left to right, as the leaves of a tree whose
+/// inner nodes are the breakpoints between neighbouring arcs. Splitting and removing arcs creates the
+/// half-edges of the diagram, all kept in <see cref="halfEdges"/> in creation order. No rotations are made.
+/// </summary>
+public sealed class EventTree
+{
+    // Height above the first row at which the edges between first-row sites start.
+    private const float TopRowVertexHeight = 9e6f;
+
+    private double maxY;
+    private TreeNode? root;
+
+    /// <summary>Every half-edge the tree created, the two halves of a pair one after the other.</summary>
+    public readonly List<HalfEdge> halfEdges = [];
+
+    private readonly List<CircleEvent> m_result = new(2);
+
+    public TreeNode? GetRoot() => root;
+
+    /// <summary>Makes <paramref name="node"/> the root, with no parent.</summary>
+    public void SetRoot(TreeNode? node)
+    {
+        root = node;
+        node?.SetParent(null);
+    }
+
+    /// <summary>The y of the build's first site: sites exactly on it form the top row.</summary>
+    public void setMaxY(double value) => maxY = value;
+
+    public static TreeNode? GetPrevious(TreeNode node)
+    {
+        if (node.LChild() is { } left)
+        {
+            while (left.RChild() is { } right)
+                left = right;
+            return left;
+        }
+
+        for (var current = node; current.Parent() is { } parent; current = parent)
+        {
+            if (parent.RChild() == current)
+                return parent;
+        }
+
+        return null;
+    }
+
+    public static TreeNode? GetNext(TreeNode node)
+    {
+        if (node.RChild() is { } right)
+        {
+            while (right.LChild() is { } left)
+                right = left;
+            return right;
+        }
+
+        for (var current = node; current.Parent() is { } parent; current = parent)
+        {
+            if (parent.LChild() == current)
+                return parent;
+        }
+
+        return null;
+    }
+
+    public static LeafNode? GetPreviousLeaf(TreeNode node)
+    {
+        var current = GetPrevious(node);
+        while (current != null && current is not LeafNode)
+            current = GetPrevious(current);
+        return current as LeafNode;
+    }
+
+    public static LeafNode? GetNextLeaf(TreeNode node)
+    {
+        var current = GetNext(node);
+        while (current != null && current is not LeafNode)
+            current = GetNext(current);
+        return current as LeafNode;
+    }
+
+    /// <summary>
+    /// The arc above <paramref name="site"/>, found by descending from <paramref name="node"/>; a breakpoint
+    /// node when the site lies exactly below one; null when the site lies on the first row and was placed
+    /// at the right end of the beach line.
+    /// </summary>
+    public TreeNode? GetClosest(VoronoiGenerator generator, TreeNode node, SiteEvent site)
+    {
+        var x = site.X();
+        var y = site.Y();
+        if (y == maxY)
+        {
+            PlaceOnTopRow(generator, site.V());
+            return null;
+        }
+
+        var current = node;
+        while (true)
+        {
+            // Breakpoints where the sweep line touches the new site: exact at any scale, since an arc
+            // whose site lies on the line is the vertical ray above it.
+            current.CalculatePosition(y);
+            if (x > current.GetX())
+            {
+                if (current.RChild() is not { } right)
+                    return current;
+                current = right;
+            }
+            else if (x < current.GetX())
+            {
+                if (current.LChild() is not { } left)
+                    return current;
+                current = left;
+            }
+            else
+            {
+                return current;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Splits <paramref name="leaf"/> under the new site of <paramref name="itemQ"/>; returns the circle
+    /// events to queue, the one on the previous side first (the list is reused by the next call).
+    /// </summary>
+    public List<CircleEvent> InsertNewSiteEvent(LeafNode leaf, TreeItem itemQ)
+    {
+        var item = leaf.GetListItem();
+        var p = item.GetNode();
+        var q = itemQ.GetNode();
+        var (e1, e2) = NewPair(p, q);
+        p.halfEdge ??= e1;
+        q.halfEdge = e2;
+
+        var old = item.GetHalfEdge();
+        item.SetHalfEdge(e1);
+        itemQ.SetHalfEdge(e1);
+        var prev = GetPreviousLeaf(leaf);
+        var next = GetNextLeaf(leaf);
+
+        var leafQ = new LeafNode(itemQ);
+        var itemR = item.Copy();
+        var leafR = new LeafNode(itemR);
+        var bpL = new Breakpoint(item, itemQ);
+        var bpR = new Breakpoint(itemQ, itemR);
+        bpL.CalculateBreakpoint(q.y - 1.0);
+        bpR.CalculateBreakpoint(q.y - 1.0);
+        var bnL = new BreakpointNode(bpL);
+        var bnR = new BreakpointNode(bpR);
+        leaf.SetBreakpointNode(bnL);
+        leafQ.SetBreakpointNode(bnR);
+
+        ReplaceChild(leaf.Parent(), leaf, bnL);
+        Link(bnL, leaf, bnR);
+        Link(bnR, leafQ, leafR);
+
+        if (old != null)
+        {
+            itemR.SetHalfEdge(old);
+            (old.GetFace() == p ? old : old.Twin()!).InsertAfter(e1);
+        }
+
+        var result = m_result;
+        result.Clear();
+        if (prev != null)
+            AddCircleEvent(result, prev, leaf, leafQ, bpL, Between(prev.GetBreakpointNode()!, prev.GetListItem(), item));
+
+        if (next != null)
+        {
+            var following = (BreakpointNode)GetNext(leafR)!;
+            leafR.SetBreakpointNode(following);
+            var bp = new Breakpoint(itemR, next.GetListItem());
+            following.SetBreakpoint(bp);
+            AddCircleEvent(result, leafQ, leafR, next, bpR, bp);
+        }
+        else
+        {
+            itemR.SetHalfEdge(e1);
+        }
+
+        return result;
+    }
+
+    /// <summary>
+    /// Removes the vanishing arc <paramref name="center"/> of <paramref name="ce"/>; returns the circle
+    /// events to queue, the one on the next side first (the list is reused by the next call).
+    /// </summary>
+    public List<CircleEvent> RemoveNode(CircleEvent ce, LeafNode left, LeafNode center, LeafNode right)
+    {
+        var leftItem = left.GetListItem();
+        var rightItem = right.GetListItem();
+        var p = leftItem.GetNode();
+        var r = rightItem.GetNode();
+        var (e1, e2) = NewPair(p, r);
+        e1.SetTarget(ce);
+
+        var bp = new Breakpoint(leftItem, rightItem);
+        if (left.GetBreakpointNode() is { } leftNode && leftNode == center.Parent())
+            left.SetBreakpointNode(center.GetBreakpointNode());
+        left.GetBreakpointNode()!.SetBreakpoint(bp);
+
+        InsertIntoChain(p, leftItem.GetHalfEdge(), e1);
+        InsertIntoChain(r, rightItem.GetHalfEdge(), e2);
+        leftItem.SetHalfEdge(e1);
+
+        var parent = center.Parent()!;
+        var sibling = parent.LChild() == center ? parent.RChild()! : parent.LChild()!;
+        if (parent.Parent() is { } grandparent)
+        {
+            ReplaceChild(grandparent, parent, sibling);
+            center.SetParent(null);
+        }
+        else
+        {
+            SetRoot(sibling);
+        }
+
+        var result = m_result;
+        result.Clear();
+        if (GetNextLeaf(right) is { } next)
+            AddCircleEvent(result, left, right, next, bp, Between(right.GetBreakpointNode()!, rightItem, next.GetListItem()));
+
+        if (GetPreviousLeaf(left) is { } prev)
+            AddCircleEvent(result, prev, left, right, bp, Between(prev.GetBreakpointNode()!, prev.GetListItem(), leftItem));
+
+        return result;
+    }
+
+    /// <summary>
+    /// A site on the first row: appended at the right end of the beach line, with a vertical edge
+    /// between it and the last arc whose upper end is a vertex far above the row.
+    /// </summary>
+    private void PlaceOnTopRow(VoronoiGenerator generator, VectorNode q)
+    {
+        var itemQ = new TreeItem(q);
+        var leafQ = new LeafNode(itemQ);
+        TreeNode last = root!;
+        while (GetNextLeaf(last) is { } next)
+            last = next;
+        var t = (LeafNode)last;
+        var p = t.GetListItem().GetNode();
+
+        var (e, f) = NewPair(p, q);
+        if (p.halfEdge == null)
+            p.halfEdge = e;
+        else
+            ChainEnd(p.halfEdge).SetNext(e);
+        t.GetListItem().SetHalfEdge(e);
+        itemQ.SetHalfEdge(e);
+        q.halfEdge = f;
+
+        var bp = new Breakpoint(t.GetListItem(), itemQ);
+        var bn = new BreakpointNode(bp);
+        t.SetBreakpointNode(bn);
+        if (t == root)
+            SetRoot(bn);
+        else
+            ReplaceChild(t.Parent(), t, bn);
+        Link(bn, t, leafQ);
+
+        bp.CalculateBreakpoint(q.y);
+        bp.setX((q.x + p.x) / 2);
+        bp.setY(q.y + TopRowVertexHeight);
+        var v = new CircleEvent(bp.getX(), bp.getY());
+        e.SetTarget(v);
+        v.SetHalfEdge(e);
+        generator.GetAllCircleEvents().Add(v);
+    }
+
+    /// <summary>
+    /// Queues the circle event of three neighbouring arcs when their sites have a circle and the
+    /// middle arc shrinks; the two breakpoints around the middle arc are evaluated at its sweep position.
+    /// </summary>
+    private static void AddCircleEvent(List<CircleEvent> result, LeafNode left, LeafNode center, LeafNode right, Breakpoint first, Breakpoint second)
+    {
+        var (l, c, r) = (left.GetListItem().GetNode(), center.GetListItem().GetNode(), right.GetListItem().GetNode());
+        if (!CircleEvent.Converge(l, c, r) || !CircleEvent.HasCircle(l, c, r))
+            return;
+
+        var ce = new CircleEvent(left, center, right);
+        first.CalculateBreakpoint(ce.GetDistanceToLine());
+        second.CalculateBreakpoint(ce.GetDistanceToLine());
+        center.SetDisappearEvent(ce);
+        result.Add(ce);
+    }
+
+    /// <summary>The breakpoint of <paramref name="node"/>, replaced by one between the two items unless it already is.</summary>
+    private static Breakpoint Between(BreakpointNode node, TreeItem left, TreeItem right)
+    {
+        var bp = node.GetBreakpoint();
+        if (bp.getLeftListEvent() == left && bp.getRightListEvent() == right)
+            return bp;
+        bp = new Breakpoint(left, right);
+        node.SetBreakpoint(bp);
+        return bp;
+    }
+
+    private (HalfEdge, HalfEdge) NewPair(VectorNode first, VectorNode second)
+    {
+        var pair = HalfEdge.Pair(first, second);
+        halfEdges.Add(pair.First);
+        halfEdges.Add(pair.Second);
+        return pair;
+    }
+
+    /// <summary>Links <paramref name="edge"/> into <paramref name="face"/>'s chain after the half of <paramref name="at"/> on that face.</summary>
+    private static void InsertIntoChain(VectorNode face, HalfEdge? at, HalfEdge edge)
+    {
+        if (at == null)
+        {
+            if (face.halfEdge == null)
+                face.halfEdge = edge;
+            else
+                ChainEnd(face.halfEdge).SetNext(edge);
+            return;
+        }
+
+        (at.GetFace() == face ? at : at.Twin()!).InsertAfter(edge);
+    }
+
+    private static HalfEdge ChainEnd(HalfEdge head)
+    {
+        var end = head;
+        while (end.Next() is { } next && next != head)
+            end = next;
+        return end;
+    }
+
+    /// <summary>Puts <paramref name="replacement"/> in the slot of <paramref name="parent"/> that held <paramref name="child"/>; the root when there is no parent.</summary>
+    private void ReplaceChild(TreeNode? parent, TreeNode child, TreeNode replacement)
+    {
+        if (parent == null)
+        {
+            SetRoot(replacement);
+            return;
+        }
+
+        if (parent.LChild() == child)
+            parent.SetLChild(replacement);
+        else
+            parent.SetRChild(replacement);
+        replacement.SetParent(parent);
+    }
+
+    private static void Link(TreeNode parent, TreeNode left, TreeNode right)
+    {
+        parent.SetLChild(left);
+        left.SetParent(parent);
+        parent.SetRChild(right);
+        right.SetParent(parent);
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Voronoi;
+
+/// <summary>An input point (a site) and, after a build, the head of the half-edge chain around its cell.</summary>
+public sealed class VectorNode
+{
+    private Vector2 m_position;
+
+    public VectorNode(float x, float y) => m_position = new Vector2(x, y);
+
+    public VectorNode(Vector2 position) => m_position = position;
+
+    public float x => m_position.X;
+
+    public float y => m_position.Y;
+
+    /// <summary>The site as a 3D vector (x, y, 0); writing keeps x and y and drops z.</summary>
+    public Vector3 position
+    {
+        get => new(m_position, 0);
+        set => m_position = new Vector2(value.X, value.Y);
+    }
+
+    /// <summary>Head of the chain of half-edges whose face is this node; null until a build gives it one.</summary>
+    public HalfEdge? halfEdge { get; set; }
+
+    public override string ToString() => $"({x}, {y})";
+}

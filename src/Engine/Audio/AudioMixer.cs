@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Mixes every playing source into interleaved stereo, advancing their positions.</summary>
+public sealed class AudioMixer
+{
+    private readonly List<AudioSource> _sources = [];
+    private readonly List<AudioListener> _listeners = [];
+
+    public AudioMixer(int sampleRate) => SampleRate = sampleRate;
+
+    public int SampleRate { get; }
+
+    /// <summary>Fills <paramref name="stereo"/> (left, right, left, ...) with the next frames of sound.</summary>
+    public void Mix(Span<float> stereo)
+    {
+        stereo.Clear();
+        AudioListener.Registered.CopyTo(_listeners);
+        if (_listeners.Count == 0 || AudioListener.Pause)
+        {
+            return;
+        }
+
+        var listener = _listeners[0].Transform;
+        var position = listener.Position;
+        var rotation = listener.Rotation;
+        var master = Math.Clamp(AudioListener.Volume, 0f, 1f);
+        AudioSource.Registered.CopyTo(_sources);
+        foreach (var source in _sources)
+        {
+            var (gain, pan) = source.Mix(position, rotation);
+            var (left, right) = AudioSpatializer.PanGains(pan);
+            var pitch = Math.Max(0f, source.Pitch);
+            foreach (var voice in source.Voices())
+            {
+                var g = gain * master * voice.VolumeScale;
+                Render(voice, stereo, g * left, g * right, pitch, source.Loop && !voice.OneShot);
+            }
+
+            source.Sweep();
+        }
+    }
+
+    /// <summary>Adds one voice, read with linear interpolation at <paramref name="pitch"/> times its own rate.</summary>
+    private void Render(AudioVoice voice, Span<float> stereo, float gainLeft, float gainRight, float pitch, bool loop)
+    {
+        var clip = voice.Clip;
+        var data = clip.Data;
+        var frames = clip.Samples;
+        var step = pitch * clip.Frequency / (double)SampleRate;
+        var position = voice.Position;
+        for (var i = 0; i < stereo.Length; i += 2)
+        {
+            if (position >= frames)
+            {
+                if (!loop || frames == 0)
+                {
+                    voice.Finished = true;
+                    position = frames;
+                    break;
+                }
+
+                position %= frames;
+            }
+
+            var index = (int)position;
+            var next = index + 1 < frames ? index + 1 : (loop ? 0 : index);
+            var t = (float)(position - index);
+            float l, r;
+            if (clip.Channels == 1)
+            {
+                l = r = data[index] + (data[next] - data[index]) * t;
+            }
+            else
+            {
+                l = data[index * 2] + (data[next * 2] - data[index * 2]) * t;
+                r = data[index * 2 + 1] + (data[next * 2 + 1] - data[index * 2 + 1]) * t;
+            }
+
+            stereo[i] += l * gainLeft;
+            stereo[i + 1] += r * gainRight;
+            position += step;
+        }
+
+        voice.Position = position;
+    }
+}

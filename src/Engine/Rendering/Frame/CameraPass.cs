@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>What one camera draws in one frame, ready for a device: where, how to clear, with which matrices, what.</summary>
+public sealed class CameraPass
+{
+    internal CameraPass(Camera camera)
+    {
+        Camera = camera;
+        Target = camera.TargetTexture;
+        PixelRect = camera.PixelRect;
+        ClearFlags = camera.ClearFlags;
+        BackgroundColor = camera.BackgroundColor;
+        CullingMask = camera.CullingMask;
+        View = camera.WorldToCameraMatrix;
+        Projection = camera.ProjectionMatrix;
+        Position = camera.Transform.Position;
+    }
+
+    public Camera Camera { get; }
+
+    /// <summary>The render texture drawn into, or null for the screen.</summary>
+    public RenderTexture? Target { get; }
+
+    /// <summary>The pixels drawn into, bottom-left origin.</summary>
+    public Rect PixelRect { get; }
+
+    public CameraClearFlags ClearFlags { get; }
+
+    public Color BackgroundColor { get; }
+
+    public int CullingMask { get; }
+
+    /// <summary>World to camera (row vectors, left-handed, looking down +z).</summary>
+    public Matrix4x4 View { get; }
+
+    /// <summary>Camera to clip space, depth -1..1.</summary>
+    public Matrix4x4 Projection { get; }
+
+    public Vector3 Position { get; }
+
+    public SceneLighting Lighting { get; internal set; }
+
+    /// <summary>Every enabled light; items say which of them reach them.</summary>
+    public IReadOnlyList<LightData> Lights { get; internal set; } = [];
+
+    /// <summary>Opaque items by queue and front to back, then transparent ones by queue, sorting layer, order and back to front.</summary>
+    public IReadOnlyList<DrawItem> Items { get; internal set; } = [];
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>One sub-mesh to draw with one material and one world matrix (row vectors, model to world).</summary>
+public sealed class DrawItem
+{
+    internal DrawItem(Renderer source, Mesh mesh, int subMesh, Material material, Matrix4x4 world, float distanceSquared)
+    {
+        Source = source;
+        Mesh = mesh;
+        SubMesh = subMesh;
+        Material = material;
+        World = world;
+        DistanceSquared = distanceSquared;
+        Queue = material.RenderQueue;
+        Layer = source.SceneObject.Layer;
+        SortingLayer = source.SortingLayerValue;
+        SortingOrder = source.SortingOrder;
+    }
+
+    public Renderer Source { get; }
+
+    public Mesh Mesh { get; }
+
+    public int SubMesh { get; }
+
+    public Material Material { get; }
+
+    public Matrix4x4 World { get; }
+
+    /// <summary>Squared distance from the camera, for ordering.</summary>
+    public float DistanceSquared { get; }
+
+    public int Queue { get; }
+
+    public int Layer { get; }
+
+    /// <summary>The renderer's sorting layer position and order, which place transparent items.</summary>
+    public int SortingLayer { get; }
+
+    public int SortingOrder { get; }
+
+    /// <summary>Multiplies the material colour (a sprite's colour); white otherwise.</summary>
+    public Color Tint { get; init; } = Color.White;
+
+    /// <summary>A texture that replaces the material's main texture (a sprite's), or null.</summary>
+    public Texture? Texture { get; init; }
+
+    /// <summary>Bone matrices (bind space to world) of a skinned mesh; its <see cref="World"/> is then the identity.</summary>
+    public Matrix4x4[]? Bones { get; init; }
+
+    /// <summary>Drawn from both sides (sprites, which may be flipped).</summary>
+    public bool DoubleSided { get; init; }
+
+    /// <summary>Bit n set: light n of the pass lights this item.</summary>
+    public ulong LightMask { get; internal set; }
+
+    /// <summary>True for queues drawn after the opaque ones, blended and ordered back to front.</summary>
+    public bool IsTransparent => Queue > RenderQueue.AlphaTest + 50;
+}

@@ -1,0 +1,82 @@
+namespace Engine;
+
+/// <summary>Turns cameras, renderers and lights into a <see cref="FrameDescription"/>.</summary>
+public static class FrameBuilder
+{
+    /// <summary>The most lights one pass hands to a device; later ones are left out.</summary>
+    public const int MaxLights = 64;
+
+    private static readonly List<Renderer> s_renderers = [];
+    private static readonly List<Light> s_lights = [];
+
+    /// <summary>A frame of every enabled camera in depth order.</summary>
+    public static FrameDescription BuildAll() => Build(Camera.AllCameras);
+
+    /// <summary>A frame of <paramref name="cameras"/>, in the order given.</summary>
+    public static FrameDescription Build(IReadOnlyList<Camera> cameras)
+    {
+        lock (s_renderers)
+        {
+            Renderer.Registered.CopyTo(s_renderers);
+            Light.Registered.CopyTo(s_lights);
+            var lights = s_lights.Take(MaxLights).Select(ToData).ToArray();
+            var lighting = RenderSettings.Snapshot();
+            var passes = new List<CameraPass>(cameras.Count);
+            foreach (var camera in cameras)
+            {
+                var pass = new CameraPass(camera) { Lighting = lighting, Lights = lights };
+                pass.Items = Collect(pass, lights);
+                passes.Add(pass);
+            }
+
+            return new FrameDescription(Screen.Width, Screen.Height, passes);
+        }
+    }
+
+    private static List<DrawItem> Collect(CameraPass pass, LightData[] lights)
+    {
+        var items = new List<DrawItem>();
+        var mask = new LayerMask(pass.CullingMask);
+        foreach (var renderer in s_renderers)
+        {
+            if (mask.Contains(renderer.SceneObject.Layer))
+            {
+                renderer.Collect(items, pass.Position);
+            }
+        }
+
+        foreach (var item in items)
+        {
+            ulong bits = 0;
+            for (var i = 0; i < lights.Length; i++)
+            {
+                if (new LayerMask(lights[i].CullingMask).Contains(item.Layer)) bits |= 1UL << i;
+            }
+
+            item.LightMask = bits;
+        }
+
+        items.Sort(Compare);
+        return items;
+    }
+
+    private static int Compare(DrawItem a, DrawItem b)
+    {
+        if (a.IsTransparent != b.IsTransparent) return a.IsTransparent ? 1 : -1;
+        var c = a.Queue.CompareTo(b.Queue);
+        if (c != 0) return c;
+        if (!a.IsTransparent) return a.DistanceSquared.CompareTo(b.DistanceSquared);
+        c = a.SortingLayer.CompareTo(b.SortingLayer);
+        if (c != 0) return c;
+        c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : b.DistanceSquared.CompareTo(a.DistanceSquared);
+    }
+
+    private static LightData ToData(Light light) => new(
+        light.Type,
+        light.Color * light.Intensity,
+        light.Transform.Position,
+        light.Transform.Forward,
+        light.Range,
+        light.CullingMask);
+}

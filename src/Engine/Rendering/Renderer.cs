@@ -1,0 +1,80 @@
+namespace Engine;
+
+/// <summary>
+/// Something drawn by cameras whose culling mask holds its object's layer: materials (one per
+/// sub-mesh), sorting for transparent queues, and the world bounds.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    internal static readonly EnabledSet<Renderer> Registered = new();
+
+    private Material[] _sharedMaterials = [];
+    private bool _instanced;
+    private string _sortingLayer = Engine.SortingLayer.Default;
+
+    /// <summary>The materials as assigned, shared with whoever else uses them.</summary>
+    public Material[] SharedMaterials
+    {
+        get => _sharedMaterials;
+        set
+        {
+            _sharedMaterials = value ?? [];
+            _instanced = false;
+        }
+    }
+
+    public Material? SharedMaterial
+    {
+        get => _sharedMaterials.Length > 0 ? _sharedMaterials[0] : null;
+        set => SharedMaterials = value is null ? [] : [value];
+    }
+
+    /// <summary>This renderer's own copies of its materials, made on first use, so changes touch no other renderer.</summary>
+    public Material[] Materials
+    {
+        get
+        {
+            if (!_instanced)
+            {
+                _sharedMaterials = _sharedMaterials.Select(m => new Material(m) { Name = m.Name + " (Instance)" }).ToArray();
+                _instanced = true;
+            }
+
+            return _sharedMaterials;
+        }
+        set => SharedMaterials = value;
+    }
+
+    public Material? Material
+    {
+        get => Materials.Length > 0 ? Materials[0] : null;
+        set => SharedMaterial = value;
+    }
+
+    /// <summary>The sorting layer (see <see cref="Engine.SortingLayer"/>); transparent renderers in lower layers draw first.</summary>
+    public string SortingLayerName
+    {
+        get => _sortingLayer;
+        set => _sortingLayer = string.IsNullOrEmpty(value) ? Engine.SortingLayer.Default : value;
+    }
+
+    /// <summary>The position of <see cref="SortingLayerName"/> in the layer list.</summary>
+    public int SortingLayerValue => Engine.SortingLayer.GetLayerValueFromName(_sortingLayer);
+
+    /// <summary>Order within the sorting layer: lower first.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>The renderer's axis-aligned box in world space.</summary>
+    public abstract Bounds Bounds { get; }
+
+    /// <summary>Adds what this renderer draws for a camera at <paramref name="eye"/> to <paramref name="items"/>.</summary>
+    internal abstract void Collect(List<DrawItem> items, System.Numerics.Vector3 eye);
+
+    protected override void OnEnable() => Registered.Add(this);
+
+    protected override void OnDisable() => Registered.Remove(this);
+
+    /// <summary>The material for sub-mesh <paramref name="subMesh"/>: the last one repeats, as for meshes with more parts than materials.</summary>
+    internal Material? MaterialFor(int subMesh) =>
+        _sharedMaterials.Length == 0 ? null : _sharedMaterials[Math.Min(subMesh, _sharedMaterials.Length - 1)];
+}

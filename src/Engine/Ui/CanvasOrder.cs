@@ -1,0 +1,62 @@
+namespace Engine.Ui;
+
+/// <summary>
+/// The drawing order of every enabled canvas: root canvases in hierarchy order, each walked depth first.
+/// A nested canvas opens a new run of graphics and, after its sub-tree, its parent's run continues, so
+/// that hierarchy order holds; runs are then sorted (stably) by their canvas's sorting order. Each graphic's
+/// <see cref="Graphic.Depth"/> is its place in that order: higher is drawn later, on top.
+/// </summary>
+internal sealed class CanvasOrder
+{
+    private readonly List<CanvasBatch> _batches = [];
+    public IReadOnlyList<CanvasBatch> Batches => _batches;
+
+    public void Rebuild()
+    {
+        foreach (var batch in _batches)
+            foreach (var g in batch.Graphics) g.Depth = -1;
+        _batches.Clear();
+        foreach (var canvas in EngineObject.FindObjectsOfType<Canvas>())
+            if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas) Walk(canvas.Transform, canvas, canvas.SortingOrder);
+        var sorted = _batches.Where(b => b.Graphics.Count > 0).Select((b, i) => (b, i)).OrderBy(x => x.b.SortingOrder).ThenBy(x => x.i).Select(x => x.b).ToList();
+        _batches.Clear();
+        _batches.AddRange(sorted);
+        var depth = 0;
+        foreach (var batch in _batches)
+            foreach (var g in batch.Graphics) g.Depth = depth++;
+    }
+
+    private void Walk(Transform start, Canvas canvas, int sortingOrder) => WalkInside(start, canvas, sortingOrder, Open(canvas, sortingOrder));
+
+    /// <summary>Walks an object that belongs to <paramref name="canvas"/>; returns the run that continues after it.</summary>
+    private CanvasBatch WalkInside(Transform t, Canvas canvas, int sortingOrder, CanvasBatch batch)
+    {
+        Collect(t.SceneObject, batch);
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (!child.SceneObject.ActiveInHierarchy) continue;
+            if (child.SceneObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true } nested)
+            {
+                Walk(child, nested, nested.OverrideSorting ? nested.SortingOrder : sortingOrder);
+                batch = Open(canvas, sortingOrder);
+                continue;
+            }
+            batch = WalkInside(child, canvas, sortingOrder, batch);
+        }
+        return batch;
+    }
+
+    private CanvasBatch Open(Canvas canvas, int sortingOrder)
+    {
+        var batch = new CanvasBatch(canvas, sortingOrder);
+        _batches.Add(batch);
+        return batch;
+    }
+
+    private static void Collect(SceneObject o, CanvasBatch batch)
+    {
+        foreach (var g in o.GetComponents<Graphic>())
+            if (g.IsActiveAndEnabled) batch.Graphics.Add(g);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Engine.Ui;
+
+public interface IDeselectHandler : IEventSystemHandler
+{
+    void OnDeselect(BaseEventData eventData);
+}

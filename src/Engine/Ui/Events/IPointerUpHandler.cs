@@ -1,0 +1,6 @@
+namespace Engine.Ui;
+
+public interface IPointerUpHandler : IEventSystemHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

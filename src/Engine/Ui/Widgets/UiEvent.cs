@@ -1,0 +1,32 @@
+namespace Engine.Ui;
+
+/// <summary>
+/// An interface event with listeners added at run time. Listeners added or removed during a call take effect
+/// from the next call; a listener that throws is logged and the others still run.
+/// </summary>
+public sealed class UiEvent
+{
+    private readonly List<Action> _listeners = [];
+
+    public int ListenerCount => _listeners.Count;
+
+    public void AddListener(Action listener) => _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+
+    /// <summary>Removes the last added occurrence of <paramref name="listener"/>.</summary>
+    public void RemoveListener(Action listener)
+    {
+        var i = _listeners.LastIndexOf(listener);
+        if (i >= 0) _listeners.RemoveAt(i);
+    }
+
+    public void RemoveAllListeners() => _listeners.Clear();
+
+    public void Invoke()
+    {
+        foreach (var listener in _listeners.ToArray())
+        {
+            try { listener(); }
+            catch (Exception e) { EngineLog.Exception(e, null); }
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Desktop;
+
+namespace Engine.Raylib.Tests.Window;
+
+[Trait("Category", "Window")]
+public sealed class DemoSceneWindowTests : IClassFixture<WindowFixture>, IDisposable
+{
+    private readonly WindowFixture _window;
+
+    public DemoSceneWindowTests(WindowFixture window)
+    {
+        _window = window;
+        EngineContext.Reset();
+    }
+
+    public void Dispose()
+    {
+        EngineContext.Reset();
+        RenderSettings.Reset();
+    }
+
+    [Fact]
+    public void TheDemoSceneDrawsWhereItsCamerasPutIt()
+    {
+        var demo = DemoScene.Build(spin: false);
+        var shot = _window.Run(3);
+
+        // Through a PNG file and back, as --screenshot writes it.
+        var path = Path.Combine(Path.GetTempPath(), $"demo-{Environment.ProcessId}.png");
+        DesktopWindow.Save(shot, path, _ => { });
+        var picture = Texture2D.FromImage(File.ReadAllBytes(path), out var error)!;
+        File.Delete(path);
+        Assert.Null(error);
+        Assert.Equal((WindowFixture.Width, WindowFixture.Height), (picture.Width, picture.Height));
+
+        // The clear colour in the top-left and bottom-right corners.
+        Pixels.Near(DemoScene.Background, picture.GetPixel(2, WindowFixture.Height - 3));
+        Pixels.Near(DemoScene.Background, picture.GetPixel(WindowFixture.Width - 3, 2));
+
+        // The lit model at its projected centre: orange, brighter in red than green, little blue.
+        var camera = demo.MainCamera;
+        var model = Pixels.At(picture, camera.WorldToScreenPoint(demo.Model.Transform.Position));
+        Assert.True(model.R > 60 && model.R > model.G && model.G > model.B && model.B < 40, $"model pixel {model}");
+
+        // The sprite's centre is its tint over white.
+        Pixels.Near(DemoScene.SpriteColor, Pixels.At(picture, camera.WorldToScreenPoint(demo.Sprite.Transform.Position)));
+
+        // The quad shows the second camera's picture: the sphere in the middle, its clear colour near a corner.
+        var quad = demo.PictureQuad.Transform;
+        Pixels.Near(DemoScene.SphereColor, Pixels.At(picture, camera.WorldToScreenPoint(quad.Position)));
+        Pixels.Near(DemoScene.PictureBackground, Pixels.At(picture, camera.WorldToScreenPoint(quad.TransformPoint(new Vector3(-0.4f, -0.4f, 0)))));
+        Pixels.Near(DemoScene.PictureBackground, Pixels.At(picture, camera.WorldToScreenPoint(quad.TransformPoint(new Vector3(0.4f, 0.4f, 0)))));
+
+        // The render texture itself, read back.
+        var target = Graphics.Device.ReadPixels(demo.PictureCamera.TargetTexture!)!;
+        Pixels.Near(DemoScene.SphereColor, target.GetPixel(128, 128));
+        Pixels.Near(DemoScene.PictureBackground, target.GetPixel(4, 4));
+
+        // And copied into a texture through the active render texture.
+        var copy = new Texture2D(16, 16);
+        RenderTexture.Active = demo.PictureCamera.TargetTexture;
+        copy.ReadPixels(new Rect(120, 120, 16, 16), 0, 0);
+        RenderTexture.Active = null;
+        Pixels.Near(DemoScene.SphereColor, copy.GetPixel(8, 8));
+    }
+
+    [Fact]
+    public void ViewportRectsStartAtTheBottomLeftAndDepthOnlyKeepsTheColour()
+    {
+        var full = new SceneObject("full").AddComponent<Camera>();
+        full.ClearFlags = CameraClearFlags.SolidColor;
+        full.BackgroundColor = Color.Red;
+        full.CullingMask = 0;
+
+        var corner = new SceneObject("bottom right").AddComponent<Camera>();
+        corner.Depth = 1;
+        corner.Rect = new Rect(0.5f, 0f, 0.5f, 0.5f);
+        corner.ClearFlags = CameraClearFlags.SolidColor;
+        corner.BackgroundColor = Color.Blue;
+        corner.CullingMask = 0;
+
+        // Draws a white quad in the middle over what the others left; its clear colour must not show.
+        var overlay = new SceneObject("overlay").AddComponent<Camera>();
+        overlay.Depth = 2;
+        overlay.ClearFlags = CameraClearFlags.Depth;
+        overlay.BackgroundColor = Color.Green;
+        overlay.Transform.Position = new Vector3(0, 0, -2);
+        var quad = new SceneObject("quad");
+        quad.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Quad();
+        quad.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Unlit) { Color = Color.White };
+
+        // The back of a quad is culled: one turned away draws nothing.
+        var away = new SceneObject("away");
+        away.Transform.SetPositionAndRotation(new Vector3(1.5f, 0, 0), Rotations.Euler(0, 180, 0));
+        away.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Quad();
+        away.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Unlit) { Color = Color.White };
+
+        var picture = _window.Run(2);
+
+        Pixels.Near(Color.Red, picture.GetPixel(10, WindowFixture.Height - 10));      // top left
+        Pixels.Near(Color.Red, picture.GetPixel(WindowFixture.Width - 10, WindowFixture.Height - 10)); // top right
+        Pixels.Near(Color.Blue, picture.GetPixel(WindowFixture.Width - 10, 10));      // bottom right
+        Pixels.Near(Color.Red, picture.GetPixel(10, 10));                             // bottom left
+        Pixels.Near(Color.White, Pixels.At(picture, overlay.WorldToScreenPoint(Vector3.Zero)));
+        // Where the turned quad would be, the red shows through (it lies in the top half, right of centre).
+        Pixels.Near(Color.Red, Pixels.At(picture, overlay.WorldToScreenPoint(new Vector3(1.5f, 0.3f, 0))));
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Engine.Tests.Maths;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class CameraTests : WorldTest
+{
+    public CameraTests() => Screen.Set(200, 100);
+
+    private static Camera NewCamera(Vector3 position, Vector3 euler)
+    {
+        var camera = new SceneObject("cam").AddComponent<Camera>();
+        camera.Transform.SetPositionAndRotation(position, Rotations.Euler(euler));
+        return camera;
+    }
+
+    // 90° vertical field of view on a 200 x 100 screen: at depth d the picture spans ±d up and ±2d across.
+    [Theory]
+    [InlineData(0, 0, 10, 100, 50)]
+    [InlineData(20, 10, 10, 200, 100)]   // top right
+    [InlineData(-20, -10, 10, 0, 0)]     // bottom left: the screen origin
+    [InlineData(10, -5, 10, 150, 25)]
+    public void PerspectiveWorldToScreen(float x, float y, float z, float sx, float sy)
+    {
+        var camera = NewCamera(Vector3.Zero, Vector3.Zero);
+        camera.FieldOfView = 90;
+
+        Approx.Equal(new Vector3(sx, sy, z), camera.WorldToScreenPoint(new Vector3(x, y, z)));
+        Approx.Equal(new Vector3(x, y, z), camera.ScreenToWorldPoint(new Vector3(sx, sy, z)), 1e-3f);
+    }
+
+    [Fact]
+    public void PerspectiveRaysStartOnTheNearPlane()
+    {
+        var camera = NewCamera(new Vector3(1, 2, 3), new Vector3(0, 90, 0)); // looking down +x
+        camera.FieldOfView = 90;
+        camera.NearClipPlane = 0.5f;
+
+        var centre = camera.ScreenPointToRay(new Vector3(100, 50, 0));
+        Approx.Equal(new Vector3(1.5f, 2, 3), centre.Origin);
+        Approx.Equal(Vector3.UnitX, centre.Direction);
+
+        // The top-right corner: right of a camera facing +x is -z.
+        var corner = camera.ScreenPointToRay(new Vector3(200, 100, 0));
+        Approx.Equal(Vector3.Normalize(new Vector3(1, 1, -2)), corner.Direction);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 100, 50)]
+    [InlineData(10, 5, 200, 100)]
+    [InlineData(-10, -5, 0, 0)]
+    [InlineData(5, 0, 150, 50)]
+    public void OrthographicWorldToScreen(float x, float y, float sx, float sy)
+    {
+        // Orthographic size 5: 10 units tall, 20 across on a 2:1 screen, centred on the camera at (0, 0, -10).
+        var camera = NewCamera(new Vector3(0, 0, -10), Vector3.Zero);
+        camera.Orthographic = true;
+        camera.OrthographicSize = 5;
+
+        Approx.Equal(new Vector3(sx, sy, 10), camera.WorldToScreenPoint(new Vector3(x, y, 0)));
+    }
+
+    [Fact]
+    public void OrthographicRaysAreParallel()
+    {
+        var camera = NewCamera(new Vector3(0, 0, -10), Vector3.Zero);
+        camera.Orthographic = true;
+        camera.OrthographicSize = 5;
+        camera.NearClipPlane = 1;
+
+        var ray = camera.ScreenPointToRay(new Vector3(200, 100, 0));
+
+        Approx.Equal(new Vector3(10, 5, -9), ray.Origin);
+        Approx.Equal(Vector3.UnitZ, ray.Direction);
+    }
+
+    [Fact]
+    public void ViewportRectAndTargetGiveThePixelRect()
+    {
+        var camera = NewCamera(Vector3.Zero, Vector3.Zero);
+        camera.Rect = new Rect(0.5f, 0, 0.5f, 1);
+        Assert.Equal(new Rect(100, 0, 100, 100), camera.PixelRect);
+        Assert.Equal(1f, camera.Aspect);
+
+        camera.TargetTexture = new RenderTexture(64, 32);
+        Assert.Equal(new Rect(32, 0, 32, 32), camera.PixelRect);
+
+        // A rectangle partly outside the target is clipped.
+        camera.Rect = new Rect(0.75f, 0.5f, 1, 1);
+        Assert.Equal(new Rect(48, 16, 16, 16), camera.PixelRect);
+    }
+
+    [Fact]
+    public void AnExplicitAspectHoldsUntilReset()
+    {
+        var camera = NewCamera(Vector3.Zero, Vector3.Zero);
+        camera.Aspect = 1.5f;
+        Assert.Equal(1.5f, camera.Aspect);
+
+        camera.ResetAspect();
+        Assert.Equal(2f, camera.Aspect);
+    }
+
+    [Fact]
+    public void TheMainCameraIsTheFirstEnabledOneTaggedSo()
+    {
+        var plain = NewCamera(Vector3.Zero, Vector3.Zero);
+        Assert.Null(Camera.Main);
+
+        var first = NewCamera(Vector3.Zero, Vector3.Zero);
+        first.Tag = Camera.MainCameraTag;
+        var second = NewCamera(Vector3.Zero, Vector3.Zero);
+        second.Tag = Camera.MainCameraTag;
+        Assert.Same(first, Camera.Main);
+
+        first.Enabled = false;
+        Assert.Same(second, Camera.Main);
+
+        EngineObject.DestroyImmediate(second.SceneObject);
+        Assert.Null(Camera.Main);
+        Assert.Equal([plain], Camera.AllCameras);
+    }
+}
