@@ -69,6 +69,7 @@ public abstract class AppTest : IDisposable
         SDKManager.isLogoutSucc = false;
         SDKManager.isSwitchAcc = false;
         AssetBundleModule.AssetBundleModuleReset();
+        AssetBundle.UnloadAllAssetBundles(true);
         ResourceManager.BundleFolder = Path.Combine(DataFolders.Current.StreamingAssetsPath, DataFolders.PlatformName);
     }
 }
