@@ -9,6 +9,8 @@ namespace Client.Tests.App;
 /// </summary>
 public abstract class AppTest : IDisposable
 {
+    private readonly DataFolders savedFolders = DataFolders.Current;
+
     protected AppTest()
     {
         Root = Directory.CreateTempSubdirectory("appshell-").FullName;
@@ -38,6 +40,7 @@ public abstract class AppTest : IDisposable
     {
         EngineContext.Reset();
         ResetStatics();
+        DataFolders.Current = savedFolders;
         try
         {
             Directory.Delete(Root, recursive: true);
