@@ -38,6 +38,8 @@ public abstract class AppTest : IDisposable
 
     public void Dispose()
     {
+        // The managers' OnDestroy ends their worker thread and closes the Lua state.
+        EngineObject.DestroyImmediate(SceneObject.Find("GameManager"));
         EngineContext.Reset();
         ResetStatics();
         DataFolders.Current = savedFolders;
