@@ -2,9 +2,20 @@
 local Game = {}
 Game.ready = false
 
+-- Time points fire in logic frames (0.05 s): one on real time, one on game time.
+local function OnTimePoint(point, scaled)
+    Debug.Log("[Game]time point", math.tointeger(point) or point, scaled and "game time" or "real time")
+end
+
 function Game.OnInitOK()
     Game.ready = true
     Debug.Log("[Game]OnInitOK")
+    local helper = ClientHost and ClientHost.LuaHelper
+    if helper then
+        helper.RegesiterTimerCallBack(OnTimePoint)
+        helper.RegisterNormalTimePoint(20)
+        helper.RegisterScalableTimePoint(40)
+    end
 end
 
 function Game.Clear()

@@ -29,6 +29,7 @@ public static class Program
         {
             Screen.Set(options.Width, options.Height);
             DemoScene.Build();
+            ClientHost.ClientStartup.Start();
             RunHeadless(options);
             return 0;
         }
@@ -36,6 +37,7 @@ public static class Program
         using (window)
         {
             DemoScene.Build();
+            ClientHost.ClientStartup.Start();
             window.Run(options.Frames, options.Screenshot, Log);
         }
 

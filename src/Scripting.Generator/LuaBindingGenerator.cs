@@ -33,7 +33,7 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
                 ClassAttribute,
                 static (node, _) => true,
                 static (ctx, _) => ctx.TargetSymbol is INamedTypeSymbol type
-                    ? WrapperWriter.Write(type, WrapperWriter.GeneratedNamespace(ctx.SemanticModel.Compilation.AssemblyName))
+                    ? WrapperWriter.Write(type, WrapperWriter.GeneratedNamespace(ctx.SemanticModel.Compilation))
                     : null)
             .Where(static w => w is not null)
             .Select(static (w, _) => w!);
@@ -42,7 +42,7 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
             .Select(static (compilation, _) => ListedTypes(compilation));
 
         IncrementalValueProvider<string> generatedNamespace = context.CompilationProvider
-            .Select(static (compilation, _) => WrapperWriter.GeneratedNamespace(compilation.AssemblyName));
+            .Select(static (compilation, _) => WrapperWriter.GeneratedNamespace(compilation));
 
         context.RegisterSourceOutput(marked.Collect().Combine(listed).Combine(generatedNamespace), static (output, input) =>
         {
@@ -79,7 +79,7 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
                 continue;
             if (!compilation.IsSymbolAccessibleWithin(type, compilation.Assembly))
                 continue;
-            GeneratedWrapper? wrapper = WrapperWriter.Write(type, WrapperWriter.GeneratedNamespace(compilation.AssemblyName));
+            GeneratedWrapper? wrapper = WrapperWriter.Write(type, WrapperWriter.GeneratedNamespace(compilation));
             if (wrapper is not null)
                 wrappers.Add(wrapper);
         }

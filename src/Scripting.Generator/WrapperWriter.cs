@@ -44,9 +44,21 @@ internal sealed class WrapperWriter
 
     /// <summary>
     /// The namespace of an assembly's generated code, "&lt;assembly name&gt;.Generated", so that two
-    /// assemblies that see each other's internals never declare the same types.
+    /// assemblies that see each other's internals never declare the same types. When the name's first
+    /// part is also a type of the global namespace (an assembly "Client" with a class Client), that
+    /// part gets the suffix "Bindings", since a namespace may not share a type's name.
     /// </summary>
-    public static string GeneratedNamespace(string? assemblyName)
+    public static string GeneratedNamespace(Compilation compilation)
+    {
+        string ns = GeneratedNamespace(compilation.AssemblyName);
+        int dot = ns.IndexOf('.');
+        string first = ns.Substring(0, dot);
+        return compilation.GlobalNamespace.GetTypeMembers(first).Length > 0
+            ? first + "Bindings" + ns.Substring(dot)
+            : ns;
+    }
+
+    private static string GeneratedNamespace(string? assemblyName)
     {
         var parts = new List<string>();
         foreach (string part in (assemblyName ?? "Assembly").Split('.'))

@@ -1,0 +1,26 @@
+/// <summary>Rich-text colour names a console message can be wrapped in.</summary>
+public enum ColorEnum
+{
+    aqua,
+    black,
+    blue,
+    brown,
+    cyan,
+    darkblue,
+    fuchsia,
+    green,
+    grey,
+    lightblue,
+    lime,
+    magenta,
+    maroon,
+    navy,
+    olive,
+    orange,
+    purple,
+    red,
+    silver,
+    teal,
+    white,
+    yellow,
+}

@@ -1,0 +1,6 @@
+/// <summary>A notification raised by a worker job.</summary>
+public sealed class NotiData(string name, object? param)
+{
+    public string evName = name;
+    public object? evParam = param;
+}

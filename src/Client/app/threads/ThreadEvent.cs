@@ -1,0 +1,6 @@
+/// <summary>A job for the thread manager's worker: its kind and its parameters.</summary>
+public sealed class ThreadEvent
+{
+    public string Key = "";
+    public List<object?> evParams = [];
+}

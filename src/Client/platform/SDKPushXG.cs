@@ -1,0 +1,4 @@
+/// <summary>The push-registration manager, registered as "PushMgr".</summary>
+public class SDKPushXG : Manager
+{
+}

@@ -1,0 +1,4 @@
+/// <summary>The audio manager, registered as "AudioMgr".</summary>
+public class AudioManager : Manager
+{
+}

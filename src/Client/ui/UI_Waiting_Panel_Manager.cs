@@ -1,0 +1,23 @@
+/// <summary>The waiting panel shown while the client blocks on the network or on downloads.</summary>
+public sealed class UI_Waiting_Panel_Manager
+{
+    private static UI_Waiting_Panel_Manager? s_Instance;
+
+    private UI_Waiting_Panel_Manager()
+    {
+    }
+
+    /// <summary>Seconds before a requested panel shows.</summary>
+    public float Delay { get; } = 0.5f;
+
+    public bool ForceSilentMode { get; private set; }
+
+    /// <summary>While set, a requested panel stays hidden (the client reconnects without showing it).</summary>
+    public bool SilentMode { get; private set; }
+
+    public static UI_Waiting_Panel_Manager GetInstance() => s_Instance ??= new UI_Waiting_Panel_Manager();
+
+    public void SetForceSilentMode(bool silent) => ForceSilentMode = silent;
+
+    public void SetSilentMode(bool silent) => SilentMode = silent;
+}

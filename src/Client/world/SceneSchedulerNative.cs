@@ -1,0 +1,4 @@
+/// <summary>The scene scheduler, registered as "SceneScheduler".</summary>
+public class SceneSchedulerNative : Manager
+{
+}
