@@ -74,6 +74,17 @@ public sealed class GraphicTests : UiTest
     }
 
     [Fact]
+    public void Layout_callbacks_hear_a_new_sprite_but_not_a_new_colour()
+    {
+        var image = Add<Image>("image", Root.Transform, 0, 0, 10, 10);
+        var heard = 0;
+        image.RegisterDirtyLayoutCallback(() => heard++);
+        image.Color = Color.Red;
+        image.Sprite = new Sprite("s", new TextureAsset("t", 2, 2, new byte[16]), new Rect(0, 0, 2, 2), default, new Vector2(0.5f, 0.5f), 100);
+        Assert.Equal(1, heard);
+    }
+
+    [Fact]
     public void Drawing_order_follows_hierarchy_and_skips_inactive_objects()
     {
         var a = Add<Box>("a", Root.Transform, 0, 0, 10, 10);

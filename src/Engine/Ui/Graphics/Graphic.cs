@@ -17,6 +17,7 @@ public abstract class Graphic : Behaviour, ICanvasElement
     private Color _tint = Color.White;
     private RectTransform? _subscribed;
     private Action? _verticesDirtied;
+    private Action? _layoutDirtied;
     private Tween? _fade;
     private Material? _material;
 
@@ -85,8 +86,6 @@ public abstract class Graphic : Behaviour, ICanvasElement
 
     public bool MaterialDirty { get; private set; } = true;
 
-    public bool LayoutDirty { get; private set; } = true;
-
     /// <summary>Marks layout, vertices and material dirty.</summary>
     public virtual void SetAllDirty()
     {
@@ -109,16 +108,20 @@ public abstract class Graphic : Behaviour, ICanvasElement
         Queue();
     }
 
-    /// <summary>The graphic's preferred size changed (layout groups read it).</summary>
+    /// <summary>The graphic's preferred size changed: queues the layout it takes part in and tells the layout callbacks (layout groups, size adapters).</summary>
     public virtual void SetLayoutDirty()
     {
-        LayoutDirty = true;
         if (IsActiveAndEnabled) LayoutRebuilder.MarkLayoutForRebuild(RectTransform);
+        _layoutDirtied?.Invoke();
     }
 
     public void RegisterDirtyVerticesCallback(Action callback) => _verticesDirtied += callback;
 
     public void UnregisterDirtyVerticesCallback(Action callback) => _verticesDirtied -= callback;
+
+    public void RegisterDirtyLayoutCallback(Action callback) => _layoutDirtied += callback;
+
+    public void UnregisterDirtyLayoutCallback(Action callback) => _layoutDirtied -= callback;
 
     /// <summary>The rectangle to draw in: <see cref="RectTransform.Rect"/>, snapped to screen pixels on a pixel-perfect canvas.</summary>
     public Rect GetPixelAdjustedRect()
