@@ -11,7 +11,7 @@ namespace Engine.Ui;
 /// and top ends, exactly so when the content rests against them. Time steps are the frame's unscaled delta.
 /// The drag handlers are virtual so that a derived view can add its own callbacks around them.
 /// </summary>
-public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     /// <summary>Speeds below this (units per second) count as stopped.</summary>
     private const float RestSpeed = 1f;
@@ -60,6 +60,9 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
 
     /// <summary>Fraction of the gliding velocity left after one second.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>Content units moved per unit of wheel movement.</summary>
+    public float ScrollSensitivity { get; set; } = 1f;
 
     /// <summary>Content units per second, as measured while dragging and then decaying.</summary>
     public Vector2 Velocity
@@ -144,6 +147,30 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     public virtual void OnEndDrag(PointerEventData eventData)
     {
         if (eventData.Button == PointerButton.Left) _dragging = false;
+    }
+
+    /// <summary>
+    /// Turning the wheel away from the user shows what lies above (or to the left on a horizontal-only view):
+    /// the content moves towards the bottom by the wheel movement times <see cref="ScrollSensitivity"/>.
+    /// </summary>
+    public virtual void OnScroll(PointerEventData eventData)
+    {
+        if (!IsActiveAndEnabled || Content is not { } content) return;
+        UpdateBounds();
+        var delta = new Vector2(eventData.ScrollDelta.X, -eventData.ScrollDelta.Y);
+        if (Vertical && !Horizontal)
+        {
+            if (MathF.Abs(delta.X) > MathF.Abs(delta.Y)) delta.Y = delta.X;
+            delta.X = 0;
+        }
+        else if (Horizontal && !Vertical)
+        {
+            if (MathF.Abs(delta.Y) > MathF.Abs(delta.X)) delta.X = delta.Y;
+            delta.Y = 0;
+        }
+        var position = content.AnchoredPosition + delta * ScrollSensitivity;
+        if (MovementType == ScrollMovementType.Clamped) position += CalculateOffset(position - content.AnchoredPosition);
+        SetContentAnchoredPosition(position);
     }
 
     /// <summary>

@@ -223,4 +223,20 @@ public sealed class ScrollRectTests : UiTest
         Assert.Equal(0.5f, bar.Value, 5);
         Assert.Equal(0.5f, values[^1], 5);
     }
+
+    [Theory]
+    [InlineData(0f, -3f, 60f)]
+    [InlineData(0f, 3f, 0f)]
+    [InlineData(2f, 0f, 40f)]
+    public void The_wheel_over_the_view_scrolls_the_content_clamped_at_the_ends(float x, float y, float contentY)
+    {
+        _scroll.MovementType = ScrollMovementType.Clamped;
+        _scroll.ScrollSensitivity = 20f;
+        MoveTo(200, 200);
+
+        Pointer.Scroll(new Vector2(x, y));
+        Step();
+
+        Assert.Equal(contentY, Y);
+    }
 }
