@@ -6,9 +6,9 @@ namespace Engine.Ui;
 public static class Clipping
 {
     /// <summary>
-    /// The overlap of the rectangles of every enabled rect mask on <paramref name="t"/>'s object and above it, in
-    /// the root canvas's space (stopping at a canvas that sorts on its own); null when none clips it. Masks that do
-    /// not overlap give an empty rectangle.
+    /// The overlap of the rectangles of every enabled mask (rect or stencil: a stencil shape never reaches past its
+    /// rectangle) on <paramref name="t"/>'s object and above it, in the root canvas's space (stopping at a canvas
+    /// that sorts on its own); null when none clips it. Masks that do not overlap give an empty rectangle.
     /// </summary>
     public static Rect? ClipRectOf(Transform t)
     {
@@ -18,6 +18,11 @@ public static class Clipping
             var o = p.SceneObject;
             if (o.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true } mask)
                 clip = clip is { } c ? Intersect(c, mask.CanvasRect) : mask.CanvasRect;
+            if (o.GetComponent<Mask>() is { } stencil && stencil.MaskEnabled())
+            {
+                var shape = CanvasRectOf(stencil.RectTransform);
+                clip = clip is { } c ? Intersect(c, shape) : shape;
+            }
             if (o.GetComponent<Canvas>() is { IsActiveAndEnabled: true, OverrideSorting: true }) break;
         }
         return clip;

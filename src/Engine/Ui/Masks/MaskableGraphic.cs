@@ -4,8 +4,9 @@ namespace Engine.Ui;
 
 /// <summary>
 /// A graphic that rect masks clip and stencil masks cut. Clipping is read when drawing: <see cref="ClipRect"/>
-/// is the overlap of every enabled <see cref="RectMask2D"/> above it (in its root canvas's space), and
-/// <see cref="StencilDepth"/> the number of enabled <see cref="Mask"/> components above it. A graphic wholly
+/// is the overlap of the rectangles of every enabled <see cref="RectMask2D"/> and <see cref="Mask"/> above it (in
+/// its root canvas's space), and <see cref="StencilDepth"/> the number of enabled <see cref="Mask"/> components
+/// above it, whose shapes cut further inside those rectangles. A graphic wholly
 /// outside its clip rectangle is culled. Pointer hits outside the masks are refused by the masks themselves,
 /// whatever <see cref="Maskable"/> says.
 /// </summary>

@@ -95,10 +95,11 @@ public sealed class MaskTests : UiTest
         var inner = Add<Picture>("inner", outer.Transform, 50, 50, 300, 300).SceneObject.AddComponent<Mask>();
         inner.ShowMaskGraphic = false;
         var child = Add<Picture>("child", inner.Transform, 0, 0, 400, 400);
+        Canvas.ForceUpdateCanvases();
 
         Assert.Equal(1, outer.GetComponent<Picture>()!.StencilDepth);
         Assert.Equal(2, child.StencilDepth);
-        Assert.Null(child.ClipRect);
+        Assert.Equal(Screen(150, 150, 300, 300), child.ClipRect);
 
         MoveTo(200, 200);
         Assert.Equal("child", EventSystem.ObjectUnderPointer?.Name);
@@ -120,6 +121,9 @@ public sealed class MaskTests : UiTest
         Add<Picture>("outside", inner.Transform, 300, 300, 20, 20);
         var free = Add<Picture>("free", inner.Transform, 0, 0, 20, 20);
         free.Maskable = false;
+        var hidden = Add<Picture>("hidden shape", inner.Transform, 0, 0, 50, 50).SceneObject.AddComponent<Mask>();
+        hidden.ShowMaskGraphic = false;
+        Add<Picture>("in shape", hidden.Transform, 0, 0, 100, 100);
 
         var commands = new List<UiDrawCommand>();
         UiDrawList.Build(commands);
@@ -129,6 +133,9 @@ public sealed class MaskTests : UiTest
         Assert.Equal(Rect.MinMaxRect(100, 100, 300, 300), byName["outer"].ScissorRect);
         Assert.Null(byName["free"].ScissorRect);
         Assert.False(byName.ContainsKey("outside"));
+        Assert.False(byName.ContainsKey("hidden shape"));
+        Assert.Equal(1, byName["in shape"].StencilDepth);
+        Assert.Equal(Rect.MinMaxRect(150, 150, 200, 200), byName["in shape"].ScissorRect);
     }
 }
 
