@@ -66,9 +66,16 @@ public static class UiComponents
             .Float("maxValue", (c, v) => c.MaxValue = v)
             .Bool("wholeNumbers", (c, v) => c.WholeNumbers = v)
             .Float("value", (c, v) => c.Value = v);
+        ShadowFields(registry.Register<Shadow>("Shadow"));
+        ShadowFields(registry.Register<Outline>("Outline"));
         registry.Register<EventSystem>("EventSystem")
             .Int("pixelDragThreshold", (c, v) => c.PixelDragThreshold = v);
     }
+
+    private static ComponentType<T> ShadowFields<T>(ComponentType<T> type) where T : Shadow =>
+        type.Color("effectColor", (c, v) => c.EffectColor = v)
+            .Vector2("effectDistance", (c, v) => c.EffectDistance = v)
+            .Bool("useGraphicAlpha", (c, v) => c.UseGraphicAlpha = v);
 
     private static ComponentType<T> SelectableFields<T>(ComponentType<T> type) where T : Selectable =>
         type.Bool("interactable", (c, v) => c.Interactable = v)

@@ -45,4 +45,19 @@ public sealed class CanvasUpdateTests : UiTest
         Step();
         Assert.Equal(1, heard);
     }
+
+    [Fact]
+    public void Drawing_after_the_frames_update_takes_up_late_changes_without_announcing_twice()
+    {
+        var box = Add<Box>("box", Root.Transform, 0, 0, 10, 10);
+        var heard = 0;
+        Canvas.WillRenderCanvases += () => heard++;
+        Step();
+        box.Color = Color.Red;
+        var commands = new List<UiDrawCommand>();
+        UiDrawList.Build(commands);
+
+        Assert.Equal(1, heard);
+        Assert.Equal(new Color32(255, 0, 0, 255), commands.Single().Mesh.Vertices[0].Color);
+    }
 }

@@ -8,7 +8,7 @@ public static class UiDrawList
     {
         commands.Clear();
         var registry = CanvasUpdateRegistry.Current;
-        registry.PerformUpdate();
+        registry.PerformUpdateBeforeDrawing();
         foreach (var batch in registry.Order.Batches)
             foreach (var graphic in batch.Graphics)
             {

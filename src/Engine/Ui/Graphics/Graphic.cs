@@ -64,6 +64,12 @@ public abstract class Graphic : Behaviour, ICanvasElement
     /// <summary>The texture the mesh's first coordinates sample; none draws plain white.</summary>
     public virtual Texture? MainTexture => null;
 
+    /// <summary>
+    /// The texture of page <paramref name="page"/>: a vertex whose <see cref="UIVertex.Uv0"/> z is n samples page n
+    /// (a text over several glyph-atlas pages). Page 0 is <see cref="MainTexture"/>.
+    /// </summary>
+    public virtual Texture? GetTexture(int page) => page == 0 ? MainTexture : null;
+
     /// <summary>The material drawn with; none draws with the interface's default (vertex colour times texture).</summary>
     public Material? Material
     {
