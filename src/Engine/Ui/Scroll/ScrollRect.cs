@@ -270,6 +270,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     private void SetNormalizedPosition(float value, int axis)
     {
         if (Content is not { } content || !float.IsFinite(value)) return;
+        CanvasUpdateRegistry.Current.RebuildPendingLayout();
         UpdateBounds();
         var hidden = Get(_contentBounds.Size, axis) - Get(_viewBounds.Size, axis);
         var wantedMin = Get(_viewBounds.Min, axis) - value * hidden;

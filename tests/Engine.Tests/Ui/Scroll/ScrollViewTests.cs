@@ -54,6 +54,18 @@ public sealed class ScrollViewTests : UiTest
     }
 
     [Fact]
+    public void Scrolling_to_the_end_right_after_adding_rows_lands_on_the_new_end()
+    {
+        var content = _scroll.Content!;
+        for (var i = 50; i < 60; i++)
+            Add<Text>($"Row {i}", content, 0, 0, 0, 0).SceneObject.AddComponent<LayoutElement>().PreferredHeight = 20;
+
+        _scroll.VerticalNormalizedPosition = 0f;
+
+        Assert.Equal(1100f, content.AnchoredPosition.Y);
+    }
+
+    [Fact]
     public void Scrolling_to_the_end_shows_the_last_rows()
     {
         _scroll.VerticalNormalizedPosition = 0f;
