@@ -279,10 +279,10 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
                 MoveRight(shift, control);
                 break;
             case KeyCode.UpArrow:
-                MoveTo(MultiLine ? LineAbove(_focus) : 0, shift);
+                MoveTo(!MultiLine ? 0 : LaidOutLine(-1) ?? LineAbove(_focus), shift);
                 break;
             case KeyCode.DownArrow:
-                MoveTo(MultiLine ? LineBelow(_focus) : _text.Length, shift);
+                MoveTo(!MultiLine ? _text.Length : LaidOutLine(+1) ?? LineBelow(_focus), shift);
                 break;
             case KeyCode.A when control:
                 SelectAll();
@@ -519,6 +519,24 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
     {
         _focus = Clamp(position);
         if (!shift) _anchor = _focus;
+    }
+
+    /// <summary>
+    /// The index on the laid-out line <paramref name="step"/> lines from the caret's, below the caret's x (the text's
+    /// start or end past the first or last line); null when the label's layout is not of the current text.
+    /// </summary>
+    private int? LaidOutLine(int step)
+    {
+        if (TextComponent is not { VerticesDirty: false } label || _composition.Length > 0) return null;
+        var gen = label.CachedTextGenerator;
+        if (gen.LineCount == 0 || gen.CharacterCount - 1 != _text.Length) return null;
+        var target = TextCaretLayout.LineOf(label, _focus) + step;
+        if (target < 0) return 0;
+        if (target >= gen.LineCount) return _text.Length;
+        var (x, _, _) = TextCaretLayout.CaretAt(label, _focus);
+        var line = gen.Lines[target];
+        var y = (line.TopY - line.Height / 2f) / label.PixelsPerUnit;
+        return Clamp(TextCaretLayout.IndexAt(label, new Vector2(x, y)));
     }
 
     private int NextWordStart(int from)

@@ -277,4 +277,25 @@ public sealed class InputFieldTests : UiTest
         Assert.Equal("hep", _field.Text);
         Assert.Equal(30f, caret.Mesh.Vertices.Min(v => v.Position.X));
     }
+
+    [Fact]
+    public void Up_and_down_in_a_wrapped_multi_line_field_follow_the_laid_out_lines()
+    {
+        // 30 characters of 10 units fit a 300-unit line: nine "abcd " words wrap after the sixth.
+        _label.Font = Font.CreateFixedMetric();
+        _label.FontSize = 20;
+        _field.LineType = LineType.MultiLineSubmit;
+        _field.Text = string.Concat(Enumerable.Repeat("abcd ", 9));
+        _field.ActivateInputField();
+        Step();
+        Assert.Equal(2, _label.CachedTextGenerator.LineCount);
+
+        _field.CaretPosition = 32;
+        Run("up");
+        Assert.Equal(2, _field.CaretPosition);
+        Run("right|down");
+        Assert.Equal(33, _field.CaretPosition);
+        Run("down");
+        Assert.Equal(45, _field.CaretPosition);
+    }
 }
