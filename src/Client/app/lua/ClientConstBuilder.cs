@@ -4,7 +4,7 @@ using System.Text;
 public static class ClientConstBuilder
 {
     /// <summary>The chunk for the current debug configuration.</summary>
-    public static string SetClientConst() => SetClientConst(DebugConfig.GMViewFlag, DebugConfig.IsOpenInternalPay);
+    public static string SetClientConst() => SetClientConst(DebugConfig.Instance.GMViewFlag, DebugConfig.Instance.IsOpenInternalPay);
 
     internal static string SetClientConst(int gmViewFlag, bool openInternalPay)
     {

@@ -1,0 +1,59 @@
+using Engine;
+
+namespace Client.Tests.AppUtil;
+
+[Collection(Util.UtilLogCollection.Name)]
+public sealed class DelayComponentTests : IDisposable
+{
+    public DelayComponentTests() => EngineContext.Reset(new ManualClock());
+
+    public void Dispose() => EngineContext.Reset();
+
+    [Fact]
+    public void CallbackByIdReplacesTheOneStillWaiting()
+    {
+        var host = new SceneObject("host").AddComponent<DelayTimeRemove>();
+        var calls = new List<string>();
+        host.SetDelayCallBackById(0.5f, () => calls.Add("first"), 7);
+        EngineLoop.Step(0.25);
+        host.SetDelayCallBackById(0.5f, () => calls.Add("second"), 7);
+        host.SetDelayCallBack(0.25f, () => calls.Add("plain"));
+
+        EngineLoop.Run(8, 0.125);
+
+        Assert.Equal(["plain", "second"], calls);
+    }
+
+    [Fact]
+    public void DelayCallbacksFollowGameTime()
+    {
+        var host = new SceneObject("host").AddComponent<DelayTimeRemove>();
+        int calls = 0;
+        host.SetDelayCallBack(0.25f, () => calls++);
+        Engine.Time.TimeScale = 0f;
+        EngineLoop.Run(10, 0.125);
+        Assert.Equal(0, calls);
+        Engine.Time.TimeScale = 1f;
+        EngineLoop.Run(4, 0.125);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void DelayHidesItsObjectAndRestartsFromTheSecondEnabling()
+    {
+        var obj = new SceneObject("shown");
+        var delay = obj.AddComponent<Delay>();
+        delay.DelayTime = 0.5f;
+        Assert.False(obj.ActiveSelf);
+
+        EngineLoop.Step(0.25);
+        obj.SetActive(true);
+        Assert.False(obj.ActiveSelf);
+
+        EngineLoop.Run(3, 0.125);
+        Assert.False(obj.ActiveSelf);
+        EngineLoop.Run(2, 0.125);
+        Assert.True(obj.ActiveSelf);
+        Assert.True(delay.Enabled);
+    }
+}
