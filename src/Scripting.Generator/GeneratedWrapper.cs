@@ -1,4 +1,7 @@
 namespace Scripting.Generator;
 
-/// <summary>The generated registration class of one script-visible type.</summary>
-internal sealed record GeneratedWrapper(string ClassName, string Source);
+/// <summary>
+/// The generated registration class of one script-visible type, with the public members it leaves
+/// out (one "member: reason" per line), which the build reports as information.
+/// </summary>
+internal sealed record GeneratedWrapper(string ClassName, string Source, string TypeName, string Skipped);

@@ -18,6 +18,14 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
     private const string ClassAttribute = "Scripting.LuaClassAttribute";
     private const string BindAttribute = "Scripting.LuaBindAttribute";
 
+    private static readonly DiagnosticDescriptor SkippedMember = new(
+        "LUA001",
+        "Member left out of the Lua binding",
+        "The Lua binding of {0} leaves out {1}",
+        "Scripting",
+        DiagnosticSeverity.Info,
+        isEnabledByDefault: true);
+
     public void Initialize(IncrementalGeneratorInitializationContext context)
     {
         IncrementalValuesProvider<GeneratedWrapper> marked = context.SyntaxProvider
@@ -49,7 +57,13 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
             if (all.Count == 0)
                 return;
             foreach (GeneratedWrapper wrapper in all)
+            {
                 output.AddSource(wrapper.ClassName + ".g.cs", SourceText.From(wrapper.Source, Encoding.UTF8));
+                if (wrapper.Skipped.Length == 0)
+                    continue;
+                foreach (string skipped in wrapper.Skipped.Split('\n'))
+                    output.ReportDiagnostic(Diagnostic.Create(SkippedMember, Location.None, wrapper.TypeName, skipped));
+            }
             output.AddSource("LuaBindings.g.cs", SourceText.From(RegisterAll(all, ns), Encoding.UTF8));
         });
     }

@@ -37,6 +37,12 @@ internal sealed class Overload
                 ValueKind kind = TypeClassifier.Classify(p.Type);
                 weight += kind switch
                 {
+                    ValueKind.Integer => p.Type.SpecialType switch
+                    {
+                        SpecialType.System_Int32 or SpecialType.System_Int64 => 0,
+                        SpecialType.System_Char => 3,
+                        _ => 1,
+                    },
                     ValueKind.Float => 2,
                     ValueKind.Any => 5,
                     ValueKind.Enum => 1,

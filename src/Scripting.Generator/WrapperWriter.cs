@@ -23,6 +23,7 @@ internal sealed class WrapperWriter
     private readonly StringBuilder _register = new StringBuilder();
     private readonly Dictionary<string, int> _delegates = new Dictionary<string, int>();
     private readonly StringBuilder _delegateHelpers = new StringBuilder();
+    private readonly List<string> _skipped = new List<string>();
     private int _functions;
 
     private WrapperWriter(INamedTypeSymbol type, string generatedNamespace)
@@ -141,7 +142,7 @@ internal sealed class WrapperWriter
         source.Append(_delegateHelpers);
         source.AppendLine("    }");
         source.AppendLine("}");
-        return new GeneratedWrapper(className, source.ToString());
+        return new GeneratedWrapper(className, source.ToString(), _type.ToDisplayString(), string.Join("\n", _skipped));
     }
 
     private void WriteEnum()
@@ -199,10 +200,13 @@ internal sealed class WrapperWriter
                 continue;
             switch (member)
             {
-                case IMethodSymbol { MethodKind: MethodKind.Ordinary, IsGenericMethod: false } method:
+                case IMethodSymbol { MethodKind: MethodKind.Ordinary } method when method.IsGenericMethod:
+                    Skip(method.Name, "generic methods have no binding");
+                    break;
+                case IMethodSymbol { MethodKind: MethodKind.Ordinary } method:
                     AddOverloads(groups, order, method.Name, method, isConstructor: false);
                     break;
-                case IMethodSymbol { MethodKind: MethodKind.Constructor, IsStatic: false } ctor when CanConstruct():
+                case IMethodSymbol { MethodKind: MethodKind.Constructor, IsStatic: false } ctor when CanConstruct(ctor):
                     AddOverloads(groups, order, "New", ctor, isConstructor: true);
                     break;
                 case IPropertySymbol { IsIndexer: false } property:
@@ -217,18 +221,33 @@ internal sealed class WrapperWriter
             WriteMethodGroup(name, groups[name]);
     }
 
-    private bool CanConstruct() =>
-        !_type.IsStatic && !_type.IsAbstract && _type.TypeKind is TypeKind.Class or TypeKind.Struct;
+    private bool CanConstruct(IMethodSymbol ctor)
+    {
+        if (_type.IsStatic || _type.IsAbstract || _type.TypeKind is not (TypeKind.Class or TypeKind.Struct))
+            return false;
+        bool hasRequired = _type.GetMembers().Any(m => m is IPropertySymbol { IsRequired: true } or IFieldSymbol { IsRequired: true });
+        bool setsRequired = ctor.GetAttributes().Any(a => a.AttributeClass?.ToDisplayString() == "System.Diagnostics.CodeAnalysis.SetsRequiredMembersAttribute");
+        if (hasRequired && !setsRequired)
+        {
+            Skip("New", "the type has required members this constructor does not set");
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Records a public member the binding leaves out, reported at build time.</summary>
+    private void Skip(string member, string reason) => _skipped.Add(member + ": " + reason);
 
     private static bool IsHidden(ISymbol member) =>
         member.GetAttributes().Any(a => a.AttributeClass?.ToDisplayString() is "Scripting.LuaHideAttribute" or "System.ObsoleteAttribute");
 
-    private static void AddOverloads(Dictionary<string, List<Overload>> groups, List<string> order, string name, IMethodSymbol method, bool isConstructor)
+    private void AddOverloads(Dictionary<string, List<Overload>> groups, List<string> order, string name, IMethodSymbol method, bool isConstructor)
     {
-        if (!isConstructor && TypeClassifier.Classify(method.ReturnType) == ValueKind.Unsupported)
+        if (!isConstructor && TypeClassifier.Classify(method.ReturnType) == ValueKind.Unsupported || method.ReturnsByRef || method.ReturnsByRefReadonly)
+        {
+            Skip(name, $"its return type {method.ReturnType.ToDisplayString()} does not cross to Lua");
             return;
-        if (method.ReturnsByRef || method.ReturnsByRefReadonly)
-            return;
+        }
         var passed = new List<IParameterSymbol>();
         bool restIsParams = false;
         int required = 0;
@@ -242,22 +261,27 @@ internal sealed class WrapperWriter
                     restIsParams = true;
                     continue;
                 }
+                Skip(name, "only params object[] is supported");
                 return;
             }
             ValueKind kind = TypeClassifier.Classify(p.Type);
-            if (kind is ValueKind.Unsupported or ValueKind.Void or ValueKind.Array)
+            if (kind is ValueKind.Unsupported or ValueKind.Void or ValueKind.Array || p.RefKind == RefKind.RefReadOnlyParameter)
+            {
+                Skip(name, $"parameter {p.Name} of type {p.Type.ToDisplayString()} does not cross to Lua");
                 return;
+            }
             if (p.RefKind == RefKind.Out)
                 continue;
-            if (p.RefKind == RefKind.RefReadOnlyParameter)
-                return;
             passed.Add(p);
             if (p.HasExplicitDefaultValue)
                 optionalSeen = true;
             else if (!optionalSeen)
                 required = passed.Count;
             else
+            {
+                Skip(name, "a required parameter follows an optional one");
                 return;
+            }
         }
         if (!groups.TryGetValue(name, out List<Overload>? list))
         {
@@ -380,7 +404,10 @@ internal sealed class WrapperWriter
     {
         ValueKind kind = TypeClassifier.Classify(property.Type);
         if (kind is ValueKind.Unsupported or ValueKind.Void || property.ReturnsByRef || property.ReturnsByRefReadonly)
+        {
+            Skip(property.Name, $"its type {property.Type.ToDisplayString()} does not cross to Lua");
             return;
+        }
         bool canRead = property.GetMethod is { DeclaredAccessibility: Accessibility.Public };
         bool canWrite = property.SetMethod is { DeclaredAccessibility: Accessibility.Public, IsInitOnly: false }
             && !(property.IsStatic is false && _type.IsValueType);
@@ -391,7 +418,10 @@ internal sealed class WrapperWriter
     {
         ValueKind kind = TypeClassifier.Classify(field.Type);
         if (kind is ValueKind.Unsupported or ValueKind.Void)
+        {
+            Skip(field.Name, $"its type {field.Type.ToDisplayString()} does not cross to Lua");
             return;
+        }
         if (field.IsConst)
         {
             _register.AppendLine($"            c.Constant(\"{field.Name}\", {_typeName}.{Escape(field.Name)});");

@@ -16,11 +16,11 @@ public sealed unsafe class LuaState : IDisposable
     /// <summary>The default chunk name of <see cref="DoString"/>.</summary>
     public const string DefaultChunkName = "=chunk";
 
+    private static readonly Lock SlotGate = new();
+    private static LuaState?[] s_slots = new LuaState?[16];
     private static int s_lastGeneration;
 
     private readonly KeraLua.Lua _lua;
-    private static readonly Lock SlotGate = new();
-    private static LuaState?[] s_slots = new LuaState?[16];
     private readonly int _slot;
     private readonly ConcurrentQueue<int> _releasedReferences = new();
     private readonly List<KeraLua.LuaFunction> _pinnedFunctions = [];
@@ -93,6 +93,8 @@ public sealed unsafe class LuaState : IDisposable
         ThrowIfClosed();
         if (chunk.Length > 0 && chunk[0] == 0x1B)
             throw new LuaScriptException($"binary chunk refused: {chunkName} (scripts load as text only)");
+        if (chunk.AsSpan().StartsWith("\uFEFF"u8))
+            chunk = chunk[3..];
         int top = LuaApi.lua_gettop(Handle);
         PushHandler();
         if (_lua.LoadBuffer(chunk, chunkName, "t") != KeraLua.LuaStatus.OK)
@@ -282,8 +284,10 @@ public sealed unsafe class LuaState : IDisposable
     {
         LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _raise);
         LuaApi.PushString(l, message);
-        if (LuaApi.PCall(l, 1, 0, 0) != 0)
-            LuaApi.Pop(l, 1);
+        bool raised = LuaApi.PCall(l, 1, 1, 0) == 0 && LuaApi.lua_toboolean(l, -1) != 0;
+        LuaApi.Pop(l, 1);
+        if (!raised)
+            Log.Error("host call failed inside a debug hook: " + message);
     }
 
     /// <summary>Calls the function below <paramref name="nargs"/> arguments; the error, if any, is thrown.</summary>

@@ -10,21 +10,20 @@ local rawload, traceback = load, debug.traceback
 local getinfo, sethook, gethook = debug.getinfo, debug.sethook, debug.gethook
 local H = {}
 
-local pending, saved
+local pending, target, saved
 
 local function raisehook()
-  local info = getinfo(2, "Sf")
-  -- The first returns after installing are sethook's and H.raise's own; the host function's is next.
-  if info == nil or info.func == sethook or info.what ~= "C" then return end
+  local info = getinfo(2, "f")
+  -- Only the failing host function's own return raises; sethook's and H.raise's come first.
+  if info == nil or info.func ~= target then return end
   local message = pending
-  pending = nil
+  pending, target = nil, nil
   if saved ~= nil then
     sethook(saved[1], saved[2], saved[3])
     saved = nil
   else
     sethook()
   end
-  if message == nil then return end
   local level = 3
   while true do
     local caller = getinfo(level, "S")
@@ -34,11 +33,19 @@ local function raisehook()
   error(message, level)
 end
 
+-- Called by a failing host function (level 2) just before it returns. Returns false when the
+-- error cannot be raised: inside a debug hook no further hook runs.
 function H.raise(message)
+  for level = 2, 1000 do
+    local info = getinfo(level, "n")
+    if info == nil then break end
+    if info.namewhat == "hook" then return false end
+  end
   local hook, mask, count = gethook()
   if type(hook) == "function" and hook ~= raisehook then saved = { hook, mask, count } end
-  pending = message
+  pending, target = message, getinfo(2, "f").func
   sethook(raisehook, "r")
+  return true
 end
 
 -- Member lookup of instances of one class with properties: its methods, then property getters,
@@ -86,8 +93,12 @@ end
 
 -- Scripts are text: a binary chunk could crash the virtual machine.
 local function loadtext(text, chunkname, ...)
-  if type(text) == "string" and text:byte(1) == 27 then
-    return nil, "binary chunk refused: " .. tostring(chunkname) .. " (scripts load as text only)"
+  if type(text) == "string" then
+    if text:byte(1) == 27 then
+      return nil, "binary chunk refused: " .. tostring(chunkname) .. " (scripts load as text only)"
+    end
+    -- Editors may save scripts with a UTF-8 byte order mark, which Lua's parser does not skip.
+    if text:sub(1, 3) == "\239\187\191" then text = text:sub(4) end
   end
   return rawload(text, chunkname, "t", ...)
 end

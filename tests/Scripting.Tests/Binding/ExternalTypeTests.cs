@@ -18,6 +18,17 @@ public sealed class ExternalTypeTests
         Assert.Equal("2:1:false", result);
     }
 
+    [Theory]
+    [InlineData("local v = System.Numerics.Vector3.New(1, 2, 3); return v.Y + System.Numerics.Vector3.One.X", "3.0")]
+    [InlineData("return System.Numerics.Vector3.Dot(System.Numerics.Vector3.New(1, 2, 3), System.Numerics.Vector3.UnitZ)", "3.0")]
+    [InlineData("return System.Text.StringBuilder.New():Append('a'):Append(1):Append(true):ToString()", "a1True")]
+    public void RichRuntimeTypesBind(string chunk, string expected)
+    {
+        using LuaState state = BoundState.Create();
+
+        Assert.Equal(expected, state.Eval(chunk));
+    }
+
     [Fact]
     public void ListedDelegateTypesAreConstructorsFromLuaFunctions()
     {

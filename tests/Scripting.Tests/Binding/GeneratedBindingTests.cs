@@ -81,6 +81,36 @@ public sealed class GeneratedBindingTests
     }
 
     [Fact]
+    public void AHostFunctionCalledFromTheHostFailsWithItsError()
+    {
+        using LuaState state = BoundState.Create();
+        using LuaFunction describe = state.GetFunction("Demo.Calculator.Describe")!;
+
+        var error = Assert.Throws<LuaScriptException>(() => describe.Call(new Demo.Calculator(), true));
+
+        Assert.Equal("invalid arguments to method: Demo.Calculator.Describe", error.Message);
+        Assert.Equal(new object?[] { "int:1" }, describe.Call(new Demo.Calculator(), 1));
+    }
+
+    [Fact]
+    public void AHostFailureInsideADebugHookIsLoggedNotRaisedLater()
+    {
+        var log = new RecordingLog();
+        using LuaState state = BoundState.Create(log);
+
+        string result = state.Eval("""
+            local calc = Demo.Calculator.New()
+            debug.sethook(function() debug.sethook(); calc:Describe(true) end, "l")
+            local x = 1
+            local after = calc:Describe(2)
+            return after
+            """);
+
+        Assert.Equal("int:2", result);
+        Assert.Single(log.Lines, l => l.Contains("invalid arguments to method: Demo.Calculator.Describe"));
+    }
+
+    [Fact]
     public void OneHostObjectIsOneUserdata()
     {
         using LuaState state = BoundState.Create();

@@ -55,7 +55,7 @@ public sealed class LuaStateTests
         var loader = new MemoryLoader(new()
         {
             ["Base/Game_C"] = "Game = { started = true }; return 'game module'",
-            ["Main.lua"] = "Main = function() return Game.started end",
+            ["Main.lua"] = "\uFEFFMain = function() return Game.started end",
         });
         using var state = new LuaState(new LuaStateOptions { Loader = loader });
 
