@@ -76,7 +76,7 @@ public class GameManager : Manager
             yield return null;
         PanelManager.Clear();
         yield return null;
-        AssetBundleModule.AssetBundleModuleReset();
+        AssetBundleModule.GetInst()?.AssetBundleModuleReset();
         ((ScriptTimer)GetGameModule("ScalableScriptTimer")).Reset();
         ((ScriptTimer)GetGameModule("NormalScriptTimer")).Reset();
         GetFacade().GetManager<ResourceManager>("ResourceManager")?.Reset();

@@ -1,0 +1,9 @@
+namespace GameBase;
+
+/// <summary>The parent root of a pool's instances.</summary>
+public enum PoolRootType
+{
+    ACTOR = 0,
+    SKILL = 1,
+    OTHER = 2,
+}
