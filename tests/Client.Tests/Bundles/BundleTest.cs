@@ -119,9 +119,13 @@ public abstract class BundleTest : IDisposable
 
     protected static LoadedAB Loaded(string name) => AssetBundleModule.LoadedList[name];
 
-    /// <summary>Opens a bundle for a dependant and settles; the opened bundle, or null.</summary>
+    /// <summary>Opens a bundle for a dependant (the root reference when empty) and settles; the opened bundle, or null.</summary>
     protected LoadedAB? Open(string name, string dependant, LoadedABType type = LoadedABType.UNLOAD_BY_DEPENDENCES)
     {
+        if (dependant.Length == 0)
+        {
+            dependant = AssetBundleModule.RootReference;
+        }
         LoadedAB? opened = null;
         var answered = false;
         Module.LoadAssetBundle(name, dependant, type, b =>
