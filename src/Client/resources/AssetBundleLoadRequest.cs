@@ -100,7 +100,7 @@ public sealed class AssetBundleLoadRequest
         return AssetBundle.LoadFromMemory(Scramble(bytes, key));
     }
 
-    /// <summary>Starts opening a bundle; installed scrambled files are unscrambled while they stream.</summary>
+    /// <summary>Starts opening a bundle; installed scrambled files are unscrambled while they stream. Null when the file cannot be read.</summary>
     public static AssetBundleCreateRequest? LoadAssetbundleAsync(string folder, string bundleName)
     {
         if (ResolvePath(folder, bundleName) is not { } path)
@@ -112,7 +112,15 @@ public sealed class AssetBundleLoadRequest
         {
             return AssetBundle.LoadFromFileAsync(path);
         }
-        return AssetBundle.LoadFromStreamAsync(new DisposingXorStream(path, key));
+        try
+        {
+            return AssetBundle.LoadFromStreamAsync(new DisposingXorStream(path, key));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ResourceLog.Error("[AssetBundleLoad]cannot read " + path + ": " + e.Message);
+            return null;
+        }
     }
 
     /// <summary>The file name an installed bundle is stored under; the name itself when no dictionary is in use or it lists no entry.</summary>

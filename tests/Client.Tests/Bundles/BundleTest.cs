@@ -40,7 +40,7 @@ public abstract class BundleTest : IDisposable
         DebugConfig.Instance.Load(debug);
         Update = new SceneObject("ResourceUpdateModule").AddComponent<ResourceUpdateModule>();
         Update.ClientVersionType = ClientVersionNewType.SPathNew;
-        Update.SPathABManifest = ReadManifest(Path.Combine(Content.PackageFolder, "StreamingAssets", "Linux"));
+        Update.SPathABManifest = ReadManifest(Content.BundleFolder);
         Scheduler = new SceneObject("SceneScheduler").AddComponent<SceneSchedulerNative>();
         AssetBundleModule.Initialize();
         Module = AssetBundleModule.GetInst()!;
