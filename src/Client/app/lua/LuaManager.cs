@@ -13,6 +13,7 @@ public class LuaManager : Manager
 {
     private const string ChunkName = "=LuaManager";
     private static readonly string[] NativeModules = ["pb", "lpeg", "bit", "socket.core", "protobuf_c"];
+    private static readonly KeraLua.LuaFunction PrintFunction = Print;
 
     private LuaState? m_LuaState;
     private LuaLoader? m_Loader;
@@ -122,7 +123,30 @@ public class LuaManager : Manager
         m_LuaState.Require("cjson.safe");
     }
 
-    private void Bind() => ClientBindings.Generated.LuaBindings.Register(m_LuaState!);
+    /// <summary>Registers the host classes, and sends the scripts' <c>print</c> to <see cref="DebugLog"/>.</summary>
+    private void Bind()
+    {
+        ClientBindings.Generated.LuaBindings.Register(m_LuaState!);
+        m_LuaState!.Binder.Function("", "print", PrintFunction);
+    }
+
+    private static int Print(IntPtr l)
+    {
+        try
+        {
+            var lua = KeraLua.Lua.FromIntPtr(l);
+            int count = lua.GetTop();
+            var parts = new string[count];
+            for (int i = 1; i <= count; i++)
+                parts[i - 1] = lua.ToString(i, true);
+            DebugLog.Log(string.Join("\t", parts));
+            return 0;
+        }
+        catch (Exception e)
+        {
+            return LuaErrors.FromException(l, e);
+        }
+    }
 
     private void StartMain()
     {

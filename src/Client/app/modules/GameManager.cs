@@ -60,6 +60,22 @@ public class GameManager : Manager
 
     public float GetTimeScale() => s_TimeScale;
 
+    /// <summary>Asks the file server whether a function is switched on and calls back with the answer.</summary>
+    public void CheckFunctionState(string name, Action<bool>? callback)
+    {
+        if (callback is null)
+            return;
+        StartRoutine(LaunchManager.Instance.CheckFunctionState(name, callback));
+    }
+
+    /// <summary>Runs the connectivity check and calls back when it has finished.</summary>
+    public void CheckIAPConn(Action? callback)
+    {
+        if (callback is null)
+            return;
+        StartRoutine(LaunchManager.Instance.CheckAppState(callback));
+    }
+
     /// <summary>Starts the reset routine: the Lua side and everything it loaded are torn down in order.</summary>
     [LuaHide]
     public IEnumerator Reset()
@@ -83,6 +99,7 @@ public class GameManager : Manager
         yield return null;
         GetLuaManager()?.Close();
         yield return null;
+        WordFilterManager.Instance.Release();
         initialize = false;
         GameHomeSceneControl.isFirstEnterHome = true;
     }
@@ -188,7 +205,7 @@ public class GameManager : Manager
         DebugLog.Log("~GameManager was destroyed");
     }
 
-    private void AddGameModule(string name, GameModule module)
+    internal void AddGameModule(string name, GameModule module)
     {
         int index = m_Modules.FindIndex(m => m.Key == name);
         if (index >= 0)
@@ -216,6 +233,7 @@ public class GameManager : Manager
             ?? throw new InvalidOperationException("no Lua manager is registered");
         DebugLog.Log("[GameManager]starting Lua");
         lua.InitStart();
+        WordFilterManager.Instance.Initialize();
         lua.DoFile("PreLoad");
         lua.DoFile("Base/Game_C");
         Util.CallMethod("Game", "OnInitOK");
