@@ -93,7 +93,7 @@ public abstract class AppTest : IDisposable
         ScriptTimer.RegisterOnTimeCallback(null);
         SDKManager.isLogoutSucc = false;
         SDKManager.isSwitchAcc = false;
-        AssetBundleModule.AssetBundleModuleReset();
+        AssetBundleModule.GetInst()?.AssetBundleModuleReset();
         AssetBundle.UnloadAllAssetBundles(true);
         ResetClientRunState();
         LaunchManager.Instance.GroupName = null;

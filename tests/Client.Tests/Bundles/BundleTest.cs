@@ -35,9 +35,10 @@ public abstract class BundleTest : IDisposable
         ResourceLog.RunLuaChunk = Chunks.Add;
         AssetBundleLoadRequest.ForgetStoredNames();
         AssetBundleModule.ABFileNameCache.Clear();
-        var debug = Path.Combine(DataRoot, "debug.json");
+        Directory.CreateDirectory(ClientHost.Util.DataPath);
+        var debug = Path.Combine(ClientHost.Util.DataPath, "debug.json");
         File.WriteAllText(debug, "{\"config_type\": \"" + configType + "\"}");
-        DebugConfig.Instance.Load(debug);
+        Assert.True(DebugConfig.Instance.Load(debug));
         Update = new SceneObject("ResourceUpdateModule").AddComponent<ResourceUpdateModule>();
         Update.ClientVersionType = ClientVersionNewType.SPathNew;
         Update.SPathABManifest = ReadManifest(Content.BundleFolder);
