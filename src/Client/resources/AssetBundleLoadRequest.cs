@@ -97,7 +97,7 @@ public sealed class AssetBundleLoadRequest
             ResourceLog.Error("[AssetBundleLoad]cannot read " + path + ": " + e.Message);
             return null;
         }
-        return AssetBundle.LoadFromMemory(Scramble(bytes, key));
+        return AssetBundle.LoadFromMemory(ClientHost.Util.EncryptBuff(bytes, key));
     }
 
     /// <summary>Starts opening a bundle; installed scrambled files are unscrambled while they stream. Null when the file cannot be read.</summary>
@@ -160,17 +160,6 @@ public sealed class AssetBundleLoadRequest
     }
 
     private static bool IsInstalled(string path) => path.Contains(ResourceUpdateModule.SPath_Url, StringComparison.Ordinal);
-
-    private static byte[] Scramble(byte[] bytes, int key)
-    {
-        var k = (byte)(key & 0xFF);
-        var result = new byte[bytes.Length];
-        for (var i = 0; i < bytes.Length; i++)
-        {
-            result[i] = (byte)(bytes[i] ^ k);
-        }
-        return result;
-    }
 
     private static void ReadStoredNames()
     {
