@@ -67,6 +67,33 @@ public sealed class LuaManagerTests : AppTest
     }
 
     [Fact]
+    public void A_script_error_in_the_start_is_logged_and_leaves_Lua_stopped()
+    {
+        LuaFixture.WriteEntryScripts();
+        LuaFixture.Write("PreLoad.lua", "error('PreLoad is broken')");
+        StartClient();
+        LuaFixture.ReadFromFolder(Manager<LuaManager>("LuaManager"));
+        Manager<GameManager>("GameManager").Init();
+        EngineLoop.Run(2, 0.125);
+
+        Assert.False(GameManager.IsLuaStarted);
+        Assert.Contains(Lines, l => l.Level == DebugLog.LogType.Error && l.Text.StartsWith("[GameManager]the Lua start stopped: ") && l.Text.Contains("PreLoad is broken"));
+    }
+
+    [Fact]
+    public void A_script_time_callback_left_behind_by_a_closed_state_does_no_harm()
+    {
+        var lua = StartLua();
+        lua.DoString("ClientHost.LuaHelper.RegesiterTimerCallBack(function(point) fired = point end)");
+        LuaHelper.RegisterNormalTimePoint(1);
+        lua.Close();
+        Lines.Clear();
+        EngineLoop.Run(2, 0.125);
+        Assert.Empty(EngineErrors);
+        Assert.Contains(Lines, l => l.Level == DebugLog.LogType.Warning && l.Text.StartsWith("[Lua]"));
+    }
+
+    [Fact]
     public void Attaching_the_profiler_twice_keeps_the_first()
     {
         var lua = StartLua();

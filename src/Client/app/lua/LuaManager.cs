@@ -28,9 +28,10 @@ public class LuaManager : Manager
     [LuaHide]
     public Func<LuaLoader> LoaderFactory { get; set; } = () => new LuaLoader();
 
-    /// <summary>Creates and starts the state, runs "Main.lua" and calls the global "Main".</summary>
+    /// <summary>Creates and starts a fresh state (closing any earlier one), runs "Main.lua" and calls the global "Main".</summary>
     public void InitStart()
     {
+        Close();
         m_Loader = LoaderFactory();
         m_LuaState = new LuaState(new LuaStateOptions
         {

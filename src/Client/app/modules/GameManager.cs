@@ -232,12 +232,20 @@ public class GameManager : Manager
         LuaManager lua = GetLuaManager()
             ?? throw new InvalidOperationException("no Lua manager is registered");
         DebugLog.Log("[GameManager]starting Lua");
-        lua.InitStart();
-        WordFilterManager.Instance.Initialize();
-        lua.DoFile("PreLoad");
-        lua.DoFile("Base/Game_C");
-        Util.CallMethod("Game", "OnInitOK");
-        lua.DoFile("Base/EventManager");
+        try
+        {
+            lua.InitStart();
+            WordFilterManager.Instance.Initialize();
+            lua.DoFile("PreLoad");
+            lua.DoFile("Base/Game_C");
+            Util.CallMethod("Game", "OnInitOK");
+            lua.DoFile("Base/EventManager");
+        }
+        catch (LuaScriptException e)
+        {
+            DebugLog.LogErrorFormat("[GameManager]the Lua start stopped: " + e);
+            return;
+        }
         initialize = true;
         DebugLog.Log("[GameManager]Lua started");
     }
