@@ -29,6 +29,7 @@ public sealed class DebugConfigTests : IDisposable
     {
         DebugConfig.Reset();
         ResourceUpdateModule.IsIOSSPMode = false;
+        RunState.ConfigLoader = ClientConfig.LoadBuiltIn;
         RunState.Reset();
         SDKManager.ChannelId = -1;
         Device.SystemLanguage = device;

@@ -50,4 +50,19 @@ public sealed class ScriptReachTests : App.AppTest
         Assert.Equal([true, "inside", false, false], results);
         Assert.True(File.Exists(Path.Combine(Root, "secret.txt")));
     }
+
+    [Fact]
+    public void OutValuesReachScriptsAsExtraResults()
+    {
+        var lua = StartLua();
+        File.WriteAllText(ClientHost.Util.DataPath + "f.bin", "The quick brown fox jumps over the lazy dog");
+
+        object?[] results = lua.LuaState!.DoString("""
+            local digest, size = ClientHost.Util.md5file(ClientHost.Util.DataPath .. "f.bin")
+            local shown, kind, first, second = DebugConfig.Instance:GetResLoadingShowBtnState()
+            return digest, size, shown, kind, first, second
+            """);
+
+        Assert.Equal(["9e107d9d372bb6826bd81d3542a419d6", 43L, false, 0L, "", ""], results);
+    }
 }
