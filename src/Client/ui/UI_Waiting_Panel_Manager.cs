@@ -12,7 +12,12 @@ public sealed class UI_Waiting_Panel_Manager
 
     public bool ForceSilentMode { get; private set; }
 
+    /// <summary>While set, a requested panel stays hidden (the client reconnects without showing it).</summary>
+    public bool SilentMode { get; private set; }
+
     public static UI_Waiting_Panel_Manager GetInstance() => s_Instance ??= new UI_Waiting_Panel_Manager();
 
     public void SetForceSilentMode(bool silent) => ForceSilentMode = silent;
+
+    public void SetSilentMode(bool silent) => SilentMode = silent;
 }

@@ -188,7 +188,7 @@ public class GameManager : Manager
         DebugLog.Log("~GameManager was destroyed");
     }
 
-    private void AddGameModule(string name, GameModule module)
+    internal void AddGameModule(string name, GameModule module)
     {
         int index = m_Modules.FindIndex(m => m.Key == name);
         if (index >= 0)

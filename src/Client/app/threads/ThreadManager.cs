@@ -9,14 +9,14 @@ namespace ClientHost;
 /// The thread manager, registered as "ThreadManager": runs queued extract and download jobs on one
 /// worker thread and reports their progress. Notifications are handed to the main thread before
 /// they reach the callback and the facade's views. Destroying the manager cancels the worker and
-/// waits for it.
+/// waits for it; jobs queued later are dropped.
 /// </summary>
 public class ThreadManager : Manager
 {
     private static readonly Lock m_lockObj = new();
-    private static readonly Queue<ThreadEvent> events = new();
     private static readonly HttpClient Http = new();
 
+    private readonly Queue<ThreadEvent> events = new();
     private readonly SemaphoreSlim m_Signal = new(0);
     private readonly CancellationTokenSource m_Cancel = new();
     private Thread? thread;
@@ -26,6 +26,11 @@ public class ThreadManager : Manager
     /// <summary>Queues a job; the callback (replacing the previous one) hears its notifications.</summary>
     public void AddEvent(ThreadEvent ev, Action<NotiData>? func)
     {
+        if (m_Cancel.IsCancellationRequested)
+        {
+            DebugLog.LogWarningFormat("[ThreadManager]the worker has stopped; job " + ev.Key + " dropped");
+            return;
+        }
         lock (m_lockObj)
         {
             this.func = func;

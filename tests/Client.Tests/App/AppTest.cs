@@ -1,0 +1,80 @@
+using ClientHost;
+using Engine;
+
+namespace Client.Tests.App;
+
+/// <summary>
+/// Base of the app-shell tests: a fresh engine world on a manual clock, a fresh facade and registry,
+/// logging on and captured, and data folders in a temporary directory removed afterwards.
+/// </summary>
+public abstract class AppTest : IDisposable
+{
+    private readonly DataFolders savedFolders = DataFolders.Current;
+
+    protected AppTest()
+    {
+        Root = Directory.CreateTempSubdirectory("appshell-").FullName;
+        DataFolders.Current = new DataFolders(Path.Combine(Root, "data"), Path.Combine(Root, "package"));
+        EngineContext.Reset(Clock);
+        EngineLog.Handler = EngineErrors.Add;
+        ResetStatics();
+        DebugLog.SetEnableState(true, false);
+        DebugLog.ConsoleOutput = (level, text) =>
+        {
+            lock (Lines)
+                Lines.Add((level, text));
+        };
+    }
+
+    protected ManualClock Clock { get; } = new();
+
+    protected string Root { get; }
+
+    protected List<(DebugLog.LogType Level, string Text)> Lines { get; } = [];
+
+    protected List<string> EngineErrors { get; } = [];
+
+    protected IEnumerable<string> Texts => Lines.Select(l => l.Text);
+
+    public void Dispose()
+    {
+        // The managers' OnDestroy ends their worker thread and closes the Lua state.
+        EngineObject.DestroyImmediate(SceneObject.Find("GameManager"));
+        EngineContext.Reset();
+        ResetStatics();
+        DataFolders.Current = savedFolders;
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Creates "GameManager", runs the start-up command and the managers' first frame.</summary>
+    protected static void StartClient()
+    {
+        ClientHost.Main.CreateGameManagerObj();
+        EngineLoop.Step(0);
+    }
+
+    protected static T Manager<T>(string name) where T : class =>
+        AppFacade.Instance.GetManager<T>(name) ?? throw new InvalidOperationException("no manager " + name);
+
+    private static void ResetStatics()
+    {
+        FileLogDebug.CloseAll();
+        FileLogDebug.SetIsEditorState(false, false);
+        DebugLog.ResetState();
+        AppFacade.ResetForTests();
+        GameManager.ResetStaticState();
+        ScriptTimer.RegisterOnTimeCallback(null);
+        SDKManager.isLogoutSucc = false;
+        SDKManager.isSwitchAcc = false;
+        AssetBundleModule.AssetBundleModuleReset();
+        AssetBundle.UnloadAllAssetBundles(true);
+        ResourceManager.BundleFolder = Path.Combine(DataFolders.Current.StreamingAssetsPath, DataFolders.PlatformName);
+    }
+}

@@ -1,0 +1,186 @@
+using ClientHost;
+using Engine;
+using Scripting;
+
+namespace Client.Tests.App;
+
+public sealed class LuaManagerTests : AppTest
+{
+    private LuaManager StartLua()
+    {
+        LuaFixture.WriteEntryScripts();
+        StartClient();
+        var lua = Manager<LuaManager>("LuaManager");
+        LuaFixture.ReadFromFolder(lua);
+        Manager<GameManager>("GameManager").Init();
+        EngineLoop.Run(2, 0.125);
+        Assert.True(GameManager.IsLuaStarted);
+        return lua;
+    }
+
+    [Fact]
+    public void The_Lua_start_runs_the_entry_scripts_in_order()
+    {
+        var lua = StartLua();
+        Assert.Equal("Main.lua,Main,PreLoad,Base/Game_C,Game.OnInitOK,Base/EventManager", lua.CallFunction("Trace")![0]);
+        Assert.Equal(true, lua.LuaState!.GetGlobal("MODULE_GAMECLIENT"));
+        Assert.Equal("table", lua.LuaState.DoString("return type(require('cjson.safe'))")[0]);
+    }
+
+    [Fact]
+    public void Scripts_see_the_host_classes_under_their_namespaces()
+    {
+        var lua = StartLua();
+        var game = Manager<GameManager>("GameManager");
+        lua.LuaState!.SetGlobal("a", game);
+        lua.LuaState.SetGlobal("b", game);
+        object?[] results = lua.LuaState.DoString("""
+            return type(ClientHost.GameManager), type(GameModule), ClientHost.LuaLoader == nil,
+                ClientHost.AppConst.AppName, a == b, a:GetLogicFrame()
+            """);
+        Assert.Equal(["table", "table", true, "ZODav", true, 5L], results);
+    }
+
+    [Fact]
+    public void CallFunction_gives_null_for_a_missing_or_failing_function_and_logs_only_the_failure()
+    {
+        var lua = StartLua();
+        Lines.Clear();
+
+        Assert.Null(lua.CallFunction("NoSuch.Function"));
+        Assert.Empty(Lines);
+
+        Assert.Null(lua.CallFunction("Fail"));
+        var error = Assert.Single(Lines);
+        Assert.Equal(DebugLog.LogType.Error, error.Level);
+        Assert.Contains("broken on purpose {0}", error.Text);
+        Assert.Contains("stack traceback", error.Text);
+    }
+
+    [Fact]
+    public void After_Close_calls_do_nothing_and_closing_again_is_harmless()
+    {
+        var lua = StartLua();
+        lua.Close();
+        lua.Close();
+        lua.DoString("error('not run')");
+        Assert.Null(lua.CallFunction("Trace"));
+        Assert.Null(ClientHost.Util.CallMethod("Game", "OnInitOK"));
+    }
+
+    [Theory]
+    [InlineData("Game_S")]
+    [InlineData("game_s")]
+    [InlineData("Game_S.lua")]
+    [InlineData("Fight_C2S")]
+    [InlineData("fight_c2s")]
+    [InlineData("Rule_GS")]
+    [InlineData("rule_gc")]
+    [InlineData("Base/Log_LS")]
+    public void Server_scripts_are_refused_whatever_the_case(string name)
+    {
+        var lua = StartLua();
+        var e = Assert.Throws<LuaScriptException>(() => lua.DoFile(name));
+        Assert.Contains($"can't read {name}: invalid client file", e.Message);
+        Assert.Throws<LuaScriptException>(() => lua.Require(name));
+        Assert.DoesNotContain("server script ran", (string)lua.CallFunction("Trace")![0]!);
+    }
+
+    [Theory]
+    [InlineData("Base/Game_C")]
+    [InlineData("Game_Sx")]
+    [InlineData("Game")]
+    public void Names_that_only_look_like_server_scripts_are_read(string name) =>
+        Assert.False(LuaLoader.IsRefused(name));
+
+    [Fact]
+    public void In_bundle_mode_scripts_come_from_the_Lua_bundle_of_their_folder()
+    {
+        ResourceManager.BundleFolder = Path.Combine(Root, "bundles");
+        string suffix = LuaLoader.is64 ? "_64" : "";
+        WriteLuaBundle("lua" + suffix, ("Game.lua", "return 'top'"));
+        WriteLuaBundle("lua_base" + suffix, ("Game_C.lua", "return 'base'"));
+        StartClient();
+        var loader = new LuaLoader();
+
+        Assert.Equal("return 'top'", Text(loader.ReadFile("Game")));
+        Assert.Equal("return 'base'", Text(loader.ReadFile("Base/Game_C")));
+        Assert.Null(loader.ReadFile("Base/Missing"));
+        Assert.Throws<LuaScriptException>(() => loader.ReadFile("Base/Game_S"));
+    }
+
+    [Theory]
+    [InlineData(1, false, "GM_GAMECLIENT = true", false)]
+    [InlineData(2, false, "GM_GAMECLIENT = false", false)]
+    [InlineData(0, true, "GM_GAMECLIENT = false", true)]
+    [InlineData(1, true, "GM_GAMECLIENT = true", true)]
+    public void The_build_constants_follow_the_debug_switches(int gmViewFlag, bool internalPay, string gmLine, bool payLine)
+    {
+        string[] lines = ClientConstBuilder.SetClientConst(gmViewFlag, internalPay).Split('\n');
+        string[] expected =
+        [
+            "MODULE_GAMECLIENT = true", "ENABLE_MULITYLANGUAGE = true", "ENABLE_MULITYLANGUAGE_NEW = true",
+            "USE_NEW_CHANNEL = true", "USE_NEW_REIVEW_MODE = true", "USE_REIVEW_2D3DUI_COEXIST_MODE = true", gmLine,
+            .. payLine ? ["INTERNAL_PAY = true"] : Array.Empty<string>(),
+            "GAMECLIENT_OVERSEA = false", "GAMECLIENT_WINDOWS = false", "GAMECLIENT_TELVORIAN = true",
+            "VERSION_2_0_0_OR_NEWER = true", "VERSION_2_0_1_OR_NEWER = true", "",
+        ];
+        Assert.Equal(expected, lines);
+        Assert.Contains("Current Version: VERSION_2_0_1_OR_NEWER", Texts);
+    }
+
+    [Fact]
+    public void The_reset_tears_the_Lua_side_down_in_order_and_the_next_start_builds_a_fresh_state()
+    {
+        var lua = StartLua();
+        var game = Manager<GameManager>("GameManager");
+        var camera = (CameraModule)game.GetGameModule("CameraModule");
+        camera.IsInCameraMode = true;
+        var panel = new SceneObject("Panel");
+        PanelManager.Track(panel);
+        LuaState first = lua.LuaState!;
+        first.SetGlobal("marker", 1);
+        LuaHelper.RegisterNormalTimePoint(1000);
+        bool fired = false;
+        ScriptTimer.RegisterOnTimeCallback((_, _) => fired = true);
+        AssetBundleModule.BeginLoad();
+
+        var reset = game.StartRoutine(game.Reset());
+        EngineLoop.Run(3, 0.125);
+        Assert.False(camera.IsInCameraMode);
+        Assert.Null(first.GetGlobal("cleared"));
+
+        AssetBundleModule.EndLoad();
+        EngineLoop.Step(0.125);
+        Assert.Equal(true, first.GetGlobal("cleared"));
+        Assert.False(first.IsClosed);
+        Assert.True(GameManager.IsLuaStarted);
+
+        EngineLoop.Run(4, 0.125);
+        Assert.False(reset.IsRunning);
+        Assert.False(EngineObject.IsAlive(panel));
+        Assert.True(first.IsClosed);
+        Assert.Null(lua.LuaState);
+        Assert.False(GameManager.IsLuaStarted);
+        Assert.True(GameHomeSceneControl.isFirstEnterHome);
+
+        game.Init();
+        EngineLoop.Run(2, 0.125);
+        Assert.True(GameManager.IsLuaStarted);
+        Assert.NotSame(first, lua.LuaState);
+        Assert.Null(lua.LuaState!.GetGlobal("marker"));
+        Assert.Equal("Main.lua,Main,PreLoad,Base/Game_C,Game.OnInitOK,Base/EventManager", lua.CallFunction("Trace")![0]);
+        EngineLoop.Run(400, 0.125);
+        Assert.False(fired);
+    }
+
+    private void WriteLuaBundle(string name, params (string Asset, string Text)[] scripts)
+    {
+        var descriptor = new BundleDescriptor(name, "", scripts.Select(s => new BundleAssetEntry(s.Asset, AssetKind.Text, s.Asset)).ToList());
+        var files = scripts.ToDictionary(s => s.Asset, s => System.Text.Encoding.UTF8.GetBytes(s.Text));
+        Directory.CreateDirectory(ResourceManager.BundleFolder);
+        File.WriteAllBytes(Path.Combine(ResourceManager.BundleFolder, name + BundleNaming.Extension), BundleArchive.Write(descriptor, files));
+    }
+
+    private static string? Text(byte[]? bytes) => bytes is null ? null : System.Text.Encoding.UTF8.GetString(bytes);
+}

@@ -1,0 +1,101 @@
+using ClientHost;
+using ClientHost.Framework;
+using Engine;
+
+namespace Client.Tests.App;
+
+public sealed class StartUpTests : AppTest
+{
+    private static readonly string[] ManagerNames =
+    [
+        "LoginManager", "LuaManager", "SceneScheduler", "BundleManager", "PanelManager", "TimeManager",
+        "ResourceManager", "ThreadManager", "GameManager", "UserInput", "AudioMgr", "PushMgr", "DownloadManager",
+    ];
+
+    [Fact]
+    public void StartUp_twice_adds_the_thirteen_managers_once_in_order()
+    {
+        StartClient();
+        AppFacade.Instance.StartUp();
+        EngineLoop.Step(0);
+
+        SceneObject holder = SceneObject.Find("GameManager")!;
+        var managers = holder.GetComponents<Manager>();
+        Assert.Equal(13, managers.Count);
+        Assert.Equal(ManagerNames, Texts.Where(t => t.StartsWith("[StartUpCommand]manager ")).Select(t => t["[StartUpCommand]manager ".Length..]));
+        Assert.All(ManagerNames, name => Assert.Contains(AppFacade.Instance.GetManager<Manager>(name), managers));
+        Assert.IsType<SceneSchedulerNative>(AppFacade.Instance.GetManager<Manager>("SceneScheduler"));
+        Assert.IsType<SDKPushXG>(AppFacade.Instance.GetManager<Manager>("PushMgr"));
+    }
+
+    [Fact]
+    public void A_manager_already_in_the_scene_is_adopted_and_moved_under_GameManager()
+    {
+        var placed = new SceneObject("Placed").AddComponent<AudioManager>();
+        StartClient();
+
+        Assert.Same(placed, AppFacade.Instance.GetManager<AudioManager>("AudioMgr"));
+        Assert.Same(SceneObject.Find("GameManager")!.Transform, placed.Transform.Parent);
+        Assert.Single(EngineObject.FindObjectsOfType<AudioManager>());
+    }
+
+    [Fact]
+    public void Generic_AddManager_twice_returns_the_same_component_and_plain_AddManager_keeps_the_first()
+    {
+        new SceneObject("GameManager");
+        var first = AppFacade.Instance.AddManager<AudioManager>("AudioMgr");
+        Assert.Same(first, AppFacade.Instance.AddManager<AudioManager>("AudioMgr"));
+        Assert.Single(SceneObject.Find("GameManager")!.GetComponents<AudioManager>());
+
+        AppFacade.Instance.AddManager("Thing", "first");
+        AppFacade.Instance.AddManager("Thing", "second");
+        Assert.Equal("first", AppFacade.Instance.GetManager<string>("Thing"));
+        Assert.Null(AppFacade.Instance.GetManager<string>("Missing"));
+    }
+
+    [Fact]
+    public void GetLuaManager_before_registration_gives_null_and_finds_it_later()
+    {
+        var holder = new SceneObject("GameManager");
+        var view = holder.AddComponent<View>();
+        Assert.Null(view.GetLuaManager());
+
+        var lua = AppFacade.Instance.AddManager<LuaManager>("LuaManager");
+        Assert.Same(lua, view.GetLuaManager());
+    }
+
+    [Fact]
+    public void A_view_hears_its_names_once_and_never_a_name_that_has_a_command()
+    {
+        var view = new RecordingView();
+        Controller.Instance.RegisterViewCommand(view, ["UpdateProgress", "UpdateProgress", "StartUp"]);
+        try
+        {
+            AppFacade.Instance.SendMessageCommand("UpdateProgress", "1.00 kb/s");
+            Assert.True(AppFacade.Instance.HasCommand("StartUp"));
+            Assert.Equal(["UpdateProgress"], view.Heard);
+
+            AppFacade.Instance.RemoveCommand("StartUp");
+            AppFacade.Instance.SendMessageCommand("StartUp");
+            Assert.Equal(["UpdateProgress", "StartUp"], view.Heard);
+        }
+        finally
+        {
+            Controller.Instance.RemoveViewCommand(view, ["UpdateProgress", "StartUp"]);
+        }
+    }
+
+    [Fact]
+    public void Message_text_names_a_missing_body_and_type()
+    {
+        Assert.Equal("Notification Name: N\nBody:null\nType:null", new Message("N").ToString());
+        Assert.Equal("Notification Name: N\nBody:3\nType:t", new Message("N", 3, "t").ToString());
+    }
+
+    private sealed class RecordingView : IView
+    {
+        public List<string> Heard { get; } = [];
+
+        public void OnMessage(IMessage message) => Heard.Add(message.Name);
+    }
+}

@@ -1,0 +1,161 @@
+using ClientHost;
+using ClientHost.Framework;
+using DevServer.Files;
+using Engine;
+
+namespace Client.Tests.App;
+
+public sealed class WorkerTests : AppTest
+{
+    [Theory]
+    [InlineData("http://127.0.0.1/a.bin", "downloads/a.bin", true)]
+    [InlineData("https://127.0.0.1/a.bin", "a.bin", true)]
+    [InlineData("file:///etc/passwd", "a.bin", false)]
+    [InlineData("ftp://127.0.0.1/a.bin", "a.bin", false)]
+    [InlineData("not a url", "a.bin", false)]
+    [InlineData("http://127.0.0.1/a.bin", "../outside.bin", false)]
+    [InlineData("http://127.0.0.1/a.bin", "downloads/../../outside.bin", false)]
+    [InlineData("http://127.0.0.1/a.bin", "/tmp/outside.bin", false)]
+    [InlineData("http://127.0.0.1/a.bin", "", false)]
+    public void Download_jobs_need_an_http_address_and_a_file_inside_the_data_folder(string url, string file, bool allowed)
+    {
+        string data = ClientHost.Util.DataPath;
+        Assert.Equal(allowed, DownloadTarget.TryResolve(url, file, data, out _, out string path, out _));
+        if (allowed)
+            Assert.StartsWith(Path.GetFullPath(data), path);
+    }
+
+    [Fact]
+    public void A_rooted_file_inside_the_data_folder_is_allowed()
+    {
+        string inside = Path.Combine(ClientHost.Util.DataPath, "x", "a.bin");
+        Assert.True(DownloadTarget.TryResolve("http://127.0.0.1/a.bin", inside, ClientHost.Util.DataPath, out _, out string path, out _));
+        Assert.Equal(Path.GetFullPath(inside), path);
+    }
+
+    [Fact]
+    public async Task A_download_reports_progress_and_completion_on_the_main_thread()
+    {
+        string served = Path.Combine(Root, "served");
+        Directory.CreateDirectory(served);
+        byte[] body = Enumerable.Range(0, 200_000).Select(i => (byte)i).ToArray();
+        await File.WriteAllBytesAsync(Path.Combine(served, "a.bin"), body);
+        await using var server = await FileServer.StartAsync(served);
+        StartClient();
+        var view = new RecordingView();
+        Controller.Instance.RegisterViewCommand(view, ["UpdateProgress", "UpdateDownload"]);
+        try
+        {
+            var heard = new List<(string Name, bool OnMainThread)>();
+            var job = new ThreadEvent { Key = "UpdateDownload", evParams = [server.BaseUrl.TrimEnd('/') + "/a.bin", "downloads/a.bin"] };
+            Manager<ThreadManager>("ThreadManager").AddEvent(job, data => heard.Add((data.evName, MainThread.IsMainThread)));
+
+            StepUntil(() => heard.Any(h => h.Name == "UpdateDownload"));
+
+            Assert.All(heard, h => Assert.True(h.OnMainThread));
+            Assert.Equal("UpdateProgress", heard[0].Name);
+            Assert.Equal("UpdateDownload", heard[^1].Name);
+            Assert.Equal(heard.Select(h => h.Name), view.Heard.Select(m => m.Name));
+            Assert.Matches(@"^\d+\.\d\d kb/s$", (string)view.Heard[0].Body!);
+            string target = Path.Combine(ClientHost.Util.DataPath, "downloads", "a.bin");
+            Assert.Equal(Path.GetFullPath(target), view.Heard[^1].Body);
+            Assert.Equal(body, await File.ReadAllBytesAsync(target));
+        }
+        finally
+        {
+            Controller.Instance.RemoveViewCommand(view, ["UpdateProgress", "UpdateDownload"]);
+        }
+    }
+
+    [Fact]
+    public void A_download_to_a_path_outside_the_data_folder_is_refused_and_writes_nothing()
+    {
+        StartClient();
+        string outside = Path.Combine(Root, "outside.bin");
+        var heard = new List<string>();
+        var threads = Manager<ThreadManager>("ThreadManager");
+        threads.AddEvent(new ThreadEvent { Key = "UpdateDownload", evParams = ["http://127.0.0.1:9/a.bin", "../../outside.bin"] }, d => heard.Add(d.evName));
+        threads.AddEvent(new ThreadEvent { Key = "UpdateDownload", evParams = ["file://" + outside, "a.bin"] }, d => heard.Add(d.evName));
+
+        StepUntil(() => Lines.Count(l => l.Text.StartsWith("[ThreadManager]download refused")) == 2);
+
+        Assert.All(Lines.Where(l => l.Text.StartsWith("[ThreadManager]")), l => Assert.Equal(DebugLog.LogType.Error, l.Level));
+        Assert.False(File.Exists(outside));
+        Assert.Empty(heard);
+    }
+
+    [Fact]
+    public void Destroying_the_thread_manager_stops_its_worker()
+    {
+        StartClient();
+        var threads = Manager<ThreadManager>("ThreadManager");
+        EngineObject.DestroyImmediate(threads);
+        threads.AddEvent(new ThreadEvent { Key = "UpdateExtract" }, _ => { });
+        EngineLoop.Run(3, 0.125);
+        Assert.DoesNotContain(Texts, t => t.StartsWith("Thread evParams"));
+        Assert.Contains("[ThreadManager]the worker has stopped; job UpdateExtract dropped", Texts);
+    }
+
+    [Fact]
+    public void The_timer_manager_ticks_live_entries_and_drops_removed_ones()
+    {
+        StartClient();
+        var timers = Manager<TimerManager>("TimeManager");
+        var normal = new TimerInfo("normal", new Counter());
+        var stopped = new TimerInfo("stopped", new Counter());
+        var removed = new TimerInfo("removed", new Counter());
+        timers.AddTimerEvent(normal);
+        timers.AddTimerEvent(normal);
+        timers.AddTimerEvent(stopped);
+        timers.AddTimerEvent(removed);
+        timers.StopTimerEvent(stopped);
+        timers.RemoveTimerEvent(removed);
+
+        timers.Run();
+        Assert.Equal(1, normal.tick);
+        Assert.Equal(0, stopped.tick);
+        Assert.Equal(1, ((Counter)normal.target).Count);
+
+        timers.ResumeTimerEvent(stopped);
+        timers.ResumeTimerEvent(removed);
+        timers.Run();
+        Assert.Equal(1, stopped.tick);
+        Assert.Equal(0, removed.tick);
+    }
+
+    [Fact]
+    public void The_timer_manager_ticks_once_a_second_of_game_time()
+    {
+        StartClient();
+        var timers = Manager<TimerManager>("TimeManager");
+        var entry = new TimerInfo("entry", new Counter());
+        timers.AddTimerEvent(entry);
+        EngineLoop.Run(16, 0.125);
+        Assert.Equal(2, entry.tick);
+    }
+
+    private static void StepUntil(Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the worker did not finish in time");
+            Thread.Sleep(5);
+            EngineLoop.Step(0);
+        }
+    }
+
+    private sealed class Counter : ITimerBehaviour
+    {
+        public int Count { get; private set; }
+
+        public void TimerUpdate() => Count++;
+    }
+
+    private sealed class RecordingView : IView
+    {
+        public List<IMessage> Heard { get; } = [];
+
+        public void OnMessage(IMessage message) => Heard.Add(message);
+    }
+}
