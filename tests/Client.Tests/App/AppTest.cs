@@ -73,7 +73,8 @@ public abstract class AppTest : IDisposable
         ScriptTimer.RegisterOnTimeCallback(null);
         SDKManager.isLogoutSucc = false;
         SDKManager.isSwitchAcc = false;
-        AssetBundleModule.AssetBundleModuleReset();
+        AssetBundleModule.GetInst()?.AssetBundleModuleReset();
+        AssetBundleModule.LoadingList.Clear();
         AssetBundle.UnloadAllAssetBundles(true);
         ResourceManager.BundleFolder = Path.Combine(DataFolders.Current.StreamingAssetsPath, DataFolders.PlatformName);
     }

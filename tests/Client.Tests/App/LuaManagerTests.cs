@@ -143,14 +143,14 @@ public sealed class LuaManagerTests : AppTest
         LuaHelper.RegisterNormalTimePoint(1000);
         bool fired = false;
         ScriptTimer.RegisterOnTimeCallback((_, _) => fired = true);
-        AssetBundleModule.BeginLoad();
+        AssetBundleModule.LoadingList["pending"] = new AssetBundleLoadRequest("pending", "test", LoadedABType.UNLOAD_BY_DEPENDENCES, null);
 
         var reset = game.StartRoutine(game.Reset());
         EngineLoop.Run(3, 0.125);
         Assert.False(camera.IsInCameraMode);
         Assert.Null(first.GetGlobal("cleared"));
 
-        AssetBundleModule.EndLoad();
+        AssetBundleModule.LoadingList.Remove("pending");
         EngineLoop.Step(0.125);
         Assert.Equal(true, first.GetGlobal("cleared"));
         Assert.False(first.IsClosed);
