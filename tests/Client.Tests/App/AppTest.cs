@@ -76,6 +76,6 @@ public abstract class AppTest : IDisposable
         AssetBundleModule.GetInst()?.AssetBundleModuleReset();
         AssetBundleModule.LoadingList.Clear();
         AssetBundle.UnloadAllAssetBundles(true);
-        ResourceManager.BundleFolder = Path.Combine(DataFolders.Current.StreamingAssetsPath, DataFolders.PlatformName);
+        ResourceManager.Reset();
     }
 }
