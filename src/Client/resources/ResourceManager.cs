@@ -118,7 +118,7 @@ public partial class ResourceManager : Manager
         }
     }
 
-    /// <summary>Drops one counted reference; the last one clears the name's pool and gives the bundle back.</summary>
+    /// <summary>Drops one counted reference and its bundle reference; the last one also clears the name's pool.</summary>
     public static void ReleaseResource(string assetName)
     {
         var module = AssetBundleModule.GetInst();
@@ -133,15 +133,19 @@ public partial class ResourceManager : Manager
             ResourceLog.RunLuaChunk(ResourceLog.WarningTraceback);
             return;
         }
+        // Every counted load took one root reference on the bundle, so every release gives one
+        // back; the bundle goes with the last.
         if (info.count > 1)
         {
             m_kPreloadDict[assetName] = info with { count = info.count - 1 };
-            return;
         }
-        m_kPreloadDict.Remove(assetName);
-        if (info.isPool && Pools() is { } pools && pools.CheckPoolExist(assetName))
+        else
         {
-            pools.Clear(true, assetName);
+            m_kPreloadDict.Remove(assetName);
+            if (info.isPool && Pools() is { } pools && pools.CheckPoolExist(assetName))
+            {
+                pools.Clear(true, assetName);
+            }
         }
         module?.ReleaseResource(assetName, "", true);
     }
