@@ -14,6 +14,8 @@ public abstract class ResourceTest : Bundles.BundleTest, IDisposable
         ResourceManager.Reset();
         LanguageMgr.Reset();
         LanguageMgr.Instance.SetSupport([language], force: true);
+        Assert.True(Preload(), "the start-up preload did not finish");
+        Errors.Clear();
     }
 
     public new void Dispose()
@@ -24,7 +26,7 @@ public abstract class ResourceTest : Bundles.BundleTest, IDisposable
     }
 
     /// <summary>Runs the start-up preload to its end; true when its callback ran.</summary>
-    protected bool Preload()
+    private bool Preload()
     {
         var done = false;
         Module.StartRoutine(Module.PreloadOnStart(() => done = true));
@@ -36,10 +38,11 @@ public abstract class ResourceTest : Bundles.BundleTest, IDisposable
         return done;
     }
 
-    protected static string ContentFile(string relative) =>
+    /// <summary>The text of a file of the repository's sample content.</summary>
+    public static string ContentText(string relative) =>
         File.ReadAllText(Path.Combine(RepositoryRoot, "content", relative));
 
-    private static string RepositoryRoot
+    public static string RepositoryRoot
     {
         get
         {

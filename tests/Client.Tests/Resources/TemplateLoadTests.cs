@@ -10,8 +10,6 @@ public sealed class TemplateLoadTests : ResourceTest
 
     public TemplateLoadTests() : base(configType: "cn")
     {
-        Assert.True(Preload());
-        Errors.Clear();
     }
 
     [Fact]
