@@ -10,9 +10,12 @@ end
 function Game.OnInitOK()
     Game.ready = true
     Debug.Log("[Game]OnInitOK")
-    ClientHost.LuaHelper.RegesiterTimerCallBack(OnTimePoint)
-    ClientHost.LuaHelper.RegisterNormalTimePoint(20)
-    ClientHost.LuaHelper.RegisterScalableTimePoint(40)
+    local helper = ClientHost and ClientHost.LuaHelper
+    if helper then
+        helper.RegesiterTimerCallBack(OnTimePoint)
+        helper.RegisterNormalTimePoint(20)
+        helper.RegisterScalableTimePoint(40)
+    end
 end
 
 function Game.Clear()

@@ -93,8 +93,8 @@ public sealed class DemoScene
     /// <summary>A box written as a glTF binary and read back, as a model from the content would be.</summary>
     private static SceneObject LoadModel()
     {
-        var glb = GlbWriter.Write(PrimitiveMeshes.Cube(), ModelColor, "Crate");
-        var model = GlbReader.Read(glb, "Crate", out var error)
+        var asset = ModelAsset.FromGlb("Crate", GlbWriter.Write(PrimitiveMeshes.Cube(), ModelColor, "Crate"));
+        var model = GlbReader.Read(asset, out var error)
             ?? throw new InvalidOperationException($"The demo model did not read back: {error}");
         var root = ModelInstantiator.Instantiate(model);
         root.Transform.LocalScale = new Vector3(1.6f);

@@ -43,7 +43,8 @@ public sealed class DesktopWindow : IDisposable
             return null;
         }
 
-        if (!X11Display.CanConnect())
+        using var probe = X11Display.TryConnect();
+        if (probe is null)
         {
             log($"Window: the display {Environment.GetEnvironmentVariable("DISPLAY")} does not answer; running without a window.");
             return null;

@@ -87,6 +87,31 @@ public static class LuaHelper
 
     public static void SetReconnectForceSilentModel(bool silent) => UI_Waiting_Panel_Manager.GetInstance().SetForceSilentMode(silent);
 
+    public static bool IsSupporThirdPay() => SDKManager.SupportThirdPay;
+
+    public static bool IsSupportWebActivity() => SDKManager.SupportWebActivity;
+
+    /// <summary>The desktop build has no publisher language notification, account centre or service desk: these do nothing.</summary>
+    public static void ChangeLanguage(string language)
+    {
+    }
+
+    public static void PaySuccess(string text)
+    {
+    }
+
+    public static void SwitchAccBySDK(int value)
+    {
+    }
+
+    public static void ShowPersonalCenter()
+    {
+    }
+
+    public static void ShowCustomService()
+    {
+    }
+
     /// <summary>Always 2.</summary>
     public static int GetPlatformFlag() => PlatformFlag;
 

@@ -90,7 +90,7 @@ public static partial class Util
     /// Scripts and downloaded data reach these operations, so a path must resolve (after "..") to
     /// the data folder or below it. A relative path is taken relative to the data folder.
     /// </summary>
-    private static bool TryInsideDataPath(string path, out string full)
+    internal static bool TryInsideDataPath(string path, out string full)
     {
         full = "";
         if (string.IsNullOrEmpty(path) || path.Contains('\0'))

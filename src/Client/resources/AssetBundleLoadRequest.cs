@@ -97,10 +97,10 @@ public sealed class AssetBundleLoadRequest
             ResourceLog.Error("[AssetBundleLoad]cannot read " + path + ": " + e.Message);
             return null;
         }
-        return AssetBundle.LoadFromMemory(Scramble(bytes, key));
+        return AssetBundle.LoadFromMemory(ClientHost.Util.EncryptBuff(bytes, key));
     }
 
-    /// <summary>Starts opening a bundle; installed scrambled files are unscrambled while they stream.</summary>
+    /// <summary>Starts opening a bundle; installed scrambled files are unscrambled while they stream. Null when the file cannot be read.</summary>
     public static AssetBundleCreateRequest? LoadAssetbundleAsync(string folder, string bundleName)
     {
         if (ResolvePath(folder, bundleName) is not { } path)
@@ -112,7 +112,15 @@ public sealed class AssetBundleLoadRequest
         {
             return AssetBundle.LoadFromFileAsync(path);
         }
-        return AssetBundle.LoadFromStreamAsync(new DisposingXorStream(path, key));
+        try
+        {
+            return AssetBundle.LoadFromStreamAsync(new DisposingXorStream(path, key));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ResourceLog.Error("[AssetBundleLoad]cannot read " + path + ": " + e.Message);
+            return null;
+        }
     }
 
     /// <summary>The file name an installed bundle is stored under; the name itself when no dictionary is in use or it lists no entry.</summary>
@@ -152,17 +160,6 @@ public sealed class AssetBundleLoadRequest
     }
 
     private static bool IsInstalled(string path) => path.Contains(ResourceUpdateModule.SPath_Url, StringComparison.Ordinal);
-
-    private static byte[] Scramble(byte[] bytes, int key)
-    {
-        var k = (byte)(key & 0xFF);
-        var result = new byte[bytes.Length];
-        for (var i = 0; i < bytes.Length; i++)
-        {
-            result[i] = (byte)(bytes[i] ^ k);
-        }
-        return result;
-    }
 
     private static void ReadStoredNames()
     {

@@ -52,7 +52,7 @@ public partial class ResourceUpdateModule : Behaviour
     public static string SPath_Url => DataFolders.Current.StreamingAssetsPath + "/";
 
     /// <summary>The data folder followed by "assets/".</summary>
-    public static string DPath_Url => Path.Combine(DataFolders.Current.PersistentDataPath, "zodav") + "/assets/";
+    public static string DPath_Url => ClientHost.Util.DataPath + "assets/";
 
     public static ResourceUpdateModule? GetInst() => instance.IsDead() ? null : instance;
 

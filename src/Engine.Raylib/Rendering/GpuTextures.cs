@@ -13,6 +13,7 @@ internal sealed unsafe class GpuTextures : IDisposable
 {
     private readonly Dictionary<int, (RlTexture Texture, int Version)> _pictures = [];
     private readonly Dictionary<int, RlRenderTexture> _targets = [];
+    private readonly Dictionary<int, (FilterMode Filter, TextureWrapMode Wrap)> _sampling = [];
     private readonly HashSet<int> _released = [];
 
     public GpuTextures() => Texture.Released += OnReleased;
@@ -22,12 +23,14 @@ internal sealed unsafe class GpuTextures : IDisposable
     {
         Flush();
         if (texture.IsReleased) return null;
-        return texture switch
+        RlTexture? gpu = texture switch
         {
             Texture2D picture => Picture(picture),
             RenderTexture target => Target(target).Texture,
             _ => null,
         };
+        if (gpu is { } t) Apply(t, texture);
+        return gpu;
     }
 
     public RlRenderTexture Target(RenderTexture texture)
@@ -36,7 +39,6 @@ internal sealed unsafe class GpuTextures : IDisposable
         if (!_targets.TryGetValue(texture.Id, out var target))
         {
             target = Rl.LoadRenderTexture(texture.Width, texture.Height);
-            Apply(target.Texture, texture);
             _targets[texture.Id] = target;
         }
 
@@ -90,6 +92,7 @@ internal sealed unsafe class GpuTextures : IDisposable
         foreach (var target in _targets.Values) Rl.UnloadRenderTexture(target);
         _pictures.Clear();
         _targets.Clear();
+        _sampling.Clear();
     }
 
     private RlTexture Picture(Texture2D picture)
@@ -102,6 +105,7 @@ internal sealed unsafe class GpuTextures : IDisposable
             }
 
             Rl.UnloadTexture(entry.Texture);
+            _sampling.Remove(picture.Id);
         }
 
         RlTexture texture;
@@ -118,13 +122,16 @@ internal sealed unsafe class GpuTextures : IDisposable
             texture = Rl.LoadTextureFromImage(image);
         }
 
-        Apply(texture, picture);
         _pictures[picture.Id] = (texture, picture.Version);
         return texture;
     }
 
-    private static void Apply(RlTexture texture, Texture source)
+    /// <summary>Sets filtering and wrapping when they differ from what the GPU copy has.</summary>
+    private void Apply(RlTexture texture, Texture source)
     {
+        var wanted = (source.FilterMode, source.WrapMode);
+        if (_sampling.TryGetValue(source.Id, out var current) && current == wanted) return;
+        _sampling[source.Id] = wanted;
         Rl.SetTextureFilter(texture, source.FilterMode == FilterMode.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
         Rl.SetTextureWrap(texture, source.WrapMode == TextureWrapMode.Clamp ? Raylib_cs.TextureWrap.Clamp : Raylib_cs.TextureWrap.Repeat);
     }
@@ -149,6 +156,7 @@ internal sealed unsafe class GpuTextures : IDisposable
         {
             if (_pictures.Remove(id, out var entry)) Rl.UnloadTexture(entry.Texture);
             if (_targets.Remove(id, out var target)) Rl.UnloadRenderTexture(target);
+            _sampling.Remove(id);
         }
     }
 }

@@ -63,6 +63,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     private void DrawPass(CameraPass pass)
     {
+        if (pass.Target is { IsReleased: true })
+        {
+            return; // a camera still pointing at a released texture draws nowhere
+        }
+
         var onScreen = pass.Target is null;
         var scale = onScreen ? Rl.GetRenderWidth() / (float)Math.Max(1, Screen.Width) : 1f;
         if (!onScreen)

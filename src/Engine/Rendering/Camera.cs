@@ -7,7 +7,7 @@ namespace Engine;
 /// in ascending <see cref="Depth"/> order; a disabled camera draws only when <see cref="Render"/> is called.
 /// Screen coordinates are pixels from the bottom-left corner of the target.
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed class Camera : Behaviour, Engine.Ui.IUiCamera
 {
     public const string MainCameraTag = "MainCamera";
 
@@ -48,6 +48,9 @@ public sealed class Camera : Behaviour
 
     public bool AllowMsaa { get; set; }
 
+    /// <summary>Kept for callers that switch it; this renderer does no occlusion culling.</summary>
+    public bool UseOcclusionCulling { get; set; } = true;
+
     /// <summary>Width over height: the pixel rectangle's unless set; <see cref="ResetAspect"/> returns to that.</summary>
     public float Aspect
     {
@@ -61,6 +64,28 @@ public sealed class Camera : Behaviour
     }
 
     public void ResetAspect() => _aspect = -1f;
+
+    /// <summary>Takes every setting of <paramref name="other"/>, its object's layer and its transform's place and turn.</summary>
+    public void CopyFrom(Camera other)
+    {
+        Orthographic = other.Orthographic;
+        FieldOfView = other.FieldOfView;
+        OrthographicSize = other.OrthographicSize;
+        NearClipPlane = other.NearClipPlane;
+        FarClipPlane = other.FarClipPlane;
+        Depth = other.Depth;
+        CullingMask = other.CullingMask;
+        ClearFlags = other.ClearFlags;
+        BackgroundColor = other.BackgroundColor;
+        Rect = other.Rect;
+        TargetTexture = other.TargetTexture;
+        AllowHdr = other.AllowHdr;
+        AllowMsaa = other.AllowMsaa;
+        UseOcclusionCulling = other.UseOcclusionCulling;
+        _aspect = other._aspect;
+        SceneObject.Layer = other.SceneObject.Layer;
+        Transform.SetPositionAndRotation(other.Transform.Position, other.Transform.Rotation);
+    }
 
     /// <summary>The pixel size of what the camera draws into: the target texture's or the screen's.</summary>
     public Vector2 TargetSize => TargetTexture is { } t ? new Vector2(t.Width, t.Height) : new Vector2(Screen.Width, Screen.Height);

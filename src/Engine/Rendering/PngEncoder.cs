@@ -4,7 +4,7 @@ using System.IO.Compression;
 namespace Engine;
 
 /// <summary>Writes 8-bit RGBA pictures as PNG (no filtering, zlib-compressed).</summary>
-internal static class PngEncoder
+public static class PngEncoder
 {
     private static readonly byte[] Signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 

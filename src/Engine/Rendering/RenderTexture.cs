@@ -7,6 +7,7 @@ namespace Engine;
 public sealed class RenderTexture : Texture
 {
     private static readonly List<RenderTexture> s_free = [];
+    private int _antiAliasing = 1;
 
     public RenderTexture(int width, int height, int depthBits = 24, RenderTextureFormat format = RenderTextureFormat.ARGB32)
         : base(CheckSize(width), CheckSize(height))
@@ -27,6 +28,13 @@ public sealed class RenderTexture : Texture
     public int DepthBits { get; }
 
     public RenderTextureFormat Format { get; }
+
+    /// <summary>Samples per pixel asked for (1, 2, 4 or 8); kept for callers, the backend draws with one.</summary>
+    public int AntiAliasing
+    {
+        get => _antiAliasing;
+        set => _antiAliasing = value is 1 or 2 or 4 or 8 ? value : 1;
+    }
 
     /// <summary>Always false: mip maps are never generated for camera targets.</summary>
     public bool UseMipMap => false;

@@ -350,14 +350,16 @@ public sealed class TextGenerator
         int visible = _spans.Count;
         if (settings.VerticalOverflow == VerticalWrapMode.Truncate)
         {
-            while (visible > 0 && BlockHeight(visible, settings.LineSpacing) > rect.Height + Epsilon)
+            visible = 0;
+            for (float offset = 0f; visible < _spans.Count && offset + _spans[visible].Height <= rect.Height + Epsilon; visible++)
             {
-                visible--;
+                offset += _spans[visible].Height * settings.LineSpacing;
             }
         }
 
-        int column = (int)settings.TextAnchor % 3;
-        int row = (int)settings.TextAnchor / 3;
+        int anchor = (uint)settings.TextAnchor <= (uint)TextAnchor.LowerRight ? (int)settings.TextAnchor : 0;
+        int column = anchor % 3;
+        int row = anchor / 3;
         float blockHeight = BlockHeight(visible, settings.LineSpacing);
         float top = rect.Y + rect.Height - row * 0.5f * (rect.Height - blockHeight);
         float x = rect.X;

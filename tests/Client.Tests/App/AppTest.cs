@@ -9,7 +9,7 @@ namespace Client.Tests.App;
 /// </summary>
 public abstract class AppTest : IDisposable
 {
-    private readonly DataFolders savedFolders = DataFolders.Current;
+    private readonly DataFolders folders = DataFolders.Current;
 
     protected AppTest()
     {
@@ -42,7 +42,7 @@ public abstract class AppTest : IDisposable
         EngineObject.DestroyImmediate(SceneObject.Find("GameManager"));
         EngineContext.Reset();
         ResetStatics();
-        DataFolders.Current = savedFolders;
+        DataFolders.Current = folders;
         try
         {
             Directory.Delete(Root, recursive: true);
@@ -60,8 +60,28 @@ public abstract class AppTest : IDisposable
         EngineLoop.Step(0);
     }
 
+    protected static void StepUntil(Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the work did not finish in time");
+            Thread.Sleep(5);
+            EngineLoop.Step(0);
+        }
+    }
+
     protected static T Manager<T>(string name) where T : class =>
         AppFacade.Instance.GetManager<T>(name) ?? throw new InvalidOperationException("no manager " + name);
+
+    /// <summary>
+    /// Forgets the loaded client configuration. The type <c>Client</c> is hidden here by this
+    /// project's namespace of the same name, so it is reached through its assembly.
+    /// </summary>
+    private static void ResetClientRunState() =>
+        typeof(ClientConfig).Assembly.GetType("Client")!
+            .GetMethod("Reset", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+            .Invoke(null, null);
 
     private static void ResetStatics()
     {
@@ -74,8 +94,9 @@ public abstract class AppTest : IDisposable
         SDKManager.isLogoutSucc = false;
         SDKManager.isSwitchAcc = false;
         AssetBundleModule.GetInst()?.AssetBundleModuleReset();
-        AssetBundleModule.LoadingList.Clear();
         AssetBundle.UnloadAllAssetBundles(true);
+        ResetClientRunState();
+        LaunchManager.Instance.GroupName = null;
         ResourceManager.Reset();
     }
 }

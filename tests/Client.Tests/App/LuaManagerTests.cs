@@ -42,6 +42,15 @@ public sealed class LuaManagerTests : AppTest
     }
 
     [Fact]
+    public void Script_print_goes_to_the_log()
+    {
+        var lua = StartLua();
+        Lines.Clear();
+        lua.DoString("print('a{0}', 1, 2.5, nil, true)");
+        Assert.Equal([(DebugLog.LogType.Normal, "a{0}\t1\t2.5\tnil\ttrue")], Lines);
+    }
+
+    [Fact]
     public void CallFunction_gives_null_for_a_missing_or_failing_function_and_logs_only_the_failure()
     {
         var lua = StartLua();
@@ -55,6 +64,45 @@ public sealed class LuaManagerTests : AppTest
         Assert.Equal(DebugLog.LogType.Error, error.Level);
         Assert.Contains("broken on purpose {0}", error.Text);
         Assert.Contains("stack traceback", error.Text);
+    }
+
+    [Fact]
+    public void A_script_error_in_the_start_is_logged_and_leaves_Lua_stopped()
+    {
+        LuaFixture.WriteEntryScripts();
+        LuaFixture.Write("PreLoad.lua", "error('PreLoad is broken')");
+        StartClient();
+        LuaFixture.ReadFromFolder(Manager<LuaManager>("LuaManager"));
+        Manager<GameManager>("GameManager").Init();
+        EngineLoop.Run(2, 0.125);
+
+        Assert.False(GameManager.IsLuaStarted);
+        Assert.Contains(Lines, l => l.Level == DebugLog.LogType.Error && l.Text.StartsWith("[GameManager]the Lua start stopped: ") && l.Text.Contains("PreLoad is broken"));
+    }
+
+    [Fact]
+    public void A_script_time_callback_left_behind_by_a_closed_state_does_no_harm()
+    {
+        var lua = StartLua();
+        lua.DoString("ClientHost.LuaHelper.RegesiterTimerCallBack(function(point) fired = point end)");
+        LuaHelper.RegisterNormalTimePoint(1);
+        lua.Close();
+        Lines.Clear();
+        EngineLoop.Run(2, 0.125);
+        Assert.Empty(EngineErrors);
+        Assert.Contains(Lines, l => l.Level == DebugLog.LogType.Warning && l.Text.StartsWith("[Lua]"));
+    }
+
+    [Fact]
+    public void Attaching_the_profiler_twice_keeps_the_first()
+    {
+        var lua = StartLua();
+        lua.AttachProfiler();
+        lua.LuaState!.DoString("first = package.loaded.profiler");
+        lua.AttachProfiler();
+        lua.DetachProfiler();
+        lua.DetachProfiler();
+        Assert.Equal(true, lua.LuaState.DoString("return first == package.loaded.profiler")[0]);
     }
 
     [Fact]
@@ -127,14 +175,14 @@ public sealed class LuaManagerTests : AppTest
         LuaHelper.RegisterNormalTimePoint(1000);
         bool fired = false;
         ScriptTimer.RegisterOnTimeCallback((_, _) => fired = true);
-        AssetBundleModule.LoadingList["pending"] = new AssetBundleLoadRequest("pending", "test", LoadedABType.UNLOAD_BY_DEPENDENCES, null);
+        AssetBundleModule.LoadingList["pending.bundle"] = new AssetBundleLoadRequest("pending.bundle", "test", LoadedABType.UNLOAD_BY_DEPENDENCES, null);
 
         var reset = game.StartRoutine(game.Reset());
         EngineLoop.Run(3, 0.125);
         Assert.False(camera.IsInCameraMode);
         Assert.Null(first.GetGlobal("cleared"));
 
-        AssetBundleModule.LoadingList.Remove("pending");
+        AssetBundleModule.LoadingList.Remove("pending.bundle");
         EngineLoop.Step(0.125);
         Assert.Equal(true, first.GetGlobal("cleared"));
         Assert.False(first.IsClosed);

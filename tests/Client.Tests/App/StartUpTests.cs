@@ -86,6 +86,41 @@ public sealed class StartUpTests : AppTest
     }
 
     [Fact]
+    public void The_update_view_on_GlobalGenerator_keeps_the_last_update_text()
+    {
+        new SceneObject("GlobalGenerator");
+        StartClient();
+        var view = SceneObject.Find("GlobalGenerator")!.GetComponent<AppView>()!;
+        try
+        {
+            AppFacade.Instance.SendMessageCommand("UpdateProgress", "12.50 kb/s");
+            Assert.Equal("12.50 kb/s", view.CurrentMessage);
+        }
+        finally
+        {
+            Controller.Instance.RemoveViewCommand(view, ["UpdateMessage", "UpdateExtract", "UpdateDownload", "UpdateProgress"]);
+        }
+    }
+
+    [Fact]
+    public void LazyMain_activates_its_objects_after_two_seconds_of_game_time()
+    {
+        var skill = new SceneObject("Skill");
+        var game = new SceneObject("Game");
+        skill.SetActive(false);
+        game.SetActive(false);
+        var lazy = new SceneObject("Lazy").AddComponent<LazyMain>();
+        lazy.skillObj = skill;
+        lazy.gameManager = game;
+
+        EngineLoop.Run(16, 0.125);
+        Assert.False(game.ActiveSelf);
+        EngineLoop.Step(0.125);
+        Assert.True(skill.ActiveSelf);
+        Assert.True(game.ActiveSelf);
+    }
+
+    [Fact]
     public void Message_text_names_a_missing_body_and_type()
     {
         Assert.Equal("Notification Name: N\nBody:null\nType:null", new Message("N").ToString());

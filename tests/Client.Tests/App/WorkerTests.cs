@@ -134,17 +134,6 @@ public sealed class WorkerTests : AppTest
         Assert.Equal(2, entry.tick);
     }
 
-    private static void StepUntil(Func<bool> done)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!done())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "the worker did not finish in time");
-            Thread.Sleep(5);
-            EngineLoop.Step(0);
-        }
-    }
-
     private sealed class Counter : ITimerBehaviour
     {
         public int Count { get; private set; }

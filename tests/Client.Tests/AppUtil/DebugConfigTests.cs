@@ -9,11 +9,14 @@ namespace Client.Tests.AppUtil;
 public sealed class DebugConfigTests : IDisposable
 {
     private readonly LogLines log = new();
-    private readonly string folder = Directory.CreateTempSubdirectory("debugconfig").FullName;
+    private readonly string home = Directory.CreateTempSubdirectory("debugconfig").FullName;
+    private readonly DataFolders folders = DataFolders.Current;
     private readonly SystemLanguage device = Device.SystemLanguage;
 
     public DebugConfigTests()
     {
+        DataFolders.Current = new DataFolders(Path.Combine(home, "ZODav"), Path.Combine(home, "package"));
+        Directory.CreateDirectory(DebugFolder);
         DebugConfig.Reset();
         ResourceUpdateModule.IsIOSSPMode = false;
         RunState.ConfigLoader = () => new ClientConfig { Sdkid = 7, Languages = ["English", "German", "Korean"] };
@@ -26,19 +29,23 @@ public sealed class DebugConfigTests : IDisposable
     {
         DebugConfig.Reset();
         ResourceUpdateModule.IsIOSSPMode = false;
+        RunState.ConfigLoader = ClientConfig.LoadBuiltIn;
         RunState.Reset();
         SDKManager.ChannelId = -1;
         Device.SystemLanguage = device;
         LanguageMgr.Reset();
-        Directory.Delete(folder, true);
+        DataFolders.Current = folders;
+        Directory.Delete(home, true);
         log.Dispose();
     }
+
+    private static string DebugFolder => ClientHost.Util.DataPath + "files/group";
 
     private static int Channel => SDKManager.GetGroupChannel();
 
     private bool Load(string json)
     {
-        string path = Path.Combine(folder, "debug.json");
+        string path = Path.Combine(DebugFolder, "debug.json");
         File.WriteAllText(path, json);
         return DebugConfig.Instance.Load(path);
     }
@@ -150,8 +157,19 @@ public sealed class DebugConfigTests : IDisposable
     [Fact]
     public void MissingFileIsAFailedLoad()
     {
-        Assert.False(DebugConfig.Instance.Load(Path.Combine(folder, "none.json")));
+        Assert.False(DebugConfig.Instance.Load(Path.Combine(DebugFolder, "none.json")));
         Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void FileOutsideTheDataFolderIsRefused()
+    {
+        string outside = Path.Combine(home, "debug.json");
+        File.WriteAllText(outside, """{"gm_view_flag": 1}""");
+        Assert.False(DebugConfig.Instance.Load(outside));
+        Assert.False(DebugConfig.Instance.Load(DebugFolder + "/../../../debug.json"));
+        Assert.Equal(0, DebugConfig.Instance.GMViewFlag);
+        Assert.Equal(2, log.Errors.Count);
     }
 
     [Fact]

@@ -56,4 +56,36 @@ public sealed class DelayComponentTests : IDisposable
         Assert.True(obj.ActiveSelf);
         Assert.True(delay.Enabled);
     }
+
+    [Fact]
+    public void CountdownShowsMinutesAndSecondsAndStopsAtZero()
+    {
+        var obj = new SceneObject("timer");
+        var text = obj.AddComponent<Engine.Ui.Text>();
+        var timer = obj.AddComponent<UITimer>();
+        timer.LeftTime = 75f;
+        timer.AutoStart = true;
+
+        Engine.Time.MaximumDeltaTime = 100f;
+        EngineLoop.Step(1.0);
+        Assert.Equal("01 : 14", text.Value);
+
+        EngineLoop.Step(60.5);
+        Assert.Equal("00 : 13", text.Value);
+        EngineLoop.Step(20.0);
+        Assert.Equal("00 : 00", text.Value);
+        Assert.Equal(0f, timer.LeftTime);
+    }
+
+    [Fact]
+    public void CountdownWithoutAutoStartStays()
+    {
+        var obj = new SceneObject("timer");
+        var text = obj.AddComponent<Engine.Ui.Text>();
+        var timer = obj.AddComponent<UITimer>();
+        timer.LeftTime = 75f;
+        EngineLoop.Run(4, 0.25);
+        Assert.Equal(75f, timer.LeftTime);
+        Assert.Equal("", text.Value);
+    }
 }

@@ -18,6 +18,7 @@ public sealed partial class StringConstTests : IDisposable
     {
         Device.SystemLanguage = device;
         LanguageMgr.Reset();
+        RunState.ConfigLoader = ClientConfig.LoadBuiltIn;
         RunState.Reset();
         log.Dispose();
     }

@@ -35,12 +35,13 @@ public abstract class BundleTest : IDisposable
         ResourceLog.RunLuaChunk = Chunks.Add;
         AssetBundleLoadRequest.ForgetStoredNames();
         AssetBundleModule.ABFileNameCache.Clear();
-        var debug = Path.Combine(DataRoot, "debug.json");
+        Directory.CreateDirectory(ClientHost.Util.DataPath);
+        var debug = Path.Combine(ClientHost.Util.DataPath, "debug.json");
         File.WriteAllText(debug, "{\"config_type\": \"" + configType + "\"}");
-        DebugConfig.Instance.Load(debug);
+        Assert.True(DebugConfig.Instance.Load(debug));
         Update = new SceneObject("ResourceUpdateModule").AddComponent<ResourceUpdateModule>();
         Update.ClientVersionType = ClientVersionNewType.SPathNew;
-        Update.SPathABManifest = ReadManifest(Path.Combine(Content.PackageFolder, "StreamingAssets", "Linux"));
+        Update.SPathABManifest = ReadManifest(Content.BundleFolder);
         Scheduler = new SceneObject("SceneScheduler").AddComponent<SceneSchedulerNative>();
         AssetBundleModule.Initialize();
         Module = AssetBundleModule.GetInst()!;
@@ -119,9 +120,13 @@ public abstract class BundleTest : IDisposable
 
     protected static LoadedAB Loaded(string name) => AssetBundleModule.LoadedList[name];
 
-    /// <summary>Opens a bundle for a dependant and settles; the opened bundle, or null.</summary>
+    /// <summary>Opens a bundle for a dependant (the root reference when empty) and settles; the opened bundle, or null.</summary>
     protected LoadedAB? Open(string name, string dependant, LoadedABType type = LoadedABType.UNLOAD_BY_DEPENDENCES)
     {
+        if (dependant.Length == 0)
+        {
+            dependant = AssetBundleModule.RootReference;
+        }
         LoadedAB? opened = null;
         var answered = false;
         Module.LoadAssetBundle(name, dependant, type, b =>

@@ -100,4 +100,37 @@ public sealed class DependencyTests : BundleTest
         Assert.Contains("[AssetBundleLoad]refused bundle name:" + name, Errors);
         Assert.Empty(AssetBundleModule.LoadedList);
     }
+
+    [Fact]
+    public void Concurrent_requests_for_one_asset_share_one_load_and_a_cached_asset_answers_at_once()
+    {
+        var answers = new List<Asset?>();
+        Open("chain_b.bundle", "owner");
+        Module.LoadAssetAsync("chain_b.bundle", "B", LoadedABType.UNLOAD_BY_DEPENDENCES, answers.Add, "one");
+        Module.LoadAssetAsync("chain_b.bundle", "B", LoadedABType.UNLOAD_BY_DEPENDENCES, answers.Add, "two");
+        Assert.Single(AssetBundleModule.AssetLoadingList);
+        var finished = 0;
+        Assert.True(Module.CheckAndListenLoadFinish(() => finished++));
+        Settle();
+        Assert.Equal(1, finished);
+        Assert.Equal(2, answers.Count);
+        Assert.Same(answers[0], answers[1]);
+
+        Module.LoadAssetAsync("chain_b.bundle", "b", LoadedABType.UNLOAD_BY_DEPENDENCES, answers.Add, "three");
+        Assert.Equal(3, answers.Count);
+        Assert.Empty(AssetBundleModule.AssetLoadingList);
+        Assert.False(Module.CheckAndListenLoadFinish(() => finished++));
+        EngineLoop.Step(0);
+        Assert.Equal(1, finished);
+        Assert.Equal(["owner", "one", "two", "three"], Loaded("chain_b.bundle").DependenciesBy);
+    }
+
+    [Fact]
+    public void A_load_without_callback_opens_the_bundle_for_its_dependant_and_reads_no_asset()
+    {
+        Module.LoadAssetAsync("chain_c.bundle", "c_mat", LoadedABType.UNLOAD_BY_DEPENDENCES, null, "");
+        Settle();
+        Assert.Equal([AssetBundleModule.RootReference], Loaded("chain_c.bundle").DependenciesBy);
+        Assert.Empty(Loaded("chain_c.bundle").Assets);
+    }
 }

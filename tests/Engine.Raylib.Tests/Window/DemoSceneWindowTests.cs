@@ -4,7 +4,8 @@ using Desktop;
 namespace Engine.Raylib.Tests.Window;
 
 [Trait("Category", "Window")]
-public sealed class DemoSceneWindowTests : IClassFixture<WindowFixture>, IDisposable
+[Collection(WindowCollection.Name)]
+public sealed class DemoSceneWindowTests : IDisposable
 {
     private readonly WindowFixture _window;
 
@@ -14,17 +15,29 @@ public sealed class DemoSceneWindowTests : IClassFixture<WindowFixture>, IDispos
         EngineContext.Reset();
     }
 
-    public void Dispose()
+    public void Dispose() => _window.Invoke(() =>
     {
         EngineContext.Reset();
         RenderSettings.Reset();
-    }
+        return true;
+    });
 
     [Fact]
     public void TheDemoSceneDrawsWhereItsCamerasPutIt()
     {
-        var demo = DemoScene.Build(spin: false);
-        var shot = _window.Run(3);
+        var (demo, shot, target, copy) = _window.Invoke(() =>
+        {
+            var demo = DemoScene.Build(spin: false);
+            var shot = _window.Run(3);
+
+            // The render texture itself, read back, and copied through the active render texture.
+            var target = Graphics.Device.ReadPixels(demo.PictureCamera.TargetTexture!)!;
+            var copy = new Texture2D(16, 16);
+            RenderTexture.Active = demo.PictureCamera.TargetTexture;
+            copy.ReadPixels(new Rect(120, 120, 16, 16), 0, 0);
+            RenderTexture.Active = null;
+            return (demo, shot, target, copy);
+        });
 
         // Through a PNG file and back, as --screenshot writes it.
         var path = Path.Combine(Path.GetTempPath(), $"demo-{Environment.ProcessId}.png");
@@ -52,16 +65,8 @@ public sealed class DemoSceneWindowTests : IClassFixture<WindowFixture>, IDispos
         Pixels.Near(DemoScene.PictureBackground, Pixels.At(picture, camera.WorldToScreenPoint(quad.TransformPoint(new Vector3(-0.4f, -0.4f, 0)))));
         Pixels.Near(DemoScene.PictureBackground, Pixels.At(picture, camera.WorldToScreenPoint(quad.TransformPoint(new Vector3(0.4f, 0.4f, 0)))));
 
-        // The render texture itself, read back.
-        var target = Graphics.Device.ReadPixels(demo.PictureCamera.TargetTexture!)!;
         Pixels.Near(DemoScene.SphereColor, target.GetPixel(128, 128));
         Pixels.Near(DemoScene.PictureBackground, target.GetPixel(4, 4));
-
-        // And copied into a texture through the active render texture.
-        var copy = new Texture2D(16, 16);
-        RenderTexture.Active = demo.PictureCamera.TargetTexture;
-        copy.ReadPixels(new Rect(120, 120, 16, 16), 0, 0);
-        RenderTexture.Active = null;
         Pixels.Near(DemoScene.SphereColor, copy.GetPixel(8, 8));
     }
 
@@ -96,7 +101,7 @@ public sealed class DemoSceneWindowTests : IClassFixture<WindowFixture>, IDispos
         away.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Quad();
         away.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Unlit) { Color = Color.White };
 
-        var picture = _window.Run(2);
+        var picture = _window.Invoke(() => _window.Run(2));
 
         Pixels.Near(Color.Red, picture.GetPixel(10, WindowFixture.Height - 10));      // top left
         Pixels.Near(Color.Red, picture.GetPixel(WindowFixture.Width - 10, WindowFixture.Height - 10)); // top right
@@ -105,5 +110,31 @@ public sealed class DemoSceneWindowTests : IClassFixture<WindowFixture>, IDispos
         Pixels.Near(Color.White, Pixels.At(picture, overlay.WorldToScreenPoint(Vector3.Zero)));
         // Where the turned quad would be, the red shows through (it lies in the top half, right of centre).
         Pixels.Near(Color.Red, Pixels.At(picture, overlay.WorldToScreenPoint(new Vector3(1.5f, 0.3f, 0))));
+    }
+
+    [Fact]
+    public void AnOrthographicCameraMapsWorldUnitsToPixels()
+    {
+        // Half height 1.8 on a 640 x 360 window: 100 pixels per unit, the origin in the middle.
+        var camera = new SceneObject("ortho").AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 1.8f;
+        camera.Transform.Position = new Vector3(0, 0, -5);
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Color.Black;
+        var quad = new SceneObject("quad");
+        quad.Transform.Position = new Vector3(1, 0.5f, 0); // covers x 370..470, y 180..280 from the bottom left
+        quad.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Quad();
+        quad.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Unlit) { Color = Color.White };
+
+        var picture = _window.Invoke(() => _window.Run(2));
+
+        var centre = camera.WorldToScreenPoint(quad.Transform.Position);
+        Assert.True(Vector3.Distance(new Vector3(420, 230, 5), centre) < 1e-3f, $"centre at {centre}");
+        Pixels.Near(Color.White, picture.GetPixel(375, 185));
+        Pixels.Near(Color.White, picture.GetPixel(465, 275));
+        Pixels.Near(Color.Black, picture.GetPixel(365, 230));
+        Pixels.Near(Color.Black, picture.GetPixel(420, 285));
+        Pixels.Near(Color.Black, picture.GetPixel(420, 175));
     }
 }

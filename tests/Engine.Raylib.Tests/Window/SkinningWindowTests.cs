@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Engine.Raylib.Tests.Window;
 
 [Trait("Category", "Window")]
-public sealed class SkinningWindowTests : IClassFixture<WindowFixture>, IDisposable
+[Collection(WindowCollection.Name)]
+public sealed class SkinningWindowTests : IDisposable
 {
     private readonly WindowFixture _window;
 
@@ -13,11 +14,12 @@ public sealed class SkinningWindowTests : IClassFixture<WindowFixture>, IDisposa
         EngineContext.Reset();
     }
 
-    public void Dispose()
+    public void Dispose() => _window.Invoke(() =>
     {
         EngineContext.Reset();
         RenderSettings.Reset();
-    }
+        return true;
+    });
 
     [Fact]
     public void ASkinnedMeshIsDrawnWhereItsBonesAre()
@@ -40,7 +42,7 @@ public sealed class SkinningWindowTests : IClassFixture<WindowFixture>, IDisposa
         skinned.Bones = [still.Transform, moved.Transform];
         skinned.SharedMaterial = new Material(Shader.Skinned) { Color = Color.White };
 
-        var picture = _window.Run(2);
+        var picture = _window.Invoke(() => _window.Run(2));
 
         // The left edge stays put; the right edge is lifted by one unit, so the quad leans.
         Pixels.Near(Color.White, Pixels.At(picture, camera.WorldToScreenPoint(new Vector3(-0.45f, 0, 0))));

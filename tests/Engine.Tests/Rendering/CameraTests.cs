@@ -120,4 +120,24 @@ public sealed class CameraTests : WorldTest
         Assert.Null(Camera.Main);
         Assert.Equal([plain], Camera.AllCameras);
     }
+
+    [Fact]
+    public void CopyFromTakesSettingsLayerAndPlace()
+    {
+        var main = NewCamera(new Vector3(1, 2, 3), new Vector3(10, 20, 0));
+        main.SceneObject.Layer = 4;
+        main.FieldOfView = 35;
+        main.Depth = 3;
+        main.CullingMask = 1 << 4;
+        main.ClearFlags = CameraClearFlags.Depth;
+        var sub = new SceneObject("sub").AddComponent<Camera>();
+
+        sub.CopyFrom(main);
+        sub.Depth = main.Depth + 1;
+
+        Assert.Equal((35f, 1 << 4, CameraClearFlags.Depth, 4, 4f), (sub.FieldOfView, sub.CullingMask, sub.ClearFlags, sub.SceneObject.Layer, sub.Depth));
+        Approx.Equal(new Vector3(1, 2, 3), sub.Transform.Position);
+        Assert.Equal(main.ProjectionMatrix, sub.ProjectionMatrix);
+        Assert.Equal(3f, main.Depth);
+    }
 }

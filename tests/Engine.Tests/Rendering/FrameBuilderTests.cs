@@ -8,9 +8,11 @@ public sealed class FrameBuilderTests : WorldTest
 
     public FrameBuilderTests() => Screen.Set(320, 240);
 
+    /// <summary>A camera ten units back from the origin, looking down +z.</summary>
     private static Camera NewCamera(string name, float depth, int mask = -1)
     {
         var camera = new SceneObject(name).AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
         camera.Depth = depth;
         camera.CullingMask = mask;
         return camera;
@@ -215,5 +217,21 @@ public sealed class FrameBuilderTests : WorldTest
         Assert.Equal(Matrix4x4.Identity, item.World);
         // A vertex bound at the bone's place follows the bone.
         Assert.Equal(new Vector3(5, 1, 0), Vector3.Transform(new Vector3(0, 1, 0), item.Bones![0]));
+    }
+
+    [Fact]
+    public void RenderersOutsideTheViewAreLeftOut()
+    {
+        var camera = NewCamera("cam", 0);
+        camera.Transform.Position = Vector3.Zero;
+        camera.FarClipPlane = 50;
+        NewCube("ahead", 0, new Vector3(0, 0, 10));
+        NewCube("behind", 0, new Vector3(0, 0, -10));
+        NewCube("beyond far", 0, new Vector3(0, 0, 60));
+        NewCube("far left", 0, new Vector3(-100, 0, 10));
+        // The view is ±7.7 wide at depth 10: this cube's centre is outside, its right side inside.
+        NewCube("straddling the edge", 0, new Vector3(-8.2f, 0, 10));
+
+        Assert.Equal(["ahead", "straddling the edge"], Names(FrameBuilder.BuildAll().Passes[0]).Order());
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Tests.Text;
+namespace Engine.Tests.TextLayout;
 
 /// <summary>
 /// Settings over the fixed-metric font at 20 px: every character 10 wide, lines 20 high, ascent 16.

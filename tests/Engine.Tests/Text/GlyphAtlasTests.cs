@@ -1,4 +1,4 @@
-namespace Engine.Tests.Text;
+namespace Engine.Tests.TextLayout;
 
 public class GlyphAtlasTests
 {
@@ -56,6 +56,18 @@ public class GlyphAtlasTests
         Assert.NotNull(drawn.Region);
         Assert.All(Read(font.Atlas, drawn.Region.Value), b => Assert.Equal(255, b));
         Assert.Equal(drawn, font.RequestGlyph('a', 20, bold: false));
+    }
+
+    [Fact]
+    public void NoGlyphGoesMissingWhenPagesRunOut()
+    {
+        var font = new Font("tiny", [new FixedMetricGlyphSource()], new GlyphAtlas(32));
+        var g = new TextGenerator();
+        g.Populate("abcdefghij", new TextGenerationSettings { Font = font, FontSize = 12, GenerationExtents = new(400, 40) });
+
+        Assert.True(font.Atlas.Pages.Count > 1);
+        Assert.All(Enumerable.Range(0, 10), i => Assert.True(g.Verts[4 * i].Page >= 0));
+        Assert.Equal(10, Enumerable.Range(0, 10).Select(i => (g.Verts[4 * i].Page, g.Verts[4 * i].Uv0)).Distinct().Count());
     }
 
     private static bool Overlaps(AtlasRegion a, AtlasRegion b) =>

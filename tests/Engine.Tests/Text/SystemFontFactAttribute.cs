@@ -1,4 +1,4 @@
-namespace Engine.Tests.Text;
+namespace Engine.Tests.TextLayout;
 
 /// <summary>A fact that is skipped, saying why, when fontconfig lacks one of the families the default font needs.</summary>
 public sealed class SystemFontFactAttribute : FactAttribute

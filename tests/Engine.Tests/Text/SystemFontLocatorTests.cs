@@ -1,4 +1,4 @@
-namespace Engine.Tests.Text;
+namespace Engine.Tests.TextLayout;
 
 public class SystemFontLocatorTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Tests.Text;
+namespace Engine.Tests.TextLayout;
 
 public class SystemFontTests
 {

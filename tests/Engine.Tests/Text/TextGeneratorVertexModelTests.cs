@@ -1,7 +1,7 @@
 using System.Numerics;
-using static Engine.Tests.Text.FixedLayout;
+using static Engine.Tests.TextLayout.FixedLayout;
 
-namespace Engine.Tests.Text;
+namespace Engine.Tests.TextLayout;
 
 public class TextGeneratorVertexModelTests
 {

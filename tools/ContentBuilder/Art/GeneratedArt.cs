@@ -1,6 +1,7 @@
+using ContentBuilder.Art;
+using Engine;
 using System.Numerics;
 using System.Text;
-using ContentBuilder.Art;
 
 namespace ContentBuilder;
 
@@ -62,7 +63,7 @@ public static class GeneratedArt
                 }
             }
         }
-        return PngWriter.Encode(SheetWidth, SheetHeight, rgba);
+        return PngEncoder.Encode(rgba, SheetWidth, SheetHeight);
     }
 
     public static byte[] SpriteList()
@@ -78,30 +79,8 @@ public static class GeneratedArt
         return Encoding.UTF8.GetBytes(text.ToString());
     }
 
-    /// <summary>A unit cube, counter-clockwise faces seen from outside, with an orange-brown material.</summary>
-    public static byte[] CrateGlb()
-    {
-        (Vector3 N, Vector3 U, Vector3 V)[] faces =
-        [
-            (Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ), (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
-            (Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX), (-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
-            (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY), (-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX),
-        ];
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var indices = new List<ushort>();
-        foreach (var (n, u, v) in faces)
-        {
-            var start = (ushort)positions.Count;
-            foreach (var (a, b) in new[] { (-1, -1), (1, -1), (1, 1), (-1, 1) })
-            {
-                positions.Add((n + a * u + b * v) * 0.5f);
-                normals.Add(n);
-            }
-            indices.AddRange([start, (ushort)(start + 1), (ushort)(start + 2), start, (ushort)(start + 2), (ushort)(start + 3)]);
-        }
-        return GlbWriter.Encode("Crate", positions.ToArray(), normals.ToArray(), indices.ToArray(), "Crate", new Vector4(0.8f, 0.5f, 0.2f, 1f));
-    }
+    /// <summary>A unit cube with an orange-brown material.</summary>
+    public static byte[] CrateGlb() => GlbWriter.Write(PrimitiveMeshes.Cube(), new Color(0.8f, 0.5f, 0.2f), "Crate");
 
     /// <summary>An eighth of a second of 880 Hz at 22050 samples per second, fading out.</summary>
     public static byte[] ClickWav()
@@ -132,7 +111,7 @@ public static class GeneratedArt
                 rgba[i + 3] = 255;
             }
         }
-        return PngWriter.Encode(w, h, rgba);
+        return PngEncoder.Encode(rgba, w, h);
     }
 
     private static bool Inside((string Name, int X, int Y, int W, int H, int Border, uint Rgba) s, int x, int y)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using ClientHost;
 using Scripting;
 
 /// <summary>
@@ -119,17 +120,24 @@ public sealed class DebugConfig
     }
 
     /// <summary>
-    /// Replaces the settings with those of the file at <paramref name="path"/>. False, with the error
-    /// logged, when the file cannot be read, is not a JSON object, or a value it must apply is malformed;
-    /// settings applied before such an error stay.
+    /// Replaces the settings with those of the file at <paramref name="path"/>, which must lie in the
+    /// data folder (scripts reach this too). False, with the error logged, when it does not, when the
+    /// file cannot be read, is not a JSON object, or a value it must apply is malformed; settings
+    /// applied before such an error stay.
     /// </summary>
     public bool Load(string path)
     {
         Clear();
         payCallbackUrl = null;
+        if (!Util.TryInsideDataPath(path, out string full))
+        {
+            DebugLog.LogErrorFormat("[DebugConfig]path outside the data folder: {0}", path);
+            return false;
+        }
+
         try
         {
-            Dictionary<string, object?>? parsed = JsonManager.Deserialize<Dictionary<string, object?>>(File.ReadAllBytes(path));
+            Dictionary<string, object?>? parsed = JsonManager.Deserialize<Dictionary<string, object?>>(File.ReadAllBytes(full));
             if (parsed is null)
             {
                 DebugLog.LogErrorFormat("Debug Parse Error:base node is not dictionary");

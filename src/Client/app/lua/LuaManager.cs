@@ -13,6 +13,7 @@ public class LuaManager : Manager
 {
     private const string ChunkName = "=LuaManager";
     private static readonly string[] NativeModules = ["pb", "lpeg", "bit", "socket.core", "protobuf_c"];
+    private static readonly KeraLua.LuaFunction PrintFunction = Print;
 
     private LuaState? m_LuaState;
     private LuaLoader? m_Loader;
@@ -27,9 +28,10 @@ public class LuaManager : Manager
     [LuaHide]
     public Func<LuaLoader> LoaderFactory { get; set; } = () => new LuaLoader();
 
-    /// <summary>Creates and starts the state, runs "Main.lua" and calls the global "Main".</summary>
+    /// <summary>Creates and starts a fresh state (closing any earlier one), runs "Main.lua" and calls the global "Main".</summary>
     public void InitStart()
     {
+        Close();
         m_Loader = LoaderFactory();
         m_LuaState = new LuaState(new LuaStateOptions
         {
@@ -122,7 +124,30 @@ public class LuaManager : Manager
         m_LuaState.Require("cjson.safe");
     }
 
-    private void Bind() => ClientBindings.Generated.LuaBindings.Register(m_LuaState!);
+    /// <summary>Registers the host classes, and sends the scripts' <c>print</c> to <see cref="DebugLog"/>.</summary>
+    private void Bind()
+    {
+        ClientBindings.Generated.LuaBindings.Register(m_LuaState!);
+        m_LuaState!.Binder.Function("", "print", PrintFunction);
+    }
+
+    private static int Print(IntPtr l)
+    {
+        try
+        {
+            var lua = KeraLua.Lua.FromIntPtr(l);
+            int count = lua.GetTop();
+            var parts = new string[count];
+            for (int i = 1; i <= count; i++)
+                parts[i - 1] = lua.ToString(i, true);
+            DebugLog.Log(string.Join("\t", parts));
+            return 0;
+        }
+        catch (Exception e)
+        {
+            return LuaErrors.FromException(l, e);
+        }
+    }
 
     private void StartMain()
     {

@@ -60,6 +60,22 @@ public class GameManager : Manager
 
     public float GetTimeScale() => s_TimeScale;
 
+    /// <summary>Asks the file server whether a function is switched on and calls back with the answer.</summary>
+    public void CheckFunctionState(string name, Action<bool>? callback)
+    {
+        if (callback is null)
+            return;
+        StartRoutine(LaunchManager.Instance.CheckFunctionState(name, callback));
+    }
+
+    /// <summary>Runs the connectivity check and calls back when it has finished.</summary>
+    public void CheckIAPConn(Action? callback)
+    {
+        if (callback is null)
+            return;
+        StartRoutine(LaunchManager.Instance.CheckAppState(callback));
+    }
+
     /// <summary>Starts the reset routine: the Lua side and everything it loaded are torn down in order.</summary>
     [LuaHide]
     public IEnumerator Reset()
@@ -83,6 +99,7 @@ public class GameManager : Manager
         yield return null;
         GetLuaManager()?.Close();
         yield return null;
+        WordFilterManager.Instance.Release();
         initialize = false;
         GameHomeSceneControl.isFirstEnterHome = true;
     }
@@ -215,11 +232,20 @@ public class GameManager : Manager
         LuaManager lua = GetLuaManager()
             ?? throw new InvalidOperationException("no Lua manager is registered");
         DebugLog.Log("[GameManager]starting Lua");
-        lua.InitStart();
-        lua.DoFile("PreLoad");
-        lua.DoFile("Base/Game_C");
-        Util.CallMethod("Game", "OnInitOK");
-        lua.DoFile("Base/EventManager");
+        try
+        {
+            lua.InitStart();
+            WordFilterManager.Instance.Initialize();
+            lua.DoFile("PreLoad");
+            lua.DoFile("Base/Game_C");
+            Util.CallMethod("Game", "OnInitOK");
+            lua.DoFile("Base/EventManager");
+        }
+        catch (LuaScriptException e)
+        {
+            DebugLog.LogErrorFormat("[GameManager]the Lua start stopped: " + e);
+            return;
+        }
         initialize = true;
         DebugLog.Log("[GameManager]Lua started");
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Scripting;
 
 namespace GameBase;
 
@@ -8,6 +9,7 @@ namespace GameBase;
 /// <see cref="ObjectPool.UnSpawn"/>), it releases the object at once or after a delay counted
 /// down in game time every frame, holding while the battle is paused when asked to.
 /// </summary>
+[LuaClass]
 public class PoolCtrl : Behaviour
 {
     protected ReleaseFunc? m_kReleaseFunc;
@@ -20,6 +22,7 @@ public class PoolCtrl : Behaviour
     protected bool m_bPauseWithBattle = true;
 
     /// <summary>Takes the object back; true when it went back.</summary>
+    [LuaClass]
     public delegate bool ReleaseFunc(SceneObject instance);
 
     public void SetReleaseFunc(ReleaseFunc? release) => m_kReleaseFunc = release;

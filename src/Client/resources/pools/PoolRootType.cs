@@ -1,6 +1,9 @@
+using Scripting;
+
 namespace GameBase;
 
 /// <summary>The parent root of a pool's instances.</summary>
+[LuaClass]
 public enum PoolRootType
 {
     ACTOR = 0,

@@ -1,12 +1,16 @@
 namespace Engine;
 
-/// <summary>Turns cameras, renderers and lights into a <see cref="FrameDescription"/>.</summary>
+/// <summary>
+/// Turns cameras, renderers and lights into a <see cref="FrameDescription"/>: each camera gets the
+/// renderers on its layers whose world bounds reach into its view.
+/// </summary>
 public static class FrameBuilder
 {
     /// <summary>The most lights one pass hands to a device; later ones are left out.</summary>
     public const int MaxLights = 64;
 
     private static readonly List<Renderer> s_renderers = [];
+    private static readonly List<Bounds> s_bounds = [];
     private static readonly List<Light> s_lights = [];
 
     /// <summary>A frame of every enabled camera in depth order.</summary>
@@ -18,6 +22,8 @@ public static class FrameBuilder
         lock (s_renderers)
         {
             Renderer.Registered.CopyTo(s_renderers);
+            s_bounds.Clear();
+            foreach (var renderer in s_renderers) s_bounds.Add(renderer.Bounds);
             Light.Registered.CopyTo(s_lights);
             var lights = s_lights.Take(MaxLights).Select(ToData).ToArray();
             var lighting = RenderSettings.Snapshot();
@@ -37,9 +43,11 @@ public static class FrameBuilder
     {
         var items = new List<DrawItem>();
         var mask = new LayerMask(pass.CullingMask);
-        foreach (var renderer in s_renderers)
+        var frustum = new Frustum(pass.View * pass.Projection);
+        for (var i = 0; i < s_renderers.Count; i++)
         {
-            if (mask.Contains(renderer.SceneObject.Layer))
+            var renderer = s_renderers[i];
+            if (mask.Contains(renderer.SceneObject.Layer) && frustum.Intersects(s_bounds[i]))
             {
                 renderer.Collect(items, pass.Position);
             }

@@ -1,0 +1,32 @@
+using ClientHost;
+using DevServer.Files;
+
+namespace Client.Tests.App;
+
+public sealed class ServerCheckTests : AppTest
+{
+    [Fact]
+    public async Task A_function_is_on_when_the_groups_switch_file_answers()
+    {
+        string served = Path.Combine(Root, "served");
+        Directory.CreateDirectory(Path.Combine(served, "dev", "switch"));
+        await File.WriteAllTextAsync(Path.Combine(served, "dev", "switch", "pay"), "1");
+        await using var server = await FileServer.StartAsync(served);
+        Directory.CreateDirectory(Path.Combine(Root, "package", "Resources"));
+        await File.WriteAllTextAsync(Path.Combine(Root, "package", "Resources", "ClientConfig.json"),
+            "{\"FileServerUrl\":\"" + server.BaseUrl + "\"}");
+        StartClient();
+        var game = Manager<GameManager>("GameManager");
+        var answers = new List<(string, bool)>();
+
+        game.CheckFunctionState("pay", on => answers.Add(("no group", on)));
+        LaunchManager.Instance.GroupName = "dev";
+        game.CheckFunctionState("pay", on => answers.Add(("pay", on)));
+        game.CheckFunctionState("chat", on => answers.Add(("chat", on)));
+        game.CheckFunctionState("ignored", null);
+        StepUntil(() => answers.Count == 3);
+
+        Assert.Equal([("no group", false), ("pay", true), ("chat", false)], answers);
+        Assert.Equal(3, server.Requests.Entries.Count(r => r.Method == "HEAD" && r.Path.EndsWith("/switch/chat")));
+    }
+}

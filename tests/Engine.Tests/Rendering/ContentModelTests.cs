@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>The sample content's model, sound and material read through the renderer's and the audio layer's readers.</summary>
+public class ContentModelTests
+{
+    private static string ContentFile(string relative)
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Client.slnx")))
+        {
+            folder = folder.Parent;
+        }
+
+        return Path.Combine(folder?.FullName ?? throw new DirectoryNotFoundException("repository root"), "content", relative);
+    }
+
+    [Fact]
+    public void TheSampleCrateReadsAsAClosedBoxFacingOutwards()
+    {
+        var model = GlbReader.Read(ModelAsset.FromGlb("crate_model", File.ReadAllBytes(ContentFile("models/crate_model.glb"))), out var error);
+
+        Assert.Null(error);
+        var mesh = model!.Meshes[0].Mesh;
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        Assert.Equal(12, t.Length / 3);
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            var centre = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3;
+            Assert.True(Vector3.Dot(face, centre) > 0, $"triangle {i / 3} faces into the box");
+        }
+    }
+
+    [Fact]
+    public void TheSampleClickDecodes()
+    {
+        var clip = AudioClip.FromAsset(AudioAsset.FromBytes("click", File.ReadAllBytes(ContentFile("audio/click.wav"))), out var error);
+
+        Assert.Null(error);
+        Assert.True(clip!.Length > 0);
+    }
+}
