@@ -35,6 +35,20 @@ public sealed class ConfigReadTests
     }
 
     [Fact]
+    public void LoadConfigWithFunc_calls_the_function_only_with_a_text()
+    {
+        using var test = new Fixture("cn", "Chinese");
+        using var lua = new Scripting.LuaState();
+        lua.DoString("got = {} function take(t) got[#got + 1] = t end");
+        using var take = lua.GetFunction("take");
+        var loader = ResourceManager.GetConfigFileLoader();
+
+        Assert.Equal(ResourceTest.ContentText("config/client/SceneInfo.json"), loader.LoadConfigWithFunc("client/SceneInfo", take, ".json"));
+        Assert.Null(loader.LoadConfigWithFunc("client/Missing", take, ".json"));
+        Assert.Equal(1L, lua.DoString("return #got")[0]);
+    }
+
+    [Fact]
     public void A_missing_file_gives_nothing_and_the_multi_version_read_logs_it()
     {
         using var test = new Fixture("cn", "Chinese");
