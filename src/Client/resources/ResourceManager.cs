@@ -188,7 +188,13 @@ public partial class ResourceManager : Manager
         m_kPreloadDict = new Dictionary<string, PreloadInfo>(StringComparer.Ordinal);
     }
 
-    protected override void Awake() => s_Instance ??= this;
+    protected override void Awake()
+    {
+        if (!EngineObject.IsAlive(s_Instance))
+        {
+            s_Instance = this;
+        }
+    }
 
     private static int AddCallBack(Action<object?>? callBack)
     {
