@@ -21,12 +21,14 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly Dictionary<string, GpuProgram> _programs = [];
     private readonly Dictionary<(int Mesh, int SubMesh), (GpuMesh Gpu, long LastUsed)> _meshes = [];
     private readonly GpuTextures _textures = new();
+    private readonly InterfaceRenderer _interface;
     private readonly Vector4[] _lightPositions = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] _lightColors = new Vector4[ShaderSources.MaxLights];
     private long _frame;
 
     public RaylibGraphicsDevice()
     {
+        _interface = new InterfaceRenderer(_textures);
         foreach (var name in new[] { Shader.Unlit, Shader.Lit, Shader.Skinned, Shader.Sprite, Shader.Ui })
         {
             var program = new GpuProgram(name);
@@ -44,9 +46,10 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         _frame++;
         foreach (var pass in frame.Passes)
         {
-            DrawPass(pass);
+            DrawPass(pass, frame.Interface);
         }
 
+        _interface.DrawOverlay(frame.Interface, frame.ScreenWidth, frame.ScreenHeight);
         Evict();
     }
 
@@ -61,7 +64,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         _textures.Dispose();
     }
 
-    private void DrawPass(CameraPass pass)
+    private void DrawPass(CameraPass pass, IReadOnlyList<Engine.Ui.UiDrawCommand> ui)
     {
         if (pass.Target is { IsReleased: true })
         {
@@ -92,6 +95,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             {
                 DrawItem(pass, item);
             }
+
+            _interface.DrawInPass(pass, ui);
 
             Rlgl.SetCullFace(CullBack);
             Rlgl.EnableBackfaceCulling();

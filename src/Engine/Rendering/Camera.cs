@@ -7,7 +7,7 @@ namespace Engine;
 /// in ascending <see cref="Depth"/> order; a disabled camera draws only when <see cref="Render"/> is called.
 /// Screen coordinates are pixels from the bottom-left corner of the target.
 /// </summary>
-public sealed class Camera : Behaviour, Engine.Ui.IUiCamera
+public sealed class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
 

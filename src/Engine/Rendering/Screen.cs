@@ -13,12 +13,11 @@ public static class Screen
     /// <summary>Dots per inch; <see cref="DefaultDpi"/> when unknown.</summary>
     public static float Dpi { get; private set; } = DefaultDpi;
 
-    /// <summary>Set by the window backend (or a headless host) when the window size or density changes; the interface's screen follows.</summary>
+    /// <summary>Set by the window backend (or a headless host) when the window size or density changes.</summary>
     public static void Set(int width, int height, float dpi = DefaultDpi)
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
         Dpi = float.IsFinite(dpi) && dpi > 0 ? dpi : DefaultDpi;
-        Engine.Ui.UiScreen.Set(Width, Height, Dpi);
     }
 }

@@ -25,7 +25,7 @@ public sealed class Canvas : Behaviour
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
     /// <summary>The camera of a screen-space-camera canvas, and the event camera of a world-space one.</summary>
-    public IUiCamera? WorldCamera { get; set; }
+    public Camera? WorldCamera { get; set; }
 
     /// <summary>World distance in front of <see cref="WorldCamera"/> of a screen-space-camera canvas (default 100).</summary>
     public float PlaneDistance
@@ -74,13 +74,21 @@ public sealed class Canvas : Behaviour
     /// <summary>The root's render mode (a nested canvas is drawn as its root is).</summary>
     public RenderMode EffectiveRenderMode => RootCanvas.RenderMode;
 
-    /// <summary>The camera pointer hits are computed with: none for overlay (and camera mode without a camera).</summary>
-    public IUiCamera? EventCamera
+    /// <summary>
+    /// The camera pointer hits are computed with: none for overlay (and camera mode without a camera); for a
+    /// world-space canvas its world camera, else the main camera.
+    /// </summary>
+    public Camera? EventCamera
     {
         get
         {
             var root = RootCanvas;
-            return root.RenderMode == RenderMode.ScreenSpaceOverlay ? null : root.WorldCamera;
+            return root.RenderMode switch
+            {
+                RenderMode.ScreenSpaceOverlay => null,
+                RenderMode.WorldSpace => root.WorldCamera.IsDead() ? Camera.Main : root.WorldCamera,
+                _ => root.WorldCamera.IsDead() ? null : root.WorldCamera,
+            };
         }
     }
 
@@ -90,9 +98,9 @@ public sealed class Canvas : Behaviour
         get
         {
             var root = RootCanvas;
-            return root is { RenderMode: RenderMode.ScreenSpaceCamera, WorldCamera: { } camera }
+            return root is { RenderMode: RenderMode.ScreenSpaceCamera, WorldCamera: { } camera } && !camera.IsDead()
                 ? camera.PixelRect
-                : new Rect(0, 0, UiScreen.Width, UiScreen.Height);
+                : new Rect(0, 0, Screen.Width, Screen.Height);
         }
     }
 
@@ -118,7 +126,7 @@ public sealed class Canvas : Behaviour
         var scale = _scaleFactor;
         rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.SizeDelta = pixels.Size / scale;
-        if (RenderMode == RenderMode.ScreenSpaceCamera && WorldCamera is { } camera)
+        if (RenderMode == RenderMode.ScreenSpaceCamera && WorldCamera is { } camera && !camera.IsDead())
         {
             var vp = camera.ViewProjection;
             var d = _planeDistance;

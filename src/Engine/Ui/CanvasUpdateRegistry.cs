@@ -51,9 +51,27 @@ public sealed class CanvasUpdateRegistry
         _order.Rebuild();
     }
 
+    /// <summary>
+    /// The update the drawing needs: the frame's first runs in full (with <see cref="Canvas.WillRenderCanvases"/>),
+    /// a later one only takes up what changed since, without announcing it again.
+    /// </summary>
+    internal void PerformUpdateBeforeDrawing()
+    {
+        if (_lastFrame == Time.FrameCount) Refresh();
+        else PerformUpdate();
+    }
+
     internal void PerformUpdate()
     {
-        if (_updating) return;
+        if (!Refresh()) return;
+        try { WillRender?.Invoke(); }
+        catch (Exception e) { EngineLog.Exception(e, null); }
+    }
+
+    /// <summary>Places, lays out, rebuilds and orders; false when an update is already running.</summary>
+    private bool Refresh()
+    {
+        if (_updating) return false;
         _updating = true;
         try
         {
@@ -67,8 +85,7 @@ public sealed class CanvasUpdateRegistry
         {
             _updating = false;
         }
-        try { WillRender?.Invoke(); }
-        catch (Exception e) { EngineLog.Exception(e, null); }
+        return true;
     }
 
     private static void PlaceRootCanvases()

@@ -9,5 +9,5 @@ namespace Engine.Ui;
 public interface ICanvasRaycastFilter
 {
     /// <summary>False when a hit at <paramref name="screenPoint"/> must not count; <paramref name="eventCamera"/> is null for overlay canvases.</summary>
-    bool IsRaycastLocationValid(Vector2 screenPoint, IUiCamera? eventCamera);
+    bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera);
 }

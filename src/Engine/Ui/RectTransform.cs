@@ -21,8 +21,9 @@ public sealed class RectTransform : Transform
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100f, 100f);
     private bool _applying;
+    private Rect _lastRect = new(-50f, -50f, 100f, 100f);
 
-    /// <summary>Raised after the own rectangle changed size or pivot (also when the parent's change moved it).</summary>
+    /// <summary>Raised after the own rectangle changed size or pivot (also through a change of the parent's).</summary>
     public event Action<RectTransform>? DimensionsChanged;
 
     /// <summary>The anchor of the lower-left corner, normalised over the parent's rectangle.</summary>
@@ -192,7 +193,12 @@ public sealed class RectTransform : Transform
     private void ApplyLayout()
     {
         ApplyPosition();
-        DimensionsChanged?.Invoke(this);
+        var rect = Rect;
+        if (rect != _lastRect)
+        {
+            _lastRect = rect;
+            DimensionsChanged?.Invoke(this);
+        }
         for (var i = 0; i < ChildCount; i++)
             if (GetChild(i) is RectTransform child) child.ApplyLayout();
     }

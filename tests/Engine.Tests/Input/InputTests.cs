@@ -119,7 +119,6 @@ public sealed class InputTests : WorldTest
     {
         Frame(Vector2.Zero);
         Assert.Equal((800, 600, 96f), (Screen.Width, Screen.Height, Screen.Dpi));
-        Assert.Equal((800, 600, 96f), (Engine.Ui.UiScreen.Width, Engine.Ui.UiScreen.Height, Engine.Ui.UiScreen.Dpi));
     }
 
     [Fact]

@@ -145,4 +145,23 @@ public sealed class TweenTests : WorldTest
         var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, t.Rotation)) > 0.99999f);
     }
+
+    [Fact]
+    public void Material_colour_and_audio_volume_tween_like_any_value()
+    {
+        var material = new Material(Shader.Unlit) { Color = Color.Black };
+        material.TweenColor(Color.White, 0.5f);
+        var source = new SceneObject("music").AddComponent<AudioSource>();
+        var faded = false;
+        source.TweenVolume(0f, 0.5f).OnComplete(() => faded = true);
+
+        EngineLoop.Step(0.25);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f), material.Color);
+        Assert.Equal(0.5f, source.Volume);
+
+        EngineObject.DestroyImmediate(source.SceneObject);
+        EngineLoop.Run(2, 0.25);
+        Assert.Equal(Color.White, material.Color);
+        Assert.False(faded);
+    }
 }

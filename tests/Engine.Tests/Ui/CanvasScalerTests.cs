@@ -20,7 +20,7 @@ public sealed class CanvasScalerTests : UiTest
         scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = Reference;
         scaler.MatchWidthOrHeight = match;
-        UiScreen.Set(width, height);
+        Screen.Set(width, height);
 
         Canvas.ForceUpdateCanvases();
 
@@ -71,7 +71,7 @@ public sealed class CanvasScalerTests : UiTest
 
         foreach (var (w, h) in new[] { (1920, 1080), (2400, 1080), (1024, 768) })
         {
-            UiScreen.Set(w, h);
+            Screen.Set(w, h);
             Canvas.ForceUpdateCanvases();
             corner.GetWorldCorners(corners);
             Assert.Equal(w, corners[2].X, 2);

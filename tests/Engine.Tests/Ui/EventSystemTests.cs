@@ -188,7 +188,7 @@ public sealed class EventSystemTests : UiTest
     /// <summary>Refuses every hit (a hollow-out mask with no hole).</summary>
     private sealed class HoleFilter : Behaviour, ICanvasRaycastFilter
     {
-        public bool IsRaycastLocationValid(Vector2 screenPoint, IUiCamera? eventCamera) => false;
+        public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) => false;
     }
 
     private sealed class Thrower : Behaviour, IPointerDownHandler

@@ -41,6 +41,28 @@ public sealed class GraphicTests : UiTest
     }
 
     [Fact]
+    public void Shadow_and_outline_draw_shifted_copies_beneath_the_graphic()
+    {
+        var box = Add<Box>("box", Root.Transform, 0, 0, 10, 10);
+        var shadow = box.SceneObject.AddComponent<Shadow>();
+        shadow.EffectDistance = new Vector2(2, -3);
+        Canvas.ForceUpdateCanvases();
+        Assert.Equal(12, box.Mesh.Vertices.Count);
+        Assert.Equal(new Vector3(2, -3, 0), box.Mesh.Vertices[0].Position);
+        Assert.Equal(new Color32(0, 0, 0, 128), box.Mesh.Vertices[0].Color);
+        Assert.Equal(Vector3.Zero, box.Mesh.Vertices[6].Position);
+
+        shadow.Enabled = false;
+        Canvas.ForceUpdateCanvases();
+        Assert.Equal(4, box.Mesh.Vertices.Count);
+
+        var outline = box.SceneObject.AddComponent<Outline>();
+        Canvas.ForceUpdateCanvases();
+        Assert.Equal(30, box.Mesh.Vertices.Count);
+        Assert.Equal([outline], box.SceneObject.GetComponents<Shadow>().Where(s => s.IsActiveAndEnabled));
+    }
+
+    [Fact]
     public void Vertex_helper_reads_and_rewrites_vertices_and_refuses_bad_triangles()
     {
         var helper = new VertexHelper();
@@ -71,6 +93,17 @@ public sealed class GraphicTests : UiTest
         box.UnregisterDirtyVerticesCallback(Heard);
         box.Color = Color.Green;
         Assert.Equal(2, heard);
+    }
+
+    [Fact]
+    public void Layout_callbacks_hear_a_new_sprite_but_not_a_new_colour()
+    {
+        var image = Add<Image>("image", Root.Transform, 0, 0, 10, 10);
+        var heard = 0;
+        image.RegisterDirtyLayoutCallback(() => heard++);
+        image.Color = Color.Red;
+        image.Sprite = new Sprite("s", new TextureAsset("t", 2, 2, new byte[16]), new Rect(0, 0, 2, 2), default, new Vector2(0.5f, 0.5f), 100);
+        Assert.Equal(1, heard);
     }
 
     [Fact]

@@ -6,12 +6,13 @@ namespace Engine.Tests.Ui;
 public sealed class ScreenConversionTests : UiTest
 {
     /// <summary>An orthographic camera at z = -10 looking along +z, 7.5 units high, over the whole 1334 × 750 screen.</summary>
-    private sealed class OrthoCamera : IUiCamera
+    private static Camera OrthoCamera()
     {
-        public ViewProjection ViewProjection { get; } =
-            ViewProjection.Orthographic(new Vector3(0, 0, -10), Quaternion.Identity, 3.75f, 1334f / 750f, 0.3f, 1000f);
-
-        public Rect PixelRect => new(0, 0, 1334, 750);
+        var camera = new SceneObject("UICamera").AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 3.75f;
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        return camera;
     }
 
     [Fact]
@@ -29,7 +30,7 @@ public sealed class ScreenConversionTests : UiTest
     [Fact]
     public void A_screen_space_camera_canvas_covers_the_cameras_view_at_the_plane_distance()
     {
-        var camera = new OrthoCamera();
+        var camera = OrthoCamera();
         Root.RenderMode = RenderMode.ScreenSpaceCamera;
         Root.WorldCamera = camera;
         Root.PlaneDistance = 10;
@@ -55,7 +56,7 @@ public sealed class ScreenConversionTests : UiTest
     public void A_button_on_a_camera_canvas_is_clicked_through_the_camera()
     {
         Root.RenderMode = RenderMode.ScreenSpaceCamera;
-        var camera = new OrthoCamera();
+        var camera = OrthoCamera();
         Root.WorldCamera = camera;
         var button = Add<Box>("b", Root.Transform, 100, 100, 100, 100).SceneObject.AddComponent<Button>();
         var clicks = 0;
@@ -66,5 +67,43 @@ public sealed class ScreenConversionTests : UiTest
         Click(250, 150);
 
         Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Relative_bounds_enclose_a_rect_hierarchy_in_another_space()
+    {
+        var panel = Add<Box>("panel", Root.Transform, 100, 100, 200, 100);
+        var child = Add<Box>("child", panel.Transform, 150, 50, 100, 100);
+        child.RectTransform.LocalScale = new Vector3(2, 1, 1);
+
+        var bounds = RectTransformUtility.CalculateRelativeRectTransformBounds(panel.Transform);
+
+        Assert.Equal(new Vector3(0, 0, 0), bounds.Min);
+        Assert.Equal(new Vector3(350, 150, 0), bounds.Max);
+    }
+
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(180f, 0)]
+    public void A_world_space_canvas_is_hit_through_its_camera_only_from_the_front(float turn, int expectedClicks)
+    {
+        var camera = OrthoCamera();
+        var world = NewCanvas("world", null);
+        world.RenderMode = RenderMode.WorldSpace;
+        world.WorldCamera = camera;
+        var rect = world.RectTransform;
+        rect.SizeDelta = new Vector2(200, 100);
+        rect.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+        rect.Position = new Vector3(0, 0, 5);
+        rect.Rotation = Rotations.Euler(0, turn, 0);
+        var image = Add<Box>("b", rect, 0, 0, 200, 100);
+        Stretch(image.RectTransform);
+        var button = image.SceneObject.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+
+        Click(667, 375);
+
+        Assert.Equal(expectedClicks, clicks);
     }
 }

@@ -13,7 +13,7 @@ public abstract class UiTest : WorldTest
 
     protected UiTest()
     {
-        UiScreen.Set(1334, 750);
+        Screen.Set(1334, 750);
         Root = NewCanvas("Root", null);
         var system = new SceneObject("EventSystem").AddComponent<EventSystem>();
         system.PointerInput = Pointer;

@@ -90,6 +90,29 @@ public sealed class WidgetTests : UiTest
     }
 
     [Fact]
+    public void A_sprite_swap_button_shows_the_pressed_sprite_while_pressed()
+    {
+        var texture = new TextureAsset("t", 4, 4, new byte[64]);
+        Sprite Make(string name) => new(name, texture, new Rect(0, 0, 4, 4), default, new System.Numerics.Vector2(0.5f, 0.5f), 100);
+        var image = Add<Image>("b", Root.Transform, 400, 200, 300, 200);
+        image.Sprite = Make("normal");
+        var button = image.SceneObject.AddComponent<Button>();
+        button.Transition = Transition.SpriteSwap;
+        button.SpriteState = new SpriteState { PressedSprite = Make("pressed"), DisabledSprite = Make("disabled") };
+
+        MoveTo(500, 300);
+        Assert.Equal("normal", image.ActiveSprite!.Name);
+        Pointer.Press();
+        Step();
+        Assert.Equal("pressed", image.ActiveSprite!.Name);
+        Pointer.Release();
+        Step();
+        Assert.Equal("normal", image.ActiveSprite!.Name);
+        button.Interactable = false;
+        Assert.Equal("disabled", image.ActiveSprite!.Name);
+    }
+
+    [Fact]
     public void The_tint_fades_on_real_time_even_when_the_game_is_paused()
     {
         var button = NewButton("b", Root, []);

@@ -13,11 +13,13 @@ public static class FrameBuilder
     private static readonly List<Bounds> s_bounds = [];
     private static readonly List<Light> s_lights = [];
 
-    /// <summary>A frame of every enabled camera in depth order.</summary>
-    public static FrameDescription BuildAll() => Build(Camera.AllCameras);
+    /// <summary>A frame of every enabled camera in depth order, with the overlay interface over them.</summary>
+    public static FrameDescription BuildAll() => Build(Camera.AllCameras, overlay: true);
 
-    /// <summary>A frame of <paramref name="cameras"/>, in the order given.</summary>
-    public static FrameDescription Build(IReadOnlyList<Camera> cameras)
+    /// <summary>A frame of <paramref name="cameras"/>, in the order given, without the overlay interface.</summary>
+    public static FrameDescription Build(IReadOnlyList<Camera> cameras) => Build(cameras, overlay: false);
+
+    private static FrameDescription Build(IReadOnlyList<Camera> cameras, bool overlay)
     {
         lock (s_renderers)
         {
@@ -35,7 +37,10 @@ public static class FrameBuilder
                 passes.Add(pass);
             }
 
-            return new FrameDescription(Screen.Width, Screen.Height, passes);
+            var ui = new List<Engine.Ui.UiDrawCommand>();
+            Engine.Ui.UiDrawList.Build(ui);
+            if (!overlay) ui.RemoveAll(static c => c.RenderMode == Engine.Ui.RenderMode.ScreenSpaceOverlay);
+            return new FrameDescription(Screen.Width, Screen.Height, passes) { Interface = ui };
         }
     }
 

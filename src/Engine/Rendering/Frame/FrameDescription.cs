@@ -15,4 +15,7 @@ public sealed class FrameDescription
     public int ScreenHeight { get; }
 
     public IReadOnlyList<CameraPass> Passes { get; }
+
+    /// <summary>The interface's graphics in drawing order: those of camera and world-space canvases draw in the passes that see them, overlay ones after every pass.</summary>
+    public IReadOnlyList<Engine.Ui.UiDrawCommand> Interface { get; init; } = [];
 }

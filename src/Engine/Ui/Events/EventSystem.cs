@@ -29,8 +29,8 @@ public sealed class EventSystem : Behaviour
         }
     }
 
-    /// <summary>Where the pointer is read from; no pointer events while null.</summary>
-    public IPointerInput? PointerInput { get; set; }
+    /// <summary>Where the pointer is read from (the mouse through <see cref="Input"/> unless set); no pointer events while null.</summary>
+    public IPointerInput? PointerInput { get; set; } = InputPointer.Instance;
 
     /// <summary>Pixels the pressed pointer must move before a drag begins.</summary>
     public int PixelDragThreshold { get; set; } = DefaultDragThreshold;

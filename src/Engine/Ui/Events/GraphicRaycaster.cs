@@ -15,7 +15,7 @@ public sealed class GraphicRaycaster : Behaviour
     public Canvas? Canvas => GetComponent<Canvas>();
 
     /// <summary>The camera of this canvas's hits; null on overlay canvases.</summary>
-    public IUiCamera? EventCamera => Canvas?.EventCamera;
+    public Camera? EventCamera => Canvas?.EventCamera;
 
     /// <summary>Appends the hits at <paramref name="eventData"/>'s position to <paramref name="results"/>, topmost first.</summary>
     public void Raycast(PointerEventData eventData, List<RaycastResult> results)

@@ -9,6 +9,9 @@ public sealed class PointerEventData : BaseEventData
 
     public PointerButton Button { get; set; } = PointerButton.Left;
 
+    /// <summary>Which pointer: -1, the mouse's left button, as the single touch.</summary>
+    public int PointerId { get; set; } = -1;
+
     /// <summary>Screen position in pixels, bottom-left origin.</summary>
     public Vector2 Position { get; set; }
 
@@ -53,9 +56,9 @@ public sealed class PointerEventData : BaseEventData
     /// <summary>Real time of the last press, in seconds.</summary>
     public double ClickTime { get; set; }
 
-    public IUiCamera? EnterEventCamera => PointerCurrentRaycast.Module?.EventCamera;
+    public Camera? EnterEventCamera => PointerCurrentRaycast.Module?.EventCamera;
 
-    public IUiCamera? PressEventCamera => PointerPressRaycast.Module?.EventCamera;
+    public Camera? PressEventCamera => PointerPressRaycast.Module?.EventCamera;
 
     public bool IsPointerMoving() => Delta.LengthSquared() > 0f;
 }

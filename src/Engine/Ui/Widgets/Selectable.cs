@@ -10,6 +10,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     private bool _interactable = true;
     private Graphic? _targetGraphic;
     private ColorBlock _colors = ColorBlock.Default;
+    private SpriteState _spriteState;
 
     public bool Interactable
     {
@@ -45,6 +46,24 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
             _targetGraphic = value;
             EvaluateAndTransition(instant: true);
         }
+    }
+
+    /// <summary>The sprites of <see cref="Transition.SpriteSwap"/>, shown as the target image's override sprite.</summary>
+    public SpriteState SpriteState
+    {
+        get => _spriteState;
+        set
+        {
+            _spriteState = value;
+            EvaluateAndTransition(instant: true);
+        }
+    }
+
+    /// <summary>The target graphic when it is an image.</summary>
+    public Image? Image
+    {
+        get => TargetGraphic as Image;
+        set => TargetGraphic = value;
     }
 
     public SelectionState CurrentSelectionState { get; private set; } = SelectionState.Normal;
@@ -112,14 +131,22 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         IsPointerInside = IsPointerDown = HasSelection = false;
         CurrentSelectionState = SelectionState.Normal;
         DoStateTransition(SelectionState.Normal, instant: true);
+        if (Transition == Transition.SpriteSwap && Image is { } image) image.OverrideSprite = null;
     }
 
-    /// <summary>Shows <paramref name="state"/>: the tint for a colour transition; widgets with more to show add to it.</summary>
+    /// <summary>Shows <paramref name="state"/>: the tint or the sprite of the transition; widgets with more to show add to it.</summary>
     protected virtual void DoStateTransition(SelectionState state, bool instant)
     {
-        if (Transition != Transition.ColorTint || TargetGraphic is not { } graphic) return;
-        var tint = _colors.For(state) * _colors.ColorMultiplier;
-        graphic.CrossFadeColor(tint, instant ? 0f : _colors.FadeDuration, ignoreTimeScale: true, useAlpha: true);
+        switch (Transition)
+        {
+            case Transition.ColorTint when TargetGraphic is { } graphic:
+                var tint = _colors.For(state) * _colors.ColorMultiplier;
+                graphic.CrossFadeColor(tint, instant ? 0f : _colors.FadeDuration, ignoreTimeScale: true, useAlpha: true);
+                break;
+            case Transition.SpriteSwap when Image is { } image:
+                image.OverrideSprite = _spriteState.For(state);
+                break;
+        }
     }
 
     private void EvaluateAndTransition(bool instant)

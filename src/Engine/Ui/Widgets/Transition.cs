@@ -8,6 +8,6 @@ public enum Transition
     /// <summary>Tints the target graphic with the state's colour of <see cref="Selectable.Colors"/>.</summary>
     ColorTint = 1,
 
-    /// <summary>Shows the state's sprite on the target image.</summary>
+    /// <summary>Shows the state's sprite of <see cref="Selectable.SpriteState"/> on the target image.</summary>
     SpriteSwap = 2,
 }

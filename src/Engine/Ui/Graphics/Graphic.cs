@@ -17,7 +17,9 @@ public abstract class Graphic : Behaviour, ICanvasElement
     private Color _tint = Color.White;
     private RectTransform? _subscribed;
     private Action? _verticesDirtied;
+    private Action? _layoutDirtied;
     private Tween? _fade;
+    private Material? _material;
 
     public Color Color
     {
@@ -59,6 +61,27 @@ public abstract class Graphic : Behaviour, ICanvasElement
         }
     }
 
+    /// <summary>The texture the mesh's first coordinates sample; none draws plain white.</summary>
+    public virtual Texture? MainTexture => null;
+
+    /// <summary>
+    /// The texture of page <paramref name="page"/>: a vertex whose <see cref="UIVertex.Uv0"/> z is n samples page n
+    /// (a text over several glyph-atlas pages). Page 0 is <see cref="MainTexture"/>.
+    /// </summary>
+    public virtual Texture? GetTexture(int page) => page == 0 ? MainTexture : null;
+
+    /// <summary>The material drawn with; none draws with the interface's default (vertex colour times texture).</summary>
+    public Material? Material
+    {
+        get => _material;
+        set
+        {
+            if (ReferenceEquals(_material, value)) return;
+            _material = value;
+            SetMaterialDirty();
+        }
+    }
+
     /// <summary>Place in the drawing order of the last canvas update; -1 when not drawn.</summary>
     public int Depth { get; internal set; } = -1;
 
@@ -68,8 +91,6 @@ public abstract class Graphic : Behaviour, ICanvasElement
     public bool VerticesDirty { get; private set; } = true;
 
     public bool MaterialDirty { get; private set; } = true;
-
-    public bool LayoutDirty { get; private set; } = true;
 
     /// <summary>Marks layout, vertices and material dirty.</summary>
     public virtual void SetAllDirty()
@@ -93,12 +114,16 @@ public abstract class Graphic : Behaviour, ICanvasElement
         Queue();
     }
 
-    /// <summary>The graphic's preferred size changed (layout groups read it).</summary>
-    public virtual void SetLayoutDirty() => LayoutDirty = true;
+    /// <summary>The graphic's preferred size changed: tells the layout callbacks (layout groups, size adapters).</summary>
+    public virtual void SetLayoutDirty() => _layoutDirtied?.Invoke();
 
     public void RegisterDirtyVerticesCallback(Action callback) => _verticesDirtied += callback;
 
     public void UnregisterDirtyVerticesCallback(Action callback) => _verticesDirtied -= callback;
+
+    public void RegisterDirtyLayoutCallback(Action callback) => _layoutDirtied += callback;
+
+    public void UnregisterDirtyLayoutCallback(Action callback) => _layoutDirtied -= callback;
 
     /// <summary>The rectangle to draw in: <see cref="RectTransform.Rect"/>, snapped to screen pixels on a pixel-perfect canvas.</summary>
     public Rect GetPixelAdjustedRect()
@@ -127,7 +152,7 @@ public abstract class Graphic : Behaviour, ICanvasElement
     /// Whether a pointer at <paramref name="screenPoint"/> hits this graphic, as far as the raycast filters
     /// say (the rectangle test is the raycaster's).
     /// </summary>
-    public virtual bool Raycast(Vector2 screenPoint, IUiCamera? eventCamera)
+    public virtual bool Raycast(Vector2 screenPoint, Camera? eventCamera)
     {
         var filters = new List<ICanvasRaycastFilter>();
         for (Transform? t = Transform; t is not null; t = t.Parent)

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Engine.Ui;
+using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Draws the interface's graphics with Raylib's batched immediate mode: vertices go to world space on the CPU
+/// (interface meshes are small and change often), the pass's or the screen's matrices do the rest. Screen-space
+/// camera canvases draw in their camera's pass, world-space ones in every pass whose culling mask holds their
+/// layer, overlay canvases last, over everything, in screen pixels with the origin at the bottom left.
+/// Depth testing and face culling are off: the drawing order alone decides what covers what.
+/// </summary>
+internal sealed class InterfaceRenderer(GpuTextures textures)
+{
+    private const float OverlayDepth = 1000f;
+
+    /// <summary>Draws the camera and world-space commands <paramref name="pass"/> sees; its matrices must be set.</summary>
+    public void DrawInPass(CameraPass pass, IReadOnlyList<UiDrawCommand> commands)
+    {
+        var any = false;
+        foreach (var c in commands)
+        {
+            var mine = c.RenderMode switch
+            {
+                RenderMode.ScreenSpaceCamera => ReferenceEquals(c.Camera, pass.Camera),
+                RenderMode.WorldSpace => new LayerMask(pass.CullingMask).Contains(c.Layer),
+                _ => false,
+            };
+            if (!mine) continue;
+            if (!any) Begin();
+            any = true;
+            Draw(c);
+        }
+        if (any) End(depthTest: true);
+    }
+
+    /// <summary>Draws the overlay commands over the whole screen of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public void DrawOverlay(IReadOnlyList<UiDrawCommand> commands, int width, int height)
+    {
+        if (!commands.Any(static c => c.RenderMode == RenderMode.ScreenSpaceOverlay)) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Projections.OrthographicOffCenter(0, width, 0, height, -OverlayDepth, OverlayDepth)));
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Begin();
+        foreach (var c in commands)
+            if (c.RenderMode == RenderMode.ScreenSpaceOverlay) Draw(c);
+        End(depthTest: false);
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
+        Rlgl.PopMatrix();
+    }
+
+    private static void Begin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+    }
+
+    /// <summary>Flushes and restores what the surrounding drawing expects: depth testing inside camera passes, none on the screen.</summary>
+    private static void End(bool depthTest)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        if (depthTest) Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Sends the command's triangles, switching texture where the vertices' page (uv0 z) changes.</summary>
+    private void Draw(UiDrawCommand c)
+    {
+        var mesh = c.Mesh;
+        var tint = c.Tint;
+        var page = -1;
+        Rlgl.CheckRenderBatchLimit(mesh.Indices.Count);
+        for (var i = 0; i + 2 < mesh.Indices.Count; i += 3)
+        {
+            var trianglePage = Math.Max(0, (int)mesh.Vertices[mesh.Indices[i]].Uv0.Z);
+            if (trianglePage != page)
+            {
+                if (page >= 0) Rlgl.End();
+                page = trianglePage;
+                var texture = page == 0 ? c.Texture : c.Graphic.GetTexture(page);
+                var gpu = texture is null ? null : textures.Get(texture);
+
+                // Begin first: a change of draw mode resets the batch's texture to the default one.
+                Rlgl.Begin((int)Raylib_cs.DrawMode.Triangles);
+                Rlgl.SetTexture(gpu is { } t ? t.Id : Rlgl.GetTextureIdDefault());
+            }
+            for (var k = 0; k < 3; k++)
+            {
+                var v = mesh.Vertices[mesh.Indices[i + k]];
+                var p = Vector3.Transform(v.Position, c.LocalToWorld);
+                var color = (Color32)((Color)v.Color * tint);
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                Rlgl.TexCoord2f(v.Uv0.X, v.Uv0.Y);
+                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            }
+        }
+        if (page >= 0) Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+}

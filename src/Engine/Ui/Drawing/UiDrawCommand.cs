@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Engine.Ui;
+
+/// <summary>
+/// One graphic to draw: its mesh in its own space, the matrix to world space (for overlay canvases, world units
+/// are screen pixels from the bottom-left corner), the tint the vertex colours are multiplied by and the texture
+/// (none: plain white). Commands come in drawing order.
+/// </summary>
+public sealed class UiDrawCommand
+{
+    internal UiDrawCommand(Graphic graphic, CanvasBatch batch)
+    {
+        Graphic = graphic;
+        Canvas = batch.Canvas;
+        var root = batch.Canvas.RootCanvas;
+        RenderMode = root.RenderMode == RenderMode.ScreenSpaceCamera && root.WorldCamera.IsDead() ? RenderMode.ScreenSpaceOverlay : root.RenderMode;
+        Camera = RenderMode == RenderMode.ScreenSpaceCamera ? root.WorldCamera : null;
+        SortingOrder = batch.SortingOrder;
+        Order = graphic.Depth;
+        LocalToWorld = graphic.Transform.LocalToWorldMatrix;
+        Mesh = graphic.Mesh;
+        Tint = graphic.TintColor;
+        Texture = graphic.MainTexture;
+        Material = graphic.Material;
+        Layer = graphic.SceneObject.Layer;
+    }
+
+    public Graphic Graphic { get; }
+
+    /// <summary>The canvas whose batch holds the graphic.</summary>
+    public Canvas Canvas { get; }
+
+    /// <summary>How the root canvas is drawn (camera mode without a camera draws as overlay).</summary>
+    public RenderMode RenderMode { get; }
+
+    /// <summary>The camera of a screen-space-camera canvas (world-space canvases are drawn by every camera that sees their layer).</summary>
+    public Camera? Camera { get; }
+
+    public int SortingOrder { get; }
+
+    /// <summary>Place in the drawing order of all canvases.</summary>
+    public int Order { get; }
+
+    public Matrix4x4 LocalToWorld { get; }
+
+    public UiMesh Mesh { get; }
+
+    public Color Tint { get; }
+
+    public Texture? Texture { get; }
+
+    /// <summary>The graphic's own material, or null for the default interface drawing.</summary>
+    public Material? Material { get; }
+
+    /// <summary>The graphic's layer, for the culling masks of the cameras that draw world-space canvases.</summary>
+    public int Layer { get; }
+}

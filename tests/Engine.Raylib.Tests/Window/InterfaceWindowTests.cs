@@ -1,0 +1,116 @@
+using System.Numerics;
+using Engine.Ui;
+
+namespace Engine.Raylib.Tests.Window;
+
+[Trait("Category", "Window")]
+[Collection(WindowCollection.Name)]
+public sealed class InterfaceWindowTests : IDisposable
+{
+    private static readonly Color Border = Color.Red;
+    private static readonly Color Inside = Color.Blue;
+
+    private readonly WindowFixture _window;
+
+    public InterfaceWindowTests(WindowFixture window)
+    {
+        _window = window;
+        _window.Invoke(() =>
+        {
+            EngineContext.Reset();
+            return true;
+        });
+    }
+
+    public void Dispose() => _window.Invoke(() =>
+    {
+        EngineContext.Reset();
+        return true;
+    });
+
+    /// <summary>A 16 × 16 picture: a 4-pixel red frame around blue.</summary>
+    private static Sprite FramedSprite()
+    {
+        var rgba = new byte[16 * 16 * 4];
+        for (var y = 0; y < 16; y++)
+            for (var x = 0; x < 16; x++)
+            {
+                var c = (Color32)(x < 4 || y < 4 || x >= 12 || y >= 12 ? Border : Inside);
+                var i = (y * 16 + x) * 4;
+                (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (c.R, c.G, c.B, c.A);
+            }
+        var texture = new TextureAsset("frame", 16, 16, rgba);
+        return new Sprite("frame", texture, new Rect(0, 0, 16, 16), new Vector4(4), new Vector2(0.5f, 0.5f), 100);
+    }
+
+    private static T Add<T>(string name, Transform parent, float x, float y, float width, float height) where T : Component, new()
+    {
+        var o = new SceneObject(name);
+        var rect = o.EnsureRectTransform();
+        rect.SetParent(parent, worldPositionStays: false);
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = new Vector2(x, y);
+        rect.SizeDelta = new Vector2(width, height);
+        return o.AddComponent<T>();
+    }
+
+    [Fact]
+    public void An_overlay_panel_with_a_sliced_image_and_a_button_draws_and_the_button_tints_when_pressed()
+    {
+        var (normal, pressed, released, panel) = _window.Invoke(() =>
+        {
+            var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+            canvas.SceneObject.AddComponent<GraphicRaycaster>();
+            var pointer = new ScriptedPointer();
+            new SceneObject("EventSystem").AddComponent<EventSystem>().PointerInput = pointer;
+
+            var image = Add<Image>("Panel", canvas.Transform, 40, 40, 300, 200);
+            image.Sprite = FramedSprite();
+            image.Type = ImageType.Sliced;
+            var face = Add<Image>("Button", canvas.Transform, 400, 100, 160, 60);
+            var button = face.SceneObject.AddComponent<Button>();
+            button.Colors = ColorBlock.Default with { PressedColor = Color.Green, HighlightedColor = Color.White, SelectedColor = Color.White, FadeDuration = 0 };
+
+            pointer.MoveTo(480, 130);
+            var normal = _window.Run(2);
+            pointer.Press();
+            var pressed = _window.Run(2);
+            pointer.Release();
+            var released = _window.Run(2);
+            return (normal, pressed, released, normal);
+        });
+
+        Pixels.Near(Inside, panel.GetPixel(190, 140));
+        Pixels.Near(Border, panel.GetPixel(42, 140));
+        Pixels.Near(Border, panel.GetPixel(190, 237));
+        Pixels.Near(Color.Black, panel.GetPixel(20, 20));
+        Pixels.Near(Color.White, normal.GetPixel(480, 130));
+        Pixels.Near(Color.Green, pressed.GetPixel(480, 130));
+        Pixels.Near(Color.White, released.GetPixel(480, 130));
+    }
+
+    [Fact]
+    public void A_camera_canvas_draws_in_its_cameras_picture_where_the_camera_puts_it()
+    {
+        var picture = _window.Invoke(() =>
+        {
+            var camera = new SceneObject("UICamera").AddComponent<Camera>();
+            camera.Orthographic = true;
+            camera.OrthographicSize = 3.6f;
+            camera.ClearFlags = CameraClearFlags.SolidColor;
+            camera.BackgroundColor = Color.Black;
+            camera.Transform.Position = new Vector3(0, 0, -10);
+            var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+            canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+            canvas.WorldCamera = camera;
+            canvas.PlaneDistance = 5;
+            var box = Add<Image>("Box", canvas.Transform, 100, 50, 80, 40);
+            box.Color = Color.Yellow;
+            return _window.Run(2);
+        });
+
+        Pixels.Near(Color.Yellow, picture.GetPixel(140, 70));
+        Pixels.Near(Color.Black, picture.GetPixel(90, 70));
+        Pixels.Near(Color.Black, picture.GetPixel(140, 95));
+    }
+}

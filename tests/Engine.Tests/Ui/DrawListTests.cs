@@ -1,0 +1,27 @@
+using System.Numerics;
+using Engine.Ui;
+
+namespace Engine.Tests.Ui;
+
+public sealed class DrawListTests : UiTest
+{
+    [Fact]
+    public void Commands_come_in_sorting_then_hierarchy_order_with_screen_pixel_matrices()
+    {
+        var popup = NewCanvas("popup", Root, overrideSorting: true, sortingOrder: 3);
+        Add<Box>("top", popup.Transform, 0, 0, 10, 10);
+        var back = Add<Box>("back", Root.Transform, 100, 50, 10, 10);
+        Add<Box>("front", Root.Transform, 0, 0, 10, 10);
+        var faded = Add<Box>("faded", Root.Transform, 0, 0, 10, 10);
+        faded.TintColor = Color.Clear;
+        var commands = new List<UiDrawCommand>();
+
+        UiDrawList.Build(commands);
+
+        Assert.Equal(["back", "front", "top"], commands.Select(c => c.Graphic.Name));
+        Assert.Equal([0, 0, 3], commands.Select(c => c.SortingOrder));
+        Assert.All(commands, c => Assert.Equal(RenderMode.ScreenSpaceOverlay, c.RenderMode));
+        Assert.Equal(new Vector3(100, 50, 0), Vector3.Transform(back.Mesh.Vertices[0].Position, commands[0].LocalToWorld));
+        Assert.Null(commands[0].Texture);
+    }
+}
