@@ -137,4 +137,18 @@ public sealed class TemplateLoadTests : ResourceTest
         Settle();
         Assert.Equal("Crate", ResourceManager.LoadPrefabSync("Crate")?.RootName);
     }
+
+    [Fact]
+    public void Sound_effects_come_from_the_resident_bundle_and_a_scene_load_opens_the_scene_bundle()
+    {
+        Assert.Equal("click", Module.LoadSE("click")?.Name);
+        Assert.Null(Module.LoadSE("missing"));
+
+        var opened = false;
+        Module.LoadSceneAsync("Scenes_Town", () => opened = true);
+        Settle();
+
+        Assert.True(opened);
+        Assert.Equal(1, Loaded("scenes_town.bundle").RootReferenceCount);
+    }
 }
