@@ -1,5 +1,5 @@
 /// <summary>The resource update module of the launch flow.</summary>
-public sealed class ResourceUpdateModule
+public partial class ResourceUpdateModule
 {
     /// <summary>The special iOS review mode, switched on by the debug configuration.</summary>
     public static bool IsIOSSPMode;

@@ -93,10 +93,10 @@ public abstract class AppTest : IDisposable
         ScriptTimer.RegisterOnTimeCallback(null);
         SDKManager.isLogoutSucc = false;
         SDKManager.isSwitchAcc = false;
-        AssetBundleModule.AssetBundleModuleReset();
+        AssetBundleModule.GetInst()?.AssetBundleModuleReset();
         AssetBundle.UnloadAllAssetBundles(true);
         ResetClientRunState();
         LaunchManager.Instance.GroupName = null;
-        ResourceManager.BundleFolder = Path.Combine(DataFolders.Current.StreamingAssetsPath, DataFolders.PlatformName);
+        ResourceManager.Reset();
     }
 }

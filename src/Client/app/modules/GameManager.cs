@@ -92,10 +92,10 @@ public class GameManager : Manager
             yield return null;
         PanelManager.Clear();
         yield return null;
-        AssetBundleModule.AssetBundleModuleReset();
+        AssetBundleModule.GetInst()?.AssetBundleModuleReset();
         ((ScriptTimer)GetGameModule("ScalableScriptTimer")).Reset();
         ((ScriptTimer)GetGameModule("NormalScriptTimer")).Reset();
-        GetFacade().GetManager<ResourceManager>("ResourceManager")?.Reset();
+        ResourceManager.Reset();
         yield return null;
         GetLuaManager()?.Close();
         yield return null;

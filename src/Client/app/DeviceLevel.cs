@@ -1,0 +1,7 @@
+/// <summary>The device's memory class.</summary>
+public enum DeviceLevel
+{
+    Low = 0,
+    Medium = 1,
+    High = 2,
+}

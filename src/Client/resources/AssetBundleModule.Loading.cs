@@ -1,0 +1,272 @@
+using Engine;
+
+public sealed partial class AssetBundleModule
+{
+    /// <summary>True while a bundle open or an asset load is pending (downloads do not count).</summary>
+    public static bool IsLoadingAB() => LoadingList.Count > 0 || AssetLoadingList.Count > 0;
+
+    /// <summary>
+    /// Opens a bundle once and records the dependant: joins a pending open, adds the dependant to
+    /// an open bundle, or requests the dependencies first and then the bundle. The callback gets
+    /// the open bundle, or null when it or one of its dependencies could not be opened.
+    /// </summary>
+    public void LoadAssetBundle(string bundleName, string dependant, LoadedABType type, AssetBundleLoadCallBack? callBack)
+    {
+        if (LoadingList.TryGetValue(bundleName, out var pending))
+        {
+            pending.AddCallBack(opened =>
+            {
+                opened?.AddDependenciesBy(dependant);
+                callBack?.Invoke(opened);
+            });
+            return;
+        }
+        if (LoadedList.TryGetValue(bundleName, out var loaded))
+        {
+            // A resident bundle stays resident: turning it into a scene-change bundle would let
+            // the next collecting scene change unload the scripts and tables read synchronously.
+            if (type == LoadedABType.RELEASE_ROOT_ON_CHANGE_SCENE && loaded.Type != LoadedABType.RESIDENT)
+            {
+                loaded.Type = type;
+            }
+            loaded.AddDependenciesBy(dependant);
+            callBack?.Invoke(loaded);
+            return;
+        }
+        if (!AssetPathRules.IsPlainName(bundleName))
+        {
+            ResourceLog.Error("[AssetBundleLoad]refused bundle name:" + bundleName);
+            callBack?.Invoke(null);
+            return;
+        }
+        LoadDependencies(bundleName);
+        LoadingList[bundleName] = new AssetBundleLoadRequest(bundleName, dependant, type, callBack);
+    }
+
+    /// <summary>Requests every direct dependency, remapped to its variant, held by this bundle's name.</summary>
+    public void LoadDependencies(string bundleName)
+    {
+        if (AssetBundleManifestObject is not { } manifest)
+        {
+            return;
+        }
+        foreach (var dependency in manifest.GetDirectDependencies(bundleName))
+        {
+            var remapped = RemapVariantName(dependency);
+            if (remapped.Length == 0)
+            {
+                ResourceLog.Error("[LoadDependencies] there is an empty dependence:" + bundleName);
+                continue;
+            }
+            LoadAssetBundle(remapped, bundleName, LoadedABType.UNLOAD_BY_DEPENDENCES, null);
+        }
+    }
+
+    /// <summary>
+    /// Opens the (remapped) bundle for the dependant and, unless the asset name is empty, loads
+    /// the asset over the coming frames; concurrent requests for one asset share one load.
+    /// </summary>
+    public void LoadAssetAsync(string bundleName, string assetName, LoadedABType type, AssetLoadCallBack? callBack,
+        string dependant, AssetKind? kind = null, bool unloadMode = true)
+    {
+        var remapped = RemapVariantName(bundleName);
+        if (dependant.Length == 0)
+        {
+            dependant = RootReference;
+        }
+        LoadAssetBundle(remapped, dependant, type, opened =>
+        {
+            if (opened is null)
+            {
+                callBack?.Invoke(null);
+                return;
+            }
+            if (!unloadMode)
+            {
+                opened.UnloadMode = false;
+            }
+            if (callBack is null)
+            {
+                return;
+            }
+            if (assetName.Length == 0)
+            {
+                callBack(null);
+                return;
+            }
+            var key = remapped + "." + assetName;
+            if (AssetLoadingList.TryGetValue(key, out var running))
+            {
+                running.AddCallBack(callBack);
+                return;
+            }
+            if (opened.GetAssetAsync(assetName, callBack, kind) is { } load)
+            {
+                AssetLoadingList[key] = load;
+            }
+        });
+    }
+
+    /// <summary>An asset of an open bundle, read at once; never opens a bundle.</summary>
+    public Asset? LoadAssetSync(string bundleName, string assetName, string dependant)
+    {
+        var remapped = RemapVariantName(bundleName);
+        if (GetLoadedAssetBundle(remapped, dependant) is { } bundle)
+        {
+            return bundle.GetAsset(assetName);
+        }
+        ResourceLog.Error("[LoadAssetBundleSync]must preload before use this method:" + remapped + "," + assetName);
+        ResourceLog.RunLuaChunk(ResourceLog.WarningTraceback);
+        return null;
+    }
+
+    /// <summary>
+    /// The open bundle when it and all its dependencies (direct and indirect) are open, else null.
+    /// A given dependant is recorded only when the bundle is returned, so a failed read holds nothing.
+    /// </summary>
+    public LoadedAB? GetLoadedAssetBundle(string bundleName, string dependant)
+    {
+        if (!LoadedList.TryGetValue(bundleName, out var bundle))
+        {
+            return null;
+        }
+        if (AssetBundleManifestObject is { } manifest)
+        {
+            foreach (var dependency in manifest.GetAllDependencies(bundleName))
+            {
+                if (!LoadedList.ContainsKey(RemapVariantName(dependency)))
+                {
+                    return null;
+                }
+            }
+        }
+        if (dependant.Length > 0)
+        {
+            bundle.AddDependenciesBy(dependant);
+        }
+        return bundle;
+    }
+
+    /// <summary>Stores the action to run once nothing is loading; false (and nothing kept) when nothing loads now.</summary>
+    public bool CheckAndListenLoadFinish(Action action)
+    {
+        if (!IsLoadingAB())
+        {
+            return false;
+        }
+        LoadFinishListener = action;
+        return true;
+    }
+
+    /// <summary>Finishes every bundle open that is done and whose dependencies are open, dependencies first.</summary>
+    public void UpdateAssetBundleLoad()
+    {
+        if (LoadingList.Count == 0)
+        {
+            return;
+        }
+        FinishedLoads.Clear();
+        foreach (var (key, request) in LoadingList)
+        {
+            if (request.IsDone)
+            {
+                FinishedLoads.Add(key);
+            }
+        }
+        foreach (var key in FinishedLoads)
+        {
+            if (!LoadingList.TryGetValue(key, out var request) || !DependenciesSettled(request, out var failedDependency))
+            {
+                continue;
+            }
+            LoadingList.Remove(key);
+            var callBacks = request.OnFinish(out var loaded);
+            if (failedDependency is not null || loaded is null)
+            {
+                FailOpen(request, loaded, failedDependency);
+                loaded = null;
+            }
+            else
+            {
+                LoadedList[loaded.name] = loaded;
+            }
+            try
+            {
+                callBacks?.Invoke(loaded);
+            }
+            catch (Exception e)
+            {
+                ResourceLog.Error("[UpdateAssetBundleLoad] asset:" + Name + ",error:" + e.Message);
+                ResourceLog.Error(e.StackTrace ?? "");
+            }
+        }
+        NotifyLoadFinish();
+    }
+
+    /// <summary>Finishes every asset load that is done.</summary>
+    public void UpdateAssetLoad()
+    {
+        if (AssetLoadingList.Count == 0)
+        {
+            return;
+        }
+        foreach (var key in AssetLoadingList.Keys.ToArray())
+        {
+            if (!AssetLoadingList.TryGetValue(key, out var load) || !load.IsDone)
+            {
+                continue;
+            }
+            AssetLoadingList.Remove(key);
+            try
+            {
+                load.OnFinish();
+            }
+            catch (Exception e)
+            {
+                ResourceLog.Error(e.Message);
+                ResourceLog.Error(e.StackTrace ?? "");
+            }
+        }
+        NotifyLoadFinish();
+    }
+
+    private void NotifyLoadFinish()
+    {
+        if (LoadFinishListener is { } listener && !IsLoadingAB())
+        {
+            listener();
+            LoadFinishListener = null;
+        }
+    }
+
+    // Ready to finish when every dependency is open; a dependency that is neither open nor still
+    // opening could not be opened, and the request fails with it instead of waiting for ever.
+    private static bool DependenciesSettled(AssetBundleLoadRequest request, out string? failed)
+    {
+        failed = null;
+        foreach (var dependency in request.Dependeccies)
+        {
+            if (LoadedList.ContainsKey(dependency))
+            {
+                continue;
+            }
+            if (LoadingList.ContainsKey(dependency))
+            {
+                return false;
+            }
+            failed = dependency;
+        }
+        return true;
+    }
+
+    // A bundle that could not be opened, or whose dependency could not: its waiters get null and
+    // the references it holds on its opened dependencies are given back.
+    private void FailOpen(AssetBundleLoadRequest request, LoadedAB? opened, string? failedDependency)
+    {
+        ResourceLog.Error(failedDependency is null
+            ? "[AssetBundleLoad]cannot open bundle:" + request.name
+            : "[AssetBundleLoad]cannot open bundle:" + request.name + ", dependency failed:" + failedDependency);
+        opened?.Bundle?.Unload(true);
+        ReleaseDependenciesOf(request.name);
+    }
+}

@@ -1,0 +1,140 @@
+using AssetBundles;
+using Engine;
+
+/// <summary>
+/// The hot-update module as the bundle module reaches it: which folder a bundle is read from,
+/// which manifest the current data set uses, the file list that downloads are checked against,
+/// and where downloaded bundles and manifests are saved.
+/// </summary>
+public partial class ResourceUpdateModule : Behaviour
+{
+    public const string TheNewString = "New";
+
+    private static ResourceUpdateModule? instance;
+
+    public ClientVersionNewType ClientVersionType { get; set; }
+
+    /// <summary>Manifest of the installed data.</summary>
+    public AssetBundleManifest? SPathABManifest { get; set; }
+
+    /// <summary>Manifest of the downloaded data.</summary>
+    public AssetBundleManifest? DPathABManifest { get; set; }
+
+    /// <summary>Bundles the installed package holds.</summary>
+    public HashSet<string> SPathABList { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Bundles in the persistent download folder.</summary>
+    public HashSet<string> DPathABList { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Bundle name to size in bytes, from the file list.</summary>
+    public Dictionary<string, int> ABNameAndFileSizeList { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Bundle name to lower-case MD5, from the file list.</summary>
+    public Dictionary<string, string> ABNameAndFileMD5List { get; } = new(StringComparer.Ordinal);
+
+    public static bool IsMiniClient
+    {
+        get => Preferences.Shared.GetInt("ThisisMiniClient") > 0;
+        set
+        {
+            if (value)
+            {
+                Preferences.Shared.SetInt("ThisisMiniClient", 1);
+            }
+            else
+            {
+                Preferences.Shared.DeleteKey("ThisisMiniClient");
+            }
+        }
+    }
+
+    /// <summary>The installed streaming-assets folder followed by "/".</summary>
+    public static string SPath_Url => DataFolders.Current.StreamingAssetsPath + "/";
+
+    /// <summary>The data folder followed by "assets/".</summary>
+    public static string DPath_Url => ClientHost.Util.DataPath + "assets/";
+
+    public static ResourceUpdateModule? GetInst() => instance.IsDead() ? null : instance;
+
+    /// <summary>The folder (ending with "/") to read a bundle from; empty when the bundle module has no manifest yet.</summary>
+    public string GetDataReadPath(string bundleName)
+    {
+        var platform = Utility.GetPlatformName();
+        if (bundleName == platform || bundleName == platform + TheNewString)
+        {
+            var type = (int)ClientVersionType;
+            return ClientVersionType == ClientVersionNewType.SPathNew || type < 2 || type > 4 ? SPath_Url : DPath_Url;
+        }
+        if (AssetBundleModule.GetInst()?.AssetBundleManifestObject is null)
+        {
+            ResourceLog.Error("[AssetBundleLoad]not load manifest:" + bundleName);
+            return "";
+        }
+        return SPathABList.Contains(bundleName) || !DPathABList.Contains(bundleName) ? SPath_Url : DPath_Url;
+    }
+
+    public AssetBundleManifest? GetMainBundleManifest()
+    {
+        switch (ClientVersionType)
+        {
+            case ClientVersionNewType.SPathNew when !IsMiniClient:
+                if (SPathABManifest is null)
+                {
+                    ResourceLog.Error("SPathNew Set AssetBundleManifestObject Error:SPathABManifest == null");
+                }
+                return SPathABManifest;
+            case ClientVersionNewType.DPathNew:
+                if (DPathABManifest is null)
+                {
+                    ResourceLog.Error("DPathNew Set AssetBundleManifestObject Error:DPathABManifest == null");
+                }
+                return DPathABManifest;
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>Writes bytes to the persistent folder under the platform folder and the name.</summary>
+    public static void SaveBytesToFile(string name, byte[] bytes)
+    {
+        var path = Path.Combine(DPath_Url, Utility.GetPlatformName() ?? "", AssetPathRules.RequireSafeRelativePath(name, "bundle file"));
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        for (var at = 0; at < bytes.Length; at += 4096)
+        {
+            file.Write(bytes, at, Math.Min(4096, bytes.Length - at));
+        }
+    }
+
+    /// <summary>Saves a downloaded manifest as the platform name followed by "New" when the version type keeps one; the saved name, or empty.</summary>
+    public static void SaveNetAssetBundleManifestToCache(byte[] bytes, out string savedName)
+    {
+        savedName = "";
+        var type = GetInst()?.ClientVersionType ?? ClientVersionNewType.None;
+        if (type is not (ClientVersionNewType.ServerNew_SPath or ClientVersionNewType.ServerNew_DPath))
+        {
+            return;
+        }
+        savedName = Utility.GetPlatformName() + TheNewString;
+        var path = Path.Combine(DPath_Url, Utility.GetPlatformName() ?? "", savedName);
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ResourceLog.Error("System.IO.File.Delete Error:" + e);
+        }
+        SaveBytesToFile(savedName, bytes);
+    }
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+}

@@ -1,0 +1,141 @@
+extern alias ClientLib;
+
+using System.Diagnostics;
+using Engine;
+
+namespace Client.Tests.Bundles;
+
+/// <summary>
+/// Base of tests on the bundle module: a fresh engine world on a manual clock, the built content
+/// as the installed package, an empty data folder, the update module using the installed
+/// manifest, the module initialised, and its log lines captured.
+/// </summary>
+public abstract class BundleTest : IDisposable
+{
+    private static readonly TimeSpan RealLimit = TimeSpan.FromSeconds(30);
+
+    private readonly DataFolders oldFolders = DataFolders.Current;
+    private readonly Action<string> oldInfo = ResourceLog.Info;
+    private readonly Action<string> oldWarning = ResourceLog.Warning;
+    private readonly Action<string> oldError = ResourceLog.Error;
+    private readonly Action<string> oldChunk = ResourceLog.RunLuaChunk;
+
+    protected BundleTest(BuiltContent? content = null, string configType = "")
+    {
+        Content = content ?? BuiltContent.Plain;
+        EngineContext.Reset(Clock);
+        DataRoot = Directory.CreateTempSubdirectory("bundle-data-").FullName;
+        DataFolders.Current = new DataFolders(DataRoot, Content.PackageFolder);
+        var config = new ClientConfig { XORKey = Content.XorByte, DESKey = Content.XorByte == 0 ? "" : "stored-names" };
+        ClientLib::Client.ConfigLoader = () => config;
+        ClientLib::Client.Reset();
+        ResourceLog.Info = Infos.Add;
+        ResourceLog.Warning = Warnings.Add;
+        ResourceLog.Error = Errors.Add;
+        ResourceLog.RunLuaChunk = Chunks.Add;
+        AssetBundleLoadRequest.ForgetStoredNames();
+        AssetBundleModule.ABFileNameCache.Clear();
+        Directory.CreateDirectory(ClientHost.Util.DataPath);
+        var debug = Path.Combine(ClientHost.Util.DataPath, "debug.json");
+        File.WriteAllText(debug, "{\"config_type\": \"" + configType + "\"}");
+        Assert.True(DebugConfig.Instance.Load(debug));
+        Update = new SceneObject("ResourceUpdateModule").AddComponent<ResourceUpdateModule>();
+        Update.ClientVersionType = ClientVersionNewType.SPathNew;
+        Update.SPathABManifest = ReadManifest(Content.BundleFolder);
+        Scheduler = new SceneObject("SceneScheduler").AddComponent<SceneSchedulerNative>();
+        AssetBundleModule.Initialize();
+        Module = AssetBundleModule.GetInst()!;
+        AssetBundleModule.ReleaseMode = AssetBundleReleaseMode.IMMEDIATELY;
+    }
+
+    protected ManualClock Clock { get; } = new();
+
+    protected BuiltContent Content { get; }
+
+    protected string DataRoot { get; }
+
+    protected ResourceUpdateModule Update { get; }
+
+    protected SceneSchedulerNative Scheduler { get; }
+
+    protected AssetBundleModule Module { get; }
+
+    protected List<string> Infos { get; } = [];
+
+    protected List<string> Warnings { get; } = [];
+
+    protected List<string> Errors { get; } = [];
+
+    protected List<string> Chunks { get; } = [];
+
+    public void Dispose()
+    {
+        Module.AssetBundleModuleReset();
+        EngineContext.Reset();
+        DataFolders.Current = oldFolders;
+        ClientLib::Client.ConfigLoader = ClientConfig.LoadBuiltIn;
+        ClientLib::Client.Reset();
+        ResourceLog.Info = oldInfo;
+        ResourceLog.Warning = oldWarning;
+        ResourceLog.Error = oldError;
+        ResourceLog.RunLuaChunk = oldChunk;
+        Directory.Delete(DataRoot, true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected static AssetBundleManifest ReadManifest(string folder)
+    {
+        var bundle = AssetBundle.LoadFromFile(Path.Combine(folder, "Linux"))!;
+        var manifest = bundle.LoadAsset<AssetBundleManifest>(BundleNaming.ManifestAssetName)!;
+        bundle.Unload(false);
+        return manifest;
+    }
+
+    /// <summary>Runs frames of no time until no bundle open or asset load is pending, waiting for the worker threads in between.</summary>
+    protected void Settle()
+    {
+        var watch = Stopwatch.StartNew();
+        while (AssetBundleModule.IsLoadingAB())
+        {
+            if (watch.Elapsed > RealLimit)
+            {
+                throw new TimeoutException("bundle loads did not settle");
+            }
+            var pending = AssetBundleModule.LoadingList.Values.Select(r => r.CreateRequest?.Completion)
+                .Concat(AssetBundleModule.AssetLoadingList.Values.Select(l => l.Request?.Completion))
+                .OfType<Task>().ToArray();
+            Task.WaitAll(pending, TimeSpan.FromSeconds(5));
+            EngineLoop.Step(0);
+        }
+    }
+
+    /// <summary>A collecting scene change: root references of scene bundles go, then the delayed-removal sweep.</summary>
+    protected void CollectingSceneChange()
+    {
+        Scheduler.GCInThisLoading = true;
+        AssetBundleModule.ReleaseDependenceOnChangeScene();
+        AssetBundleModule.CheckDelayRemoveAB();
+        Scheduler.GCInThisLoading = false;
+    }
+
+    protected static LoadedAB Loaded(string name) => AssetBundleModule.LoadedList[name];
+
+    /// <summary>Opens a bundle for a dependant (the root reference when empty) and settles; the opened bundle, or null.</summary>
+    protected LoadedAB? Open(string name, string dependant, LoadedABType type = LoadedABType.UNLOAD_BY_DEPENDENCES)
+    {
+        if (dependant.Length == 0)
+        {
+            dependant = AssetBundleModule.RootReference;
+        }
+        LoadedAB? opened = null;
+        var answered = false;
+        Module.LoadAssetBundle(name, dependant, type, b =>
+        {
+            opened = b;
+            answered = true;
+        });
+        Settle();
+        Assert.True(answered, name + " was never answered");
+        return opened;
+    }
+}

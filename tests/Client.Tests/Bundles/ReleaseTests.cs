@@ -1,0 +1,187 @@
+using Engine;
+
+namespace Client.Tests.Bundles;
+
+public sealed class ReleaseTests : BundleTest
+{
+    [Fact]
+    public void A_released_bundle_waits_15_seconds_and_goes_only_in_the_sweep_of_a_collecting_scene_change()
+    {
+        Clock.Advance(100);
+        Open("chain_a.bundle", "");
+        Open("chain_a.bundle", "");
+        var a = Loaded("chain_a.bundle");
+        Assert.Equal([AssetBundleModule.RootReference], a.DependenciesBy);
+        Assert.Equal(2, a.RootReferenceCount);
+
+        Module.ReleaseResource("chain_a", "", false);
+        Assert.Empty(AssetBundleModule.DelayRemoveList);
+        Module.ReleaseResource("chain_a", "", false);
+        Assert.Equal([a], AssetBundleModule.DelayRemoveList);
+        Assert.Equal(115f, a.DelayRemoveTime);
+
+        Clock.Advance(10);
+        CollectingSceneChange();
+        Assert.Same(a, Loaded("chain_a.bundle"));
+
+        Clock.Advance(6);
+        CollectingSceneChange();
+        Assert.False(AssetBundleModule.LoadedList.ContainsKey("chain_a.bundle"));
+        Assert.True(a.Bundle!.IsUnloaded);
+        // chain_a's reference on chain_b went with it; during the collecting change chain_b and chain_c unload at once.
+        Assert.Empty(AssetBundleModule.LoadedList);
+        Assert.Empty(AssetBundleModule.DelayRemoveList);
+    }
+
+    [Fact]
+    public void The_delay_runs_on_real_time_not_on_game_time()
+    {
+        Open("chain_c.bundle", "owner");
+        Time.TimeScale = 0;
+        Module.ReleaseResource("chain_c", "owner", false);
+        EngineLoop.Run(128, 0.125);
+        CollectingSceneChange();
+        Assert.Empty(AssetBundleModule.LoadedList);
+    }
+
+    [Fact]
+    public void A_waiting_bundle_taken_again_leaves_the_list_without_being_unloaded()
+    {
+        Open("chain_c.bundle", "owner");
+        Module.ReleaseResource("chain_c", "owner", false);
+        var c = Loaded("chain_c.bundle");
+        Assert.True(AssetBundleModule.CheckInDelayRemoveList(c));
+        Open("chain_c.bundle", "again");
+        Clock.Advance(16);
+        CollectingSceneChange();
+        Assert.Same(c, Loaded("chain_c.bundle"));
+        Assert.False(c.Bundle!.IsUnloaded);
+        Assert.Empty(AssetBundleModule.DelayRemoveList);
+    }
+
+    [Fact]
+    public void In_immediate_mode_during_a_collecting_load_a_release_unloads_at_once_or_marks_a_waiting_bundle_due()
+    {
+        Open("chain_c.bundle", "owner");
+        Open("chain_b.bundle", "owner");
+        Module.ReleaseResource("chain_b", "owner", false);
+        var b = Loaded("chain_b.bundle");
+        Assert.True(AssetBundleModule.CheckInDelayRemoveList(b));
+
+        Scheduler.GCInThisLoading = true;
+        Module.ReleaseResource("chain_c", "owner", false);
+        Assert.Equal(["chain_b.bundle"], Loaded("chain_c.bundle").DependenciesBy);
+        Open("chain_b.bundle", "owner");
+        Module.ReleaseResource("chain_b", "owner", false);
+        Assert.Equal(0f, b.DelayRemoveTime);
+        AssetBundleModule.CheckDelayRemoveAB();
+        Assert.Empty(AssetBundleModule.LoadedList);
+    }
+
+    [Fact]
+    public void In_delay_mode_even_a_collecting_load_keeps_the_bundle_waiting()
+    {
+        AssetBundleModule.ReleaseMode = AssetBundleReleaseMode.DELAY;
+        Open("chain_c.bundle", "owner");
+        Scheduler.GCInThisLoading = true;
+        Module.ReleaseResource("chain_c", "owner", false);
+        Assert.True(AssetBundleModule.CheckInDelayRemoveList(Loaded("chain_c.bundle")));
+    }
+
+    [Fact]
+    public void A_scene_bundle_unloads_as_soon_as_its_last_dependant_releases_it()
+    {
+        Open("scenes_town.bundle", "scheduler");
+        Assert.True(Loaded("scenes_town.bundle").Bundle!.IsStreamedSceneAssetBundle);
+        Module.ReleaseResource("scenes_town", "scheduler", false);
+        Assert.False(AssetBundleModule.LoadedList.ContainsKey("scenes_town.bundle"));
+        Assert.Equal(["actor_crate.bundle", "shader.bundle"], AssetBundleModule.DelayRemoveList.Select(b => b.name).Order());
+    }
+
+    [Fact]
+    public void A_release_more_than_the_root_references_held_cannot_unload_a_bundle_still_in_use()
+    {
+        Open("chain_c.bundle", "");
+        Module.ReleaseResource("chain_c", "", false);
+        Module.ReleaseResource("chain_c", "", false);
+        Assert.Contains("[RemoveDependecciesBy]no this dependencies by, bundle:chain_c.bundle, dependencies by:" + AssetBundleModule.RootReference, Errors);
+        var c = Loaded("chain_c.bundle");
+        Assert.Equal(0, c.RootReferenceCount);
+
+        Open("chain_c.bundle", "");
+        Open("chain_c.bundle", "");
+        Scheduler.GCInThisLoading = true;
+        Module.ReleaseResource("chain_c", "", false);
+        Assert.Same(c, Loaded("chain_c.bundle"));
+        Assert.Equal(1, c.RootReferenceCount);
+        Module.ReleaseResource("chain_c", "", false);
+        Assert.Equal(0f, c.DelayRemoveTime);
+        AssetBundleModule.CheckDelayRemoveAB();
+        Assert.Empty(AssetBundleModule.LoadedList);
+    }
+
+    [Fact]
+    public void A_resident_bundle_is_released_by_nothing_but_the_reset()
+    {
+        var se = Open("se.bundle", "", LoadedABType.RESIDENT)!;
+        Assert.Empty(se.DependenciesBy);
+        Assert.NotEmpty(se.Assets);
+        Module.ReleaseResource("se", "", false);
+        Module.ReleaseResource("se", "someone", false);
+        Module.LoadAssetBundle("se.bundle", "", LoadedABType.RELEASE_ROOT_ON_CHANGE_SCENE, null);
+        Assert.Equal(LoadedABType.RESIDENT, se.Type);
+        Clock.Advance(60);
+        CollectingSceneChange();
+        Assert.Same(se, Loaded("se.bundle"));
+
+        Module.AssetBundleModuleReset();
+        Assert.True(se.Bundle!.IsUnloaded);
+        Assert.Empty(AssetBundleModule.LoadedList);
+    }
+
+    [Fact]
+    public void A_scene_change_bundle_keeps_its_root_reference_until_the_scene_changes()
+    {
+        Open("chain_c.bundle", "", LoadedABType.RELEASE_ROOT_ON_CHANGE_SCENE);
+        Open("chain_c.bundle", "panel");
+        var c = Loaded("chain_c.bundle");
+        Module.ReleaseResource("chain_c", "", false);
+        Assert.Equal([AssetBundleModule.RootReference, "panel"], c.DependenciesBy);
+
+        CollectingSceneChange();
+        Assert.Equal(LoadedABType.UNLOAD_BY_DEPENDENCES, c.Type);
+        Assert.Equal(["panel"], c.DependenciesBy);
+        Scheduler.GCInThisLoading = true;
+        Module.ReleaseResource("chain_c", "panel", false);
+        Assert.Empty(AssetBundleModule.LoadedList);
+    }
+
+    [Fact]
+    public void The_reset_empties_every_list_and_the_variants_but_keeps_the_manifest()
+    {
+        Open("chain_c.bundle", "owner");
+        Module.ReleaseResource("chain_c", "owner", false);
+        Module.LoadAssetBundle("chain_a.bundle", "owner", LoadedABType.UNLOAD_BY_DEPENDENCES, null);
+        Module.LanguageVariantName = "en";
+        Module.AssetBundleModuleReset();
+        Assert.Empty(AssetBundleModule.LoadedList);
+        Assert.Empty(AssetBundleModule.LoadingList);
+        Assert.Empty(AssetBundleModule.AssetLoadingList);
+        Assert.Empty(AssetBundleModule.DownloadingList);
+        Assert.Empty(AssetBundleModule.DelayRemoveList);
+        Assert.Equal(["", "", "", ""], Module.ActiveVariants);
+        Assert.Null(Module.AllVariantBundles);
+        Assert.NotNull(Module.AssetBundleManifestObject);
+        Assert.Equal("ui_a.bundle", Module.RemapVariantName("ui_a.bundle"));
+    }
+
+    [Fact]
+    public void A_second_initialize_keeps_the_module_and_clears_its_lists()
+    {
+        Open("chain_c.bundle", "owner");
+        AssetBundleModule.Initialize();
+        Assert.Same(Module, AssetBundleModule.GetInst());
+        Assert.Empty(AssetBundleModule.LoadedList);
+        Assert.Single(Infos, "[AssetBundleModule.Initialize]Initialize instance");
+    }
+}

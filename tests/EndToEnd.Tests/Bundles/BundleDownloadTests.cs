@@ -1,0 +1,169 @@
+using System.Diagnostics;
+using DevServer.Files;
+using Engine;
+
+namespace EndToEnd.Tests.Bundles;
+
+public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposable
+{
+    private static readonly TimeSpan RealLimit = TimeSpan.FromSeconds(60);
+
+    private readonly PatchServer server;
+    private readonly DataFolders oldFolders = DataFolders.Current;
+    private readonly Action<string> oldError = ResourceLog.Error;
+    private readonly Action<string> oldWarning = ResourceLog.Warning;
+    private readonly List<string> errors = [];
+    private readonly string dataRoot = Directory.CreateTempSubdirectory("patch-data-").FullName;
+    private readonly ResourceUpdateModule update;
+    private readonly AssetBundleModule module;
+
+    public BundleDownloadTests(PatchServer server)
+    {
+        this.server = server;
+        server.Server.Faults.ClearAll();
+        server.Server.Requests.Clear();
+        EngineContext.Reset(new ManualClock());
+        DataFolders.Current = new DataFolders(dataRoot, server.PackageFolder);
+        ResourceLog.Error = errors.Add;
+        ResourceLog.Warning = _ => { };
+        update = new SceneObject("ResourceUpdateModule").AddComponent<ResourceUpdateModule>();
+        update.ClientVersionType = ClientVersionNewType.SPathNew;
+        var manifestBundle = AssetBundle.LoadFromFile(Path.Combine(server.BundleFolder, "Linux"))!;
+        update.SPathABManifest = manifestBundle.LoadAsset<AssetBundleManifest>(BundleNaming.ManifestAssetName);
+        manifestBundle.Unload(false);
+        foreach (var (name, (size, md5)) in server.FileList)
+        {
+            update.ABNameAndFileSizeList[name] = (int)size;
+            update.ABNameAndFileMD5List[name] = md5;
+        }
+        AssetBundleModule.SetSourceAssetBundleURL(server.SourceUrl);
+        AssetBundleModule.Initialize();
+        module = AssetBundleModule.GetInst()!;
+    }
+
+    private string[] Bundles => server.FileList.Keys.Where(n => n.EndsWith(AssetBundleModule.ExtName, StringComparison.Ordinal) || n.Contains(AssetBundleModule.ExtName + ".", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToArray();
+
+    private string Saved(string name) => Path.Combine(ResourceUpdateModule.DPath_Url, "Linux", name);
+
+    public void Dispose()
+    {
+        module.AssetBundleModuleReset();
+        UI_MessageBox_Manager.GetInst().CloseUI();
+        EngineContext.Reset();
+        DataFolders.Current = oldFolders;
+        ResourceLog.Error = oldError;
+        ResourceLog.Warning = oldWarning;
+        Directory.Delete(dataRoot, true);
+    }
+
+    [Fact]
+    public void More_than_ten_patch_bundles_download_ten_at_a_time_and_are_saved_as_served()
+    {
+        var names = Bundles;
+        Assert.True(names.Length > 10, "the sample set has only " + names.Length + " bundles");
+        foreach (var name in names)
+        {
+            module.DownLoadAssetBundle(name, null);
+        }
+        Assert.Equal(10, Running());
+        Assert.Equal(names.Length - 10, AssetBundleModule.WaitingDownloads.Count);
+        Assert.All(names, n => Assert.False(AssetBundleModule.IsInDownLoadList(n)));
+
+        var most = RunFrames(() => AssetBundleModule.DownloadingList.Count == 0);
+
+        Assert.Equal(10, most);
+        Assert.Empty(errors);
+        foreach (var name in names)
+        {
+            Assert.Equal(File.ReadAllBytes(Path.Combine(server.BundleFolder, name)), File.ReadAllBytes(Saved(name)));
+            Assert.True(AssetBundleModule.IsInDownLoadList(name));
+        }
+        Assert.Equal(names.Length, server.Server.Requests.Count);
+    }
+
+    [Fact]
+    public void A_download_whose_bytes_do_not_match_the_file_list_is_refused_until_a_retry_gets_the_right_ones()
+    {
+        var bad = "se.bundle";
+        var good = "shader.bundle";
+        var served = File.ReadAllBytes(Path.Combine(server.BundleFolder, bad));
+        var tampered = (byte[])served.Clone();
+        tampered[^1] ^= 0xFF;
+        server.Server.Faults.Set(server.Group + "/assets/Linux/" + bad, FileFault.WrongBody(tampered));
+        module.DownLoadAssetBundle(bad, null);
+        module.DownLoadAssetBundle(good, null);
+
+        RunFrames(() => module.WaitingRetry && UI_MessageBox_Manager.GetInst().Current is not null, idleStep: 0.5);
+
+        Assert.False(File.Exists(Saved(bad)));
+        Assert.True(File.Exists(Saved(good)));
+        Assert.Equal([bad], AssetBundleModule.DownloadingList.Keys);
+        var box = UI_MessageBox_Manager.GetInst().Current!;
+        Assert.Equal(StringConst.GetText(108), box.Content);
+        EngineLoop.Step(0);
+        Assert.Same(box, UI_MessageBox_Manager.GetInst().Current);
+
+        server.Server.Faults.ClearAll();
+        box.OnOk!();
+        Assert.False(module.WaitingRetry);
+        Assert.Null(UI_MessageBox_Manager.GetInst().Current);
+        RunFrames(() => AssetBundleModule.DownloadingList.Count == 0);
+        Assert.Equal(served, File.ReadAllBytes(Saved(bad)));
+    }
+
+    [Theory]
+    [InlineData("../escape.bundle")]
+    [InlineData("not_listed.bundle")]
+    public void A_name_outside_the_file_list_or_the_folder_is_never_requested(string name)
+    {
+        module.DownLoadAssetBundle(name, null);
+        RunFrames(() => module.WaitingRetry);
+        Assert.Equal(0, server.Server.Requests.Count);
+        Assert.False(File.Exists(Path.Combine(ResourceUpdateModule.DPath_Url, "escape.bundle")));
+        Assert.Contains(errors, e => e.StartsWith("[BundleDownloadRequest]" + name, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_manifest_download_of_a_data_set_without_one_is_saved_as_the_new_manifest_and_read()
+    {
+        update.ClientVersionType = ClientVersionNewType.ServerNew_DPath;
+        AssetBundleModule.Initialize();
+        Assert.Null(module.AssetBundleManifestObject);
+        Assert.Equal(["Linux"], AssetBundleModule.DownloadingList.Keys);
+        RunFrames(() => module.AssetBundleManifestObject is not null);
+        Assert.True(File.Exists(Saved("LinuxNew")));
+        Assert.Contains("lua_config_string.bundle.en", module.AllVariantBundles!);
+    }
+
+    private static int Running() =>
+        AssetBundleModule.DownloadingList.Values.Count(r => r.IsStarted && !r.IsDone);
+
+    // Frames of no time while a request is in flight (the loopback answer arrives in real time);
+    // idle frames advance the clock so that the downloader's back-off delays pass.
+    private int RunFrames(Func<bool> done, double idleStep = 0)
+    {
+        var watch = Stopwatch.StartNew();
+        var most = Running();
+        while (!done())
+        {
+            if (watch.Elapsed > RealLimit)
+            {
+                throw new TimeoutException("downloads did not finish");
+            }
+            var pending = AssetBundleModule.DownloadingList.Values
+                .Select(r => r.Downloader?.Pending?.Completion).OfType<Task>().ToArray();
+            var opening = AssetBundleModule.LoadingList.Values.Select(r => r.CreateRequest?.Completion).OfType<Task>().ToArray();
+            if (pending.Length > 0 || opening.Length > 0)
+            {
+                Task.WaitAny([.. pending, .. opening], TimeSpan.FromMilliseconds(50));
+                EngineLoop.Step(0);
+            }
+            else
+            {
+                EngineLoop.Step(idleStep);
+            }
+            most = Math.Max(most, Running());
+        }
+        return most;
+    }
+}
