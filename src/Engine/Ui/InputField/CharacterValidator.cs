@@ -6,12 +6,11 @@ public static class CharacterValidator
     private const string EmailSpecials = "!#$%&'*+-/=?^_`{|}~";
 
     /// <param name="validation">The rule.</param>
-    /// <param name="text">The text before the insertion, with any selection still in it.</param>
+    /// <param name="text">The text the character goes into (any selection it replaces already taken out).</param>
     /// <param name="pos">Where the character goes.</param>
-    /// <param name="selectionStart">Start of the selection the character replaces (equal to <paramref name="pos"/> when none).</param>
     /// <param name="ch">The character.</param>
     /// <returns>The character to insert (Name may change its case), or '\0' to refuse it.</returns>
-    public static char Validate(CharacterValidation validation, string text, int pos, int selectionStart, char ch)
+    public static char Validate(CharacterValidation validation, string text, int pos, char ch)
     {
         switch (validation)
         {
@@ -19,11 +18,9 @@ public static class CharacterValidator
                 return ch;
             case CharacterValidation.Integer:
             case CharacterValidation.Decimal:
-                var leadingDash = text.Length > 0 && text[0] == '-';
-                var dashReplaced = leadingDash && selectionStart == 0 && pos > 0;
-                if (leadingDash && pos == 0 && !dashReplaced) return '\0';
+                if (pos == 0 && text.Length > 0 && text[0] == '-') return '\0';
                 if (ch is >= '0' and <= '9') return ch;
-                if (ch == '-' && (pos == 0 || selectionStart == 0)) return ch;
+                if (ch == '-' && pos == 0) return ch;
                 if (validation == CharacterValidation.Decimal && ch == '.' && !text.Contains('.')) return ch;
                 return '\0';
             case CharacterValidation.Alphanumeric:

@@ -44,8 +44,9 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
     public UiEvent<string> OnSubmit { get; } = new();
 
     /// <summary>
-    /// Called for each character about to be inserted with the text and the insert position; returns the character
-    /// to insert or '\0' to refuse it. Replaces the character validation while set.
+    /// Called for each character about to be inserted with the text it goes into (without the selection it replaces)
+    /// and the insert position; returns the character to insert or '\0' to refuse it. Replaces the character
+    /// validation while set.
     /// </summary>
     public Func<string, int, char, char>? OnValidateInput { get; set; }
 
@@ -241,8 +242,9 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         if (c < ' ' && c is not ('\t' or '\n' or '\r')) return;
         if (c == '\r') c = '\n';
         var start = Math.Min(_anchor, _focus);
-        c = OnValidateInput is { } validate ? validate(_text, start, c)
-            : CharacterValidator.Validate(_characterValidation, _text, start, start, c);
+        var into = HasTextSelection ? _text.Remove(start, Math.Abs(_focus - _anchor)) : _text;
+        c = OnValidateInput is { } validate ? validate(into, start, c)
+            : CharacterValidator.Validate(_characterValidation, into, start, c);
         if (c == '\0') return;
         Insert(c);
     }
@@ -586,7 +588,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         {
             if (c is '\r' or '\n' && !MultiLine) continue;
             var ch = OnValidateInput is null && _characterValidation != CharacterValidation.None
-                ? CharacterValidator.Validate(_characterValidation, kept.ToString(), kept.Length, kept.Length, c)
+                ? CharacterValidator.Validate(_characterValidation, kept.ToString(), kept.Length, c)
                 : c;
             if (ch != '\0') kept.Append(ch);
         }
