@@ -3,8 +3,10 @@ using Bench.Filters;
 namespace Client.Tests.Filters;
 
 /// <summary>The manager, its word list and the utilities' log sink are process-wide; the cases run one at a time.</summary>
+[Collection(Util.UtilLogCollection.Name)]
 public sealed class WordFilterManagerTests : IDisposable
 {
+    private readonly Action<string> m_savedError = UtilLog.Error;
     private readonly WordFilterManager m_filter = WordFilterManager.Instance;
     private readonly FolderConfigSource m_source = new(Path.Combine(AppContext.BaseDirectory, "Filters", "Fixtures"));
     private readonly List<string> m_errors = [];
@@ -20,7 +22,7 @@ public sealed class WordFilterManagerTests : IDisposable
     public void Dispose()
     {
         m_filter.SetWordFilterPattern("");
-        UtilLog.Error = Console.Error.WriteLine;
+        UtilLog.Error = m_savedError;
     }
 
     private void UseWords(params string[] words)
