@@ -155,6 +155,23 @@ public sealed class WordFilterManagerTests : IDisposable
     }
 
     [Fact]
+    public void AnUnreadableRowIsLeftOutAndTheOtherRowsStillLoad()
+    {
+        m_source.Overrides["normal/BadWords"] = """{"id":[1,2,3],"string":["abc",110,"坏蛋"]}""";
+        m_source.Overrides["normal/CodeRanges"] = """{"id":[1,2,3],"from":["zz","20",32],"to":["7e","7e","7e"]}""";
+
+        Assert.False(m_filter.Initialize());
+        Assert.Equal(["abc", "坏蛋"], m_filter.BadWords);
+        Assert.True(m_filter.HasFilterWord("xa-b-cx"));
+        Assert.Equal([new(0x20, 0x7E)], m_filter.CodeRanges);
+        Assert.False(m_filter.HasNontext("abc"));
+        Assert.Equal(3, m_errors.Count);
+        Assert.StartsWith("[WordFilterManager]normal/BadWords row 1 left out: ", m_errors[0]);
+        Assert.StartsWith("[WordFilterManager]normal/CodeRanges row 0 left out: code range \"from\" is not hexadecimal", m_errors[1]);
+        Assert.StartsWith("[WordFilterManager]normal/CodeRanges row 2 left out: ", m_errors[2]);
+    }
+
+    [Fact]
     public void ATableWithoutIdColumnLoadsNoRows()
     {
         m_source.Overrides["normal/BadWords"] = """{"string":["abc"]}""";
