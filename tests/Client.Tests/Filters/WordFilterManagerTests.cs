@@ -55,6 +55,8 @@ public sealed class WordFilterManagerTests : IDisposable
         { ["fuck"], "FUCK", "****" },
         { ["fuck"], "Ｆuck", "Ｆuck" },
         { ["坏蛋"], "你是坏，蛋！", "你是*，*！" },
+        { ["😀x"], "😀 X!😀", "** *!😀" },
+        { ["ab"], "ab😀ab", "**😀**" },
         { ["abc"], "clean", "clean" },
         { ["abc"], "", "" },
         { [], "abc", "abc" },
