@@ -28,6 +28,12 @@ public static class LuaHelper
 
     public static DownloadManager? GetDownloadManager() => Manager<DownloadManager>("DownloadManager");
 
+    /// <summary>The resource manager's process-wide instance.</summary>
+    public static ResourceManager GetResManager() => ResourceManager.GetInst();
+
+    /// <summary>The panel manager's process-wide instance.</summary>
+    public static PanelManager GetPanelManager() => PanelManager.GetInst();
+
     public static UI_FadeInOut_Manager GetFadeInOutControl() => UI_FadeInOut_Manager.GetInst();
 
     public static UI_Waiting_Panel_Manager GetNetConnectingControl() => UI_Waiting_Panel_Manager.GetInstance();

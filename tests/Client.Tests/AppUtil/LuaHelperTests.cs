@@ -27,6 +27,26 @@ public sealed class LuaHelperTests : App.AppTest
     }
 
     [Fact]
+    public void ResourceAndPanelManagersAreTheRegisteredOnes()
+    {
+        StartClient();
+
+        Assert.Same(Manager<ResourceManager>("ResourceManager"), LuaHelper.GetResManager());
+        Assert.Same(Manager<PanelManager>("PanelManager"), LuaHelper.GetPanelManager());
+    }
+
+    [Fact]
+    public void PanelManagerWithoutAClientIsMadeOnceOnAKeptHolder()
+    {
+        PanelManager first = LuaHelper.GetPanelManager();
+
+        Assert.Same(first, LuaHelper.GetPanelManager());
+        Assert.Equal(PanelManager.HolderName, first.SceneObject.Name);
+        Assert.Same(first.SceneObject, SceneObject.Find(PanelManager.HolderName));
+        MyComponentCtrl.DestoryObj(PanelManager.HolderName);
+    }
+
+    [Fact]
     public void TimePointsBeforeTheCurrentFrameFireAtTheNextLogicFrame()
     {
         StartClient();
