@@ -72,4 +72,27 @@ public sealed class ClockTests : IDisposable
         EngineLoop.Step(0.125);
         Assert.False(EngineObject.IsAlive(labelRoot));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LabelLeavesWithTheClocksSceneAndStaysWithAKeptClock(bool kept)
+    {
+        SceneManager.CreateScene("other");
+        Scene level = SceneManager.CreateScene("level");
+        SceneManager.SetActiveScene(level);
+        var holder = new SceneObject("clock");
+        var clock = holder.AddComponent<Clock>();
+        if (kept)
+        {
+            EngineObject.DontDestroyOnLoad(holder);
+        }
+
+        SceneObject labelRoot = LabelOf(clock).Canvas!.SceneObject;
+        SceneManager.UnloadScene("level");
+        EngineLoop.Step(0.125);
+
+        Assert.Equal(kept, EngineObject.IsAlive(clock));
+        Assert.Equal(kept, EngineObject.IsAlive(labelRoot));
+    }
 }

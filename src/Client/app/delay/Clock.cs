@@ -6,7 +6,7 @@ using Engine.Ui;
 /// <summary>
 /// Shows the game time in seconds ("F": two decimals) as a label on screen. The label is a canvas
 /// of its own, drawn over everything else and owned by this component: it follows the component's
-/// enabled state and goes with it.
+/// enabled state and goes with it, and only with it (scene changes leave it to the component).
 /// </summary>
 public sealed class Clock : Behaviour
 {
@@ -36,6 +36,7 @@ public sealed class Clock : Behaviour
     protected override void Awake()
     {
         labelRoot = new SceneObject("Clock Label");
+        EngineObject.DontDestroyOnLoad(labelRoot);
         var canvas = labelRoot.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
         canvas.SortingOrder = LabelSortingOrder;
