@@ -84,10 +84,7 @@ internal sealed class InterfaceRenderer(GpuTextures textures)
         foreach (var run in c.Runs)
         {
             var gpu = run.Texture is null ? null : textures.Get(run.Texture);
-
-            // Begin first: a change of draw mode resets the batch's texture to the default one.
-            Rlgl.Begin((int)Raylib_cs.DrawMode.Triangles);
-            Rlgl.SetTexture(gpu is { } t ? t.Id : Rlgl.GetTextureIdDefault());
+            BeginTriangles(gpu is { } t ? t.Id : Rlgl.GetTextureIdDefault());
             for (var i = run.Start; i < run.Start + run.Count; i++)
             {
                 var v = mesh.Vertices[mesh.Indices[i]];
@@ -100,5 +97,17 @@ internal sealed class InterfaceRenderer(GpuTextures textures)
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// Starts triangles that sample <paramref name="textureId"/>. The batch opens a new draw on a change of
+    /// texture with the quads mode and on a change of mode with the default texture, so texture, mode, texture
+    /// leaves an empty draw of both, whatever the batch held before.
+    /// </summary>
+    private static void BeginTriangles(uint textureId)
+    {
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin((int)Raylib_cs.DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
     }
 }
