@@ -11,6 +11,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == BundleSelfTest.Option) return BundleSelfTest.Run(args[1..]);
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
         {

@@ -1,6 +1,11 @@
-/// <summary>The battle engine as the pools reach it: whether the battle is paused.</summary>
+using Engine;
+
+/// <summary>The battle engine as the pools reach it: whether the battle is paused, and the roots pooled actors and skills live under.</summary>
 public class BattleEngine
 {
+    private static SceneObject? s_ActorRoot;
+    private static SceneObject? s_SkillRoot;
+
     /// <summary>True while the battle is paused; set only through <see cref="Pause"/>.</summary>
     public static bool IsPause { get; private set; }
 
@@ -12,5 +17,21 @@ public class BattleEngine
     {
         IsPause = pause;
         PauseChanged?.Invoke(pause);
+    }
+
+    /// <summary>The persistent "ActorRoot", found by name or created on first use.</summary>
+    public static SceneObject GetActorRoot() => Root(ref s_ActorRoot, "ActorRoot");
+
+    /// <summary>The persistent "SkillRoot", found by name or created on first use.</summary>
+    public static SceneObject GetSkillRoot() => Root(ref s_SkillRoot, "SkillRoot");
+
+    private static SceneObject Root(ref SceneObject? cache, string name)
+    {
+        if (!EngineObject.IsAlive(cache))
+        {
+            cache = SceneObject.Find(name) ?? new SceneObject(name);
+            EngineObject.DontDestroyOnLoad(cache);
+        }
+        return cache!;
     }
 }

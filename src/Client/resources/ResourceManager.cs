@@ -1,77 +1,249 @@
 using Engine;
+using GameBase;
 using Scripting;
 
 namespace ClientHost;
 
 /// <summary>
-/// The script-facing resource facade, registered as "ResourceManager". This holds the Lua side of
-/// it: the resource set (here the Lua bundles) and the script text read from them.
+/// The resource facade scripts and host code use instead of the bundle module, registered as
+/// "ResourceManager": counted asynchronous template loads with cancellable callback ids, pools
+/// made from templates, the start of the bundle set, and (in the other part of the class) the
+/// configuration, script and built-in resource reads.
 /// </summary>
+/// <remarks>
+/// A template's bundle is always released through the template table, the same way the load
+/// found it: template names and bundle names differ ("crate" lives in "actor_crate.bundle").
+/// </remarks>
 [LuaClass]
-public class ResourceManager : Manager
+public partial class ResourceManager : Manager
 {
-    private static string? s_BundleFolder;
-    private readonly Dictionary<string, AssetBundle?> m_LuaBundles = new(StringComparer.Ordinal);
+    /// <summary>Names containing this are UI panels: their loads are not counted.</summary>
+    public const string PanelMark = "_Panel";
 
-    /// <summary>Where the Lua bundles are read from; the installed bundle folder of the package unless set.</summary>
+    public const string HolderName = "_ResourceManager";
+
+    private static Dictionary<string, PreloadInfo> m_kPreloadDict = new(StringComparer.Ordinal);
+    private static Dictionary<int, Action<object?>?> m_kCallBackDict = [];
+    private static int m_iCallBackId;
+    private static ResourceManager? s_Instance;
+
+    /// <summary>Starts the bundle set and calls back once it is ready; the bundle load manager's start-up routine.</summary>
     [LuaHide]
-    public static string BundleFolder
+    public static Action<Action> StartBundleSet { get; set; } = ready => ready();
+
+    public bool ResourceLoading { get; set; }
+
+    public bool ResourceLoadOk { get; set; }
+
+    /// <summary>The outstanding counted loads per name (a copy).</summary>
+    [LuaHide]
+    public static IReadOnlyDictionary<string, PreloadInfo> PreloadCounts => new Dictionary<string, PreloadInfo>(m_kPreloadDict);
+
+    /// <summary>The callback ids still waiting for their load.</summary>
+    [LuaHide]
+    public static IReadOnlyCollection<int> PendingCallBacks => m_kCallBackDict.Keys.ToArray();
+
+    /// <summary>The facade: the registered one, or one attached to a kept "_ResourceManager" object.</summary>
+    [LuaHide]
+    public static ResourceManager GetInst(SceneObject? host = null)
     {
-        get => s_BundleFolder ?? Path.Combine(DataFolders.Current.StreamingAssetsPath, DataFolders.PlatformName);
-        set => s_BundleFolder = value;
+        if (EngineObject.IsAlive(s_Instance))
+        {
+            return s_Instance!;
+        }
+        s_Instance = host is null
+            ? MyComponentCtrl.Attach<ResourceManager>(HolderName, true, null, false, true)
+            : host.GetOrAddComponent<ResourceManager>();
+        return s_Instance;
     }
 
-    /// <summary>True once the resource set has loaded.</summary>
-    public bool ResourceLoadOk { get; private set; }
+    /// <summary>Counted asynchronous template load; the callback gets the template unless the id is closed first.</summary>
+    public static int LoadPrefabAsync(string assetName, Action<object?>? callBack = null)
+    {
+        if (!assetName.Contains(PanelMark, StringComparison.Ordinal))
+        {
+            Count(assetName, isPool: false, cache: false);
+        }
+        var id = AddCallBack(callBack);
+        StartTemplateLoad(assetName, id);
+        return id;
+    }
 
-    /// <summary>Loads the resource set; the completion runs once it is ready.</summary>
+    /// <summary>The template from its open bundle, not counted; nothing when unknown or not open.</summary>
+    public static Template? LoadPrefabSync(string assetName) => AssetBundleModule.GetInst()?.LoadPrefabSync(assetName, "");
+
+    /// <summary>Counted load that makes a pool of the template (under the skill root); the callback gets the pool.</summary>
+    public static int LoadPrefabAsyncAndCreatePool(string assetName, Action<object?>? callBack = null) =>
+        LoadPrefabAsyncAndCreatePool(assetName, callBack, PoolRootType.OTHER, false);
+
+    [LuaHide]
+    public static int LoadPrefabAsyncAndCreatePool(string assetName, Action<object?>? callBack, PoolRootType rootType, bool cache)
+    {
+        Count(assetName, isPool: true, cache);
+        var id = AddCallBack(_ =>
+        {
+            var pool = AssetBundleModule.PreloadPrefabSync(assetName, rootType, null);
+            callBack?.Invoke(pool);
+        });
+        StartTemplateLoad(assetName, id);
+        return id;
+    }
+
+    /// <summary>Makes a pool, counted with the cache flag, for every template of the table (name to pool root type).</summary>
+    public void PreloadPrefabListAsync(LuaTable list, Action<object?>? callBack)
+    {
+        foreach (var (key, value) in list.Entries())
+        {
+            var rootType = value is long type && Enum.IsDefined(typeof(PoolRootType), (int)type) ? (PoolRootType)(int)type : PoolRootType.OTHER;
+            LoadPrefabAsyncAndCreatePool(key.ToString() ?? "", callBack, rootType, true);
+        }
+    }
+
+    /// <summary>Releases, in table order, every listed name that has a pool.</summary>
+    public void ClearPoolByList(LuaTable list)
+    {
+        var pools = Pools();
+        var names = list.Entries().Select(e => e.Key.ToString() ?? "").Where(n => pools?.CheckPoolExist(n) == true).ToList();
+        foreach (var name in names)
+        {
+            ReleaseResource(name);
+        }
+    }
+
+    public void Print()
+    {
+        foreach (var name in m_kPreloadDict.Keys)
+        {
+            DebugLog.Log("[m_kPreloadDict]" + name);
+        }
+    }
+
+    /// <summary>Drops one counted reference and its bundle reference; the last one also clears the name's pool.</summary>
+    public static void ReleaseResource(string assetName)
+    {
+        var module = AssetBundleModule.GetInst();
+        if (!m_kPreloadDict.TryGetValue(assetName, out var info))
+        {
+            if (assetName.Contains(PanelMark, StringComparison.Ordinal))
+            {
+                module?.ReleaseResource(assetName, "", true);
+                return;
+            }
+            ResourceLog.Error("[ReleaseResource]not preload this assetbundle:" + assetName);
+            ResourceLog.RunLuaChunk(ResourceLog.WarningTraceback);
+            return;
+        }
+        // Every counted load took one root reference on the bundle, so every release gives one
+        // back; the bundle goes with the last.
+        if (info.count > 1)
+        {
+            m_kPreloadDict[assetName] = info with { count = info.count - 1 };
+        }
+        else
+        {
+            m_kPreloadDict.Remove(assetName);
+            if (info.isPool && Pools() is { } pools && pools.CheckPoolExist(assetName))
+            {
+                pools.Clear(true, assetName);
+            }
+        }
+        module?.ReleaseResource(assetName, "", true);
+    }
+
+    /// <summary>Forgets a pending callback; the load goes on and gives its bundle back when it finishes.</summary>
+    public static void CloseCallBack(int id) => m_kCallBackDict.Remove(id);
+
+    /// <summary>Stores the completion to run once no bundle or asset load is pending; false when none is.</summary>
+    public static bool CheckAndListenLoadFinish(Action callBack) => AssetBundleModule.GetInst()?.CheckAndListenLoadFinish(callBack) ?? false;
+
+    /// <summary>Starts the bundle set once: at once when ready, started when idle, nothing while it is starting.</summary>
     [LuaHide]
     public void LoadResource(Action? onLoaded)
     {
-        ResourceLoadOk = true;
-        onLoaded?.Invoke();
+        if (ResourceLoadOk)
+        {
+            onLoaded?.Invoke();
+            return;
+        }
+        if (ResourceLoading)
+        {
+            ResourceLog.Warning("[LoadResource]the resource set is already loading");
+            return;
+        }
+        ResourceLoading = true;
+        StartBundleSet(() =>
+        {
+            ResourceLoadOk = true;
+            ResourceLoading = false;
+            onLoaded?.Invoke();
+        });
     }
 
-    /// <summary>
-    /// The text of a script file ("Base/Game_C", "Main.lua") from the Lua bundle of its folder, or
-    /// null when the bundle or the script is missing.
-    /// </summary>
-    public byte[]? LoadLuaFile(string name)
-    {
-        string file = name.Replace('\\', '/');
-        if (!file.EndsWith(".lua", StringComparison.OrdinalIgnoreCase))
-            file += ".lua";
-        int slash = file.LastIndexOf('/');
-        string folder = slash < 0 ? "" : file[..slash];
-        string asset = file[(slash + 1)..];
-        string bundleName = (folder.Length == 0 ? "lua" : "lua_" + folder.Replace('/', '_')).ToLowerInvariant();
-        if (ClientHost.LuaLoader.is64)
-            bundleName += "_64";
-        AssetBundle? bundle = LuaBundle(bundleName);
-        return bundle?.LoadAsset<TextAsset>(asset)?.Bytes;
-    }
-
-    /// <summary>Unloads the Lua bundles and marks the resource set as not loaded.</summary>
+    /// <summary>Forgets every count and pending callback; ids start at 1 again.</summary>
     [LuaHide]
-    public void Reset()
+    public static void Reset()
     {
-        foreach (AssetBundle? bundle in m_LuaBundles.Values)
-            bundle?.Unload(true);
-        m_LuaBundles.Clear();
-        ResourceLoadOk = false;
+        m_iCallBackId = 0;
+        m_kCallBackDict = [];
+        m_kPreloadDict = new Dictionary<string, PreloadInfo>(StringComparer.Ordinal);
     }
 
-    protected override void OnDestroy() => Reset();
-
-    private AssetBundle? LuaBundle(string bundleName)
+    protected override void Awake()
     {
-        if (m_LuaBundles.TryGetValue(bundleName, out AssetBundle? bundle))
-            return bundle;
-        string path = Path.Combine(BundleFolder, bundleName + BundleNaming.Extension);
-        bundle = File.Exists(path) ? AssetBundle.LoadFromFile(path) : null;
-        if (bundle is null)
-            DebugLog.LogErrorFormat("[ResourceManager]no Lua bundle " + path);
-        m_LuaBundles[bundleName] = bundle;
-        return bundle;
+        if (!EngineObject.IsAlive(s_Instance))
+        {
+            s_Instance = this;
+        }
     }
+
+    private static int AddCallBack(Action<object?>? callBack)
+    {
+        m_iCallBackId++;
+        m_kCallBackDict[m_iCallBackId] = callBack;
+        return m_iCallBackId;
+    }
+
+    private static void StartTemplateLoad(string assetName, int id)
+    {
+        if (AssetBundleModule.GetInst() is not { } module)
+        {
+            ResourceLog.Error("[LoadPrefabAsync]no bundle module:" + assetName);
+            return;
+        }
+        module.LoadPrefabAsync(assetName, loaded => OnLoadFinish(id, assetName, loaded), "");
+    }
+
+    private static void OnLoadFinish(int id, string assetName, object? loaded)
+    {
+        if (m_kCallBackDict.Remove(id, out var callBack))
+        {
+            callBack?.Invoke(loaded);
+            return;
+        }
+        // Cancelled (or forgotten by a reset): the reference this load took goes back now, and
+        // so does its count, so that the owner's own release cannot give the bundle back twice.
+        AssetBundleModule.GetInst()?.ReleaseResource(assetName, "", true);
+        if (m_kPreloadDict.TryGetValue(assetName, out var info))
+        {
+            if (info.count > 1)
+            {
+                m_kPreloadDict[assetName] = info with { count = info.count - 1 };
+            }
+            else
+            {
+                m_kPreloadDict.Remove(assetName);
+            }
+        }
+    }
+
+    private static void Count(string assetName, bool isPool, bool cache)
+    {
+        var now = (float)Time.RealtimeSinceStartup;
+        m_kPreloadDict[assetName] = m_kPreloadDict.TryGetValue(assetName, out var info)
+            ? info with { count = info.count + 1, time = now, isPool = info.isPool || isPool }
+            : new PreloadInfo(1, now, cache, isPool);
+    }
+
+    private static PoolModule? Pools() =>
+        AppFacade.Instance.GetManager<GameManager>("GameManager")?.GetGameModule("PoolModule") as PoolModule;
 }

@@ -16,6 +16,9 @@ internal sealed class InterfaceRenderer(GpuTextures textures)
 {
     private const float OverlayDepth = 1000f;
 
+    private Rect? _scissor;
+    private bool _scissorAllowed;
+
     /// <summary>Draws the camera and world-space commands <paramref name="pass"/> sees; its matrices must be set.</summary>
     public void DrawInPass(CameraPass pass, IReadOnlyList<UiDrawCommand> commands)
     {
@@ -29,7 +32,7 @@ internal sealed class InterfaceRenderer(GpuTextures textures)
                 _ => false,
             };
             if (!mine) continue;
-            if (!any) Begin();
+            if (!any) Begin(scissorAllowed: pass.Target is null);
             any = true;
             Draw(c);
         }
@@ -48,7 +51,7 @@ internal sealed class InterfaceRenderer(GpuTextures textures)
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
         Rlgl.PushMatrix();
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Begin();
+        Begin(scissorAllowed: true);
         foreach (var c in commands)
             if (c.RenderMode == RenderMode.ScreenSpaceOverlay) Draw(c);
         End(depthTest: false);
@@ -58,8 +61,11 @@ internal sealed class InterfaceRenderer(GpuTextures textures)
         Rlgl.PopMatrix();
     }
 
-    private static void Begin()
+    /// <summary>Starts a run of interface drawing; rect-mask scissors apply only when it goes to the screen, whose pixels they are in.</summary>
+    private void Begin(bool scissorAllowed)
     {
+        _scissor = null;
+        _scissorAllowed = scissorAllowed;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
@@ -67,9 +73,11 @@ internal sealed class InterfaceRenderer(GpuTextures textures)
     }
 
     /// <summary>Flushes and restores what the surrounding drawing expects: depth testing inside camera passes, none on the screen.</summary>
-    private static void End(bool depthTest)
+    private void End(bool depthTest)
     {
         Rlgl.DrawRenderBatchActive();
+        if (_scissor is not null) Rlgl.DisableScissorTest();
+        _scissor = null;
         Rlgl.EnableDepthMask();
         if (depthTest) Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
@@ -80,6 +88,7 @@ internal sealed class InterfaceRenderer(GpuTextures textures)
     {
         var mesh = c.Mesh;
         var tint = c.Tint;
+        if (_scissorAllowed) ApplyScissor(c.ScissorRect);
         Rlgl.CheckRenderBatchLimit(mesh.Indices.Count);
         foreach (var run in c.Runs)
         {
@@ -109,5 +118,24 @@ internal sealed class InterfaceRenderer(GpuTextures textures)
         Rlgl.SetTexture(textureId);
         Rlgl.Begin((int)Raylib_cs.DrawMode.Triangles);
         Rlgl.SetTexture(textureId);
+    }
+
+    /// <summary>Cuts the drawing to <paramref name="rect"/> (screen pixels, bottom-left origin, as GL counts them); none lifts the cut.</summary>
+    private void ApplyScissor(Rect? rect)
+    {
+        if (rect == _scissor) return;
+        Rlgl.DrawRenderBatchActive();
+        _scissor = rect;
+        if (rect is not { } r)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        var sx = (float)Rl.GetRenderWidth() / Math.Max(1, Rl.GetScreenWidth());
+        var sy = (float)Rl.GetRenderHeight() / Math.Max(1, Rl.GetScreenHeight());
+        var x0 = (int)MathF.Round(r.XMin * sx);
+        var y0 = (int)MathF.Round(r.YMin * sy);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, Math.Max(0, (int)MathF.Round(r.XMax * sx) - x0), Math.Max(0, (int)MathF.Round(r.YMax * sy) - y0));
     }
 }

@@ -97,6 +97,6 @@ public abstract class AppTest : IDisposable
         AssetBundle.UnloadAllAssetBundles(true);
         ResetClientRunState();
         LaunchManager.Instance.GroupName = null;
-        ResourceManager.BundleFolder = Path.Combine(DataFolders.Current.StreamingAssetsPath, DataFolders.PlatformName);
+        ResourceManager.Reset();
     }
 }

@@ -141,22 +141,6 @@ public sealed class LuaManagerTests : AppTest
     public void Names_that_only_look_like_server_scripts_are_read(string name) =>
         Assert.False(LuaLoader.IsRefused(name));
 
-    [Fact]
-    public void In_bundle_mode_scripts_come_from_the_Lua_bundle_of_their_folder()
-    {
-        ResourceManager.BundleFolder = Path.Combine(Root, "bundles");
-        string suffix = LuaLoader.is64 ? "_64" : "";
-        WriteLuaBundle("lua" + suffix, ("Game.lua", "return 'top'"));
-        WriteLuaBundle("lua_base" + suffix, ("Game_C.lua", "return 'base'"));
-        StartClient();
-        var loader = new LuaLoader();
-
-        Assert.Equal("return 'top'", Text(loader.ReadFile("Game")));
-        Assert.Equal("return 'base'", Text(loader.ReadFile("Base/Game_C")));
-        Assert.Null(loader.ReadFile("Base/Missing"));
-        Assert.Throws<LuaScriptException>(() => loader.ReadFile("Base/Game_S"));
-    }
-
     [Theory]
     [InlineData(1, false, "GM_GAMECLIENT = true", false)]
     [InlineData(2, false, "GM_GAMECLIENT = false", false)]
@@ -221,14 +205,4 @@ public sealed class LuaManagerTests : AppTest
         EngineLoop.Run(400, 0.125);
         Assert.False(fired);
     }
-
-    private void WriteLuaBundle(string name, params (string Asset, string Text)[] scripts)
-    {
-        var descriptor = new BundleDescriptor(name, "", scripts.Select(s => new BundleAssetEntry(s.Asset, AssetKind.Text, s.Asset)).ToList());
-        var files = scripts.ToDictionary(s => s.Asset, s => System.Text.Encoding.UTF8.GetBytes(s.Text));
-        Directory.CreateDirectory(ResourceManager.BundleFolder);
-        File.WriteAllBytes(Path.Combine(ResourceManager.BundleFolder, name + BundleNaming.Extension), BundleArchive.Write(descriptor, files));
-    }
-
-    private static string? Text(byte[]? bytes) => bytes is null ? null : System.Text.Encoding.UTF8.GetString(bytes);
 }

@@ -26,7 +26,9 @@ public sealed class ServerCheckTests : AppTest
         game.CheckFunctionState("ignored", null);
         StepUntil(() => answers.Count == 3);
 
-        Assert.Equal([("no group", false), ("pay", true), ("chat", false)], answers);
+        // Without a group the answer comes at once; the two checks run side by side and may finish in either order.
+        Assert.Equal(("no group", false), answers[0]);
+        Assert.Equal([("chat", false), ("pay", true)], answers.Skip(1).Order());
         Assert.Equal(3, server.Requests.Entries.Count(r => r.Method == "HEAD" && r.Path.EndsWith("/switch/chat")));
     }
 }

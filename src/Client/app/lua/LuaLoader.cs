@@ -11,14 +11,8 @@ public sealed class LuaLoader : ILuaFileLoader
 {
     private static readonly string[] RefusedSuffixes = ["_GS", "_GC", "_LS", "_C2S", "_S"];
     private readonly SearchPathLoader m_SearchPaths = new();
-    private readonly Func<ResourceManager?> m_Resources;
 
-    /// <param name="resources">The resource facade that reads the Lua bundles; the registered one when null.</param>
-    public LuaLoader(Func<ResourceManager?>? resources = null)
-    {
-        m_Resources = resources ?? (() => AppFacade.Instance.GetManager<ResourceManager>("ResourceManager"));
-        beZip = true;
-    }
+    public LuaLoader() => beZip = true;
 
     /// <summary>True when the process uses 8-byte pointers: the 64-bit Lua bundles are read.</summary>
     public static bool is64 { get; } = IntPtr.Size == 8;
@@ -33,7 +27,7 @@ public sealed class LuaLoader : ILuaFileLoader
         if (IsRefused(name))
             throw new LuaScriptException(string.Format("can't read {0}: invalid client file", name));
         if (beZip)
-            return m_Resources()?.LoadLuaFile(name);
+            return ResourceManager.LoadLuaFile(name);
         return m_SearchPaths.ReadFile(name);
     }
 

@@ -95,7 +95,7 @@ public class GameManager : Manager
         AssetBundleModule.GetInst()?.AssetBundleModuleReset();
         ((ScriptTimer)GetGameModule("ScalableScriptTimer")).Reset();
         ((ScriptTimer)GetGameModule("NormalScriptTimer")).Reset();
-        GetFacade().GetManager<ResourceManager>("ResourceManager")?.Reset();
+        ResourceManager.Reset();
         yield return null;
         GetLuaManager()?.Close();
         yield return null;

@@ -24,10 +24,18 @@ public sealed class UiDrawCommand
         Texture = graphic.MainTexture;
         Material = graphic.Material;
         Layer = graphic.SceneObject.Layer;
+        ScissorRect = graphic is MaskableGraphic { ClipRect: { } clip } ? Clipping.ScreenRectOf(clip, root) : null;
+        StencilDepth = graphic is MaskableGraphic m ? m.StencilDepth : 0;
         Runs = SplitByPage(graphic, Mesh, Texture);
     }
 
     public Graphic Graphic { get; }
+
+    /// <summary>The screen rectangle (pixels, bottom-left origin) the rect masks above the graphic cut it to; null when none does.</summary>
+    public Rect? ScissorRect { get; }
+
+    /// <summary>How many stencil masks cut the graphic (0: none).</summary>
+    public int StencilDepth { get; }
 
     /// <summary>The canvas whose batch holds the graphic.</summary>
     public Canvas Canvas { get; }

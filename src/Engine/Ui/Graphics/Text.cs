@@ -10,7 +10,7 @@ namespace Engine.Ui;
 /// units; the generator lays out in pixels of <see cref="PixelsPerUnit"/>. Without a font the system's
 /// default font is used. Text is not snapped to pixels.
 /// </summary>
-public class Text : Graphic
+public class Text : MaskableGraphic, ILayoutElement
 {
     private static readonly Lazy<Font> SystemFont = new(() => new SystemFontLocator().CreateDefaultFont());
 

@@ -1,0 +1,100 @@
+using Engine;
+
+namespace Client.Tests.Resources;
+
+/// <summary>The bundle self-test over the built sample content, and over copies of it broken on purpose.</summary>
+public sealed class BundleSelfTestTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("selftest-").FullName;
+    private readonly Action<string> oldInfo = ResourceLog.Info;
+    private readonly Action<string> oldWarning = ResourceLog.Warning;
+    private readonly Action<string> oldError = ResourceLog.Error;
+    private readonly List<string> warnings = [];
+    private readonly List<string> infos = [];
+
+    public BundleSelfTestTests()
+    {
+        EngineContext.Reset(new ManualClock());
+        ResourceLog.Info = infos.Add;
+        ResourceLog.Warning = warnings.Add;
+        ResourceLog.Error = _ => { };
+        foreach (var file in Directory.EnumerateFiles(Bundles.BuiltContent.Plain.BundleFolder))
+        {
+            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        }
+    }
+
+    public void Dispose()
+    {
+        AssetBundle.UnloadAllAssetBundles(true);
+        EngineContext.Reset();
+        ResourceLog.Info = oldInfo;
+        ResourceLog.Warning = oldWarning;
+        ResourceLog.Error = oldError;
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void The_sample_content_passes_with_every_bundle_loaded_once_and_the_scene_found()
+    {
+        var test = Run(instantiate: true);
+
+        Assert.Empty(test.Failures);
+        Assert.Contains("开始加载场景 1：Scenes_Town", infos);
+        Assert.Single(infos, "开始加载资源chain_c.bundle的所有资源");
+        Assert.Contains("移除相同的变体资源：lua_config_normal.bundle.en另一个变体资源：lua_config_normal.bundle.cn", infos);
+        Assert.Contains(Enumerable.Range(0, test.Transform.ChildCount), i => test.Transform.GetChild(i).SceneObject.Name.StartsWith("Crate", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_instantiation_the_logs_are_the_same_but_nothing_is_made()
+    {
+        var test = Run(instantiate: false);
+        Assert.Empty(test.Failures);
+        Assert.Contains("实例化资源:Crate成功", warnings);
+        Assert.Equal(0, test.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void A_broken_bundle_fails_the_run_by_name_and_the_others_still_load()
+    {
+        File.WriteAllBytes(Path.Combine(folder, "actor_crate.bundle"), [1, 2, 3]);
+
+        var test = Run(instantiate: false);
+
+        Assert.NotEmpty(test.Failures);
+        Assert.All(test.Failures, f => Assert.Equal("【加载AssetBundle】actor_crate.bundle加载失败", f));
+        Assert.Contains("已经加载出来资源：se.bundle", infos);
+    }
+
+    [Fact]
+    public void An_asset_that_does_not_decode_fails_its_bundle_by_name()
+    {
+        var descriptor = new BundleDescriptor("se.bundle", "", [new BundleAssetEntry("click", AssetKind.Audio, "click.wav")]);
+        File.WriteAllBytes(Path.Combine(folder, "se.bundle"), BundleArchive.Write(descriptor, new Dictionary<string, byte[]> { ["click.wav"] = [1, 2, 3] }));
+
+        var test = Run(instantiate: false);
+
+        Assert.Equal(["【加载AssetBundle】se.bundle加载失败:click"], test.Failures);
+    }
+
+    [Fact]
+    public void A_scene_missing_from_the_scene_list_is_reported()
+    {
+        var test = Run(instantiate: false, sceneList: """{ "scene_name": ["Other"] }""");
+        Assert.Equal(["在场景配置SceneInfo.json中未找到场景:scenes_town"], test.Failures);
+    }
+
+    private TestLoadAllAssetBundle Run(bool instantiate, string sceneList = """{ "id": [1], "scene_name": ["Scenes_Town"] }""")
+    {
+        var list = Path.Combine(folder, "SceneInfo.json");
+        File.WriteAllText(list, sceneList);
+        TestLoadAllAssetBundle.assetBundlePath = folder + "/";
+        var test = new SceneObject("SelfTest").AddComponent<TestLoadAllAssetBundle>();
+        test.scene_config = list;
+        test.m_bInstantiate = instantiate;
+        EngineLoop.Step(0);
+        Assert.True(test.Finished);
+        return test;
+    }
+}

@@ -1,0 +1,70 @@
+using ClientHost;
+using Engine;
+
+namespace Client.Tests.Resources;
+
+/// <summary>The facade's start-up states and the material switch.</summary>
+public sealed class FacadeStateTests : IDisposable
+{
+    private readonly Action<Action> oldStart = ResourceManager.StartBundleSet;
+    private readonly Action<string> oldWarning = ResourceLog.Warning;
+
+    public FacadeStateTests()
+    {
+        EngineContext.Reset(new ManualClock());
+        ResourceLog.Warning = _ => { };
+    }
+
+    public void Dispose()
+    {
+        ResourceManager.StartBundleSet = oldStart;
+        ResourceLog.Warning = oldWarning;
+        EngineContext.Reset();
+    }
+
+    [Fact]
+    public void The_bundle_set_starts_once_and_a_caller_during_the_start_is_not_called_back()
+    {
+        Action? ready = null;
+        var starts = 0;
+        ResourceManager.StartBundleSet = done =>
+        {
+            starts++;
+            ready = done;
+        };
+        var manager = new SceneObject("ResourceManager").AddComponent<ResourceManager>();
+        var calls = new List<string>();
+
+        manager.LoadResource(() => calls.Add("first"));
+        Assert.True(manager.ResourceLoading);
+        manager.LoadResource(() => calls.Add("second"));
+        ready!();
+        Assert.Equal((false, true), (manager.ResourceLoading, manager.ResourceLoadOk));
+        manager.LoadResource(() => calls.Add("third"));
+
+        Assert.Equal(["first", "third"], calls);
+        Assert.Equal(1, starts);
+
+        manager.ResourceLoadOk = false;
+        manager.LoadResource(null);
+        Assert.Equal(2, starts);
+    }
+
+    [Theory]
+    [InlineData(-1, "a")]
+    [InlineData(0, "a")]
+    [InlineData(1, "b")]
+    [InlineData(2, "a")]
+    public void SetRenderMat_switches_only_to_a_listed_material(int index, string expected)
+    {
+        var holder = new SceneObject("Holder").AddComponent<MaterialHolder>();
+        holder.Render = holder.SceneObject.AddComponent<MeshRenderer>();
+        var a = new Material("a");
+        holder.Mats = [a, new Material("b")];
+        holder.Render.SharedMaterial = a;
+
+        holder.SetRenderMat(index);
+
+        Assert.Equal(expected, holder.Render.SharedMaterial!.Shader.Name);
+    }
+}

@@ -1,0 +1,102 @@
+using ClientHost;
+using Engine;
+
+namespace Client.Tests.Resources;
+
+/// <summary>Reads from the installed package outside any bundle: the bundle-set version, built-in resources and streaming-assets pictures.</summary>
+public sealed class PackageReadTests : IDisposable
+{
+    private readonly DataFolders oldFolders = DataFolders.Current;
+    private readonly Action<string> oldInfo = ResourceLog.Info;
+    private readonly Action<string> oldWarning = ResourceLog.Warning;
+    private readonly string package = Directory.CreateTempSubdirectory("package-").FullName;
+    private readonly List<string> logs = [];
+
+    public PackageReadTests()
+    {
+        EngineContext.Reset(new ManualClock());
+        DataFolders.Current = new DataFolders(Path.Combine(package, "data"), package);
+        Engine.Resources.Root = null;
+        ResourceManager.ForgetBundleVersion();
+        ResourceLog.Info = logs.Add;
+        ResourceLog.Warning = logs.Add;
+        Directory.CreateDirectory(Path.Combine(package, "Resources"));
+        Directory.CreateDirectory(DataFolders.Current.StreamingAssetsPath);
+    }
+
+    public void Dispose()
+    {
+        EngineContext.Reset();
+        DataFolders.Current = oldFolders;
+        Engine.Resources.Root = null;
+        ResourceManager.ForgetBundleVersion();
+        ResourceLog.Info = oldInfo;
+        ResourceLog.Warning = oldWarning;
+        Directory.Delete(package, true);
+    }
+
+    [Theory]
+    [InlineData(" 1.2.3.4\n", "1.2.3.4", "4")]
+    [InlineData("1.2.3", "1.2.3", "0")]
+    [InlineData("1.2.3.4.5", "1.2.3.4.5", "4")]
+    [InlineData(null, "", "0")]
+    public void The_bundle_set_version_is_the_trimmed_built_in_text_and_its_fourth_field(string? text, string version, string last)
+    {
+        if (text is not null)
+        {
+            File.WriteAllText(Path.Combine(package, "Resources", "BundleVer.txt"), text);
+        }
+        Assert.Equal(version, ResourceManager.GetResourceSaveVersion());
+        Assert.Equal(last, ResourceManager.GetResourceSaveLastVersion());
+    }
+
+    [Fact]
+    public void Built_in_templates_and_sprites_are_found_by_exact_name()
+    {
+        var content = Path.Combine(ResourceTest.RepositoryRoot, "content", "resources");
+        Directory.CreateDirectory(Path.Combine(package, "Resources", "UIPrefab"));
+        Directory.CreateDirectory(Path.Combine(package, "Resources", "LoadingImg"));
+        File.Copy(Path.Combine(content, "UIPrefab", "UI_ResUpdate_Panel.template.json"), Path.Combine(package, "Resources", "UIPrefab", "UI_ResUpdate_Panel.template.json"));
+        File.Copy(Path.Combine(content, "LoadingImg", "loading_1.png"), Path.Combine(package, "Resources", "LoadingImg", "loading_1.png"));
+
+        Assert.NotNull(ResourceManager.LoadPrefabFromResource("UIPrefab/UI_ResUpdate_Panel"));
+        Assert.Null(ResourceManager.LoadPrefabFromResource("LoadingImg/loading_1"));
+        Assert.Equal("loading_1", ResourceManager.LoadSpriteFromResources("LoadingImg", "loading_1")?.Name);
+        Assert.Null(ResourceManager.LoadSpriteFromResources("LoadingImg", "Loading_1"));
+        Assert.Null(ResourceManager.LoadPrefabFromResource("../UIPrefab/UI_ResUpdate_Panel"));
+    }
+
+    [Fact]
+    public void A_streaming_assets_picture_becomes_a_texture_of_its_size()
+    {
+        var png = new Texture2D(3, 2).EncodeToPng();
+        File.WriteAllBytes(Path.Combine(DataFolders.Current.StreamingAssetsPath, "logo.png"), png);
+
+        var texture = BundleTextureLoader.LoadBundleTexture("logo.png");
+
+        Assert.Equal((3, 2), (texture.Width, texture.Height));
+        Assert.Equal(["加载包体图片成功，路径：" + DataFolders.Current.StreamingAssetsPath + "/logo.png"], logs);
+    }
+
+    [Fact]
+    public void Bytes_that_are_no_picture_give_the_blank_texture_with_a_warning()
+    {
+        File.WriteAllText(Path.Combine(DataFolders.Current.StreamingAssetsPath, "notes.png"), "not a picture");
+
+        var texture = BundleTextureLoader.LoadBundleTexture("notes.png");
+
+        Assert.Equal((1, 1), (texture.Width, texture.Height));
+        Assert.Equal("加载包体图片成功，路径：" + DataFolders.Current.StreamingAssetsPath + "/notes.png", logs[0]);
+        Assert.StartsWith("[LoadBundleTexture]", logs[1]);
+    }
+
+    [Theory]
+    [InlineData("missing.png")]
+    [InlineData("../outside.png")]
+    public void A_missing_or_escaping_file_raises_the_error_with_the_full_path(string name)
+    {
+        File.WriteAllBytes(Path.Combine(package, "outside.png"), new Texture2D(1, 1).EncodeToPng());
+        var e = Assert.Throws<IOException>(() => BundleTextureLoader.LoadBundleTexture(name));
+        Assert.StartsWith("加载包体图片失败，路径：" + DataFolders.Current.StreamingAssetsPath + "/" + name + "，错误：", e.Message);
+    }
+}
