@@ -46,6 +46,12 @@ public sealed class BundleSetValidator
         errors.Clear();
         notes.Clear();
         var sink = EngineLog.Handler;
+        var resources = Resources.Root;
+        if (resourcesRoot is not null)
+        {
+            // Resource references inside the templates resolve against the package being checked.
+            Resources.Root = resourcesRoot;
+        }
         EngineLog.Handler = line =>
         {
             lock (notes)
@@ -60,6 +66,7 @@ public sealed class BundleSetValidator
         finally
         {
             EngineLog.Handler = sink;
+            Resources.Root = resources;
         }
     }
 
