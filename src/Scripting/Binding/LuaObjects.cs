@@ -122,6 +122,13 @@ internal sealed unsafe class LuaObjects
         return (uint)id < (uint)objects.Length ? objects[id] : null;
     }
 
+    /// <summary>Like <see cref="Get"/>, but a dead host object reads as null: references to it behave as none.</summary>
+    public object? GetLive(IntPtr l, int index)
+    {
+        object? o = Get(l, index);
+        return o is null || IsAlive(o) ? o : null;
+    }
+
     public void Clear()
     {
         _ids.Clear();

@@ -221,6 +221,19 @@ public sealed class GeneratedBindingTests
     }
 
     [Fact]
+    public void ADeadObjectPassedBackToTheHostArrivesAsNull()
+    {
+        using LuaState state = BoundState.Create();
+        var token = new Token();
+        state.SetGlobal("held", token);
+        state.DoString("function Held() return held end");
+        token.Dead = true;
+
+        Assert.Equal("none|null", state.Eval("return Token.NameOf(held) .. '|' .. Demo.Calculator.New():KindOf(held)"));
+        Assert.Equal(new object?[] { null }, state.Call("Held"));
+    }
+
+    [Fact]
     public void StaticMembersAndGlobalClasses()
     {
         using LuaState state = BoundState.Create();
