@@ -135,6 +135,28 @@ public sealed class GeneratedBindingTests
         Assert.Equal("kept", state.Eval("return Demo.Calculator.Shared().Label"));
     }
 
+    [Fact]
+    public void AUserdataResurrectedByAnotherFinalizerNeverReachesTheObjectThatReusedItsSlot()
+    {
+        using LuaState state = BoundState.Create();
+        state.DoString("""
+            local c = Demo.Calculator.New()
+            c.Label = 'old'
+            setmetatable({ c }, { __gc = function(t) Resurrected = t[1] end })
+            c = nil
+            """);
+        state.FullGc();
+        state.FullGc();
+
+        string after = state.Eval("""
+            local fresh = {}
+            for i = 1, 8 do fresh[i] = Demo.Calculator.New() fresh[i].Label = 'new' end
+            return tostring(IsNull(Resurrected)) .. '|' .. tostring(pcall(function() return Resurrected.Label end))
+            """);
+
+        Assert.Equal("true|false", after);
+    }
+
     [Theory]
     [InlineData("return Demo.Mode.Fast:ToInt()", "5")]
     [InlineData("return Demo.Mode.IntToEnum(1) == Demo.Mode.Slow", "true")]
