@@ -127,6 +127,27 @@ public sealed class LuaStateTests
     }
 
     [Fact]
+    public void ATableWriteWithAKeyLuaCannotIndexByIsRefusedNotFatal()
+    {
+        var log = new RecordingLog();
+        using var state = new LuaState(new LuaStateOptions { Log = log });
+        using LuaTable table = state.NewTable();
+        using LuaTable closed = new LuaState().NewTable();
+        closed.State.Dispose();
+
+        table.Set(double.NaN, 1L);
+        table.Set(closed, 2L);
+        table.Set(1.5, 3L);
+
+        Assert.Equal(2, log.Lines.Count);
+        Assert.All(log.Lines, line => Assert.Contains("cannot be a table key", line));
+        Assert.Equal(3L, table.Get(1.5));
+        Assert.Single(table.Entries());
+        Assert.Throws<ArgumentNullException>(() => state.SetGlobal(null!, 1L));
+        Assert.Throws<ArgumentNullException>(() => state.SetLoaded(null!, 1L));
+    }
+
+    [Fact]
     public void PackageLoadedCanBeReadAndWritten()
     {
         using var state = new LuaState();
