@@ -66,6 +66,17 @@ public sealed class AssetBundleLoadRequest
 
     public void AddCallBack(AssetBundleLoadCallBack? callBack) => CallBack += callBack;
 
+    /// <summary>For a request nobody will finish (a reset): its callbacks are dropped and the bundle is closed once its open ends.</summary>
+    public void Abandon()
+    {
+        CallBack = null;
+        if (CreateRequest is { } open)
+        {
+            open.Completion.ContinueWith(_ => open.AssetBundle?.Unload(true), CancellationToken.None,
+                TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        }
+    }
+
     /// <summary>Builds the open bundle (null when the file could not be opened) and hands out the callbacks of every requester.</summary>
     public AssetBundleLoadCallBack? OnFinish(out LoadedAB? loaded)
     {

@@ -107,6 +107,10 @@ public sealed partial class AssetBundleModule
             DownloadingList.Remove(name);
         }
         WaitingDownloads.Clear();
+        foreach (var request in LoadingList.Values)
+        {
+            request.Abandon();
+        }
         LoadingList.Clear();
         foreach (var name in LoadedList.Keys.ToArray())
         {
