@@ -125,13 +125,21 @@ public sealed partial class AssetBundleModule
         });
     }
 
-    /// <summary>An asset of an open bundle, read at once; never opens a bundle.</summary>
+    /// <summary>
+    /// An asset of an open bundle, read at once; never opens a bundle. The dependant is recorded
+    /// only when the asset is returned: a caller that got nothing has nothing to release.
+    /// </summary>
     public Asset? LoadAssetSync(string bundleName, string assetName, string dependant)
     {
         var remapped = RemapVariantName(bundleName);
-        if (GetLoadedAssetBundle(remapped, dependant) is { } bundle)
+        if (GetLoadedAssetBundle(remapped, "") is { } bundle)
         {
-            return bundle.GetAsset(assetName);
+            var asset = bundle.GetAsset(assetName);
+            if (asset is not null && dependant.Length > 0)
+            {
+                bundle.AddDependenciesBy(dependant);
+            }
+            return asset;
         }
         ResourceLog.Error("[LoadAssetBundleSync]must preload before use this method:" + remapped + "," + assetName);
         ResourceLog.RunLuaChunk(ResourceLog.WarningTraceback);

@@ -99,6 +99,8 @@ public sealed class DependencyTests : BundleTest
         Assert.Equal(["owner"], Loaded("chain_b.bundle").DependenciesBy);
 
         Open("chain_c.bundle", "chain_b.bundle");
+        Assert.Null(Module.LoadAssetSync("chain_b.bundle", "no_such_asset", "reader"));
+        Assert.Equal(["owner"], Loaded("chain_b.bundle").DependenciesBy);
         Assert.IsType<Template>(Module.LoadAssetSync("chain_b.bundle", "b", "reader"));
         Assert.Equal(["owner", "reader"], Loaded("chain_b.bundle").DependenciesBy);
     }
