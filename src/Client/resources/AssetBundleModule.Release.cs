@@ -24,18 +24,11 @@ public sealed partial class AssetBundleModule
             bundleName = GetABFileName(name, name, ExtName);
         }
         var key = bundleName.ToLowerInvariant();
-        var holder = dependant.Length == 0 ? RootReference : dependant;
         if (!LoadedList.TryGetValue(key, out var bundle) && !LoadedList.TryGetValue(RemapVariantName(key), out bundle))
         {
-            // Released while it is still opening: the reference the open will record goes back
-            // as soon as it is recorded, instead of holding the bundle for ever.
-            if (LoadingList.TryGetValue(key, out var opening) || LoadingList.TryGetValue(RemapVariantName(key), out opening))
-            {
-                opening.AddCallBack(opened => opened?.RemoveDependenciesBy(holder));
-            }
             return;
         }
-        bundle.RemoveDependenciesBy(holder);
+        bundle.RemoveDependenciesBy(dependant.Length == 0 ? RootReference : dependant);
     }
 
     /// <summary>Closes an open bundle now and releases its references on its dependencies.</summary>

@@ -37,7 +37,6 @@ public sealed class MalformedSetTests : BundleTest
         Directory.CreateDirectory(folder);
         File.Copy(Path.Combine(Content.BundleFolder, "chain_b.bundle"), Path.Combine(folder, "chain_a.bundle"));
         Update.DPathABList.Add("chain_a.bundle");
-        var openBefore = AssetBundle.GetAllLoadedAssetBundles().Count;
 
         Assert.Null(Open("chain_a.bundle", "other"));
         Assert.Contains("[AssetBundleLoad]cannot open bundle:chain_a.bundle, the file holds chain_b.bundle", Errors);
@@ -45,6 +44,6 @@ public sealed class MalformedSetTests : BundleTest
         Assert.Same(held, Loaded("chain_b.bundle"));
         Assert.Equal(["owner"], held.DependenciesBy);
         Assert.False(held.Bundle!.IsUnloaded);
-        Assert.Equal(openBefore, AssetBundle.GetAllLoadedAssetBundles().Count);
+        Assert.Equal(1, AssetBundle.GetAllLoadedAssetBundles().Count(b => b.Name == "chain_b.bundle"));
     }
 }

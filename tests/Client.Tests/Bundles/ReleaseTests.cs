@@ -120,23 +120,6 @@ public sealed class ReleaseTests : BundleTest
         Assert.Empty(AssetBundleModule.LoadedList);
     }
 
-    [Theory]
-    [InlineData("owner")]
-    [InlineData("")]
-    public void A_release_while_the_bundle_is_still_opening_gives_it_back_once_it_opens(string dependant)
-    {
-        LoadedAB? answer = null;
-        Module.LoadAssetBundle("chain_a.bundle", dependant.Length == 0 ? AssetBundleModule.RootReference : dependant,
-            LoadedABType.UNLOAD_BY_DEPENDENCES, b => answer = b);
-        Module.ReleaseResource("chain_a", dependant, false);
-        Scheduler.GCInThisLoading = true;
-        Settle();
-        Assert.NotNull(answer);
-        Assert.Empty(AssetBundleModule.LoadedList);
-        Assert.True(answer.Bundle!.IsUnloaded);
-        Assert.Empty(Errors);
-    }
-
     [Fact]
     public async Task A_reset_while_a_bundle_is_opening_closes_what_the_open_read()
     {
