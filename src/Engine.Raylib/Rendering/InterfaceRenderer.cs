@@ -83,40 +83,41 @@ internal sealed class InterfaceRenderer(GpuTextures textures)
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Sends the command's triangles, switching texture where the vertices' page (uv0 z) changes.</summary>
+    /// <summary>Sends the command's triangles, one texture run after another.</summary>
     private void Draw(UiDrawCommand c)
     {
         var mesh = c.Mesh;
         var tint = c.Tint;
         if (_scissorAllowed) ApplyScissor(c.ScissorRect);
-        var page = -1;
         Rlgl.CheckRenderBatchLimit(mesh.Indices.Count);
-        for (var i = 0; i + 2 < mesh.Indices.Count; i += 3)
+        foreach (var run in c.Runs)
         {
-            var trianglePage = Math.Max(0, (int)mesh.Vertices[mesh.Indices[i]].Uv0.Z);
-            if (trianglePage != page)
+            var gpu = run.Texture is null ? null : textures.Get(run.Texture);
+            BeginTriangles(gpu is { } t ? t.Id : Rlgl.GetTextureIdDefault());
+            for (var i = run.Start; i < run.Start + run.Count; i++)
             {
-                if (page >= 0) Rlgl.End();
-                page = trianglePage;
-                var texture = page == 0 ? c.Texture : c.Graphic.GetTexture(page);
-                var gpu = texture is null ? null : textures.Get(texture);
-
-                // Begin first: a change of draw mode resets the batch's texture to the default one.
-                Rlgl.Begin((int)Raylib_cs.DrawMode.Triangles);
-                Rlgl.SetTexture(gpu is { } t ? t.Id : Rlgl.GetTextureIdDefault());
-            }
-            for (var k = 0; k < 3; k++)
-            {
-                var v = mesh.Vertices[mesh.Indices[i + k]];
+                var v = mesh.Vertices[mesh.Indices[i]];
                 var p = Vector3.Transform(v.Position, c.LocalToWorld);
                 var color = (Color32)((Color)v.Color * tint);
                 Rlgl.Color4ub(color.R, color.G, color.B, color.A);
                 Rlgl.TexCoord2f(v.Uv0.X, v.Uv0.Y);
                 Rlgl.Vertex3f(p.X, p.Y, p.Z);
             }
+            Rlgl.End();
         }
-        if (page >= 0) Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// Starts triangles that sample <paramref name="textureId"/>. The batch opens a new draw on a change of
+    /// texture with the quads mode and on a change of mode with the default texture, so texture, mode, texture
+    /// leaves an empty draw of both, whatever the batch held before.
+    /// </summary>
+    private static void BeginTriangles(uint textureId)
+    {
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin((int)Raylib_cs.DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
     }
 
     /// <summary>Cuts the drawing to <paramref name="rect"/> (screen pixels, bottom-left origin, as GL counts them); none lifts the cut.</summary>
