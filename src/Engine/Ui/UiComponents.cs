@@ -70,7 +70,129 @@ public static class UiComponents
         ShadowFields(registry.Register<Outline>("Outline"));
         registry.Register<EventSystem>("EventSystem")
             .Int("pixelDragThreshold", (c, v) => c.PixelDragThreshold = v);
+        RegisterText(registry);
+        RegisterMasks(registry);
+        RegisterScrolling(registry);
+        RegisterLayout(registry);
+        RegisterInput(registry);
     }
+
+    private static void RegisterText(ComponentRegistry registry) =>
+        registry.Register<Text>("Text")
+            .Color("color", (c, v) => c.Color = v)
+            .Bool("raycastTarget", (c, v) => c.RaycastTarget = v)
+            .Bool("maskable", (c, v) => c.Maskable = v)
+            .Text("text", (c, v) => c.Value = v)
+            .Int("fontSize", (c, v) => c.FontSize = v)
+            .Enum<FontStyle>("fontStyle", (c, v) => c.FontStyle = v)
+            .Enum<TextAnchor>("alignment", (c, v) => c.Alignment = v)
+            .Bool("supportRichText", (c, v) => c.SupportRichText = v)
+            .Enum<HorizontalWrapMode>("horizontalOverflow", (c, v) => c.HorizontalOverflow = v)
+            .Enum<VerticalWrapMode>("verticalOverflow", (c, v) => c.VerticalOverflow = v)
+            .Float("lineSpacing", (c, v) => c.LineSpacing = v)
+            .Bool("resizeTextForBestFit", (c, v) => c.ResizeTextForBestFit = v)
+            .Int("resizeTextMinSize", (c, v) => c.ResizeTextMinSize = v)
+            .Int("resizeTextMaxSize", (c, v) => c.ResizeTextMaxSize = v);
+
+    private static void RegisterMasks(ComponentRegistry registry)
+    {
+        registry.Register<Mask>("Mask")
+            .Bool("showMaskGraphic", (c, v) => c.ShowMaskGraphic = v);
+        registry.Register<RectMask2D>("RectMask2D");
+    }
+
+    private static void RegisterScrolling(ComponentRegistry registry)
+    {
+        registry.Register<ScrollRect>("ScrollRect")
+            .Object("content", (c, v) => c.Content = RectOf(v))
+            .Object("viewport", (c, v) => c.Viewport = RectOf(v))
+            .Bool("horizontal", (c, v) => c.Horizontal = v)
+            .Bool("vertical", (c, v) => c.Vertical = v)
+            .Enum<ScrollMovementType>("movementType", (c, v) => c.MovementType = v)
+            .Float("elasticity", (c, v) => c.Elasticity = v)
+            .Bool("inertia", (c, v) => c.Inertia = v)
+            .Float("decelerationRate", (c, v) => c.DecelerationRate = v)
+            .Float("scrollSensitivity", (c, v) => c.ScrollSensitivity = v)
+            .Component<Scrollbar>("horizontalScrollbar", (c, v) => c.HorizontalScrollbar = v)
+            .Component<Scrollbar>("verticalScrollbar", (c, v) => c.VerticalScrollbar = v);
+        SelectableFields(registry.Register<Scrollbar>("Scrollbar"))
+            .Component<RectTransform>("handleRect", (c, v) => c.HandleRect = v)
+            .Enum<ScrollbarDirection>("direction", (c, v) => c.Direction = v)
+            .Float("value", (c, v) => c.Value = v)
+            .Float("size", (c, v) => c.Size = v)
+            .Int("numberOfSteps", (c, v) => c.NumberOfSteps = v);
+    }
+
+    private static void RegisterLayout(ComponentRegistry registry)
+    {
+        LineLayoutFields(registry.Register<HorizontalLayoutGroup>("HorizontalLayoutGroup"));
+        LineLayoutFields(registry.Register<VerticalLayoutGroup>("VerticalLayoutGroup"));
+        LayoutGroupFields(registry.Register<GridLayoutGroup>("GridLayoutGroup"))
+            .Enum<GridCorner>("startCorner", (c, v) => c.StartCorner = v)
+            .Enum<GridAxis>("startAxis", (c, v) => c.StartAxis = v)
+            .Vector2("cellSize", (c, v) => c.CellSize = v)
+            .Vector2("spacing", (c, v) => c.Spacing = v)
+            .Enum<GridConstraint>("constraint", (c, v) => c.Constraint = v)
+            .Int("constraintCount", (c, v) => c.ConstraintCount = v);
+        registry.Register<ContentSizeFitter>("ContentSizeFitter")
+            .Enum<FitMode>("horizontalFit", (c, v) => c.HorizontalFit = v)
+            .Enum<FitMode>("verticalFit", (c, v) => c.VerticalFit = v);
+        registry.Register<LayoutElement>("LayoutElement")
+            .Bool("ignoreLayout", (c, v) => c.IgnoreLayout = v)
+            .Float("minWidth", (c, v) => c.MinWidth = v)
+            .Float("minHeight", (c, v) => c.MinHeight = v)
+            .Float("preferredWidth", (c, v) => c.PreferredWidth = v)
+            .Float("preferredHeight", (c, v) => c.PreferredHeight = v)
+            .Float("flexibleWidth", (c, v) => c.FlexibleWidth = v)
+            .Float("flexibleHeight", (c, v) => c.FlexibleHeight = v)
+            .Int("layoutPriority", (c, v) => c.LayoutPriority = v);
+    }
+
+    private static void RegisterInput(ComponentRegistry registry)
+    {
+        // Fields are set in the order stored: a later contentType overrides an earlier inputType or characterValidation.
+        SelectableFields(registry.Register<InputField>("InputField"))
+            .Component<Text>("textComponent", (c, v) => c.TextComponent = v)
+            .Component<Graphic>("placeholder", (c, v) => c.Placeholder = v)
+            .Text("text", (c, v) => c.Text = v)
+            .Int("characterLimit", (c, v) => c.CharacterLimit = v)
+            .Enum<ContentType>("contentType", (c, v) => c.ContentType = v)
+            .Enum<LineType>("lineType", (c, v) => c.LineType = v)
+            .Enum<InputType>("inputType", (c, v) => c.InputType = v)
+            .Enum<CharacterValidation>("characterValidation", (c, v) => c.CharacterValidation = v)
+            .Bool("readOnly", (c, v) => c.ReadOnly = v)
+            .Float("caretWidth", (c, v) => c.CaretWidth = v)
+            .Color("caretColor", (c, v) => c.CaretColor = v)
+            .Color("selectionColor", (c, v) => c.SelectionColor = v)
+            .Float("caretBlinkRate", (c, v) => c.CaretBlinkRate = v);
+        SelectableFields(registry.Register<Dropdown>("Dropdown"))
+            .Component<Text>("captionText", (c, v) => c.CaptionText = v)
+            .Component<Image>("captionImage", (c, v) => c.CaptionImage = v)
+            .Object("template", (c, v) => c.Template = RectOf(v))
+            .Component<Text>("itemText", (c, v) => c.ItemText = v)
+            .Float("itemHeight", (c, v) => c.ItemHeight = v)
+            .Field("options", FieldCodecs.List(UiFieldCodecs.Option), (c, v) =>
+            {
+                c.ClearOptions();
+                c.AddOptions(v);
+            })
+            .Int("value", (c, v) => c.Value = v);
+    }
+
+    /// <summary>The rectangle of a referenced object; null for an object that is not laid out in a rectangle.</summary>
+    private static RectTransform? RectOf(SceneObject? o) => o?.Transform as RectTransform;
+
+    private static ComponentType<T> LayoutGroupFields<T>(ComponentType<T> type) where T : LayoutGroup =>
+        type.Field("padding", UiFieldCodecs.RectOffset, (c, v) => c.Padding = v)
+            .Enum<TextAnchor>("childAlignment", (c, v) => c.ChildAlignment = v);
+
+    private static ComponentType<T> LineLayoutFields<T>(ComponentType<T> type) where T : HorizontalOrVerticalLayoutGroup =>
+        LayoutGroupFields(type)
+            .Float("spacing", (c, v) => c.Spacing = v)
+            .Bool("childForceExpandWidth", (c, v) => c.ChildForceExpandWidth = v)
+            .Bool("childForceExpandHeight", (c, v) => c.ChildForceExpandHeight = v)
+            .Bool("childControlWidth", (c, v) => c.ChildControlWidth = v)
+            .Bool("childControlHeight", (c, v) => c.ChildControlHeight = v);
 
     private static ComponentType<T> ShadowFields<T>(ComponentType<T> type) where T : Shadow =>
         type.Color("effectColor", (c, v) => c.EffectColor = v)

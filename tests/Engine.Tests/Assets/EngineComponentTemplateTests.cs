@@ -84,10 +84,11 @@ public sealed class EngineComponentTemplateTests : WorldTest
     [InlineData("scenes/Scenes_Town.scene.json")]
     [InlineData("templates/Crate.template.json")]
     [InlineData("templates/UI_Login_Panel.template.json")]
+    [InlineData("templates/UI_Scroll_List_Panel.template.json")]
     [InlineData("resources/UIPrefab/UI_ResUpdate_Panel.template.json")]
     public void The_sample_content_names_no_engine_component_type_the_registry_lacks(string file)
     {
-        var bytes = File.ReadAllBytes(ContentFile(file));
+        var bytes = File.ReadAllBytes(ContentFiles.Path(file));
         var missing = file.EndsWith(".scene.json", StringComparison.Ordinal)
             ? SceneAsset.Parse("sample", bytes).MissingComponentTypes
             : Template.Parse("sample", bytes).MissingComponentTypes;
@@ -100,7 +101,7 @@ public sealed class EngineComponentTemplateTests : WorldTest
     [Fact]
     public void The_sample_scene_loads_with_no_missing_component_and_its_camera_values()
     {
-        var scene = SceneAsset.Parse("Scenes_Town", File.ReadAllBytes(ContentFile("scenes/Scenes_Town.scene.json")));
+        var scene = SceneAsset.Parse("Scenes_Town", File.ReadAllBytes(ContentFiles.Path("scenes/Scenes_Town.scene.json")));
         Assert.Empty(scene.MissingComponentTypes);
 
         var roots = scene.Populate();
@@ -123,16 +124,6 @@ public sealed class EngineComponentTemplateTests : WorldTest
 
         Assert.Equal(before, names.Select(n => registry.Find(n)!.FieldNames.Order().ToArray()));
         Assert.All(names, n => Assert.NotNull(ComponentRegistry.Default.Find(n)));
-    }
-
-    private static string ContentFile(string relative)
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Client.slnx")))
-        {
-            folder = folder.Parent;
-        }
-        return Path.Combine(folder?.FullName ?? throw new DirectoryNotFoundException("repository root"), "content", relative);
     }
 
     /// <summary>A mono 16-bit RIFF WAVE of <paramref name="samples"/> silent samples.</summary>
