@@ -97,6 +97,7 @@ public partial class ResourceUpdateModule : Behaviour
     /// <summary>Writes bytes to the persistent folder under the platform folder and the name.</summary>
     public static void SaveBytesToFile(string name, byte[] bytes)
     {
+        BundleLoadManager.GetInst().SetABNameAndDownLoadTime(name, (float)Time.RealtimeSinceStartup);
         var path = Path.Combine(DPath_Url, Utility.GetPlatformName() ?? "", AssetPathRules.RequireSafeRelativePath(name, "bundle file"));
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
@@ -126,6 +127,7 @@ public partial class ResourceUpdateModule : Behaviour
             ResourceLog.Error("System.IO.File.Delete Error:" + e);
         }
         SaveBytesToFile(savedName, bytes);
+        s_NewManifestSaved = true;
     }
 
     protected override void Awake() => instance = this;
