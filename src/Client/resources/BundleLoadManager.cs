@@ -291,7 +291,8 @@ public class BundleLoadManager : Manager
             {
                 yield return null;
             }
-            yield return DownloadPatches(module, update);
+            yield return DownloadPatches(update, name => module.DownLoadAssetBundle(name, loaded =>
+                DebugLog.Log("LoadedAB ABName:{0},{1}", loaded?.name, Time.RealtimeSinceStartup)));
             while (!update.IsResetting && s_iPatchDoneCount < s_iPatchCount)
             {
                 yield return null;
@@ -328,9 +329,11 @@ public class BundleLoadManager : Manager
         IsBundleInitOk = true;
     }
 
-    // Starts the patch downloads in list order, at most m_MaxDownloadNum in flight. A name the
-    // list repeats is downloaded and counted once: counted twice it could never finish.
-    private IEnumerator DownloadPatches(AssetBundleModule module, ResourceUpdateModule update)
+    /// <summary>
+    /// Starts the patch downloads in list order, at most <see cref="m_MaxDownloadNum"/> in flight.
+    /// A name the list repeats is downloaded and counted once: counted twice it could never finish.
+    /// </summary>
+    internal IEnumerator DownloadPatches(ResourceUpdateModule update, Action<string> startDownload)
     {
         ResetDownload();
         PatchABPaths = update.PatchABFileDiffList.Distinct(StringComparer.Ordinal).ToArray();
@@ -342,8 +345,7 @@ public class BundleLoadManager : Manager
         for (var i = 0; PatchABPaths is not null && i < PatchABPaths.Length; i++)
         {
             var name = PatchABPaths[i];
-            module.DownLoadAssetBundle(name, loaded =>
-                DebugLog.Log("LoadedAB ABName:{0},{1}", loaded?.name, Time.RealtimeSinceStartup));
+            startDownload(name);
             s_kDownloadingList.Add(new DownloadingItem(name, false, (float)Time.RealtimeSinceStartup));
             while (s_kDownloadingList.Count >= m_MaxDownloadNum)
             {

@@ -38,7 +38,7 @@ public partial class ResourceUpdateModule
 
     public List<string> PatchABFileDiffList { get; } = [];
 
-    public int NeedDownLoadAllSize { get; private set; }
+    public int NeedDownLoadAllSize { get; internal set; }
 
     /// <summary>What the update panel was last told: its state and its three texts.</summary>
     public UIResUpdateStateEnum? UIState { get; private set; }
