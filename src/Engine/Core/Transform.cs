@@ -221,7 +221,8 @@ public class Transform : Component
     /// <summary>
     /// Moves this object under <paramref name="parent"/> (null: a root of its current scene), as the last
     /// child. With <paramref name="worldPositionStays"/> the world position, rotation and scale are kept,
-    /// else the local values. Parenting under itself or a descendant is refused. Activity follows the new parent.
+    /// else the local values. Parenting under itself or a descendant is refused, and so is moving into or out of
+    /// a hierarchy while it is being destroyed (from its OnDisable or OnDestroy). Activity follows the new parent.
     /// </summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
@@ -231,6 +232,13 @@ public class Transform : Component
             if (parent.Destroyed) throw new ArgumentException($"cannot parent {Name} under a destroyed object", nameof(parent));
             if (parent == this || parent.IsChildOf(this))
                 throw new ArgumentException($"cannot parent {Name} under itself or its own descendant", nameof(parent));
+        }
+        // A hierarchy being destroyed has already been listed for its hooks: nothing may leave it
+        // half-destroyed or join it unseen.
+        if (SceneObject.BeingDestroyed || parent is not null && parent.SceneObject.BeingDestroyed)
+        {
+            EngineLog.Error($"[Transform]cannot move {Name} into or out of a hierarchy that is being destroyed");
+            return;
         }
         var position = Position;
         var rotation = Rotation;
