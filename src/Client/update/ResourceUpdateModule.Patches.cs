@@ -49,7 +49,7 @@ public partial class ResourceUpdateModule
 
     public bool ExistsDPathFileList() => File.Exists(Path.Combine(DPathPlatform, FileListName));
 
-    /// <summary>Clears the file-list flags and starts fetching the file list and its digest again.</summary>
+    /// <summary>Clears the file-list flags and starts fetching the file list and its digest again (one attempt; there is no attempt counter to reset).</summary>
     public void TryDownloadFileTxt(bool resetAttempts)
     {
         CheckFileTxtMD5Ok = false;
@@ -94,6 +94,7 @@ public partial class ResourceUpdateModule
     public void CheckPatchABFileDiff()
     {
         IsResetting = false;
+        IsContinueDownloadABFile = false;
         if (AssetBundleModule.GetInst()?.AssetBundleManifestObject is null || !CheckFileTxtMD5Ok)
         {
             ResourceLog.Error("[CheckPatchABFileDiff]no manifest or no checked file list");
@@ -235,6 +236,12 @@ public partial class ResourceUpdateModule
             ABNameAndFileMD5List.Clear();
             foreach (var entry in doc.RootElement.EnumerateObject())
             {
+                // Names become file paths and download addresses: only plain file names are taken.
+                if (!Engine.AssetPathRules.IsPlainName(entry.Name))
+                {
+                    ResourceLog.Error("[TryDownloadFileTxt]refused file list name:" + entry.Name);
+                    continue;
+                }
                 ABNameAndFileSizeList[entry.Name] = entry.Value.GetProperty("size").GetInt32();
                 ABNameAndFileMD5List[entry.Name] = (entry.Value.GetProperty("MD5").GetString() ?? "").ToLowerInvariant();
             }

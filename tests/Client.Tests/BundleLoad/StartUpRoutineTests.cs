@@ -56,6 +56,26 @@ public sealed class StartUpRoutineTests : Bundles.BundleTest
         BundleLoadManager.ResetStaticState();
     }
 
+    [Fact]
+    public void A_file_list_name_that_is_not_a_plain_file_name_is_refused()
+    {
+        var source = Path.Combine(DataRoot, "source");
+        Directory.CreateDirectory(Path.Combine(source, "Linux"));
+        var list = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(Content.BundleFolder, "FileList.json")))!.AsObject();
+        list["../outside.bundle"] = new System.Text.Json.Nodes.JsonObject { ["name"] = "../outside.bundle", ["size"] = 10, ["MD5"] = new string('0', 32) };
+        var bytes = System.Text.Encoding.UTF8.GetBytes(list.ToJsonString());
+        File.WriteAllBytes(Path.Combine(source, "Linux", "FileList.json"), bytes);
+        File.WriteAllText(Path.Combine(source, "Linux", "FileList.json.md5"), Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(bytes)));
+        Update.Url = source + "/";
+        BundleLoadManager.GetInst().ABLoadMgrInit(null);
+        Run(() => BundleLoadManager.IsBundleInitOk);
+
+        Assert.Equal(["[TryDownloadFileTxt]refused file list name:../outside.bundle"], Errors);
+        Assert.DoesNotContain("../outside.bundle", Update.ABNameAndFileSizeList.Keys);
+        Assert.Empty(Update.NeedUpdateABFileList);
+        BundleLoadManager.ResetStaticState();
+    }
+
     private static void Run(Func<bool> done)
     {
         for (var frame = 0; frame < 200 && !done(); frame++)
