@@ -27,6 +27,7 @@ public sealed class TcpClient : IConnectTarget
     private volatile Socket? socket;
     private SendPump? sendPump;
     private Thread? recvThread;
+    private byte[]? key;
     private Crypt? crypt;
     private volatile bool stopRecv;
 
@@ -47,12 +48,11 @@ public sealed class TcpClient : IConnectTarget
         }
     }
 
-    /// <summary>Keys both streams of the next connection; both start again from their beginning.</summary>
-    public void SetKey(byte[] key)
-    {
-        crypt ??= new Crypt();
-        crypt.SetKey(key);
-    }
+    /// <summary>
+    /// The key of the connections made from now on. Every connection keys both its streams afresh
+    /// from their beginning, as the server does for every connection it accepts.
+    /// </summary>
+    public void SetKey(byte[] key) => this.key = (byte[])key.Clone();
 
     /// <summary>
     /// Closes any previous connection and starts resolving and connecting. The returned task completes
@@ -73,10 +73,7 @@ public sealed class TcpClient : IConnectTarget
             return null;
         }
         lock (clientLock)
-        {
             socket = attempt;
-            sendPump = new SendPump(attempt, OnSendFailed);
-        }
         return RunConnectAsync(attempt);
     }
 
@@ -90,31 +87,30 @@ public sealed class TcpClient : IConnectTarget
         return Connected;
     }
 
-    /// <summary>Frames and sends one packet; a packet that cannot be framed is refused with a log line.</summary>
+    /// <summary>
+    /// Frames and sends one packet over the established connection; without one it is refused and
+    /// the keystream does not move. A packet that cannot be framed is refused with a log line.
+    /// </summary>
     public bool Send(byte[] packet)
     {
-        byte[] frame;
-        try
-        {
-            frame = FrameBuilder.BuildFrame(packet, compress, crypt);
-        }
-        catch (FrameTooLongException e)
-        {
-            log.LogError("[TcpClient]packet not sent: " + e.Message);
-            return false;
-        }
-        return SendFrame(frame);
-    }
-
-    public bool SendFrame(byte[] frame)
-    {
-        SendPump? pump;
+        // Enciphering and queueing go together, so that frames leave in keystream order.
         lock (clientLock)
-            pump = socket is null ? null : sendPump;
-        if (pump is null)
-            return false;
-        pump.Enqueue(frame);
-        return true;
+        {
+            if (socket is null || sendPump is null)
+                return false;
+            byte[] frame;
+            try
+            {
+                frame = FrameBuilder.BuildFrame(packet, compress, crypt);
+            }
+            catch (FrameTooLongException e)
+            {
+                log.LogError("[TcpClient]packet not sent: " + e.Message);
+                return false;
+            }
+            sendPump.Enqueue(frame);
+            return true;
+        }
     }
 
     public byte[]? DequeuePacket()
@@ -225,7 +221,14 @@ public sealed class TcpClient : IConnectTarget
             if (socket != attempt)
                 return;
             stopRecv = false;
-            var keys = crypt;
+            Crypt? keys = null;
+            if (key is not null)
+            {
+                keys = new Crypt();
+                keys.SetKey(key);
+            }
+            crypt = keys;
+            sendPump = new SendPump(attempt, OnSendFailed);
             recvThread = new Thread(() => ReceiveLoop(attempt, keys))
             {
                 IsBackground = true,
