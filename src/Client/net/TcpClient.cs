@@ -25,7 +25,7 @@ public sealed class TcpClient : IConnectTarget
     private readonly object queueLock = new();
     private readonly Queue<byte[]> recvQueue = new();
     private volatile Socket? socket;
-    private SendPump? sendPump;
+    private volatile SendPump? sendPump;
     private Thread? recvThread;
     private byte[]? key;
     private Crypt? crypt;
@@ -39,12 +39,13 @@ public sealed class TcpClient : IConnectTarget
         this.log = log;
     }
 
+    /// <summary>True once the connection is established and ready to send and receive.</summary>
     public bool Connected
     {
         get
         {
             var current = socket;
-            return current is { Connected: true };
+            return current is { Connected: true } && sendPump is not null;
         }
     }
 
