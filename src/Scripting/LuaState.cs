@@ -179,6 +179,7 @@ public sealed unsafe class LuaState : IDisposable
     /// <summary>Sets <c>package.loaded[name]</c>, so that <c>require</c> finds the value.</summary>
     public void SetLoaded(string name, object? value)
     {
+        ArgumentNullException.ThrowIfNull(name);
         ThrowIfClosed();
         PushLoadedTable();
         LuaApi.PushString(Handle, name);
@@ -190,6 +191,7 @@ public sealed unsafe class LuaState : IDisposable
     /// <summary>Sets a global variable without metamethods.</summary>
     public void SetGlobal(string name, object? value)
     {
+        ArgumentNullException.ThrowIfNull(name);
         ThrowIfClosed();
         LuaApi.lua_rawgeti(Handle, LuaApi.RegistryIndex, 2);
         LuaApi.PushString(Handle, name);

@@ -42,6 +42,10 @@ public sealed class LuaTable : LuaReference
         return value;
     }
 
+    /// <summary>
+    /// Sets <paramref name="key"/> to <paramref name="value"/>. A key Lua cannot index by (nil, as a dead
+    /// object or a foreign handle becomes, or NaN) is refused with a log line: raising there would end the process.
+    /// </summary>
     public void Set(object key, object? value)
     {
         if (!CheckAlive("write of a Lua table"))
@@ -49,9 +53,23 @@ public sealed class LuaTable : LuaReference
         IntPtr l = State.Handle;
         PushValue(l);
         LuaValues.Push(State, l, key);
+        if (!IsValidKey(l))
+        {
+            LuaApi.Pop(l, 2);
+            State.Log.Error($"write of a Lua table ignored: {key ?? "null"} cannot be a table key");
+            return;
+        }
         LuaValues.Push(State, l, value);
         LuaApi.lua_rawset(l, -3);
         LuaApi.Pop(l, 1);
+    }
+
+    private static unsafe bool IsValidKey(IntPtr l)
+    {
+        int type = LuaApi.lua_type(l, -1);
+        if (type == LuaApi.TNil)
+            return false;
+        return type != LuaApi.TNumber || LuaApi.lua_isinteger(l, -1) != 0 || !double.IsNaN(LuaApi.lua_tonumberx(l, -1, null));
     }
 
     /// <summary>The function stored under <paramref name="key"/>, or null.</summary>

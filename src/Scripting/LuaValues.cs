@@ -57,7 +57,7 @@ public static class LuaValues
 
     /// <summary>
     /// The value at <paramref name="index"/>: null, bool, long (Lua integer), double (Lua float),
-    /// string, a handle for a table or function, or the host object of a userdata.
+    /// string, a handle for a table or function, or the host object of a userdata (null once it is dead).
     /// </summary>
     public static object? ToObject(LuaState state, IntPtr l, int index)
     {
@@ -79,7 +79,7 @@ public static class LuaValues
             case LuaApi.TFunction:
                 return LuaFunction.FromStack(state, l, index, null);
             case LuaApi.TUserData:
-                return state.Objects.Get(l, index);
+                return state.Objects.GetLive(l, index);
             default:
                 return null;
         }

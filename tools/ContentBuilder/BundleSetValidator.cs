@@ -7,10 +7,16 @@ namespace ContentBuilder;
 /// manifest with all its dependencies, checks that each reports its manifest name and variant,
 /// matches its content hash and the file list, loads every asset, and that every asset reference
 /// inside templates, scenes and materials points at an asset of the bundle or of one of its
-/// dependencies (or at a built-in resource that exists).
+/// dependencies (or at a built-in resource that exists). A template or scene naming an engine
+/// component type the registry does not hold is a problem; other unknown type names are notes.
 /// </summary>
 public sealed class BundleSetValidator
 {
+    private static readonly HashSet<string> s_engineComponentNames = typeof(Component).Assembly.GetExportedTypes()
+        .Where(t => !t.IsAbstract && t.IsSubclassOf(typeof(Component)) && t != typeof(MissingComponent))
+        .Select(t => t.Name)
+        .ToHashSet(StringComparer.Ordinal);
+
     private readonly string folder;
     private readonly string? resourcesRoot;
     private readonly List<string> errors = [];
@@ -40,6 +46,12 @@ public sealed class BundleSetValidator
         errors.Clear();
         notes.Clear();
         var sink = EngineLog.Handler;
+        var resources = Resources.Root;
+        if (resourcesRoot is not null)
+        {
+            // Resource references inside the templates resolve against the package being checked.
+            Resources.Root = resourcesRoot;
+        }
         EngineLog.Handler = line =>
         {
             lock (notes)
@@ -54,6 +66,7 @@ public sealed class BundleSetValidator
         finally
         {
             EngineLog.Handler = sink;
+            Resources.Root = resources;
         }
     }
 
@@ -111,11 +124,16 @@ public sealed class BundleSetValidator
             {
                 if (asset.Kind == AssetKind.Template && bundle.LoadAsset(asset.Name, AssetKind.Template) is Template template)
                 {
+                    CheckTypes($"{name}/{asset.Name}", template.MissingComponentTypes);
                     EngineObject.DestroyImmediate(template.Instantiate());
                     TemplatesInstantiated++;
                 }
                 else if (asset.Kind == AssetKind.Scene)
                 {
+                    if (bundle.LoadAsset(asset.Name, AssetKind.Scene) is SceneAsset scene)
+                    {
+                        CheckTypes($"{name}/{asset.Name}", scene.MissingComponentTypes);
+                    }
                     if (SceneLoading.LoadScene(asset.Name, LoadSceneMode.Additive) is null)
                     {
                         errors.Add($"{name}: scene {asset.Name} cannot be loaded");
@@ -129,6 +147,15 @@ public sealed class BundleSetValidator
             {
                 errors.Add($"{name}: {asset.Name} fails when instantiated: {e.Message}");
             }
+        }
+    }
+
+    /// <summary>An engine type that is not registered cannot be carried by any document: a fault of the build, not of the content.</summary>
+    private void CheckTypes(string where, IReadOnlyList<string> missing)
+    {
+        foreach (var type in missing.Where(s_engineComponentNames.Contains))
+        {
+            errors.Add($"{where}: the engine component type {type} is not registered with the template registry");
         }
     }
 
@@ -242,7 +269,9 @@ public sealed class BundleSetValidator
                 switch (AssetFileKinds.Classify(fileName, File.Exists(sheet)).Kind)
                 {
                     case AssetKind.Template:
-                        EngineObject.DestroyImmediate(Template.Parse(relative, bytes).Instantiate());
+                        var template = Template.Parse(relative, bytes);
+                        CheckTypes($"resource {relative}", template.MissingComponentTypes);
+                        EngineObject.DestroyImmediate(template.Instantiate());
                         TemplatesInstantiated++;
                         break;
                     case AssetKind.Material:

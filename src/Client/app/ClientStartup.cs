@@ -21,6 +21,7 @@ public static class ClientStartup
         UtilLog.Info = message => DebugLog.Log(message);
         UtilLog.Error = message => DebugLog.LogErrorFormat(message);
         NetLog.Current = DebugNetLog.Instance;
+        ClientComponents.Register();
         DebugLog.Log("[ClientStartup]data folder " + DataFolders.Current.PersistentDataPath + ", package folder " + DataFolders.Current.PackagePath);
 
         global::Net.CreateInstance(CipherKey(), new PacketHandlerFactory(DebugNetLog.Instance),

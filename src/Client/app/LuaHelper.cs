@@ -28,6 +28,12 @@ public static class LuaHelper
 
     public static DownloadManager? GetDownloadManager() => Manager<DownloadManager>("DownloadManager");
 
+    /// <summary>The resource manager's process-wide instance.</summary>
+    public static ResourceManager GetResManager() => ResourceManager.GetInst();
+
+    /// <summary>The panel manager's process-wide instance.</summary>
+    public static PanelManager GetPanelManager() => PanelManager.GetInst();
+
     public static UI_FadeInOut_Manager GetFadeInOutControl() => UI_FadeInOut_Manager.GetInst();
 
     public static UI_Waiting_Panel_Manager GetNetConnectingControl() => UI_Waiting_Panel_Manager.GetInstance();
@@ -135,6 +141,25 @@ public static class LuaHelper
     public static bool IsReviewMode() => ResourceUpdateModule.IsIOSSPMode;
 
     public static bool IsIOSSPMode() => ResourceUpdateModule.IsIOSSPMode;
+
+    /// <summary>The text of the selected group's downloaded debug settings; the empty text, logged, when it cannot be read.</summary>
+    public static string GetServerDebugFileContent() => ReadServerFile(() => LaunchManager.Instance.DebugFilePath);
+
+    /// <summary>The text of the downloaded package settings; the empty text, logged, when it cannot be read.</summary>
+    public static string GetServerPackageConfigContent() => ReadServerFile(() => LaunchManager.Instance.PackageConfigFilePath);
+
+    private static string ReadServerFile(Func<string> path)
+    {
+        try
+        {
+            return File.ReadAllText(path(), System.Text.Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            DebugLog.LogErrorFormat("{0}", e.Message);
+            return "";
+        }
+    }
 
     private static T? Manager<T>(string name) where T : class => AppFacade.Instance.GetManager<T>(name);
 

@@ -51,6 +51,12 @@ public static partial class Util
         return result;
     }
 
+    /// <summary>The package's scrambling key, made from its built-in "encrypt_key".</summary>
+    public static int GetEncryptKey() => EncryptKeyConfig.Instance.GetKey();
+
+    /// <summary>The build's version as the package states it: on the desktop, the client configuration's version.</summary>
+    public static string GetVersionCodeOrBuildNumber() => Client.Client_Config.Version;
+
     /// <summary>
     /// Collects the host's managed heap, forgets the engine's cached resources that nothing holds,
     /// then has the Lua manager, when there is one, run a full Lua collection.

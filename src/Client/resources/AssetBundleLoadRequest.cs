@@ -28,7 +28,9 @@ public sealed class AssetBundleLoadRequest
 
     public readonly LoadedABType LoadType;
 
-    public AssetBundleLoadRequest(string bundleName, string dependant, LoadedABType type, AssetBundleLoadCallBack? callBack)
+    /// <param name="dependencies">The dependencies already requested for this bundle; read from the manifest when null.</param>
+    public AssetBundleLoadRequest(string bundleName, string dependant, LoadedABType type, AssetBundleLoadCallBack? callBack,
+        IEnumerable<string>? dependencies = null)
     {
         name = bundleName;
         Dependant = dependant;
@@ -38,7 +40,11 @@ public sealed class AssetBundleLoadRequest
         var readPath = ResourceUpdateModule.GetInst()?.GetDataReadPath(bundleName) ?? "";
         CreateRequest = readPath.Length == 0 ? null : LoadAssetbundleAsync(readPath + platform + "/", bundleName);
         var module = AssetBundleModule.GetInst();
-        if (module?.AssetBundleManifestObject is { } manifest)
+        if (dependencies is not null)
+        {
+            Dependeccies.AddRange(dependencies);
+        }
+        else if (module?.AssetBundleManifestObject is { } manifest)
         {
             foreach (var dependency in manifest.GetDirectDependencies(bundleName))
             {
@@ -49,7 +55,7 @@ public sealed class AssetBundleLoadRequest
                 }
             }
         }
-        else if (bundleName != platform && bundleName != platform + ResourceUpdateModule.TheNewString)
+        if (module?.AssetBundleManifestObject is null && bundleName != platform && bundleName != platform + ResourceUpdateModule.TheNewString)
         {
             ResourceLog.Error("[AssetBundleLoad]no AssetBundleManifestObject,name:" + bundleName);
         }
@@ -60,6 +66,17 @@ public sealed class AssetBundleLoadRequest
 
     public void AddCallBack(AssetBundleLoadCallBack? callBack) => CallBack += callBack;
 
+    /// <summary>For a request nobody will finish (a reset): its callbacks are dropped and the bundle is closed once its open ends.</summary>
+    public void Abandon()
+    {
+        CallBack = null;
+        if (CreateRequest is { } open)
+        {
+            open.Completion.ContinueWith(_ => open.AssetBundle?.Unload(true), CancellationToken.None,
+                TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        }
+    }
+
     /// <summary>Builds the open bundle (null when the file could not be opened) and hands out the callbacks of every requester.</summary>
     public AssetBundleLoadCallBack? OnFinish(out LoadedAB? loaded)
     {
@@ -67,6 +84,7 @@ public sealed class AssetBundleLoadRequest
         if (CreateRequest?.AssetBundle is { } bundle)
         {
             loaded = new LoadedAB(bundle, Dependant, LoadType);
+            loaded.HeldDependencies.AddRange(Dependeccies);
             if (LoadType == LoadedABType.RESIDENT && DeviceTool.MemoryLevel != DeviceLevel.Low)
             {
                 loaded.LoadAllAssets();

@@ -1,7 +1,11 @@
+using AssetBundles;
 using Engine;
 
 public sealed partial class AssetBundleModule
 {
+    // The bundles whose dependencies are being requested right now, innermost last.
+    private readonly HashSet<string> requestPath = new(StringComparer.Ordinal);
+
     /// <summary>True while a bundle open or an asset load is pending (downloads do not count).</summary>
     public static bool IsLoadingAB() => LoadingList.Count > 0 || AssetLoadingList.Count > 0;
 
@@ -39,17 +43,24 @@ public sealed partial class AssetBundleModule
             callBack?.Invoke(null);
             return;
         }
-        LoadDependencies(bundleName);
-        LoadingList[bundleName] = new AssetBundleLoadRequest(bundleName, dependant, type, callBack);
+        requestPath.Add(bundleName);
+        var held = LoadDependencies(bundleName);
+        requestPath.Remove(bundleName);
+        LoadingList[bundleName] = new AssetBundleLoadRequest(bundleName, dependant, type, callBack, held);
     }
 
-    /// <summary>Requests every direct dependency, remapped to its variant, held by this bundle's name.</summary>
-    public void LoadDependencies(string bundleName)
+    /// <summary>
+    /// Requests every direct dependency, remapped to its variant, held by this bundle's name, and
+    /// returns the names it now holds. A dependency that leads back to a bundle whose request is
+    /// being made (a cycle in the manifest) is left out: requesting it would never end.
+    /// </summary>
+    public List<string>? LoadDependencies(string bundleName)
     {
         if (AssetBundleManifestObject is not { } manifest)
         {
-            return;
+            return null;
         }
+        var held = new List<string>();
         foreach (var dependency in manifest.GetDirectDependencies(bundleName))
         {
             var remapped = RemapVariantName(dependency);
@@ -58,8 +69,15 @@ public sealed partial class AssetBundleModule
                 ResourceLog.Error("[LoadDependencies] there is an empty dependence:" + bundleName);
                 continue;
             }
+            if (requestPath.Contains(remapped))
+            {
+                ResourceLog.Error("[AssetBundleLoad]dependency cycle:" + bundleName + " -> " + remapped);
+                continue;
+            }
             LoadAssetBundle(remapped, bundleName, LoadedABType.UNLOAD_BY_DEPENDENCES, null);
+            held.Add(remapped);
         }
+        return held;
     }
 
     /// <summary>
@@ -107,13 +125,21 @@ public sealed partial class AssetBundleModule
         });
     }
 
-    /// <summary>An asset of an open bundle, read at once; never opens a bundle.</summary>
+    /// <summary>
+    /// An asset of an open bundle, read at once; never opens a bundle. The dependant is recorded
+    /// only when the asset is returned: a caller that got nothing has nothing to release.
+    /// </summary>
     public Asset? LoadAssetSync(string bundleName, string assetName, string dependant)
     {
         var remapped = RemapVariantName(bundleName);
-        if (GetLoadedAssetBundle(remapped, dependant) is { } bundle)
+        if (GetLoadedAssetBundle(remapped, "") is { } bundle)
         {
-            return bundle.GetAsset(assetName);
+            var asset = bundle.GetAsset(assetName);
+            if (asset is not null && dependant.Length > 0)
+            {
+                bundle.AddDependenciesBy(dependant);
+            }
+            return asset;
         }
         ResourceLog.Error("[LoadAssetBundleSync]must preload before use this method:" + remapped + "," + assetName);
         ResourceLog.RunLuaChunk(ResourceLog.WarningTraceback);
@@ -181,7 +207,7 @@ public sealed partial class AssetBundleModule
             }
             LoadingList.Remove(key);
             var callBacks = request.OnFinish(out var loaded);
-            if (failedDependency is not null || loaded is null)
+            if (failedDependency is not null || loaded is null || !HoldsRequestedBundle(request, loaded))
             {
                 FailOpen(request, loaded, failedDependency);
                 loaded = null;
@@ -259,14 +285,24 @@ public sealed partial class AssetBundleModule
         return true;
     }
 
-    // A bundle that could not be opened, or whose dependency could not: its waiters get null and
+    // The file must hold the bundle it was opened for (the manifest bundle is also kept under its
+    // "New" name); one holding another bundle would stand in the loaded list under that bundle's
+    // name and replace the open one there.
+    private static bool HoldsRequestedBundle(AssetBundleLoadRequest request, LoadedAB loaded)
+    {
+        var platform = Utility.GetPlatformName();
+        return loaded.name == request.name || (loaded.name == platform && request.name == platform + ResourceUpdateModule.TheNewString);
+    }
+
+    // A bundle that could not be opened, whose file holds another bundle, or whose dependency could not be opened: its waiters get null and
     // the references it holds on its opened dependencies are given back.
     private void FailOpen(AssetBundleLoadRequest request, LoadedAB? opened, string? failedDependency)
     {
-        ResourceLog.Error(failedDependency is null
-            ? "[AssetBundleLoad]cannot open bundle:" + request.name
-            : "[AssetBundleLoad]cannot open bundle:" + request.name + ", dependency failed:" + failedDependency);
+        var reason = failedDependency is not null ? ", dependency failed:" + failedDependency
+            : opened is not null ? ", the file holds " + opened.name
+            : "";
+        ResourceLog.Error("[AssetBundleLoad]cannot open bundle:" + request.name + reason);
         opened?.Bundle?.Unload(true);
-        ReleaseDependenciesOf(request.name);
+        ReleaseDependenciesOf(request.name, request.Dependeccies);
     }
 }

@@ -100,6 +100,10 @@ public sealed partial class AssetBundleModule
             DownloadingList.Remove(name);
         }
         WaitingDownloads.Clear();
+        foreach (var request in LoadingList.Values)
+        {
+            request.Abandon();
+        }
         LoadingList.Clear();
         foreach (var name in LoadedList.Keys.ToArray())
         {
@@ -135,16 +139,12 @@ public sealed partial class AssetBundleModule
         }
     }
 
-    /// <summary>Gives back the references a bundle holds on its direct dependencies.</summary>
-    internal static void ReleaseDependenciesOf(string bundleName)
+    /// <summary>Gives back the references a bundle holds on the dependencies it was opened with.</summary>
+    internal static void ReleaseDependenciesOf(string bundleName, IEnumerable<string> dependencies)
     {
-        if (Instance?.AssetBundleManifestObject is not { } manifest)
+        foreach (var dependency in dependencies)
         {
-            return;
-        }
-        foreach (var dependency in manifest.GetDirectDependencies(bundleName))
-        {
-            if (LoadedList.TryGetValue(Instance.RemapVariantName(dependency), out var open))
+            if (LoadedList.TryGetValue(dependency, out var open))
             {
                 open.RemoveDependenciesBy(bundleName);
             }

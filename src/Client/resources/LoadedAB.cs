@@ -15,6 +15,9 @@ public sealed class LoadedAB
 
     public readonly List<string> DependenciesBy = [];
 
+    /// <summary>The (remapped) dependencies this bundle holds a reference on, given back when it unloads.</summary>
+    public readonly List<string> HeldDependencies = [];
+
     /// <summary>Root references of a bundle whose type is not <see cref="LoadedABType.RELEASE_ROOT_ON_CHANGE_SCENE"/>.</summary>
     public int RootReferenceCount;
 
@@ -188,7 +191,7 @@ public sealed class LoadedAB
     {
         if (!skipDependencies)
         {
-            AssetBundleModule.ReleaseDependenciesOf(name);
+            AssetBundleModule.ReleaseDependenciesOf(name, HeldDependencies);
         }
         Assets.Clear();
         DependenciesBy.Clear();

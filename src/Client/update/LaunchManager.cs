@@ -20,6 +20,25 @@ public sealed class LaunchManager
     /// <summary>The channel group the launch flow selected; null until it has selected one.</summary>
     public string? GroupName { get; set; }
 
+    /// <summary>The package settings the launch flow downloaded into the data folder.</summary>
+    public string PackageConfigFilePath => ClientHost.Util.DataPath + "package_config.json";
+
+    /// <summary>
+    /// The selected group's debug settings in the data folder. Fails while no group is selected, and
+    /// for a group name that is not a plain folder name (it comes from the server).
+    /// </summary>
+    public string DebugFilePath
+    {
+        get
+        {
+            if (string.IsNullOrEmpty(GroupName))
+                throw new InvalidOperationException("启动文件未加载，当前可能是测试环境。");
+            if (!Engine.AssetPathRules.IsPlainName(GroupName))
+                throw new InvalidOperationException("the channel group name is not a plain folder name");
+            return ClientHost.Util.DataPath + GroupName + "/debug.json";
+        }
+    }
+
     /// <summary>
     /// Asks the file server whether the function is switched on for the current group (a HEAD
     /// request answered with status 200); false without a group or after three failed tries.

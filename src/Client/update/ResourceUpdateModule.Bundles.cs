@@ -94,16 +94,12 @@ public partial class ResourceUpdateModule : Behaviour
         }
     }
 
-    /// <summary>Writes bytes to the persistent folder under the platform folder and the name.</summary>
+    /// <summary>Writes bytes to the persistent folder under the platform folder and the name, replacing the file in one step.</summary>
     public static void SaveBytesToFile(string name, byte[] bytes)
     {
         var path = Path.Combine(DPath_Url, Utility.GetPlatformName() ?? "", AssetPathRules.RequireSafeRelativePath(name, "bundle file"));
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        for (var at = 0; at < bytes.Length; at += 4096)
-        {
-            file.Write(bytes, at, Math.Min(4096, bytes.Length - at));
-        }
+        // A crash mid-write must not leave a truncated bundle where the checked one belongs.
+        AtomicFile.WriteAllBytes(path, bytes);
     }
 
     /// <summary>Saves a downloaded manifest as the platform name followed by "New" when the version type keeps one; the saved name, or empty.</summary>

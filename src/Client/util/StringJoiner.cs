@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 /// <summary>
@@ -20,9 +21,12 @@ public sealed class StringJoiner
         return joiner;
     }
 
+    /// <summary>Appends the value's text form; numbers are written the same on every machine (invariant culture).</summary>
     public static StringJoiner operator +(StringJoiner joiner, object? value)
     {
-        joiner.builder.Append(value?.ToString());
+        joiner.builder.Append(value is IFormattable formattable
+            ? formattable.ToString(null, CultureInfo.InvariantCulture)
+            : value?.ToString());
         return joiner;
     }
 

@@ -16,6 +16,9 @@ internal sealed class InterfaceRenderer(GpuTextures textures)
 {
     private const float OverlayDepth = 1000f;
 
+    private Rect? _scissor;
+    private bool _scissorAllowed;
+
     /// <summary>Draws the camera and world-space commands <paramref name="pass"/> sees; its matrices must be set.</summary>
     public void DrawInPass(CameraPass pass, IReadOnlyList<UiDrawCommand> commands)
     {
@@ -29,7 +32,7 @@ internal sealed class InterfaceRenderer(GpuTextures textures)
                 _ => false,
             };
             if (!mine) continue;
-            if (!any) Begin();
+            if (!any) Begin(scissorAllowed: pass.Target is null);
             any = true;
             Draw(c);
         }
@@ -48,7 +51,7 @@ internal sealed class InterfaceRenderer(GpuTextures textures)
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
         Rlgl.PushMatrix();
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Begin();
+        Begin(scissorAllowed: true);
         foreach (var c in commands)
             if (c.RenderMode == RenderMode.ScreenSpaceOverlay) Draw(c);
         End(depthTest: false);
@@ -58,8 +61,11 @@ internal sealed class InterfaceRenderer(GpuTextures textures)
         Rlgl.PopMatrix();
     }
 
-    private static void Begin()
+    /// <summary>Starts a run of interface drawing; rect-mask scissors apply only when it goes to the screen, whose pixels they are in.</summary>
+    private void Begin(bool scissorAllowed)
     {
+        _scissor = null;
+        _scissorAllowed = scissorAllowed;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
@@ -67,46 +73,69 @@ internal sealed class InterfaceRenderer(GpuTextures textures)
     }
 
     /// <summary>Flushes and restores what the surrounding drawing expects: depth testing inside camera passes, none on the screen.</summary>
-    private static void End(bool depthTest)
+    private void End(bool depthTest)
     {
         Rlgl.DrawRenderBatchActive();
+        if (_scissor is not null) Rlgl.DisableScissorTest();
+        _scissor = null;
         Rlgl.EnableDepthMask();
         if (depthTest) Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Sends the command's triangles, switching texture where the vertices' page (uv0 z) changes.</summary>
+    /// <summary>Sends the command's triangles, one texture run after another.</summary>
     private void Draw(UiDrawCommand c)
     {
         var mesh = c.Mesh;
         var tint = c.Tint;
-        var page = -1;
+        if (_scissorAllowed) ApplyScissor(c.ScissorRect);
         Rlgl.CheckRenderBatchLimit(mesh.Indices.Count);
-        for (var i = 0; i + 2 < mesh.Indices.Count; i += 3)
+        foreach (var run in c.Runs)
         {
-            var trianglePage = Math.Max(0, (int)mesh.Vertices[mesh.Indices[i]].Uv0.Z);
-            if (trianglePage != page)
+            var gpu = run.Texture is null ? null : textures.Get(run.Texture);
+            BeginTriangles(gpu is { } t ? t.Id : Rlgl.GetTextureIdDefault());
+            for (var i = run.Start; i < run.Start + run.Count; i++)
             {
-                if (page >= 0) Rlgl.End();
-                page = trianglePage;
-                var texture = page == 0 ? c.Texture : c.Graphic.GetTexture(page);
-                var gpu = texture is null ? null : textures.Get(texture);
-
-                // Begin first: a change of draw mode resets the batch's texture to the default one.
-                Rlgl.Begin((int)Raylib_cs.DrawMode.Triangles);
-                Rlgl.SetTexture(gpu is { } t ? t.Id : Rlgl.GetTextureIdDefault());
-            }
-            for (var k = 0; k < 3; k++)
-            {
-                var v = mesh.Vertices[mesh.Indices[i + k]];
+                var v = mesh.Vertices[mesh.Indices[i]];
                 var p = Vector3.Transform(v.Position, c.LocalToWorld);
                 var color = (Color32)((Color)v.Color * tint);
                 Rlgl.Color4ub(color.R, color.G, color.B, color.A);
                 Rlgl.TexCoord2f(v.Uv0.X, v.Uv0.Y);
                 Rlgl.Vertex3f(p.X, p.Y, p.Z);
             }
+            Rlgl.End();
         }
-        if (page >= 0) Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// Starts triangles that sample <paramref name="textureId"/>. The batch opens a new draw on a change of
+    /// texture with the quads mode and on a change of mode with the default texture, so texture, mode, texture
+    /// leaves an empty draw of both, whatever the batch held before.
+    /// </summary>
+    private static void BeginTriangles(uint textureId)
+    {
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin((int)Raylib_cs.DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
+    }
+
+    /// <summary>Cuts the drawing to <paramref name="rect"/> (screen pixels, bottom-left origin, as GL counts them); none lifts the cut.</summary>
+    private void ApplyScissor(Rect? rect)
+    {
+        if (rect == _scissor) return;
+        Rlgl.DrawRenderBatchActive();
+        _scissor = rect;
+        if (rect is not { } r)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        var sx = (float)Rl.GetRenderWidth() / Math.Max(1, Rl.GetScreenWidth());
+        var sy = (float)Rl.GetRenderHeight() / Math.Max(1, Rl.GetScreenHeight());
+        var x0 = (int)MathF.Round(r.XMin * sx);
+        var y0 = (int)MathF.Round(r.YMin * sy);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, Math.Max(0, (int)MathF.Round(r.XMax * sx) - x0), Math.Max(0, (int)MathF.Round(r.YMax * sy) - y0));
     }
 }

@@ -88,7 +88,8 @@ public static class EngineLoop
         var world = EngineContext.World;
         if (world.Paused == paused) return;
         world.Paused = paused;
-        foreach (var b in ActiveBehaviours(world)) b.RunApplicationPause(paused);
+        foreach (var b in ActiveBehaviours(world))
+            if (b.IsActiveAndEnabled) b.RunApplicationPause(paused);
         world.ApplicationPaused?.Invoke(paused);
     }
 
@@ -98,7 +99,8 @@ public static class EngineLoop
         var world = EngineContext.World;
         if (world.QuitRequested) return;
         world.QuitRequested = true;
-        foreach (var b in ActiveBehaviours(world)) b.RunApplicationQuit();
+        foreach (var b in ActiveBehaviours(world))
+            if (b.IsActiveAndEnabled) b.RunApplicationQuit();
         world.ApplicationQuitting?.Invoke();
     }
 
@@ -135,6 +137,7 @@ public static class EngineLoop
         catch (Exception e) { EngineLog.Exception(e, null); }
     }
 
+    /// <summary>A snapshot; callers skip those another's handler has since disabled or destroyed.</summary>
     private static List<Behaviour> ActiveBehaviours(World world)
     {
         var objects = new List<SceneObject>();

@@ -200,6 +200,9 @@ public sealed class SceneObject : EngineObject
 
     internal IReadOnlyList<Component> Components => _components;
 
+    /// <summary>True from the start of a destruction of this object or a parent until it is dead.</summary>
+    internal bool BeingDestroyed => _destroying;
+
     /// <summary>Brings <see cref="ActiveInHierarchy"/> of this subtree in line with the switches and runs the hooks.</summary>
     internal void RefreshActivity()
     {

@@ -24,6 +24,9 @@ public class Transform : Component
     private Vector3 _lossyScale = Vector3.One;
     private bool _worldDirty;
     private bool _inverseDirty;
+    private static long s_moves;
+    private long _movedAt;
+    private long _seenAt = -1;
 
     internal Transform() { }
 
@@ -43,6 +46,21 @@ public class Transform : Component
             while (t._parent is not null) t = t._parent;
             return t;
         }
+    }
+
+    /// <summary>
+    /// Set whenever this transform or one above it moves, turns, scales or changes parent; cleared only by whoever
+    /// watches it (set it to false after reading).
+    /// </summary>
+    public bool HasChanged
+    {
+        get
+        {
+            for (var t = this; t is not null; t = t._parent)
+                if (t._movedAt > _seenAt) return true;
+            return false;
+        }
+        set => _seenAt = value ? -1 : Interlocked.Read(ref s_moves);
     }
 
     /// <summary>Number of direct children.</summary>
@@ -203,7 +221,8 @@ public class Transform : Component
     /// <summary>
     /// Moves this object under <paramref name="parent"/> (null: a root of its current scene), as the last
     /// child. With <paramref name="worldPositionStays"/> the world position, rotation and scale are kept,
-    /// else the local values. Parenting under itself or a descendant is refused. Activity follows the new parent.
+    /// else the local values. Parenting under itself or a descendant is refused, and so is moving into or out of
+    /// a hierarchy while it is being destroyed (from its OnDisable or OnDestroy). Activity follows the new parent.
     /// </summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
@@ -213,6 +232,13 @@ public class Transform : Component
             if (parent.Destroyed) throw new ArgumentException($"cannot parent {Name} under a destroyed object", nameof(parent));
             if (parent == this || parent.IsChildOf(this))
                 throw new ArgumentException($"cannot parent {Name} under itself or its own descendant", nameof(parent));
+        }
+        // A hierarchy being destroyed has already been listed for its hooks: nothing may leave it
+        // half-destroyed or join it unseen.
+        if (SceneObject.BeingDestroyed || parent is not null && parent.SceneObject.BeingDestroyed)
+        {
+            EngineLog.Error($"[Transform]cannot move {Name} into or out of a hierarchy that is being destroyed");
+            return;
         }
         var position = Position;
         var rotation = Rotation;
@@ -231,6 +257,7 @@ public class Transform : Component
         MarkDirty();
         OnParentChanged(worldPositionStays);
         SceneObject.RefreshActivity();
+        parent?.OnChildrenChanged();
     }
 
     /// <summary>True when this is <paramref name="ancestor"/> or lies below it.</summary>
@@ -280,6 +307,7 @@ public class Transform : Component
         var siblings = _parent._children;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        _parent.OnChildrenChanged();
     }
 
     /// <summary>Moves this object before all its siblings.</summary>
@@ -293,6 +321,9 @@ public class Transform : Component
 
     /// <summary><see cref="SetParent"/> moved this object; its local values are already final.</summary>
     internal virtual void OnParentChanged(bool worldPositionStays) { }
+
+    /// <summary>A child was added, removed or reordered.</summary>
+    internal virtual void OnChildrenChanged() { }
 
     /// <summary>
     /// Takes the place of <paramref name="old"/> in the hierarchy (same parent, sibling index and children)
@@ -316,12 +347,20 @@ public class Transform : Component
     /// <summary>Takes this object out of its parent's children or its scene's roots.</summary>
     internal void Detach()
     {
-        if (_parent is not null) _parent._children.Remove(this);
-        else SceneObject.RootScene?.RemoveRoot(SceneObject);
+        if (_parent is not null)
+        {
+            _parent._children.Remove(this);
+            _parent.OnChildrenChanged();
+        }
+        else
+        {
+            SceneObject.RootScene?.RemoveRoot(SceneObject);
+        }
     }
 
     private void MarkDirty()
     {
+        _movedAt = Interlocked.Increment(ref s_moves);
         if (_worldDirty && _inverseDirty) return;
         _worldDirty = _inverseDirty = true;
         foreach (var child in _children) child.MarkDirty();

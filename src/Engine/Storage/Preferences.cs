@@ -57,7 +57,7 @@ public sealed class Preferences
     public string FilePath { get; }
 
     /// <summary>The file a half-finished save writes; it never replaces <see cref="FilePath"/> unless whole.</summary>
-    public string TempFilePath => FilePath + ".tmp";
+    public string TempFilePath => AtomicFile.TempPathOf(FilePath);
 
     /// <summary>Where an unreadable preference file is moved so that its contents are not overwritten.</summary>
     public string CorruptFilePath => FilePath + ".corrupt";
@@ -114,26 +114,13 @@ public sealed class Preferences
 
         try
         {
-            string? folder = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            using (var stream = new FileStream(TempFilePath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                Write(stream);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(TempFilePath, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, Write);
             dirty = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log($"[Preferences]could not save {FilePath}: {e.Message}");
-            TryDelete(TempFilePath);
             return false;
         }
     }
@@ -294,18 +281,6 @@ public sealed class Preferences
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log($"[Preferences]{FilePath} is corrupt ({reason}), starting empty; keeping a copy failed: {e.Message}");
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A leftover temp file is harmless: the next save truncates it.
         }
     }
 }

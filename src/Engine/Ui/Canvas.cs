@@ -39,11 +39,21 @@ public sealed class Canvas : Behaviour
 
     public int SortingOrder { get; set; }
 
-    /// <summary>Canvas units to screen pixels of a screen-space root canvas; set by a <see cref="CanvasScaler"/>.</summary>
+    /// <summary>
+    /// Canvas units to screen pixels of a screen-space root canvas; set by a <see cref="CanvasScaler"/>. Texts
+    /// below lay out in those pixels, so a change queues them for a rebuild.
+    /// </summary>
     public float ScaleFactor
     {
         get => IsRootCanvas ? _scaleFactor : RootCanvas._scaleFactor;
-        set => _scaleFactor = float.IsFinite(value) && value > 0 ? value : _scaleFactor;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0 || value == _scaleFactor) return;
+            var before = ScaleFactor;
+            _scaleFactor = value;
+            if (ScaleFactor != before)
+                foreach (var text in SceneObject.GetComponentsInChildren<Text>()) text.OnScaleFactorChanged();
+        }
     }
 
     /// <summary>Sprite pixels that make one canvas unit at a scale factor of 1 (default 100).</summary>

@@ -61,6 +61,15 @@ public sealed class CanvasUpdateRegistry
         else PerformUpdate();
     }
 
+    /// <summary>Runs the queued layout rebuilds now (not inside an update), so that sizes read next are this frame's.</summary>
+    internal void RebuildPendingLayout()
+    {
+        if (_updating || _layoutQueue.Count == 0) return;
+        _updating = true;
+        try { RunLayoutQueue(); }
+        finally { _updating = false; }
+    }
+
     internal void PerformUpdate()
     {
         if (!Refresh()) return;

@@ -26,6 +26,9 @@ public sealed class RectTransform : Transform
     /// <summary>Raised after the own rectangle changed size or pivot (also through a change of the parent's).</summary>
     public event Action<RectTransform>? DimensionsChanged;
 
+    /// <summary>Raised after a child was added, removed or reordered.</summary>
+    public event Action<RectTransform>? ChildrenChanged;
+
     /// <summary>The anchor of the lower-left corner, normalised over the parent's rectangle.</summary>
     public Vector2 AnchorMin
     {
@@ -169,6 +172,8 @@ public sealed class RectTransform : Transform
         var p = LocalPosition;
         _anchoredPosition = new Vector2(p.X, p.Y) - AnchorReference();
     }
+
+    internal override void OnChildrenChanged() => ChildrenChanged?.Invoke(this);
 
     internal override void OnParentChanged(bool worldPositionStays)
     {

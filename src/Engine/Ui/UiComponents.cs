@@ -14,7 +14,7 @@ public static class UiComponents
             .Vector2("anchorMin", (c, v) => c.AnchorMin = v)
             .Vector2("anchorMax", (c, v) => c.AnchorMax = v)
             .Vector2("pivot", (c, v) => c.Pivot = v)
-            .Vector3("anchoredPosition", (c, v) => c.AnchoredPosition3D = v)
+            .Field("anchoredPosition", FieldCodecs.Vector2Or3, (c, v) => c.AnchoredPosition3D = v)
             .Vector2("sizeDelta", (c, v) => c.SizeDelta = v)
             .Vector3("rotation", (c, v) => c.LocalRotation = Rotations.Euler(v))
             .Vector3("scale", (c, v) => c.LocalScale = v);

@@ -95,7 +95,7 @@ public static unsafe class LuaArgs
 
     /// <summary>The host object at <paramref name="i"/>, or null (also for a dead one).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static T? ToObject<T>(LuaState s, IntPtr l, int i) where T : class => s.Objects.Get(l, i) as T;
+    public static T? ToObject<T>(LuaState s, IntPtr l, int i) where T : class => s.Objects.GetLive(l, i) as T;
 
     /// <summary>A value type held in a userdata; the default when there is none.</summary>
     public static T ToValue<T>(LuaState s, IntPtr l, int i) where T : struct =>

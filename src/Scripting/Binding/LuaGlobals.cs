@@ -40,7 +40,7 @@ internal static class LuaGlobals
                 return true;
             LuaObjects objects = LuaState.Of(l).Objects;
             object? o = objects.Get(l, 1);
-            return o is null || objects.IsAlive(o);
+            return o is null ? !objects.IsReleased(l, 1) : objects.IsAlive(o);
         }
         catch (Exception)
         {

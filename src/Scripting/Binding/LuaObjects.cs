@@ -11,6 +11,7 @@ namespace Scripting.Binding;
 internal sealed unsafe class LuaObjects
 {
     private const int Magic = 0x5342444C;
+    private const int ReleasedMagic = 0x5342444D;
 
     private readonly LuaState _state;
     private readonly Func<object, bool>? _isAlive;
@@ -122,6 +123,18 @@ internal sealed unsafe class LuaObjects
         return (uint)id < (uint)objects.Length ? objects[id] : null;
     }
 
+    /// <summary>True for a userdata of ours whose object slot was released (a resurrected userdata).</summary>
+    public bool IsReleased(IntPtr l, int index) =>
+        LuaApi.lua_rawlen(l, index) == 8 && LuaApi.lua_touserdata(l, index) is var block && block != IntPtr.Zero
+        && *(int*)block == ReleasedMagic;
+
+    /// <summary>Like <see cref="Get"/>, but a dead host object reads as null: references to it behave as none.</summary>
+    public object? GetLive(IntPtr l, int index)
+    {
+        object? o = Get(l, index);
+        return o is null || IsAlive(o) ? o : null;
+    }
+
     public void Clear()
     {
         _ids.Clear();
@@ -180,7 +193,12 @@ internal sealed unsafe class LuaObjects
         {
             int* block = (int*)LuaApi.lua_touserdata(l, 1);
             if (block != null && LuaApi.lua_rawlen(l, 1) == 8 && block[0] == Magic)
+            {
                 LuaState.Of(l).Objects.Free(block[1]);
+                // Another finalizer may have resurrected this userdata; its slot now belongs to
+                // someone else, so it must read as a dead object from now on.
+                block[0] = ReleasedMagic;
+            }
         }
         catch (Exception e)
         {

@@ -8,19 +8,28 @@ local function report(m) errors[#errors + 1] = tostring(m) end
 local function event(name)
   local e = { name = name, handlers = {} }
   function e:Add(fn, owner) self.handlers[#self.handlers + 1] = { fn, owner } end
+  -- A handler removed while the event fires is not called any more, even later in the same pass:
+  -- its owner is usually being torn down.
   function e:Remove(fn, owner)
     local handlers = self.handlers
     for i = #handlers, 1, -1 do
-      if handlers[i][1] == fn and handlers[i][2] == owner then remove(handlers, i) return end
+      local h = handlers[i]
+      if h[1] == fn and h[2] == owner then
+        h.removed = true
+        remove(handlers, i)
+        return
+      end
     end
   end
   function e:Fire(...)
     local snapshot = { unpack(self.handlers) }
     for i = 1, #snapshot do
       local h = snapshot[i]
-      local ok, m
-      if h[2] ~= nil then ok, m = xpcall(h[1], traceback, h[2], ...) else ok, m = xpcall(h[1], traceback, ...) end
-      if not ok then report(m) end
+      if not h.removed then
+        local ok, m
+        if h[2] ~= nil then ok, m = xpcall(h[1], traceback, h[2], ...) else ok, m = xpcall(h[1], traceback, ...) end
+        if not ok then report(m) end
+      end
     end
   end
   return e
@@ -32,8 +41,12 @@ FixedUpdateBeat = event("FixedUpdate")
 
 local gameTime, realTime, frame = 0, 0, 0
 local queue = {}
+-- Coroutines ended with coroutine.stop: never resumed again, even when already due in this pass
+-- or when they wait again after stopping themselves.
+local stopped = setmetatable({}, { __mode = "k" })
 
 local function run(co, ...)
+  if stopped[co] then return end
   local ok, m = resume(co, ...)
   if not ok then report(traceback(co, m)) end
 end
@@ -41,6 +54,7 @@ end
 local function wait(kind, at)
   local co, main = running()
   if main then error("coroutine waits only work inside coroutine.start", 3) end
+  if stopped[co] then return yield() end
   queue[#queue + 1] = { co = co, kind = kind, at = at }
   return yield()
 end
@@ -57,6 +71,8 @@ function coroutine.step(frames) return wait("frame", frame + (frames or 1)) end
 function coroutine.waitforendofframe() return wait("end", frame) end
 
 function coroutine.stop(co)
+  if co == nil then return end
+  stopped[co] = true
   for i = #queue, 1, -1 do
     if queue[i].co == co then remove(queue, i) end
   end

@@ -27,6 +27,26 @@ public sealed class LuaHelperTests : App.AppTest
     }
 
     [Fact]
+    public void ResourceAndPanelManagersAreTheRegisteredOnes()
+    {
+        StartClient();
+
+        Assert.Same(Manager<ResourceManager>("ResourceManager"), LuaHelper.GetResManager());
+        Assert.Same(Manager<PanelManager>("PanelManager"), LuaHelper.GetPanelManager());
+    }
+
+    [Fact]
+    public void PanelManagerWithoutAClientIsMadeOnceOnAKeptHolder()
+    {
+        PanelManager first = LuaHelper.GetPanelManager();
+
+        Assert.Same(first, LuaHelper.GetPanelManager());
+        Assert.Equal(PanelManager.HolderName, first.SceneObject.Name);
+        Assert.Same(first.SceneObject, SceneObject.Find(PanelManager.HolderName));
+        MyComponentCtrl.DestoryObj(PanelManager.HolderName);
+    }
+
+    [Fact]
     public void TimePointsBeforeTheCurrentFrameFireAtTheNextLogicFrame()
     {
         StartClient();
@@ -56,6 +76,33 @@ public sealed class LuaHelperTests : App.AppTest
         Assert.Equal(4L, lua.DoString("return #received")[0]);
         Assert.Equal(["OnCallLuaFunc length:>>4", "OnCallLuaFunc length:>>2"],
             Lines.Where(l => l.Level == DebugLog.LogType.Warning).Select(l => l.Text));
+    }
+
+    [Theory]
+    [InlineData(null, "启动文件未加载，当前可能是测试环境。")]
+    [InlineData("../dev", "the channel group name is not a plain folder name")]
+    [InlineData("other", "debug.json")]
+    public void DebugSettingsThatCannotBeReadGiveTheEmptyTextAndAnError(string? group, string error)
+    {
+        Directory.CreateDirectory(ClientHost.Util.DataPath + "dev");
+        File.WriteAllText(ClientHost.Util.DataPath + "dev/debug.json", "{\"type\":\"dev\"}");
+        LaunchManager.Instance.GroupName = group;
+
+        Assert.Equal("", LuaHelper.GetServerDebugFileContent());
+        Assert.Contains(error, Assert.Single(Lines, l => l.Level == DebugLog.LogType.Error).Text);
+    }
+
+    [Fact]
+    public void ServerFilesAreReadFromTheDataFolder()
+    {
+        Directory.CreateDirectory(ClientHost.Util.DataPath + "dev");
+        File.WriteAllText(ClientHost.Util.DataPath + "dev/debug.json", "{\"type\":\"dev\"}");
+        LaunchManager.Instance.GroupName = "dev";
+
+        Assert.Equal("{\"type\":\"dev\"}", LuaHelper.GetServerDebugFileContent());
+        Assert.Equal("", LuaHelper.GetServerPackageConfigContent());
+        File.WriteAllText(ClientHost.Util.DataPath + "package_config.json", "{}");
+        Assert.Equal("{}", LuaHelper.GetServerPackageConfigContent());
     }
 
     [Fact]

@@ -34,6 +34,28 @@ public sealed class ScriptReachTests : App.AppTest
     }
 
     [Fact]
+    public void ScriptsReachTheManagersAndPackageValuesThroughTheAccessors()
+    {
+        var lua = StartLua();
+        EncryptKeyConfig.Reset();
+        string resources = Path.Combine(Root, "package", "Resources");
+        Directory.CreateDirectory(resources);
+        File.WriteAllText(Path.Combine(resources, "encrypt_key.txt"), "1234");
+
+        object?[] results = lua.LuaState!.DoString("""
+            local res = ClientHost.LuaHelper.GetResManager()
+            local panels = ClientHost.LuaHelper.GetPanelManager()
+            return res == ClientHost.LuaHelper.GetResManager(), type(res.ResourceLoadOk),
+                   panels == ClientHost.LuaHelper.GetPanelManager(),
+                   ClientHost.LuaHelper.GetGameManager() ~= nil,
+                   ClientHost.Util.GetEncryptKey(),
+                   ClientHost.Util.GetVersionCodeOrBuildNumber()
+            """);
+
+        Assert.Equal([true, "boolean", true, true, 10234L, "1.0.0.1"], results);
+    }
+
+    [Fact]
     public void ScriptReadsInsideTheDataFolderAndGetsAnErrorOutsideIt()
     {
         var lua = StartLua();

@@ -73,6 +73,19 @@ public sealed class DependencyTests : BundleTest
     }
 
     [Fact]
+    public void A_bundle_that_fails_to_open_gives_back_the_dependency_it_opened()
+    {
+        // chain_b counts as downloaded, but the download folder is empty; chain_c opens.
+        Update.DPathABList.Add("chain_b.bundle");
+        Scheduler.GCInThisLoading = true;
+        var openBefore = AssetBundle.GetAllLoadedAssetBundles();
+        Assert.Null(Open("chain_a.bundle", "owner"));
+        Assert.Contains("[AssetBundleLoad]cannot open bundle:chain_a.bundle, dependency failed:chain_b.bundle", Errors);
+        Assert.Empty(AssetBundleModule.LoadedList);
+        Assert.Equal(openBefore, AssetBundle.GetAllLoadedAssetBundles());
+    }
+
+    [Fact]
     public void A_synchronous_read_needs_the_bundle_and_its_dependencies_open_and_holds_nothing_when_it_fails()
     {
         Open("chain_b.bundle", "owner");
@@ -86,6 +99,8 @@ public sealed class DependencyTests : BundleTest
         Assert.Equal(["owner"], Loaded("chain_b.bundle").DependenciesBy);
 
         Open("chain_c.bundle", "chain_b.bundle");
+        Assert.Null(Module.LoadAssetSync("chain_b.bundle", "no_such_asset", "reader"));
+        Assert.Equal(["owner"], Loaded("chain_b.bundle").DependenciesBy);
         Assert.IsType<Template>(Module.LoadAssetSync("chain_b.bundle", "b", "reader"));
         Assert.Equal(["owner", "reader"], Loaded("chain_b.bundle").DependenciesBy);
     }

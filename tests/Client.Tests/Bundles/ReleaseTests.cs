@@ -121,6 +121,20 @@ public sealed class ReleaseTests : BundleTest
     }
 
     [Fact]
+    public async Task A_reset_while_a_bundle_is_opening_closes_what_the_open_read()
+    {
+        var answered = false;
+        Module.LoadAssetBundle("chain_c.bundle", "owner", LoadedABType.UNLOAD_BY_DEPENDENCES, _ => answered = true);
+        var open = AssetBundleModule.LoadingList["chain_c.bundle"].CreateRequest!;
+        await open.Completion.WaitAsync(TimeSpan.FromSeconds(30));
+        Module.AssetBundleModuleReset();
+        EngineLoop.Step(0);
+        Assert.False(answered);
+        Assert.True(open.AssetBundle!.IsUnloaded);
+        Assert.DoesNotContain(open.AssetBundle, AssetBundle.GetAllLoadedAssetBundles());
+    }
+
+    [Fact]
     public void A_resident_bundle_is_released_by_nothing_but_the_reset()
     {
         var se = Open("se.bundle", "", LoadedABType.RESIDENT)!;

@@ -3,8 +3,10 @@ using Bench.Filters;
 namespace Client.Tests.Filters;
 
 /// <summary>The manager, its word list and the utilities' log sink are process-wide; the cases run one at a time.</summary>
+[Collection(Util.UtilLogCollection.Name)]
 public sealed class WordFilterManagerTests : IDisposable
 {
+    private readonly Action<string> m_savedError = UtilLog.Error;
     private readonly WordFilterManager m_filter = WordFilterManager.Instance;
     private readonly FolderConfigSource m_source = new(Path.Combine(AppContext.BaseDirectory, "Filters", "Fixtures"));
     private readonly List<string> m_errors = [];
@@ -20,7 +22,7 @@ public sealed class WordFilterManagerTests : IDisposable
     public void Dispose()
     {
         m_filter.SetWordFilterPattern("");
-        UtilLog.Error = Console.Error.WriteLine;
+        UtilLog.Error = m_savedError;
     }
 
     private void UseWords(params string[] words)
@@ -53,6 +55,8 @@ public sealed class WordFilterManagerTests : IDisposable
         { ["fuck"], "FUCK", "****" },
         { ["fuck"], "Ｆuck", "Ｆuck" },
         { ["坏蛋"], "你是坏，蛋！", "你是*，*！" },
+        { ["😀x"], "😀 X!😀", "** *!😀" },
+        { ["ab"], "ab😀ab", "**😀**" },
         { ["abc"], "clean", "clean" },
         { ["abc"], "", "" },
         { [], "abc", "abc" },
@@ -150,6 +154,23 @@ public sealed class WordFilterManagerTests : IDisposable
         Assert.False(m_filter.Initialize());
         Assert.Single(m_errors);
         Assert.Equal(6, m_filter.BadWords.Count);
+    }
+
+    [Fact]
+    public void AnUnreadableRowIsLeftOutAndTheOtherRowsStillLoad()
+    {
+        m_source.Overrides["normal/BadWords"] = """{"id":[1,2,3],"string":["abc",110,"坏蛋"]}""";
+        m_source.Overrides["normal/CodeRanges"] = """{"id":[1,2,3],"from":["zz","20",32],"to":["7e","7e","7e"]}""";
+
+        Assert.False(m_filter.Initialize());
+        Assert.Equal(["abc", "坏蛋"], m_filter.BadWords);
+        Assert.True(m_filter.HasFilterWord("xa-b-cx"));
+        Assert.Equal([new(0x20, 0x7E)], m_filter.CodeRanges);
+        Assert.False(m_filter.HasNontext("abc"));
+        Assert.Equal(3, m_errors.Count);
+        Assert.StartsWith("[WordFilterManager]normal/BadWords row 1 left out: ", m_errors[0]);
+        Assert.StartsWith("[WordFilterManager]normal/CodeRanges row 0 left out: code range \"from\" is not hexadecimal", m_errors[1]);
+        Assert.StartsWith("[WordFilterManager]normal/CodeRanges row 2 left out: ", m_errors[2]);
     }
 
     [Fact]

@@ -86,6 +86,20 @@ public sealed class TemplateLoadTests : ResourceTest
     }
 
     [Fact]
+    public void Closing_and_releasing_a_load_still_in_flight_gives_its_bundle_back_once()
+    {
+        var id = ResourceManager.LoadPrefabAsync("crate", _ => Assert.Fail("cancelled callback ran"));
+        ResourceManager.CloseCallBack(id);
+        ResourceManager.ReleaseResource("crate");
+        Settle();
+
+        Assert.Empty(ResourceManager.PreloadCounts);
+        Assert.Equal(0, Loaded(CrateBundle).RootReferenceCount);
+        Assert.True(Loaded(CrateBundle).IsNoDependenciesBy());
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void After_a_reset_a_finishing_load_gives_its_bundle_back_instead_of_calling_back()
     {
         var called = false;

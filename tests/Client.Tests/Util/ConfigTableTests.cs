@@ -64,6 +64,8 @@ public sealed class ConfigTableTests : IDisposable
         { """{"id":[1,2""", typeof(JsonException), null },
         { "[1,2,3]", typeof(JsonException), null },
         { """{"id":[1],"name":"a"}""", typeof(JsonException), null },
+        { """{"id":[1,2],"name":null}""", typeof(JsonException), null },
+        { """{"id":null}""", typeof(JsonException), null },
         { "", typeof(JsonException), null },
     };
 

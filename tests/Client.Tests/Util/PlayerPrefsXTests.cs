@@ -43,12 +43,17 @@ public sealed class PlayerPrefsXTests : IDisposable
         Assert.Null(PlayerPrefsX.Get("GameSetting"));
     }
 
-    [Fact]
-    public void AStoredTextThatIsNotJsonRaisesTheParseError()
+    [Theory]
+    [InlineData("{broken")]
+    [InlineData("")]
+    [InlineData("[1,2")]
+    public void AStoredTextThatIsNotJsonReadsAsMissingWithAnErrorLine(string stored)
     {
-        PlayerPrefsX.Store.SetString("GameSetting", "{broken");
+        PlayerPrefsX.Store.SetString("GameSetting", stored);
 
-        Assert.ThrowsAny<JsonException>(() => PlayerPrefsX.Get("GameSetting"));
+        Assert.Null(PlayerPrefsX.Get("GameSetting"));
+        Assert.StartsWith("[PlayerPrefsX]the value under \"GameSetting\" is not JSON: ", Assert.Single(log.Errors));
+        Assert.Equal(stored, PlayerPrefsX.Store.GetString("GameSetting"));
     }
 
     public static TheoryData<DateTime, DateTime, bool> DayBoundaries => new()

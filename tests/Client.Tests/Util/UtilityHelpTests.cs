@@ -191,11 +191,15 @@ public sealed class UtilityHelpTests : IDisposable
         }
     }
 
-    [Fact]
-    public void PostWWWReportsAFailedConnectionToTheCallback()
+    [Theory]
+    [InlineData("not a url")]
+    [InlineData("ftp://127.0.0.1/form")]
+    [InlineData("file:///tmp/form")]
+    [InlineData("")]
+    public void PostWWWReportsAFailedConnectionToTheCallback(string url)
     {
         WebFormRequest? finished = null;
-        IEnumerator routine = UtilityHelp.PostWWW("not a url", [], request => finished = request);
+        IEnumerator routine = UtilityHelp.PostWWW(url, [], request => finished = request);
         while (routine.MoveNext())
         {
             Thread.Yield();

@@ -9,6 +9,7 @@ public sealed class InterfaceWindowTests : IDisposable
 {
     private static readonly Color Border = Color.Red;
     private static readonly Color Inside = Color.Blue;
+    private static readonly Color TextColor = Color.Yellow;
 
     private readonly WindowFixture _window;
 
@@ -54,8 +55,22 @@ public sealed class InterfaceWindowTests : IDisposable
         return o.AddComponent<T>();
     }
 
+    /// <summary>How many pixels of <paramref name="area"/> are mostly the text's yellow, and how many are not.</summary>
+    private static (int Text, int Other) CountText(Texture2D picture, Rect area)
+    {
+        int text = 0, other = 0;
+        for (var y = (int)area.YMin; y < (int)area.YMax; y++)
+            for (var x = (int)area.XMin; x < (int)area.XMax; x++)
+            {
+                var p = picture.GetPixel(x, y);
+                if (p is { R: > 200, G: > 200, B: < 80 }) text++;
+                else other++;
+            }
+        return (text, other);
+    }
+
     [Fact]
-    public void An_overlay_panel_with_a_sliced_image_and_a_button_draws_and_the_button_tints_when_pressed()
+    public void An_overlay_panel_with_a_sliced_image_a_text_line_and_a_button_draws_and_the_button_tints_when_pressed()
     {
         var (normal, pressed, released, panel) = _window.Invoke(() =>
         {
@@ -67,6 +82,10 @@ public sealed class InterfaceWindowTests : IDisposable
             var image = Add<Image>("Panel", canvas.Transform, 40, 40, 300, 200);
             image.Sprite = FramedSprite();
             image.Type = ImageType.Sliced;
+            var line = Add<Text>("Line", image.Transform, 20, 130, 260, 40);
+            line.Value = "你好 Hello";
+            line.FontSize = 28;
+            line.Color = TextColor;
             var face = Add<Image>("Button", canvas.Transform, 400, 100, 160, 60);
             var button = face.SceneObject.AddComponent<Button>();
             button.Colors = ColorBlock.Default with { PressedColor = Color.Green, HighlightedColor = Color.White, SelectedColor = Color.White, FadeDuration = 0 };
@@ -84,9 +103,26 @@ public sealed class InterfaceWindowTests : IDisposable
         Pixels.Near(Border, panel.GetPixel(42, 140));
         Pixels.Near(Border, panel.GetPixel(190, 237));
         Pixels.Near(Color.Black, panel.GetPixel(20, 20));
-        Pixels.Near(Color.White, normal.GetPixel(480, 130));
-        Pixels.Near(Color.Green, pressed.GetPixel(480, 130));
-        Pixels.Near(Color.White, released.GetPixel(480, 130));
+        // Both triangles of the button's quad: near its top-left and its bottom-right corners.
+        foreach (var (x, y) in new[] { (404, 156), (556, 104) })
+        {
+            Pixels.Near(Color.White, normal.GetPixel(x, y));
+            Pixels.Near(Color.Green, pressed.GetPixel(x, y));
+            Pixels.Near(Color.White, released.GetPixel(x, y));
+        }
+
+        // The line's rectangle is x 60..320, y 170..210: two 28-pixel Chinese glyphs, a space, then the Latin word.
+        foreach (var (name, area) in new[]
+        {
+            ("你", Rect.MinMaxRect(60, 170, 88, 210)),
+            ("好", Rect.MinMaxRect(88, 170, 116, 210)),
+            ("Hello", Rect.MinMaxRect(124, 170, 320, 210)),
+        })
+        {
+            var (text, other) = CountText(panel, area);
+            Assert.True(text > 20 && other > text, $"{name}: {text} pixels of text colour, {other} others");
+        }
+        Assert.Equal(0, CountText(panel, Rect.MinMaxRect(44, 44, 336, 168)).Text);
     }
 
     [Fact]

@@ -147,6 +147,40 @@ public sealed class DestructionTests : WorldTest
         Assert.Equal(0, SceneManager.ActiveScene.RootCount);
     }
 
+    [Fact]
+    public void A_child_cannot_leave_or_join_a_hierarchy_that_is_being_destroyed()
+    {
+        var pool = new SceneObject("pool").Transform;
+        var dying = new SceneObject("dying");
+        var child = new SceneObject("child");
+        child.Transform.SetParent(dying.Transform);
+        var leaver = Probe.Add(child, "C");
+        SceneObject? latecomer = null;
+        child.AddComponent<OnDisableDo>().Action = () =>
+        {
+            child.Transform.SetParent(pool);
+            latecomer = new SceneObject("latecomer");
+            latecomer.Transform.SetParent(dying.Transform);
+        };
+        Probe.Calls.Clear();
+
+        EngineObject.DestroyImmediate(dying);
+
+        Assert.False(EngineObject.IsAlive(child));
+        Assert.Equal(0, pool.ChildCount);
+        Assert.Equal(["C.OnDisable", "C.OnDestroy"], Probe.Calls);
+        Assert.False(EngineObject.IsAlive(leaver));
+        Assert.True(EngineObject.IsAlive(latecomer));
+        Assert.Null(latecomer!.Transform.Parent);
+        Assert.Equal(2, Errors.Count);
+    }
+
+    private sealed class OnDisableDo : Behaviour
+    {
+        public Action? Action { get; set; }
+        protected override void OnDisable() => Action?.Invoke();
+    }
+
     private sealed class DestroysOnDestroy : Behaviour
     {
         public SceneObject? Other { get; set; }

@@ -268,6 +268,34 @@ public sealed class LifeCycleTests : WorldTest
         Assert.True(EngineLoop.QuitRequested);
     }
 
+    [Fact]
+    public void Behaviours_destroyed_or_deactivated_by_a_pause_or_quit_handler_do_not_hear_it()
+    {
+        var victim = new SceneObject("victim");
+        var sleeper = new SceneObject("sleeper");
+        var closer = new SceneObject("closer").AddComponent<Closer>();
+        closer.OnPause = () => EngineObject.DestroyImmediate(victim);
+        closer.OnQuit = () => sleeper.SetActive(false);
+        Probe.Add(victim, "V");
+        Probe.Add(sleeper, "S");
+        victim.Transform.SetAsLastSibling();
+        sleeper.Transform.SetAsLastSibling();
+        Probe.Calls.Clear();
+
+        EngineLoop.SetPaused(true);
+        EngineLoop.Quit();
+
+        Assert.Equal(["V.OnDisable", "V.OnDestroy", "S.OnApplicationPause(True)", "S.OnDisable"], Probe.Calls);
+    }
+
+    private sealed class Closer : Behaviour
+    {
+        public Action? OnPause { get; set; }
+        public Action? OnQuit { get; set; }
+        protected override void OnApplicationPause(bool paused) => OnPause?.Invoke();
+        protected override void OnApplicationQuit() => OnQuit?.Invoke();
+    }
+
     private static string Take()
     {
         var s = string.Join(" ", Probe.Calls);

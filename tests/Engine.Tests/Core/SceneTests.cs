@@ -59,6 +59,27 @@ public sealed class SceneTests : WorldTest
     }
 
     [Fact]
+    public void An_object_made_while_the_active_scene_unloads_joins_the_next_active_scene()
+    {
+        var level = SceneManager.CreateScene("level");
+        SceneManager.SetActiveScene(level);
+        SceneObject? spawned = null;
+        new SceneObject("o").AddComponent<SpawnsOnDestroy>().Spawn = () => spawned = new SceneObject("spawned");
+
+        SceneManager.UnloadScene("level");
+
+        Assert.True(EngineObject.IsAlive(spawned));
+        Assert.Equal(SceneRegistry.FirstSceneName, spawned!.Scene.Name);
+        Assert.Same(spawned, SceneObject.Find("spawned"));
+    }
+
+    private sealed class SpawnsOnDestroy : Behaviour
+    {
+        public Action? Spawn { get; set; }
+        protected override void OnDestroy() => Spawn?.Invoke();
+    }
+
+    [Fact]
     public void The_last_scene_cannot_be_unloaded()
     {
         Assert.False(SceneManager.UnloadScene(SceneManager.ActiveScene.Name));

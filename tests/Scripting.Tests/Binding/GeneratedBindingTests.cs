@@ -135,6 +135,28 @@ public sealed class GeneratedBindingTests
         Assert.Equal("kept", state.Eval("return Demo.Calculator.Shared().Label"));
     }
 
+    [Fact]
+    public void AUserdataResurrectedByAnotherFinalizerNeverReachesTheObjectThatReusedItsSlot()
+    {
+        using LuaState state = BoundState.Create();
+        state.DoString("""
+            local c = Demo.Calculator.New()
+            c.Label = 'old'
+            setmetatable({ c }, { __gc = function(t) Resurrected = t[1] end })
+            c = nil
+            """);
+        state.FullGc();
+        state.FullGc();
+
+        string after = state.Eval("""
+            local fresh = {}
+            for i = 1, 8 do fresh[i] = Demo.Calculator.New() fresh[i].Label = 'new' end
+            return tostring(IsNull(Resurrected)) .. '|' .. tostring(pcall(function() return Resurrected.Label end))
+            """);
+
+        Assert.Equal("true|false", after);
+    }
+
     [Theory]
     [InlineData("return Demo.Mode.Fast:ToInt()", "5")]
     [InlineData("return Demo.Mode.IntToEnum(1) == Demo.Mode.Slow", "true")]
@@ -218,6 +240,19 @@ public sealed class GeneratedBindingTests
         Assert.Equal("truefalse", before);
         Assert.Equal("falsetrue:nil", state.Eval("return tostring(IsAlive(held)) .. tostring(IsNull(held)) .. ':' .. tostring(fresh)"));
         Assert.Equal("truetrue", state.Eval("return tostring(IsNull(nil)) .. tostring(IsAlive({}))"));
+    }
+
+    [Fact]
+    public void ADeadObjectPassedBackToTheHostArrivesAsNull()
+    {
+        using LuaState state = BoundState.Create();
+        var token = new Token();
+        state.SetGlobal("held", token);
+        state.DoString("function Held() return held end");
+        token.Dead = true;
+
+        Assert.Equal("none|null", state.Eval("return Token.NameOf(held) .. '|' .. Demo.Calculator.New():KindOf(held)"));
+        Assert.Equal(new object?[] { null }, state.Call("Held"));
     }
 
     [Fact]

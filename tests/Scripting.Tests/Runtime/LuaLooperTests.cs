@@ -126,6 +126,50 @@ public sealed class LuaLooperTests
         }
     }
 
+    [Theory]
+    [InlineData("stopped by another coroutine due in the same frame",
+        "local b; coroutine.start(function() coroutine.step(1); coroutine.stop(b) end); b = coroutine.start(function() coroutine.step(1); Resumed = true end)")]
+    [InlineData("stopped by itself before waiting again",
+        "local me; me = coroutine.start(function() coroutine.step(1); coroutine.stop(me); coroutine.step(1); Resumed = true end)")]
+    public void StoppedCoroutinesNeverResumeWhateverStopsThem(string name, string chunk)
+    {
+        var (state, looper, log) = Start();
+        using (state)
+        using (looper)
+        {
+            state.DoString("Resumed = false; " + chunk, "=" + name);
+
+            for (int i = 0; i < 3; i++)
+                Frame(looper, 0.125f, 0.125f);
+
+            Assert.Equal(false, state.GetGlobal("Resumed"));
+            Assert.Empty(log.Lines);
+            Assert.Equal(0, looper.WaitingCoroutines);
+        }
+    }
+
+    [Fact]
+    public void AHandlerRemovedWhileTheEventFiresIsNotCalled()
+    {
+        var (state, looper, _) = Start();
+        using (state)
+        using (looper)
+        {
+            state.DoString("""
+                Calls = ''
+                local panel = { name = 'panel' }
+                local function closer() Calls = Calls .. 'closer;'; UpdateBeat:Remove(Panel, panel) end
+                function Panel(self) Calls = Calls .. self.name .. ';' end
+                UpdateBeat:Add(closer)
+                UpdateBeat:Add(Panel, panel)
+                """);
+
+            Frame(looper, 0.125f, 0.125f);
+
+            Assert.Equal("closer;", state.GetGlobal("Calls"));
+        }
+    }
+
     [Fact]
     public void AfterTheStateClosesTheLooperDoesNothing()
     {

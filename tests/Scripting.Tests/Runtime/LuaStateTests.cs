@@ -15,14 +15,34 @@ public sealed class LuaStateTests
     [Theory]
     [InlineData("return load(string.dump(function() return 1 end))")]
     [InlineData("return load(string.dump(function() return 1 end), 'x', 'b')")]
+    [InlineData("return load(string.dump(function() return 1 end), 'x', 'b', {})")]
+    [InlineData("local d = string.dump(function() return 1 end); return load(function() local p = d; d = nil; return p end)")]
+    [InlineData("return load('\\239\\187\\191' .. string.dump(function() return 1 end))")]
+    [InlineData("return loadfile('dumped')")]
+    [InlineData("return pcall(dofile, 'dumped')")]
+    [InlineData("return pcall(require, 'dumped')")]
     public void ScriptsCannotLoadBinaryChunks(string chunk)
     {
-        using var state = new LuaState();
+        using var state = new LuaState(new LuaStateOptions { Loader = new DumpLoader() });
 
         object?[] results = state.DoString(chunk);
 
-        Assert.Null(results[0]);
-        Assert.Contains("binary chunk refused", (string)results[1]!);
+        Assert.True(results[0] is null or false);
+        Assert.Contains("binary", (string)results[1]!);
+    }
+
+    /// <summary>Serves a compiled chunk under the name "dumped", as a tampered download could.</summary>
+    private sealed class DumpLoader : ILuaFileLoader
+    {
+        private static readonly byte[] Dumped = Dump();
+
+        public byte[]? ReadFile(string name) => name == "dumped" ? Dumped : null;
+
+        private static byte[] Dump()
+        {
+            using var state = new LuaState();
+            return System.Text.Encoding.Latin1.GetBytes((string)state.DoString("return string.dump(function() return 1 end)")[0]!);
+        }
     }
 
     [Fact]
@@ -124,6 +144,27 @@ public sealed class LuaStateTests
         tick.Dispose();
         Assert.Equal(2, log.Lines.Count);
         Assert.Contains("closed", log.Lines[0]);
+    }
+
+    [Fact]
+    public void ATableWriteWithAKeyLuaCannotIndexByIsRefusedNotFatal()
+    {
+        var log = new RecordingLog();
+        using var state = new LuaState(new LuaStateOptions { Log = log });
+        using LuaTable table = state.NewTable();
+        using LuaTable closed = new LuaState().NewTable();
+        closed.State.Dispose();
+
+        table.Set(double.NaN, 1L);
+        table.Set(closed, 2L);
+        table.Set(1.5, 3L);
+
+        Assert.Equal(2, log.Lines.Count);
+        Assert.All(log.Lines, line => Assert.Contains("cannot be a table key", line));
+        Assert.Equal(3L, table.Get(1.5));
+        Assert.Single(table.Entries());
+        Assert.Throws<ArgumentNullException>(() => state.SetGlobal(null!, 1L));
+        Assert.Throws<ArgumentNullException>(() => state.SetLoaded(null!, 1L));
     }
 
     [Fact]

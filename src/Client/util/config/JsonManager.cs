@@ -72,7 +72,7 @@ public static class JsonManager
         try
         {
             var table = new ConfigTable();
-            table.ResetData(Deserialize<Dictionary<string, List<object?>>>(bytes)!);
+            table.ResetData(ReadColumns(bytes)!);
             return table;
         }
         catch (Exception e)
@@ -103,7 +103,7 @@ public static class JsonManager
 
     private static IEnumerable<ConfigRow> Rows(byte[] bytes)
     {
-        if (!SharedParseTable.ResetData(Deserialize<Dictionary<string, List<object?>>>(bytes)!))
+        if (!SharedParseTable.ResetData(ReadColumns(bytes)!))
         {
             yield break;
         }
@@ -112,6 +112,23 @@ public static class JsonManager
         {
             yield return row;
         }
+    }
+
+    /// <summary>The column map of a table document; null (with the error line) for a null document.</summary>
+    /// <exception cref="JsonException">The text is not JSON, not an object, or a column is not an array.</exception>
+    private static Dictionary<string, List<object?>>? ReadColumns(byte[] bytes)
+    {
+        Dictionary<string, List<object?>>? columns = Deserialize<Dictionary<string, List<object?>>>(bytes);
+        foreach ((string name, List<object?>? cells) in columns ?? [])
+        {
+            // A null column would fail every row read later, far from the document that caused it.
+            if (cells is null)
+            {
+                throw new JsonException($"column \"{name}\" is null, not an array");
+            }
+        }
+
+        return columns;
     }
 
     private static T? NotNull<T>(T? result)

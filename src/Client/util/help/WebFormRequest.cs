@@ -36,7 +36,9 @@ public sealed class WebFormRequest
             int status = (int)response.StatusCode;
             return new Outcome(status, body, status >= 400 ? $"HTTP {status} {response.ReasonPhrase}" : null);
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException or UriFormatException)
+        // A scheme other than http(s) (a bad address from a configuration) is a failed post like any other.
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException
+            or UriFormatException or NotSupportedException)
         {
             return new Outcome(0, "", e.Message);
         }

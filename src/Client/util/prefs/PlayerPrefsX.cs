@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Text.Json;
 using Engine;
 
 /// <summary>
@@ -20,10 +21,28 @@ public static class PlayerPrefsX
     /// <summary>The local wall clock that day stamps are taken and checked with.</summary>
     public static Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
 
-    /// <summary>The JSON value stored under the key (object, array or plain value), or null.</summary>
-    /// <exception cref="System.Text.Json.JsonException">The stored text is not JSON.</exception>
-    public static object? Get(string key) =>
-        Store.HasKey(key) ? JsonManager.Deserialize<object>(Store.GetString(key)) : null;
+    /// <summary>
+    /// The JSON value stored under the key (object, array or plain value), or null. A stored text
+    /// that is not JSON (a damaged preference file) gives null with an error line, as if the key were
+    /// missing, so the caller falls back to its defaults; the text itself stays in the store.
+    /// </summary>
+    public static object? Get(string key)
+    {
+        if (!Store.HasKey(key))
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonManager.Deserialize<object>(Store.GetString(key));
+        }
+        catch (JsonException e)
+        {
+            UtilLog.Error($"[PlayerPrefsX]the value under \"{key}\" is not JSON: {e.Message}");
+            return null;
+        }
+    }
 
     public static void Set(string key, object? value) => Store.SetString(key, JsonManager.Serialize(value));
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Voronoi;
@@ -25,5 +26,5 @@ public sealed class VectorNode
     /// <summary>Head of the chain of half-edges whose face is this node; null until a build gives it one.</summary>
     public HalfEdge? halfEdge { get; set; }
 
-    public override string ToString() => $"({x}, {y})";
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"({x}, {y})");
 }

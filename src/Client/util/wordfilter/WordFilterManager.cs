@@ -35,15 +35,17 @@ public sealed class WordFilterManager
     public IReadOnlyList<CodeRange> CodeRanges => m_kCodeRanges;
 
     /// <summary>
-    /// Loads both tables; false (with an error line) when either could not be read. A table that fails
-    /// leaves its list as it was; one read before the failure stays loaded.
+    /// Loads both tables; false (with an error line) when either could not be read whole. A table that
+    /// cannot be parsed leaves its list as it was; a row whose cell is unreadable is left out with an
+    /// error line naming it, and the other rows still load.
     /// </summary>
     public bool Initialize()
     {
         try
         {
             // Each table is read whole before its list is replaced, so a bad file keeps the old list.
-            var words = ReadTable(m_kBadWordsPath).Select(row => row.Get<string>("string")).ToList();
+            var complete = true;
+            var words = ReadRows(m_kBadWordsPath, row => row.Get<string>("string"), ref complete);
             s_kBadWords.Clear();
             s_badWordSet.Clear();
             m_matcher = null;
@@ -51,14 +53,14 @@ public sealed class WordFilterManager
                 AddKey(word);
             SortKey();
 
-            var ranges = ReadTable(m_kCodeRangesPath)
-                .Select(row => new CodeRange(ParseHex(row.Get<string>("from"), "from"), ParseHex(row.Get<string>("to"), "to")))
-                .ToList();
+            var ranges = ReadRows(m_kCodeRangesPath,
+                row => new CodeRange(ParseHex(row.Get<string>("from"), "from"), ParseHex(row.Get<string>("to"), "to")),
+                ref complete);
             m_kCodeRanges = [];
             Array.Clear(m_allowedUnits);
             foreach (var range in ranges)
                 AddRange(range);
-            return true;
+            return complete;
         }
         catch (Exception error)
         {
@@ -181,12 +183,33 @@ public sealed class WordFilterManager
         }
     }
 
-    /// <summary>The rows of a configuration table, one shared row refilled at each step.</summary>
-    private IEnumerable<ConfigRow> ReadTable(string name)
+    /// <summary>
+    /// One value per row of a configuration table. A row whose cells cannot be read is logged and left
+    /// out, and <paramref name="complete"/> is cleared: one mistyped cell must not empty the whole list,
+    /// which for banned words would switch the filter off.
+    /// </summary>
+    private List<T> ReadRows<T>(string name, Func<ConfigRow, T> read, ref bool complete)
     {
         var bytes = (ConfigSource ?? throw new InvalidDataException("[WordFilterManager]no configuration source"))
             .LoadMultiVersionConfigBytes(name) ?? throw new InvalidDataException($"[WordFilterManager]missing configuration {name}");
-        return JsonManager.ParseConfigRows(bytes);
+        var values = new List<T>();
+        var index = 0;
+        foreach (var row in JsonManager.ParseConfigRows(bytes))
+        {
+            try
+            {
+                values.Add(read(row));
+            }
+            catch (Exception error) when (error is InvalidCastException or FormatException)
+            {
+                UtilLog.Error($"[WordFilterManager]{name} row {index} left out: {error.Message}");
+                complete = false;
+            }
+
+            index++;
+        }
+
+        return values;
     }
 
     private void AddRange(CodeRange range)
@@ -199,11 +222,11 @@ public sealed class WordFilterManager
     /// <summary>Base-16 text, optionally with a "0x" prefix, as an unsigned 32-bit number.</summary>
     private static uint ParseHex(string? text, string column)
     {
-        var digits = (text ?? throw new FormatException($"[WordFilterManager]code range without \"{column}\"")).Trim();
+        var digits = (text ?? throw new FormatException($"code range without \"{column}\"")).Trim();
         if (digits.StartsWith("0x", StringComparison.OrdinalIgnoreCase))
             digits = digits[2..];
         return uint.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var value)
             ? value
-            : throw new FormatException($"[WordFilterManager]code range \"{column}\" is not hexadecimal: \"{text}\"");
+            : throw new FormatException($"code range \"{column}\" is not hexadecimal: \"{text}\"");
     }
 }

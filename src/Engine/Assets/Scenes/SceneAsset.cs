@@ -23,6 +23,9 @@ public sealed class SceneAsset : Asset
 
     public SceneSettings Settings { get; }
 
+    /// <summary>The component type names the registry did not know when the scene was parsed.</summary>
+    public IReadOnlyList<string> MissingComponentTypes => document.MissingTypes;
+
     public IReadOnlyList<string> RootNames => document.Roots.Select(r => document.Nodes[r].Name).ToArray();
 
     /// <summary>Creates the root objects (except those <paramref name="skipRoot"/> names) in the active scene.</summary>

@@ -22,6 +22,9 @@ internal sealed class CompiledDocument
 
     public Dictionary<string, int> PathIndex { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The component type names no registration matched, in order; their components are kept as <see cref="MissingComponent"/>.</summary>
+    public IReadOnlyList<string> MissingTypes { get; private set; } = [];
+
     /// <summary>Compiles root objects; with <paramref name="rootPathsNamed"/> paths start with the root's name (scenes), otherwise "" is the single root (templates).</summary>
     public static CompiledDocument Compile(string name, IEnumerable<JsonElement> roots, bool rootPathsNamed, ComponentRegistry registry)
     {
@@ -43,6 +46,7 @@ internal sealed class CompiledDocument
                 }
                 slot.Bindings = CompileFields(slot, scope);
             }
+            document.MissingTypes = missing.ToArray();
             if (missing.Count > 0)
             {
                 EngineLog.Error($"[Assets]{name}: component types not registered, kept as missing: {string.Join(", ", missing)}");

@@ -3,15 +3,16 @@ using System.Collections.Concurrent;
 namespace Engine;
 
 /// <summary>
-/// The component types stored documents may name. Each subsystem registers its types once at
-/// start-up (<c>ComponentRegistry.Default.Register&lt;Image&gt;("Image").Color("color", (c, v) =&gt; c.Color = v)</c>).
+/// The component types stored documents may name, each with the typed setters of its stored fields
+/// (<c>registry.Register&lt;Image&gt;("Image").Color("color", (c, v) =&gt; c.Color = v)</c>). The default
+/// registry starts with the engine's own types; the game adds its types to it once at start-up.
 /// </summary>
 public sealed class ComponentRegistry
 {
     private readonly ConcurrentDictionary<string, ComponentType> types = new(StringComparer.Ordinal);
 
-    /// <summary>The registry documents are compiled against unless another is given.</summary>
-    public static ComponentRegistry Default { get; } = new();
+    /// <summary>The registry documents are compiled against unless another is given; it holds the engine's types from the start.</summary>
+    public static ComponentRegistry Default { get; } = EngineComponents.RegisterAll(new ComponentRegistry());
 
     /// <summary>Registers (or replaces) a type added with <see cref="SceneObject.AddComponent{T}"/>.</summary>
     public ComponentType<T> Register<T>(string name) where T : Component, new() => Register(name, o => o.AddComponent<T>());

@@ -27,6 +27,10 @@ public static class FieldCodecs
 
     public static FieldCodec<Vector3> Vector3 { get; } = new Constant<Vector3>(e => Numbers(e, 3) is var v ? new Vector3(v[0], v[1], v[2]) : default);
 
+    /// <summary>A point as [x, y] or [x, y, z]; a missing z is 0.</summary>
+    public static FieldCodec<Vector3> Vector2Or3 { get; } = new Constant<Vector3>(e =>
+        e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 2 ? new Vector3(ReadVector2(e), 0f) : ReadVector3(e));
+
     public static FieldCodec<Vector4> Vector4 { get; } = new Constant<Vector4>(e => Numbers(e, 4) is var v ? new Vector4(v[0], v[1], v[2], v[3]) : default);
 
     /// <summary>A colour as [r, g, b] or [r, g, b, a] in 0..1.</summary>

@@ -13,7 +13,8 @@ namespace Engine;
 /// Document: <c>{"format":1,"root":{"name","active","layer","tag","transform":{"position","rotation","scale"}
 /// or "rect":{...},"components":[{"type","fields":{...}}],"children":[...]}}</c>. Paths in object
 /// references are relative to the root ("" is the root itself). Component types are looked up in
-/// the registry when the template is parsed, so register them before loading.
+/// the registry when the template is parsed: the engine's types are always there, the game's must
+/// be registered before loading.
 /// </remarks>
 public sealed class Template : Asset
 {
@@ -32,6 +33,9 @@ public sealed class Template : Asset
     public int ObjectCount => document.Nodes.Count;
 
     public int ComponentCount => document.Slots.Count;
+
+    /// <summary>The component type names the registry did not know when the template was parsed.</summary>
+    public IReadOnlyList<string> MissingComponentTypes => document.MissingTypes;
 
     /// <summary>A copy with the stored local values, under <paramref name="parent"/> (or a root of the active scene).</summary>
     public SceneObject Instantiate(Transform? parent = null) => document.Instantiate(parent, CloneSuffix, null)[0];

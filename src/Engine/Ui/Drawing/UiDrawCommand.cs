@@ -24,9 +24,18 @@ public sealed class UiDrawCommand
         Texture = graphic.MainTexture;
         Material = graphic.Material;
         Layer = graphic.SceneObject.Layer;
+        ScissorRect = graphic is MaskableGraphic { ClipRect: { } clip } ? Clipping.ScreenRectOf(clip, root) : null;
+        StencilDepth = graphic is MaskableGraphic m ? m.StencilDepth : 0;
+        Runs = SplitByPage(graphic, Mesh, Texture);
     }
 
     public Graphic Graphic { get; }
+
+    /// <summary>The screen rectangle (pixels, bottom-left origin) the rect masks above the graphic cut it to; null when none does.</summary>
+    public Rect? ScissorRect { get; }
+
+    /// <summary>How many stencil masks cut the graphic (0: none).</summary>
+    public int StencilDepth { get; }
 
     /// <summary>The canvas whose batch holds the graphic.</summary>
     public Canvas Canvas { get; }
@@ -55,4 +64,29 @@ public sealed class UiDrawCommand
 
     /// <summary>The graphic's layer, for the culling masks of the cameras that draw world-space canvases.</summary>
     public int Layer { get; }
+
+    /// <summary>
+    /// The mesh's triangles cut where their texture page (a vertex's uv0 z) changes, in mesh order, so a text over
+    /// several atlas pages draws each glyph from its own page. Triangles of page -1 sample nothing (markup and
+    /// reserved quads of a text) and are left out.
+    /// </summary>
+    public IReadOnlyList<UiDrawRun> Runs { get; }
+
+    private static List<UiDrawRun> SplitByPage(Graphic graphic, UiMesh mesh, Texture? main)
+    {
+        var runs = new List<UiDrawRun>(1);
+        var indices = mesh.Indices;
+        var count = indices.Count - indices.Count % 3;
+        var start = 0;
+        var page = -1;
+        for (var i = 0; i <= count; i += 3)
+        {
+            var trianglePage = i < count ? (int)mesh.Vertices[indices[i]].Uv0.Z : int.MinValue;
+            if (trianglePage == page) continue;
+            if (page >= 0) runs.Add(new UiDrawRun(start, i - start, page == 0 ? main : graphic.GetTexture(page)));
+            page = trianglePage;
+            start = i;
+        }
+        return runs;
+    }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine.Ui;
 
 /// <summary>
@@ -110,6 +112,8 @@ public sealed class EventSystem : Behaviour
         PointerProcessor.Press(this, pointer, sample, over);
         PointerProcessor.Move(pointer, over);
         PointerProcessor.Drag(pointer, PixelDragThreshold);
+        pointer.ScrollDelta = sample.ScrollDelta;
+        if (sample.ScrollDelta != Vector2.Zero) ExecuteEvents.ExecuteHierarchy(over, pointer, ExecuteEvents.ScrollHandler);
     }
 
     internal double Now => Time.UnscaledTime;

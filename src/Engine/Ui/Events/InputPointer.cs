@@ -12,6 +12,6 @@ public sealed class InputPointer : IPointerInput
     public PointerSample Sample()
     {
         var p = Input.MousePosition;
-        return new PointerSample(new Vector2(p.X, p.Y), Input.GetMouseButtonDown(0), Input.GetMouseButton(0), Input.GetMouseButtonUp(0));
+        return new PointerSample(new Vector2(p.X, p.Y), Input.GetMouseButtonDown(0), Input.GetMouseButton(0), Input.GetMouseButtonUp(0), Input.MouseScrollDelta);
     }
 }

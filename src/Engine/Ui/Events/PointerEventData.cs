@@ -18,6 +18,9 @@ public sealed class PointerEventData : BaseEventData
     /// <summary>Movement since the previous frame.</summary>
     public Vector2 Delta { get; set; }
 
+    /// <summary>The wheel's movement this frame (y positive away from the user).</summary>
+    public Vector2 ScrollDelta { get; set; }
+
     /// <summary>Where the current press began.</summary>
     public Vector2 PressPosition { get; set; }
 

@@ -2,5 +2,8 @@ using System.Numerics;
 
 namespace Engine.Ui;
 
-/// <summary>The pointer in one frame: screen position (pixels, bottom-left origin) and the primary button's edges and state.</summary>
-public readonly record struct PointerSample(Vector2 Position, bool Pressed, bool Held, bool Released);
+/// <summary>
+/// The pointer in one frame: screen position (pixels, bottom-left origin), the primary button's edges and state,
+/// and the wheel's movement (y positive away from the user).
+/// </summary>
+public readonly record struct PointerSample(Vector2 Position, bool Pressed, bool Held, bool Released, Vector2 ScrollDelta = default);

@@ -10,6 +10,7 @@ public sealed class ScriptedPointer : IPointerInput
 {
     private bool _held;
     private bool _sampledHeld;
+    private Vector2 _scroll;
 
     public Vector2 Position { get; set; }
 
@@ -19,10 +20,14 @@ public sealed class ScriptedPointer : IPointerInput
 
     public void Release() => _held = false;
 
+    /// <summary>Turns the wheel by <paramref name="delta"/> for the next sample.</summary>
+    public void Scroll(Vector2 delta) => _scroll += delta;
+
     public PointerSample Sample()
     {
-        var sample = new PointerSample(Position, _held && !_sampledHeld, _held, !_held && _sampledHeld);
+        var sample = new PointerSample(Position, _held && !_sampledHeld, _held, !_held && _sampledHeld, _scroll);
         _sampledHeld = _held;
+        _scroll = Vector2.Zero;
         return sample;
     }
 }

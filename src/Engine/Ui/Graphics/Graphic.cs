@@ -114,8 +114,12 @@ public abstract class Graphic : Behaviour, ICanvasElement
         Queue();
     }
 
-    /// <summary>The graphic's preferred size changed: tells the layout callbacks (layout groups, size adapters).</summary>
-    public virtual void SetLayoutDirty() => _layoutDirtied?.Invoke();
+    /// <summary>The graphic's preferred size changed: queues the layout it takes part in and tells the layout callbacks (layout groups, size adapters).</summary>
+    public virtual void SetLayoutDirty()
+    {
+        if (IsActiveAndEnabled) LayoutRebuilder.MarkLayoutForRebuild(RectTransform);
+        _layoutDirtied?.Invoke();
+    }
 
     public void RegisterDirtyVerticesCallback(Action callback) => _verticesDirtied += callback;
 

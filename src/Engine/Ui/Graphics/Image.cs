@@ -8,7 +8,7 @@ namespace Engine.Ui;
 /// unit against the canvas's reference pixels per unit (times <see cref="PixelsPerUnitMultiplier"/>). Without a
 /// sprite it is a plain rectangle of its colour.
 /// </summary>
-public class Image : Graphic, ICanvasRaycastFilter
+public class Image : MaskableGraphic, ICanvasRaycastFilter, ILayoutElement
 {
     private Sprite? _sprite;
     private Sprite? _overrideSprite;

@@ -10,7 +10,7 @@ namespace Engine.Ui;
 /// units; the generator lays out in pixels of <see cref="PixelsPerUnit"/>. Without a font the system's
 /// default font is used. Text is not snapped to pixels.
 /// </summary>
-public class Text : Graphic
+public class Text : MaskableGraphic, ILayoutElement
 {
     private static readonly Lazy<Font> SystemFont = new(() => new SystemFontLocator().CreateDefaultFont());
 
@@ -104,6 +104,12 @@ public class Text : Graphic
         set => Change(ref _resizeTextMaxSize, value);
     }
 
+    /// <summary>The texture of the font's first atlas page (none before a glyph is drawn).</summary>
+    public override Texture? MainTexture => GetTexture(0);
+
+    /// <summary>The texture of a page of the font's atlas: white with the glyphs' coverage as alpha.</summary>
+    public override Texture? GetTexture(int page) => GlyphAtlasTextures.Of(ActiveFont.Atlas).Get(page);
+
     /// <summary>The generator of the drawn mesh, filled by the last mesh build.</summary>
     public TextGenerator CachedTextGenerator { get; } = new();
 
@@ -164,6 +170,13 @@ public class Text : Graphic
                 vertices.AddUIVertexQuad(quad);
             }
         }
+    }
+
+    /// <summary>The canvas's pixels per unit changed: glyph sizes and line breaks are those of the new pixels.</summary>
+    internal void OnScaleFactorChanged()
+    {
+        SetVerticesDirty();
+        SetLayoutDirty();
     }
 
     private void Change<T>(ref T field, T value)

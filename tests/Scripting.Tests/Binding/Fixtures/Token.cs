@@ -7,4 +7,6 @@ public sealed class Token
     public bool Dead { get; set; }
 
     public string Name { get; set; } = "token";
+
+    public static string NameOf(Token? token) => token?.Name ?? "none";
 }

@@ -1,0 +1,31 @@
+using Engine;
+using GameBase;
+
+namespace ClientHost;
+
+/// <summary>
+/// Registers the game's own components with the default template registry, so that templates and
+/// scenes can carry them. Field names are the lower-camel property names ("leftTime", "delayTime");
+/// a material holder's "mats" are material asset references.
+/// </summary>
+public static class ClientComponents
+{
+    /// <summary>Registers every game type in <paramref name="registry"/> (the default registry unless given); calling it again changes nothing.</summary>
+    public static void Register(ComponentRegistry? registry = null)
+    {
+        registry ??= ComponentRegistry.Default;
+        registry.Register<UITimer>("UITimer")
+            .Float("leftTime", (c, v) => c.LeftTime = v)
+            .Bool("autoStart", (c, v) => c.AutoStart = v);
+        registry.Register<Delay>("Delay")
+            .Float("delayTime", (c, v) => c.DelayTime = v);
+        registry.Register<Clock>("Clock")
+            .Field("labelRect", FieldCodecs.Vector4, (c, v) => c.LabelRect = new Rect(v.X, v.Y, v.Z, v.W));
+        registry.Register<DelayTimeRemove>("DelayTimeRemove");
+        registry.Register<PoolCtrl>("PoolCtrl");
+        registry.Register<MaterialHolder>("MaterialHolder")
+            .Component<Renderer>("render", (c, v) => c.Render = v)
+            .Field("mats", FieldCodecs.List(FieldCodecs.Asset<MaterialAsset>()),
+                (c, v) => c.Mats = v.OfType<MaterialAsset>().Select(AssetMaterials.Get).ToArray());
+    }
+}
