@@ -23,6 +23,7 @@ public static class ClientStartup
         UtilLog.Error = message => DebugLog.LogErrorFormat(message);
         NetLog.Current = DebugNetLog.Instance;
         ClientComponents.Register();
+        WordFilterManager.Instance.ConfigSource = ResourceConfigSource.Instance;
         DebugLog.Log("[ClientStartup]data folder " + DataFolders.Current.PersistentDataPath + ", package folder " + DataFolders.Current.PackagePath);
 
         global::Net.CreateInstance(CipherKey(), new PacketHandlerFactory(DebugNetLog.Instance),
