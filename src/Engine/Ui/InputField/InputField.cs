@@ -439,6 +439,13 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         DeleteSelection();
         if (_characterLimit > 0 && _text.Length >= _characterLimit)
         {
+            // The second half of a pair with no room: drop the first half too, so no lone surrogate stays.
+            if (char.IsLowSurrogate(c) && _focus > 0 && char.IsHighSurrogate(_text[_focus - 1]))
+            {
+                _text = _text.Remove(--_focus, 1);
+                _anchor = _focus;
+            }
+
             SendOnValueChanged();
             return;
         }
@@ -592,7 +599,8 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
                 : c;
             if (ch != '\0') kept.Append(ch);
         }
-        if (_characterLimit > 0 && kept.Length > _characterLimit) kept.Length = _characterLimit;
+        if (_characterLimit > 0 && kept.Length > _characterLimit)
+            kept.Length = char.IsHighSurrogate(kept[_characterLimit - 1]) ? _characterLimit - 1 : _characterLimit;
         var next = kept.ToString();
         if (next == _text) return;
         _text = next;

@@ -100,6 +100,9 @@ public sealed class InputFieldTests : UiTest
     [InlineData("abcde", "XYZ", 5, "home|shift+right|ctrl+v", "Xbcde", 1)]
     [InlineData("abcde", "XYZ", 5, "end|ctrl+v", "abcde", 5)]
     [InlineData("abc", "XYZ", 5, "end|ctrl+v", "abcXY", 5)]
+    [InlineData("abcd", "\U0001F600", 5, "end|ctrl+v", "abcd", 4)]
+    [InlineData("ab", "x\U0001F600y", 4, "end|ctrl+v", "abxy", 4)]
+    [InlineData("ab", "\U0001F600", 4, "end|ctrl+v", "ab\U0001F600", 4)]
     public void Paste_replaces_the_selection_within_the_character_limit(string start, string clipboard, int limit, string keys, string text, int caret)
     {
         _field.CharacterLimit = limit;
@@ -175,6 +178,16 @@ public sealed class InputFieldTests : UiTest
 
         Assert.Equal("1234", _field.Text);
         Assert.Equal(["1234"], changes);
+    }
+
+    [Fact]
+    public void Cutting_to_the_limit_keeps_a_surrogate_pair_whole()
+    {
+        _field.CharacterLimit = 4;
+
+        _field.Text = "abc\U0001F600";
+
+        Assert.Equal("abc", _field.Text);
     }
 
     [Fact]
