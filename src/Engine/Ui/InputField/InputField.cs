@@ -184,13 +184,15 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
 
     public string SelectedText => HasTextSelection ? _text[Math.Min(_anchor, _focus)..Math.Max(_anchor, _focus)] : "";
 
-    /// <summary>What the label shows: the text (masked for passwords) with the composition at the caret.</summary>
+    /// <summary>What the label shows: the text with the composition at the caret, both masked for passwords.</summary>
     public string DisplayText
     {
         get
         {
-            var shown = _inputType == InputType.Password ? new string(AsteriskChar, _text.Length) : _text;
-            return _composition.Length > 0 ? shown.Insert(_focus, _composition) : shown;
+            var password = _inputType == InputType.Password;
+            var shown = password ? new string(AsteriskChar, _text.Length) : _text;
+            var composition = password ? new string(AsteriskChar, _composition.Length) : _composition;
+            return composition.Length > 0 ? shown.Insert(_focus, composition) : shown;
         }
     }
 

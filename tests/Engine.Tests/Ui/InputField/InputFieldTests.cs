@@ -151,6 +151,10 @@ public sealed class InputFieldTests : UiTest
         Assert.Equal("s3cret", _field.Text);
         Assert.Equal("******", _label.Value);
         Assert.Equal("before", _keyboard.Clipboard);
+
+        _keyboard.CompositionString = "ka";
+        _field.OnUpdateSelected(new BaseEventData(EventSystem));
+        Assert.Equal("********", _label.Value);
     }
 
     [Fact]
