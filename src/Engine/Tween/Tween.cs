@@ -90,7 +90,8 @@ public abstract class Tween
     /// <summary>Stops the tween; with <paramref name="complete"/> it first jumps to the end value and calls the completion callbacks.</summary>
     public void Kill(bool complete = false)
     {
-        if (!IsActive) return;
+        // While finishing, the last update and completion callbacks may kill the tween: it is ending already.
+        if (!IsActive || IsComplete) return;
         if (complete && TargetAlive)
         {
             Complete();
@@ -102,7 +103,7 @@ public abstract class Tween
     /// <summary>Jumps to the end value, calls the completion callbacks and ends the tween.</summary>
     public void Complete()
     {
-        if (!IsActive) return;
+        if (!IsActive || IsComplete) return;
         if (!TargetAlive)
         {
             IsActive = false;
