@@ -230,10 +230,10 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
 
     public void MoveTextEnd(bool shift) => MoveTo(_text.Length, shift);
 
-    /// <summary>Inserts <paramref name="input"/> at the caret as if typed, one character at a time.</summary>
+    /// <summary>Inserts <paramref name="input"/> at the caret as if typed, one character at a time (a CR LF pair is one line break).</summary>
     public void Append(string input)
     {
-        foreach (var c in input) Append(c);
+        foreach (var c in input.Replace("\r\n", "\n", StringComparison.Ordinal)) Append(c);
     }
 
     /// <summary>Inserts one character at the caret as if typed (validation, limit, replacing the selection).</summary>

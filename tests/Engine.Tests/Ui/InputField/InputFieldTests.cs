@@ -207,6 +207,10 @@ public sealed class InputFieldTests : UiTest
         Assert.Equal(7, _field.CaretPosition);
         Run("home|type:>");
         Assert.Equal("abcd\n>ef", _field.Text);
+
+        _keyboard.Clipboard = "x\r\ny\rz";
+        Run("ctrl+v");
+        Assert.Equal("abcd\n>x\ny\nzef", _field.Text);
     }
 
     [Fact]
