@@ -90,9 +90,9 @@ public abstract class Tween
     /// <summary>Stops the tween; with <paramref name="complete"/> it first jumps to the end value and calls the completion callbacks.</summary>
     public void Kill(bool complete = false)
     {
-        // While finishing, the last update and completion callbacks may kill the tween: it is ending already.
-        if (!IsActive || IsComplete) return;
-        if (complete && TargetAlive)
+        if (!IsActive) return;
+        // While finishing, the last update callback may kill the tween again: it is completing already.
+        if (complete && TargetAlive && !IsComplete)
         {
             Complete();
             return;

@@ -105,6 +105,25 @@ public sealed class TweenTests : WorldTest
     }
 
     [Fact]
+    public void A_last_update_callback_that_throws_is_logged_and_ends_the_tween()
+    {
+        var value = 0f;
+        Engine.Tween? tween = null;
+        tween = Tweens.To(() => value, v => value = v, 5f, 0.5f)
+            .OnUpdate(() =>
+            {
+                if (tween!.IsComplete) throw new InvalidOperationException("callback fault");
+            });
+
+        EngineLoop.Run(4, 0.25);
+
+        Assert.Equal(5f, value);
+        Assert.False(tween.IsActive);
+        Assert.Equal(0, Tweens.ActiveCount);
+        Assert.Single(Errors);
+    }
+
+    [Fact]
     public void Delayed_call_fires_once_on_its_clock()
     {
         var game = 0;
