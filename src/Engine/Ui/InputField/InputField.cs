@@ -400,7 +400,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(label.RectTransform, eventData.Position, eventData.PressEventCamera, out var local)) return null;
         var shown = TextCaretLayout.IndexAt(label, local);
         if (shown > _focus) shown = Math.Max(_focus, shown - _composition.Length);
-        return Clamp(shown);
+        return OnCharacter(Clamp(shown));
     }
 
     /// <summary>Redraws the caret or selection, creating the caret object over the label when first needed.</summary>
@@ -528,7 +528,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
 
     private void MoveTo(int position, bool shift)
     {
-        _focus = Clamp(position);
+        _focus = OnCharacter(Clamp(position));
         if (!shift) _anchor = _focus;
     }
 
@@ -655,4 +655,10 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
     }
 
     private int Clamp(int position) => Math.Clamp(position, 0, _text.Length);
+
+    /// <summary>A position between the two units of a surrogate pair moves after the pair, so edits never split it.</summary>
+    private int OnCharacter(int position) =>
+        position > 0 && position < _text.Length && char.IsLowSurrogate(_text[position]) && char.IsHighSurrogate(_text[position - 1])
+            ? position + 1
+            : position;
 }

@@ -267,6 +267,38 @@ public sealed class InputFieldTests : UiTest
         Assert.Equal("hi", _label.Value);
     }
 
+    [Theory]
+    [InlineData(ContentType.Standard, 117f, 3)]
+    [InlineData(ContentType.Standard, 112f, 1)]
+    [InlineData(ContentType.Password, 117f, 3)]
+    public void A_press_never_puts_the_caret_between_the_halves_of_a_surrogate_pair(ContentType type, float x, int caret)
+    {
+        _label.Font = Font.CreateFixedMetric();
+        _label.FontSize = 20;
+        _field.ContentType = type;
+        _field.Text = "a\U0001F600b";
+        Click(200, 120);
+
+        Click(x, 120);
+
+        Assert.Equal(caret, _field.CaretPosition);
+    }
+
+    [Fact]
+    public void Moving_down_a_line_never_stops_inside_a_surrogate_pair()
+    {
+        _label.Font = Font.CreateFixedMetric();
+        _label.FontSize = 20;
+        _field.LineType = LineType.MultiLineNewline;
+        _field.Text = "abc\n\U0001F600d";
+        _field.ActivateInputField();
+        _field.CaretPosition = 1;
+
+        Run("down");
+
+        Assert.Equal(6, _field.CaretPosition);
+    }
+
     [Fact]
     public void Presses_and_drags_on_a_focused_field_place_the_caret_and_select_by_the_text_layout()
     {
