@@ -8,7 +8,7 @@ public sealed class StartUpRoutineTests : Bundles.BundleTest
 {
     private const double Delta = 0.125;
 
-    public StartUpRoutineTests() : base(null, "cn")
+    public StartUpRoutineTests() : base(null, "mainland")
     {
         BundleLoadManager.ResetStaticState();
         Update.Url = ResourceUpdateModule.SPath_Url;
@@ -27,7 +27,7 @@ public sealed class StartUpRoutineTests : Bundles.BundleTest
         Assert.Equal((StringConst.GetText(205), "", ""), Update.UIText);
         Assert.True(Update.ExistsDPathFileList());
         Assert.Empty(Update.NeedUpdateABFileList);
-        Assert.Contains("lua_config_normal.bundle.cn", AssetBundleModule.LoadedList.Keys);
+        Assert.Contains("lua_config_normal.bundle.mainland", AssetBundleModule.LoadedList.Keys);
         Assert.Contains(AssetBundleModule.LoadedList.Keys, k => k.StartsWith("lua_config_string.bundle.", StringComparison.Ordinal));
         Assert.True(AssetBundleModule.LoadedList.Values.All(b => b.Type == LoadedABType.RESIDENT));
         Assert.Empty(Errors);

@@ -51,7 +51,9 @@ public sealed class StartupTests : IDisposable
         var build = workspace.Build();
         build.Run();
         DataFolders.Current = new DataFolders(Path.Combine(workspace.Root, "data"), build.PackageFolder);
-        var config = new ClientConfig { IncludeAssetBundle = true, XORKey = xor, DESKey = scrambled ? "stored-names" : "" };
+        // English, as the packaged configuration has it: the language variant then differs from the
+        // first variant of every bundle, which is what a config bundle chosen by language trips over.
+        var config = new ClientConfig { IncludeAssetBundle = true, XORKey = xor, DESKey = scrambled ? "stored-names" : "", Languages = ["English"] };
         global::Client.ConfigLoader = () => config;
         global::Client.Reset();
 
@@ -93,6 +95,12 @@ public sealed class StartupTests : IDisposable
             "[GameManager]Lua started",
         ]);
         Assert.Contains(AssetBundleModule.LoadedList.Keys, k => k == "lua_64.bundle");
+        // The configuration bundles opened at start are the ones the word filter reads afterwards.
+        Assert.DoesNotContain(log, l => l.Contains("must preload before use this method", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, l => l.Contains("[WordFilterManager]missing configuration", StringComparison.Ordinal));
+        Assert.True(WordFilterManager.Instance.HasFilterWord("no cheat here"));
+        Assert.False(WordFilterManager.Instance.HasFilterWord("a friendly name"));
+        Assert.NotEmpty(WordFilterManager.Instance.CodeRanges);
         Assert.Equal(LoadedABType.RESIDENT, AssetBundleModule.LoadedList["lua_config_client.bundle"].Type);
     }
 
@@ -135,5 +143,6 @@ public sealed class StartupTests : IDisposable
         AssetBundleLoadRequest.ForgetStoredNames();
         ResourceManager.Reset();
         DebugConfig.Reset();
+        LanguageMgr.Reset();
     }
 }
