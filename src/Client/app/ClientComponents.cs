@@ -23,6 +23,7 @@ public static class ClientComponents
             .Field("labelRect", FieldCodecs.Vector4, (c, v) => c.LabelRect = new Rect(v.X, v.Y, v.Z, v.W));
         registry.Register<DelayTimeRemove>("DelayTimeRemove");
         registry.Register<PoolCtrl>("PoolCtrl");
+        registry.Register<PrefabHelper>("PrefabHelper").Field("prefabObj", FieldCodecs.Asset<Template>(), (c, v) => c.prefabObj = v).Bool("hasGrid", (c, v) => c.hasGrid = v);
         registry.Register<MaterialHolder>("MaterialHolder")
             .Component<Renderer>("render", (c, v) => c.Render = v)
             .Field("mats", FieldCodecs.List(FieldCodecs.Asset<MaterialAsset>()),
