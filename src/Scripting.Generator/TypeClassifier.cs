@@ -39,7 +39,7 @@ internal static class TypeClassifier
         }
         if (type is not INamedTypeSymbol named || type.TypeKind == TypeKind.Error)
             return ValueKind.Unsupported;
-        string full = named.ToDisplayString();
+        string full = named.WithNullableAnnotation(NullableAnnotation.NotAnnotated).ToDisplayString();
         if (full == "Scripting.LuaFunction")
             return ValueKind.Function;
         if (full == "Scripting.LuaTable")
