@@ -31,7 +31,8 @@ public sealed class AudioMixer
         {
             var (gain, pan) = source.Mix(position, rotation);
             var (left, right) = AudioSpatializer.PanGains(pan);
-            var pitch = Math.Max(0f, source.Pitch);
+            // A pitch that is not a number holds the voice; an infinite one is the largest finite step, so positions stay finite.
+            var pitch = float.IsNaN(source.Pitch) ? 0f : Math.Clamp(source.Pitch, 0f, float.MaxValue);
             foreach (var voice in source.Voices())
             {
                 var g = gain * master * voice.VolumeScale;
@@ -48,7 +49,7 @@ public sealed class AudioMixer
         var clip = voice.Clip;
         var data = clip.Data;
         var frames = clip.Samples;
-        var step = pitch * clip.Frequency / (double)SampleRate;
+        var step = (double)pitch * clip.Frequency / SampleRate;
         var position = voice.Position;
         for (var i = 0; i < stereo.Length; i += 2)
         {
