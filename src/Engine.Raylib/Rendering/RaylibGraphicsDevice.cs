@@ -51,7 +51,14 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
         _interface.DrawOverlay(frame.Interface, frame.ScreenWidth, frame.ScreenHeight);
         Evict();
+        _textures.EndFrame();
     }
+
+    /// <summary>Pictures with a GPU copy now.</summary>
+    internal int UploadedPictures => _textures.PictureCount;
+
+    /// <summary>Sub-meshes with a GPU copy now.</summary>
+    internal int UploadedMeshes => _meshes.Count;
 
     public Texture2D? ReadPixels(RenderTexture texture) => _textures.Read(texture);
 
