@@ -30,12 +30,14 @@ public sealed class AudioMixer
         foreach (var source in _sources)
         {
             var (gain, pan) = source.Mix(position, rotation);
-            var (left, right) = AudioSpatializer.PanGains(pan);
+            var (left, right) = AudioSpatializer.PanGains(float.IsNaN(pan) ? 0f : pan);
             // A pitch that is not a number holds the voice; an infinite one is the largest finite step, so positions stay finite.
             var pitch = float.IsNaN(source.Pitch) ? 0f : Math.Clamp(source.Pitch, 0f, float.MaxValue);
             foreach (var voice in source.Voices())
             {
+                // Volumes come from scripts; one that is not finite silences its voice instead of the whole mix.
                 var g = gain * master * voice.VolumeScale;
+                if (!float.IsFinite(g)) g = 0f;
                 Render(voice, stereo, g * left, g * right, pitch, source.Loop && !voice.OneShot);
             }
 
