@@ -51,13 +51,18 @@ internal sealed unsafe class GpuTextures : IDisposable
     /// <summary>Pictures uploaded and not yet freed.</summary>
     internal int PictureCount => _pictures.Count;
 
+    /// <summary>Camera targets with a frame buffer now.</summary>
+    internal int TargetCount => _targets.Count;
+
     /// <summary>
-    /// Ends a frame. Pictures are often made and dropped without <see cref="Texture.Release"/>, so a GPU copy
-    /// nobody drew for a while is freed (the picture keeps its pixels and uploads again if drawn). Camera
-    /// targets are kept: their pixels exist only on the GPU.
+    /// Ends a frame: frees what was released, even when nothing drew with a texture. Pictures are often made
+    /// and dropped without <see cref="Texture.Release"/>, so a GPU copy nobody drew for a while is freed too
+    /// (the picture keeps its pixels and uploads again if drawn). Camera targets are kept until released:
+    /// their pixels exist only on the GPU.
     /// </summary>
     public void EndFrame()
     {
+        Flush();
         _frame++;
         if (_frame % 60 != 0) return;
         foreach (var (id, entry) in _pictures.Where(e => _frame - e.Value.LastUsed > EvictAfterFrames).ToList())

@@ -57,6 +57,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     /// <summary>Pictures with a GPU copy now.</summary>
     internal int UploadedPictures => _textures.PictureCount;
 
+    /// <summary>Render textures with a frame buffer now.</summary>
+    internal int UploadedTargets => _textures.TargetCount;
+
     /// <summary>Sub-meshes with a GPU copy now.</summary>
     internal int UploadedMeshes => _meshes.Count;
 

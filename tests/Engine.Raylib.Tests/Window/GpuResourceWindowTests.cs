@@ -68,4 +68,40 @@ public sealed class GpuResourceWindowTests : IDisposable
         Pixels.Near(Color.Green, Pixels.At(picture, camera.WorldToScreenPoint(steady.Transform.Position)));
         Pixels.Near(Color.Blue, Pixels.At(picture, camera.WorldToScreenPoint(churn.Transform.Position)));
     }
+
+    [Fact]
+    public void ATargetReleasedWhileACameraDrawsIntoItIsFreedAndDrawsNowhere()
+    {
+        var camera = new SceneObject("cam").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -3);
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Color.Black;
+        var picture = new SceneObject("picture cam").AddComponent<Camera>();
+        picture.Depth = -1;
+        picture.ClearFlags = CameraClearFlags.SolidColor;
+        picture.BackgroundColor = Color.Red;
+        picture.CullingMask = 0;
+        picture.TargetTexture = new RenderTexture(32, 32);
+
+        // The screen camera draws a quad showing the target; once released, nothing draws with a texture.
+        var quad = new SceneObject("quad");
+        quad.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Quad();
+        var material = new Material(Shader.Unlit) { MainTexture = picture.TargetTexture };
+        quad.AddComponent<MeshRenderer>().SharedMaterial = material;
+
+        var (before, after, shown, shot) = _window.Invoke(() =>
+        {
+            var device = (RaylibGraphicsDevice)Graphics.Device;
+            var first = _window.Run(2);
+            var before = device.UploadedTargets;
+            picture.TargetTexture.Release();
+            material.MainTexture = null;
+            var shot = _window.Run(2);
+            return (before, device.UploadedTargets, first, shot);
+        });
+
+        Assert.Equal((1, 0), (before, after));
+        Pixels.Near(Color.Red, Pixels.At(shown, camera.WorldToScreenPoint(Vector3.Zero)));
+        Pixels.Near(Color.White, Pixels.At(shot, camera.WorldToScreenPoint(Vector3.Zero)));
+    }
 }
