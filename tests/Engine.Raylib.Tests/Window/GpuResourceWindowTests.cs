@@ -4,25 +4,11 @@ namespace Engine.Raylib.Tests.Window;
 
 [Trait("Category", "Window")]
 [Collection(WindowCollection.Name)]
-public sealed class GpuResourceWindowTests : IDisposable
+public sealed class GpuResourceWindowTests(WindowFixture window) : WindowTest(window)
 {
     // Copies nobody drew for 600 frames go, checked every 60: after 1,000 frames well under 700 remain.
     private const int Frames = 1000;
     private const int MostKept = 700;
-
-    private readonly WindowFixture _window;
-
-    public GpuResourceWindowTests(WindowFixture window)
-    {
-        _window = window;
-        EngineContext.Reset();
-    }
-
-    public void Dispose() => _window.Invoke(() =>
-    {
-        EngineContext.Reset();
-        return true;
-    });
 
     private static Texture2D Plain(Color32 colour)
     {
@@ -50,17 +36,17 @@ public sealed class GpuResourceWindowTests : IDisposable
         var material = new Material(Shader.Unlit);
         churn.AddComponent<MeshRenderer>().SharedMaterial = material;
 
-        var (pictures, meshes, picture) = _window.Invoke(() =>
+        var (pictures, meshes, picture) = Window.Invoke(() =>
         {
             var device = (RaylibGraphicsDevice)Graphics.Device;
             for (var i = 0; i < Frames; i++)
             {
                 filter.SharedMesh = PrimitiveMeshes.Quad();
                 material.MainTexture = Plain(new Color32(0, 0, 255, 255));
-                _window.Run(1);
+                Window.Run(1);
             }
 
-            return (device.UploadedPictures, device.UploadedMeshes, _window.Run(1));
+            return (device.UploadedPictures, device.UploadedMeshes, Window.Run(1));
         });
 
         Assert.True(pictures < MostKept, $"{pictures} pictures on the GPU after {Frames} frames");
@@ -89,14 +75,14 @@ public sealed class GpuResourceWindowTests : IDisposable
         var material = new Material(Shader.Unlit) { MainTexture = picture.TargetTexture };
         quad.AddComponent<MeshRenderer>().SharedMaterial = material;
 
-        var (before, after, shown, shot) = _window.Invoke(() =>
+        var (before, after, shown, shot) = Window.Invoke(() =>
         {
             var device = (RaylibGraphicsDevice)Graphics.Device;
-            var first = _window.Run(2);
+            var first = Window.Run(2);
             var before = device.UploadedTargets;
             picture.TargetTexture.Release();
             material.MainTexture = null;
-            var shot = _window.Run(2);
+            var shot = Window.Run(2);
             return (before, device.UploadedTargets, first, shot);
         });
 
