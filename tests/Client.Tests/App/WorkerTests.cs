@@ -107,6 +107,43 @@ public sealed class WorkerTests : AppTest
     }
 
     [Fact]
+    public async Task Destroying_the_thread_manager_cancels_a_download_whose_server_has_stalled()
+    {
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        using var release = new CancellationTokenSource();
+        Task serve = Task.Run(async () =>
+        {
+            using var client = await listener.AcceptTcpClientAsync();
+            using var stream = client.GetStream();
+            _ = await stream.ReadAsync(new byte[4096]);
+            await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 100000\r\n\r\n"u8.ToArray());
+            await stream.WriteAsync(new byte[1000]);
+            await stream.FlushAsync();
+            await Task.Delay(Timeout.Infinite, release.Token).ContinueWith(_ => { });
+        });
+        StartClient();
+        var heard = new List<string>();
+        var threads = Manager<ThreadManager>("ThreadManager");
+        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        threads.AddEvent(
+            new ThreadEvent { Key = "UpdateDownload", evParams = ["http://127.0.0.1:" + port + "/a.bin", "downloads/a.bin"] },
+            d => heard.Add(d.evName));
+        StepUntil(() => heard.Contains("UpdateProgress"));
+
+        // Should the worker not see the cancellation, only this release would end its read.
+        release.CancelAfter(TimeSpan.FromSeconds(15));
+        EngineObject.DestroyImmediate(threads);
+        bool stalledStill = !release.IsCancellationRequested;
+        await release.CancelAsync();
+        await serve;
+
+        Assert.True(stalledStill);
+        Assert.False(File.Exists(Path.Combine(ClientHost.Util.DataPath, "downloads", "a.bin")));
+        Assert.False(File.Exists(AtomicFile.TempPathOf(Path.Combine(ClientHost.Util.DataPath, "downloads", "a.bin"))));
+    }
+
+    [Fact]
     public void A_download_to_a_path_outside_the_data_folder_is_refused_and_writes_nothing()
     {
         StartClient();

@@ -122,9 +122,10 @@ public class ThreadManager : Manager
             using Stream body = response.Content.ReadAsStream(token);
             byte[] buffer = new byte[81920];
             int read;
-            while ((read = body.Read(buffer, 0, buffer.Length)) > 0)
+            // The read itself must see the cancellation, or a stalled server would block the
+            // worker, and so the manager's destruction, for ever.
+            while ((read = body.ReadAsync(buffer, token).AsTask().GetAwaiter().GetResult()) > 0)
             {
-                token.ThrowIfCancellationRequested();
                 target.Write(buffer, 0, read);
                 received += read;
                 ReportProgress(received, total, sw);
