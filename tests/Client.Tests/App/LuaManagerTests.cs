@@ -153,6 +153,18 @@ public sealed class LuaManagerTests : AppTest
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_loader_refuses_server_scripts_in_bundle_mode_and_folder_mode(bool bundleMode)
+    {
+        LuaFixture.WriteEntryScripts();
+        var loader = new LuaLoader { beZip = bundleMode };
+        loader.AddSearchPath(Path.Combine(ClientHost.Util.DataPath, "lua"));
+        var e = Assert.Throws<LuaScriptException>(() => loader.ReadFile("Game_S"));
+        Assert.Equal("can't read Game_S: invalid client file", e.Message);
+    }
+
+    [Theory]
     [InlineData("Base/Game_C")]
     [InlineData("Game_Sx")]
     [InlineData("Game")]
