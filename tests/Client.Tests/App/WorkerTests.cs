@@ -100,8 +100,11 @@ public sealed class WorkerTests : AppTest
         StepUntil(() => Lines.Any(l => l.Level == DebugLog.LogType.Error && l.Text.StartsWith("[ThreadManager]")));
         await serve;
         EngineLoop.Step(0);
-
         Assert.DoesNotContain("UpdateDownload", heard);
+
+        // The worker survives the failed job and takes the next one.
+        Manager<ThreadManager>("ThreadManager").AddEvent(new ThreadEvent { Key = "UpdateExtract" }, d => heard.Add(d.evName));
+        StepUntil(() => heard.Contains("UpdateDownload"));
         Assert.Equal([1, 2, 3], await File.ReadAllBytesAsync(target));
         Assert.False(File.Exists(AtomicFile.TempPathOf(target)));
     }
