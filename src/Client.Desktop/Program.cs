@@ -64,6 +64,8 @@ public static class Program
         {
             FrameServices.Attach();
             EngineLoop.Step(HeadlessDelta);
+            // Frames run faster than real time here; bundle reads finish before the next one so that a run sees the same frames every time.
+            AssetBundleModule.WaitForPendingLoads(TimeSpan.FromSeconds(5));
         }
 
         if (!EngineLoop.QuitRequested) EngineLoop.Quit();

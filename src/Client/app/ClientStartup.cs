@@ -5,7 +5,8 @@ namespace ClientHost;
 
 /// <summary>
 /// Starts the client inside the engine loop the executable runs: points every log at
-/// <see cref="DebugLog"/>, creates the network object, creates "GameManager" whose entry component
+/// <see cref="DebugLog"/>, creates the network object and the update module of the installed
+/// bundle set, creates "GameManager" whose entry component
 /// starts the facade, and once the managers exist asks the game manager to load the resource set
 /// and start Lua.
 /// </summary>
@@ -22,10 +23,13 @@ public static class ClientStartup
         UtilLog.Error = message => DebugLog.LogErrorFormat(message);
         NetLog.Current = DebugNetLog.Instance;
         ClientComponents.Register();
+        WordFilterManager.Instance.ConfigSource = ResourceConfigSource.Instance;
         DebugLog.Log("[ClientStartup]data folder " + DataFolders.Current.PersistentDataPath + ", package folder " + DataFolders.Current.PackagePath);
 
         global::Net.CreateInstance(CipherKey(), new PacketHandlerFactory(DebugNetLog.Instance),
             new EngineTickClock(EngineContext.Clock), DebugNetLog.Instance);
+        // No update flow runs before the game here: the client plays its installed bundle set.
+        ResourceUpdateModule.UseInstalledPackage();
         Main.CreateGameManagerObj();
         EngineLoop.FrameStarted += InitGameWhenReady;
         EngineLoop.ApplicationQuitting += ReportOnQuit;

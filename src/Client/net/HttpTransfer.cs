@@ -109,9 +109,18 @@ public sealed class HttpTransfer : IDisposable
 
     private async Task RunAsync()
     {
+        // An address from a server list that is no absolute http(s) address would make the request
+        // throw in the background and end with no error at all.
+        if (!Uri.TryCreate(Url, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
+        {
+            Error = "Not an http or https address";
+            done = true;
+            return;
+        }
+
         try
         {
-            using var request = new HttpRequestMessage(method, Url);
+            using var request = new HttpRequestMessage(method, address);
             using var response = await Shared.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, abort.Token)
                 .ConfigureAwait(false);
             ResponseCode = (int)response.StatusCode;

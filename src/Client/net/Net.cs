@@ -186,12 +186,16 @@ public sealed class Net
     {
         if (tcpClient is not null)
         {
+            // The link's state is read before the drain: the receive thread queues every packet
+            // before it lets the link go, so a drop seen here is raised only after the last packet
+            // of the old connection was handled, never left for the repaired link to misread.
+            var linkUp = tcpClient.Connected;
             while (tcpClient?.DequeuePacket() is { } bytes)
             {
                 heartBeat?.OnRecvPacket();
                 Dispatch(new PacketData(bytes));
             }
-            CheckDisconnect();
+            CheckDisconnect(linkUp);
         }
         steps.Tick();
     }
@@ -242,9 +246,9 @@ public sealed class Net
         }
     }
 
-    private void CheckDisconnect()
+    private void CheckDisconnect(bool linkUp)
     {
-        if (!Connected || tcpClient is { Connected: true })
+        if (!Connected || linkUp)
             return;
         Connected = false;
         OnDisconnectHandler?.Invoke();

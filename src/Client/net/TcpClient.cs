@@ -25,8 +25,9 @@ public sealed class TcpClient : IConnectTarget
     private readonly object queueLock = new();
     private readonly Queue<byte[]> recvQueue = new();
     private volatile Socket? socket;
-    private SendPump? sendPump;
+    private volatile SendPump? sendPump;
     private Thread? recvThread;
+    private byte[]? key;
     private Crypt? crypt;
     private volatile bool stopRecv;
 
@@ -38,21 +39,21 @@ public sealed class TcpClient : IConnectTarget
         this.log = log;
     }
 
+    /// <summary>True once the connection is established and ready to send and receive.</summary>
     public bool Connected
     {
         get
         {
             var current = socket;
-            return current is { Connected: true };
+            return current is { Connected: true } && sendPump is not null;
         }
     }
 
-    /// <summary>Keys both streams of the next connection; both start again from their beginning.</summary>
-    public void SetKey(byte[] key)
-    {
-        crypt ??= new Crypt();
-        crypt.SetKey(key);
-    }
+    /// <summary>
+    /// The key of the connections made from now on. Every connection keys both its streams afresh
+    /// from their beginning, as the server does for every connection it accepts.
+    /// </summary>
+    public void SetKey(byte[] key) => this.key = (byte[])key.Clone();
 
     /// <summary>
     /// Closes any previous connection and starts resolving and connecting. The returned task completes
@@ -73,10 +74,7 @@ public sealed class TcpClient : IConnectTarget
             return null;
         }
         lock (clientLock)
-        {
             socket = attempt;
-            sendPump = new SendPump(attempt, OnSendFailed);
-        }
         return RunConnectAsync(attempt);
     }
 
@@ -90,31 +88,30 @@ public sealed class TcpClient : IConnectTarget
         return Connected;
     }
 
-    /// <summary>Frames and sends one packet; a packet that cannot be framed is refused with a log line.</summary>
+    /// <summary>
+    /// Frames and sends one packet over the established connection; without one it is refused and
+    /// the keystream does not move. A packet that cannot be framed is refused with a log line.
+    /// </summary>
     public bool Send(byte[] packet)
     {
-        byte[] frame;
-        try
-        {
-            frame = FrameBuilder.BuildFrame(packet, compress, crypt);
-        }
-        catch (FrameTooLongException e)
-        {
-            log.LogError("[TcpClient]packet not sent: " + e.Message);
-            return false;
-        }
-        return SendFrame(frame);
-    }
-
-    public bool SendFrame(byte[] frame)
-    {
-        SendPump? pump;
+        // Enciphering and queueing go together, so that frames leave in keystream order.
         lock (clientLock)
-            pump = socket is null ? null : sendPump;
-        if (pump is null)
-            return false;
-        pump.Enqueue(frame);
-        return true;
+        {
+            if (socket is null || sendPump is null)
+                return false;
+            byte[] frame;
+            try
+            {
+                frame = FrameBuilder.BuildFrame(packet, compress, crypt);
+            }
+            catch (FrameTooLongException e)
+            {
+                log.LogError("[TcpClient]packet not sent: " + e.Message);
+                return false;
+            }
+            sendPump.Enqueue(frame);
+            return true;
+        }
     }
 
     public byte[]? DequeuePacket()
@@ -225,7 +222,14 @@ public sealed class TcpClient : IConnectTarget
             if (socket != attempt)
                 return;
             stopRecv = false;
-            var keys = crypt;
+            Crypt? keys = null;
+            if (key is not null)
+            {
+                keys = new Crypt();
+                keys.SetKey(key);
+            }
+            crypt = keys;
+            sendPump = new SendPump(attempt, OnSendFailed);
             recvThread = new Thread(() => ReceiveLoop(attempt, keys))
             {
                 IsBackground = true,

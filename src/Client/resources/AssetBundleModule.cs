@@ -42,6 +42,7 @@ public sealed partial class AssetBundleModule : Behaviour
 
     public string[]? AllVariantBundles;
 
+    /// <summary>Base name (lower case, variant dropped) to the chosen variant bundle, until the module reset.</summary>
     public readonly Dictionary<string, string> VariantRemapCache = new(StringComparer.Ordinal);
 
     /// <summary>Object-template name (lower case) to bundle name.</summary>
@@ -147,17 +148,24 @@ public sealed partial class AssetBundleModule : Behaviour
     /// </summary>
     public string RemapVariantName(string name)
     {
-        if (VariantRemapCache.TryGetValue(name, out var cached))
-        {
-            return cached;
-        }
         var lower = name.ToLowerInvariant();
         var dot = lower.LastIndexOf('.');
-        if (AllVariantBundles is null || (!lower.EndsWith(ExtName, StringComparison.Ordinal) && dot < 0))
+        if (!lower.EndsWith(ExtName, StringComparison.Ordinal) && dot < 0)
         {
             return lower;
         }
         var baseName = lower.EndsWith(ExtName, StringComparison.Ordinal) ? lower : lower[..dot];
+        // Keyed by the base name, not the requested text: the start-up preload asks for
+        // "lua_config_normal.bundle" while the readers ask for "Lua_Config_normal.bundle" after the
+        // language variant is set, and both must get the bundle that was opened.
+        if (VariantRemapCache.TryGetValue(baseName, out var cached))
+        {
+            return cached;
+        }
+        if (AllVariantBundles is null)
+        {
+            return lower;
+        }
         string? winner = null;
         var best = int.MaxValue;
         foreach (var candidate in AllVariantBundles)
@@ -190,7 +198,7 @@ public sealed partial class AssetBundleModule : Behaviour
         {
             ResourceLog.Error("[RemapVariantName]Ambigious asset bundle variant chosen because there was no matching active variant: " + winner);
         }
-        VariantRemapCache[name] = winner;
+        VariantRemapCache[baseName] = winner;
         return winner;
     }
 

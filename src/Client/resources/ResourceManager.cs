@@ -29,7 +29,7 @@ public partial class ResourceManager : Manager
 
     /// <summary>Starts the bundle set and calls back once it is ready; the bundle load manager's start-up routine.</summary>
     [LuaHide]
-    public static Action<Action> StartBundleSet { get; set; } = ready => ready();
+    public static Action<Action> StartBundleSet { get; set; } = ready => BundleLoadManager.GetInst().ABLoadMgrInit(ready);
 
     public bool ResourceLoading { get; set; }
 

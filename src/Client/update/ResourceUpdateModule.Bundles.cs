@@ -97,6 +97,7 @@ public partial class ResourceUpdateModule : Behaviour
     /// <summary>Writes bytes to the persistent folder under the platform folder and the name, replacing the file in one step.</summary>
     public static void SaveBytesToFile(string name, byte[] bytes)
     {
+        BundleLoadManager.GetInst().SetABNameAndDownLoadTime(name, (float)Time.RealtimeSinceStartup);
         var path = Path.Combine(DPath_Url, Utility.GetPlatformName() ?? "", AssetPathRules.RequireSafeRelativePath(name, "bundle file"));
         // A crash mid-write must not leave a truncated bundle where the checked one belongs.
         AtomicFile.WriteAllBytes(path, bytes);
@@ -122,6 +123,7 @@ public partial class ResourceUpdateModule : Behaviour
             ResourceLog.Error("System.IO.File.Delete Error:" + e);
         }
         SaveBytesToFile(savedName, bytes);
+        s_NewManifestSaved = true;
     }
 
     protected override void Awake() => instance = this;

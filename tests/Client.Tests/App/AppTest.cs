@@ -10,6 +10,7 @@ namespace Client.Tests.App;
 public abstract class AppTest : IDisposable
 {
     private readonly DataFolders folders = DataFolders.Current;
+    private readonly Action<Action> bundleSet = ResourceManager.StartBundleSet;
 
     protected AppTest()
     {
@@ -18,6 +19,8 @@ public abstract class AppTest : IDisposable
         EngineContext.Reset(Clock);
         EngineLog.Handler = EngineErrors.Add;
         ResetStatics();
+        // These tests read their scripts from folders: the resource set is ready at once.
+        ResourceManager.StartBundleSet = ready => ready();
         DebugLog.SetEnableState(true, false);
         DebugLog.ConsoleOutput = (level, text) =>
         {
@@ -42,6 +45,7 @@ public abstract class AppTest : IDisposable
         EngineObject.DestroyImmediate(SceneObject.Find("GameManager"));
         EngineContext.Reset();
         ResetStatics();
+        ResourceManager.StartBundleSet = bundleSet;
         DataFolders.Current = folders;
         try
         {

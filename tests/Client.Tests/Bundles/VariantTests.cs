@@ -34,15 +34,29 @@ public sealed class VariantTests : BundleTest
     }
 
     [Fact]
-    public void A_dependency_name_carrying_a_variant_is_chosen_again_and_the_cache_is_keyed_by_exact_text()
+    public void A_dependency_name_carrying_a_variant_is_chosen_again_and_the_cache_is_keyed_by_base_name()
     {
         SetVariants("", "en", "", "");
         Assert.Equal("ui_a.bundle.en", Module.RemapVariantName("ui_a.bundle.cn"));
         Assert.Equal("ui_a.bundle.en", Module.RemapVariantName("UI_A.bundle"));
-        Assert.Contains("UI_A.bundle", Module.VariantRemapCache.Keys);
-        Assert.DoesNotContain("ui_a.bundle", Module.VariantRemapCache.Keys);
+        Assert.Equal(["ui_a.bundle"], Module.VariantRemapCache.Keys);
         Assert.Equal("chain_a.bundle", Module.RemapVariantName("Chain_A.bundle"));
-        Assert.DoesNotContain("Chain_A.bundle", Module.VariantRemapCache.Keys);
+        Assert.DoesNotContain("chain_a.bundle", Module.VariantRemapCache.Keys);
+    }
+
+    // A bundle opened under one spelling before the language variant is known must be the one the
+    // readers get afterwards under another spelling, or their synchronous reads find it not open.
+    [Theory]
+    [InlineData("lua_config_string.bundle", "Lua_Config_string.bundle")]
+    [InlineData("lua_config_string.bundle", "lua_config_string.bundle.en")]
+    [InlineData("ui_a.bundle", "UI_A.bundle")]
+    public void One_bundle_keeps_the_variant_first_chosen_for_it_when_the_language_is_set_later(string first, string later)
+    {
+        SetVariants("", "", "", "");
+        var chosen = Module.RemapVariantName(first);
+        Module.LanguageVariantName = "en";
+        Assert.Equal(chosen, Module.RemapVariantName(later));
+        Assert.Single(Errors);
     }
 
     [Fact]
@@ -58,14 +72,14 @@ public sealed class VariantTests : BundleTest
     [Fact]
     public void The_language_table_loads_from_the_bundle_of_the_language_variant()
     {
-        SetVariants("", "en", "", "");
+        SetVariants("global", "en", "", "");
         TextAsset? text = null;
         Module.LoadAssetAsync("lua_config_string.bundle", "Language.json", LoadedABType.RESIDENT, a => text = a as TextAsset, "");
         Settle();
         Assert.NotNull(text);
         Assert.True(AssetBundleModule.LoadedList.ContainsKey("lua_config_string.bundle.en"));
         Assert.Null(Module.LoadAssetSync("lua_config_normal.bundle", "BadWords.json", ""));
-        Assert.Equal(["[LoadAssetBundleSync]must preload before use this method:lua_config_normal.bundle.en,BadWords.json"], Errors);
+        Assert.Equal(["[LoadAssetBundleSync]must preload before use this method:lua_config_normal.bundle.global,BadWords.json"], Errors);
     }
 
     [Fact]

@@ -39,6 +39,21 @@ public sealed class HttpTransferTests : IClassFixture<FileTreeFixture>
         Assert.Equal("HEAD", files.First.Requests.Entries.Last().Method);
     }
 
+    [Theory]
+    [InlineData("ftp://127.0.0.1/head/present.txt")]
+    [InlineData("127.0.0.1/head/present.txt")]
+    [InlineData("http://[::1/head/present.txt")]
+    [InlineData("")]
+    public async Task An_address_that_is_no_http_url_ends_with_an_error(string url)
+    {
+        using var get = HttpTransfer.Get(url).Send();
+        await get.Completion.WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.True(get.IsDone);
+        Assert.NotNull(get.Error);
+        Assert.Null(get.Data);
+    }
+
     [Fact]
     public async Task A_refused_request_ends_with_an_error_and_no_status()
     {

@@ -122,6 +122,25 @@ public class TcpClientTests : IDisposable
     }
 
     [Fact]
+    public async Task A_packet_refused_between_connections_leaves_the_next_connection_keyed_from_the_start()
+    {
+        client.Close();
+        Assert.False(client.Send(Packet(7, 30)));
+
+        // The connector's next attempt connects again without a new key.
+        var connect = client.ConnectAsync()!;
+        peer.Accept();
+        await connect;
+        var packet = Packet(101, 10);
+        Assert.True(client.Send(packet));
+
+        var fresh = new Crypt();
+        fresh.SetKey(FrameTests.TestKey);
+        var expected = FrameBuilder.BuildFrame(packet, true, fresh);
+        Assert.Equal(expected, peer.ReadRaw(expected.Length));
+    }
+
+    [Fact]
     public void A_packet_too_long_for_one_frame_is_refused_and_the_link_stays_up()
     {
         var random = new Random(3);

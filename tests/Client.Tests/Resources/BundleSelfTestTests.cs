@@ -42,7 +42,7 @@ public sealed class BundleSelfTestTests : IDisposable
         Assert.Empty(test.Failures);
         Assert.Contains("开始加载场景 1：Scenes_Town", infos);
         Assert.Single(infos, "开始加载资源chain_c.bundle的所有资源");
-        Assert.Contains("移除相同的变体资源：lua_config_normal.bundle.en另一个变体资源：lua_config_normal.bundle.cn", infos);
+        Assert.Contains("移除相同的变体资源：lua_config_normal.bundle.mainland另一个变体资源：lua_config_normal.bundle.global", infos);
         Assert.Contains(Enumerable.Range(0, test.Transform.ChildCount), i => test.Transform.GetChild(i).SceneObject.Name.StartsWith("Crate", StringComparison.Ordinal));
     }
 

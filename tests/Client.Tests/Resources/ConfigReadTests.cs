@@ -7,8 +7,9 @@ namespace Client.Tests.Resources;
 public sealed class ConfigReadTests
 {
     [Theory]
-    [InlineData("cn", "Chinese", "normal@cn/BadWords.json", "string@cn/Language.json")]
-    [InlineData("en", "English", "normal@en/BadWords.json", "string@en/Language.json")]
+    [InlineData("mainland", "Chinese", "normal@mainland/BadWords.json", "string@cn/Language.json")]
+    [InlineData("global", "English", "normal@global/BadWords.json", "string@en/Language.json")]
+    [InlineData("global", "Chinese", "normal@global/BadWords.json", "string@cn/Language.json")]
     public void Reads_pick_the_active_config_and_language_variants(string configType, string language, string badWords, string texts)
     {
         using var test = new Fixture(configType, language);
@@ -25,7 +26,7 @@ public sealed class ConfigReadTests
     [Fact]
     public void LoadFile_reads_json_unless_told_another_extension_and_never_adds_it_twice()
     {
-        using var test = new Fixture("cn", "Chinese");
+        using var test = new Fixture("mainland", "Chinese");
         var text = ResourceTest.ContentText("config/client/SceneInfo.json");
 
         Assert.Equal(text, Encoding.UTF8.GetString(ResourceManager.LoadFile("client/SceneInfo")!));
@@ -37,7 +38,7 @@ public sealed class ConfigReadTests
     [Fact]
     public void LoadConfigWithFunc_calls_the_function_only_with_a_text()
     {
-        using var test = new Fixture("cn", "Chinese");
+        using var test = new Fixture("mainland", "Chinese");
         using var lua = new Scripting.LuaState();
         lua.DoString("got = {} function take(t) got[#got + 1] = t end");
         using var take = lua.GetFunction("take");
@@ -51,7 +52,7 @@ public sealed class ConfigReadTests
     [Fact]
     public void A_missing_file_gives_nothing_and_the_multi_version_read_logs_it()
     {
-        using var test = new Fixture("cn", "Chinese");
+        using var test = new Fixture("mainland", "Chinese");
 
         Assert.Null(ResourceManager.LoadConfig("client/Missing"));
         Assert.Null(ResourceManager.LoadConfigBytes("client/Missing"));

@@ -8,7 +8,7 @@ public sealed class TemplateLoadTests : ResourceTest
 {
     private const string CrateBundle = "actor_crate.bundle";
 
-    public TemplateLoadTests() : base(configType: "cn")
+    public TemplateLoadTests() : base(configType: "mainland")
     {
     }
 
@@ -16,7 +16,7 @@ public sealed class TemplateLoadTests : ResourceTest
     public void The_preload_opens_the_text_bundles_as_resident_and_reads_the_template_table()
     {
         Assert.Equal(CrateBundle, Module.TemplateBundleMap["crate"]);
-        foreach (var name in new[] { "lua.bundle", "lua_64.bundle", "lua_base.bundle", "lua_config_client.bundle", "lua_config_normal.bundle.cn",
+        foreach (var name in new[] { "lua.bundle", "lua_64.bundle", "lua_base.bundle", "lua_config_client.bundle", "lua_config_normal.bundle.mainland",
                      "lua_config_string.bundle.cn", "shader.bundle", "se.bundle" })
         {
             Assert.Equal(LoadedABType.RESIDENT, Loaded(name).Type);

@@ -83,7 +83,7 @@ public sealed class ContentBuildTests : IDisposable
         Assert.Equal(["ui_common.bundle"], manifest.GetDirectDependencies("ui_login_panel.bundle"));
         Assert.Equal(["actor_crate.bundle", "shader.bundle"], manifest.GetDirectDependencies("scenes_town.bundle"));
         Assert.Equal(["actor_crate.bundle", "shader.bundle", "ui_common.bundle"], manifest.GetAllDependencies("scenes_town.bundle"));
-        Assert.Equal(["lua_config_normal.bundle.cn", "lua_config_normal.bundle.en", "lua_config_string.bundle.cn", "lua_config_string.bundle.en"],
+        Assert.Equal(["lua_config_normal.bundle.global", "lua_config_normal.bundle.mainland", "lua_config_string.bundle.cn", "lua_config_string.bundle.en"],
             manifest.GetAllAssetBundlesWithVariant());
         Assert.Contains("lua_base_64.bundle", manifest.GetAllAssetBundles());
         var client = AssetBundle.LoadFromFile(Path.Combine(work.Bundles, "lua_config_client.bundle"))!;
@@ -99,7 +99,7 @@ public sealed class ContentBuildTests : IDisposable
     [InlineData("lua_base_64.bundle", "EventManager.lua")]
     [InlineData("lua_config_client.bundle", "PrefabDict.json")]
     [InlineData("lua_config_string.bundle.en", "Language.json")]
-    [InlineData("lua_config_normal.bundle.cn", "BadWords.json")]
+    [InlineData("lua_config_normal.bundle.mainland", "BadWords.json")]
     [InlineData("se.bundle", "click")]
     public void Scripts_and_tables_go_to_the_bundle_of_their_folder(string bundle, string asset)
     {

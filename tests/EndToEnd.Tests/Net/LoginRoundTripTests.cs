@@ -1,4 +1,5 @@
 using DevServer.Game;
+using FenkGame.Network;
 using Google.Protobuf;
 
 namespace EndToEnd.Tests.Net;
@@ -164,6 +165,7 @@ public class LoginRoundTripTests : IDisposable
     {
         host.Games[0].TimeOffsetMs = 5000;
         host.Games[1].TimeOffsetMs = 5000;
+        var before = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         client.LogIn(host, "jo", Password);
         client.EnterGame("Jo");
         var game = host.Games.Single(g => g.Name == GameListener);
@@ -181,7 +183,7 @@ public class LoginRoundTripTests : IDisposable
         Assert.Equal(-1, client.Values.Messages[0].Source);
         Assert.Equal(("Owls", 77ul), (guild.Messages[0].Name, guild.Messages[0].Id));
         Assert.Equal(Packet.LogoutNtf.Types.Reason.LogoutClose, client.LogoutNtf.Messages[0].Reason);
-        Assert.InRange(client.TimeSync.Messages[0].Time - DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), 1000, 5000);
+        Assert.InRange(client.TimeSync.Messages[0].Time, before + 5000, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() + 5000);
     }
 
     [Fact]
@@ -205,14 +207,20 @@ public class LoginRoundTripTests : IDisposable
     public void A_server_that_stops_answering_is_dropped_by_the_heartbeat()
     {
         client.LogIn(host, "lee", Password);
+        // The login's last pushes must be in before the server falls silent: a packet arriving after
+        // the clock moved would count as an answer and put the ping off.
+        client.Until(() => client.GameReady.Messages.Count == 1);
         foreach (var game in host.Games)
             game.Knobs.Silent = true;
 
         client.Clock.Advance(10_001);
         client.Net.Update();
+        Assert.Equal(HeartBeatState.PING_REPLY_WAIT, client.Net.heartBeat!.State);
+        client.Until(() => host.Recorder.Packets.Any(p => p.Id == (ushort)Packet.ID.ClientPing));
         client.Clock.Advance(5_001);
         client.Until(() => client.Disconnects == 1);
 
-        Assert.Contains(host.Recorder.Packets, p => p.Id == (ushort)Packet.ID.ClientPing);
+        Assert.False(client.Net.Connected);
+        Assert.Equal(0, client.Net.RunningSteps);
     }
 }

@@ -34,8 +34,8 @@ public sealed class ListenerKnobs
     public bool CompressAll { get; set; }
 
     /// <summary>
-    /// Drop the connection right after the next <paramref name="packets"/> client packets have been
-    /// received and handled; with <paramref name="acknowledgeFirst"/> an empty ping reply carrying
+    /// Drop the connection right after the next <paramref name="packets"/> client packets to arrive
+    /// (from now on) have been handled; with <paramref name="acknowledgeFirst"/> an empty ping reply carrying
     /// the acknowledgement of the last one goes out before the drop.
     /// </summary>
     public void DropAfter(int packets, bool acknowledgeFirst = false)

@@ -110,6 +110,9 @@ public abstract class TcpListenerLoop : IDisposable
     private void Receive(GameConnection connection, ServerPacket packet)
     {
         Recorder.Add(new PacketRecord(connection.Id, Name, packet.Id, packet.Seq, packet.Ack, packet.Body, packet.Compressed));
+        // Counted on arrival: a packet still being answered when a test sets the knob arrived
+        // before it and is not one of the next N.
+        var drop = Knobs.CountForDrop();
         if (Knobs.ReplyDelayMs > 0)
             Thread.Sleep(Knobs.ReplyDelayMs);
         if (!Knobs.Silent)
@@ -123,7 +126,7 @@ public abstract class TcpListenerLoop : IDisposable
                 Log($"[{Name}] connection {connection.Id}: message {packet.Id} does not decode: {e.Message}");
             }
         }
-        if (Knobs.CountForDrop())
+        if (drop)
         {
             if (Knobs.DropAcknowledgesLast)
                 connection.Send((ushort)Packet.ID.ClientPing, []);

@@ -1,0 +1,46 @@
+using AssetBundles;
+using Engine;
+
+public partial class ResourceUpdateModule
+{
+    public const string ObjectName = "ResourceUpdateModule";
+
+    /// <summary>
+    /// The update module of a client that plays the bundles of its installed package: the
+    /// installed data set (its manifest read from the installed manifest bundle) and the installed
+    /// folder as the download address, so the file list is checked against the package's own.
+    /// Returns the existing module when there is one.
+    /// </summary>
+    public static ResourceUpdateModule UseInstalledPackage()
+    {
+        if (GetInst() is { } existing)
+        {
+            return existing;
+        }
+        var holder = new SceneObject(ObjectName);
+        DontDestroyOnLoad(holder);
+        var module = holder.AddComponent<ResourceUpdateModule>();
+        module.ClientVersionType = ClientVersionNewType.SPathNew;
+        module.Url = SPath_Url;
+        module.SPathABManifest = ReadInstalledManifest();
+        return module;
+    }
+
+    private static AssetBundleManifest? ReadInstalledManifest()
+    {
+        var platform = Utility.GetPlatformName() ?? "";
+        var bundle = AssetBundleLoadRequest.LoadAssetbundleSync(SPath_Url + platform + "/", platform);
+        if (bundle is null)
+        {
+            ResourceLog.Error("[ResourceUpdateModule]no installed manifest bundle in " + SPath_Url + platform);
+            return null;
+        }
+        var manifest = bundle.LoadAsset<AssetBundleManifest>(BundleNaming.ManifestAssetName);
+        bundle.Unload(false);
+        if (manifest is null)
+        {
+            ResourceLog.Error("[ResourceUpdateModule]the installed manifest bundle holds no manifest");
+        }
+        return manifest;
+    }
+}

@@ -1,0 +1,148 @@
+using ClientHost;
+using ContentBuilder;
+using EndToEnd.Tests.ContentBuilder;
+using Engine;
+
+namespace EndToEnd.Tests.Startup;
+
+/// <summary>
+/// The client started as the executable starts it, on a freshly built installed package and an
+/// empty data folder, stepped headless with exact deltas: the facade, the thirteen managers, the
+/// bundle set from the installed bundles, and the Lua start through the game's first scripts.
+/// </summary>
+public sealed class StartupTests : IDisposable
+{
+    private const double Delta = 0.015625;
+    private const int FrameLimit = 120;
+    private const int EncryptKey = 1234;
+
+    private static readonly string[] Managers =
+    [
+        "LoginManager", "LuaManager", "SceneScheduler", "BundleManager", "PanelManager", "TimeManager",
+        "ResourceManager", "ThreadManager", "GameManager", "UserInput", "AudioMgr", "PushMgr", "DownloadManager",
+    ];
+
+    private readonly ContentWorkspace workspace = new();
+    private readonly DataFolders oldFolders = DataFolders.Current;
+    private readonly List<string> lines = [];
+
+    public StartupTests()
+    {
+        ResetStatics();
+        EngineContext.Reset(new ManualClock());
+    }
+
+    public static TheoryData<bool> Packages => new() { false, true };
+
+    [Theory]
+    [MemberData(nameof(Packages))]
+    public void The_client_starts_Lua_from_the_installed_bundles(bool scrambled)
+    {
+        byte xor = 0;
+        if (scrambled)
+        {
+            workspace.SetOptions(o =>
+            {
+                o["encryptKey"] = EncryptKey;
+                o["storedNames"] = true;
+            });
+            xor = ContentOptions.ScrambleByte(EncryptKey);
+        }
+        var build = workspace.Build();
+        build.Run();
+        DataFolders.Current = new DataFolders(Path.Combine(workspace.Root, "data"), build.PackageFolder);
+        // English, as the packaged configuration has it: the language variant then differs from the
+        // first variant of every bundle, which is what a config bundle chosen by language trips over.
+        var config = new ClientConfig { IncludeAssetBundle = true, XORKey = xor, DESKey = scrambled ? "stored-names" : "", Languages = ["English"] };
+        global::Client.ConfigLoader = () => config;
+        global::Client.Reset();
+
+        DebugLog.ConsoleOutput = (_, text) =>
+        {
+            lock (lines)
+            {
+                lines.Add(text);
+            }
+        };
+        ClientStartup.Start();
+        for (var frame = 0; frame < FrameLimit && !GameManager.IsLuaStarted; frame++)
+        {
+            EngineLoop.Step(Delta);
+            Assert.True(AssetBundleModule.WaitForPendingLoads(TimeSpan.FromSeconds(10)), "bundle reads did not finish");
+        }
+
+        string[] log;
+        lock (lines)
+        {
+            log = [.. lines];
+        }
+        Assert.DoesNotContain(log, l => l.Contains("the Lua start stopped", StringComparison.Ordinal));
+        Assert.True(GameManager.IsLuaStarted, "Lua did not start:\n" + string.Join("\n", log));
+        Assert.True(BundleLoadManager.IsBundleInitOk);
+        AssertInOrder(log,
+        [
+            "[Main]starting the facade",
+            "[StartUpCommand]adding the managers",
+            .. Managers.Select(m => "[StartUpCommand]manager " + m),
+            "[ClientStartup]managers added; loading the resource set",
+            "[AssetBundleModule.Initialize]Initialize instance",
+            "[GameManager]starting Lua",
+            "[Main]start",
+            "[PreLoad]done",
+            "[Game_C]loaded",
+            "[Game]OnInitOK",
+            "[EventManager]loaded",
+            "[GameManager]Lua started",
+        ]);
+        Assert.Contains(AssetBundleModule.LoadedList.Keys, k => k == "lua_64.bundle");
+        // The configuration bundles opened at start are the ones the word filter reads afterwards.
+        Assert.DoesNotContain(log, l => l.Contains("must preload before use this method", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, l => l.Contains("[WordFilterManager]missing configuration", StringComparison.Ordinal));
+        Assert.True(WordFilterManager.Instance.HasFilterWord("no cheat here"));
+        Assert.False(WordFilterManager.Instance.HasFilterWord("a friendly name"));
+        Assert.NotEmpty(WordFilterManager.Instance.CodeRanges);
+        Assert.Equal(LoadedABType.RESIDENT, AssetBundleModule.LoadedList["lua_config_client.bundle"].Type);
+    }
+
+    public void Dispose()
+    {
+        EngineObject.DestroyImmediate(SceneObject.Find("GameManager"));
+        EngineContext.Reset();
+        ResetStatics();
+        DataFolders.Current = oldFolders;
+        global::Client.ConfigLoader = ClientConfig.LoadBuiltIn;
+        global::Client.Reset();
+        workspace.Dispose();
+    }
+
+    // Each expected line must appear (as the end of a logged line) after the previous one.
+    private static void AssertInOrder(string[] log, string[] expected)
+    {
+        var at = 0;
+        foreach (var line in expected)
+        {
+            while (at < log.Length && !log[at].EndsWith(line, StringComparison.Ordinal))
+            {
+                at++;
+            }
+            Assert.True(at < log.Length, "missing or out of order: " + line + "\n" + string.Join("\n", log));
+            at++;
+        }
+    }
+
+    private static void ResetStatics()
+    {
+        FileLogDebug.CloseAll();
+        DebugLog.ResetState();
+        AppFacade.ResetForTests();
+        GameManager.ResetStaticState();
+        BundleLoadManager.ResetStaticState();
+        AssetBundleModule.GetInst()?.AssetBundleModuleReset();
+        AssetBundle.UnloadAllAssetBundles(true);
+        AssetBundleModule.ABFileNameCache.Clear();
+        AssetBundleLoadRequest.ForgetStoredNames();
+        ResourceManager.Reset();
+        DebugConfig.Reset();
+        LanguageMgr.Reset();
+    }
+}
