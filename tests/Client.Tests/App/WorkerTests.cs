@@ -74,6 +74,24 @@ public sealed class WorkerTests : AppTest
     }
 
     [Fact]
+    public async Task An_empty_file_downloads_and_reports_its_completion()
+    {
+        string served = Path.Combine(Root, "served");
+        Directory.CreateDirectory(served);
+        await File.WriteAllBytesAsync(Path.Combine(served, "empty.bin"), []);
+        await using var server = await FileServer.StartAsync(served);
+        StartClient();
+        var heard = new List<string>();
+        Manager<ThreadManager>("ThreadManager").AddEvent(
+            new ThreadEvent { Key = "UpdateDownload", evParams = [server.BaseUrl.TrimEnd('/') + "/empty.bin", "downloads/empty.bin"] },
+            d => heard.Add(d.evName));
+
+        StepUntil(() => heard.Contains("UpdateDownload"));
+
+        Assert.Empty(await File.ReadAllBytesAsync(Path.Combine(ClientHost.Util.DataPath, "downloads", "empty.bin")));
+    }
+
+    [Fact]
     public async Task A_download_cut_short_keeps_the_previous_file_and_reports_no_completion()
     {
         string target = Path.Combine(ClientHost.Util.DataPath, "downloads", "a.bin");
