@@ -23,7 +23,32 @@ public partial class ResourceUpdateModule
         module.ClientVersionType = ClientVersionNewType.SPathNew;
         module.Url = SPath_Url;
         module.SPathABManifest = ReadInstalledManifest();
+        ForgetFileListOfAnotherPackage();
         return module;
+    }
+
+    // A file list saved by an earlier run of a different package would describe bundles this
+    // package does not have and stall the start waiting for them; a new package starts from its own list.
+    private static void ForgetFileListOfAnotherPackage()
+    {
+        var saved = Path.Combine(DPathPlatform, FileListName);
+        var installed = Path.Combine(SPath_Url, Utility.GetPlatformName() ?? "", FileListName);
+        if (!File.Exists(saved) || !File.Exists(installed))
+        {
+            return;
+        }
+        try
+        {
+            if (!File.ReadAllBytes(saved).AsSpan().SequenceEqual(File.ReadAllBytes(installed)))
+            {
+                File.Delete(saved);
+                ResourceLog.Info("[ResourceUpdateModule]the saved file list belongs to another package; reading the installed one");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ResourceLog.Error("[ResourceUpdateModule]cannot compare the saved file list: " + e.Message);
+        }
     }
 
     private static AssetBundleManifest? ReadInstalledManifest()

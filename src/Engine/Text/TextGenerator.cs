@@ -251,7 +251,8 @@ public sealed class TextGenerator
             x += advance;
             if (kind is UnitKind.Space or UnitKind.Tab || cjk)
             {
-                breakAt = i + 1;
+                // After the whole character: a supplementary one's second unit stays on its line.
+                breakAt = p.CodePoints[i] > 0xFFFF ? i + 2 : i + 1;
             }
         }
 

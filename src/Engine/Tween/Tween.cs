@@ -91,7 +91,8 @@ public abstract class Tween
     public void Kill(bool complete = false)
     {
         if (!IsActive) return;
-        if (complete && TargetAlive)
+        // While finishing, the last update callback may kill the tween again: it is completing already.
+        if (complete && TargetAlive && !IsComplete)
         {
             Complete();
             return;
@@ -102,7 +103,7 @@ public abstract class Tween
     /// <summary>Jumps to the end value, calls the completion callbacks and ends the tween.</summary>
     public void Complete()
     {
-        if (!IsActive) return;
+        if (!IsActive || IsComplete) return;
         if (!TargetAlive)
         {
             IsActive = false;

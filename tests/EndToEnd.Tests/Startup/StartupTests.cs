@@ -32,11 +32,11 @@ public sealed class StartupTests : IDisposable
         EngineContext.Reset(new ManualClock());
     }
 
-    public static TheoryData<bool> Packages => new() { false, true };
+    public static TheoryData<bool, bool> Packages => new() { { false, false }, { true, false }, { false, true } };
 
     [Theory]
     [MemberData(nameof(Packages))]
-    public void The_client_starts_Lua_from_the_installed_bundles(bool scrambled)
+    public void The_client_starts_Lua_from_the_installed_bundles(bool scrambled, bool staleFileList)
     {
         byte xor = 0;
         if (scrambled)
@@ -56,6 +56,13 @@ public sealed class StartupTests : IDisposable
         var config = new ClientConfig { IncludeAssetBundle = true, XORKey = xor, DESKey = scrambled ? "stored-names" : "", Languages = ["English"] };
         global::Client.ConfigLoader = () => config;
         global::Client.Reset();
+        if (staleFileList)
+        {
+            // Left by a run of an older package: it lists a bundle this package does not have.
+            var saved = Path.Combine(ResourceUpdateModule.DPath_Url, "Linux", "FileList.json");
+            Directory.CreateDirectory(Path.GetDirectoryName(saved)!);
+            File.WriteAllText(saved, "{\"gone.bundle\":{\"name\":\"gone.bundle\",\"size\":4,\"MD5\":\"00000000000000000000000000000000\"}}");
+        }
 
         DebugLog.ConsoleOutput = (_, text) =>
         {

@@ -25,6 +25,8 @@ public class TextGeneratorLayoutTests
     [InlineData("中文字符", 25f, new[] { 0, 2 })]
     [InlineData("ab中文", 35f, new[] { 0, 3 })]
     [InlineData("aaaa", 5f, new[] { 0, 1, 2, 3 })]
+    [InlineData("\U00020000\U00020001\U00020002", 25f, new[] { 0, 4 })]
+    [InlineData("a\U00020000b", 15f, new[] { 0, 1, 3 })]
     public void WrappingAtAWidthStartsLinesAtTheseUnits(string text, float width, int[] starts)
     {
         TextGenerator g = Populate(text, Settings(width) with { HorizontalOverflow = HorizontalWrapMode.Wrap });

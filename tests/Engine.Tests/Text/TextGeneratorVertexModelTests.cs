@@ -13,6 +13,8 @@ public class TextGeneratorVertexModelTests
     [InlineData("<b>x</b>", false)]
     [InlineData("\U0001F600a\t\u200B", true)]
     [InlineData("x<quad size=30 width=1 />y", true)]
+    [InlineData("<b></b><color=red></color>", true)]
+    [InlineData("<b><color=red>ab", true)]
     public void OneQuadPerUtf16UnitPlusTrailing(string text, bool richText)
     {
         TextGenerator g = Populate(text, Settings() with { RichText = richText });

@@ -78,6 +78,51 @@ public sealed class TweenTests : WorldTest
         Assert.False(tween.IsActive);
     }
 
+    [Theory]
+    [InlineData(false, 1.25f, 0, 1)]
+    [InlineData(true, 5f, 1, 2)]
+    public void A_tween_killed_in_its_own_update_callback_stops_once(bool complete, float expected, int completions, int updates)
+    {
+        var value = 0f;
+        var calls = 0;
+        var updateCalls = 0;
+        Engine.Tween? tween = null;
+        tween = Tweens.To(() => value, v => value = v, 5f, 1f)
+            .OnUpdate(() =>
+            {
+                updateCalls++;
+                tween!.Kill(complete);
+            })
+            .OnComplete(() => calls++);
+
+        EngineLoop.Run(3, 0.25);
+
+        Assert.Equal(expected, value);
+        Assert.Equal(completions, calls);
+        Assert.Equal(updates, updateCalls);
+        Assert.False(tween.IsActive);
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void A_last_update_callback_that_throws_is_logged_and_ends_the_tween()
+    {
+        var value = 0f;
+        Engine.Tween? tween = null;
+        tween = Tweens.To(() => value, v => value = v, 5f, 0.5f)
+            .OnUpdate(() =>
+            {
+                if (tween!.IsComplete) throw new InvalidOperationException("callback fault");
+            });
+
+        EngineLoop.Run(4, 0.25);
+
+        Assert.Equal(5f, value);
+        Assert.False(tween.IsActive);
+        Assert.Equal(0, Tweens.ActiveCount);
+        Assert.Single(Errors);
+    }
+
     [Fact]
     public void Delayed_call_fires_once_on_its_clock()
     {

@@ -78,6 +78,19 @@ public sealed class CanvasScalerTests : UiTest
             Assert.Equal(h, corners[2].Y, 2);
             Assert.Equal(50 * h / 750f, corners[2].Y - corners[0].Y, 2);
         }
+
+        // A minimised window has no area: nothing turns NaN or infinite, and the layout comes back after.
+        Screen.Set(0, 0);
+        Canvas.ForceUpdateCanvases();
+        Assert.True(float.IsFinite(Root.ScaleFactor) && Root.ScaleFactor > 0);
+        corner.GetWorldCorners(corners);
+        Assert.All(corners, c => Assert.True(float.IsFinite(c.X) && float.IsFinite(c.Y)));
+
+        Screen.Set(1920, 1080);
+        Canvas.ForceUpdateCanvases();
+        corner.GetWorldCorners(corners);
+        Assert.Equal(1920, corners[2].X, 2);
+        Assert.Equal(1080, corners[2].Y, 2);
     }
 
     [Fact]

@@ -62,6 +62,20 @@ public sealed class EventSystemTests : UiTest
         Assert.True(EventSystem.IsPointerOverGameObject());
     }
 
+    [Fact]
+    public void An_item_destroyed_by_its_own_click_leaves_its_hovered_parent_hovered()
+    {
+        var (_, item) = PanelWithItem();
+        item.SceneObject.AddComponent<DestroyOnClick>();
+
+        Click(250, 250);
+        MoveTo(150, 150);
+        MoveTo(600, 600);
+
+        Assert.Equal(["enter:item", "enter:panel", "down:item", "init:item", "up:item", "click:item", "exit:panel"], Recorder.Log);
+        Assert.False(EventSystem.IsPointerOverGameObject());
+    }
+
     [Theory]
     [InlineData(96f, 2)]
     [InlineData(160.9f, 3)]
@@ -178,6 +192,11 @@ public sealed class EventSystemTests : UiTest
 
         Assert.Contains("click:item", Recorder.Log);
         Assert.Contains(Errors, e => e.Contains("InvalidOperationException"));
+    }
+
+    private sealed class DestroyOnClick : Behaviour, IPointerClickHandler
+    {
+        public void OnPointerClick(PointerEventData eventData) => DestroyImmediate(SceneObject);
     }
 
     private sealed class DragOnly : Behaviour, IDragHandler

@@ -115,6 +115,44 @@ public sealed class RectTransformTests : WorldTest
     }
 
     [Fact]
+    public void Nested_stretched_anchors_with_corner_pivots_follow_the_parents_pivot_and_size()
+    {
+        var parent = Parent();
+        var mid = Child(parent, "mid");
+        mid.AnchorMin = new Vector2(0.1f, 0.2f);
+        mid.AnchorMax = new Vector2(0.9f, 0.8f);
+        mid.Pivot = new Vector2(0, 1);
+        mid.SizeDelta = new Vector2(-40, -60);
+        mid.AnchoredPosition = new Vector2(10, -40);
+        var inner = Child(mid, "inner");
+        inner.AnchorMin = new Vector2(0.5f, 0);
+        inner.AnchorMax = Vector2.One;
+        inner.Pivot = new Vector2(1, 0);
+        inner.SizeDelta = new Vector2(-10, -20);
+        inner.AnchoredPosition = new Vector2(-5, 10);
+        var corners = new Vector3[4];
+
+        inner.GetWorldCorners(corners);
+        Near(new Vector3(-5, -60, 0), corners[0]);
+        Near(new Vector3(125, 40, 0), corners[2]);
+
+        parent.Pivot = Vector2.Zero;
+        inner.GetWorldCorners(corners);
+        Near(new Vector3(195, 90, 0), corners[0]);
+        Near(new Vector3(325, 190, 0), corners[2]);
+
+        parent.SizeDelta = new Vector2(800, 600);
+        inner.GetWorldCorners(corners);
+        Near(new Vector3(395, 150, 0), corners[0]);
+        Near(new Vector3(685, 430, 0), corners[2]);
+        Assert.Equal(290, inner.Size.X, 3);
+        Assert.Equal(280, inner.Size.Y, 3);
+        Assert.Equal(new Vector2(-5, 10), inner.AnchoredPosition);
+
+        static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+    }
+
+    [Fact]
     public void Setting_the_local_position_moves_the_anchored_position()
     {
         var child = Child(Parent());

@@ -82,44 +82,29 @@ internal static class PointerProcessor
         if (!ReferenceEquals(selectable, system.CurrentSelectedGameObject)) system.SetSelectedGameObject(null, data);
     }
 
-    /// <summary>Exit events up from the old object to the common ancestor, enter events up from the new one.</summary>
+    /// <summary>
+    /// Exit events to the hovered objects that are not the new object or its ancestors (the old object up to the
+    /// common ancestor), then enter events up from the new object to the first one already hovered. A target that
+    /// died since the raycast (destroyed by a handler of this frame) changes nothing until the next raycast, so its
+    /// parents are not exited and entered again.
+    /// </summary>
     private static void HandleExitAndEnter(PointerEventData pointer, SceneObject? target)
     {
-        if (target is null || pointer.PointerEnter.IsDead())
+        if (target is not null && (target.IsDead() || ReferenceEquals(pointer.PointerEnter, target))) return;
+        var chain = new List<SceneObject>();
+        for (var t = target?.Transform; t is not null; t = t.Parent) chain.Add(t.SceneObject);
+        foreach (var hovered in pointer.Hovered.ToArray())
         {
-            foreach (var hovered in pointer.Hovered.ToArray())
-                ExecuteEvents.Execute(hovered, pointer, ExecuteEvents.PointerExitHandler);
-            pointer.Hovered.Clear();
-            if (target is null)
-            {
-                pointer.PointerEnter = null;
-                return;
-            }
-            pointer.PointerEnter = null;
-        }
-        if (ReferenceEquals(pointer.PointerEnter, target)) return;
-        var common = CommonRoot(pointer.PointerEnter, target);
-        if (pointer.PointerEnter is { } old)
-        {
-            for (Transform? t = old.Transform; t is not null && t != common; t = t.Parent)
-            {
-                ExecuteEvents.Execute(t.SceneObject, pointer, ExecuteEvents.PointerExitHandler);
-                pointer.Hovered.Remove(t.SceneObject);
-            }
+            if (chain.Contains(hovered)) continue;
+            ExecuteEvents.Execute(hovered, pointer, ExecuteEvents.PointerExitHandler);
+            pointer.Hovered.Remove(hovered);
         }
         pointer.PointerEnter = target;
-        for (Transform? t = target.Transform; t is not null && t != common; t = t.Parent)
+        foreach (var o in chain)
         {
-            ExecuteEvents.Execute(t.SceneObject, pointer, ExecuteEvents.PointerEnterHandler);
-            pointer.Hovered.Add(t.SceneObject);
+            if (pointer.Hovered.Contains(o)) continue;
+            ExecuteEvents.Execute(o, pointer, ExecuteEvents.PointerEnterHandler);
+            pointer.Hovered.Add(o);
         }
-    }
-
-    private static Transform? CommonRoot(SceneObject? a, SceneObject? b)
-    {
-        if (a is null || b is null) return null;
-        for (Transform? t = a.Transform; t is not null; t = t.Parent)
-            if (b.Transform.IsChildOf(t)) return t;
-        return null;
     }
 }

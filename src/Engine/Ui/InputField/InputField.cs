@@ -184,13 +184,15 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
 
     public string SelectedText => HasTextSelection ? _text[Math.Min(_anchor, _focus)..Math.Max(_anchor, _focus)] : "";
 
-    /// <summary>What the label shows: the text (masked for passwords) with the composition at the caret.</summary>
+    /// <summary>What the label shows: the text with the composition at the caret, both masked for passwords.</summary>
     public string DisplayText
     {
         get
         {
-            var shown = _inputType == InputType.Password ? new string(AsteriskChar, _text.Length) : _text;
-            return _composition.Length > 0 ? shown.Insert(_focus, _composition) : shown;
+            var password = _inputType == InputType.Password;
+            var shown = password ? new string(AsteriskChar, _text.Length) : _text;
+            var composition = password ? new string(AsteriskChar, _composition.Length) : _composition;
+            return composition.Length > 0 ? shown.Insert(_focus, composition) : shown;
         }
     }
 
@@ -228,10 +230,10 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
 
     public void MoveTextEnd(bool shift) => MoveTo(_text.Length, shift);
 
-    /// <summary>Inserts <paramref name="input"/> at the caret as if typed, one character at a time.</summary>
+    /// <summary>Inserts <paramref name="input"/> at the caret as if typed, one character at a time (a CR LF pair is one line break).</summary>
     public void Append(string input)
     {
-        foreach (var c in input) Append(c);
+        foreach (var c in input.Replace("\r\n", "\n", StringComparison.Ordinal)) Append(c);
     }
 
     /// <summary>Inserts one character at the caret as if typed (validation, limit, replacing the selection).</summary>
@@ -398,7 +400,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(label.RectTransform, eventData.Position, eventData.PressEventCamera, out var local)) return null;
         var shown = TextCaretLayout.IndexAt(label, local);
         if (shown > _focus) shown = Math.Max(_focus, shown - _composition.Length);
-        return Clamp(shown);
+        return OnCharacter(Clamp(shown));
     }
 
     /// <summary>Redraws the caret or selection, creating the caret object over the label when first needed.</summary>
@@ -439,6 +441,13 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         DeleteSelection();
         if (_characterLimit > 0 && _text.Length >= _characterLimit)
         {
+            // The second half of a pair with no room: drop the first half too, so no lone surrogate stays.
+            if (char.IsLowSurrogate(c) && _focus > 0 && char.IsHighSurrogate(_text[_focus - 1]))
+            {
+                _text = _text.Remove(--_focus, 1);
+                _anchor = _focus;
+            }
+
             SendOnValueChanged();
             return;
         }
@@ -519,7 +528,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
 
     private void MoveTo(int position, bool shift)
     {
-        _focus = Clamp(position);
+        _focus = OnCharacter(Clamp(position));
         if (!shift) _anchor = _focus;
     }
 
@@ -592,7 +601,8 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
                 : c;
             if (ch != '\0') kept.Append(ch);
         }
-        if (_characterLimit > 0 && kept.Length > _characterLimit) kept.Length = _characterLimit;
+        if (_characterLimit > 0 && kept.Length > _characterLimit)
+            kept.Length = char.IsHighSurrogate(kept[_characterLimit - 1]) ? _characterLimit - 1 : _characterLimit;
         var next = kept.ToString();
         if (next == _text) return;
         _text = next;
@@ -645,4 +655,10 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
     }
 
     private int Clamp(int position) => Math.Clamp(position, 0, _text.Length);
+
+    /// <summary>A position between the two units of a surrogate pair moves after the pair, so edits never split it.</summary>
+    private int OnCharacter(int position) =>
+        position > 0 && position < _text.Length && char.IsLowSurrogate(_text[position]) && char.IsHighSurrogate(_text[position - 1])
+            ? position + 1
+            : position;
 }

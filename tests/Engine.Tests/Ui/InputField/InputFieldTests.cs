@@ -100,6 +100,9 @@ public sealed class InputFieldTests : UiTest
     [InlineData("abcde", "XYZ", 5, "home|shift+right|ctrl+v", "Xbcde", 1)]
     [InlineData("abcde", "XYZ", 5, "end|ctrl+v", "abcde", 5)]
     [InlineData("abc", "XYZ", 5, "end|ctrl+v", "abcXY", 5)]
+    [InlineData("abcd", "\U0001F600", 5, "end|ctrl+v", "abcd", 4)]
+    [InlineData("ab", "x\U0001F600y", 4, "end|ctrl+v", "abxy", 4)]
+    [InlineData("ab", "\U0001F600", 4, "end|ctrl+v", "ab\U0001F600", 4)]
     public void Paste_replaces_the_selection_within_the_character_limit(string start, string clipboard, int limit, string keys, string text, int caret)
     {
         _field.CharacterLimit = limit;
@@ -148,6 +151,10 @@ public sealed class InputFieldTests : UiTest
         Assert.Equal("s3cret", _field.Text);
         Assert.Equal("******", _label.Value);
         Assert.Equal("before", _keyboard.Clipboard);
+
+        _keyboard.CompositionString = "ka";
+        _field.OnUpdateSelected(new BaseEventData(EventSystem));
+        Assert.Equal("********", _label.Value);
     }
 
     [Fact]
@@ -178,6 +185,16 @@ public sealed class InputFieldTests : UiTest
     }
 
     [Fact]
+    public void Cutting_to_the_limit_keeps_a_surrogate_pair_whole()
+    {
+        _field.CharacterLimit = 4;
+
+        _field.Text = "abc\U0001F600";
+
+        Assert.Equal("abc", _field.Text);
+    }
+
+    [Fact]
     public void Multi_line_fields_break_lines_on_enter_and_move_between_lines()
     {
         _field.LineType = LineType.MultiLineNewline;
@@ -190,6 +207,10 @@ public sealed class InputFieldTests : UiTest
         Assert.Equal(7, _field.CaretPosition);
         Run("home|type:>");
         Assert.Equal("abcd\n>ef", _field.Text);
+
+        _keyboard.Clipboard = "x\r\ny\rz";
+        Run("ctrl+v");
+        Assert.Equal("abcd\n>x\ny\nzef", _field.Text);
     }
 
     [Fact]
@@ -244,6 +265,38 @@ public sealed class InputFieldTests : UiTest
         Click(1000, 600);
         Assert.False(_field.IsFocused);
         Assert.Equal("hi", _label.Value);
+    }
+
+    [Theory]
+    [InlineData(ContentType.Standard, 117f, 3)]
+    [InlineData(ContentType.Standard, 112f, 1)]
+    [InlineData(ContentType.Password, 117f, 3)]
+    public void A_press_never_puts_the_caret_between_the_halves_of_a_surrogate_pair(ContentType type, float x, int caret)
+    {
+        _label.Font = Font.CreateFixedMetric();
+        _label.FontSize = 20;
+        _field.ContentType = type;
+        _field.Text = "a\U0001F600b";
+        Click(200, 120);
+
+        Click(x, 120);
+
+        Assert.Equal(caret, _field.CaretPosition);
+    }
+
+    [Fact]
+    public void Moving_down_a_line_never_stops_inside_a_surrogate_pair()
+    {
+        _label.Font = Font.CreateFixedMetric();
+        _label.FontSize = 20;
+        _field.LineType = LineType.MultiLineNewline;
+        _field.Text = "abc\n\U0001F600d";
+        _field.ActivateInputField();
+        _field.CaretPosition = 1;
+
+        Run("down");
+
+        Assert.Equal(6, _field.CaretPosition);
     }
 
     [Fact]
