@@ -231,6 +231,32 @@ public sealed class WorkerTests : AppTest
         Assert.Equal(2, entry.tick);
     }
 
+    [Fact]
+    public void A_timer_entry_that_throws_is_logged_and_the_others_still_tick()
+    {
+        StartClient();
+        var timers = Manager<TimerManager>("TimeManager");
+        var failing = new TimerInfo("failing", new Thrower());
+        var after = new TimerInfo("after", new Counter());
+        var removed = new TimerInfo("removed", new Counter());
+        timers.AddTimerEvent(failing);
+        timers.AddTimerEvent(after);
+        timers.AddTimerEvent(removed);
+        timers.RemoveTimerEvent(removed);
+
+        timers.Run();
+        timers.ResumeTimerEvent(removed);
+        timers.Run();
+
+        Assert.Equal(2, ((Counter)after.target).Count);
+        Assert.Equal(0, ((Counter)removed.target).Count);
+    }
+
+    private sealed class Thrower : ITimerBehaviour
+    {
+        public void TimerUpdate() => throw new InvalidOperationException("broken entry");
+    }
+
     private sealed class Counter : ITimerBehaviour
     {
         public int Count { get; private set; }
