@@ -83,6 +83,13 @@ public sealed record CommandLine
             }
         }
 
+        // The screenshot is of the last frame, so a run without an end would never save it.
+        if (result.Screenshot is not null && result.Frames is null)
+        {
+            error = "--screenshot needs --frames N";
+            return null;
+        }
+
         error = null;
         return result;
     }

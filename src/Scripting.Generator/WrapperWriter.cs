@@ -145,45 +145,50 @@ internal sealed class WrapperWriter
         return new GeneratedWrapper(className, source.ToString(), _type.ToDisplayString(), string.Join("\n", _skipped));
     }
 
+    // Opens a wrapper function: its cached delegate, its signature and a try block with the state at hand.
+    private void BeginFunction(string function)
+    {
+        _members.AppendLine($"        private static readonly {Fn} s_{function} = {function};");
+        _members.AppendLine($"        private static int {function}(global::System.IntPtr L)");
+        _members.AppendLine("        {");
+        _members.AppendLine("            try");
+        _members.AppendLine("            {");
+        _members.AppendLine($"                var s = {State}.Of(L);");
+    }
+
+    // Closes it: a host exception becomes a Lua error raised once the host frame is gone.
+    private void EndFunction()
+    {
+        _members.AppendLine("            }");
+        _members.AppendLine($"            catch (global::System.Exception e) {{ return {Errors}.FromException(L, e); }}");
+        _members.AppendLine("        }");
+    }
+
     private void WriteEnum()
     {
         foreach (IFieldSymbol field in _type.GetMembers().OfType<IFieldSymbol>().Where(f => f.IsConst))
             _register.AppendLine($"            c.Constant(\"{field.Name}\", {_typeName}.{Escape(field.Name)});");
 
         string intToEnum = NextFunction("IntToEnum");
-        _members.AppendLine($"        private static readonly {Fn} s_{intToEnum} = {intToEnum};");
-        _members.AppendLine($"        private static int {intToEnum}(global::System.IntPtr L)");
-        _members.AppendLine("        {");
-        _members.AppendLine("            try");
-        _members.AppendLine("            {");
-        _members.AppendLine($"                var s = {State}.Of(L);");
+        BeginFunction(intToEnum);
         _members.AppendLine($"                if ({Args}.Count(L) == 1 && {Args}.IsIntegral(L, 1))");
         _members.AppendLine("                {");
         _members.AppendLine($"                    {Args}.PushObject(s, L, ({_typeName}){Args}.ToInteger(L, 1));");
         _members.AppendLine("                    return 1;");
         _members.AppendLine("                }");
         _members.AppendLine($"                return {Errors}.InvalidArguments(L, \"{_qualifiedLuaName}.IntToEnum\");");
-        _members.AppendLine("            }");
-        _members.AppendLine($"            catch (global::System.Exception e) {{ return {Errors}.FromException(L, e); }}");
-        _members.AppendLine("        }");
+        EndFunction();
         _register.AppendLine($"            c.Method(\"IntToEnum\", s_{intToEnum});");
 
         string toInt = NextFunction("ToInt");
-        _members.AppendLine($"        private static readonly {Fn} s_{toInt} = {toInt};");
-        _members.AppendLine($"        private static int {toInt}(global::System.IntPtr L)");
-        _members.AppendLine("        {");
-        _members.AppendLine("            try");
-        _members.AppendLine("            {");
-        _members.AppendLine($"                var s = {State}.Of(L);");
+        BeginFunction(toInt);
         _members.AppendLine($"                if ({Args}.Count(L) == 1 && {Args}.IsObject<{_typeName}>(s, L, 1) && !{Args}.IsNil(L, 1))");
         _members.AppendLine("                {");
         _members.AppendLine($"                    {Args}.PushInteger(L, (long){Args}.ToValue<{_typeName}>(s, L, 1));");
         _members.AppendLine("                    return 1;");
         _members.AppendLine("                }");
         _members.AppendLine($"                return {Errors}.InvalidArguments(L, \"{_qualifiedLuaName}.ToInt\");");
-        _members.AppendLine("            }");
-        _members.AppendLine($"            catch (global::System.Exception e) {{ return {Errors}.FromException(L, e); }}");
-        _members.AppendLine("        }");
+        EndFunction();
         _register.AppendLine($"            c.Method(\"ToInt\", s_{toInt});");
     }
 
@@ -304,21 +309,14 @@ internal sealed class WrapperWriter
             .Select(x => x.o)
             .ToList();
 
-        _members.AppendLine($"        private static readonly {Fn} s_{function} = {function};");
-        _members.AppendLine($"        private static int {function}(global::System.IntPtr L)");
-        _members.AppendLine("        {");
-        _members.AppendLine("            try");
-        _members.AppendLine("            {");
-        _members.AppendLine($"                var s = {State}.Of(L);");
+        BeginFunction(function);
         _members.AppendLine($"                int n = {Args}.Count(L);");
         foreach (Overload overload in ordered)
             WriteOverload(overload, lenient: false);
         foreach (Overload overload in ordered.Where(o => o.HasIntegers))
             WriteOverload(overload, lenient: true);
         _members.AppendLine($"                return {Errors}.InvalidArguments(L, \"{_qualifiedLuaName}.{name}\");");
-        _members.AppendLine("            }");
-        _members.AppendLine($"            catch (global::System.Exception e) {{ return {Errors}.FromException(L, e); }}");
-        _members.AppendLine("        }");
+        EndFunction();
         _register.AppendLine($"            c.Method(\"{name}\", s_{function});");
     }
 
@@ -442,39 +440,25 @@ internal sealed class WrapperWriter
         {
             string function = NextFunction("get_" + name);
             getter = "s_" + function;
-            _members.AppendLine($"        private static readonly {Fn} s_{function} = {function};");
-            _members.AppendLine($"        private static int {function}(global::System.IntPtr L)");
-            _members.AppendLine("        {");
-            _members.AppendLine("            try");
-            _members.AppendLine("            {");
-            _members.AppendLine($"                var s = {State}.Of(L);");
+            BeginFunction(function);
             if (!isStatic)
                 _members.AppendLine($"                if (!({selfCheck})) return {Errors}.Raise(L, \"{reference}: the object is gone or of another type\");");
             _members.AppendLine("                " + Push(type, kind, $"{target}.{Escape(name)}"));
             _members.AppendLine("                return 1;");
-            _members.AppendLine("            }");
-            _members.AppendLine($"            catch (global::System.Exception e) {{ return {Errors}.FromException(L, e); }}");
-            _members.AppendLine("        }");
+            EndFunction();
         }
         if (canWrite && kind != ValueKind.Array)
         {
             int valueIndex = isStatic ? 1 : 2;
             string function = NextFunction("set_" + name);
             setter = "s_" + function;
-            _members.AppendLine($"        private static readonly {Fn} s_{function} = {function};");
-            _members.AppendLine($"        private static int {function}(global::System.IntPtr L)");
-            _members.AppendLine("        {");
-            _members.AppendLine("            try");
-            _members.AppendLine("            {");
-            _members.AppendLine($"                var s = {State}.Of(L);");
+            BeginFunction(function);
             if (!isStatic)
                 _members.AppendLine($"                if (!({selfCheck})) return {Errors}.Raise(L, \"{reference}: the object is gone or of another type\");");
             _members.AppendLine($"                if (!({Check(type, valueIndex, lenient: true)})) return {Errors}.Raise(L, \"invalid value for {reference}\");");
             _members.AppendLine($"                {target}.{Escape(name)} = {Convert(type, kind, valueIndex)};");
             _members.AppendLine("                return 0;");
-            _members.AppendLine("            }");
-            _members.AppendLine($"            catch (global::System.Exception e) {{ return {Errors}.FromException(L, e); }}");
-            _members.AppendLine("        }");
+            EndFunction();
         }
         string register = isStatic ? "StaticProperty" : "Property";
         _register.AppendLine($"            c.{register}(\"{name}\", {getter}, {setter});");
@@ -484,12 +468,7 @@ internal sealed class WrapperWriter
     {
         string helper = DelegateHelper(_type);
         string function = NextFunction("New");
-        _members.AppendLine($"        private static readonly {Fn} s_{function} = {function};");
-        _members.AppendLine($"        private static int {function}(global::System.IntPtr L)");
-        _members.AppendLine("        {");
-        _members.AppendLine("            try");
-        _members.AppendLine("            {");
-        _members.AppendLine($"                var s = {State}.Of(L);");
+        BeginFunction(function);
         _members.AppendLine($"                int n = {Args}.Count(L);");
         _members.AppendLine($"                if ((n == 1 || n == 2) && {Args}.IsFunctionOrNil(L, 1) && !{Args}.IsNil(L, 1) && (n == 1 || {Args}.IsTableOrNil(L, 2)))");
         _members.AppendLine("                {");
@@ -497,9 +476,7 @@ internal sealed class WrapperWriter
         _members.AppendLine("                    return 1;");
         _members.AppendLine("                }");
         _members.AppendLine($"                return {Errors}.InvalidArguments(L, \"{_qualifiedLuaName}\");");
-        _members.AppendLine("            }");
-        _members.AppendLine($"            catch (global::System.Exception e) {{ return {Errors}.FromException(L, e); }}");
-        _members.AppendLine("        }");
+        EndFunction();
         _register.AppendLine($"            b.Function(\"{module}\", \"{name}\", s_{function});");
     }
 

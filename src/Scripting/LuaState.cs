@@ -126,30 +126,25 @@ public sealed unsafe class LuaState : IDisposable
     }
 
     /// <summary>The function at a dotted global name ("Game.OnInitOK"), or null; a miss is not logged.</summary>
-    public LuaFunction? GetFunction(string name)
-    {
-        if (IsClosed)
-            return null;
-        try
-        {
-            object?[] found = CallHelper("lookup", name);
-            return found.Length > 0 ? found[0] as LuaFunction : null;
-        }
-        catch (LuaScriptException)
-        {
-            return null;
-        }
-    }
+    public LuaFunction? GetFunction(string name) => Lookup<LuaFunction>(name);
 
     /// <summary>The table at a dotted global name, or null.</summary>
-    public LuaTable? GetTable(string name)
+    public LuaTable? GetTable(string name) => Lookup<LuaTable>(name);
+
+    // The value at a dotted global name when it is a T; a value of another kind is let go at once.
+    private T? Lookup<T>(string name) where T : LuaReference
     {
         if (IsClosed)
             return null;
         try
         {
             object?[] found = CallHelper("lookup", name);
-            return found.Length > 0 ? found[0] as LuaTable : null;
+            if (found.Length == 0)
+                return null;
+            if (found[0] is T wanted)
+                return wanted;
+            (found[0] as LuaReference)?.Dispose();
+            return null;
         }
         catch (LuaScriptException)
         {

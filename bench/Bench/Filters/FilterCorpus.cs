@@ -9,9 +9,9 @@ public static class FilterCorpus
     private const string Punctuation = " ,.!?;:'\"-()，。！？、";
 
     /// <summary><paramref name="count"/> distinct words, Latin of 4 to 10 letters (some with a full stop) or CJK of 2 to 4, longest first.</summary>
-    public static List<string> Words(int count, int seed)
+    public static List<string> Words(int count, int randomSeed)
     {
-        var random = new Random(seed);
+        var random = new Random(randomSeed);
         var words = new HashSet<string>(StringComparer.Ordinal);
         while (words.Count < count)
         {
@@ -29,9 +29,9 @@ public static class FilterCorpus
     }
 
     /// <summary>About <paramref name="units"/> UTF-16 units of text; one unit in about 2,000 starts a banned word, some split by punctuation.</summary>
-    public static string Text(int units, IReadOnlyList<string> words, int seed)
+    public static string Text(int units, IReadOnlyList<string> words, int randomSeed)
     {
-        var random = new Random(seed);
+        var random = new Random(randomSeed);
         var text = new StringBuilder(units + 64);
         while (text.Length < units)
         {
@@ -54,9 +54,9 @@ public static class FilterCorpus
     }
 
     /// <summary>Chat lines of 20 to 180 units that add up to <paramref name="units"/>.</summary>
-    public static List<string> Lines(int units, IReadOnlyList<string> words, int seed)
+    public static List<string> Lines(int units, IReadOnlyList<string> words, int randomSeed)
     {
-        var random = new Random(seed);
+        var random = new Random(randomSeed);
         var lines = new List<string>();
         for (var total = 0; total < units;)
         {

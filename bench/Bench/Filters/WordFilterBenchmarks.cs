@@ -20,8 +20,8 @@ public class WordFilterBenchmarks
     private const int TextUnits = 620_000;
     private const int WordCount = 10_000;
 
-    private static readonly List<string> Words = FilterCorpus.Words(WordCount, seed: 7);
-    private static readonly List<string> Lines = FilterCorpus.Lines(TextUnits, Words, seed: 11);
+    private static readonly List<string> Words = FilterCorpus.Words(WordCount, randomSeed: 7);
+    private static readonly List<string> Lines = FilterCorpus.Lines(TextUnits, Words, randomSeed: 11);
     private static readonly List<string> FoldedLines = Lines.Select(WordHelper.ToSenseIllegalWords).ToList();
 
     private ReferenceWordFilter m_reference = null!;

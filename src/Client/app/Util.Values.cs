@@ -12,12 +12,12 @@ public static partial class Util
     /// 1 when <paramref name="a"/> is newer, -1 when older, 0 when equal. When one runs out of fields
     /// first, the one with more fields is newer. A field that is not an integer cannot be ordered:
     /// the error is logged and the versions count as equal, so a malformed version from a server
-    /// never stops the caller.
+    /// never stops the caller; a missing version (nil) is treated the same way.
     /// </summary>
-    public static int VersionCompare(string a, string b, int fieldCount)
+    public static int VersionCompare(string? a, string? b, int fieldCount)
     {
-        string[] left = a.Split('.');
-        string[] right = b.Split('.');
+        string[] left = (a ?? "").Split('.');
+        string[] right = (b ?? "").Split('.');
         for (int i = 0; i < fieldCount; i++)
         {
             if (left.Length < i + 1 || right.Length < i + 1)

@@ -11,10 +11,13 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed unsafe class GpuTextures : IDisposable
 {
-    private readonly Dictionary<int, (RlTexture Texture, int Version)> _pictures = [];
+    private const int EvictAfterFrames = 600;
+
+    private readonly Dictionary<int, (RlTexture Texture, int Version, long LastUsed)> _pictures = [];
     private readonly Dictionary<int, RlRenderTexture> _targets = [];
     private readonly Dictionary<int, (FilterMode Filter, TextureWrapMode Wrap)> _sampling = [];
     private readonly HashSet<int> _released = [];
+    private long _frame;
 
     public GpuTextures() => Texture.Released += OnReleased;
 
@@ -43,6 +46,31 @@ internal sealed unsafe class GpuTextures : IDisposable
         }
 
         return target;
+    }
+
+    /// <summary>Pictures uploaded and not yet freed.</summary>
+    internal int PictureCount => _pictures.Count;
+
+    /// <summary>Camera targets with a frame buffer now.</summary>
+    internal int TargetCount => _targets.Count;
+
+    /// <summary>
+    /// Ends a frame: frees what was released, even when nothing drew with a texture. Pictures are often made
+    /// and dropped without <see cref="Texture.Release"/>, so a GPU copy nobody drew for a while is freed too
+    /// (the picture keeps its pixels and uploads again if drawn). Camera targets are kept until released:
+    /// their pixels exist only on the GPU.
+    /// </summary>
+    public void EndFrame()
+    {
+        Flush();
+        _frame++;
+        if (_frame % 60 != 0) return;
+        foreach (var (id, entry) in _pictures.Where(e => _frame - e.Value.LastUsed > EvictAfterFrames).ToList())
+        {
+            Rl.UnloadTexture(entry.Texture);
+            _pictures.Remove(id);
+            _sampling.Remove(id);
+        }
     }
 
     /// <summary>The pixels of a camera target, bottom row first.</summary>
@@ -88,7 +116,7 @@ internal sealed unsafe class GpuTextures : IDisposable
     public void Dispose()
     {
         Texture.Released -= OnReleased;
-        foreach (var (texture, _) in _pictures.Values) Rl.UnloadTexture(texture);
+        foreach (var (texture, _, _) in _pictures.Values) Rl.UnloadTexture(texture);
         foreach (var target in _targets.Values) Rl.UnloadRenderTexture(target);
         _pictures.Clear();
         _targets.Clear();
@@ -101,6 +129,7 @@ internal sealed unsafe class GpuTextures : IDisposable
         {
             if (entry.Version == picture.Version && entry.Texture.Width == picture.Width && entry.Texture.Height == picture.Height)
             {
+                _pictures[picture.Id] = entry with { LastUsed = _frame };
                 return entry.Texture;
             }
 
@@ -122,7 +151,7 @@ internal sealed unsafe class GpuTextures : IDisposable
             texture = Rl.LoadTextureFromImage(image);
         }
 
-        _pictures[picture.Id] = (texture, picture.Version);
+        _pictures[picture.Id] = (texture, picture.Version, _frame);
         return texture;
     }
 

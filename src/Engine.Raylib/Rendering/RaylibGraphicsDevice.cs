@@ -51,7 +51,17 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
         _interface.DrawOverlay(frame.Interface, frame.ScreenWidth, frame.ScreenHeight);
         Evict();
+        _textures.EndFrame();
     }
+
+    /// <summary>Pictures with a GPU copy now.</summary>
+    internal int UploadedPictures => _textures.PictureCount;
+
+    /// <summary>Render textures with a frame buffer now.</summary>
+    internal int UploadedTargets => _textures.TargetCount;
+
+    /// <summary>Sub-meshes with a GPU copy now.</summary>
+    internal int UploadedMeshes => _meshes.Count;
 
     public Texture2D? ReadPixels(RenderTexture texture) => _textures.Read(texture);
 

@@ -30,11 +30,14 @@ public sealed class AudioMixer
         foreach (var source in _sources)
         {
             var (gain, pan) = source.Mix(position, rotation);
-            var (left, right) = AudioSpatializer.PanGains(pan);
-            var pitch = Math.Max(0f, source.Pitch);
+            var (left, right) = AudioSpatializer.PanGains(float.IsNaN(pan) ? 0f : pan);
+            // A pitch that is not a number holds the voice; an infinite one is the largest finite step, so positions stay finite.
+            var pitch = float.IsNaN(source.Pitch) ? 0f : Math.Clamp(source.Pitch, 0f, float.MaxValue);
             foreach (var voice in source.Voices())
             {
+                // Volumes come from scripts; one that is not finite silences its voice instead of the whole mix.
                 var g = gain * master * voice.VolumeScale;
+                if (!float.IsFinite(g)) g = 0f;
                 Render(voice, stereo, g * left, g * right, pitch, source.Loop && !voice.OneShot);
             }
 
@@ -48,7 +51,7 @@ public sealed class AudioMixer
         var clip = voice.Clip;
         var data = clip.Data;
         var frames = clip.Samples;
-        var step = pitch * clip.Frequency / (double)SampleRate;
+        var step = (double)pitch * clip.Frequency / SampleRate;
         var position = voice.Position;
         for (var i = 0; i < stereo.Length; i += 2)
         {

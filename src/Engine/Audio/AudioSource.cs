@@ -78,7 +78,8 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         if (_clip is null) return;
-        var start = _voice is { Finished: true } stopped ? stopped.Position : 0;
+        // A clip that played to its end starts again; a position set while stopped is kept.
+        var start = _voice is { Finished: true } stopped && stopped.Position < _clip.Samples ? stopped.Position : 0;
         _voice = new AudioVoice(_clip, 1f, oneShot: false) { Position = start };
         IsPaused = false;
     }

@@ -105,7 +105,8 @@ public static class Input
         var next = Source.Poll();
         s_previous = s_first ? new InputSnapshot() : s_current;
         s_current = next;
-        s_previousMouse = s_first ? ToScreen(next) : s_mouse;
+        // Last frame's pointer flipped with this frame's height: a resize moves the bottom edge, not the pointer.
+        s_previousMouse = s_first ? ToScreen(next) : ToScreen(s_previous.MousePosition, next.ScreenHeight);
         s_mouse = ToScreen(next);
         s_first = false;
         Screen.Set(next.ScreenWidth, next.ScreenHeight, next.Dpi > 0 ? next.Dpi : Screen.DefaultDpi);

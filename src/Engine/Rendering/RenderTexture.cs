@@ -47,6 +47,8 @@ public sealed class RenderTexture : Texture
     {
         lock (s_free)
         {
+            // A pooled texture released since it was given back is gone for good.
+            s_free.RemoveAll(t => t.IsReleased);
             var index = s_free.FindIndex(t => t.Width == width && t.Height == height && t.DepthBits == depthBits && t.Format == format);
             if (index >= 0)
             {

@@ -47,6 +47,24 @@ public sealed class FrameLoopTests : AppTest
         { [0.125, 0.125, 0.125, 0.125], 2f, 30, 60 },
     };
 
+    // The clamp's 1/3 s is a rounding short of 20 steps of 1/60 s: the 20th waits for the next frame.
+    [Theory]
+    [InlineData(1.0, 1f, 60, 19)]
+    [InlineData(1.0, 0.5f, 60, 10)]
+    [InlineData(0.25, 1f, 15, 15)]
+    public void A_long_frame_steps_game_time_only_up_to_the_clamped_delta(double delta, float timeScale, int unscaledSteps, int scaledSteps)
+    {
+        var game = NewGameManager();
+        var probe = Replace(game)[^1];
+        EngineLoop.Step(0);
+        game.SetTimeScale(timeScale);
+        EngineLoop.Step(delta);
+
+        Assert.Equal(1f / 3f, Time.MaximumDeltaTime);
+        Assert.Equal(unscaledSteps, probe.Unscaled.Count);
+        Assert.Equal(scaledSteps, probe.Scaled.Count);
+    }
+
     [Theory]
     [MemberData(nameof(Frames))]
     public void Both_clocks_step_1_60_s_on_their_own_time(double[] deltas, float timeScale, int unscaledSteps, int scaledSteps)

@@ -80,6 +80,24 @@ public sealed class LuaManagerTests : AppTest
         Assert.Contains(Lines, l => l.Level == DebugLog.LogType.Error && l.Text.StartsWith("[GameManager]the Lua start stopped: ") && l.Text.Contains("PreLoad is broken"));
     }
 
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-1")]
+    public void A_script_setting_a_step_that_is_not_positive_stops_the_steps_without_hanging_the_frame(string step)
+    {
+        var lua = StartLua();
+        int before = Manager<GameManager>("GameManager").GetLogicFrame();
+        lua.DoString("ClientHost.GameManager.ExecuteFrameTime = " + step);
+
+        EngineLoop.Run(2, 0.125);
+        Assert.Equal(before, Manager<GameManager>("GameManager").GetLogicFrame());
+
+        lua.DoString("ClientHost.GameManager.ExecuteFrameTime = 1 / 60");
+        EngineLoop.Run(1, 0.125);
+        Assert.True(Manager<GameManager>("GameManager").GetLogicFrame() > before);
+        Assert.Empty(EngineErrors);
+    }
+
     [Fact]
     public void A_script_time_callback_left_behind_by_a_closed_state_does_no_harm()
     {
@@ -132,6 +150,18 @@ public sealed class LuaManagerTests : AppTest
         Assert.Contains($"can't read {name}: invalid client file", e.Message);
         Assert.Throws<LuaScriptException>(() => lua.Require(name));
         Assert.DoesNotContain("server script ran", (string)lua.CallFunction("Trace")![0]!);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_loader_refuses_server_scripts_in_bundle_mode_and_folder_mode(bool bundleMode)
+    {
+        LuaFixture.WriteEntryScripts();
+        var loader = new LuaLoader { beZip = bundleMode };
+        loader.AddSearchPath(Path.Combine(ClientHost.Util.DataPath, "lua"));
+        var e = Assert.Throws<LuaScriptException>(() => loader.ReadFile("Game_S"));
+        Assert.Equal("can't read Game_S: invalid client file", e.Message);
     }
 
     [Theory]

@@ -47,8 +47,15 @@ public sealed class WorkerTests : AppTest
         try
         {
             var heard = new List<(string Name, bool OnMainThread)>();
+            string target = Path.Combine(ClientHost.Util.DataPath, "downloads", "a.bin");
+            byte[]? onDisk = null;
             var job = new ThreadEvent { Key = "UpdateDownload", evParams = [server.BaseUrl.TrimEnd('/') + "/a.bin", "downloads/a.bin"] };
-            Manager<ThreadManager>("ThreadManager").AddEvent(job, data => heard.Add((data.evName, MainThread.IsMainThread)));
+            Manager<ThreadManager>("ThreadManager").AddEvent(job, data =>
+            {
+                heard.Add((data.evName, MainThread.IsMainThread));
+                if (data.evName == "UpdateDownload")
+                    onDisk = File.ReadAllBytes(target);
+            });
 
             StepUntil(() => heard.Any(h => h.Name == "UpdateDownload"));
 
@@ -57,14 +64,104 @@ public sealed class WorkerTests : AppTest
             Assert.Equal("UpdateDownload", heard[^1].Name);
             Assert.Equal(heard.Select(h => h.Name), view.Heard.Select(m => m.Name));
             Assert.Matches(@"^\d+\.\d\d kb/s$", (string)view.Heard[0].Body!);
-            string target = Path.Combine(ClientHost.Util.DataPath, "downloads", "a.bin");
             Assert.Equal(Path.GetFullPath(target), view.Heard[^1].Body);
-            Assert.Equal(body, await File.ReadAllBytesAsync(target));
+            Assert.Equal(body, onDisk);
         }
         finally
         {
             Controller.Instance.RemoveViewCommand(view, ["UpdateProgress", "UpdateDownload"]);
         }
+    }
+
+    [Fact]
+    public async Task An_empty_file_downloads_and_reports_its_completion()
+    {
+        string served = Path.Combine(Root, "served");
+        Directory.CreateDirectory(served);
+        await File.WriteAllBytesAsync(Path.Combine(served, "empty.bin"), []);
+        await using var server = await FileServer.StartAsync(served);
+        StartClient();
+        var heard = new List<string>();
+        Manager<ThreadManager>("ThreadManager").AddEvent(
+            new ThreadEvent { Key = "UpdateDownload", evParams = [server.BaseUrl.TrimEnd('/') + "/empty.bin", "downloads/empty.bin"] },
+            d => heard.Add(d.evName));
+
+        StepUntil(() => heard.Contains("UpdateDownload"));
+
+        Assert.Empty(await File.ReadAllBytesAsync(Path.Combine(ClientHost.Util.DataPath, "downloads", "empty.bin")));
+    }
+
+    [Fact]
+    public async Task A_download_cut_short_keeps_the_previous_file_and_reports_no_completion()
+    {
+        string target = Path.Combine(ClientHost.Util.DataPath, "downloads", "a.bin");
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        await File.WriteAllBytesAsync(target, [1, 2, 3]);
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        Task serve = Task.Run(async () =>
+        {
+            using var client = await listener.AcceptTcpClientAsync();
+            using var stream = client.GetStream();
+            var request = new byte[4096];
+            _ = await stream.ReadAsync(request);
+            await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 100000\r\nConnection: close\r\n\r\n"u8.ToArray());
+            await stream.WriteAsync(new byte[40_000]);
+        });
+        StartClient();
+        var heard = new List<string>();
+        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        Manager<ThreadManager>("ThreadManager").AddEvent(
+            new ThreadEvent { Key = "UpdateDownload", evParams = ["http://127.0.0.1:" + port + "/a.bin", "downloads/a.bin"] },
+            d => heard.Add(d.evName));
+
+        StepUntil(() => Lines.Any(l => l.Level == DebugLog.LogType.Error && l.Text.StartsWith("[ThreadManager]")));
+        await serve;
+        EngineLoop.Step(0);
+        Assert.DoesNotContain("UpdateDownload", heard);
+
+        // The worker survives the failed job and takes the next one.
+        Manager<ThreadManager>("ThreadManager").AddEvent(new ThreadEvent { Key = "UpdateExtract" }, d => heard.Add(d.evName));
+        StepUntil(() => heard.Contains("UpdateDownload"));
+        Assert.Equal([1, 2, 3], await File.ReadAllBytesAsync(target));
+        Assert.False(File.Exists(AtomicFile.TempPathOf(target)));
+    }
+
+    [Fact]
+    public async Task Destroying_the_thread_manager_cancels_a_download_whose_server_has_stalled()
+    {
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        using var release = new CancellationTokenSource();
+        Task serve = Task.Run(async () =>
+        {
+            using var client = await listener.AcceptTcpClientAsync();
+            using var stream = client.GetStream();
+            _ = await stream.ReadAsync(new byte[4096]);
+            await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 100000\r\n\r\n"u8.ToArray());
+            await stream.WriteAsync(new byte[1000]);
+            await stream.FlushAsync();
+            await Task.Delay(Timeout.Infinite, release.Token).ContinueWith(_ => { });
+        });
+        StartClient();
+        var heard = new List<string>();
+        var threads = Manager<ThreadManager>("ThreadManager");
+        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        threads.AddEvent(
+            new ThreadEvent { Key = "UpdateDownload", evParams = ["http://127.0.0.1:" + port + "/a.bin", "downloads/a.bin"] },
+            d => heard.Add(d.evName));
+        StepUntil(() => heard.Contains("UpdateProgress"));
+
+        // Should the worker not see the cancellation, only this release would end its read.
+        release.CancelAfter(TimeSpan.FromSeconds(15));
+        EngineObject.DestroyImmediate(threads);
+        bool stalledStill = !release.IsCancellationRequested;
+        await release.CancelAsync();
+        await serve;
+
+        Assert.True(stalledStill);
+        Assert.False(File.Exists(Path.Combine(ClientHost.Util.DataPath, "downloads", "a.bin")));
+        Assert.False(File.Exists(AtomicFile.TempPathOf(Path.Combine(ClientHost.Util.DataPath, "downloads", "a.bin"))));
     }
 
     [Fact]
@@ -132,6 +229,32 @@ public sealed class WorkerTests : AppTest
         timers.AddTimerEvent(entry);
         EngineLoop.Run(16, 0.125);
         Assert.Equal(2, entry.tick);
+    }
+
+    [Fact]
+    public void A_timer_entry_that_throws_is_logged_and_the_others_still_tick()
+    {
+        StartClient();
+        var timers = Manager<TimerManager>("TimeManager");
+        var failing = new TimerInfo("failing", new Thrower());
+        var after = new TimerInfo("after", new Counter());
+        var removed = new TimerInfo("removed", new Counter());
+        timers.AddTimerEvent(failing);
+        timers.AddTimerEvent(after);
+        timers.AddTimerEvent(removed);
+        timers.RemoveTimerEvent(removed);
+
+        timers.Run();
+        timers.ResumeTimerEvent(removed);
+        timers.Run();
+
+        Assert.Equal(2, ((Counter)after.target).Count);
+        Assert.Equal(0, ((Counter)removed.target).Count);
+    }
+
+    private sealed class Thrower : ITimerBehaviour
+    {
+        public void TimerUpdate() => throw new InvalidOperationException("broken entry");
     }
 
     private sealed class Counter : ITimerBehaviour

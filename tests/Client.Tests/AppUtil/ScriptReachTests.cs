@@ -24,13 +24,14 @@ public sealed class ScriptReachTests : App.AppTest
         object?[] results = lua.LuaState!.DoString("""
             return ClientHost.Util.VersionCompare("1.10.0", "1.9.9", 3),
                    ClientHost.Util.VersionCompare("1.x", "1.0", 2),
+                   ClientHost.Util.VersionCompare(nil, "1.0", 2),
                    ClientHost.Util.GetFileExtName("a.b.txt"),
                    StringConst.GetText(112) == nil,
                    DebugConfig.Instance.LoginSceneType,
                    ClientHost.LuaHelper.GetPlatformFlag(),
                    ClientHost.LuaHelper.IsReviewMode()
             """);
-        Assert.Equal([1L, 0L, "txt", true, 1L, 2L, false], results);
+        Assert.Equal([1L, 0L, 0L, "txt", true, 1L, 2L, false], results);
     }
 
     [Fact]

@@ -56,11 +56,13 @@ public sealed class UtilTests : IDisposable
     [InlineData("1..2", "1.0.2")]
     [InlineData("1.x.0", "1.0.0")]
     [InlineData("", "1.0.0")]
-    public void NonNumericFieldIsLoggedAndComparesEqual(string a, string b)
+    [InlineData(null, "1.0.0")]
+    public void NonNumericFieldIsLoggedAndComparesEqual(string? a, string b)
     {
         Assert.Equal(0, ClientHost.Util.VersionCompare(a, b, 3));
-        Assert.Single(log.Errors);
-        Assert.Contains(a, log.Errors[0]);
+        Assert.Equal(0, ClientHost.Util.VersionCompare(b, a, 3));
+        Assert.Equal(2, log.Errors.Count);
+        Assert.Contains(b, log.Errors[0]);
     }
 
     [Fact]

@@ -195,16 +195,16 @@ public sealed class WordFilterManagerTests : IDisposable
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void MatcherAgreesWithTheStraightforwardFilterOnRandomText(int seed)
+    public void MatcherAgreesWithTheStraightforwardFilterOnRandomText(int randomSeed)
     {
-        var words = FilterCorpus.Words(300, seed);
+        var words = FilterCorpus.Words(300, randomSeed);
         words.AddRange(["ab", "abc", "b.c", "AB"]);
         UseWords(words.ToArray());
         var reference = new ReferenceWordFilter(m_filter.BadWords);
         var hits = 0;
         for (var line = 0; line < 200; line++)
         {
-            var text = FilterCorpus.Text(40 + line, words, seed * 1000 + line);
+            var text = FilterCorpus.Text(40 + line, words, randomSeed * 1000 + line);
             var has = reference.HasFilterWord(text);
             hits += has ? 1 : 0;
             Assert.Equal(has, m_filter.HasFilterWord(text));

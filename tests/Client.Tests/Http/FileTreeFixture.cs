@@ -14,10 +14,10 @@ public sealed class FileTreeFixture : IAsyncLifetime
 
     public FileServer Second => Mirrors[1];
 
-    public byte[] Write(string path, int size, int seed = 1)
+    public byte[] Write(string path, int size, int randomSeed = 1)
     {
         var data = new byte[size];
-        new Random(seed).NextBytes(data);
+        new Random(randomSeed).NextBytes(data);
         var full = Path.Combine(Root, path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllBytes(full, data);

@@ -66,7 +66,7 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>
     public void The_second_mirror_serves_when_the_first_refuses_and_stays_first()
     {
         var data = files.Write("mirrors/file.bin", 5000);
-        var other = files.Write("mirrors/other.bin", 3000, seed: 2);
+        var other = files.Write("mirrors/other.bin", 3000, randomSeed: 2);
         files.First.Faults.Set(FileFaultTable.AnyPath, FileFault.Refuse());
         var downloader = NewDownloader(files.First.BaseUrl, files.Second.BaseUrl);
         var driver = new DownloadDriver(downloader, clock);

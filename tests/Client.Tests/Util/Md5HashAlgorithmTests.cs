@@ -33,7 +33,7 @@ public sealed class Md5HashAlgorithmTests
     [InlineData(200)]
     public void EqualsTheRuntimeMd5AtBlockBoundaries(int length)
     {
-        byte[] data = Bytes(length, seed: length);
+        byte[] data = Bytes(length, randomSeed: length);
         using var md5 = new Md5HashAlgorithm();
 
         Assert.Equal(MD5.HashData(data), md5.ComputeHash(data));
@@ -46,7 +46,7 @@ public sealed class Md5HashAlgorithmTests
     [InlineData(new[] { 0, 55, 0, 145 })]
     public void FeedingInPiecesGivesTheSameDigest(int[] pieces)
     {
-        byte[] data = Bytes(200, seed: 7);
+        byte[] data = Bytes(200, randomSeed: 7);
 
         Assert.Equal(MD5.HashData(data), HashInPieces(data, pieces));
     }
@@ -54,7 +54,7 @@ public sealed class Md5HashAlgorithmTests
     [Fact]
     public void EqualsTheRuntimeMd5OnTenMegabytes()
     {
-        byte[] data = Bytes(10 * 1024 * 1024 + 13, seed: 1);
+        byte[] data = Bytes(10 * 1024 * 1024 + 13, randomSeed: 1);
         int[] pieces = Enumerable.Repeat(4093, data.Length / 4093).Append(data.Length % 4093).ToArray();
 
         Assert.Equal(MD5.HashData(data), HashInPieces(data, pieces));
@@ -66,7 +66,7 @@ public sealed class Md5HashAlgorithmTests
     public void IsReusableAfterADigest()
     {
         using var md5 = new Md5HashAlgorithm();
-        md5.ComputeHash(Bytes(100, seed: 3));
+        md5.ComputeHash(Bytes(100, randomSeed: 3));
 
         Assert.Equal(MD5.HashData("abc"u8), md5.ComputeHash("abc"u8.ToArray()));
     }
@@ -97,10 +97,10 @@ public sealed class Md5HashAlgorithmTests
         return md5.Hash!;
     }
 
-    private static byte[] Bytes(int length, int seed)
+    private static byte[] Bytes(int length, int randomSeed)
     {
         byte[] data = new byte[length];
-        new Random(seed).NextBytes(data);
+        new Random(randomSeed).NextBytes(data);
         return data;
     }
 }

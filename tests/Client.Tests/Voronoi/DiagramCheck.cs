@@ -80,9 +80,9 @@ internal static class DiagramCheck
         return hull.Count;
     }
 
-    public static List<VectorNode> RandomSites(int count, int seed, float offset, float size)
+    public static List<VectorNode> RandomSites(int count, int randomSeed, float offset, float size)
     {
-        var random = new Random(seed);
+        var random = new Random(randomSeed);
         return Enumerable.Range(0, count)
             .Select(_ => new VectorNode(offset + (float)random.NextDouble() * size, offset + (float)random.NextDouble() * size))
             .ToList();

@@ -174,9 +174,9 @@ public class VoronoiDiagramTests
     [InlineData(4, 200, 100_000f, 1000f)]
     [InlineData(5, 200, -1_000_000f, 2_000_000f)]
     [InlineData(6, 100, 0f, 0.001f)]
-    public void RandomSitesGiveTheVoronoiDiagram(int seed, int count, float offset, float size)
+    public void RandomSitesGiveTheVoronoiDiagram(int randomSeed, int count, float offset, float size)
     {
-        var nodes = DiagramCheck.RandomSites(count, seed, offset, size);
+        var nodes = DiagramCheck.RandomSites(count, randomSeed, offset, size);
         var generator = new VoronoiGenerator(nodes);
         generator.CreateDiagram();
         DiagramCheck.AssertValid(generator);

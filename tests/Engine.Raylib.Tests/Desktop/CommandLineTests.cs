@@ -42,6 +42,7 @@ public class CommandLineTests
     [InlineData("--data-dir=", "--data-dir needs a path")]
     [InlineData("--headless=yes", "unknown option")]
     [InlineData("--fullscreen", "unknown option")]
+    [InlineData("--screenshot|shot.png", "--screenshot needs --frames")]
     public void BadOptionsAreRefusedWithTheReason(string args, string reason)
     {
         Assert.Null(CommandLine.Parse(args.Split('|'), out var error));

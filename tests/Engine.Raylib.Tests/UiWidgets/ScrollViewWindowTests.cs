@@ -10,43 +10,14 @@ namespace Engine.Raylib.Tests.UiWidgets;
 /// </summary>
 [Trait("Category", "Window")]
 [Collection(WindowCollection.Name)]
-public sealed class ScrollViewWindowTests : IDisposable
+public sealed class ScrollViewWindowTests(WindowFixture window) : WindowTest(window)
 {
     private static readonly Color EvenRow = new(0f, 0f, 0.5f);
     private static readonly Color OddRow = new(0f, 0.5f, 0f);
 
-    private readonly WindowFixture _window;
-
-    public ScrollViewWindowTests(WindowFixture window)
-    {
-        _window = window;
-        _window.Invoke(() =>
-        {
-            EngineContext.Reset();
-            return true;
-        });
-    }
-
-    public void Dispose() => _window.Invoke(() =>
-    {
-        EngineContext.Reset();
-        return true;
-    });
-
-    private static T Add<T>(string name, Transform parent, float x, float y, float width, float height) where T : Component, new()
-    {
-        var o = new SceneObject(name);
-        var rect = o.EnsureRectTransform();
-        rect.SetParent(parent, worldPositionStays: false);
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = new Vector2(x, y);
-        rect.SizeDelta = new Vector2(width, height);
-        return o.AddComponent<T>();
-    }
-
     private static ScrollRect BuildScrollView(Transform canvas)
     {
-        var view = Add<Image>("View", canvas, 40, 60, 200, 200);
+        var view = UiPlacement.Add<Image>("View", canvas, 40, 60, 200, 200);
         view.Color = new Color(0.2f, 0.2f, 0.2f);
         view.SceneObject.AddComponent<RectMask2D>();
         var scroll = view.SceneObject.AddComponent<ScrollRect>();
@@ -62,10 +33,10 @@ public sealed class ScrollViewWindowTests : IDisposable
         scroll.Content = content;
         for (var i = 0; i < 50; i++)
         {
-            var row = Add<Image>($"Row {i}", content, 0, 0, 0, 0);
+            var row = UiPlacement.Add<Image>($"Row {i}", content, 0, 0, 0, 0);
             row.Color = i % 2 == 0 ? EvenRow : OddRow;
             row.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 30;
-            var label = Add<Text>("Label", row.Transform, 4, 0, 120, 30);
+            var label = UiPlacement.Add<Text>("Label", row.Transform, 4, 0, 120, 30);
             label.Value = $"Row {i}";
             label.FontSize = 22;
             label.Color = Color.White;
@@ -91,7 +62,7 @@ public sealed class ScrollViewWindowTests : IDisposable
     public void A_scroll_view_of_fifty_text_rows_is_clipped_to_its_viewport_and_an_input_field_shows_typed_text()
     {
         var keyboard = new ScriptedKeyboard();
-        var (top, end, empty, typed) = _window.Invoke(() =>
+        var (top, end, empty, typed) = Window.Invoke(() =>
         {
             var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
             canvas.SceneObject.AddComponent<GraphicRaycaster>();
@@ -99,27 +70,27 @@ public sealed class ScrollViewWindowTests : IDisposable
             new SceneObject("EventSystem").AddComponent<EventSystem>().PointerInput = pointer;
             var scroll = BuildScrollView(canvas.Transform);
 
-            var box = Add<Image>("Field", canvas.Transform, 300, 60, 300, 40);
+            var box = UiPlacement.Add<Image>("Field", canvas.Transform, 300, 60, 300, 40);
             var field = box.SceneObject.AddComponent<Engine.Ui.InputField>();
             field.Keyboard = keyboard;
             field.CaretBlinkRate = 0;
-            var text = Add<Text>("Text", box.Transform, 4, 0, 292, 40);
+            var text = UiPlacement.Add<Text>("Text", box.Transform, 4, 0, 292, 40);
             text.FontSize = 24;
             text.Color = Color.Black;
             text.Alignment = TextAnchor.MiddleLeft;
             field.TextComponent = text;
 
-            var top = _window.Run(3);
+            var top = Window.Run(3);
             scroll.VerticalNormalizedPosition = 0f;
-            var end = _window.Run(3);
+            var end = Window.Run(3);
 
             pointer.MoveTo(450, 80);
             pointer.Press();
-            _window.Run(1);
+            Window.Run(1);
             pointer.Release();
-            var empty = _window.Run(2);
+            var empty = Window.Run(2);
             keyboard.Type("Hello");
-            var typed = _window.Run(3);
+            var typed = Window.Run(3);
             return (top, end, empty, typed);
         });
 

@@ -5,30 +5,15 @@ namespace Engine.Raylib.Tests.Window;
 
 [Trait("Category", "Window")]
 [Collection(WindowCollection.Name)]
-public sealed class DemoSceneWindowTests : IDisposable
+public sealed class DemoSceneWindowTests(WindowFixture window) : WindowTest(window)
 {
-    private readonly WindowFixture _window;
-
-    public DemoSceneWindowTests(WindowFixture window)
-    {
-        _window = window;
-        EngineContext.Reset();
-    }
-
-    public void Dispose() => _window.Invoke(() =>
-    {
-        EngineContext.Reset();
-        RenderSettings.Reset();
-        return true;
-    });
-
     [Fact]
     public void TheDemoSceneDrawsWhereItsCamerasPutIt()
     {
-        var (demo, shot, target, copy) = _window.Invoke(() =>
+        var (demo, shot, target, copy) = Window.Invoke(() =>
         {
             var demo = DemoScene.Build(spin: false);
-            var shot = _window.Run(3);
+            var shot = Window.Run(3);
 
             // The render texture itself, read back, and copied through the active render texture.
             var target = Graphics.Device.ReadPixels(demo.PictureCamera.TargetTexture!)!;
@@ -101,7 +86,7 @@ public sealed class DemoSceneWindowTests : IDisposable
         away.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Quad();
         away.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Unlit) { Color = Color.White };
 
-        var picture = _window.Invoke(() => _window.Run(2));
+        var picture = Window.Invoke(() => Window.Run(2));
 
         Pixels.Near(Color.Red, picture.GetPixel(10, WindowFixture.Height - 10));      // top left
         Pixels.Near(Color.Red, picture.GetPixel(WindowFixture.Width - 10, WindowFixture.Height - 10)); // top right
@@ -127,7 +112,7 @@ public sealed class DemoSceneWindowTests : IDisposable
         quad.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Quad();
         quad.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Unlit) { Color = Color.White };
 
-        var picture = _window.Invoke(() => _window.Run(2));
+        var picture = Window.Invoke(() => Window.Run(2));
 
         var centre = camera.WorldToScreenPoint(quad.Transform.Position);
         Assert.True(Vector3.Distance(new Vector3(420, 230, 5), centre) < 1e-3f, $"centre at {centre}");

@@ -5,29 +5,11 @@ namespace Engine.Raylib.Tests.Window;
 
 [Trait("Category", "Window")]
 [Collection(WindowCollection.Name)]
-public sealed class InterfaceWindowTests : IDisposable
+public sealed class InterfaceWindowTests(WindowFixture window) : WindowTest(window)
 {
     private static readonly Color Border = Color.Red;
     private static readonly Color Inside = Color.Blue;
     private static readonly Color TextColor = Color.Yellow;
-
-    private readonly WindowFixture _window;
-
-    public InterfaceWindowTests(WindowFixture window)
-    {
-        _window = window;
-        _window.Invoke(() =>
-        {
-            EngineContext.Reset();
-            return true;
-        });
-    }
-
-    public void Dispose() => _window.Invoke(() =>
-    {
-        EngineContext.Reset();
-        return true;
-    });
 
     /// <summary>A 16 × 16 picture: a 4-pixel red frame around blue.</summary>
     private static Sprite FramedSprite()
@@ -42,17 +24,6 @@ public sealed class InterfaceWindowTests : IDisposable
             }
         var texture = new TextureAsset("frame", 16, 16, rgba);
         return new Sprite("frame", texture, new Rect(0, 0, 16, 16), new Vector4(4), new Vector2(0.5f, 0.5f), 100);
-    }
-
-    private static T Add<T>(string name, Transform parent, float x, float y, float width, float height) where T : Component, new()
-    {
-        var o = new SceneObject(name);
-        var rect = o.EnsureRectTransform();
-        rect.SetParent(parent, worldPositionStays: false);
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = new Vector2(x, y);
-        rect.SizeDelta = new Vector2(width, height);
-        return o.AddComponent<T>();
     }
 
     /// <summary>How many pixels of <paramref name="area"/> are mostly the text's yellow, and how many are not.</summary>
@@ -72,30 +43,30 @@ public sealed class InterfaceWindowTests : IDisposable
     [Fact]
     public void An_overlay_panel_with_a_sliced_image_a_text_line_and_a_button_draws_and_the_button_tints_when_pressed()
     {
-        var (normal, pressed, released, panel) = _window.Invoke(() =>
+        var (normal, pressed, released, panel) = Window.Invoke(() =>
         {
             var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
             canvas.SceneObject.AddComponent<GraphicRaycaster>();
             var pointer = new ScriptedPointer();
             new SceneObject("EventSystem").AddComponent<EventSystem>().PointerInput = pointer;
 
-            var image = Add<Image>("Panel", canvas.Transform, 40, 40, 300, 200);
+            var image = UiPlacement.Add<Image>("Panel", canvas.Transform, 40, 40, 300, 200);
             image.Sprite = FramedSprite();
             image.Type = ImageType.Sliced;
-            var line = Add<Text>("Line", image.Transform, 20, 130, 260, 40);
+            var line = UiPlacement.Add<Text>("Line", image.Transform, 20, 130, 260, 40);
             line.Value = "你好 Hello";
             line.FontSize = 28;
             line.Color = TextColor;
-            var face = Add<Image>("Button", canvas.Transform, 400, 100, 160, 60);
+            var face = UiPlacement.Add<Image>("Button", canvas.Transform, 400, 100, 160, 60);
             var button = face.SceneObject.AddComponent<Button>();
             button.Colors = ColorBlock.Default with { PressedColor = Color.Green, HighlightedColor = Color.White, SelectedColor = Color.White, FadeDuration = 0 };
 
             pointer.MoveTo(480, 130);
-            var normal = _window.Run(2);
+            var normal = Window.Run(2);
             pointer.Press();
-            var pressed = _window.Run(2);
+            var pressed = Window.Run(2);
             pointer.Release();
-            var released = _window.Run(2);
+            var released = Window.Run(2);
             return (normal, pressed, released, normal);
         });
 
@@ -128,7 +99,7 @@ public sealed class InterfaceWindowTests : IDisposable
     [Fact]
     public void A_camera_canvas_draws_in_its_cameras_picture_where_the_camera_puts_it()
     {
-        var picture = _window.Invoke(() =>
+        var picture = Window.Invoke(() =>
         {
             var camera = new SceneObject("UICamera").AddComponent<Camera>();
             camera.Orthographic = true;
@@ -140,9 +111,9 @@ public sealed class InterfaceWindowTests : IDisposable
             canvas.RenderMode = RenderMode.ScreenSpaceCamera;
             canvas.WorldCamera = camera;
             canvas.PlaneDistance = 5;
-            var box = Add<Image>("Box", canvas.Transform, 100, 50, 80, 40);
+            var box = UiPlacement.Add<Image>("Box", canvas.Transform, 100, 50, 80, 40);
             box.Color = Color.Yellow;
-            return _window.Run(2);
+            return Window.Run(2);
         });
 
         Pixels.Near(Color.Yellow, picture.GetPixel(140, 70));

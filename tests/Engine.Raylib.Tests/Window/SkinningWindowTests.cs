@@ -4,23 +4,8 @@ namespace Engine.Raylib.Tests.Window;
 
 [Trait("Category", "Window")]
 [Collection(WindowCollection.Name)]
-public sealed class SkinningWindowTests : IDisposable
+public sealed class SkinningWindowTests(WindowFixture window) : WindowTest(window)
 {
-    private readonly WindowFixture _window;
-
-    public SkinningWindowTests(WindowFixture window)
-    {
-        _window = window;
-        EngineContext.Reset();
-    }
-
-    public void Dispose() => _window.Invoke(() =>
-    {
-        EngineContext.Reset();
-        RenderSettings.Reset();
-        return true;
-    });
-
     [Fact]
     public void ASkinnedMeshIsDrawnWhereItsBonesAre()
     {
@@ -42,7 +27,7 @@ public sealed class SkinningWindowTests : IDisposable
         skinned.Bones = [still.Transform, moved.Transform];
         skinned.SharedMaterial = new Material(Shader.Skinned) { Color = Color.White };
 
-        var picture = _window.Invoke(() => _window.Run(2));
+        var picture = Window.Invoke(() => Window.Run(2));
 
         // The left edge stays put; the right edge is lifted by one unit, so the quad leans.
         Pixels.Near(Color.White, Pixels.At(picture, camera.WorldToScreenPoint(new Vector3(-0.45f, 0, 0))));

@@ -5,30 +5,12 @@ namespace Engine.Raylib.Tests.Window;
 
 [Trait("Category", "Window")]
 [Collection(WindowCollection.Name)]
-public sealed class WorldCanvasWindowTests : IDisposable
+public sealed class WorldCanvasWindowTests(WindowFixture window) : WindowTest(window)
 {
-    private readonly WindowFixture _window;
-
-    public WorldCanvasWindowTests(WindowFixture window)
-    {
-        _window = window;
-        _window.Invoke(() =>
-        {
-            EngineContext.Reset();
-            return true;
-        });
-    }
-
-    public void Dispose() => _window.Invoke(() =>
-    {
-        EngineContext.Reset();
-        return true;
-    });
-
     [Fact]
     public void A_world_space_canvas_draws_in_the_cameras_that_see_its_layer()
     {
-        var (seen, hidden) = _window.Invoke(() =>
+        var (seen, hidden) = Window.Invoke(() =>
         {
             var camera = new SceneObject("Main").AddComponent<Camera>();
             camera.ClearFlags = CameraClearFlags.SolidColor;
@@ -48,9 +30,9 @@ public sealed class WorldCanvasWindowTests : IDisposable
             image.RectTransform.SizeDelta = Vector2.Zero;
             image.Color = Color.Cyan;
 
-            var seen = _window.Run(2);
+            var seen = Window.Run(2);
             camera.CullingMask = ~(1 << canvasObject.Layer);
-            var hidden = _window.Run(2);
+            var hidden = Window.Run(2);
             return (seen, hidden);
         });
 

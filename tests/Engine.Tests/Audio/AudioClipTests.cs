@@ -90,4 +90,41 @@ public class AudioClipTests
         Assert.Null(AudioClip.Decode(data, "x", out var error));
         Assert.NotNull(error);
     }
+
+    public static TheoryData<string, byte[]> Malformed
+    {
+        get
+        {
+            var good = Wav(1, 1, 8000, 16, [1, 2, 3, 4]);
+            byte[] Patch(int at, params byte[] bytes)
+            {
+                var copy = (byte[])good.Clone();
+                bytes.CopyTo(copy, at);
+                return copy;
+            }
+
+            // good: RIFF header (12), LIST chunk (12), fmt chunk at 24 (body at 32), data chunk at 48.
+            return new()
+            {
+                { "a chunk claiming 4 GB", Patch(16, 0xFF, 0xFF, 0xFF, 0xFF) },
+                { "a short fmt chunk", Patch(28, 4, 0, 0, 0) },
+                { "no channels", Patch(34, 0, 0) },
+                { "eight channels", Patch(34, 8, 0) },
+                { "a negative rate", Patch(36, 0, 0, 0, 0x80) },
+                { "a data chunk claiming 4 GB", Patch(52, 0xFF, 0xFF, 0xFF, 0xFF) },
+                { "cut inside a chunk header", good[..30] },
+                { "Ogg pages of noise", [.. "OggS"u8, .. Enumerable.Range(0, 200).Select(i => (byte)(i * 37))] },
+            };
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Malformed))]
+    public void MalformedFilesDecodeToAClipOrAnErrorNeverAnException(string what, byte[] data)
+    {
+        var clip = AudioClip.Decode(data, what, out var error);
+
+        Assert.True(clip is null ? error is not null : error is null, what);
+        if (clip is not null) Assert.All(clip.Data, s => Assert.True(float.IsFinite(s)));
+    }
 }

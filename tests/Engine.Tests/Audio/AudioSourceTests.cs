@@ -171,4 +171,40 @@ public sealed class AudioSourceTests : WorldTest
 
         Assert.True(source.IsPlaying);
     }
+
+    [Fact]
+    public void PlayAfterTheClipEndedStartsItAgain()
+    {
+        var source = NewSource(Vector3.Zero);
+        source.Play();
+        Mix(9);
+        Assert.False(source.IsPlaying);
+
+        source.Play();
+
+        Assert.True(source.IsPlaying);
+        Approx.Equal(0.5f, Mix(1)[0]);
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 1f, 0f)]
+    [InlineData(float.PositiveInfinity, 1f, 0f)]
+    [InlineData(1e30f, 1f, 0f)]
+    [InlineData(1f, float.NaN, 0f)]
+    [InlineData(1f, float.PositiveInfinity, 0f)]
+    [InlineData(1f, 1f, float.NaN)]
+    public void UnreasonableSettingsNeverMixNaN(float pitch, float volume, float pan)
+    {
+        var looping = NewSource(Vector3.Zero);
+        looping.Loop = true;
+        looping.Pitch = pitch;
+        looping.Volume = volume;
+        looping.PanStereo = pan;
+        looping.Play();
+        NewSource(Vector3.Zero, new AudioClip("empty", 2, 8, [])).Play();
+        NewSource(Vector3.Zero, new AudioClip("odd", 2, 8, [0.5f, 0.5f, 0.5f])).Play();
+
+        Assert.All(Mix(4), sample => Assert.True(float.IsFinite(sample)));
+        Assert.All(Mix(4), sample => Assert.True(float.IsFinite(sample)));
+    }
 }

@@ -22,7 +22,7 @@ public sealed class InputTests : WorldTest
         public void SetClipboard(string text) => Clipboard = text;
     }
 
-    private void Frame(Vector2 mouse, int buttons = 0, KeyCode[]? keys = null, Vector2 stick = default, bool focused = true)
+    private void Frame(Vector2 mouse, int buttons = 0, KeyCode[]? keys = null, Vector2 stick = default, bool focused = true, int height = 600)
     {
         _source.Next = new InputSnapshot
         {
@@ -31,7 +31,7 @@ public sealed class InputTests : WorldTest
             KeysHeld = new HashSet<KeyCode>(keys ?? []),
             Stick = stick,
             ScreenWidth = 800,
-            ScreenHeight = 600,
+            ScreenHeight = height,
             Focused = focused,
         };
         Engine.Input.Update();
@@ -48,6 +48,20 @@ public sealed class InputTests : WorldTest
         Frame(new Vector2(wx, wy));
 
         Approx.Equal(new Vector3(sx, sy, 0), Engine.Input.MousePosition);
+    }
+
+    [Fact]
+    public void AResizeUnderAStillPointerIsNoMotion()
+    {
+        Frame(new Vector2(100, 100), buttons: 1);
+        Frame(new Vector2(100, 100), buttons: 1, height: 400);
+
+        Assert.Equal(new Vector3(100, 300, 0), Engine.Input.MousePosition);
+        Assert.Equal(Vector2.Zero, Engine.Input.MouseDelta);
+        Assert.Equal(TouchPhase.Stationary, Engine.Input.GetTouch(0).Phase);
+
+        Frame(new Vector2(104, 90), buttons: 1, height: 400);
+        Assert.Equal(new Vector2(4, 10), Engine.Input.GetTouch(0).DeltaPosition);
     }
 
     [Fact]

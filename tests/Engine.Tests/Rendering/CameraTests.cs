@@ -74,6 +74,30 @@ public sealed class CameraTests : WorldTest
         Approx.Equal(Vector3.UnitZ, ray.Direction);
     }
 
+    // A turned camera drawing into a sub-rectangle of a wide screen: a ray through a pixel hits, at depth d,
+    // the world point that maps back to that pixel at depth d.
+    [Theory]
+    [InlineData(false, 30, 135, 10)]
+    [InlineData(false, -60, 20, 70)]
+    [InlineData(true, 45, -100, 0)]
+    public void RaysThroughAPixelMapBackToIt(bool orthographic, float pitch, float yaw, float roll)
+    {
+        var camera = NewCamera(new Vector3(3, -2, 5), new Vector3(pitch, yaw, roll));
+        camera.Orthographic = orthographic;
+        camera.FieldOfView = 50;
+        camera.Rect = new Rect(0.25f, 0.5f, 0.5f, 0.5f); // 100 x 50 pixels from (50, 50)
+        var pixel = new Vector3(70, 90, 0);
+        var forward = Rotations.Rotate(camera.Transform.Rotation, Vector3.UnitZ);
+
+        var ray = camera.ScreenPointToRay(pixel);
+        var hit = ray.GetPoint(12);
+        var depth = Vector3.Dot(hit - camera.Transform.Position, forward);
+
+        Approx.Equal(new Vector3(pixel.X, pixel.Y, depth), camera.WorldToScreenPoint(hit), 1e-3f);
+        Approx.Equal(hit, camera.ScreenToWorldPoint(new Vector3(pixel.X, pixel.Y, depth)), 1e-3f);
+        Approx.Equal(camera.NearClipPlane, Vector3.Dot(ray.Origin - camera.Transform.Position, forward), 1e-4f);
+    }
+
     [Fact]
     public void ViewportRectAndTargetGiveThePixelRect()
     {

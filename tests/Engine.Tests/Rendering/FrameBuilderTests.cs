@@ -104,6 +104,28 @@ public sealed class FrameBuilderTests : WorldTest
         Assert.Equal((320, 240), (frame.ScreenWidth, frame.ScreenHeight));
     }
 
+    // Seen straight on, as a 2D view is, depth is the distance along the view axis: the off-centre sprite is
+    // nearer though farther from the camera's position.
+    [Fact]
+    public void AnOrthographicCameraSortsByDepthAlongItsView()
+    {
+        var camera = NewCamera("cam", 0);
+        camera.Orthographic = true;
+        camera.OrthographicSize = 10;
+        var texture = new TextureAsset("t", 4, 4, new byte[64]);
+        var sprite = new Sprite("s", texture, new Rect(0, 0, 4, 4), Vector4.Zero, new Vector2(0.5f, 0.5f), 100);
+        var centre = new SceneObject("centre, depth 11").AddComponent<SpriteRenderer>();
+        centre.Sprite = sprite;
+        centre.Transform.Position = new Vector3(0, 0, 1);
+        var side = new SceneObject("side, depth 10").AddComponent<SpriteRenderer>();
+        side.Sprite = sprite;
+        side.Transform.Position = new Vector3(8, 0, 0);
+        NewCube("cube, depth 13", 0, new Vector3(0, 0, 3));
+        NewCube("cube, depth 12", 0, new Vector3(-9, 0, 2));
+
+        Assert.Equal(["cube, depth 12", "cube, depth 13", "centre, depth 11", "side, depth 10"], Names(FrameBuilder.BuildAll().Passes[0]));
+    }
+
     [Fact]
     public void OpaqueDrawsFrontToBackThenTransparentBySortingThenBackToFront()
     {

@@ -87,4 +87,17 @@ public class TextureTests
 
         Assert.NotSame(texture, RenderTexture.GetTemporary(17, 9));
     }
+
+    [Fact]
+    public void TemporariesReleasedWhileInThePoolAreNotHandedOut()
+    {
+        var texture = RenderTexture.GetTemporary(19, 7);
+        RenderTexture.ReleaseTemporary(texture);
+        texture.Release();
+
+        var next = RenderTexture.GetTemporary(19, 7);
+
+        Assert.NotSame(texture, next);
+        Assert.False(next.IsReleased);
+    }
 }

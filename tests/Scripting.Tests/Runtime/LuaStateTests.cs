@@ -197,4 +197,23 @@ public sealed class LuaStateTests
 
         Assert.Equal(3L, results[0]);
     }
+
+    [Fact]
+    public void LookingUpAFunctionWhereATableStandsHoldsNoRegistrySlot()
+    {
+        using var state = new LuaState();
+        state.DoString("Things = {} Count = function() local n = 0 for _ in pairs(debug.getregistry()) do n = n + 1 end return n end");
+        using var count = state.GetFunction("Count")!;
+        // One look-up first: the first freed slot starts the registry's free list.
+        Assert.Null(state.GetFunction("Things"));
+        double before = Convert.ToDouble(count.Call()[0]);
+
+        for (var i = 0; i < 200; i++)
+        {
+            Assert.Null(state.GetFunction("Things"));
+            Assert.Null(state.GetTable("Count"));
+        }
+
+        Assert.Equal(before, Convert.ToDouble(count.Call()[0]));
+    }
 }

@@ -30,7 +30,7 @@ public sealed class LuaLooperDriver : Behaviour
             return;
         m_Looper.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         m_FixedAccumulator += Time.DeltaTime;
-        while (m_FixedAccumulator >= GameManager.ExecuteFrameTime)
+        while (GameManager.ExecuteFrameTime > 0 && m_FixedAccumulator >= GameManager.ExecuteFrameTime)
         {
             m_FixedAccumulator -= GameManager.ExecuteFrameTime;
             m_Looper.FixedUpdate(GameManager.ExecuteFrameTime);

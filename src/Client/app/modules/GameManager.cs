@@ -137,8 +137,9 @@ public class GameManager : Manager
 
     protected override void Update()
     {
+        // Scripts may set the step; one that is not positive would never end the loop, so it steps nothing.
         m_UnscaledAccumulator += Time.UnscaledDeltaTime;
-        while (m_UnscaledAccumulator >= ExecuteFrameTime)
+        while (ExecuteFrameTime > 0 && m_UnscaledAccumulator >= ExecuteFrameTime)
         {
             m_UnscaledFrame++;
             m_UnscaledAccumulator -= ExecuteFrameTime;
@@ -146,7 +147,7 @@ public class GameManager : Manager
                 module.OnUnscaledFixedUpdate(m_UnscaledFrame);
         }
         m_ScaledAccumulator += Time.DeltaTime;
-        while (m_ScaledAccumulator >= ExecuteFrameTime)
+        while (ExecuteFrameTime > 0 && m_ScaledAccumulator >= ExecuteFrameTime)
         {
             m_ScaledFrame++;
             m_ScaledAccumulator -= ExecuteFrameTime;

@@ -114,21 +114,29 @@ public class ThreadManager : Manager
         using HttpResponseMessage response = Http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, token).GetAwaiter().GetResult();
         response.EnsureSuccessStatusCode();
         long total = response.Content.Headers.ContentLength ?? -1;
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using Stream body = response.Content.ReadAsStream(token);
-        using FileStream target = new(path, FileMode.Create, FileAccess.Write);
-        byte[] buffer = new byte[81920];
         long received = 0;
-        int read;
-        while ((read = body.Read(buffer, 0, buffer.Length)) > 0)
+        // The file takes its place only once the whole body is on disk: a failed or cancelled
+        // download leaves the previous file as it was, and the completion is heard only then.
+        AtomicFile.Write(path, target =>
         {
-            token.ThrowIfCancellationRequested();
-            target.Write(buffer, 0, read);
-            received += read;
-            ReportProgress(received, total, sw);
-        }
+            using Stream body = response.Content.ReadAsStream(token);
+            byte[] buffer = new byte[81920];
+            int read;
+            // The read itself must see the cancellation, or a stalled server would block the
+            // worker, and so the manager's destruction, for ever.
+            while ((read = body.ReadAsync(buffer, token).AsTask().GetAwaiter().GetResult()) > 0)
+            {
+                target.Write(buffer, 0, read);
+                received += read;
+                ReportProgress(received, total, sw);
+            }
+            if (total >= 0 && received != total)
+                throw new IOException("the download to " + path + " ended after " + received + " of " + total + " bytes");
+        });
         if (total < 0)
             ReportProgress(received, received, sw);
+        sw.Reset();
+        OnSyncEvent(new NotiData("UpdateDownload", currDownFile));
     }
 
     private void ReportProgress(long received, long total, Stopwatch sw)
@@ -136,11 +144,6 @@ public class ThreadManager : Manager
         double seconds = sw.Elapsed.TotalSeconds;
         double speed = seconds > 0 ? received * (1d / 1024d) / seconds : 0;
         OnSyncEvent(new NotiData("UpdateProgress", string.Format(CultureInfo.InvariantCulture, "{0} kb/s", speed.ToString("0.00", CultureInfo.InvariantCulture))));
-        if (received == total)
-        {
-            sw.Reset();
-            OnSyncEvent(new NotiData("UpdateDownload", currDownFile));
-        }
     }
 
     /// <summary>Hands the notification to the main thread: the callback first, then the facade's views.</summary>

@@ -50,7 +50,15 @@ public class TimerManager : Manager
             TimerInfo info = objects[i];
             if (info.delete || info.stop)
                 continue;
-            info.target.TimerUpdate();
+            try
+            {
+                info.target.TimerUpdate();
+            }
+            catch (Exception e)
+            {
+                // One failing entry must not stop the others or keep removed entries in the list.
+                DebugLog.LogErrorFormat("[TimerManager]" + info.className + " failed: " + e.Message);
+            }
             info.tick++;
         }
         for (int i = objects.Count - 1; i >= 0; i--)

@@ -29,8 +29,8 @@ public sealed class DrawItem
 
     public Matrix4x4 World { get; }
 
-    /// <summary>Squared distance from the camera, for ordering.</summary>
-    public float DistanceSquared { get; }
+    /// <summary>Squared distance from the camera, for ordering; along the view axis for an orthographic camera.</summary>
+    public float DistanceSquared { get; internal set; }
 
     public int Queue { get; }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
@@ -58,8 +60,16 @@ public static class FrameBuilder
             }
         }
 
+        var orthographic = pass.Camera.Orthographic;
         foreach (var item in items)
         {
+            if (orthographic)
+            {
+                // Every point is seen along the same axis, so nearness is depth, not distance to the camera's position.
+                var depth = Vector3.Transform(item.Source.Bounds.Center, pass.View).Z;
+                item.DistanceSquared = MathF.Sign(depth) * depth * depth;
+            }
+
             ulong bits = 0;
             for (var i = 0; i < lights.Length; i++)
             {
