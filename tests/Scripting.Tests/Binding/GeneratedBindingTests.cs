@@ -22,6 +22,8 @@ public sealed class GeneratedBindingTests
     [InlineData("local c = Demo.Calculator.New(); c.Label = 'renamed'; return c.Label", "renamed")]
     [InlineData("local c = Demo.Calculator.New(); c.Total = 3; return c.Total", "3.0")]
     [InlineData("return Demo.Calculator.New().Version", "3")]
+    [InlineData("local c = Demo.Calculator.New(); c.Formatter = function(x) return x * 2 end; return c:Apply(21)", "42")]
+    [InlineData("return Demo.Calculator.New():Apply(1)", "none")]
     [InlineData("return Demo.Calculator.New().Missing", "nil")]
     [InlineData("local p = Demo.Point.New(1, 2); return p.X + p.Y", "3")]
     [InlineData("return Demo.Point.New(1, 2) == Demo.Point.New(1, 2)", "true")]

@@ -29,6 +29,11 @@ public class Calculator
 
     public Mode Mode { get; set; }
 
+    public LuaFunction? Formatter { get; set; }
+
+    public string Apply(double value) =>
+        Formatter is null ? "none" : System.Convert.ToString(Formatter.Call(value)[0], System.Globalization.CultureInfo.InvariantCulture) ?? "nil";
+
     public static Calculator Shared() => SharedInstance;
 
     public Calculator Self() => this;
