@@ -35,6 +35,14 @@ public static partial class UtilityHelp
     public static string GetDetailTimeSringWithDHMS(int seconds)
     {
         (int d, int h, int m, int s) = Split(seconds);
+        StringBuilder text = DaysAndHours(d, h);
+
+        return text.Append(Invariant(m)).Append('m').Append(Invariant(s)).Append('s').ToString();
+    }
+
+    // The days and the hours that are not 0, each with its unit.
+    private static StringBuilder DaysAndHours(int d, int h)
+    {
         var text = new StringBuilder();
         if (d != 0)
         {
@@ -46,23 +54,14 @@ public static partial class UtilityHelp
             text.Append(Invariant(h)).Append('h');
         }
 
-        return text.Append(Invariant(m)).Append('m').Append(Invariant(s)).Append('s').ToString();
+        return text;
     }
 
     /// <summary>Only the units that are not 0, unpadded: 3601 gives 1h1s, 0 the empty text.</summary>
     public static string GetDetailTimeSringWithChineseDHMS(int seconds)
     {
         (int d, int h, int m, int s) = Split(seconds);
-        var text = new StringBuilder();
-        if (d != 0)
-        {
-            text.Append(Invariant(d)).Append('d');
-        }
-
-        if (h != 0)
-        {
-            text.Append(Invariant(h)).Append('h');
-        }
+        StringBuilder text = DaysAndHours(d, h);
 
         if (m >= 1)
         {
