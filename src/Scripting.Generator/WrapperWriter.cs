@@ -44,19 +44,9 @@ internal sealed class WrapperWriter
 
     /// <summary>
     /// The namespace of an assembly's generated code, "&lt;assembly name&gt;.Generated", so that two
-    /// assemblies that see each other's internals never declare the same types. When the name's first
-    /// part is also a type of the global namespace (an assembly "Client" with a class Client), that
-    /// part gets the suffix "Bindings", since a namespace may not share a type's name.
+    /// assemblies that see each other's internals never declare the same types.
     /// </summary>
-    public static string GeneratedNamespace(Compilation compilation)
-    {
-        string ns = GeneratedNamespace(compilation.AssemblyName);
-        int dot = ns.IndexOf('.');
-        string first = ns.Substring(0, dot);
-        return compilation.GlobalNamespace.GetTypeMembers(first).Length > 0
-            ? first + "Bindings" + ns.Substring(dot)
-            : ns;
-    }
+    public static string GeneratedNamespace(Compilation compilation) => GeneratedNamespace(compilation.AssemblyName);
 
     private static string GeneratedNamespace(string? assemblyName)
     {

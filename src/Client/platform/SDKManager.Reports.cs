@@ -20,4 +20,12 @@ public partial class SDKManager
         isSwitchAcc = false;
         IsInitialized = true;
     }
+
+    /// <summary>Drops the instance and every pending report (a fresh process).</summary>
+    internal static void Reset()
+    {
+        s_Instance = null;
+        isLogoutSucc = false;
+        isSwitchAcc = false;
+    }
 }

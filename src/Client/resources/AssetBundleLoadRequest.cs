@@ -100,7 +100,7 @@ public sealed class AssetBundleLoadRequest
         {
             return null;
         }
-        var key = global::Client.Client_Config.XORKey;
+        var key = Client.Client_Config.XORKey;
         if (!IsInstalled(path) || key == 0)
         {
             return AssetBundle.LoadFromFile(path);
@@ -125,7 +125,7 @@ public sealed class AssetBundleLoadRequest
         {
             return null;
         }
-        var key = global::Client.Client_Config.XORKey;
+        var key = Client.Client_Config.XORKey;
         if (!IsInstalled(path) || key == 0)
         {
             return AssetBundle.LoadFromFileAsync(path);
@@ -144,7 +144,7 @@ public sealed class AssetBundleLoadRequest
     /// <summary>The file name an installed bundle is stored under; the name itself when no dictionary is in use or it lists no entry.</summary>
     public static string GetStoredName(string bundleName)
     {
-        if (string.IsNullOrEmpty(global::Client.Client_Config.DESKey))
+        if (string.IsNullOrEmpty(Client.Client_Config.DESKey))
         {
             return bundleName;
         }

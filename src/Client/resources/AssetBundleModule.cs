@@ -117,7 +117,7 @@ public sealed partial class AssetBundleModule : Behaviour
             ResourceLog.Warning("[AssetBundleModule.Initialize]config type is empty");
         }
         module.ConfigVariantName = configType;
-        var config = global::Client.Client_Config;
+        var config = Client.Client_Config;
         module.ReviewUIVariantName = config.ReviewUI ?? "";
         module.ReviewArtVariantName = config.ReviewArtContent ?? "";
         ReleaseMode = DeviceTool.MemoryLevel == DeviceLevel.High ? AssetBundleReleaseMode.DELAY : AssetBundleReleaseMode.IMMEDIATELY;

@@ -324,7 +324,7 @@ public class BundleLoadManager : Manager
         var (found, version) = ResourceUpdateModule.LoadVersionFileFromCacheJsonFile();
         if (found)
         {
-            global::Client.SetClientVersionAndFileServerUrl(version);
+            Client.SetClientVersionAndFileServerUrl(version);
         }
         IsBundleInitOk = true;
     }

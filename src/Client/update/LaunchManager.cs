@@ -17,6 +17,9 @@ public sealed class LaunchManager
 
     public static LaunchManager Instance => s_Instance ??= new LaunchManager();
 
+    /// <summary>Drops the instance, so that a fresh process selects its group anew.</summary>
+    internal static void Reset() => s_Instance = null;
+
     /// <summary>The channel group the launch flow selected; null until it has selected one.</summary>
     public string? GroupName { get; set; }
 

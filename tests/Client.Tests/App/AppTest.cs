@@ -1,7 +1,7 @@
 using ClientHost;
 using Engine;
 
-namespace Client.Tests.App;
+namespace GameClient.Tests.App;
 
 /// <summary>
 /// Base of the app-shell tests: a fresh engine world on a manual clock, a fresh facade and registry,
@@ -78,29 +78,9 @@ public abstract class AppTest : IDisposable
     protected static T Manager<T>(string name) where T : class =>
         AppFacade.Instance.GetManager<T>(name) ?? throw new InvalidOperationException("no manager " + name);
 
-    /// <summary>
-    /// Forgets the loaded client configuration. The type <c>Client</c> is hidden here by this
-    /// project's namespace of the same name, so it is reached through its assembly.
-    /// </summary>
-    private static void ResetClientRunState() =>
-        typeof(ClientConfig).Assembly.GetType("Client")!
-            .GetMethod("Reset", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
-            .Invoke(null, null);
-
     private static void ResetStatics()
     {
-        FileLogDebug.CloseAll();
-        FileLogDebug.SetIsEditorState(false, false);
-        DebugLog.ResetState();
-        AppFacade.ResetForTests();
-        GameManager.ResetStaticState();
-        ScriptTimer.RegisterOnTimeCallback(null);
-        SDKManager.isLogoutSucc = false;
-        SDKManager.isSwitchAcc = false;
-        AssetBundleModule.GetInst()?.AssetBundleModuleReset();
+        ClientRunState.Reset();
         AssetBundle.UnloadAllAssetBundles(true);
-        ResetClientRunState();
-        LaunchManager.Instance.GroupName = null;
-        ResourceManager.Reset();
     }
 }

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Engine;
 
-namespace Client.Tests.App;
+namespace GameClient.Tests.App;
 
 public sealed class DebugLogTests : AppTest
 {

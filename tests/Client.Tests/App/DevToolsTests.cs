@@ -1,4 +1,4 @@
-namespace Client.Tests.App;
+namespace GameClient.Tests.App;
 
 public sealed class DevToolsTests : AppTest
 {

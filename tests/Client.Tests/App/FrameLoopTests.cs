@@ -1,7 +1,7 @@
 using ClientHost;
 using Engine;
 
-namespace Client.Tests.App;
+namespace GameClient.Tests.App;
 
 public sealed class FrameLoopTests : AppTest
 {

@@ -1,6 +1,6 @@
 using ClientHost;
 
-namespace Client.Tests.App;
+namespace GameClient.Tests.App;
 
 /// <summary>The entry scripts the host runs, written to the data folder's "lua" folder; each records its run in the global "trace".</summary>
 internal static class LuaFixture

@@ -2,7 +2,7 @@ using ClientHost;
 using Engine;
 using Scripting;
 
-namespace Client.Tests.App;
+namespace GameClient.Tests.App;
 
 public sealed class LuaManagerTests : AppTest
 {

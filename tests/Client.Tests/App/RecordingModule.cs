@@ -1,4 +1,4 @@
-namespace Client.Tests.App;
+namespace GameClient.Tests.App;
 
 /// <summary>A game module that writes every call it gets, with its name, into a shared list.</summary>
 internal sealed class RecordingModule(string name, List<string> calls) : GameModule

@@ -1,7 +1,7 @@
 using ClientHost;
 using DevServer.Files;
 
-namespace Client.Tests.App;
+namespace GameClient.Tests.App;
 
 public sealed class ServerCheckTests : AppTest
 {

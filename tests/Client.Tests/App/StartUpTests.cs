@@ -2,7 +2,7 @@ using ClientHost;
 using ClientHost.Framework;
 using Engine;
 
-namespace Client.Tests.App;
+namespace GameClient.Tests.App;
 
 public sealed class StartUpTests : AppTest
 {

@@ -3,7 +3,7 @@ using ClientHost.Framework;
 using DevServer.Files;
 using Engine;
 
-namespace Client.Tests.App;
+namespace GameClient.Tests.App;
 
 public sealed class WorkerTests : AppTest
 {

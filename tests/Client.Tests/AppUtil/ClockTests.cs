@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Ui;
 
-namespace Client.Tests.AppUtil;
+namespace GameClient.Tests.AppUtil;
 
 public sealed class ClockTests : IDisposable
 {

@@ -1,9 +1,6 @@
-extern alias ClientLib;
-
 using Engine;
-using RunState = ClientLib::Client;
 
-namespace Client.Tests.AppUtil;
+namespace GameClient.Tests.AppUtil;
 
 [Collection(Util.UtilLogCollection.Name)]
 public sealed class DebugConfigTests : IDisposable
@@ -19,7 +16,7 @@ public sealed class DebugConfigTests : IDisposable
         Directory.CreateDirectory(DebugFolder);
         DebugConfig.Reset();
         ResourceUpdateModule.IsIOSSPMode = false;
-        RunState.ConfigLoader = () => new ClientConfig { Sdkid = 7, Languages = ["English", "German", "Korean"] };
+        Client.ConfigLoader = () => new ClientConfig { Sdkid = 7, Languages = ["English", "German", "Korean"] };
         SDKManager.ChannelId = 5;
         Device.SystemLanguage = SystemLanguage.Korean;
         LanguageMgr.Reset();
@@ -29,8 +26,8 @@ public sealed class DebugConfigTests : IDisposable
     {
         DebugConfig.Reset();
         ResourceUpdateModule.IsIOSSPMode = false;
-        RunState.ConfigLoader = ClientConfig.LoadBuiltIn;
-        RunState.Reset();
+        Client.ConfigLoader = ClientConfig.LoadBuiltIn;
+        Client.Reset();
         SDKManager.ChannelId = -1;
         Device.SystemLanguage = device;
         LanguageMgr.Reset();
@@ -193,7 +190,7 @@ public sealed class DebugConfigTests : IDisposable
     [Fact]
     public void LanguagesNarrowTheSupportList()
     {
-        RunState.ConfigLoader = () => new ClientConfig { Languages = ["English", "German"] };
+        Client.ConfigLoader = () => new ClientConfig { Languages = ["English", "German"] };
         Assert.Equal("en", LanguageMgr.Instance.Variant);
 
         Assert.True(Load("""{"languages": ["Klingon", "Korean"]}"""));

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Client.Tests.AppUtil;
+namespace GameClient.Tests.AppUtil;
 
 [Collection(Util.UtilLogCollection.Name)]
 public sealed class DelayComponentTests : IDisposable

@@ -1,7 +1,7 @@
 using Engine;
 using Scripting;
 
-namespace Client.Tests.AppUtil;
+namespace GameClient.Tests.AppUtil;
 
 [Collection(Util.UtilLogCollection.Name)]
 public sealed class DelayLuaFunTests : IDisposable

@@ -1,4 +1,4 @@
-namespace Client.Tests.AppUtil;
+namespace GameClient.Tests.AppUtil;
 
 /// <summary>Switches the host log on for one test and collects its lines by level; switches it off afterwards.</summary>
 public sealed class LogLines : IDisposable

@@ -2,7 +2,7 @@ using ClientHost;
 using Engine;
 using Scripting;
 
-namespace Client.Tests.AppUtil;
+namespace GameClient.Tests.AppUtil;
 
 public sealed class LuaHelperTests : App.AppTest
 {

@@ -1,6 +1,6 @@
 using ContentBuilder;
 
-namespace Client.Tests.AppUtil;
+namespace GameClient.Tests.AppUtil;
 
 /// <summary>The package's scrambling key and version as the utilities give them.</summary>
 public sealed class PackageValuesTests : App.AppTest

@@ -1,7 +1,7 @@
 using ClientHost;
 using Engine;
 
-namespace Client.Tests.AppUtil;
+namespace GameClient.Tests.AppUtil;
 
 /// <summary>What scripts see of the utilities through the generated bindings.</summary>
 public sealed class ScriptReachTests : App.AppTest

@@ -1,10 +1,7 @@
-extern alias ClientLib;
-
 using System.Text.RegularExpressions;
 using Engine;
-using RunState = ClientLib::Client;
 
-namespace Client.Tests.AppUtil;
+namespace GameClient.Tests.AppUtil;
 
 [Collection(Util.UtilLogCollection.Name)]
 public sealed partial class StringConstTests : IDisposable
@@ -18,8 +15,8 @@ public sealed partial class StringConstTests : IDisposable
     {
         Device.SystemLanguage = device;
         LanguageMgr.Reset();
-        RunState.ConfigLoader = ClientConfig.LoadBuiltIn;
-        RunState.Reset();
+        Client.ConfigLoader = ClientConfig.LoadBuiltIn;
+        Client.Reset();
         log.Dispose();
     }
 
@@ -80,7 +77,7 @@ public sealed partial class StringConstTests : IDisposable
     public void GetTextFollowsTheLanguageManager(SystemLanguage language, string[]? supported, string text)
     {
         Device.SystemLanguage = language;
-        RunState.ConfigLoader = () => new ClientConfig { Languages = supported };
+        Client.ConfigLoader = () => new ClientConfig { Languages = supported };
         LanguageMgr.Reset();
 
         Assert.Equal(text, StringConst.GetText(106));
@@ -90,7 +87,7 @@ public sealed partial class StringConstTests : IDisposable
     public void UnknownSupportedNameIsLoggedAndLeavesTheFirstRow()
     {
         Device.SystemLanguage = SystemLanguage.Korean;
-        RunState.ConfigLoader = () => new ClientConfig { Languages = ["French", "English"] };
+        Client.ConfigLoader = () => new ClientConfig { Languages = ["French", "English"] };
         LanguageMgr.Reset();
 
         Assert.Equal("cn", LanguageMgr.Instance.Variant);

@@ -1,7 +1,7 @@
 using GameBase;
 using Timer = GameBase.Timer;
 
-namespace Client.Tests.AppUtil;
+namespace GameClient.Tests.AppUtil;
 
 public sealed class TimerTests
 {

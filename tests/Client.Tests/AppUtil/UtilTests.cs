@@ -3,7 +3,7 @@ using ClientHost;
 using Engine;
 using Scripting;
 
-namespace Client.Tests.AppUtil;
+namespace GameClient.Tests.AppUtil;
 
 [Collection(Util.UtilLogCollection.Name)]
 public sealed class UtilTests : IDisposable

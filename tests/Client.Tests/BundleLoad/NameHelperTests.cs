@@ -1,6 +1,6 @@
 using ClientHost;
 
-namespace Client.Tests.BundleLoad;
+namespace GameClient.Tests.BundleLoad;
 
 public sealed class NameHelperTests
 {

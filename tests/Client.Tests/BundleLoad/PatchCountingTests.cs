@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Client.Tests.BundleLoad;
+namespace GameClient.Tests.BundleLoad;
 
 /// <summary>
 /// The patch book of the bundle load manager on a manual clock: downloads are stand-ins that

@@ -1,7 +1,7 @@
 using ClientHost;
 using Engine;
 
-namespace Client.Tests.BundleLoad;
+namespace GameClient.Tests.BundleLoad;
 
 /// <summary>The bundle load manager's start-up routine on the built content as the installed package, with nothing to patch.</summary>
 public sealed class StartUpRoutineTests : Bundles.BundleTest

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using ContentBuilder;
 
-namespace Client.Tests.Bundles;
+namespace GameClient.Tests.Bundles;
 
 /// <summary>
 /// The repository's sample content plus a few bundles these tests need, built once per run by

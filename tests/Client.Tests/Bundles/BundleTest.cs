@@ -1,9 +1,7 @@
-extern alias ClientLib;
-
 using System.Diagnostics;
 using Engine;
 
-namespace Client.Tests.Bundles;
+namespace GameClient.Tests.Bundles;
 
 /// <summary>
 /// Base of tests on the bundle module: a fresh engine world on a manual clock, the built content
@@ -27,8 +25,8 @@ public abstract class BundleTest : IDisposable
         DataRoot = Directory.CreateTempSubdirectory("bundle-data-").FullName;
         DataFolders.Current = new DataFolders(DataRoot, Content.PackageFolder);
         var config = new ClientConfig { XORKey = Content.XorByte, DESKey = Content.XorByte == 0 ? "" : "stored-names" };
-        ClientLib::Client.ConfigLoader = () => config;
-        ClientLib::Client.Reset();
+        Client.ConfigLoader = () => config;
+        Client.Reset();
         ResourceLog.Info = Infos.Add;
         ResourceLog.Warning = Warnings.Add;
         ResourceLog.Error = Errors.Add;
@@ -73,8 +71,8 @@ public abstract class BundleTest : IDisposable
         Module.AssetBundleModuleReset();
         EngineContext.Reset();
         DataFolders.Current = oldFolders;
-        ClientLib::Client.ConfigLoader = ClientConfig.LoadBuiltIn;
-        ClientLib::Client.Reset();
+        Client.ConfigLoader = ClientConfig.LoadBuiltIn;
+        Client.Reset();
         ResourceLog.Info = oldInfo;
         ResourceLog.Warning = oldWarning;
         ResourceLog.Error = oldError;

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Client.Tests.Bundles;
+namespace GameClient.Tests.Bundles;
 
 public sealed class DependencyTests : BundleTest
 {

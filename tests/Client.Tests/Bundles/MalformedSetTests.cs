@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Client.Tests.Bundles;
+namespace GameClient.Tests.Bundles;
 
 /// <summary>Bundle sets that are not what the manifest says: they fail with a report and leave nothing open or pending.</summary>
 public sealed class MalformedSetTests : BundleTest

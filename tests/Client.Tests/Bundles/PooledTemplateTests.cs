@@ -1,7 +1,7 @@
 using System.Numerics;
 using GameBase;
 
-namespace Client.Tests.Bundles;
+namespace GameClient.Tests.Bundles;
 
 public sealed class PooledTemplateTests : BundleTest
 {

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Client.Tests.Bundles;
+namespace GameClient.Tests.Bundles;
 
 /// <summary>Installed bundles XOR-scrambled under stored names, downloaded ones plain.</summary>
 public sealed class StoredBundleTests : BundleTest

@@ -1,4 +1,4 @@
-namespace Client.Tests.Filters;
+namespace GameClient.Tests.Filters;
 
 /// <summary>Reads configuration tables from a folder of JSON files, the way the bundles name them.</summary>
 internal sealed class FolderConfigSource(string folder) : IConfigBytesSource

@@ -1,6 +1,6 @@
 using Velmo.Util;
 
-namespace Client.Tests.Filters;
+namespace GameClient.Tests.Filters;
 
 public class PrimeHelperTests
 {

@@ -1,7 +1,7 @@
 using FilterTest;
 using Velmo.Util;
 
-namespace Client.Tests.Filters;
+namespace GameClient.Tests.Filters;
 
 public class WordFilterAlgorithmTests
 {

@@ -1,6 +1,6 @@
 using Bench.Filters;
 
-namespace Client.Tests.Filters;
+namespace GameClient.Tests.Filters;
 
 /// <summary>The manager, its word list and the utilities' log sink are process-wide; the cases run one at a time.</summary>
 [Collection(Util.UtilLogCollection.Name)]

@@ -1,6 +1,6 @@
 using FenkGame.Network;
 
-namespace Client.Tests.Http;
+namespace GameClient.Tests.Http;
 
 /// <summary>Keeps the warnings and errors written to it, in order.</summary>
 internal sealed class CapturedLog : INetLog

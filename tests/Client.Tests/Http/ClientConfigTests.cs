@@ -1,9 +1,6 @@
-extern alias ClientLib;
-
 using FenkGame.Network;
-using RunState = ClientLib::Client;
 
-namespace Client.Tests.Http;
+namespace GameClient.Tests.Http;
 
 public sealed class ClientConfigTests : IDisposable
 {
@@ -13,7 +10,7 @@ public sealed class ClientConfigTests : IDisposable
 
     public ClientConfigTests()
     {
-        RunState.Reset();
+        Client.Reset();
         NetLog.Current = log;
     }
 
@@ -21,29 +18,29 @@ public sealed class ClientConfigTests : IDisposable
     public void The_configuration_is_loaded_once_on_first_read()
     {
         var loads = 0;
-        RunState.ConfigLoader = () =>
+        Client.ConfigLoader = () =>
         {
             loads++;
             return new ClientConfig { FileServerUrl = "http://127.0.0.1:1/" };
         };
 
-        var first = RunState.FileServerUrl;
-        var config = RunState.Client_Config;
+        var first = Client.FileServerUrl;
+        var config = Client.Client_Config;
 
         Assert.Equal("http://127.0.0.1:1/", first);
-        Assert.Same(config, RunState.Client_Config);
+        Assert.Same(config, Client.Client_Config);
         Assert.Equal(1, loads);
     }
 
     [Fact]
     public void Setting_the_version_leaves_the_file_server_address_alone()
     {
-        RunState.ConfigLoader = () => new ClientConfig { FileServerUrl = "http://a/;http://b/" };
+        Client.ConfigLoader = () => new ClientConfig { FileServerUrl = "http://a/;http://b/" };
 
-        RunState.SetClientVersionAndFileServerUrl("2.3.4.5");
+        Client.SetClientVersionAndFileServerUrl("2.3.4.5");
 
-        Assert.Equal("2.3.4.5", RunState.Version);
-        Assert.Equal("http://a/;http://b/", RunState.FileServerUrl);
+        Assert.Equal("2.3.4.5", Client.Version);
+        Assert.Equal("http://a/;http://b/", Client.FileServerUrl);
     }
 
     [Theory]
@@ -53,11 +50,11 @@ public sealed class ClientConfigTests : IDisposable
     public void Channels_come_from_the_sdk_and_the_group_suffix(int channelId, int suffix, int channel, int goods)
     {
         SDKManager.ChannelId = channelId;
-        RunState.groupSuffix = suffix;
+        Client.groupSuffix = suffix;
 
-        Assert.Equal(channel, RunState.Channel);
-        Assert.Equal(goods, RunState.ChannelToGetGoodsId);
-        Assert.Equal(Math.Max(channelId, 0), RunState.SDKChannel);
+        Assert.Equal(channel, Client.Channel);
+        Assert.Equal(goods, Client.ChannelToGetGoodsId);
+        Assert.Equal(Math.Max(channelId, 0), Client.SDKChannel);
     }
 
     [Fact]
@@ -68,14 +65,14 @@ public sealed class ClientConfigTests : IDisposable
               "GameID": "zo", "LoadingGroupID": 3, "LogoID": 4, "LogoType": 5, "LogoText": "hi",
               "XORKey": 171, "DESKey": "des-secret", "CipherKey": "0011223344556677" }
             """));
-        RunState.ConfigLoader = () => config;
+        Client.ConfigLoader = () => config;
 
         Assert.Equal(
             "ver[1.2.3.4],url[http://f/],tdappid[td],sdkid[12],gameid[zo],LoadingGroupID[3],LogoID[4],LogoType[5],LogoText[hi]",
             config.ToString());
         Assert.Equal(
             "ver[1.2.3.4]\nurl[http://f/]\ntdappid[td]\nsdkid[12]\ngameid[zo]\nLoadingGroupID[3]\nLogoID[4]\nLogoType[5]\nLogoText[hi]",
-            RunState.Tostring());
+            Client.Tostring());
         Assert.Equal(171, config.XORKey);
         Assert.Equal("des-secret", config.DESKey);
     }
@@ -111,8 +108,8 @@ public sealed class ClientConfigTests : IDisposable
     public void Dispose()
     {
         NetLog.Current = savedLog;
-        RunState.ConfigLoader = ClientConfig.LoadBuiltIn;
-        RunState.Reset();
+        Client.ConfigLoader = ClientConfig.LoadBuiltIn;
+        Client.Reset();
         SDKManager.ChannelId = -1;
         Directory.Delete(folder, true);
     }

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Diagnostics;
 using FenkGame.Network;
 
-namespace Client.Tests.Http;
+namespace GameClient.Tests.Http;
 
 /// <summary>
 /// Runs a download step frame by frame on a fake clock. While a request is in flight the frame

@@ -1,6 +1,6 @@
 using FenkGame.Network;
 
-namespace Client.Tests.Http;
+namespace GameClient.Tests.Http;
 
 /// <summary>A clock the test moves: device UTC, a local zone offset, game and real time.</summary>
 internal sealed class FakeNetClock : INetClock

@@ -2,7 +2,7 @@ using System.Net.Sockets;
 using System.Text;
 using DevServer.Files;
 
-namespace Client.Tests.Http;
+namespace GameClient.Tests.Http;
 
 public sealed class FileServerTests : IClassFixture<FileTreeFixture>
 {

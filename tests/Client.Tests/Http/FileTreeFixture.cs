@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using DevServer.Files;
 
-namespace Client.Tests.Http;
+namespace GameClient.Tests.Http;
 
 /// <summary>A served folder of a few files and file servers (mirrors) over it.</summary>
 public sealed class FileTreeFixture : IAsyncLifetime

@@ -1,7 +1,7 @@
 using DevServer.Files;
 using FenkGame.Network;
 
-namespace Client.Tests.Http;
+namespace GameClient.Tests.Http;
 
 public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>
 {

@@ -1,7 +1,7 @@
 using FenkGame.Network;
 using Google.Protobuf;
 
-namespace Client.Tests.Http;
+namespace GameClient.Tests.Http;
 
 public sealed class ServerTimeTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Text;
 using FenkGame.Network;
 
-namespace Client.Tests.Net;
+namespace GameClient.Tests.Net;
 
 public class CipherTests
 {

@@ -3,7 +3,7 @@ using System.Net.Sockets;
 using FenkGame.Network;
 using TcpClient = FenkGame.Network.TcpClient;
 
-namespace Client.Tests.Net;
+namespace GameClient.Tests.Net;
 
 public class ConnectorTests
 {

@@ -1,6 +1,6 @@
 using Google.Protobuf;
 
-namespace Client.Tests.Net;
+namespace GameClient.Tests.Net;
 
 public class ContractTests
 {

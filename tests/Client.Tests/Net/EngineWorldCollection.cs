@@ -1,4 +1,4 @@
-namespace Client.Tests.Net;
+namespace GameClient.Tests.Net;
 
 /// <summary>Tests that use the engine's one global world run alone.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]

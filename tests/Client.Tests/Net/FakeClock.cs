@@ -1,6 +1,6 @@
 using FenkGame.Network;
 
-namespace Client.Tests.Net;
+namespace GameClient.Tests.Net;
 
 /// <summary>A millisecond clock that moves only when the test says so.</summary>
 internal sealed class FakeClock(ulong start = 1_000_000) : ITickClock

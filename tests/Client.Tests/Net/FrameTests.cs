@@ -3,7 +3,7 @@ using DevServer.Game;
 using FenkGame.Network;
 using Google.Protobuf;
 
-namespace Client.Tests.Net;
+namespace GameClient.Tests.Net;
 
 public class FrameTests
 {

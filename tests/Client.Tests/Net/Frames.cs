@@ -1,7 +1,7 @@
 using System.Collections;
 using FenkGame.Network;
 
-namespace Client.Tests.Net;
+namespace GameClient.Tests.Net;
 
 /// <summary>Drives a network object frame by frame: fake time stands still, real sockets get time to deliver.</summary>
 internal static class Frames

@@ -2,7 +2,7 @@ using Engine;
 using FenkGame.Network;
 using TcpClient = FenkGame.Network.TcpClient;
 
-namespace Client.Tests.Net;
+namespace GameClient.Tests.Net;
 
 [Collection(EngineWorldCollection.Name)]
 public class NetComponentTests

@@ -5,7 +5,7 @@ using FenkGame.Network;
 using Google.Protobuf;
 using TcpClient = FenkGame.Network.TcpClient;
 
-namespace Client.Tests.Net;
+namespace GameClient.Tests.Net;
 
 public class NetTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using FenkGame.Network;
 
-namespace Client.Tests.Net;
+namespace GameClient.Tests.Net;
 
 public class PacketTests
 {

@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using DevServer.Game;
 
-namespace Client.Tests.Net;
+namespace GameClient.Tests.Net;
 
 /// <summary>
 /// A one-connection server for transport tests, built on the dev server's own codec: sends exactly

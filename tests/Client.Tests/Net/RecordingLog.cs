@@ -1,6 +1,6 @@
 using FenkGame.Network;
 
-namespace Client.Tests.Net;
+namespace GameClient.Tests.Net;
 
 /// <summary>Keeps every log line (from any thread) so tests can assert the fixed texts.</summary>
 internal sealed class RecordingLog : INetLog

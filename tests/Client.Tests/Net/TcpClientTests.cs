@@ -1,7 +1,7 @@
 using DevServer.Game;
 using FenkGame.Network;
 
-namespace Client.Tests.Net;
+namespace GameClient.Tests.Net;
 
 public class TcpClientTests : IDisposable
 {

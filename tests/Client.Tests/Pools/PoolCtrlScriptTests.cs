@@ -2,7 +2,7 @@ using Engine;
 using GameBase;
 using Scripting;
 
-namespace Client.Tests.Pools;
+namespace GameClient.Tests.Pools;
 
 public sealed class PoolCtrlScriptTests : PoolTest
 {
@@ -10,7 +10,7 @@ public sealed class PoolCtrlScriptTests : PoolTest
     public void A_script_function_serves_as_release_function()
     {
         using var lua = new LuaState();
-        ClientBindings.Generated.LuaBindings.Register(lua);
+        GameClient.Generated.LuaBindings.Register(lua);
         var ctrl = new SceneObject("Effect").AddComponent<PoolCtrl>();
         lua.SetGlobal("ctrl", ctrl);
         lua.DoString("""

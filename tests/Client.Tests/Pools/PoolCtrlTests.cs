@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using GameBase;
 
-namespace Client.Tests.Pools;
+namespace GameClient.Tests.Pools;
 
 public sealed class PoolCtrlTests : PoolTest
 {

@@ -1,7 +1,7 @@
 using System.Text;
 using Engine;
 
-namespace Client.Tests.Pools;
+namespace GameClient.Tests.Pools;
 
 /// <summary>Base of pool tests: a fresh engine world on a manual clock, a small template, the pools' log lines captured.</summary>
 public abstract class PoolTest : IDisposable

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Client.Tests.Resources;
+namespace GameClient.Tests.Resources;
 
 /// <summary>The bundle self-test over the built sample content, and over copies of it broken on purpose.</summary>
 public sealed class BundleSelfTestTests : IDisposable

@@ -1,7 +1,7 @@
 using System.Text;
 using ClientHost;
 
-namespace Client.Tests.Resources;
+namespace GameClient.Tests.Resources;
 
 /// <summary>Configuration reads pick the bundle variant of the active config and language.</summary>
 public sealed class ConfigReadTests

@@ -1,7 +1,7 @@
 using ClientHost;
 using Engine;
 
-namespace Client.Tests.Resources;
+namespace GameClient.Tests.Resources;
 
 /// <summary>The facade's start-up states and the material switch.</summary>
 public sealed class FacadeStateTests : IDisposable

@@ -1,7 +1,7 @@
 using ClientHost;
 using Engine;
 
-namespace Client.Tests.Resources;
+namespace GameClient.Tests.Resources;
 
 /// <summary>Reads from the installed package outside any bundle: the bundle-set version, built-in resources and streaming-assets pictures.</summary>
 public sealed class PackageReadTests : IDisposable

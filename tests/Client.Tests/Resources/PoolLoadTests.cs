@@ -3,7 +3,7 @@ using Engine;
 using GameBase;
 using Scripting;
 
-namespace Client.Tests.Resources;
+namespace GameClient.Tests.Resources;
 
 /// <summary>Pools made from counted template loads, with the game manager's pool module.</summary>
 public sealed class PoolLoadTests : ResourceTest, IDisposable

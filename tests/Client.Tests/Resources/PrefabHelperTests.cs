@@ -4,7 +4,7 @@ using Engine;
 using Engine.Ui;
 using Scripting;
 
-namespace Client.Tests.Resources;
+namespace GameClient.Tests.Resources;
 
 [Collection(Util.UtilLogCollection.Name)]
 public sealed class PrefabHelperTests : IDisposable
@@ -21,7 +21,7 @@ public sealed class PrefabHelperTests : IDisposable
     public PrefabHelperTests()
     {
         EngineContext.Reset(new ManualClock());
-        ClientBindings.Generated.LuaBindings.Register(lua);
+        GameClient.Generated.LuaBindings.Register(lua);
         container = new SceneObject("List");
         container.EnsureRectTransform().SizeDelta = new Vector2(50, 60);
         helper = container.AddComponent<PrefabHelper>();

@@ -1,7 +1,7 @@
 using ClientHost;
 using Engine;
 
-namespace Client.Tests.Resources;
+namespace GameClient.Tests.Resources;
 
 /// <summary>
 /// Base of the resource facade tests: the bundle module on the built sample content, a fresh

@@ -2,7 +2,7 @@ using System.Text;
 using ClientHost;
 using Scripting;
 
-namespace Client.Tests.Resources;
+namespace GameClient.Tests.Resources;
 
 /// <summary>Script files come from the Lua bundles through the facade; scripts call the facade with the counts the binding accepts.</summary>
 public sealed class ScriptReadTests : ResourceTest
@@ -71,7 +71,7 @@ public sealed class ScriptReadTests : ResourceTest
     private static LuaState Bound()
     {
         var lua = new LuaState();
-        ClientBindings.Generated.LuaBindings.Register(lua);
+        GameClient.Generated.LuaBindings.Register(lua);
         return lua;
     }
 

@@ -1,7 +1,7 @@
 using ClientHost;
 using Engine;
 
-namespace Client.Tests.Resources;
+namespace GameClient.Tests.Resources;
 
 /// <summary>Counted template loads through the facade: callbacks, cancelled ids, and the bundle references they leave.</summary>
 public sealed class TemplateLoadTests : ResourceTest

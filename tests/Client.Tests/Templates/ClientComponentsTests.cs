@@ -3,7 +3,7 @@ using ClientHost;
 using Engine;
 using GameBase;
 
-namespace Client.Tests.Templates;
+namespace GameClient.Tests.Templates;
 
 /// <summary>The game's components carried by a template, with the registration the client makes at start-up.</summary>
 public sealed class ClientComponentsTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Client.Tests.Util;
+namespace GameClient.Tests.Util;
 
 [Collection(UtilLogCollection.Name)]
 public sealed class AnimationCurveHelperTests : IDisposable

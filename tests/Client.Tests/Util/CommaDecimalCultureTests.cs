@@ -1,7 +1,7 @@
 using System.Globalization;
 using Voronoi;
 
-namespace Client.Tests.Util;
+namespace GameClient.Tests.Util;
 
 /// <summary>
 /// The utilities read and write numbers the same way on every machine: a player whose system

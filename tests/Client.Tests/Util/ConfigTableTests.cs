@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Client.Tests.Util;
+namespace GameClient.Tests.Util;
 
 [Collection(UtilLogCollection.Name)]
 public sealed class ConfigTableTests : IDisposable

@@ -1,4 +1,4 @@
-namespace Client.Tests.Util;
+namespace GameClient.Tests.Util;
 
 public sealed class DurationFormatTests
 {

@@ -1,4 +1,4 @@
-namespace Client.Tests.Util;
+namespace GameClient.Tests.Util;
 
 /// <summary>Tests that read the utilities' log lines run one at a time, after the parallel ones.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]

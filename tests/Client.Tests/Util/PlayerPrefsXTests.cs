@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Engine;
 
-namespace Client.Tests.Util;
+namespace GameClient.Tests.Util;
 
 [Collection(UtilLogCollection.Name)]
 public sealed class PlayerPrefsXTests : IDisposable

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Client.Tests.Util;
+namespace GameClient.Tests.Util;
 
 [Collection(UtilLogCollection.Name)]
 public sealed class SceneTreeTests : IDisposable

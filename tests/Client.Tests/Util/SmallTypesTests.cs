@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Text;
 
-namespace Client.Tests.Util;
+namespace GameClient.Tests.Util;
 
 public sealed class SmallTypesTests
 {

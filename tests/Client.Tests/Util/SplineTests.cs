@@ -1,7 +1,7 @@
 using System.Numerics;
 using Arcwise;
 
-namespace Client.Tests.Util;
+namespace GameClient.Tests.Util;
 
 public sealed class SplineTests
 {

@@ -3,7 +3,7 @@ using System.Net;
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Client.Tests.Util;
+namespace GameClient.Tests.Util;
 
 [Collection(UtilLogCollection.Name)]
 public sealed class UtilityHelpTests : IDisposable

@@ -1,6 +1,6 @@
 using Voronoi;
 
-namespace Client.Tests.Voronoi;
+namespace GameClient.Tests.Voronoi;
 
 /// <summary>Checks a finished build against the definition of the Voronoi diagram.</summary>
 internal static class DiagramCheck

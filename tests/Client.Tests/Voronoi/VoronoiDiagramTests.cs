@@ -1,7 +1,7 @@
 using System.Numerics;
 using Voronoi;
 
-namespace Client.Tests.Voronoi;
+namespace GameClient.Tests.Voronoi;
 
 public class VoronoiDiagramTests
 {

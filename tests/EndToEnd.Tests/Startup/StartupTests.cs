@@ -54,8 +54,8 @@ public sealed class StartupTests : IDisposable
         // English, as the packaged configuration has it: the language variant then differs from the
         // first variant of every bundle, which is what a config bundle chosen by language trips over.
         var config = new ClientConfig { IncludeAssetBundle = true, XORKey = xor, DESKey = scrambled ? "stored-names" : "", Languages = ["English"] };
-        global::Client.ConfigLoader = () => config;
-        global::Client.Reset();
+        Client.ConfigLoader = () => config;
+        Client.Reset();
         if (staleFileList)
         {
             // Left by a run of an older package: it lists a bundle this package does not have.
@@ -117,8 +117,8 @@ public sealed class StartupTests : IDisposable
         EngineContext.Reset();
         ResetStatics();
         DataFolders.Current = oldFolders;
-        global::Client.ConfigLoader = ClientConfig.LoadBuiltIn;
-        global::Client.Reset();
+        Client.ConfigLoader = ClientConfig.LoadBuiltIn;
+        Client.Reset();
         workspace.Dispose();
     }
 
@@ -139,17 +139,7 @@ public sealed class StartupTests : IDisposable
 
     private static void ResetStatics()
     {
-        FileLogDebug.CloseAll();
-        DebugLog.ResetState();
-        AppFacade.ResetForTests();
-        GameManager.ResetStaticState();
-        BundleLoadManager.ResetStaticState();
-        AssetBundleModule.GetInst()?.AssetBundleModuleReset();
+        ClientRunState.Reset();
         AssetBundle.UnloadAllAssetBundles(true);
-        AssetBundleModule.ABFileNameCache.Clear();
-        AssetBundleLoadRequest.ForgetStoredNames();
-        ResourceManager.Reset();
-        DebugConfig.Reset();
-        LanguageMgr.Reset();
     }
 }

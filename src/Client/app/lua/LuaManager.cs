@@ -127,7 +127,7 @@ public class LuaManager : Manager
     /// <summary>Registers the host classes, and sends the scripts' <c>print</c> to <see cref="DebugLog"/>.</summary>
     private void Bind()
     {
-        ClientBindings.Generated.LuaBindings.Register(m_LuaState!);
+        GameClient.Generated.LuaBindings.Register(m_LuaState!);
         m_LuaState!.Binder.Function("", "print", PrintFunction);
     }
 

@@ -1,0 +1,34 @@
+using Engine;
+
+namespace ClientHost;
+
+/// <summary>
+/// The client's process-wide singletons and class-wide values, returned together to the state of a
+/// fresh process. The engine's own run state is reset by <see cref="EngineContext.Reset(IClock?)"/>;
+/// this is the one list of what the client keeps beside it, so a test (or a restarted client) never
+/// has to know the singletons one by one.
+/// </summary>
+internal static class ClientRunState
+{
+    public static void Reset()
+    {
+        FileLogDebug.CloseAll();
+        FileLogDebug.SetIsEditorState(false, false);
+        DebugLog.ResetState();
+        AppFacade.ResetForTests();
+        GameManager.ResetStaticState();
+        ScriptTimer.RegisterOnTimeCallback(null);
+        SDKManager.Reset();
+        LaunchManager.Reset();
+        BundleLoadManager.ResetStaticState();
+        AssetBundleModule.GetInst()?.AssetBundleModuleReset();
+        AssetBundleModule.ABFileNameCache.Clear();
+        AssetBundleLoadRequest.ForgetStoredNames();
+        ResourceManager.Reset();
+        Client.Reset();
+        ServerTime.Reset();
+        DebugConfig.Reset();
+        LanguageMgr.Reset();
+        EncryptKeyConfig.Reset();
+    }
+}
