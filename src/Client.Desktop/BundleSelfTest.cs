@@ -17,9 +17,7 @@ public static class BundleSelfTest
             Console.Error.WriteLine("usage: Client.Desktop " + Option + " FOLDER [SCENE_LIST]");
             return 2;
         }
-        ResourceLog.Info = Console.WriteLine;
-        ResourceLog.Warning = Console.WriteLine;
-        ResourceLog.Error = line => Console.Error.WriteLine("error: " + line);
+        EngineLog.Sink = new Report();
         TestLoadAllAssetBundle.assetBundlePath = Path.GetFullPath(args[0]).TrimEnd('/') + "/";
         var test = new SceneObject(nameof(TestLoadAllAssetBundle)).AddComponent<TestLoadAllAssetBundle>();
         test.Enabled = false;
@@ -39,5 +37,17 @@ public static class BundleSelfTest
         }
         Console.WriteLine($"bundle self-test: {TestLoadAllAssetBundle.s_kLoadedBundles.Count} bundles loaded, {test.Failures.Count} failures");
         return test.Failures.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>The run's report: errors on standard error, marked; everything else on standard output.</summary>
+    private sealed class Report : ILogSink
+    {
+        public void Write(LogLevel level, string message)
+        {
+            if (level == LogLevel.Error)
+                Console.Error.WriteLine("error: " + message);
+            else
+                Console.WriteLine(message);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Engine;
 using Scripting.Native;
 
 namespace Scripting;
@@ -57,7 +58,7 @@ public abstract class LuaReference : IDisposable
         if (!_reportedClosed)
         {
             _reportedClosed = true;
-            State.Log.Warning(_reference > 0
+            State.Report(LogLevel.Warning, _reference > 0
                 ? $"{operation} ignored: its Lua state is closed"
                 : $"{operation} ignored: the Lua handle was disposed");
         }

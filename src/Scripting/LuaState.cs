@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
+using Engine;
 using Scripting.Binding;
 using Scripting.Native;
 using Scripting.Protobuf;
@@ -16,6 +17,9 @@ public sealed unsafe class LuaState : IDisposable
     /// <summary>The default chunk name of <see cref="DoString"/>.</summary>
     public const string DefaultChunkName = "=chunk";
 
+    // Starts every line the runtime logs, so the client's log tells script problems apart.
+    private const string LogTag = "[Lua]";
+
     private static readonly Lock SlotGate = new();
     private static LuaState?[] s_slots = new LuaState?[16];
     private static int s_lastGeneration;
@@ -27,6 +31,7 @@ public sealed unsafe class LuaState : IDisposable
     private readonly int _helpers;
     private readonly int _handler;
     private readonly int _raise;
+    private readonly ILogSink _log;
     private int _depth;
 
     public LuaState(LuaStateOptions? options = null)
@@ -35,7 +40,7 @@ public sealed unsafe class LuaState : IDisposable
         LuaRuntimeLibrary.EnsureLoaded();
         var natives = DebianLuaModule.All.Select(m => (m.Name, Open: m.OpenFunction())).ToList();
 
-        Log = options.Log;
+        _log = options.Log;
         Loader = options.Loader ?? new SearchPathLoader();
         Generation = Interlocked.Increment(ref s_lastGeneration);
         _lua = new KeraLua.Lua(openLibs: true);
@@ -70,8 +75,6 @@ public sealed unsafe class LuaState : IDisposable
     public int Generation { get; }
 
     public bool IsClosed { get; private set; }
-
-    public ILuaLog Log { get; }
 
     public ILuaFileLoader Loader { get; }
 
@@ -277,6 +280,9 @@ public sealed unsafe class LuaState : IDisposable
     /// Makes the running host function's call fail with <paramref name="message"/> once it returns
     /// (see the runtime prelude): the host function returns right after this.
     /// </summary>
+    /// <summary>Logs what the runtime cannot raise to a caller.</summary>
+    internal void Report(LogLevel level, string message) => _log.Write(level, LogTag + message);
+
     internal void RaiseOnReturn(IntPtr l, string message)
     {
         LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _raise);
@@ -284,7 +290,7 @@ public sealed unsafe class LuaState : IDisposable
         bool raised = LuaApi.PCall(l, 1, 1, 0) == 0 && LuaApi.lua_toboolean(l, -1) != 0;
         LuaApi.Pop(l, 1);
         if (!raised)
-            Log.Error("host call failed inside a debug hook: " + message);
+            Report(LogLevel.Error, "host call failed inside a debug hook: " + message);
     }
 
     /// <summary>Calls the function below <paramref name="nargs"/> arguments; the error, if any, is thrown.</summary>

@@ -1,3 +1,4 @@
+using Engine;
 using Scripting.Native;
 
 namespace Scripting;
@@ -56,7 +57,7 @@ public sealed class LuaTable : LuaReference
         if (!IsValidKey(l))
         {
             LuaApi.Pop(l, 2);
-            State.Log.Error($"write of a Lua table ignored: {key ?? "null"} cannot be a table key");
+            State.Report(LogLevel.Error, $"write of a Lua table ignored: {key ?? "null"} cannot be a table key");
             return;
         }
         LuaValues.Push(State, l, value);

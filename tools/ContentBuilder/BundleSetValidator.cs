@@ -45,27 +45,21 @@ public sealed class BundleSetValidator
     {
         errors.Clear();
         notes.Clear();
-        var sink = EngineLog.Handler;
+        var sink = EngineLog.Sink;
         var resources = Resources.Root;
         if (resourcesRoot is not null)
         {
             // Resource references inside the templates resolve against the package being checked.
             Resources.Root = resourcesRoot;
         }
-        EngineLog.Handler = line =>
-        {
-            lock (notes)
-            {
-                notes.Add(line);
-            }
-        };
+        EngineLog.Sink = new NoteSink(notes);
         try
         {
             return Run();
         }
         finally
         {
-            EngineLog.Handler = sink;
+            EngineLog.Sink = sink;
             Resources.Root = resources;
         }
     }
@@ -342,6 +336,18 @@ public sealed class BundleSetValidator
         {
             using var doc = System.Text.Json.JsonDocument.Parse(sheet);
             return doc.RootElement.GetProperty("sprites").EnumerateArray().Select(s => s.GetProperty("name").GetString() ?? "").ToList();
+        }
+    }
+
+    /// <summary>Keeps every engine line as a note, from any thread.</summary>
+    private sealed class NoteSink(List<string> notes) : ILogSink
+    {
+        public void Write(LogLevel level, string message)
+        {
+            lock (notes)
+            {
+                notes.Add(message);
+            }
         }
     }
 }

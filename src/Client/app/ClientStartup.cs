@@ -4,11 +4,10 @@ using FenkGame.Network;
 namespace ClientHost;
 
 /// <summary>
-/// Starts the client inside the engine loop the executable runs: points every log at
-/// <see cref="DebugLog"/>, creates the network object and the update module of the installed
-/// bundle set, creates "GameManager" whose entry component
-/// starts the facade, and once the managers exist asks the game manager to load the resource set
-/// and start Lua.
+/// Starts the client inside the engine loop the executable runs: points the process's log
+/// (<see cref="EngineLog"/>) at <see cref="DebugLog"/>, creates the network object and the update
+/// module of the installed bundle set, creates "GameManager" whose entry component starts the
+/// facade, and once the managers exist asks the game manager to load the resource set and start Lua.
 /// </summary>
 public static class ClientStartup
 {
@@ -19,15 +18,12 @@ public static class ClientStartup
     {
         DebugLog.SetEnableState(true, false);
         FileLogDebug.SetIsEditorState(false, true);
-        UtilLog.Info = message => DebugLog.Log(message);
-        UtilLog.Error = message => DebugLog.LogErrorFormat(message);
-        NetLog.Current = DebugNetLog.Instance;
+        EngineLog.Sink = DebugLogSink.Instance;
         ClientComponents.Register();
         WordFilterManager.Instance.ConfigSource = ResourceConfigSource.Instance;
         DebugLog.Log("[ClientStartup]data folder " + DataFolders.Current.PersistentDataPath + ", package folder " + DataFolders.Current.PackagePath);
 
-        global::Net.CreateInstance(CipherKey(), new PacketHandlerFactory(DebugNetLog.Instance),
-            new EngineTickClock(EngineContext.Clock), DebugNetLog.Instance);
+        global::Net.CreateInstance(CipherKey(), new PacketHandlerFactory(EngineLog.Shared), EngineContext.Clock, EngineLog.Shared);
         // No update flow runs before the game here: the client plays its installed bundle set.
         ResourceUpdateModule.UseInstalledPackage();
         Main.CreateGameManagerObj();

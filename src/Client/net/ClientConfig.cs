@@ -77,7 +77,7 @@ public sealed class ClientConfig
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            NetLog.Current.LogError($"ClientConfig: cannot load {path}: {e.GetType().Name}: {e.Message}");
+            EngineLog.Error($"ClientConfig: cannot load {path}: {e.GetType().Name}: {e.Message}");
             return new ClientConfig();
         }
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine;
 
 namespace FenkGame.Network;
 
@@ -19,20 +20,21 @@ public sealed class HttpDownloader
     private static readonly IReadOnlyList<ulong> retryDelays = TcpClientConnector.retryDelays;
 
     private readonly Queue<string> urlQueue;
-    private readonly INetClock clock;
-    private readonly INetLog log;
+    private readonly IClock clock;
+    private readonly ILogSink log;
     private int retry;
 
-    // Real time in milliseconds at which the current delay began.
+    // Monotonic milliseconds of the clock at which the current delay began: a change of the device
+    // clock neither stretches nor skips a delay.
     private ulong startTick;
     private bool timedOut;
 
     public HttpDownloader(string[] urls)
-        : this(urls, NetClock.Current, NetLog.Current)
+        : this(urls, EngineContext.Clock, EngineLog.Shared)
     {
     }
 
-    internal HttpDownloader(string[] urls, INetClock clock, INetLog log)
+    internal HttpDownloader(string[] urls, IClock clock, ILogSink log)
     {
         urlQueue = new Queue<string>(urls);
         this.clock = clock;
@@ -82,8 +84,8 @@ public sealed class HttpDownloader
         {
             var wait = new RequestWait(retryDelays[retry] * 1000);
             retry++;
-            startTick = RealTimeMs();
-            while (RealTimeMs() < startTick + wait.kWaitTimeout)
+            startTick = clock.Milliseconds();
+            while (clock.Milliseconds() < startTick + wait.kWaitTimeout)
             {
                 yield return null;
             }
@@ -117,7 +119,7 @@ public sealed class HttpDownloader
 
             if (error is not null)
             {
-                log.LogWarning("[HttpDownloader]" + address + ",error:" + error + ",retry:" + retry);
+                log.Warning("[HttpDownloader]" + address + ",error:" + error + ",retry:" + retry);
             }
 
             request.Abort();
@@ -147,10 +149,6 @@ public sealed class HttpDownloader
         }
     }
 
-    // The delays count on the real time of the network clock: monotonic, unlike the device's
-    // wall clock, so a change of the device clock neither stretches nor skips a delay.
-    private ulong RealTimeMs() => (ulong)Math.Max(0, clock.RealTime * 1000);
-
     // Once per frame until the request ends or stalls. Stall time grows with the game's frame
     // time, as the game expects; real time is measured too, so that a paused game (time scale
     // 0) cannot leave a stalled download hanging for ever.
@@ -158,13 +156,13 @@ public sealed class HttpDownloader
     {
         var seen = 0L;
         var realStall = 0.0;
-        var lastGame = clock.GameTime;
-        var lastReal = clock.RealTime;
+        var lastGame = Time.GameTime;
+        var lastReal = clock.Now;
         while (true)
         {
             yield return null;
-            var game = clock.GameTime;
-            var real = clock.RealTime;
+            var game = Time.GameTime;
+            var real = clock.Now;
             var received = request.BytesReceived;
             if (received > seen)
             {

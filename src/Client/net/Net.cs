@@ -24,13 +24,13 @@ public sealed class Net
 
     private readonly byte[] cipherKey;
     private readonly PacketHandlerFactory handlers;
-    private readonly ITickClock clock;
-    private readonly INetLog log;
+    private readonly IClock clock;
+    private readonly ILogSink log;
     private readonly Random random;
     private readonly StepRunner steps;
 
     /// <param name="cipherKey">The transport key, a build setting equal to the servers'; never logged.</param>
-    public Net(byte[] cipherKey, PacketHandlerFactory handlers, ITickClock clock, INetLog log, Random? random = null)
+    public Net(byte[] cipherKey, PacketHandlerFactory handlers, IClock clock, ILogSink log, Random? random = null)
     {
         if (cipherKey.Length == 0)
             throw new ArgumentException("the cipher key is empty", nameof(cipherKey));
@@ -50,7 +50,7 @@ public sealed class Net
     /// Creates the network object of the run on the scene object "Net" (found in the loaded scenes, or
     /// created and kept across scene loads), which drives it every frame.
     /// </summary>
-    public static Net CreateInstance(byte[] cipherKey, PacketHandlerFactory handlers, ITickClock clock, INetLog log)
+    public static Net CreateInstance(byte[] cipherKey, PacketHandlerFactory handlers, IClock clock, ILogSink log)
     {
         var component = EngineObject.FindObjectOfType<NetComponent>();
         if (component is null)
@@ -86,10 +86,10 @@ public sealed class Net
         }
         foreach (var url in urls.ToArray())
         {
-            log.Log(string.Format("服务器[{0}]连接中...", url));
+            log.Info(string.Format("服务器[{0}]连接中...", url));
             if (!TrySplitAddress(url, out var host, out var port))
             {
-                log.LogError($"[Net]server address \"{url}\" is not host:port; skipped");
+                log.Error($"[Net]server address \"{url}\" is not host:port; skipped");
                 continue;
             }
             yield return Open(host, port);
@@ -242,7 +242,7 @@ public sealed class Net
         }
         catch (Exception e)
         {
-            log.LogError($"[Net]handler of message {packet._head._id} failed: {e}");
+            log.Error($"[Net]handler of message {packet._head._id} failed: {e}");
         }
     }
 

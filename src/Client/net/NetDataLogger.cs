@@ -1,33 +1,32 @@
 using System.Globalization;
 using System.Text;
+using Engine;
 using FenkGame.Network;
 
-/// <summary>The transport's millisecond clock and its packet trace.</summary>
+/// <summary>The device's millisecond wall clock, as the engine's clock reads it, and the transport's packet trace.</summary>
 public static class NetDataLogger
 {
     private const string TimeFormat = "yyyy-MM-dd HH:mm:ss.ffff";
 
-    private static readonly DateTime epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-
     /// <summary>Milliseconds from 1970-01-01 UTC to the device's current UTC time, fractions dropped.</summary>
-    public static ulong GetTickCount() => (ulong)((DateTime.UtcNow - epoch).Ticks / TimeSpan.TicksPerMillisecond);
+    public static ulong GetTickCount() => EngineContext.Clock.UnixMilliseconds();
 
-    public static void PrintDataSend(byte[] packet, INetLog log)
+    public static void PrintDataSend(byte[] packet, ILogSink log)
     {
         var head = new PacketHead();
         head.ParseFromArray(packet);
         var now = Now();
-        log.Log(string.Format("{0}：[消息发送]，消息ID:{1}, 消息序号:{2}, 确认序号:{3}", now, head._id, head._seq, head._ack));
-        log.Log(string.Format("{0}：[发送数据], 长度:{1}, 内容:{2}", now, packet.Length, Dump(head._id, packet)));
+        log.Info(string.Format("{0}：[消息发送]，消息ID:{1}, 消息序号:{2}, 确认序号:{3}", now, head._id, head._seq, head._ack));
+        log.Info(string.Format("{0}：[发送数据], 长度:{1}, 内容:{2}", now, packet.Length, Dump(head._id, packet)));
     }
 
-    public static void PrintDataRecv(byte[] packet, INetLog log)
+    public static void PrintDataRecv(byte[] packet, ILogSink log)
     {
         var head = new PacketHead();
         head.ParseFromArray(packet);
         var now = Now();
-        log.Log(string.Format("{0}：[消息接收], 消息ID:{1}, 消息序号:{2}, 确认序号:{3}", now, head._id, head._seq, head._ack));
-        log.Log(string.Format("{0}：[接收数据], 内容:{1}", now, Dump(head._id, packet)));
+        log.Info(string.Format("{0}：[消息接收], 消息ID:{1}, 消息序号:{2}, 确认序号:{3}", now, head._id, head._seq, head._ack));
+        log.Info(string.Format("{0}：[接收数据], 内容:{1}", now, Dump(head._id, packet)));
     }
 
     /// <summary>
@@ -49,5 +48,5 @@ public static class NetDataLogger
     private static bool IsSecret(ushort id) =>
         id is (ushort)Packet.ID.LoginReq or (ushort)Packet.ID.LoginRep or (ushort)Packet.ID.TokenLoginReq;
 
-    private static string Now() => DateTime.Now.ToString(TimeFormat, CultureInfo.InvariantCulture);
+    private static string Now() => EngineContext.Clock.LocalNow().ToString(TimeFormat, CultureInfo.InvariantCulture);
 }

@@ -1,3 +1,4 @@
+using Engine;
 using Google.Protobuf;
 
 namespace FenkGame.Network;
@@ -6,7 +7,7 @@ namespace FenkGame.Network;
 public abstract class PacketHandler<T> : PacketHandler
     where T : class, IMessage<T>, new()
 {
-    private readonly INetLog log;
+    private readonly ILogSink log;
 
     protected PacketHandler(Packet.ID id, PacketHandlerFactory factory)
         : base((ushort)id, factory)

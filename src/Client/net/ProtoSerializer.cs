@@ -1,10 +1,11 @@
+using Engine;
 using FenkGame.Network;
 using Google.Protobuf;
 
 /// <summary>Encodes and decodes message contracts; failures are logged and answer none.</summary>
 public static class ProtoSerializer
 {
-    public static byte[]? Serialize<T>(T message, INetLog log)
+    public static byte[]? Serialize<T>(T message, ILogSink log)
         where T : IMessage
     {
         try
@@ -13,13 +14,13 @@ public static class ProtoSerializer
         }
         catch (Exception e) when (e is InvalidProtocolBufferException or InvalidOperationException or ArgumentException)
         {
-            log.LogError("Protobuf serialize error " + e.Message);
+            log.Error("Protobuf serialize error " + e.Message);
             return null;
         }
     }
 
     /// <summary>Decodes a body; an empty body gives a message with every default.</summary>
-    public static T? Deserialize<T>(byte[] bytes, INetLog log)
+    public static T? Deserialize<T>(byte[] bytes, ILogSink log)
         where T : class, IMessage<T>, new()
     {
         try
@@ -30,7 +31,7 @@ public static class ProtoSerializer
         }
         catch (InvalidProtocolBufferException e)
         {
-            log.LogError("Protobuf deserialize error " + e.Message);
+            log.Error("Protobuf deserialize error " + e.Message);
             return null;
         }
     }

@@ -1,28 +1,20 @@
-using FenkGame.Network;
+using Engine;
 
 /// <summary>
 /// The difference between the game server's clocks and the device's, set by every server-time
 /// sync, so that the server's current time can be read at any moment. Times are milliseconds
-/// since 1970-01-01; the local values count a zone's wall clock as if it were UTC.
+/// since 1970-01-01; the local values count a zone's wall clock as if it were UTC. The device's
+/// clocks are the engine's (<see cref="EngineContext.Clock"/>).
 /// </summary>
 public static class ServerTime
 {
     private static readonly DateTime epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
-
-    private static INetClock? clock;
 
     /// <summary>Server UTC time minus device UTC time, in milliseconds; 0 until the first sync.</summary>
     public static long serverOffset { get; private set; }
 
     /// <summary>Server wall-clock time minus device wall-clock time, in milliseconds; 0 until the first sync.</summary>
     public static long localOffset { get; private set; }
-
-    /// <summary>The device clocks read here; the network clock unless replaced.</summary>
-    internal static INetClock Clock
-    {
-        get => clock ?? NetClock.Current;
-        set => clock = value;
-    }
 
     /// <summary>Takes the server's UTC and wall-clock times (milliseconds) and replaces both offsets.</summary>
     public static void Init(double time, double local_time)
@@ -50,10 +42,10 @@ public static class ServerTime
     }
 
     private static double DeviceUtcMs() =>
-        (DateTime.SpecifyKind(Clock.UtcNow, DateTimeKind.Unspecified) - epoch).TotalMilliseconds;
+        (DateTime.SpecifyKind(EngineContext.Clock.UtcNow, DateTimeKind.Unspecified) - epoch).TotalMilliseconds;
 
     private static double DeviceLocalMs() =>
-        (DateTime.SpecifyKind(Clock.LocalNow, DateTimeKind.Unspecified) - epoch).TotalMilliseconds;
+        (DateTime.SpecifyKind(EngineContext.Clock.LocalNow(), DateTimeKind.Unspecified) - epoch).TotalMilliseconds;
 
     private static long Truncate(double ms) => (long)Math.Clamp(ms, long.MinValue, long.MaxValue);
 

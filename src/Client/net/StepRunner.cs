@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine;
 
 namespace FenkGame.Network;
 
@@ -6,7 +7,7 @@ namespace FenkGame.Network;
 /// Runs resumable steps once per <see cref="Tick"/>: a step yields null to wait for the next frame
 /// and yields another step to run it to its end first. A step that throws is logged and dropped.
 /// </summary>
-public sealed class StepRunner(INetLog log)
+public sealed class StepRunner(ILogSink log)
 {
     private readonly List<Stack<IEnumerator>> running = [];
 
@@ -53,7 +54,7 @@ public sealed class StepRunner(INetLog log)
             }
             catch (Exception e)
             {
-                log.LogError("[StepRunner]a step failed and was stopped: " + e);
+                log.Error("[StepRunner]a step failed and was stopped: " + e);
                 foreach (var step in stack)
                     (step as IDisposable)?.Dispose();
                 stack.Clear();

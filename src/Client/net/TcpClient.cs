@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Engine;
 
 namespace FenkGame.Network;
 
@@ -20,7 +21,7 @@ public sealed class TcpClient : IConnectTarget
     private readonly string host;
     private readonly int port;
     private readonly bool compress;
-    private readonly INetLog log;
+    private readonly ILogSink log;
     private readonly object clientLock = new();
     private readonly object queueLock = new();
     private readonly Queue<byte[]> recvQueue = new();
@@ -31,7 +32,7 @@ public sealed class TcpClient : IConnectTarget
     private Crypt? crypt;
     private volatile bool stopRecv;
 
-    public TcpClient(string host, int port, bool compress, INetLog log)
+    public TcpClient(string host, int port, bool compress, ILogSink log)
     {
         this.host = host;
         this.port = port;
@@ -70,7 +71,7 @@ public sealed class TcpClient : IConnectTarget
         }
         catch (SocketException e)
         {
-            log.LogError($"[TcpClient]cannot create a socket for {host}:{port}: {e.Message}");
+            log.Error($"[TcpClient]cannot create a socket for {host}:{port}: {e.Message}");
             return null;
         }
         lock (clientLock)
@@ -106,7 +107,7 @@ public sealed class TcpClient : IConnectTarget
             }
             catch (FrameTooLongException e)
             {
-                log.LogError("[TcpClient]packet not sent: " + e.Message);
+                log.Error("[TcpClient]packet not sent: " + e.Message);
                 return false;
             }
             sendPump.Enqueue(frame);
@@ -209,7 +210,7 @@ public sealed class TcpClient : IConnectTarget
         catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException)
         {
             if (socket == attempt)
-                log.LogError($"[TcpClient]connect to {host}:{port} failed: {e.Message}");
+                log.Error($"[TcpClient]connect to {host}:{port} failed: {e.Message}");
             CloseSocket(attempt);
         }
     }
@@ -262,7 +263,7 @@ public sealed class TcpClient : IConnectTarget
                             return;
                         case FrameReadStatus.Malformed:
                             // Past a frame that is no packet the two streams are out of step for good.
-                            log.LogError($"[TcpClient]bad frame from {host}:{port}, closing the connection: {frame.Error}");
+                            log.Error($"[TcpClient]bad frame from {host}:{port}, closing the connection: {frame.Error}");
                             LostConnection(connection, "Close Socket");
                             return;
                         default:
@@ -283,7 +284,7 @@ public sealed class TcpClient : IConnectTarget
         {
             if (!stopRecv)
             {
-                log.LogError($"[TcpClient]receive from {host}:{port} failed: {e}");
+                log.Error($"[TcpClient]receive from {host}:{port} failed: {e}");
                 LostConnection(connection, "Close Socket");
             }
         }
@@ -293,7 +294,7 @@ public sealed class TcpClient : IConnectTarget
     {
         if (stopRecv)
             return;
-        log.Log(line);
+        log.Info(line);
         CloseSocket(connection);
     }
 
@@ -301,7 +302,7 @@ public sealed class TcpClient : IConnectTarget
     {
         if (stopRecv || socket != connection)
             return;
-        log.LogError($"[TcpClient]send to {host}:{port} failed: {e.Message}");
+        log.Error($"[TcpClient]send to {host}:{port} failed: {e.Message}");
         CloseSocket(connection);
     }
 }

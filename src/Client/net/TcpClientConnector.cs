@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine;
 
 namespace FenkGame.Network;
 
@@ -14,17 +15,17 @@ public sealed class TcpClientConnector
     public static readonly IReadOnlyList<ulong> retryDelays = [0, 1, 2, 4, 8];
 
     private readonly IConnectTarget tcpClient;
-    private readonly ITickClock clock;
-    private readonly INetLog log;
+    private readonly IClock clock;
+    private readonly ILogSink log;
     private int attempt;
     private ulong startTick;
 
-    public TcpClientConnector(TcpClient tcpClient, ITickClock clock, INetLog log)
+    public TcpClientConnector(TcpClient tcpClient, IClock clock, ILogSink log)
         : this((IConnectTarget)tcpClient, clock, log)
     {
     }
 
-    internal TcpClientConnector(IConnectTarget tcpClient, ITickClock clock, INetLog log)
+    internal TcpClientConnector(IConnectTarget tcpClient, IClock clock, ILogSink log)
     {
         this.tcpClient = tcpClient;
         this.clock = clock;
@@ -40,16 +41,16 @@ public sealed class TcpClientConnector
         {
             var delay = retryDelays[attempt] * 1000;
             attempt++;
-            startTick = clock.GetTickCount();
-            while (clock.GetTickCount() < startTick + delay)
+            startTick = clock.Milliseconds();
+            while (clock.Milliseconds() < startTick + delay)
                 yield return null;
 
-            log.Log(string.Format("第{0}次尝试连接...", attempt));
+            log.Info(string.Format("第{0}次尝试连接...", attempt));
             var handle = tcpClient.ConnectAsync();
             if (handle is not null)
             {
-                startTick = clock.GetTickCount();
-                while (!handle.IsCompleted && clock.GetTickCount() < startTick + CONNECT_TIMEOUT_MS)
+                startTick = clock.Milliseconds();
+                while (!handle.IsCompleted && clock.Milliseconds() < startTick + CONNECT_TIMEOUT_MS)
                     yield return null;
                 if (tcpClient.Connected)
                 {

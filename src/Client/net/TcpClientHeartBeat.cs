@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine;
 
 namespace FenkGame.Network;
 
@@ -14,15 +15,15 @@ public sealed class TcpClientHeartBeat
     private static readonly Packet.ClientPing pingMessage = new();
 
     private readonly Net net;
-    private readonly ITickClock clock;
-    private readonly INetLog log;
+    private readonly IClock clock;
+    private readonly ILogSink log;
     private ulong lastSendTick;
     private ulong lastRecvTick;
     private ulong pingSendTick;
     private bool closed;
     private HeartBeatState state;
 
-    public TcpClientHeartBeat(Net net, ITickClock clock, INetLog log)
+    public TcpClientHeartBeat(Net net, IClock clock, ILogSink log)
     {
         this.net = net;
         this.clock = clock;
@@ -31,11 +32,11 @@ public sealed class TcpClientHeartBeat
 
     public HeartBeatState State => state;
 
-    public void OnSendPacket() => lastSendTick = clock.GetTickCount();
+    public void OnSendPacket() => lastSendTick = clock.Milliseconds();
 
     public void OnRecvPacket()
     {
-        lastRecvTick = clock.GetTickCount();
+        lastRecvTick = clock.Milliseconds();
         state = HeartBeatState.PING_WAIT;
     }
 
@@ -44,15 +45,15 @@ public sealed class TcpClientHeartBeat
     /// <summary>The heartbeat loop, advanced once per frame.</summary>
     public IEnumerator Start()
     {
-        log.Log("心跳检测开始");
+        log.Info("心跳检测开始");
         state = HeartBeatState.PING_WAIT;
-        lastSendTick = lastRecvTick = clock.GetTickCount();
+        lastSendTick = lastRecvTick = clock.Milliseconds();
         net.OnDisconnectHandler += Close;
         try
         {
             while (!closed)
             {
-                var now = clock.GetTickCount();
+                var now = clock.Milliseconds();
                 if (state == HeartBeatState.PING_REPLY_WAIT && now > pingSendTick + PING_REPLY_TIMEOUT_MS)
                 {
                     net.tcpClient?.Close();
@@ -68,7 +69,7 @@ public sealed class TcpClientHeartBeat
         finally
         {
             net.OnDisconnectHandler -= Close;
-            log.Log("心跳检测结束");
+            log.Info("心跳检测结束");
         }
     }
 

@@ -57,7 +57,7 @@ public sealed class AssetBundleLoadRequest
         }
         if (module?.AssetBundleManifestObject is null && bundleName != platform && bundleName != platform + ResourceUpdateModule.TheNewString)
         {
-            ResourceLog.Error("[AssetBundleLoad]no AssetBundleManifestObject,name:" + bundleName);
+            EngineLog.Error("[AssetBundleLoad]no AssetBundleManifestObject,name:" + bundleName);
         }
     }
 
@@ -112,7 +112,7 @@ public sealed class AssetBundleLoadRequest
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            ResourceLog.Error("[AssetBundleLoad]cannot read " + path + ": " + e.Message);
+            EngineLog.Error("[AssetBundleLoad]cannot read " + path + ": " + e.Message);
             return null;
         }
         return AssetBundle.LoadFromMemory(ClientHost.Util.EncryptBuff(bytes, key));
@@ -136,7 +136,7 @@ public sealed class AssetBundleLoadRequest
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            ResourceLog.Error("[AssetBundleLoad]cannot read " + path + ": " + e.Message);
+            EngineLog.Error("[AssetBundleLoad]cannot read " + path + ": " + e.Message);
             return null;
         }
     }
@@ -156,7 +156,7 @@ public sealed class AssetBundleLoadRequest
         {
             return stored;
         }
-        ResourceLog.Error("[AssetBundleLoad]no stored name for " + bundleName);
+        EngineLog.Error("[AssetBundleLoad]no stored name for " + bundleName);
         return bundleName;
     }
 
@@ -170,7 +170,7 @@ public sealed class AssetBundleLoadRequest
         var fileName = folder.Contains(ResourceUpdateModule.SPath_Url, StringComparison.Ordinal) ? GetStoredName(bundleName) : bundleName;
         if (!AssetPathRules.IsPlainName(fileName))
         {
-            ResourceLog.Error("[AssetBundleLoad]refused bundle file name:" + fileName);
+            EngineLog.Error("[AssetBundleLoad]refused bundle file name:" + fileName);
             return null;
         }
         PathBuilder.Append(fileName);
@@ -192,7 +192,7 @@ public sealed class AssetBundleLoadRequest
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            ResourceLog.Error("[AssetBundleLoad]cannot read " + file + ": " + e.Message);
+            EngineLog.Error("[AssetBundleLoad]cannot read " + file + ": " + e.Message);
         }
     }
 

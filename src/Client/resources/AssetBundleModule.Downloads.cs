@@ -1,5 +1,6 @@
 using AssetBundles;
 using ClientHost;
+using Engine;
 
 public sealed partial class AssetBundleModule
 {
@@ -82,8 +83,8 @@ public sealed partial class AssetBundleModule
             }
             catch (Exception e)
             {
-                ResourceLog.Error(e.Message);
-                ResourceLog.Error(e.StackTrace ?? "");
+                EngineLog.Error(e.Message);
+                EngineLog.Error(e.StackTrace ?? "");
                 WaitingRetry = true;
             }
         }

@@ -20,8 +20,8 @@ public sealed partial class AssetBundleModule
         var lower = name.ToLowerInvariant();
         if (!TemplateBundleMap.TryGetValue(lower, out var bundle))
         {
-            ResourceLog.Error("[LoadPrefabAsync]no this prefab:" + lower);
-            ResourceLog.RunLuaChunk(ResourceLog.WarningTraceback);
+            EngineLog.Error("[LoadPrefabAsync]no this prefab:" + lower);
+            ScriptTraceback.Run(ScriptTraceback.Warning);
             return;
         }
         LoadAssetAsync(bundle, lower, LoadedABType.UNLOAD_BY_DEPENDENCES, loaded =>

@@ -39,7 +39,7 @@ public sealed partial class AssetBundleModule
         }
         if (!AssetPathRules.IsPlainName(bundleName))
         {
-            ResourceLog.Error("[AssetBundleLoad]refused bundle name:" + bundleName);
+            EngineLog.Error("[AssetBundleLoad]refused bundle name:" + bundleName);
             callBack?.Invoke(null);
             return;
         }
@@ -66,12 +66,12 @@ public sealed partial class AssetBundleModule
             var remapped = RemapVariantName(dependency);
             if (remapped.Length == 0)
             {
-                ResourceLog.Error("[LoadDependencies] there is an empty dependence:" + bundleName);
+                EngineLog.Error("[LoadDependencies] there is an empty dependence:" + bundleName);
                 continue;
             }
             if (requestPath.Contains(remapped))
             {
-                ResourceLog.Error("[AssetBundleLoad]dependency cycle:" + bundleName + " -> " + remapped);
+                EngineLog.Error("[AssetBundleLoad]dependency cycle:" + bundleName + " -> " + remapped);
                 continue;
             }
             LoadAssetBundle(remapped, bundleName, LoadedABType.UNLOAD_BY_DEPENDENCES, null);
@@ -141,8 +141,8 @@ public sealed partial class AssetBundleModule
             }
             return asset;
         }
-        ResourceLog.Error("[LoadAssetBundleSync]must preload before use this method:" + remapped + "," + assetName);
-        ResourceLog.RunLuaChunk(ResourceLog.WarningTraceback);
+        EngineLog.Error("[LoadAssetBundleSync]must preload before use this method:" + remapped + "," + assetName);
+        ScriptTraceback.Run(ScriptTraceback.Warning);
         return null;
     }
 
@@ -222,8 +222,8 @@ public sealed partial class AssetBundleModule
             }
             catch (Exception e)
             {
-                ResourceLog.Error("[UpdateAssetBundleLoad] asset:" + Name + ",error:" + e.Message);
-                ResourceLog.Error(e.StackTrace ?? "");
+                EngineLog.Error("[UpdateAssetBundleLoad] asset:" + Name + ",error:" + e.Message);
+                EngineLog.Error(e.StackTrace ?? "");
             }
         }
         NotifyLoadFinish();
@@ -249,8 +249,8 @@ public sealed partial class AssetBundleModule
             }
             catch (Exception e)
             {
-                ResourceLog.Error(e.Message);
-                ResourceLog.Error(e.StackTrace ?? "");
+                EngineLog.Error(e.Message);
+                EngineLog.Error(e.StackTrace ?? "");
             }
         }
         NotifyLoadFinish();
@@ -301,7 +301,7 @@ public sealed partial class AssetBundleModule
         var reason = failedDependency is not null ? ", dependency failed:" + failedDependency
             : opened is not null ? ", the file holds " + opened.name
             : "";
-        ResourceLog.Error("[AssetBundleLoad]cannot open bundle:" + request.name + reason);
+        EngineLog.Error("[AssetBundleLoad]cannot open bundle:" + request.name + reason);
         opened?.Bundle?.Unload(true);
         ReleaseDependenciesOf(request.name, request.Dependeccies);
     }

@@ -14,7 +14,7 @@ public sealed partial class AssetBundleModule
             var lower = name.ToLowerInvariant();
             if (!TemplateBundleMap.TryGetValue(lower, out var mapped))
             {
-                ResourceLog.Error("[LoadPrefabAsync]no this prefab:" + lower);
+                EngineLog.Error("[LoadPrefabAsync]no this prefab:" + lower);
                 return;
             }
             bundleName = mapped;
@@ -36,7 +36,7 @@ public sealed partial class AssetBundleModule
     {
         if (!LoadedList.TryGetValue(bundleName, out var bundle))
         {
-            ResourceLog.Error("[RemoveAssetBundleBundle]no this loaded bundle:" + bundleName);
+            EngineLog.Error("[RemoveAssetBundleBundle]no this loaded bundle:" + bundleName);
             return;
         }
         LoadedList.Remove(bundleName);

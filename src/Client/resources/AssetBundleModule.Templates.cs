@@ -8,7 +8,7 @@ public sealed partial class AssetBundleModule
         var lower = name.ToLowerInvariant();
         if (!TemplateBundleMap.TryGetValue(lower, out var bundle))
         {
-            ResourceLog.Error("[LoadPrefabAsync]no this prefab:" + lower);
+            EngineLog.Error("[LoadPrefabAsync]no this prefab:" + lower);
             return null;
         }
         return LoadAssetSync(bundle, lower, dependant) as Template;

@@ -70,7 +70,7 @@ public sealed partial class AssetBundleModule
             }
             catch (System.Text.Json.JsonException e)
             {
-                ResourceLog.Error("[LoadTemplateBundleMap]" + TemplateBundleMapConfig + ":" + e.Message);
+                EngineLog.Error("[LoadTemplateBundleMap]" + TemplateBundleMapConfig + ":" + e.Message);
             }
         }
         TemplateBundleMap = map;

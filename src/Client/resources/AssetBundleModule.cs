@@ -99,7 +99,7 @@ public sealed partial class AssetBundleModule : Behaviour
             holder ??= new SceneObject(ObjectName);
             Instance = holder.GetOrAddComponent<AssetBundleModule>();
             DontDestroyOnLoad(holder);
-            ResourceLog.Info("[AssetBundleModule.Initialize]Initialize instance");
+            EngineLog.Info("[AssetBundleModule.Initialize]Initialize instance");
         }
         var module = Instance!;
         module.AssetBundleModuleReset();
@@ -114,7 +114,7 @@ public sealed partial class AssetBundleModule : Behaviour
         var configType = DebugConfig.Instance.GetConfigType();
         if (configType.Length == 0)
         {
-            ResourceLog.Warning("[AssetBundleModule.Initialize]config type is empty");
+            EngineLog.Warning("[AssetBundleModule.Initialize]config type is empty");
         }
         module.ConfigVariantName = configType;
         var config = Client.Client_Config;
@@ -196,7 +196,7 @@ public sealed partial class AssetBundleModule : Behaviour
         }
         if (best == NoVariantMatch)
         {
-            ResourceLog.Error("[RemapVariantName]Ambigious asset bundle variant chosen because there was no matching active variant: " + winner);
+            EngineLog.Error("[RemapVariantName]Ambigious asset bundle variant chosen because there was no matching active variant: " + winner);
         }
         VariantRemapCache[baseName] = winner;
         return winner;

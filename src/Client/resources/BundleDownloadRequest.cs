@@ -1,3 +1,4 @@
+using Engine;
 using FenkGame.Network;
 
 /// <summary>
@@ -59,7 +60,7 @@ public sealed class BundleDownloadRequest
             module.StartRoutine(Downloader.Download(Uri.EscapeDataString(name), size, md5));
             return;
         }
-        ResourceLog.Error("[BundleDownloadRequest]" + name + ": " + refused);
+        EngineLog.Error("[BundleDownloadRequest]" + name + ": " + refused);
     }
 
     /// <summary>False when the download failed; otherwise saves the bytes (and loads a manifest) and answers true.</summary>
@@ -74,7 +75,7 @@ public sealed class BundleDownloadRequest
             ResourceUpdateModule.SaveNetAssetBundleManifestToCache(bytes, out var savedName);
             if (savedName.Length == 0)
             {
-                ResourceLog.Error("[BundleDownloadRequest]the downloaded manifest is not kept in this version type: " + name);
+                EngineLog.Error("[BundleDownloadRequest]the downloaded manifest is not kept in this version type: " + name);
                 CallBack?.Invoke(null);
             }
             else

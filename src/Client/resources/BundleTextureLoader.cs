@@ -24,11 +24,11 @@ public static class BundleTextureLoader
         {
             throw new IOException("加载包体图片失败，路径：" + path + "，错误：" + e.Message, e);
         }
-        ResourceLog.Info("加载包体图片成功，路径：" + path);
+        EngineLog.Info("加载包体图片成功，路径：" + path);
         var texture = new Texture2D(1, 1);
         if (!texture.LoadImage(bytes, out var error))
         {
-            ResourceLog.Warning("[LoadBundleTexture]" + path + ": " + error);
+            EngineLog.Warning("[LoadBundleTexture]" + path + ": " + error);
         }
         return texture;
     }

@@ -63,7 +63,7 @@ public sealed class LoadedAB
         }
         if (string.IsNullOrEmpty(dependant))
         {
-            ResourceLog.Error("[AddDependenciesBy]_sDependenciesBy is empty:" + name);
+            EngineLog.Error("[AddDependenciesBy]_sDependenciesBy is empty:" + name);
             return;
         }
         DependenciesBy.Add(dependant);
@@ -166,7 +166,7 @@ public sealed class LoadedAB
         {
             // For the root reference this keeps the count from going below zero, which would let
             // a later holder's release unload the bundle while it is still in use.
-            ResourceLog.Error("[RemoveDependecciesBy]no this dependencies by, bundle:" + name + ", dependencies by:" + dependant);
+            EngineLog.Error("[RemoveDependecciesBy]no this dependencies by, bundle:" + name + ", dependencies by:" + dependant);
         }
         if (DependenciesBy.Count > 0)
         {
@@ -180,7 +180,7 @@ public sealed class LoadedAB
     {
         if (Type != LoadedABType.RELEASE_ROOT_ON_CHANGE_SCENE)
         {
-            ResourceLog.Error("[RemoveRootReference]this LoadedAB is not RELEASE_ROOT_ON_CHANGE_SCENE type,name:" + name);
+            EngineLog.Error("[RemoveRootReference]this LoadedAB is not RELEASE_ROOT_ON_CHANGE_SCENE type,name:" + name);
         }
         Type = LoadedABType.UNLOAD_BY_DEPENDENCES;
         RemoveDependenciesBy(AssetBundleModule.RootReference);

@@ -31,7 +31,7 @@ public partial class ResourceManager
     {
         if (LoadMultiVersionConfigBytes(name) is not { } bytes)
         {
-            ResourceLog.Error("LoadMultiVersionConfigBytes找不到配置：" + name);
+            EngineLog.Error("LoadMultiVersionConfigBytes找不到配置：" + name);
             return null;
         }
         return Encoding.UTF8.GetString(bytes);
@@ -39,13 +39,13 @@ public partial class ResourceManager
 
     public static string? LoadMultiLngConfig(string name)
     {
-        ResourceLog.Warning("LoadMultiLngConfig:" + name);
+        EngineLog.Warning("LoadMultiLngConfig:" + name);
         return GetConfigFileLoader().LoadStringFromConfigFile(name, ConfigExtension);
     }
 
     public static byte[]? LoadMultiLngConfigBytes(string name)
     {
-        ResourceLog.Warning("LoadMultiLngConfigBytes:" + name);
+        EngineLog.Warning("LoadMultiLngConfigBytes:" + name);
         return GetConfigFileLoader().LoadBytesFromConfigFile(name, ConfigExtension);
     }
 

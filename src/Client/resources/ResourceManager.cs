@@ -129,8 +129,8 @@ public partial class ResourceManager : Manager
                 module?.ReleaseResource(assetName, "", true);
                 return;
             }
-            ResourceLog.Error("[ReleaseResource]not preload this assetbundle:" + assetName);
-            ResourceLog.RunLuaChunk(ResourceLog.WarningTraceback);
+            EngineLog.Error("[ReleaseResource]not preload this assetbundle:" + assetName);
+            ScriptTraceback.Run(ScriptTraceback.Warning);
             return;
         }
         // Every counted load took one root reference on the bundle, so every release gives one
@@ -167,7 +167,7 @@ public partial class ResourceManager : Manager
         }
         if (ResourceLoading)
         {
-            ResourceLog.Warning("[LoadResource]the resource set is already loading");
+            EngineLog.Warning("[LoadResource]the resource set is already loading");
             return;
         }
         ResourceLoading = true;
@@ -207,7 +207,7 @@ public partial class ResourceManager : Manager
     {
         if (AssetBundleModule.GetInst() is not { } module)
         {
-            ResourceLog.Error("[LoadPrefabAsync]no bundle module:" + assetName);
+            EngineLog.Error("[LoadPrefabAsync]no bundle module:" + assetName);
             return;
         }
         module.LoadPrefabAsync(assetName, loaded => OnLoadFinish(id, assetName, loaded), "");

@@ -117,7 +117,7 @@ public sealed class TestLoadAllAssetBundle : Behaviour
             var variant = BundleNaming.VariantOf(dependency);
             if (variant.Length > 0 && !string.Equals(variant, DefaultVariant, StringComparison.OrdinalIgnoreCase))
             {
-                ResourceLog.Warning(string.Format("【资源包{0}】引用了非CN的变体资源{1}", name, dependency));
+                EngineLog.Warning(string.Format("【资源包{0}】引用了非CN的变体资源{1}", name, dependency));
             }
             if (s_kLoadedBundles.ContainsKey(dependency))
             {
@@ -148,7 +148,7 @@ public sealed class TestLoadAllAssetBundle : Behaviour
         if (bundle.IsStreamedSceneAssetBundle)
         {
             var scene = GetSceneName(shortName);
-            ResourceLog.Info("开始加载场景 1：" + scene);
+            EngineLog.Info("开始加载场景 1：" + scene);
             if (scene.Length == 0)
             {
                 Fail("在场景配置SceneInfo.json中未找到场景:" + shortName);
@@ -157,19 +157,19 @@ public sealed class TestLoadAllAssetBundle : Behaviour
             {
                 Fail(string.Format("【加载AssetBundle】{0}加载失败", name));
             }
-            ResourceLog.Info("开始加载场景 2：" + scene);
+            EngineLog.Info("开始加载场景 2：" + scene);
         }
         else
         {
             LoadAssets(name, bundle);
         }
-        ResourceLog.Info("已经加载出来资源：" + name);
+        EngineLog.Info("已经加载出来资源：" + name);
     }
 
     // Every asset of the bundle; a stored asset that does not decode fails the bundle by name.
     private void LoadAssets(string name, AssetBundle bundle)
     {
-        ResourceLog.Info(string.Format("开始加载资源{0}的所有资源", name));
+        EngineLog.Info(string.Format("开始加载资源{0}的所有资源", name));
         var assets = bundle.LoadAllAssets();
         foreach (var asset in assets)
         {
@@ -177,24 +177,24 @@ public sealed class TestLoadAllAssetBundle : Behaviour
             {
                 InstantiateAsset(template);
             }
-            ResourceLog.Warning("成功加载出的Object资源：" + asset.Name);
+            EngineLog.Warning("成功加载出的Object资源：" + asset.Name);
         }
         var loaded = assets.Select(a => a.Name).ToHashSet(StringComparer.OrdinalIgnoreCase);
         foreach (var entry in bundle.Descriptor.Assets.Where(e => e.Kind != AssetKind.Scene && !loaded.Contains(e.Name)))
         {
             Fail(string.Format("【加载AssetBundle】{0}加载失败", name) + ":" + entry.Name);
         }
-        ResourceLog.Info(string.Format("成功加载出来{0}的所有资源：", name));
+        EngineLog.Info(string.Format("成功加载出来{0}的所有资源：", name));
     }
 
     private void InstantiateAsset(Template template)
     {
-        ResourceLog.Warning("开始实例化资源：" + template.Name);
+        EngineLog.Warning("开始实例化资源：" + template.Name);
         if (m_bInstantiate)
         {
             template.Instantiate(Transform);
         }
-        ResourceLog.Warning(string.Format("实例化资源:{0}成功", template.Name));
+        EngineLog.Warning(string.Format("实例化资源:{0}成功", template.Name));
     }
 
     // Another variant of the same bundle is closed first (keeping what was read from it). Only
@@ -213,12 +213,12 @@ public sealed class TestLoadAllAssetBundle : Behaviour
         }
         s_kLoadedBundles[other].Unload(false);
         s_kLoadedBundles.Remove(other);
-        ResourceLog.Info("移除相同的变体资源：" + name + "另一个变体资源：" + other);
+        EngineLog.Info("移除相同的变体资源：" + name + "另一个变体资源：" + other);
     }
 
     private void Fail(string message)
     {
         Failures.Add(message);
-        ResourceLog.Error(message);
+        EngineLog.Error(message);
     }
 }

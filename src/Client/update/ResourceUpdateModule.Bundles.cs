@@ -67,7 +67,7 @@ public partial class ResourceUpdateModule : Behaviour
         }
         if (AssetBundleModule.GetInst()?.AssetBundleManifestObject is null)
         {
-            ResourceLog.Error("[AssetBundleLoad]not load manifest:" + bundleName);
+            EngineLog.Error("[AssetBundleLoad]not load manifest:" + bundleName);
             return "";
         }
         return SPathABList.Contains(bundleName) || !DPathABList.Contains(bundleName) ? SPath_Url : DPath_Url;
@@ -80,13 +80,13 @@ public partial class ResourceUpdateModule : Behaviour
             case ClientVersionNewType.SPathNew when !IsMiniClient:
                 if (SPathABManifest is null)
                 {
-                    ResourceLog.Error("SPathNew Set AssetBundleManifestObject Error:SPathABManifest == null");
+                    EngineLog.Error("SPathNew Set AssetBundleManifestObject Error:SPathABManifest == null");
                 }
                 return SPathABManifest;
             case ClientVersionNewType.DPathNew:
                 if (DPathABManifest is null)
                 {
-                    ResourceLog.Error("DPathNew Set AssetBundleManifestObject Error:DPathABManifest == null");
+                    EngineLog.Error("DPathNew Set AssetBundleManifestObject Error:DPathABManifest == null");
                 }
                 return DPathABManifest;
             default:
@@ -120,7 +120,7 @@ public partial class ResourceUpdateModule : Behaviour
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            ResourceLog.Error("System.IO.File.Delete Error:" + e);
+            EngineLog.Error("System.IO.File.Delete Error:" + e);
         }
         SaveBytesToFile(savedName, bytes);
         s_NewManifestSaved = true;

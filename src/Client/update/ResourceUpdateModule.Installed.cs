@@ -42,12 +42,12 @@ public partial class ResourceUpdateModule
             if (!File.ReadAllBytes(saved).AsSpan().SequenceEqual(File.ReadAllBytes(installed)))
             {
                 File.Delete(saved);
-                ResourceLog.Info("[ResourceUpdateModule]the saved file list belongs to another package; reading the installed one");
+                EngineLog.Info("[ResourceUpdateModule]the saved file list belongs to another package; reading the installed one");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            ResourceLog.Error("[ResourceUpdateModule]cannot compare the saved file list: " + e.Message);
+            EngineLog.Error("[ResourceUpdateModule]cannot compare the saved file list: " + e.Message);
         }
     }
 
@@ -57,14 +57,14 @@ public partial class ResourceUpdateModule
         var bundle = AssetBundleLoadRequest.LoadAssetbundleSync(SPath_Url + platform + "/", platform);
         if (bundle is null)
         {
-            ResourceLog.Error("[ResourceUpdateModule]no installed manifest bundle in " + SPath_Url + platform);
+            EngineLog.Error("[ResourceUpdateModule]no installed manifest bundle in " + SPath_Url + platform);
             return null;
         }
         var manifest = bundle.LoadAsset<AssetBundleManifest>(BundleNaming.ManifestAssetName);
         bundle.Unload(false);
         if (manifest is null)
         {
-            ResourceLog.Error("[ResourceUpdateModule]the installed manifest bundle holds no manifest");
+            EngineLog.Error("[ResourceUpdateModule]the installed manifest bundle holds no manifest");
         }
         return manifest;
     }

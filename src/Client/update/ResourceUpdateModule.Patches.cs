@@ -2,6 +2,7 @@ using System.Collections;
 using System.Security.Cryptography;
 using System.Text.Json;
 using AssetBundles;
+using Engine;
 using FenkGame.Network;
 
 /// <summary>
@@ -87,7 +88,7 @@ public partial class ResourceUpdateModule
                 NeedUpdateABFileList.Add(name);
             }
         }
-        ResourceLog.Info($"[CheckLocalPathABFileList]installed {SPathABList.Count}, downloaded {DPathABList.Count}, to download {NeedUpdateABFileList.Count}");
+        EngineLog.Info($"[CheckLocalPathABFileList]installed {SPathABList.Count}, downloaded {DPathABList.Count}, to download {NeedUpdateABFileList.Count}");
     }
 
     /// <summary>Works out the patch list and its size; the download may go on at once (no update notice is configured).</summary>
@@ -97,7 +98,7 @@ public partial class ResourceUpdateModule
         IsContinueDownloadABFile = false;
         if (AssetBundleModule.GetInst()?.AssetBundleManifestObject is null || !CheckFileTxtMD5Ok)
         {
-            ResourceLog.Error("[CheckPatchABFileDiff]no manifest or no checked file list");
+            EngineLog.Error("[CheckPatchABFileDiff]no manifest or no checked file list");
             return;
         }
         PatchABFileDiffList.Clear();
@@ -127,7 +128,7 @@ public partial class ResourceUpdateModule
         var path = Path.Combine(DPathPlatform, bundleName);
         if (!File.Exists(path))
         {
-            ResourceLog.Error(string.Format("AddToFileTxtVerify check file can't  find {0}", path));
+            EngineLog.Error(string.Format("AddToFileTxtVerify check file can't  find {0}", path));
             return;
         }
         m_Verified[bundleName] = (new FileInfo(path).Length, FileMd5(path));
@@ -170,7 +171,7 @@ public partial class ResourceUpdateModule
         }
         catch (Exception e) when (e is IOException or JsonException or InvalidOperationException or KeyNotFoundException or IndexOutOfRangeException)
         {
-            ResourceLog.Error("[LoadVersionFileFromCacheJsonFile]cannot read " + path + ": " + e.Message);
+            EngineLog.Error("[LoadVersionFileFromCacheJsonFile]cannot read " + path + ": " + e.Message);
             return (false, "");
         }
     }
@@ -210,12 +211,12 @@ public partial class ResourceUpdateModule
         yield return Fetch(folder + FileListDigestName, bytes => digest = bytes);
         if (list is null || digest is null)
         {
-            ResourceLog.Error("[TryDownloadFileTxt]cannot read the file list from " + folder);
+            EngineLog.Error("[TryDownloadFileTxt]cannot read the file list from " + folder);
             yield break;
         }
         if (Convert.ToHexStringLower(MD5.HashData(list)) != System.Text.Encoding.ASCII.GetString(digest).Trim().ToLowerInvariant())
         {
-            ResourceLog.Error("[TryDownloadFileTxt]the file list does not match its digest: " + folder);
+            EngineLog.Error("[TryDownloadFileTxt]the file list does not match its digest: " + folder);
             yield break;
         }
         if (!ReadFileList(list))
@@ -239,7 +240,7 @@ public partial class ResourceUpdateModule
                 // Names become file paths and download addresses: only plain file names are taken.
                 if (!Engine.AssetPathRules.IsPlainName(entry.Name))
                 {
-                    ResourceLog.Error("[TryDownloadFileTxt]refused file list name:" + entry.Name);
+                    EngineLog.Error("[TryDownloadFileTxt]refused file list name:" + entry.Name);
                     continue;
                 }
                 ABNameAndFileSizeList[entry.Name] = entry.Value.GetProperty("size").GetInt32();
@@ -249,7 +250,7 @@ public partial class ResourceUpdateModule
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
         {
-            ResourceLog.Error("[TryDownloadFileTxt]the file list cannot be read: " + e.Message);
+            EngineLog.Error("[TryDownloadFileTxt]the file list cannot be read: " + e.Message);
             return false;
         }
     }

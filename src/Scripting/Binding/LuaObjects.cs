@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Engine;
 using Scripting.Native;
 
 namespace Scripting.Binding;
@@ -202,7 +203,7 @@ internal sealed unsafe class LuaObjects
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine("lua object release failed: " + e.Message);
+            EngineLog.Error("lua object release failed: " + e.Message);
         }
         return 0;
     }

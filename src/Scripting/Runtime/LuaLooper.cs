@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Scripting;
 
 /// <summary>
@@ -67,13 +69,13 @@ public sealed class LuaLooper : IDisposable
                 using (errors)
                 {
                     foreach (var (_, message) in errors.Entries())
-                        _state.Log.Error(message?.ToString() ?? "script error");
+                        _state.Report(LogLevel.Error, message?.ToString() ?? "script error");
                 }
             }
         }
         catch (LuaScriptException e)
         {
-            _state.Log.Error(e.ToString());
+            _state.Report(LogLevel.Error, e.ToString());
         }
     }
 }

@@ -1,11 +1,13 @@
 using ClientHost;
 using Engine;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.App;
 
 /// <summary>
 /// Base of the app-shell tests: a fresh engine world on a manual clock, a fresh facade and registry,
-/// logging on and captured, and data folders in a temporary directory removed afterwards.
+/// the log wired as start-up wires it, switched on and captured at the console, and data folders in
+/// a temporary directory removed afterwards.
 /// </summary>
 public abstract class AppTest : IDisposable
 {
@@ -17,27 +19,24 @@ public abstract class AppTest : IDisposable
         Root = Directory.CreateTempSubdirectory("appshell-").FullName;
         DataFolders.Current = new DataFolders(Path.Combine(Root, "data"), Path.Combine(Root, "package"));
         EngineContext.Reset(Clock);
-        EngineLog.Handler = EngineErrors.Add;
         ResetStatics();
         // These tests read their scripts from folders: the resource set is ready at once.
         ResourceManager.StartBundleSet = ready => ready();
         DebugLog.SetEnableState(true, false);
-        DebugLog.ConsoleOutput = (level, text) =>
-        {
-            lock (Lines)
-                Lines.Add((level, text));
-        };
+        DebugLog.ConsoleOutput = Log;
+        EngineLog.Sink = DebugLogSink.Instance;
     }
 
     protected ManualClock Clock { get; } = new();
 
     protected string Root { get; }
 
-    protected List<(DebugLog.LogType Level, string Text)> Lines { get; } = [];
+    /// <summary>Every line the client's log printed, engine, script and network lines among them.</summary>
+    protected LogCapture Log { get; } = new();
 
-    protected List<string> EngineErrors { get; } = [];
+    protected IReadOnlyList<LogLine> Lines => Log.Lines;
 
-    protected IEnumerable<string> Texts => Lines.Select(l => l.Text);
+    protected IReadOnlyList<string> Texts => Log.Texts;
 
     public void Dispose()
     {

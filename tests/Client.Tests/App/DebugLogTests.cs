@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Engine;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.App;
 
@@ -29,7 +30,7 @@ public sealed class DebugLogTests : AppTest
     public void Braces_in_a_message_never_throw(string format, object[] args, string expected)
     {
         DebugLog.LogFormat(format, args);
-        Assert.Equal([(DebugLog.LogType.Normal, expected)], Lines);
+        Assert.Equal([new LogLine(LogLevel.Info, expected)], Lines);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace GameClient.Tests.App;
 
 public sealed class DevToolsTests : AppTest
@@ -22,7 +24,7 @@ public sealed class DevToolsTests : AppTest
         Assert.Contains("CommandLineReader - GetCustomArguments() - The custom argument [bad] seem to be malformed.", Texts);
         Assert.Contains("CommandLineReader - GetCustomArguments() - The custom argument [a=1=2] seem to be malformed.", Texts);
         Assert.Contains("CommandLineReader - GetCustomArguments() - The custom argument [] seem to be malformed.", Texts);
-        Assert.Equal(4, Lines.Count(l => l.Level == DebugLog.LogType.Warning));
+        Assert.Equal(4, Lines.Count(l => l.Level == LogLevel.Warning));
     }
 
     [Theory]
@@ -33,7 +35,7 @@ public sealed class DevToolsTests : AppTest
         string[] args = commandLine.Split('|');
         Assert.Empty(CommandLineReader.GetCustomArguments(args));
         var error = Assert.Single(Lines);
-        Assert.Equal(DebugLog.LogType.Error, error.Level);
+        Assert.Equal(LogLevel.Error, error.Level);
         Assert.StartsWith("CommandLineReader - GetCustomArguments() - Can't retrieve any custom arguments in the command line [" + string.Join(" ", args) + "]. Exception: ", error.Text);
     }
 

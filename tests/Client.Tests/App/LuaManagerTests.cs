@@ -1,6 +1,7 @@
 using ClientHost;
 using Engine;
 using Scripting;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.App;
 
@@ -45,23 +46,23 @@ public sealed class LuaManagerTests : AppTest
     public void Script_print_goes_to_the_log()
     {
         var lua = StartLua();
-        Lines.Clear();
+        Log.Clear();
         lua.DoString("print('a{0}', 1, 2.5, nil, true)");
-        Assert.Equal([(DebugLog.LogType.Normal, "a{0}\t1\t2.5\tnil\ttrue")], Lines);
+        Assert.Equal([new LogLine(LogLevel.Info, "a{0}\t1\t2.5\tnil\ttrue")], Lines);
     }
 
     [Fact]
     public void CallFunction_gives_null_for_a_missing_or_failing_function_and_logs_only_the_failure()
     {
         var lua = StartLua();
-        Lines.Clear();
+        Log.Clear();
 
         Assert.Null(lua.CallFunction("NoSuch.Function"));
         Assert.Empty(Lines);
 
         Assert.Null(lua.CallFunction("Fail"));
         var error = Assert.Single(Lines);
-        Assert.Equal(DebugLog.LogType.Error, error.Level);
+        Assert.Equal(LogLevel.Error, error.Level);
         Assert.Contains("broken on purpose {0}", error.Text);
         Assert.Contains("stack traceback", error.Text);
     }
@@ -77,7 +78,7 @@ public sealed class LuaManagerTests : AppTest
         EngineLoop.Run(2, 0.125);
 
         Assert.False(GameManager.IsLuaStarted);
-        Assert.Contains(Lines, l => l.Level == DebugLog.LogType.Error && l.Text.StartsWith("[GameManager]the Lua start stopped: ") && l.Text.Contains("PreLoad is broken"));
+        Assert.Contains(Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("[GameManager]the Lua start stopped: ") && l.Text.Contains("PreLoad is broken"));
     }
 
     [Theory]
@@ -95,7 +96,7 @@ public sealed class LuaManagerTests : AppTest
         lua.DoString("ClientHost.GameManager.ExecuteFrameTime = 1 / 60");
         EngineLoop.Run(1, 0.125);
         Assert.True(Manager<GameManager>("GameManager").GetLogicFrame() > before);
-        Assert.Empty(EngineErrors);
+        Assert.DoesNotContain(Log.Errors, e => e.StartsWith("[Engine]", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -105,10 +106,10 @@ public sealed class LuaManagerTests : AppTest
         lua.DoString("ClientHost.LuaHelper.RegesiterTimerCallBack(function(point) fired = point end)");
         LuaHelper.RegisterNormalTimePoint(1);
         lua.Close();
-        Lines.Clear();
+        Log.Clear();
         EngineLoop.Run(2, 0.125);
-        Assert.Empty(EngineErrors);
-        Assert.Contains(Lines, l => l.Level == DebugLog.LogType.Warning && l.Text.StartsWith("[Lua]"));
+        Assert.DoesNotContain(Log.Errors, e => e.StartsWith("[Engine]", StringComparison.Ordinal));
+        Assert.Contains(Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("[Lua]"));
     }
 
     [Fact]

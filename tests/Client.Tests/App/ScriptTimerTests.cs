@@ -85,7 +85,7 @@ public sealed class ScriptTimerTests : AppTest
         timer.Register(1);
         timer.OnUpdate(1);
         timer.OnUpdate(2);
-        Assert.Single(Lines, l => l.Level == DebugLog.LogType.Warning && l.Text.Contains("time point 1"));
+        Assert.Single(Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("time point 1"));
     }
 
     [Fact]

@@ -115,7 +115,7 @@ public sealed class WorkerTests : AppTest
             new ThreadEvent { Key = "UpdateDownload", evParams = ["http://127.0.0.1:" + port + "/a.bin", "downloads/a.bin"] },
             d => heard.Add(d.evName));
 
-        StepUntil(() => Lines.Any(l => l.Level == DebugLog.LogType.Error && l.Text.StartsWith("[ThreadManager]")));
+        StepUntil(() => Lines.Any(l => l.Level == LogLevel.Error && l.Text.StartsWith("[ThreadManager]")));
         await serve;
         EngineLoop.Step(0);
         Assert.DoesNotContain("UpdateDownload", heard);
@@ -176,7 +176,7 @@ public sealed class WorkerTests : AppTest
 
         StepUntil(() => Lines.Count(l => l.Text.StartsWith("[ThreadManager]download refused")) == 2);
 
-        Assert.All(Lines.Where(l => l.Text.StartsWith("[ThreadManager]")), l => Assert.Equal(DebugLog.LogType.Error, l.Level));
+        Assert.All(Lines.Where(l => l.Text.StartsWith("[ThreadManager]")), l => Assert.Equal(LogLevel.Error, l.Level));
         Assert.False(File.Exists(outside));
         Assert.Empty(heard);
     }

@@ -1,17 +1,20 @@
 using Engine;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.AppUtil;
 
-[Collection(Util.UtilLogCollection.Name)]
 public sealed class DebugConfigTests : IDisposable
 {
-    private readonly LogLines log = new();
+    private readonly LogCapture log = new();
     private readonly string home = Directory.CreateTempSubdirectory("debugconfig").FullName;
     private readonly DataFolders folders = DataFolders.Current;
     private readonly SystemLanguage device = Device.SystemLanguage;
 
     public DebugConfigTests()
     {
+        DebugLog.SetEnableState(true, false);
+        DebugLog.ConsoleOutput = log;
+        EngineLog.Sink = DebugLogSink.Instance;
         DataFolders.Current = new DataFolders(Path.Combine(home, "ZODav"), Path.Combine(home, "package"));
         Directory.CreateDirectory(DebugFolder);
         DebugConfig.Reset();
@@ -33,7 +36,8 @@ public sealed class DebugConfigTests : IDisposable
         LanguageMgr.Reset();
         DataFolders.Current = folders;
         Directory.Delete(home, true);
-        log.Dispose();
+        DebugLog.ResetState();
+        EngineLog.Sink = ConsoleLogSink.Instance;
     }
 
     private static string DebugFolder => ClientHost.Util.DataPath + "files/group";

@@ -2,7 +2,6 @@ using Engine;
 
 namespace GameClient.Tests.AppUtil;
 
-[Collection(Util.UtilLogCollection.Name)]
 public sealed class DelayComponentTests : IDisposable
 {
     public DelayComponentTests() => EngineContext.Reset(new ManualClock());

@@ -1,17 +1,20 @@
 using Engine;
 using Scripting;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.AppUtil;
 
-[Collection(Util.UtilLogCollection.Name)]
 public sealed class DelayLuaFunTests : IDisposable
 {
-    private readonly LogLines log = new();
+    private readonly LogCapture log = new();
     private readonly LuaState lua = new();
 
     public DelayLuaFunTests()
     {
         EngineContext.Reset(new ManualClock());
+        DebugLog.SetEnableState(true, false);
+        DebugLog.ConsoleOutput = log;
+        EngineLog.Sink = DebugLogSink.Instance;
         DelayLuaFun.ClearTime();
         lua.DoString("calls = {} function record(name) calls[#calls + 1] = name end");
         EngineLoop.Step(1.0);
@@ -21,7 +24,7 @@ public sealed class DelayLuaFunTests : IDisposable
     {
         lua.Dispose();
         EngineContext.Reset();
-        log.Dispose();
+        DebugLog.ResetState();
     }
 
     private DelayLuaFun Make(bool enableDelay = true)

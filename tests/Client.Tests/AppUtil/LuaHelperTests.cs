@@ -75,7 +75,7 @@ public sealed class LuaHelperTests : App.AppTest
 
         Assert.Equal(4L, lua.DoString("return #received")[0]);
         Assert.Equal(["OnCallLuaFunc length:>>4", "OnCallLuaFunc length:>>2"],
-            Lines.Where(l => l.Level == DebugLog.LogType.Warning).Select(l => l.Text));
+            Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text));
     }
 
     [Theory]
@@ -89,7 +89,7 @@ public sealed class LuaHelperTests : App.AppTest
         LaunchManager.Instance.GroupName = group;
 
         Assert.Equal("", LuaHelper.GetServerDebugFileContent());
-        Assert.Contains(error, Assert.Single(Lines, l => l.Level == DebugLog.LogType.Error).Text);
+        Assert.Contains(error, Assert.Single(Lines, l => l.Level == LogLevel.Error).Text);
     }
 
     [Fact]

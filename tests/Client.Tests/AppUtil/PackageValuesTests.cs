@@ -1,4 +1,5 @@
 using ContentBuilder;
+using Engine;
 
 namespace GameClient.Tests.AppUtil;
 
@@ -26,7 +27,7 @@ public sealed class PackageValuesTests : App.AppTest
         WriteKey(text);
 
         Assert.Equal(expected, ClientHost.Util.GetEncryptKey());
-        Assert.DoesNotContain(Lines, l => l.Level == DebugLog.LogType.Error);
+        Assert.DoesNotContain(Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
@@ -49,7 +50,7 @@ public sealed class PackageValuesTests : App.AppTest
         }
 
         Assert.Equal(0, ClientHost.Util.GetEncryptKey());
-        Assert.StartsWith(error, Assert.Single(Lines, l => l.Level == DebugLog.LogType.Error).Text);
+        Assert.StartsWith(error, Assert.Single(Lines, l => l.Level == LogLevel.Error).Text);
     }
 
     [Fact]

@@ -1,15 +1,22 @@
 using System.Text.RegularExpressions;
 using Engine;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.AppUtil;
 
-[Collection(Util.UtilLogCollection.Name)]
 public sealed partial class StringConstTests : IDisposable
 {
     private static readonly string[] Variants = ["cn", "en", "tw", "kr", "de", "th"];
 
-    private readonly LogLines log = new();
+    private readonly LogCapture log = new();
     private readonly SystemLanguage device = Device.SystemLanguage;
+
+    public StringConstTests()
+    {
+        DebugLog.SetEnableState(true, false);
+        DebugLog.ConsoleOutput = log;
+        EngineLog.Sink = DebugLogSink.Instance;
+    }
 
     public void Dispose()
     {
@@ -17,7 +24,8 @@ public sealed partial class StringConstTests : IDisposable
         LanguageMgr.Reset();
         Client.ConfigLoader = ClientConfig.LoadBuiltIn;
         Client.Reset();
-        log.Dispose();
+        DebugLog.ResetState();
+        EngineLog.Sink = ConsoleLogSink.Instance;
     }
 
     [Theory]

@@ -2,19 +2,22 @@ using System.Text;
 using ClientHost;
 using Engine;
 using Scripting;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.AppUtil;
 
-[Collection(Util.UtilLogCollection.Name)]
 public sealed class UtilTests : IDisposable
 {
-    private readonly LogLines log = new();
+    private readonly LogCapture log = new();
     private readonly string home = Directory.CreateTempSubdirectory("util").FullName;
     private readonly DataFolders folders = DataFolders.Current;
 
     public UtilTests()
     {
         EngineContext.Reset(new ManualClock());
+        DebugLog.SetEnableState(true, false);
+        DebugLog.ConsoleOutput = log;
+        EngineLog.Sink = DebugLogSink.Instance;
         DataFolders.Current = new DataFolders(Path.Combine(home, "ZODav"), Path.Combine(home, "package"));
         Directory.CreateDirectory(ClientHost.Util.DataPath);
     }
@@ -24,7 +27,7 @@ public sealed class UtilTests : IDisposable
         DataFolders.Current = folders;
         EngineContext.Reset();
         Directory.Delete(home, true);
-        log.Dispose();
+        DebugLog.ResetState();
     }
 
     private static string Data => ClientHost.Util.DataPath;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.Bundles;
 
@@ -13,10 +14,7 @@ public abstract class BundleTest : IDisposable
     private static readonly TimeSpan RealLimit = TimeSpan.FromSeconds(30);
 
     private readonly DataFolders oldFolders = DataFolders.Current;
-    private readonly Action<string> oldInfo = ResourceLog.Info;
-    private readonly Action<string> oldWarning = ResourceLog.Warning;
-    private readonly Action<string> oldError = ResourceLog.Error;
-    private readonly Action<string> oldChunk = ResourceLog.RunLuaChunk;
+    private readonly Action<string> oldChunk = ScriptTraceback.Run;
 
     protected BundleTest(BuiltContent? content = null, string configType = "")
     {
@@ -27,10 +25,8 @@ public abstract class BundleTest : IDisposable
         var config = new ClientConfig { XORKey = Content.XorByte, DESKey = Content.XorByte == 0 ? "" : "stored-names" };
         Client.ConfigLoader = () => config;
         Client.Reset();
-        ResourceLog.Info = Infos.Add;
-        ResourceLog.Warning = Warnings.Add;
-        ResourceLog.Error = Errors.Add;
-        ResourceLog.RunLuaChunk = Chunks.Add;
+        Log = LogCapture.Install();
+        ScriptTraceback.Run = Chunks.Add;
         AssetBundleLoadRequest.ForgetStoredNames();
         AssetBundleModule.ABFileNameCache.Clear();
         Directory.CreateDirectory(ClientHost.Util.DataPath);
@@ -58,11 +54,13 @@ public abstract class BundleTest : IDisposable
 
     protected AssetBundleModule Module { get; }
 
-    protected List<string> Infos { get; } = [];
+    protected LogCapture Log { get; }
 
-    protected List<string> Warnings { get; } = [];
+    protected IReadOnlyList<string> Infos => Log.Infos;
 
-    protected List<string> Errors { get; } = [];
+    protected IReadOnlyList<string> Warnings => Log.Warnings;
+
+    protected IReadOnlyList<string> Errors => Log.Errors;
 
     protected List<string> Chunks { get; } = [];
 
@@ -73,10 +71,8 @@ public abstract class BundleTest : IDisposable
         DataFolders.Current = oldFolders;
         Client.ConfigLoader = ClientConfig.LoadBuiltIn;
         Client.Reset();
-        ResourceLog.Info = oldInfo;
-        ResourceLog.Warning = oldWarning;
-        ResourceLog.Error = oldError;
-        ResourceLog.RunLuaChunk = oldChunk;
+        Log.Dispose();
+        ScriptTraceback.Run = oldChunk;
         Directory.Delete(DataRoot, true);
         GC.SuppressFinalize(this);
     }

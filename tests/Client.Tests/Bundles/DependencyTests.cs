@@ -95,7 +95,7 @@ public sealed class DependencyTests : BundleTest
         Assert.False(AssetBundleModule.LoadedList.ContainsKey("chain_c.bundle"));
         Assert.Null(Module.LoadAssetSync("chain_b.bundle", "B", "reader"));
         Assert.Contains("[LoadAssetBundleSync]must preload before use this method:chain_b.bundle,B", Errors);
-        Assert.Equal([ResourceLog.WarningTraceback], Chunks);
+        Assert.Equal([ScriptTraceback.Warning], Chunks);
         Assert.Equal(["owner"], Loaded("chain_b.bundle").DependenciesBy);
 
         Open("chain_c.bundle", "chain_b.bundle");

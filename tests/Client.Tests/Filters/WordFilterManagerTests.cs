@@ -1,20 +1,18 @@
 using Bench.Filters;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.Filters;
 
-/// <summary>The manager, its word list and the utilities' log sink are process-wide; the cases run one at a time.</summary>
-[Collection(Util.UtilLogCollection.Name)]
+/// <summary>The manager, its word list and the process's log are process-wide; the cases run one at a time.</summary>
 public sealed class WordFilterManagerTests : IDisposable
 {
-    private readonly Action<string> m_savedError = UtilLog.Error;
     private readonly WordFilterManager m_filter = WordFilterManager.Instance;
     private readonly FolderConfigSource m_source = new(Path.Combine(AppContext.BaseDirectory, "Filters", "Fixtures"));
-    private readonly List<string> m_errors = [];
+    private readonly LogCapture m_log = LogCapture.Install();
 
     public WordFilterManagerTests()
     {
         m_filter.ConfigSource = m_source;
-        UtilLog.Error = m_errors.Add;
         m_filter.SetWordFilterPattern("");
         Assert.True(m_filter.Initialize());
     }
@@ -22,7 +20,7 @@ public sealed class WordFilterManagerTests : IDisposable
     public void Dispose()
     {
         m_filter.SetWordFilterPattern("");
-        UtilLog.Error = m_savedError;
+        m_log.Dispose();
     }
 
     private void UseWords(params string[] words)
@@ -39,7 +37,7 @@ public sealed class WordFilterManagerTests : IDisposable
         Assert.Equal(["ABC", "Fuck", "ab", "abc", "x.y", "坏蛋"], m_filter.BadWords.Order(StringComparer.Ordinal));
         Assert.True(m_filter.BadWords.Zip(m_filter.BadWords.Skip(1)).All(p => p.First.Length >= p.Second.Length));
         Assert.Equal([new(0x20, 0x7E), new(0x4E00, 0x9FA5), new(0xFF10, 0xFF5A)], m_filter.CodeRanges);
-        Assert.Empty(m_errors);
+        Assert.Empty(m_log.Errors);
     }
 
     public static TheoryData<string[], string, string> MaskCases => new()
@@ -133,8 +131,8 @@ public sealed class WordFilterManagerTests : IDisposable
     {
         UseWords("abc");
         m_filter.SetWordFilterPattern(extra);
-        Assert.Single(m_errors);
-        Assert.StartsWith("[WordFilterManager]SetWordFilterPattern refused", m_errors[0]);
+        Assert.Single(m_log.Errors);
+        Assert.StartsWith("[WordFilterManager]SetWordFilterPattern refused", m_log.Errors[0]);
         Assert.Equal("* *.*", m_filter.Filter("a b.c", '*'));
         Assert.Equal("azbc", m_filter.Filter("azbc", '*'));
     }
@@ -152,7 +150,7 @@ public sealed class WordFilterManagerTests : IDisposable
             m_source.Overrides[name] = text;
 
         Assert.False(m_filter.Initialize());
-        Assert.Single(m_errors);
+        Assert.Single(m_log.Errors);
         Assert.Equal(6, m_filter.BadWords.Count);
     }
 
@@ -167,10 +165,10 @@ public sealed class WordFilterManagerTests : IDisposable
         Assert.True(m_filter.HasFilterWord("xa-b-cx"));
         Assert.Equal([new(0x20, 0x7E)], m_filter.CodeRanges);
         Assert.False(m_filter.HasNontext("abc"));
-        Assert.Equal(3, m_errors.Count);
-        Assert.StartsWith("[WordFilterManager]normal/BadWords row 1 left out: ", m_errors[0]);
-        Assert.StartsWith("[WordFilterManager]normal/CodeRanges row 0 left out: code range \"from\" is not hexadecimal", m_errors[1]);
-        Assert.StartsWith("[WordFilterManager]normal/CodeRanges row 2 left out: ", m_errors[2]);
+        Assert.Equal(3, m_log.Errors.Count);
+        Assert.StartsWith("[WordFilterManager]normal/BadWords row 1 left out: ", m_log.Errors[0]);
+        Assert.StartsWith("[WordFilterManager]normal/CodeRanges row 0 left out: code range \"from\" is not hexadecimal", m_log.Errors[1]);
+        Assert.StartsWith("[WordFilterManager]normal/CodeRanges row 2 left out: ", m_log.Errors[2]);
     }
 
     [Fact]
@@ -179,7 +177,7 @@ public sealed class WordFilterManagerTests : IDisposable
         m_source.Overrides["normal/BadWords"] = """{"string":["abc"]}""";
         Assert.True(m_filter.Initialize());
         Assert.Empty(m_filter.BadWords);
-        Assert.Equal(["数据表中没有id列！！"], m_errors);
+        Assert.Equal(["数据表中没有id列！！"], m_log.Errors);
         Assert.False(m_filter.HasFilterWord("abc"));
     }
 

@@ -1,18 +1,13 @@
-using FenkGame.Network;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.Http;
 
 public sealed class ClientConfigTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("config-").FullName;
-    private readonly CapturedLog log = new();
-    private readonly INetLog savedLog = NetLog.Current;
+    private readonly LogCapture log = LogCapture.Install();
 
-    public ClientConfigTests()
-    {
-        Client.Reset();
-        NetLog.Current = log;
-    }
+    public ClientConfigTests() => Client.Reset();
 
     [Fact]
     public void The_configuration_is_loaded_once_on_first_read()
@@ -107,7 +102,7 @@ public sealed class ClientConfigTests : IDisposable
 
     public void Dispose()
     {
-        NetLog.Current = savedLog;
+        log.Dispose();
         Client.ConfigLoader = ClientConfig.LoadBuiltIn;
         Client.Reset();
         SDKManager.ChannelId = -1;

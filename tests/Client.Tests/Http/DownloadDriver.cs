@@ -1,15 +1,17 @@
 using System.Collections;
 using System.Diagnostics;
+using Engine;
 using FenkGame.Network;
 
 namespace GameClient.Tests.Http;
 
 /// <summary>
-/// Runs a download step frame by frame on a fake clock. While a request is in flight the frame
-/// waits briefly for the loopback server and, unless <see cref="TimeFlowsInFlight"/> is set, no
-/// time passes, so the back-off and stall times are exact whatever the machine's speed.
+/// Runs a download step frame by frame in engine frames on the world's manual clock. While a
+/// request is in flight the frame waits briefly for the loopback server and, unless
+/// <see cref="TimeFlowsInFlight"/> is set, no time passes, so the back-off and stall times are
+/// exact whatever the machine's speed.
 /// </summary>
-internal sealed class DownloadDriver(HttpDownloader downloader, FakeNetClock clock)
+internal sealed class DownloadDriver(HttpDownloader downloader)
 {
     private static readonly TimeSpan RealLimit = TimeSpan.FromSeconds(60);
     private HttpTransfer? lastRequest;
@@ -20,7 +22,7 @@ internal sealed class DownloadDriver(HttpDownloader downloader, FakeNetClock clo
 
     public bool TimeFlowsInFlight { get; set; }
 
-    /// <summary>Real time on the fake clock at which each request started.</summary>
+    /// <summary>Real time since start-up at which each request started.</summary>
     public List<double> RequestStarts { get; } = [];
 
     /// <summary>Runs the step to its end; answers the number of frames after the first.</summary>
@@ -29,6 +31,7 @@ internal sealed class DownloadDriver(HttpDownloader downloader, FakeNetClock clo
     /// <summary>Runs the step until it ends or the condition holds after a frame; answers the frames run.</summary>
     public int RunUntil(IEnumerator step, Func<bool> condition)
     {
+        Time.TimeScale = (float)TimeScale;
         var watch = Stopwatch.StartNew();
         var frames = 0;
         var more = Frame(step, 0);
@@ -55,12 +58,12 @@ internal sealed class DownloadDriver(HttpDownloader downloader, FakeNetClock clo
 
     private bool Frame(IEnumerator step, double dt)
     {
-        clock.Step(dt, TimeScale);
+        EngineLoop.Step(dt);
         var more = step.MoveNext();
         if (downloader.Pending is { } request && request != lastRequest)
         {
             lastRequest = request;
-            RequestStarts.Add(clock.RealTime);
+            RequestStarts.Add(Time.RealtimeSinceStartup);
         }
 
         return more;

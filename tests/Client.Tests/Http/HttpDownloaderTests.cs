@@ -1,21 +1,26 @@
 using DevServer.Files;
+using Engine;
 using FenkGame.Network;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.Http;
 
-public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>
+public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>, IDisposable
 {
     private readonly FileTreeFixture files;
-    private readonly FakeNetClock clock = new();
-    private readonly CapturedLog log = new();
+    private readonly ManualClock clock = new();
+    private readonly LogCapture log = new();
 
-    private List<string> warnings => log.Warnings;
+    private IReadOnlyList<string> warnings => log.Warnings;
 
     public HttpDownloaderTests(FileTreeFixture files)
     {
         this.files = files;
         files.Reset();
+        EngineContext.Reset(clock);
     }
+
+    public void Dispose() => EngineContext.Reset();
 
     public static TheoryData<string, FileFault> RetriedFaults => new()
     {
@@ -29,7 +34,7 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>
     {
         var data = files.Write("once/file.bin", 10_000);
         var downloader = NewDownloader(files.First.BaseUrl);
-        var driver = new DownloadDriver(downloader, clock);
+        var driver = new DownloadDriver(downloader);
 
         driver.Run(downloader.Download("once/file.bin?v=20260101000000"));
 
@@ -49,7 +54,7 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>
         files.Write("failing/file.bin", 100);
         files.First.Faults.Set("failing/file.bin", FileFault.Status(status));
         var downloader = NewDownloader(files.First.BaseUrl);
-        var driver = new DownloadDriver(downloader, clock);
+        var driver = new DownloadDriver(downloader);
 
         driver.Run(downloader.Download("failing/file.bin"));
 
@@ -69,7 +74,7 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>
         var other = files.Write("mirrors/other.bin", 3000, randomSeed: 2);
         files.First.Faults.Set(FileFaultTable.AnyPath, FileFault.Refuse());
         var downloader = NewDownloader(files.First.BaseUrl, files.Second.BaseUrl);
-        var driver = new DownloadDriver(downloader, clock);
+        var driver = new DownloadDriver(downloader);
 
         driver.Run(downloader.Download("mirrors/file.bin"));
 
@@ -94,7 +99,7 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>
         var data = files.Write("retried/" + file, 4096);
         files.First.Faults.Set("retried/" + file, fault);
         var downloader = NewDownloader(files.First.BaseUrl, files.Second.BaseUrl);
-        var driver = new DownloadDriver(downloader, clock);
+        var driver = new DownloadDriver(downloader);
 
         driver.Run(downloader.Download("retried/" + file, data.Length, FileTreeFixture.Md5(data)));
 
@@ -115,7 +120,7 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>
     {
         files.Write("checked/file.bin", 4096);
         var downloader = NewDownloader(files.First.BaseUrl);
-        var driver = new DownloadDriver(downloader, clock);
+        var driver = new DownloadDriver(downloader);
 
         driver.Run(downloader.Download("checked/file.bin", size, md5));
 
@@ -133,7 +138,7 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>
         var data = files.Write("stalled/file.bin", 4096);
         files.First.Faults.Set("stalled/file.bin", FileFault.Stall(1000, times: 1));
         var downloader = NewDownloader(files.First.BaseUrl);
-        var driver = new DownloadDriver(downloader, clock) { TimeScale = timeScale };
+        var driver = new DownloadDriver(downloader) { TimeScale = timeScale };
         var step = downloader.Download("stalled/file.bin");
 
         driver.RunUntil(step, () => downloader.progress == 1000f / 4096);
@@ -158,10 +163,10 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>
         files.Write("paused/file.bin", 4096);
         files.First.Faults.Set("paused/file.bin", FileFault.Stall(1000));
         var downloader = NewDownloader(files.First.BaseUrl);
-        var driver = new DownloadDriver(downloader, clock) { TimeScale = 0, TimeFlowsInFlight = true };
+        var driver = new DownloadDriver(downloader) { TimeScale = 0, TimeFlowsInFlight = true };
         var step = downloader.Download("paused/file.bin");
 
-        driver.RunUntil(step, () => clock.RealTime >= 9);
+        driver.RunUntil(step, () => clock.Now >= 9);
 
         Assert.Equal(0f, downloader.stallTime);
         Assert.Empty(warnings);

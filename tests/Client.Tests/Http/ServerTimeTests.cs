@@ -1,5 +1,8 @@
+using System.Globalization;
+using Engine;
 using FenkGame.Network;
 using Google.Protobuf;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.Http;
 
@@ -7,11 +10,11 @@ public sealed class ServerTimeTests : IDisposable
 {
     private const long Device = 1_767_225_600_000; // 2026-01-01 00:00:00 UTC
     private const long Hour = 3_600_000;
-    private readonly FakeNetClock clock = new();
+    private readonly ManualClock clock = new();
 
     public ServerTimeTests()
     {
-        ServerTime.Clock = clock;
+        EngineContext.Reset(clock);
         ServerTime.Reset();
     }
 
@@ -25,7 +28,7 @@ public sealed class ServerTimeTests : IDisposable
     [InlineData(0, 0, 0, 0, 0)]
     public void Server_times_follow_the_sync(int zoneHours, double time, double localTime, ulong cur, ulong curLocal)
     {
-        clock.Zone = TimeSpan.FromHours(zoneHours);
+        clock.TimeZone = Zone(zoneHours);
         clock.UtcNow = DateTime.UnixEpoch.AddMilliseconds(Device);
 
         ServerTime.Init(time, localTime);
@@ -71,8 +74,8 @@ public sealed class ServerTimeTests : IDisposable
     public void The_sync_message_sets_both_offsets_and_a_body_that_does_not_decode_changes_nothing()
     {
         clock.UtcNow = DateTime.UnixEpoch.AddMilliseconds(Device);
-        clock.Zone = TimeSpan.FromHours(8);
-        var log = new CapturedLog();
+        clock.TimeZone = Zone(8);
+        var log = new LogCapture();
         var handlers = new PacketHandlerFactory(log);
         _ = new PacketHandlerServerTimeSync(handlers);
 
@@ -87,6 +90,12 @@ public sealed class ServerTimeTests : IDisposable
     public void Dispose()
     {
         ServerTime.Reset();
-        ServerTime.Clock = null!;
+        EngineContext.Reset();
+    }
+
+    private static TimeZoneInfo Zone(int hours)
+    {
+        var name = "UTC" + hours.ToString("+00;-00", CultureInfo.InvariantCulture);
+        return TimeZoneInfo.CreateCustomTimeZone(name, TimeSpan.FromHours(hours), name, name);
     }
 }

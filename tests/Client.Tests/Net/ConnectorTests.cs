@@ -1,16 +1,19 @@
 using System.Net;
 using System.Net.Sockets;
+using Engine;
 using FenkGame.Network;
+using TestSupport.Clocks;
+using TestSupport.Logging;
 using TcpClient = FenkGame.Network.TcpClient;
 
 namespace GameClient.Tests.Net;
 
 public class ConnectorTests
 {
-    private readonly RecordingLog log = new();
-    private readonly FakeClock clock = new(0);
+    private readonly LogCapture log = new();
+    private readonly ManualClock clock = new();
 
-    private sealed class FakeTarget(FakeClock clock, Func<Task?> attempt) : IConnectTarget
+    private sealed class FakeTarget(ManualClock clock, Func<Task?> attempt) : IConnectTarget
     {
         public List<ulong> AttemptTimes { get; } = [];
 
@@ -20,7 +23,7 @@ public class ConnectorTests
 
         public Task? ConnectAsync()
         {
-            AttemptTimes.Add(clock.Now);
+            AttemptTimes.Add(clock.Milliseconds());
             return attempt();
         }
 
@@ -36,11 +39,11 @@ public class ConnectorTests
         while (runner.Count > 0)
         {
             Assert.True(DateTime.UtcNow < deadline);
-            clock.Advance(125);
+            clock.AdvanceMilliseconds(125);
             runner.Tick();
             Thread.Sleep(0);
         }
-        return clock.Now;
+        return clock.Milliseconds();
     }
 
     [Fact]
@@ -55,7 +58,7 @@ public class ConnectorTests
         Assert.Equal(25000ul, end);
         Assert.Equal(5, target.Closes);
         Assert.False(connector.Connected);
-        Assert.Equal(Enumerable.Range(1, 5).Select(n => $"I 第{n}次尝试连接..."), log.Lines);
+        Assert.Equal(Enumerable.Range(1, 5).Select(n => new LogLine(LogLevel.Info, $"第{n}次尝试连接...")), log.Lines);
     }
 
     [Fact]
@@ -89,7 +92,7 @@ public class ConnectorTests
         });
 
         Assert.True(connector.Connected);
-        Assert.Equal(["I 第1次尝试连接..."], log.Lines);
+        Assert.Equal([new LogLine(LogLevel.Info, "第1次尝试连接...")], log.Lines);
         client.Close();
     }
 
@@ -105,6 +108,6 @@ public class ConnectorTests
         Run(connector);
 
         Assert.False(connector.Connected);
-        Assert.Equal(5, log.Lines.Count(l => l.Contains("次尝试连接", StringComparison.Ordinal)));
+        Assert.Equal(5, log.Infos.Count(l => l.Contains("次尝试连接", StringComparison.Ordinal)));
     }
 }

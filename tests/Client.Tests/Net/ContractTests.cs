@@ -1,4 +1,5 @@
 using Google.Protobuf;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.Net;
 
@@ -66,10 +67,10 @@ public class ContractTests
     [Fact]
     public void Serializer_logs_and_answers_none_for_a_body_that_does_not_decode()
     {
-        var log = new RecordingLog();
+        var log = new LogCapture();
 
         Assert.Null(ProtoSerializer.Deserialize<Packet.LoginRep>([0x0A, 0x7F], log));
-        Assert.Single(log.Errors, l => l.StartsWith("E Protobuf deserialize error ", StringComparison.Ordinal));
+        Assert.Single(log.Errors, l => l.StartsWith("Protobuf deserialize error ", StringComparison.Ordinal));
         Assert.NotNull(ProtoSerializer.Deserialize<Packet.LoginRep>([], log));
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine;
 using FenkGame.Network;
 
 namespace GameClient.Tests.Net;
@@ -9,7 +10,7 @@ internal static class Frames
     private static readonly TimeSpan RealLimit = TimeSpan.FromSeconds(10);
 
     /// <summary>Runs a step (and the network object's frames) to the step's end.</summary>
-    public static void Run(global::Net net, IEnumerator step, INetLog log)
+    public static void Run(global::Net net, IEnumerator step, ILogSink log)
     {
         var runner = new StepRunner(log);
         runner.Start(step);

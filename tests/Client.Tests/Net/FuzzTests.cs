@@ -1,6 +1,8 @@
 using DevServer.Game;
+using Engine;
 using FenkGame.Network;
 using Google.Protobuf;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.Net;
 
@@ -18,14 +20,14 @@ public class FuzzTests
     public void Random_and_mutated_frames_never_escape_the_receive_path()
     {
         var random = new Random(20261230);
-        var log = new RecordingLog();
+        var log = new LogCapture();
         var factory = new PacketHandlerFactory(log);
         _ = new DecodingHandler<Packet.LoginRep>(Packet.ID.LoginRep, factory);
         _ = new DecodingHandler<Packet.ListRoleRep>(Packet.ID.ListroleRep, factory);
         _ = new DecodingHandler<Packet.PlayerValuesSync>(Packet.ID.PlayerValuesSync, factory);
         _ = new DecodingHandler<Packet.ScriptCallNtf>(Packet.ID.ScriptcallNtf, factory);
         _ = new PacketHandlerClientPingRep(factory);
-        var net = new global::Net(FrameTests.TestKey, factory, new FakeClock(), log);
+        var net = new global::Net(FrameTests.TestKey, factory, new ManualClock(1000), log);
         ushort[] ids = [1, 4, 8, 101, 103, 0, 500];
         var outcomes = new Dictionary<FrameReadStatus, int>();
 

@@ -1,11 +1,14 @@
+using Engine;
 using FenkGame.Network;
+using TestSupport.Clocks;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.Net;
 
 public class HeartbeatTests
 {
-    private readonly RecordingLog log = new();
-    private readonly FakeClock clock = new(0);
+    private readonly LogCapture log = new();
+    private readonly ManualClock clock = new();
     private readonly global::Net net;
 
     public HeartbeatTests()
@@ -16,14 +19,14 @@ public class HeartbeatTests
     /// <summary>Runs 125 ms frames up to the given time; the action runs at every whole second.</summary>
     private ulong? RunUntil(ulong until, Action<ulong>? everySecond = null)
     {
-        while (clock.Now < until)
+        while (clock.Milliseconds() < until)
         {
-            clock.Advance(125);
-            if (clock.Now % 1000 == 0)
-                everySecond?.Invoke(clock.Now);
+            clock.AdvanceMilliseconds(125);
+            if (clock.Milliseconds() % 1000 == 0)
+                everySecond?.Invoke(clock.Milliseconds());
             net.Update();
             if (net.RunningSteps == 0)
-                return clock.Now;
+                return clock.Milliseconds();
         }
         return null;
     }
@@ -80,17 +83,17 @@ public class HeartbeatTests
     {
         net.StartHeartBeat();
 
-        clock.Advance(10_000);
+        clock.AdvanceMilliseconds(10_000);
         net.Update();
         Assert.Equal(0, Pings);
-        clock.Advance(1);
+        clock.AdvanceMilliseconds(1);
         net.Update();
         Assert.Equal(1, Pings);
 
-        clock.Advance(5_000);
+        clock.AdvanceMilliseconds(5_000);
         net.Update();
         Assert.Equal(1, net.RunningSteps);
-        clock.Advance(1);
+        clock.AdvanceMilliseconds(1);
         net.Update();
         Assert.Equal(0, net.RunningSteps);
     }

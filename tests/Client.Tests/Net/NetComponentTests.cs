@@ -1,5 +1,6 @@
 using Engine;
 using FenkGame.Network;
+using TestSupport.Logging;
 using TcpClient = FenkGame.Network.TcpClient;
 
 namespace GameClient.Tests.Net;
@@ -7,13 +8,13 @@ namespace GameClient.Tests.Net;
 [Collection(EngineWorldCollection.Name)]
 public class NetComponentTests
 {
-    private readonly RecordingLog log = new();
+    private readonly LogCapture log = new();
     private readonly ManualClock clock = new();
 
     public NetComponentTests() => EngineContext.Reset(clock);
 
     private global::Net Create() =>
-        global::Net.CreateInstance(FrameTests.TestKey, new PacketHandlerFactory(log), new EngineTickClock(clock, 0), log);
+        global::Net.CreateInstance(FrameTests.TestKey, new PacketHandlerFactory(log), clock, log);
 
     [Fact]
     public void The_network_object_lives_on_a_kept_scene_object_named_Net()

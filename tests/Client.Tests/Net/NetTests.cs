@@ -1,16 +1,19 @@
 using System.Net;
 using System.Net.Sockets;
 using DevServer.Game;
+using Engine;
 using FenkGame.Network;
 using Google.Protobuf;
+using TestSupport.Clocks;
+using TestSupport.Logging;
 using TcpClient = FenkGame.Network.TcpClient;
 
 namespace GameClient.Tests.Net;
 
 public class NetTests : IDisposable
 {
-    private readonly RecordingLog log = new();
-    private readonly FakeClock clock = new();
+    private readonly LogCapture log = new();
+    private readonly ManualClock clock = new(1000);
     private readonly PacketHandlerFactory handlers;
     private readonly global::Net net;
     private readonly RawPeer peer = new();
@@ -219,9 +222,9 @@ public class NetTests : IDisposable
 
         Assert.True(net.Connected);
         Assert.Equal(original.Order(), urls.Order());
-        var tried = log.Lines.Where(l => l.StartsWith("I 服务器[", StringComparison.Ordinal)).ToList();
+        var tried = log.Infos.Where(l => l.StartsWith("服务器[", StringComparison.Ordinal)).ToList();
         Assert.Equal(tried.Distinct(), tried);
-        Assert.Equal(urls.Take(tried.Count).Select(u => $"I 服务器[{u}]连接中..."), tried);
+        Assert.Equal(urls.Take(tried.Count).Select(u => $"服务器[{u}]连接中..."), tried);
         Assert.EndsWith($":{peer.Port}]连接中...", tried[^1]);
     }
 
@@ -233,7 +236,7 @@ public class NetTests : IDisposable
         while (runner.Count > 0)
         {
             yield return null;
-            clock.Advance(125);
+            clock.AdvanceMilliseconds(125);
             runner.Tick();
         }
     }
@@ -267,10 +270,10 @@ public class NetTests : IDisposable
         OpenToPeer();
         net.StartHeartBeat();
 
-        clock.Advance(10_001);
+        clock.AdvanceMilliseconds(10_001);
         net.Update();
         Assert.Equal((ushort)Packet.ID.ClientPing, peer.Read()!.Id);
-        clock.Advance(5_001);
+        clock.AdvanceMilliseconds(5_001);
         net.Update();
         net.Update();
 

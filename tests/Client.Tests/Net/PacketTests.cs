@@ -1,4 +1,5 @@
 using FenkGame.Network;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.Net;
 
@@ -61,11 +62,11 @@ public class PacketTests
     public void Trace_of_a_login_message_withholds_its_body(ushort id)
     {
         var body = "secret-password"u8.ToArray();
-        var log = new RecordingLog();
+        var log = new LogCapture();
 
         NetDataLogger.PrintDataSend(new PacketData(new PacketHead(id, 1, 0), body).ToArray(), log);
 
-        var dump = Assert.Single(log.Lines, l => l.Contains("[发送数据]"));
+        var dump = Assert.Single(log.Infos, l => l.Contains("[发送数据]"));
         Assert.DoesNotContain(Convert.ToHexString(body)[..6], dump.Replace(" ", ""));
         Assert.Contains("15 bytes withheld", dump);
     }

@@ -1,12 +1,13 @@
 using DevServer.Game;
 using FenkGame.Network;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.Net;
 
 public class TcpClientTests : IDisposable
 {
     private readonly RawPeer peer = new();
-    private readonly RecordingLog log = new();
+    private readonly LogCapture log = new();
     private readonly TcpClient client;
 
     public TcpClientTests()

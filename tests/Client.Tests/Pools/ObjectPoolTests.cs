@@ -33,7 +33,7 @@ public sealed class ObjectPoolTests : PoolTest
         Assert.True(pool.UnSpawn(instance));
         Assert.False(pool.UnSpawn(instance));
         Assert.Equal(["Object has UnSpawn!" + instance.Name], Errors);
-        Assert.Equal([ResourceLog.ErrorTraceback], Chunks);
+        Assert.Equal([ScriptTraceback.Error], Chunks);
         Assert.Equal(1, pool.GetAvailableCount());
         Assert.Equal(1, pool.GetAllCount());
     }

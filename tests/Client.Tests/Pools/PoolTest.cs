@@ -1,21 +1,19 @@
 using System.Text;
 using Engine;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.Pools;
 
 /// <summary>Base of pool tests: a fresh engine world on a manual clock, a small template, the pools' log lines captured.</summary>
 public abstract class PoolTest : IDisposable
 {
-    private readonly Action<string> oldInfo = ResourceLog.Info;
-    private readonly Action<string> oldError = ResourceLog.Error;
-    private readonly Action<string> oldChunk = ResourceLog.RunLuaChunk;
+    private readonly Action<string> oldChunk = ScriptTraceback.Run;
 
     protected PoolTest()
     {
         EngineContext.Reset(Clock);
-        ResourceLog.Info = Infos.Add;
-        ResourceLog.Error = Errors.Add;
-        ResourceLog.RunLuaChunk = Chunks.Add;
+        Log = LogCapture.Install();
+        ScriptTraceback.Run = Chunks.Add;
         Root = new SceneObject("Root");
     }
 
@@ -28,18 +26,19 @@ public abstract class PoolTest : IDisposable
 
     protected SceneObject Root { get; }
 
-    protected List<string> Infos { get; } = [];
+    protected LogCapture Log { get; }
 
-    protected List<string> Errors { get; } = [];
+    protected IReadOnlyList<string> Infos => Log.Infos;
+
+    protected IReadOnlyList<string> Errors => Log.Errors;
 
     protected List<string> Chunks { get; } = [];
 
     public void Dispose()
     {
+        Log.Dispose();
         EngineContext.Reset();
-        ResourceLog.Info = oldInfo;
-        ResourceLog.Error = oldError;
-        ResourceLog.RunLuaChunk = oldChunk;
+        ScriptTraceback.Run = oldChunk;
         if (BattleEngine.IsPause)
         {
             BattleEngine.Pause(false);

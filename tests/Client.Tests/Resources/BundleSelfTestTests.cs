@@ -1,4 +1,5 @@
 using Engine;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.Resources;
 
@@ -6,18 +7,12 @@ namespace GameClient.Tests.Resources;
 public sealed class BundleSelfTestTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("selftest-").FullName;
-    private readonly Action<string> oldInfo = ResourceLog.Info;
-    private readonly Action<string> oldWarning = ResourceLog.Warning;
-    private readonly Action<string> oldError = ResourceLog.Error;
-    private readonly List<string> warnings = [];
-    private readonly List<string> infos = [];
+    private readonly LogCapture log;
 
     public BundleSelfTestTests()
     {
         EngineContext.Reset(new ManualClock());
-        ResourceLog.Info = infos.Add;
-        ResourceLog.Warning = warnings.Add;
-        ResourceLog.Error = _ => { };
+        log = LogCapture.Install();
         foreach (var file in Directory.EnumerateFiles(Bundles.BuiltContent.Plain.BundleFolder))
         {
             File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
@@ -28,9 +23,7 @@ public sealed class BundleSelfTestTests : IDisposable
     {
         AssetBundle.UnloadAllAssetBundles(true);
         EngineContext.Reset();
-        ResourceLog.Info = oldInfo;
-        ResourceLog.Warning = oldWarning;
-        ResourceLog.Error = oldError;
+        log.Dispose();
         Directory.Delete(folder, true);
     }
 
@@ -40,9 +33,9 @@ public sealed class BundleSelfTestTests : IDisposable
         var test = Run(instantiate: true);
 
         Assert.Empty(test.Failures);
-        Assert.Contains("开始加载场景 1：Scenes_Town", infos);
-        Assert.Single(infos, "开始加载资源chain_c.bundle的所有资源");
-        Assert.Contains("移除相同的变体资源：lua_config_normal.bundle.mainland另一个变体资源：lua_config_normal.bundle.global", infos);
+        Assert.Contains("开始加载场景 1：Scenes_Town", log.Infos);
+        Assert.Single(log.Infos, "开始加载资源chain_c.bundle的所有资源");
+        Assert.Contains("移除相同的变体资源：lua_config_normal.bundle.mainland另一个变体资源：lua_config_normal.bundle.global", log.Infos);
         Assert.Contains(Enumerable.Range(0, test.Transform.ChildCount), i => test.Transform.GetChild(i).SceneObject.Name.StartsWith("Crate", StringComparison.Ordinal));
     }
 
@@ -51,7 +44,7 @@ public sealed class BundleSelfTestTests : IDisposable
     {
         var test = Run(instantiate: false);
         Assert.Empty(test.Failures);
-        Assert.Contains("实例化资源:Crate成功", warnings);
+        Assert.Contains("实例化资源:Crate成功", log.Warnings);
         Assert.Equal(0, test.Transform.ChildCount);
     }
 
@@ -64,7 +57,7 @@ public sealed class BundleSelfTestTests : IDisposable
 
         Assert.NotEmpty(test.Failures);
         Assert.All(test.Failures, f => Assert.Equal("【加载AssetBundle】actor_crate.bundle加载失败", f));
-        Assert.Contains("已经加载出来资源：se.bundle", infos);
+        Assert.Contains("已经加载出来资源：se.bundle", log.Infos);
     }
 
     [Fact]

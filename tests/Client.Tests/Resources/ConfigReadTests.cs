@@ -63,6 +63,6 @@ public sealed class ConfigReadTests
 
     private sealed class Fixture(string configType, string language) : ResourceTest(configType, language)
     {
-        public new List<string> Errors => base.Errors;
+        public new IReadOnlyList<string> Errors => base.Errors;
     }
 }

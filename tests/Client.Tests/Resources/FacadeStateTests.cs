@@ -1,5 +1,6 @@
 using ClientHost;
 using Engine;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.Resources;
 
@@ -7,18 +8,18 @@ namespace GameClient.Tests.Resources;
 public sealed class FacadeStateTests : IDisposable
 {
     private readonly Action<Action> oldStart = ResourceManager.StartBundleSet;
-    private readonly Action<string> oldWarning = ResourceLog.Warning;
+    private readonly LogCapture log;
 
     public FacadeStateTests()
     {
         EngineContext.Reset(new ManualClock());
-        ResourceLog.Warning = _ => { };
+        log = LogCapture.Install();
     }
 
     public void Dispose()
     {
         ResourceManager.StartBundleSet = oldStart;
-        ResourceLog.Warning = oldWarning;
+        log.Dispose();
         EngineContext.Reset();
     }
 

@@ -1,5 +1,6 @@
 using ClientHost;
 using Engine;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.Resources;
 
@@ -7,19 +8,16 @@ namespace GameClient.Tests.Resources;
 public sealed class PackageReadTests : IDisposable
 {
     private readonly DataFolders oldFolders = DataFolders.Current;
-    private readonly Action<string> oldInfo = ResourceLog.Info;
-    private readonly Action<string> oldWarning = ResourceLog.Warning;
     private readonly string package = Directory.CreateTempSubdirectory("package-").FullName;
-    private readonly List<string> logs = [];
+    private readonly LogCapture log;
 
     public PackageReadTests()
     {
         EngineContext.Reset(new ManualClock());
+        log = LogCapture.Install();
         DataFolders.Current = new DataFolders(Path.Combine(package, "data"), package);
         Engine.Resources.Root = null;
         ResourceManager.ForgetBundleVersion();
-        ResourceLog.Info = logs.Add;
-        ResourceLog.Warning = logs.Add;
         Directory.CreateDirectory(Path.Combine(package, "Resources"));
         Directory.CreateDirectory(DataFolders.Current.StreamingAssetsPath);
     }
@@ -30,8 +28,7 @@ public sealed class PackageReadTests : IDisposable
         DataFolders.Current = oldFolders;
         Engine.Resources.Root = null;
         ResourceManager.ForgetBundleVersion();
-        ResourceLog.Info = oldInfo;
-        ResourceLog.Warning = oldWarning;
+        log.Dispose();
         Directory.Delete(package, true);
     }
 
@@ -75,7 +72,7 @@ public sealed class PackageReadTests : IDisposable
         var texture = BundleTextureLoader.LoadBundleTexture("logo.png");
 
         Assert.Equal((3, 2), (texture.Width, texture.Height));
-        Assert.Equal(["加载包体图片成功，路径：" + DataFolders.Current.StreamingAssetsPath + "/logo.png"], logs);
+        Assert.Equal([new LogLine(LogLevel.Info, "加载包体图片成功，路径：" + DataFolders.Current.StreamingAssetsPath + "/logo.png")], log.Lines);
     }
 
     [Fact]
@@ -86,8 +83,9 @@ public sealed class PackageReadTests : IDisposable
         var texture = BundleTextureLoader.LoadBundleTexture("notes.png");
 
         Assert.Equal((1, 1), (texture.Width, texture.Height));
-        Assert.Equal("加载包体图片成功，路径：" + DataFolders.Current.StreamingAssetsPath + "/notes.png", logs[0]);
-        Assert.StartsWith("[LoadBundleTexture]", logs[1]);
+        Assert.Equal(new LogLine(LogLevel.Info, "加载包体图片成功，路径：" + DataFolders.Current.StreamingAssetsPath + "/notes.png"), log.Lines[0]);
+        Assert.Equal(LogLevel.Warning, log.Lines[1].Level);
+        Assert.StartsWith("[LoadBundleTexture]", log.Lines[1].Text);
     }
 
     [Theory]

@@ -3,17 +3,17 @@ using System.Text;
 using Engine;
 using Engine.Ui;
 using Scripting;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.Resources;
 
-[Collection(Util.UtilLogCollection.Name)]
 public sealed class PrefabHelperTests : IDisposable
 {
     private static readonly Template Item = Template.Parse("Item", Encoding.UTF8.GetBytes("""
         {"format":1,"root":{"name":"Item","rect":{"sizeDelta":[100,100]},"scale":[2,2,2]}}
         """));
 
-    private readonly AppUtil.LogLines log = new();
+    private readonly LogCapture log = new();
     private readonly LuaState lua = new();
     private readonly SceneObject container;
     private readonly PrefabHelper helper;
@@ -21,6 +21,9 @@ public sealed class PrefabHelperTests : IDisposable
     public PrefabHelperTests()
     {
         EngineContext.Reset(new ManualClock());
+        DebugLog.SetEnableState(true, false);
+        DebugLog.ConsoleOutput = log;
+        EngineLog.Sink = DebugLogSink.Instance;
         GameClient.Generated.LuaBindings.Register(lua);
         container = new SceneObject("List");
         container.EnsureRectTransform().SizeDelta = new Vector2(50, 60);
@@ -46,7 +49,7 @@ public sealed class PrefabHelperTests : IDisposable
     {
         lua.Dispose();
         EngineContext.Reset();
-        log.Dispose();
+        DebugLog.ResetState();
     }
 
     private string Indexes() => (string)lua.DoString("return Indexes()")[0]!;

@@ -9,13 +9,16 @@ namespace GameClient.Tests.Resources;
 /// </summary>
 public abstract class ResourceTest : Bundles.BundleTest, IDisposable
 {
+    /// <summary>What the engine logs when it compiles the sample crate: the engine has no collider component.</summary>
+    protected const string CrateColliderMissing = "[Assets]template Crate: component types not registered, kept as missing: BoxCollider";
+
     protected ResourceTest(string configType = "", string language = "Chinese") : base(configType: configType)
     {
         ResourceManager.Reset();
         LanguageMgr.Reset();
         LanguageMgr.Instance.SetSupport([language], force: true);
         Assert.True(Preload(), "the start-up preload did not finish");
-        Errors.Clear();
+        Log.Clear();
     }
 
     public new void Dispose()

@@ -47,7 +47,7 @@ public sealed class TemplateLoadTests : ResourceTest
         Assert.Empty(ResourceManager.PreloadCounts);
         Assert.Empty(Loaded(CrateBundle).DependenciesBy);
         Assert.Equal(0, Loaded(CrateBundle).RootReferenceCount);
-        Assert.Empty(Errors);
+        Assert.All(Errors, e => Assert.Equal(CrateColliderMissing, e));
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public sealed class TemplateLoadTests : ResourceTest
         Assert.Empty(ResourceManager.PreloadCounts);
         Assert.Equal(0, Loaded(CrateBundle).RootReferenceCount);
         Assert.True(Loaded(CrateBundle).IsNoDependenciesBy());
-        Assert.Empty(Errors);
+        Assert.All(Errors, e => Assert.Equal(CrateColliderMissing, e));
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public sealed class TemplateLoadTests : ResourceTest
         Assert.Empty(ResourceManager.PreloadCounts);
         Assert.Equal(0, Loaded(CrateBundle).RootReferenceCount);
         Assert.True(Loaded(CrateBundle).IsNoDependenciesBy());
-        Assert.Empty(Errors);
+        Assert.All(Errors, e => Assert.Equal(CrateColliderMissing, e));
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public sealed class TemplateLoadTests : ResourceTest
     {
         ResourceManager.ReleaseResource("crate");
         Assert.Equal(["[ReleaseResource]not preload this assetbundle:crate"], Errors);
-        Assert.Equal([ResourceLog.WarningTraceback], Chunks);
+        Assert.Equal([ScriptTraceback.Warning], Chunks);
     }
 
     [Fact]

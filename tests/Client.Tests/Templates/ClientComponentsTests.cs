@@ -2,11 +2,12 @@ using System.Text;
 using ClientHost;
 using Engine;
 using GameBase;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.Templates;
 
 /// <summary>The game's components carried by a template, with the registration the client makes at start-up.</summary>
-public sealed class ClientComponentsTests
+public sealed class ClientComponentsTests : IDisposable
 {
     private const string Hud = """
         {"format":1,"root":{"name":"Hud","components":[
@@ -19,13 +20,15 @@ public sealed class ClientComponentsTests
          "children":[{"name":"Blink","components":[{"type":"Delay","fields":{"delayTime":2.5}}]}]}}
         """;
 
-    private readonly List<string> log = [];
+    private readonly LogCapture log;
 
     public ClientComponentsTests()
     {
         EngineContext.Reset(new ManualClock());
-        EngineLog.Handler = log.Add;
+        log = LogCapture.Install();
     }
+
+    public void Dispose() => log.Dispose();
 
     [Fact]
     public void A_template_with_game_components_instantiates_with_their_field_values()
@@ -46,7 +49,7 @@ public sealed class ClientComponentsTests
         Assert.NotNull(hud.GetComponent<PoolCtrl>());
         Assert.NotNull(hud.GetComponent<DelayTimeRemove>());
         Assert.Equal(2.5f, hud.Transform.Find("Blink")!.SceneObject.GetComponent<Delay>()!.DelayTime);
-        Assert.Empty(log);
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
@@ -55,6 +58,6 @@ public sealed class ClientComponentsTests
         var template = Template.Parse("Hud", Encoding.UTF8.GetBytes(Hud), EngineComponents.RegisterAll(new ComponentRegistry()));
 
         Assert.Equal(["Clock", "Delay", "DelayTimeRemove", "MaterialHolder", "PoolCtrl", "UITimer"], template.MissingComponentTypes);
-        Assert.Equal("[Assets]template Hud: component types not registered, kept as missing: Clock, Delay, DelayTimeRemove, MaterialHolder, PoolCtrl, UITimer", Assert.Single(log));
+        Assert.Equal("[Assets]template Hud: component types not registered, kept as missing: Clock, Delay, DelayTimeRemove, MaterialHolder, PoolCtrl, UITimer", Assert.Single(log.Errors));
     }
 }

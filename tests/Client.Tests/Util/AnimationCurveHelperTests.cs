@@ -1,12 +1,12 @@
 using System.Numerics;
 using Engine;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.Util;
 
-[Collection(UtilLogCollection.Name)]
 public sealed class AnimationCurveHelperTests : IDisposable
 {
-    private readonly LogCapture log = new();
+    private readonly LogCapture log;
     private readonly Func<Vector2> oldScreen = AnimationCurveHelper.ScreenSize;
     private readonly Func<SceneObject, float> oldHeight = AnimationCurveHelper.ItemHeight;
     private readonly SceneObject reference;
@@ -14,6 +14,7 @@ public sealed class AnimationCurveHelperTests : IDisposable
     public AnimationCurveHelperTests()
     {
         EngineContext.Reset(new ManualClock());
+        log = LogCapture.Install();
         AnimationCurveHelper.ItemHeight = _ => 100f;
         reference = new SceneObject("line");
         reference.Transform.Position = new Vector3(0, 10, 0);

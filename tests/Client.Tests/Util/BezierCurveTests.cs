@@ -3,7 +3,6 @@ using Engine;
 
 namespace GameClient.Tests.Util;
 
-[Collection(UtilLogCollection.Name)]
 public sealed class BezierCurveTests : IDisposable
 {
     private readonly BezierCurve curve;

@@ -1,16 +1,16 @@
 using System.Text;
 using System.Text.Json;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.Util;
 
-[Collection(UtilLogCollection.Name)]
 public sealed class ConfigTableTests : IDisposable
 {
     private const string NoIdError = "数据表中没有id列！！";
     private const string NullError = "Json.Deserialize出错，得到null，请检查配置格式！！";
     private const string ThreeRows = """{"id":[1,2,3],"name":["a","b","c"]}""";
 
-    private readonly LogCapture log = new();
+    private readonly LogCapture log = LogCapture.Install();
 
     public void Dispose() => log.Dispose();
 

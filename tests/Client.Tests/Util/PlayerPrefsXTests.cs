@@ -1,13 +1,13 @@
 using System.Text.Json;
 using Engine;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.Util;
 
-[Collection(UtilLogCollection.Name)]
 public sealed class PlayerPrefsXTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("prefsx-").FullName;
-    private readonly LogCapture log = new();
+    private readonly LogCapture log = LogCapture.Install();
     private DateTime now = new(2026, 3, 14, 10, 0, 0);
 
     public PlayerPrefsXTests()

@@ -1,13 +1,17 @@
 using Engine;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.Util;
 
-[Collection(UtilLogCollection.Name)]
 public sealed class SceneTreeTests : IDisposable
 {
-    private readonly LogCapture log = new();
+    private readonly LogCapture log;
 
-    public SceneTreeTests() => EngineContext.Reset(new ManualClock());
+    public SceneTreeTests()
+    {
+        EngineContext.Reset(new ManualClock());
+        log = LogCapture.Install();
+    }
 
     public void Dispose()
     {

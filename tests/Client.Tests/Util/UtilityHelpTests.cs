@@ -2,13 +2,13 @@ using System.Collections;
 using System.Net;
 using System.Security.Cryptography;
 using System.Text;
+using TestSupport.Logging;
 
 namespace GameClient.Tests.Util;
 
-[Collection(UtilLogCollection.Name)]
 public sealed class UtilityHelpTests : IDisposable
 {
-    private readonly LogCapture log = new();
+    private readonly LogCapture log = LogCapture.Install();
 
     public void Dispose() => log.Dispose();
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using DevServer.Files;
 using Engine;
+using TestSupport.Logging;
 
 namespace EndToEnd.Tests.Bundles;
 
@@ -10,9 +11,7 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
 
     private readonly PatchServer server;
     private readonly DataFolders oldFolders = DataFolders.Current;
-    private readonly Action<string> oldError = ResourceLog.Error;
-    private readonly Action<string> oldWarning = ResourceLog.Warning;
-    private readonly List<string> errors = [];
+    private readonly LogCapture log;
     private readonly string dataRoot = Directory.CreateTempSubdirectory("patch-data-").FullName;
     private readonly ResourceUpdateModule update;
     private readonly AssetBundleModule module;
@@ -24,8 +23,7 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
         server.Server.Requests.Clear();
         EngineContext.Reset(new ManualClock());
         DataFolders.Current = new DataFolders(dataRoot, server.PackageFolder);
-        ResourceLog.Error = errors.Add;
-        ResourceLog.Warning = _ => { };
+        log = LogCapture.Install();
         update = new SceneObject("ResourceUpdateModule").AddComponent<ResourceUpdateModule>();
         update.ClientVersionType = ClientVersionNewType.SPathNew;
         var manifestBundle = AssetBundle.LoadFromFile(Path.Combine(server.BundleFolder, "Linux"))!;
@@ -51,8 +49,7 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
         UI_MessageBox_Manager.GetInst().CloseUI();
         EngineContext.Reset();
         DataFolders.Current = oldFolders;
-        ResourceLog.Error = oldError;
-        ResourceLog.Warning = oldWarning;
+        log.Dispose();
         Directory.Delete(dataRoot, true);
     }
 
@@ -72,7 +69,7 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
         var most = RunFrames(() => AssetBundleModule.DownloadingList.Count == 0);
 
         Assert.Equal(10, most);
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
         foreach (var name in names)
         {
             Assert.Equal(File.ReadAllBytes(Path.Combine(server.BundleFolder, name)), File.ReadAllBytes(Saved(name)));
@@ -120,7 +117,7 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
         RunFrames(() => module.WaitingRetry);
         Assert.Equal(0, server.Server.Requests.Count);
         Assert.False(File.Exists(Path.Combine(ResourceUpdateModule.DPath_Url, "escape.bundle")));
-        Assert.Contains(errors, e => e.StartsWith("[BundleDownloadRequest]" + name, StringComparison.Ordinal));
+        Assert.Contains(log.Errors, e => e.StartsWith("[BundleDownloadRequest]" + name, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,26 +1,26 @@
 using DevServer.Files;
 using Engine;
 using FenkGame.Network;
+using TestSupport.Logging;
 
 namespace EndToEnd.Tests.Http;
 
 public sealed class EngineRoutineDownloadTests : IAsyncLifetime
 {
     private readonly string root = Directory.CreateTempSubdirectory("routine-").FullName;
-    private readonly CapturedLog log = new();
-    private readonly INetLog savedLog = NetLog.Current;
+    private LogCapture? log;
     private FileServer? server;
 
     public async Task InitializeAsync()
     {
         EngineContext.Reset(new ManualClock());
-        NetLog.Current = log;
+        log = LogCapture.Install();
         server = await FileServer.StartAsync(root);
     }
 
     public async Task DisposeAsync()
     {
-        NetLog.Current = savedLog;
+        log!.Dispose();
         await server!.DisposeAsync();
         EngineContext.Reset();
         Directory.Delete(root, true);
@@ -39,11 +39,11 @@ public sealed class EngineRoutineDownloadTests : IAsyncLifetime
 
         host.StartRoutine(downloader.Download("file.bin"));
         StepWhile(downloader, () => downloader.progress < 1000f / 4096, inFlight: 0);
-        var frames = StepWhile(downloader, () => log.Warnings.Count == 0, inFlight: 0.125);
+        var frames = StepWhile(downloader, () => log!.Warnings.Count == 0, inFlight: 0.125);
 
         Assert.Equal(81, frames);
         Assert.Equal(0, Time.GameTime);
-        Assert.Equal($"[HttpDownloader]{server.BaseUrl}file.bin,error:HttpDownloader timeout,retry:1", log.Warnings.Single());
+        Assert.Equal($"[HttpDownloader]{server.BaseUrl}file.bin,error:HttpDownloader timeout,retry:1", log!.Warnings.Single());
 
         StepWhile(downloader, () => !downloader.isDone, inFlight: 0);
 

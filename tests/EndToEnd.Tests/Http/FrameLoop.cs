@@ -1,14 +1,15 @@
 using System.Collections;
 using System.Diagnostics;
+using Engine;
 using FenkGame.Network;
 
 namespace EndToEnd.Tests.Http;
 
 /// <summary>
-/// Advances a download step once per frame of 0.125 s on a stepped clock. While a request is in
-/// flight, frames wait for the server and take no time, so back-off delays are exact.
+/// Advances a download step once per engine frame of 0.125 s on the world's manual clock. While a
+/// request is in flight, frames wait for the server and take no time, so back-off delays are exact.
 /// </summary>
-internal sealed class FrameLoop(SteppedClock clock)
+internal sealed class FrameLoop
 {
     private const double Frame = 0.125;
 
@@ -28,7 +29,7 @@ internal sealed class FrameLoop(SteppedClock clock)
             }
             else
             {
-                clock.Step(Frame);
+                EngineLoop.Step(Frame);
             }
         }
     }

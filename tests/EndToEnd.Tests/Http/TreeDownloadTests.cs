@@ -1,15 +1,19 @@
 using DevServer.Files;
+using Engine;
 using FenkGame.Network;
+using TestSupport.Logging;
 
 namespace EndToEnd.Tests.Http;
 
 public sealed class TreeDownloadTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("tree-").FullName;
-    private readonly SteppedClock clock = new();
-    private readonly CapturedLog log = new();
+    private readonly ManualClock clock = new();
+    private readonly LogCapture log = new();
 
-    private List<string> warnings => log.Warnings;
+    public TreeDownloadTests() => EngineContext.Reset(clock);
+
+    private IReadOnlyList<string> warnings => log.Warnings;
 
     [Fact]
     public async Task The_file_list_and_every_bundle_arrive_checked_from_the_mirror_that_is_up()
@@ -44,18 +48,22 @@ public sealed class TreeDownloadTests : IDisposable
         Assert.All(bundles, b => Assert.Equal(b.Value, saved[b.Key]));
         Assert.Empty(warnings);
 
-        new FrameLoop(clock).Run(downloader, downloader.Download(BundleTree.Folder + "missing.bundle?v=1"));
+        new FrameLoop().Run(downloader, downloader.Download(BundleTree.Folder + "missing.bundle?v=1"));
 
         Assert.True(downloader.isDone);
         Assert.Equal("HTTP/1.1 404 Not Found", downloader.error);
         Assert.Equal(5, warnings.Count);
     }
 
-    public void Dispose() => Directory.Delete(root, true);
+    public void Dispose()
+    {
+        EngineContext.Reset();
+        Directory.Delete(root, true);
+    }
 
     private Dictionary<string, byte[]> DownloadAll(HttpDownloader downloader, string into)
     {
-        var loop = new FrameLoop(clock);
+        var loop = new FrameLoop();
         loop.Run(downloader, downloader.Download(BundleTree.Folder + "FileList.json?v=20260101000000"));
         Assert.Null(downloader.error);
         var saved = new Dictionary<string, byte[]>();

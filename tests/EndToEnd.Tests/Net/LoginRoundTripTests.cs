@@ -1,6 +1,7 @@
 using DevServer.Game;
 using FenkGame.Network;
 using Google.Protobuf;
+using TestSupport.Clocks;
 
 namespace EndToEnd.Tests.Net;
 
@@ -42,7 +43,7 @@ public class LoginRoundTripTests : IDisposable
         Assert.Empty(client.Net.retransQueue);
         var firsts = host.Recorder.Packets.GroupBy(p => p.Connection).Select(g => (g.First().Seq, g.First().Ack));
         Assert.All(firsts, first => Assert.Equal(((ushort)1, (ushort)0), first));
-        Assert.DoesNotContain(client.Log.Lines, l => l.Contains(Password, StringComparison.Ordinal));
+        Assert.DoesNotContain(client.Log.Texts, l => l.Contains(Password, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -199,7 +200,7 @@ public class LoginRoundTripTests : IDisposable
         client.Send(Packet.ID.ScriptcallNtf, new Packet.ScriptCallNtf { Buff = ByteString.CopyFromUtf8("after") }, keep: true);
         client.Until(() => client.ScriptCalls.Messages.Count == 1);
 
-        Assert.Contains(client.Log.Lines, l => l.Contains("bad frame", StringComparison.Ordinal));
+        Assert.Contains(client.Log.Texts, l => l.Contains("bad frame", StringComparison.Ordinal));
         Assert.Equal("after", client.ScriptCalls.Messages[0].Buff.ToStringUtf8());
     }
 
@@ -213,11 +214,11 @@ public class LoginRoundTripTests : IDisposable
         foreach (var game in host.Games)
             game.Knobs.Silent = true;
 
-        client.Clock.Advance(10_001);
+        client.Clock.AdvanceMilliseconds(10_001);
         client.Net.Update();
         Assert.Equal(HeartBeatState.PING_REPLY_WAIT, client.Net.heartBeat!.State);
         client.Until(() => host.Recorder.Packets.Any(p => p.Id == (ushort)Packet.ID.ClientPing));
-        client.Clock.Advance(5_001);
+        client.Clock.AdvanceMilliseconds(5_001);
         client.Until(() => client.Disconnects == 1);
 
         Assert.False(client.Net.Connected);

@@ -1,7 +1,9 @@
 using System.Collections;
 using DevServer.Game;
+using Engine;
 using FenkGame.Network;
 using Google.Protobuf;
+using TestSupport.Logging;
 
 namespace EndToEnd.Tests.Net;
 
@@ -33,9 +35,10 @@ internal sealed class TestClient : IDisposable
         Net.OnDisconnectHandler += () => Disconnects++;
     }
 
-    public RecordingLog Log { get; } = new();
+    public LogCapture Log { get; } = new();
 
-    public FakeClock Clock { get; } = new();
+    /// <summary>Stands still unless a test moves it, so no time-out fires by accident.</summary>
+    public ManualClock Clock { get; } = new(1000);
 
     public PacketHandlerFactory Handlers { get; }
 

@@ -2,6 +2,7 @@ using ClientHost;
 using ContentBuilder;
 using EndToEnd.Tests.ContentBuilder;
 using Engine;
+using TestSupport.Logging;
 
 namespace EndToEnd.Tests.Startup;
 
@@ -24,7 +25,7 @@ public sealed class StartupTests : IDisposable
 
     private readonly ContentWorkspace workspace = new();
     private readonly DataFolders oldFolders = DataFolders.Current;
-    private readonly List<string> lines = [];
+    private readonly LogCapture printed = new();
 
     public StartupTests()
     {
@@ -64,13 +65,7 @@ public sealed class StartupTests : IDisposable
             File.WriteAllText(saved, "{\"gone.bundle\":{\"name\":\"gone.bundle\",\"size\":4,\"MD5\":\"00000000000000000000000000000000\"}}");
         }
 
-        DebugLog.ConsoleOutput = (_, text) =>
-        {
-            lock (lines)
-            {
-                lines.Add(text);
-            }
-        };
+        DebugLog.ConsoleOutput = printed;
         ClientStartup.Start();
         for (var frame = 0; frame < FrameLimit && !GameManager.IsLuaStarted; frame++)
         {
@@ -78,11 +73,7 @@ public sealed class StartupTests : IDisposable
             Assert.True(AssetBundleModule.WaitForPendingLoads(TimeSpan.FromSeconds(10)), "bundle reads did not finish");
         }
 
-        string[] log;
-        lock (lines)
-        {
-            log = [.. lines];
-        }
+        string[] log = [.. printed.Texts];
         Assert.DoesNotContain(log, l => l.Contains("the Lua start stopped", StringComparison.Ordinal));
         Assert.True(GameManager.IsLuaStarted, "Lua did not start:\n" + string.Join("\n", log));
         Assert.True(BundleLoadManager.IsBundleInitOk);

@@ -1,3 +1,5 @@
+using TestSupport.Logging;
+
 namespace Engine.Tests.TextLayout;
 
 public class SystemFontLocatorTests
@@ -27,20 +29,12 @@ public class SystemFontLocatorTests
     [Fact]
     public void WithoutAnySystemFontTheFixedFaceStandsInAndTheGapIsLogged()
     {
-        var lines = new List<string>();
-        Action<string> previous = EngineLog.Handler;
-        EngineLog.Handler = lines.Add;
-        try
-        {
-            Font font = new SystemFontLocator(_ => null).CreateDefaultFont();
+        using var log = LogCapture.Install();
 
-            Assert.IsType<FixedMetricGlyphSource>(Assert.Single(font.Faces));
-            Assert.Equal(4, lines.Count);
-        }
-        finally
-        {
-            EngineLog.Handler = previous;
-        }
+        Font font = new SystemFontLocator(_ => null).CreateDefaultFont();
+
+        Assert.IsType<FixedMetricGlyphSource>(Assert.Single(font.Faces));
+        Assert.Equal(4, log.Errors.Count);
     }
 
     [Fact]

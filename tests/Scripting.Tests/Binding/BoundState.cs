@@ -1,15 +1,16 @@
 using Scripting.Tests.Generated;
+using TestSupport.Logging;
 
 namespace Scripting.Tests.Binding;
 
 /// <summary>A state with the test assembly's generated bindings; tokens marked dead read as dead.</summary>
 internal static class BoundState
 {
-    public static LuaState Create(RecordingLog? log = null)
+    public static LuaState Create(LogCapture? log = null)
     {
         var state = new LuaState(new LuaStateOptions
         {
-            Log = log ?? new RecordingLog(),
+            Log = log ?? new LogCapture(),
             IsAlive = o => o is not Token { Dead: true },
         });
         LuaBindings.Register(state);

@@ -1,3 +1,5 @@
+using TestSupport.Logging;
+
 namespace Scripting.Tests.Binding;
 
 public sealed class GeneratedBindingTests
@@ -97,7 +99,7 @@ public sealed class GeneratedBindingTests
     [Fact]
     public void AHostFailureInsideADebugHookIsLoggedNotRaisedLater()
     {
-        var log = new RecordingLog();
+        var log = new LogCapture();
         using LuaState state = BoundState.Create(log);
 
         string result = state.Eval("""
@@ -109,7 +111,7 @@ public sealed class GeneratedBindingTests
             """);
 
         Assert.Equal("int:2", result);
-        Assert.Single(log.Lines, l => l.Contains("invalid arguments to method: Demo.Calculator.Describe"));
+        Assert.Single(log.Errors, l => l.Contains("invalid arguments to method: Demo.Calculator.Describe"));
     }
 
     [Fact]
@@ -201,7 +203,7 @@ public sealed class GeneratedBindingTests
     [Fact]
     public void ADelegateFromLuaIsCalledFromCSharpAndIsANoOpAfterClose()
     {
-        var log = new RecordingLog();
+        var log = new LogCapture();
         LuaState state = BoundState.Create(log);
         var calculator = new Demo.Calculator();
         state.SetGlobal("calc", calculator);

@@ -1,10 +1,12 @@
+using TestSupport.Logging;
+
 namespace Scripting.Tests.Runtime;
 
 public sealed class LuaLooperTests
 {
-    private static (LuaState State, LuaLooper Looper, RecordingLog Log) Start()
+    private static (LuaState State, LuaLooper Looper, LogCapture Log) Start()
     {
-        var log = new RecordingLog();
+        var log = new LogCapture();
         var state = new LuaState(new LuaStateOptions { Log = log });
         return (state, new LuaLooper(state), log);
     }
@@ -106,8 +108,8 @@ public sealed class LuaLooperTests
 
             Assert.Equal(1L, state.GetGlobal("Ran"));
             Assert.Equal(2, log.Lines.Count);
-            Assert.Contains("handler broke", log.Lines[0]);
-            Assert.Contains("routine broke", log.Lines[1]);
+            Assert.Contains("handler broke", log.Errors[0]);
+            Assert.Contains("routine broke", log.Errors[1]);
         }
     }
 

@@ -1,3 +1,5 @@
+using TestSupport.Logging;
+
 namespace Scripting.Tests.Runtime;
 
 public sealed class LuaStateTests
@@ -129,7 +131,7 @@ public sealed class LuaStateTests
     [Fact]
     public void HandlesCalledAfterCloseDoNothingAndLogOnce()
     {
-        var log = new RecordingLog();
+        var log = new LogCapture();
         var state = new LuaState(new LuaStateOptions { Log = log });
         state.DoString("Counter = 0; function Tick() Counter = Counter + 1 end");
         LuaFunction tick = state.GetFunction("Tick")!;
@@ -142,14 +144,14 @@ public sealed class LuaStateTests
         Assert.Empty(tick.Call());
         Assert.Null(globals["Counter"]);
         tick.Dispose();
-        Assert.Equal(2, log.Lines.Count);
-        Assert.Contains("closed", log.Lines[0]);
+        Assert.Equal(2, log.Warnings.Count);
+        Assert.Contains("closed", log.Warnings[0]);
     }
 
     [Fact]
     public void ATableWriteWithAKeyLuaCannotIndexByIsRefusedNotFatal()
     {
-        var log = new RecordingLog();
+        var log = new LogCapture();
         using var state = new LuaState(new LuaStateOptions { Log = log });
         using LuaTable table = state.NewTable();
         using LuaTable closed = new LuaState().NewTable();
@@ -159,8 +161,8 @@ public sealed class LuaStateTests
         table.Set(closed, 2L);
         table.Set(1.5, 3L);
 
-        Assert.Equal(2, log.Lines.Count);
-        Assert.All(log.Lines, line => Assert.Contains("cannot be a table key", line));
+        Assert.Equal(2, log.Errors.Count);
+        Assert.All(log.Errors, line => Assert.Contains("cannot be a table key", line));
         Assert.Equal(3L, table.Get(1.5));
         Assert.Single(table.Entries());
         Assert.Throws<ArgumentNullException>(() => state.SetGlobal(null!, 1L));

@@ -25,6 +25,7 @@ public sealed class DebugLog : Behaviour
     private static readonly bool[] CheckShowByLogType = new bool[(int)LogType.Num];
     private static readonly ColorEnum[] LogColorOrigin = [ColorEnum.silver, ColorEnum.yellow, ColorEnum.red];
     private static readonly ColorEnum[] LogColor = [ColorEnum.silver, ColorEnum.yellow, ColorEnum.red];
+    private static readonly LogLevel[] ConsoleLevel = [LogLevel.Info, LogLevel.Warning, LogLevel.Error];
     private static readonly Stopwatch m_StartTime = Stopwatch.StartNew();
     private static readonly StringBuilder outStr = new();
     private static int lineCount;
@@ -35,8 +36,8 @@ public sealed class DebugLog : Behaviour
 
     public bool isShowMessageOnScreen;
 
-    /// <summary>Where console lines go; standard output for messages, standard error for warnings and errors.</summary>
-    public static Action<LogType, string> ConsoleOutput { get; set; } = WriteConsole;
+    /// <summary>Where console lines go: the engine's console unless replaced.</summary>
+    public static ILogSink ConsoleOutput { get; set; } = ConsoleLogSink.Instance;
 
     /// <summary>The retained text: the last few messages, each under its number.</summary>
     public static string OutStr
@@ -156,7 +157,7 @@ public sealed class DebugLog : Behaviour
             UseColorMode = false;
             m_bIsEnable = false;
             m_maxLineCount = 10;
-            ConsoleOutput = WriteConsole;
+            ConsoleOutput = ConsoleLogSink.Instance;
         }
     }
 
@@ -183,7 +184,7 @@ public sealed class DebugLog : Behaviour
             ColorEnum color = clr ?? LogColor[(int)level];
             console = UseColorMode ? AddColorRichTextClass.AddColorRichText(message, color) : message;
             elapsed = m_StartTime.Elapsed.Ticks * 0.0001;
-            ConsoleOutput(level, console);
+            ConsoleOutput.Write(ConsoleLevel[(int)level], console);
         }
         FileLogDebug.GetInstance().WriteLogFile(FLTEnum.SysLog,
             "[" + level + ":" + elapsed.ToString(CultureInfo.InvariantCulture) + "]" + message);
@@ -207,13 +208,5 @@ public sealed class DebugLog : Behaviour
                 text.Append('\n');
         }
         return text.ToString();
-    }
-
-    private static void WriteConsole(LogType level, string text)
-    {
-        if (level == LogType.Normal)
-            Console.Out.WriteLine(text);
-        else
-            Console.Error.WriteLine(text);
     }
 }

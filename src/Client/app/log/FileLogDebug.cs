@@ -59,7 +59,7 @@ public sealed class FileLogDebug
             }
             catch (IOException e)
             {
-                Console.Error.WriteLine("[FileLogDebug]write to " + stream.Name + " failed: " + e.Message);
+                ReportFault("[FileLogDebug]write to " + stream.Name + " failed: " + e.Message);
             }
         }
     }
@@ -99,7 +99,7 @@ public sealed class FileLogDebug
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine("[FileLogDebug]cannot open the " + type + " log: " + e.Message);
+                ReportFault("[FileLogDebug]cannot open the " + type + " log: " + e.Message);
             }
             return null;
         }
@@ -115,4 +115,8 @@ public sealed class FileLogDebug
             fsDic.Clear();
         }
     }
+
+    // Straight to the console: the process's log writes into these files, so a fault reported
+    // there would come back here.
+    private static void ReportFault(string message) => ConsoleLogSink.Instance.Write(LogLevel.Error, message);
 }

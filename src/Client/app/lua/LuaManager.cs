@@ -36,7 +36,6 @@ public class LuaManager : Manager
         m_LuaState = new LuaState(new LuaStateOptions
         {
             Loader = m_Loader,
-            Log = DebugLuaLog.Instance,
             IsAlive = o => o is not EngineObject e || EngineObject.IsAlive(e),
         });
         OpenLibs();

@@ -51,7 +51,7 @@ public class ObjectPool
             var copy = Copy(Vector3.Zero, Quaternion.Identity);
             if (copy is null)
             {
-                ResourceLog.Info("[ObjectPool]" + name + " got no object from its template");
+                EngineLog.Info("[ObjectPool]" + name + " got no object from its template");
                 continue;
             }
             AllObjects.Add(copy);
@@ -87,7 +87,7 @@ public class ObjectPool
             instance = Copy(position, rotation);
             if (instance is null)
             {
-                ResourceLog.Error("Spawnnull == kObject AvailableObjects.Count:" + AvailableObjects.Count);
+                EngineLog.Error("Spawnnull == kObject AvailableObjects.Count:" + AvailableObjects.Count);
                 return null;
             }
             AllObjects.Add(instance);
@@ -102,8 +102,8 @@ public class ObjectPool
     {
         if (AvailableObjects.Contains(instance))
         {
-            ResourceLog.Error("Object has UnSpawn!" + instance.Name);
-            ResourceLog.RunLuaChunk(ResourceLog.ErrorTraceback);
+            EngineLog.Error("Object has UnSpawn!" + instance.Name);
+            ScriptTraceback.Run(ScriptTraceback.Error);
             return false;
         }
         AvailableObjects.Enqueue(instance);
@@ -122,7 +122,7 @@ public class ObjectPool
         {
             if (!EngineObject.IsAlive(instance))
             {
-                ResourceLog.Error("[UnSpawnAll]error:" + name);
+                EngineLog.Error("[UnSpawnAll]error:" + name);
                 continue;
             }
             if (instance.ActiveSelf)
@@ -213,7 +213,7 @@ public class ObjectPool
         }
         catch (Exception e) when (e is InvalidDataException or InvalidOperationException)
         {
-            ResourceLog.Error("[ObjectPool]" + name + ": " + e.Message);
+            EngineLog.Error("[ObjectPool]" + name + ": " + e.Message);
             return null;
         }
     }

@@ -58,12 +58,12 @@ public class PoolCtrl : Behaviour
             }
             else
             {
-                ResourceLog.Error("m_kReleaseFunc == null");
+                EngineLog.Error("m_kReleaseFunc == null");
             }
         }
         else
         {
-            ResourceLog.Error("Release error!" + SceneObject.Name);
+            EngineLog.Error("Release error!" + SceneObject.Name);
         }
         m_bInitialized = false;
         m_fReleaseTime = 0;

@@ -45,7 +45,7 @@ public sealed class PoolModule : GameModule
                 var loaded = prefab ?? LoadTemplate(name);
                 if (loaded is null)
                 {
-                    ResourceLog.Error("ResourceManager.Load:null == kPrefab : " + name);
+                    EngineLog.Error("ResourceManager.Load:null == kPrefab : " + name);
                 }
                 else if (prefab is null)
                 {
@@ -61,7 +61,7 @@ public sealed class PoolModule : GameModule
             var template = prefab ?? LoadTemplate(name);
             if (template is null)
             {
-                ResourceLog.Error("ResourceManager.Load:null == kPrefab : " + name);
+                EngineLog.Error("ResourceManager.Load:null == kPrefab : " + name);
                 return null;
             }
             pool = new ObjectPool(name, template, initialCount, initialize, recursiveActive, parent, fromBundle);
@@ -86,13 +86,13 @@ public sealed class PoolModule : GameModule
         var pool = CreatePool(name, prefab, 0, recursiveActive, parent, null);
         if (pool is null)
         {
-            ResourceLog.Error("CreatePool null : " + name);
+            EngineLog.Error("CreatePool null : " + name);
             return null;
         }
         var instance = pool.Spawn(position, rotation);
         if (instance is null)
         {
-            ResourceLog.Error("CreateObject null : " + name);
+            EngineLog.Error("CreateObject null : " + name);
             return null;
         }
         var ctrl = instance.GetOrAddComponent<PoolCtrl>();

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Text.Json;
+using Engine;
 
 /// <summary>
 /// One row of a configuration table: column name to cell value. Cells are <see cref="long"/>,
@@ -71,7 +72,7 @@ public sealed class ConfigRow : IEnumerable<KeyValuePair<string, object?>>
         switch (this[key])
         {
             case null:
-                UtilLog.Error(key + " Can't convert to array.");
+                EngineLog.Error(key + " Can't convert to array.");
                 return null;
             case JsonElement { ValueKind: JsonValueKind.Array } array:
                 var list = new List<object?>(array.GetArrayLength());

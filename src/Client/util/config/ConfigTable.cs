@@ -1,3 +1,5 @@
+using Engine;
+
 /// <summary>
 /// A parsed configuration table: columns by name, rows counted by the required "id" column.
 /// <see cref="UseRowByIndex"/>, <see cref="UseRow"/> and <see cref="Iterate"/> refill one shared
@@ -22,7 +24,7 @@ public sealed class ConfigTable
         ids = columnMap.GetValueOrDefault(IdKey);
         if (ids is null)
         {
-            UtilLog.Error("数据表中没有id列！！");
+            EngineLog.Error("数据表中没有id列！！");
             return false;
         }
 

@@ -1,6 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Engine;
 
 /// <summary>
 /// The client's JSON reader and writer: configuration tables, configuration files, preference
@@ -57,8 +58,8 @@ public static class JsonManager
         }
         catch (Exception e)
         {
-            UtilLog.Error(path);
-            UtilLog.Error($"{e.GetType().Name}: {e.Message}");
+            EngineLog.Error(path);
+            EngineLog.Error($"{e.GetType().Name}: {e.Message}");
             return default;
         }
     }
@@ -77,7 +78,7 @@ public static class JsonManager
         }
         catch (Exception e)
         {
-            UtilLog.Error($"[JsonManager]Parse2Table failed: {e.GetType().Name}: {e.Message}");
+            EngineLog.Error($"[JsonManager]Parse2Table failed: {e.GetType().Name}: {e.Message}");
             return null;
         }
     }
@@ -135,7 +136,7 @@ public static class JsonManager
     {
         if (result is null)
         {
-            UtilLog.Error(NullResultError);
+            EngineLog.Error(NullResultError);
         }
 
         return result;

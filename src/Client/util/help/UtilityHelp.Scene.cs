@@ -42,7 +42,7 @@ public static partial class UtilityHelp
     {
         if (!EngineObject.IsAlive(obj))
         {
-            UtilLog.Error("ForeachChildDo");
+            EngineLog.Error("ForeachChildDo");
             return;
         }
 
@@ -58,7 +58,7 @@ public static partial class UtilityHelp
     {
         if (!EngineObject.IsAlive(obj))
         {
-            UtilLog.Error("SetChildrenActive");
+            EngineLog.Error("SetChildrenActive");
             return;
         }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Engine;
 
 public static partial class UtilityHelp
 {
@@ -32,11 +33,11 @@ public static partial class UtilityHelp
 
         if (request.Error is not null)
         {
-            UtilLog.Info("error is :" + request.Error);
+            EngineLog.Info("error is :" + request.Error);
         }
         else
         {
-            UtilLog.Info($"request result :status {request.StatusCode}, {request.Text.Length} characters");
+            EngineLog.Info($"request result :status {request.StatusCode}, {request.Text.Length} characters");
         }
 
         onFinish?.Invoke(request);

@@ -29,7 +29,7 @@ public static partial class UtilityHelp
         }
         catch (Exception e) when (e is ArgumentException or EncoderFallbackException)
         {
-            UtilLog.Info("GetMd5Hash Error:" + e.Message);
+            EngineLog.Info("GetMd5Hash Error:" + e.Message);
             return "";
         }
     }
@@ -99,7 +99,7 @@ public static partial class UtilityHelp
         }
         catch (Exception e) when (e is FormatException or OverflowException)
         {
-            UtilLog.Error("GetPeriodSeconds:" + e.Message);
+            EngineLog.Error("GetPeriodSeconds:" + e.Message);
             return 0;
         }
     }
@@ -120,7 +120,7 @@ public static partial class UtilityHelp
         string[] clock = time.Split(':');
         if (day.Length != 3 || clock.Length != 3)
         {
-            UtilLog.Error("ConvertDateTime : " + date + "  " + time);
+            EngineLog.Error("ConvertDateTime : " + date + "  " + time);
             return DateTime.UtcNow;
         }
 
@@ -136,7 +136,7 @@ public static partial class UtilityHelp
         string[] clock = time.Split(':');
         if (clock.Length != 3)
         {
-            UtilLog.Error("ConvertDateTime : " + time);
+            EngineLog.Error("ConvertDateTime : " + time);
             return date;
         }
 

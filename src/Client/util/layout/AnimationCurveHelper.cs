@@ -62,7 +62,7 @@ public sealed class AnimationCurveHelper : Behaviour
 
         if (items.Count == 0)
         {
-            UtilLog.Error($"[AnimationCurveHelper]{Name} has no active child to lay out");
+            EngineLog.Error($"[AnimationCurveHelper]{Name} has no active child to lay out");
             running = false;
             return;
         }

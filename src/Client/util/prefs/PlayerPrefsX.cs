@@ -39,7 +39,7 @@ public static class PlayerPrefsX
         }
         catch (JsonException e)
         {
-            UtilLog.Error($"[PlayerPrefsX]the value under \"{key}\" is not JSON: {e.Message}");
+            EngineLog.Error($"[PlayerPrefsX]the value under \"{key}\" is not JSON: {e.Message}");
             return null;
         }
     }
@@ -70,7 +70,7 @@ public static class PlayerPrefsX
         if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long ticks)
             || ticks < DateTime.MinValue.Ticks || ticks > DateTime.MaxValue.Ticks)
         {
-            UtilLog.Error($"[PlayerPrefsX]the day stamp under \"{key}\" is not a tick count; counting a new day");
+            EngineLog.Error($"[PlayerPrefsX]the day stamp under \"{key}\" is not a tick count; counting a new day");
             return true;
         }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 
 /// <summary>
 /// The game's banned-word filter for player text: banned words matched as case-insensitive substrings
@@ -65,7 +66,7 @@ public sealed class WordFilterManager
         catch (Exception error)
         {
             // Whatever the table holds, a bad file costs the lists it did not load, never the client.
-            UtilLog.Error(error.Message);
+            EngineLog.Error(error.Message);
             return false;
         }
     }
@@ -145,7 +146,7 @@ public sealed class WordFilterManager
         {
             m_kSkipPattern = SkipClass.Default(keepDot: false);
             m_kSkipPatternKeepDot = SkipClass.Default(keepDot: true);
-            UtilLog.Error($"[WordFilterManager]SetWordFilterPattern refused \"{extra}\": {error.Message}");
+            EngineLog.Error($"[WordFilterManager]SetWordFilterPattern refused \"{extra}\": {error.Message}");
         }
     }
 
@@ -202,7 +203,7 @@ public sealed class WordFilterManager
             }
             catch (Exception error) when (error is InvalidCastException or FormatException)
             {
-                UtilLog.Error($"[WordFilterManager]{name} row {index} left out: {error.Message}");
+                EngineLog.Error($"[WordFilterManager]{name} row {index} left out: {error.Message}");
                 complete = false;
             }
 
