@@ -7,7 +7,7 @@ using TestSupport.Logging;
 namespace GameClient.Tests.App;
 
 /// <summary>Start-up points the process's log at the client's logging facade; engine, script, network and client lines all reach it.</summary>
-public sealed class LogWiringTests : AppTest
+public sealed class LogWiringTests : AppTest, IDisposable
 {
     private static readonly LogLine[] Expected =
     [
@@ -17,6 +17,14 @@ public sealed class LogWiringTests : AppTest
         new(LogLevel.Info, "服务器[nowhere]连接中..."),
         new(LogLevel.Error, "[Net]server address \"nowhere\" is not host:port; skipped"),
     ];
+
+    private readonly IConfigBytesSource? filterSource = WordFilterManager.Instance.ConfigSource;
+
+    public new void Dispose()
+    {
+        WordFilterManager.Instance.ConfigSource = filterSource;
+        base.Dispose();
+    }
 
     [Fact]
     public void Start_up_sends_engine_script_and_network_lines_to_the_console_and_the_file_with_their_texts()

@@ -1,7 +1,7 @@
-using System.Globalization;
 using Engine;
 using FenkGame.Network;
 using Google.Protobuf;
+using TestSupport.Clocks;
 using TestSupport.Logging;
 
 namespace GameClient.Tests.Http;
@@ -28,7 +28,7 @@ public sealed class ServerTimeTests : IDisposable
     [InlineData(0, 0, 0, 0, 0)]
     public void Server_times_follow_the_sync(int zoneHours, double time, double localTime, ulong cur, ulong curLocal)
     {
-        clock.TimeZone = Zone(zoneHours);
+        clock.TimeZone = FixedZone.Hours(zoneHours);
         clock.UtcNow = DateTime.UnixEpoch.AddMilliseconds(Device);
 
         ServerTime.Init(time, localTime);
@@ -74,7 +74,7 @@ public sealed class ServerTimeTests : IDisposable
     public void The_sync_message_sets_both_offsets_and_a_body_that_does_not_decode_changes_nothing()
     {
         clock.UtcNow = DateTime.UnixEpoch.AddMilliseconds(Device);
-        clock.TimeZone = Zone(8);
+        clock.TimeZone = FixedZone.Hours(8);
         var log = new LogCapture();
         var handlers = new PacketHandlerFactory(log);
         _ = new PacketHandlerServerTimeSync(handlers);
@@ -93,9 +93,4 @@ public sealed class ServerTimeTests : IDisposable
         EngineContext.Reset();
     }
 
-    private static TimeZoneInfo Zone(int hours)
-    {
-        var name = "UTC" + hours.ToString("+00;-00", CultureInfo.InvariantCulture);
-        return TimeZoneInfo.CreateCustomTimeZone(name, TimeSpan.FromHours(hours), name, name);
-    }
 }

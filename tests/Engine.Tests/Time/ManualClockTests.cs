@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using TestSupport.Clocks;
 
 namespace Engine.Tests;
 
@@ -92,7 +93,7 @@ public sealed class ManualClockTests : IDisposable
     {
         var clock = new ManualClock(0, NewYear)
         {
-            TimeZone = TimeZoneInfo.CreateCustomTimeZone("test", TimeSpan.FromHours(hours), "test", "test"),
+            TimeZone = FixedZone.Hours(hours),
         };
 
         Assert.Equal(DateTime.Parse(local, CultureInfo.InvariantCulture), clock.LocalNow());
