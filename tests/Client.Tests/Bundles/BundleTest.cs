@@ -31,8 +31,7 @@ public abstract class BundleTest : IDisposable
         ResourceLog.Warning = Warnings.Add;
         ResourceLog.Error = Errors.Add;
         ResourceLog.RunLuaChunk = Chunks.Add;
-        AssetBundleLoadRequest.ForgetStoredNames();
-        AssetBundleModule.ABFileNameCache.Clear();
+        BundleStore.Reset();
         Directory.CreateDirectory(ClientHost.Util.DataPath);
         var debug = Path.Combine(ClientHost.Util.DataPath, "debug.json");
         File.WriteAllText(debug, "{\"config_type\": \"" + configType + "\"}");
