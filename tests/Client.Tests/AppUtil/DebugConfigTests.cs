@@ -1,4 +1,5 @@
 using Engine;
+using TestSupport;
 
 namespace GameClient.Tests.AppUtil;
 
@@ -6,13 +7,13 @@ namespace GameClient.Tests.AppUtil;
 public sealed class DebugConfigTests : IDisposable
 {
     private readonly LogLines log = new();
-    private readonly string home = Directory.CreateTempSubdirectory("debugconfig").FullName;
+    private readonly TempDirectory home = new("debugconfig");
     private readonly DataFolders folders = DataFolders.Current;
     private readonly SystemLanguage device = Device.SystemLanguage;
 
     public DebugConfigTests()
     {
-        DataFolders.Current = new DataFolders(Path.Combine(home, "ZODav"), Path.Combine(home, "package"));
+        DataFolders.Current = new DataFolders(Path.Combine(home.Path, "ZODav"), Path.Combine(home.Path, "package"));
         Directory.CreateDirectory(DebugFolder);
         DebugConfig.Reset();
         ResourceUpdateModule.IsIOSSPMode = false;
@@ -32,7 +33,7 @@ public sealed class DebugConfigTests : IDisposable
         Device.SystemLanguage = device;
         LanguageMgr.Reset();
         DataFolders.Current = folders;
-        Directory.Delete(home, true);
+        home.Dispose();
         log.Dispose();
     }
 
@@ -161,7 +162,7 @@ public sealed class DebugConfigTests : IDisposable
     [Fact]
     public void FileOutsideTheDataFolderIsRefused()
     {
-        string outside = Path.Combine(home, "debug.json");
+        string outside = Path.Combine(home.Path, "debug.json");
         File.WriteAllText(outside, """{"gm_view_flag": 1}""");
         Assert.False(DebugConfig.Instance.Load(outside));
         Assert.False(DebugConfig.Instance.Load(DebugFolder + "/../../../debug.json"));

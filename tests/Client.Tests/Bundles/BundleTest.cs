@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine;
+using TestSupport;
 
 namespace GameClient.Tests.Bundles;
 
@@ -12,6 +13,7 @@ public abstract class BundleTest : IDisposable
 {
     private static readonly TimeSpan RealLimit = TimeSpan.FromSeconds(30);
 
+    private readonly TempDirectory dataRoot = new("bundle-data-");
     private readonly DataFolders oldFolders = DataFolders.Current;
     private readonly Action<string> oldInfo = ResourceLog.Info;
     private readonly Action<string> oldWarning = ResourceLog.Warning;
@@ -20,9 +22,8 @@ public abstract class BundleTest : IDisposable
 
     protected BundleTest(BuiltContent? content = null, string configType = "")
     {
-        Content = content ?? BuiltContent.Plain;
+        Content = content ?? BundleTestContent.Plain;
         EngineContext.Reset(Clock);
-        DataRoot = Directory.CreateTempSubdirectory("bundle-data-").FullName;
         DataFolders.Current = new DataFolders(DataRoot, Content.PackageFolder);
         var config = new ClientConfig { XORKey = Content.XorByte, DESKey = Content.XorByte == 0 ? "" : "stored-names" };
         Client.ConfigLoader = () => config;
@@ -38,7 +39,7 @@ public abstract class BundleTest : IDisposable
         Assert.True(DebugConfig.Instance.Load(debug));
         Update = new SceneObject("ResourceUpdateModule").AddComponent<ResourceUpdateModule>();
         Update.ClientVersionType = ClientVersionNewType.SPathNew;
-        Update.SPathABManifest = ReadManifest(Content.BundleFolder);
+        Update.SPathABManifest = BuiltManifest.Read(Content.BundleFolder);
         Scheduler = new SceneObject("SceneScheduler").AddComponent<SceneSchedulerNative>();
         AssetBundleModule.Initialize();
         Module = AssetBundleModule.GetInst()!;
@@ -49,7 +50,7 @@ public abstract class BundleTest : IDisposable
 
     protected BuiltContent Content { get; }
 
-    protected string DataRoot { get; }
+    protected string DataRoot => dataRoot.Path;
 
     protected ResourceUpdateModule Update { get; }
 
@@ -76,16 +77,8 @@ public abstract class BundleTest : IDisposable
         ResourceLog.Warning = oldWarning;
         ResourceLog.Error = oldError;
         ResourceLog.RunLuaChunk = oldChunk;
-        Directory.Delete(DataRoot, true);
+        dataRoot.Dispose();
         GC.SuppressFinalize(this);
-    }
-
-    protected static AssetBundleManifest ReadManifest(string folder)
-    {
-        var bundle = AssetBundle.LoadFromFile(Path.Combine(folder, "Linux"))!;
-        var manifest = bundle.LoadAsset<AssetBundleManifest>(BundleNaming.ManifestAssetName)!;
-        bundle.Unload(false);
-        return manifest;
     }
 
     /// <summary>Runs frames of no time until no bundle open or asset load is pending, waiting for the worker threads in between.</summary>

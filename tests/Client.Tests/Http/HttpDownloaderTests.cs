@@ -1,5 +1,6 @@
 using DevServer.Files;
 using FenkGame.Network;
+using TestSupport;
 
 namespace GameClient.Tests.Http;
 
@@ -29,7 +30,7 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>
     {
         var data = files.Write("once/file.bin", 10_000);
         var downloader = NewDownloader(files.First.BaseUrl);
-        var driver = new DownloadDriver(downloader, clock);
+        var driver = NewDriver(downloader);
 
         driver.Run(downloader.Download("once/file.bin?v=20260101000000"));
 
@@ -49,7 +50,7 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>
         files.Write("failing/file.bin", 100);
         files.First.Faults.Set("failing/file.bin", FileFault.Status(status));
         var downloader = NewDownloader(files.First.BaseUrl);
-        var driver = new DownloadDriver(downloader, clock);
+        var driver = NewDriver(downloader);
 
         driver.Run(downloader.Download("failing/file.bin"));
 
@@ -69,7 +70,7 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>
         var other = files.Write("mirrors/other.bin", 3000, randomSeed: 2);
         files.First.Faults.Set(FileFaultTable.AnyPath, FileFault.Refuse());
         var downloader = NewDownloader(files.First.BaseUrl, files.Second.BaseUrl);
-        var driver = new DownloadDriver(downloader, clock);
+        var driver = NewDriver(downloader);
 
         driver.Run(downloader.Download("mirrors/file.bin"));
 
@@ -94,7 +95,7 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>
         var data = files.Write("retried/" + file, 4096);
         files.First.Faults.Set("retried/" + file, fault);
         var downloader = NewDownloader(files.First.BaseUrl, files.Second.BaseUrl);
-        var driver = new DownloadDriver(downloader, clock);
+        var driver = NewDriver(downloader);
 
         driver.Run(downloader.Download("retried/" + file, data.Length, FileTreeFixture.Md5(data)));
 
@@ -115,7 +116,7 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>
     {
         files.Write("checked/file.bin", 4096);
         var downloader = NewDownloader(files.First.BaseUrl);
-        var driver = new DownloadDriver(downloader, clock);
+        var driver = NewDriver(downloader);
 
         driver.Run(downloader.Download("checked/file.bin", size, md5));
 
@@ -133,7 +134,7 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>
         var data = files.Write("stalled/file.bin", 4096);
         files.First.Faults.Set("stalled/file.bin", FileFault.Stall(1000, times: 1));
         var downloader = NewDownloader(files.First.BaseUrl);
-        var driver = new DownloadDriver(downloader, clock) { TimeScale = timeScale };
+        var driver = NewDriver(downloader, timeScale);
         var step = downloader.Download("stalled/file.bin");
 
         driver.RunUntil(step, () => downloader.progress == 1000f / 4096);
@@ -158,7 +159,8 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>
         files.Write("paused/file.bin", 4096);
         files.First.Faults.Set("paused/file.bin", FileFault.Stall(1000));
         var downloader = NewDownloader(files.First.BaseUrl);
-        var driver = new DownloadDriver(downloader, clock) { TimeScale = 0, TimeFlowsInFlight = true };
+        var driver = NewDriver(downloader, timeScale: 0);
+        driver.TimeFlowsInFlight = true;
         var step = downloader.Download("paused/file.bin");
 
         driver.RunUntil(step, () => clock.RealTime >= 9);
@@ -180,4 +182,7 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>
     }
 
     private HttpDownloader NewDownloader(params string[] urls) => new(urls, clock, log);
+
+    private DownloadDriver NewDriver(HttpDownloader downloader, double timeScale = 1) =>
+        new(downloader, clock, seconds => clock.Step(seconds, timeScale));
 }

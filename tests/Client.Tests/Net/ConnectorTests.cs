@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using FenkGame.Network;
+using TestSupport;
 using TcpClient = FenkGame.Network.TcpClient;
 
 namespace GameClient.Tests.Net;
@@ -82,7 +83,7 @@ public class ConnectorTests
 
         var runner = new StepRunner(log);
         runner.Start(connector.Connect());
-        Frames.WaitFor(() =>
+        NetFrames.WaitFor(() =>
         {
             runner.Tick();
             return runner.Count == 0;
@@ -96,11 +97,7 @@ public class ConnectorTests
     [Fact]
     public void A_refused_connection_is_retried_with_the_back_off_and_fails()
     {
-        var closed = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        closed.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        var port = ((IPEndPoint)closed.LocalEndPoint!).Port;
-        closed.Dispose();
-        var connector = new TcpClientConnector(new TcpClient("127.0.0.1", port, true, log), clock, log);
+        var connector = new TcpClientConnector(new TcpClient("127.0.0.1", LoopbackPort.Refusing(), true, log), clock, log);
 
         Run(connector);
 

@@ -1,8 +1,7 @@
-using System.Net;
-using System.Net.Sockets;
 using DevServer.Game;
 using FenkGame.Network;
 using Google.Protobuf;
+using TestSupport;
 using TcpClient = FenkGame.Network.TcpClient;
 
 namespace GameClient.Tests.Net;
@@ -13,7 +12,7 @@ public class NetTests : IDisposable
     private readonly FakeClock clock = new();
     private readonly PacketHandlerFactory handlers;
     private readonly global::Net net;
-    private readonly RawPeer peer = new();
+    private readonly RawPeer peer = new(FrameTests.TestKey);
 
     public NetTests()
     {
@@ -48,7 +47,7 @@ public class NetTests : IDisposable
     private void RunAccepting(System.Collections.IEnumerator step)
     {
         var accept = Task.Run(peer.Accept);
-        Frames.Run(net, step, log);
+        NetFrames.Run(net, step, log);
         Assert.True(accept.Wait(TimeSpan.FromSeconds(5)), "the peer saw no connection");
     }
 
@@ -140,7 +139,7 @@ public class NetTests : IDisposable
         OpenToPeer();
 
         peer.Write([.. ServerWire.FrameFor(ServerWire.Packet(8, 5, 1, [])), .. ServerWire.FrameFor(ServerWire.Packet(10, 6, 2, []))]);
-        Frames.Until(net, () => after.Bodies.Count == 1);
+        NetFrames.Until(net, () => after.Bodies.Count == 1);
 
         Assert.Equal(6, net.recvSeq);
         Assert.Empty(net.retransQueue);
@@ -155,7 +154,7 @@ public class NetTests : IDisposable
         OpenToPeer();
 
         peer.Write([.. ServerWire.FrameFor(ServerWire.Packet(20, 1, 0, [])), .. ServerWire.FrameFor(ServerWire.Packet(8, 2, 0, [])), .. ServerWire.FrameFor(ServerWire.Packet(10, 3, 0, []))]);
-        Frames.Until(net, () => !net.Connected);
+        NetFrames.Until(net, () => !net.Connected);
         net.Update();
 
         Assert.Empty(after.Bodies);
@@ -208,10 +207,7 @@ public class NetTests : IDisposable
     [Fact]
     public void Open_tries_entries_in_shuffled_order_each_once_and_skips_malformed_ones()
     {
-        var closed = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        closed.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        var refusedPort = ((IPEndPoint)closed.LocalEndPoint!).Port;
-        closed.Dispose();
+        var refusedPort = LoopbackPort.Refusing();
         List<string> urls = ["not-an-address", $"127.0.0.1:{refusedPort}", $"127.0.0.1:{peer.Port}"];
         var original = urls.ToList();
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using DevServer.Files;
 using Engine;
+using TestSupport;
 
 namespace EndToEnd.Tests.Bundles;
 
@@ -13,7 +14,7 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
     private readonly Action<string> oldError = ResourceLog.Error;
     private readonly Action<string> oldWarning = ResourceLog.Warning;
     private readonly List<string> errors = [];
-    private readonly string dataRoot = Directory.CreateTempSubdirectory("patch-data-").FullName;
+    private readonly TempDirectory dataRoot = new("patch-data-");
     private readonly ResourceUpdateModule update;
     private readonly AssetBundleModule module;
 
@@ -23,15 +24,13 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
         server.Server.Faults.ClearAll();
         server.Server.Requests.Clear();
         EngineContext.Reset(new ManualClock());
-        DataFolders.Current = new DataFolders(dataRoot, server.PackageFolder);
+        DataFolders.Current = new DataFolders(dataRoot.Path, server.Content.PackageFolder);
         ResourceLog.Error = errors.Add;
         ResourceLog.Warning = _ => { };
         update = new SceneObject("ResourceUpdateModule").AddComponent<ResourceUpdateModule>();
         update.ClientVersionType = ClientVersionNewType.SPathNew;
-        var manifestBundle = AssetBundle.LoadFromFile(Path.Combine(server.BundleFolder, "Linux"))!;
-        update.SPathABManifest = manifestBundle.LoadAsset<AssetBundleManifest>(BundleNaming.ManifestAssetName);
-        manifestBundle.Unload(false);
-        foreach (var (name, (size, md5)) in server.FileList)
+        update.SPathABManifest = BuiltManifest.Read(server.Content.BundleFolder);
+        foreach (var (name, (size, md5)) in server.Content.FileList)
         {
             update.ABNameAndFileSizeList[name] = (int)size;
             update.ABNameAndFileMD5List[name] = md5;
@@ -41,7 +40,7 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
         module = AssetBundleModule.GetInst()!;
     }
 
-    private string[] Bundles => server.FileList.Keys.Where(n => n.EndsWith(AssetBundleModule.ExtName, StringComparison.Ordinal) || n.Contains(AssetBundleModule.ExtName + ".", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToArray();
+    private string[] Bundles => server.Content.FileList.Keys.Where(n => n.EndsWith(AssetBundleModule.ExtName, StringComparison.Ordinal) || n.Contains(AssetBundleModule.ExtName + ".", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToArray();
 
     private string Saved(string name) => Path.Combine(ResourceUpdateModule.DPath_Url, "Linux", name);
 
@@ -53,7 +52,7 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
         DataFolders.Current = oldFolders;
         ResourceLog.Error = oldError;
         ResourceLog.Warning = oldWarning;
-        Directory.Delete(dataRoot, true);
+        dataRoot.Dispose();
     }
 
     [Fact]
@@ -75,7 +74,7 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
         Assert.Empty(errors);
         foreach (var name in names)
         {
-            Assert.Equal(File.ReadAllBytes(Path.Combine(server.BundleFolder, name)), File.ReadAllBytes(Saved(name)));
+            Assert.Equal(File.ReadAllBytes(Path.Combine(server.Content.BundleFolder, name)), File.ReadAllBytes(Saved(name)));
             Assert.True(AssetBundleModule.IsInDownLoadList(name));
         }
         Assert.Equal(names.Length, server.Server.Requests.Count);
@@ -86,10 +85,10 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
     {
         var bad = "se.bundle";
         var good = "shader.bundle";
-        var served = File.ReadAllBytes(Path.Combine(server.BundleFolder, bad));
+        var served = File.ReadAllBytes(Path.Combine(server.Content.BundleFolder, bad));
         var tampered = (byte[])served.Clone();
         tampered[^1] ^= 0xFF;
-        server.Server.Faults.Set(server.Group + "/assets/Linux/" + bad, FileFault.WrongBody(tampered));
+        server.Server.Faults.Set(server.Content.Group + "/assets/Linux/" + bad, FileFault.WrongBody(tampered));
         module.DownLoadAssetBundle(bad, null);
         module.DownLoadAssetBundle(good, null);
 

@@ -1,11 +1,12 @@
 using DevServer.Files;
 using FenkGame.Network;
+using TestSupport;
 
 namespace EndToEnd.Tests.Http;
 
 public sealed class TreeDownloadTests : IDisposable
 {
-    private readonly string root = Directory.CreateTempSubdirectory("tree-").FullName;
+    private readonly TempDirectory root = new("tree-");
     private readonly SteppedClock clock = new();
     private readonly CapturedLog log = new();
 
@@ -14,16 +15,16 @@ public sealed class TreeDownloadTests : IDisposable
     [Fact]
     public async Task The_file_list_and_every_bundle_arrive_checked_from_the_mirror_that_is_up()
     {
-        var bundles = BundleTree.Write(root);
-        var down = await FileServer.StartAsync(root);
+        var bundles = BundleTree.Write(root.Path);
+        var down = await FileServer.StartAsync(root.Path);
         var downUrl = down.BaseUrl;
         await down.DisposeAsync();
-        await using var up = await FileServer.StartAsync(root);
+        await using var up = await FileServer.StartAsync(root.Path);
         up.Faults.Set(BundleTree.Folder + "ui/bundle03.bundle", FileFault.Truncate(1000, times: 1));
         up.Faults.Set(BundleTree.Folder + "bundle05.bundle", FileFault.Status(503, times: 1));
         var downloader = new HttpDownloader([downUrl, up.BaseUrl], clock, log);
 
-        var saved = DownloadAll(downloader, Path.Combine(root, "saved"));
+        var saved = DownloadAll(downloader, Path.Combine(root.Path, "saved"));
 
         Assert.Equal(bundles.Keys.Order(), saved.Keys.Order());
         Assert.All(bundles, b => Assert.Equal(b.Value, saved[b.Key]));
@@ -39,29 +40,29 @@ public sealed class TreeDownloadTests : IDisposable
         var bundles = BundleTree.Write(served);
         var downloader = new HttpDownloader([Environment.GetEnvironmentVariable("NGINX_URL")!], clock, log);
 
-        var saved = DownloadAll(downloader, Path.Combine(root, "saved"));
+        var saved = DownloadAll(downloader, Path.Combine(root.Path, "saved"));
 
         Assert.All(bundles, b => Assert.Equal(b.Value, saved[b.Key]));
         Assert.Empty(warnings);
 
-        new FrameLoop(clock).Run(downloader, downloader.Download(BundleTree.Folder + "missing.bundle?v=1"));
+        new DownloadDriver(downloader, clock, clock.Step).Run(downloader.Download(BundleTree.Folder + "missing.bundle?v=1"));
 
         Assert.True(downloader.isDone);
         Assert.Equal("HTTP/1.1 404 Not Found", downloader.error);
         Assert.Equal(5, warnings.Count);
     }
 
-    public void Dispose() => Directory.Delete(root, true);
+    public void Dispose() => root.Dispose();
 
     private Dictionary<string, byte[]> DownloadAll(HttpDownloader downloader, string into)
     {
-        var loop = new FrameLoop(clock);
-        loop.Run(downloader, downloader.Download(BundleTree.Folder + "FileList.json?v=20260101000000"));
+        var driver = new DownloadDriver(downloader, clock, clock.Step);
+        driver.Run(downloader.Download(BundleTree.Folder + "FileList.json?v=20260101000000"));
         Assert.Null(downloader.error);
         var saved = new Dictionary<string, byte[]>();
         foreach (var entry in BundleTree.ParseList(downloader.bytes!).Values)
         {
-            loop.Run(downloader, downloader.Download(BundleTree.Folder + entry.name, entry.size, entry.MD5));
+            driver.Run(downloader.Download(BundleTree.Folder + entry.name, entry.size, entry.MD5));
             Assert.Null(downloader.error);
             var path = Path.Combine(into, entry.name);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);

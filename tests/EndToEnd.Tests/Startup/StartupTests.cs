@@ -1,7 +1,7 @@
 using ClientHost;
 using ContentBuilder;
-using EndToEnd.Tests.ContentBuilder;
 using Engine;
+using TestSupport;
 
 namespace EndToEnd.Tests.Startup;
 
@@ -41,11 +41,7 @@ public sealed class StartupTests : IDisposable
         byte xor = 0;
         if (scrambled)
         {
-            workspace.SetOptions(o =>
-            {
-                o["encryptKey"] = EncryptKey;
-                o["storedNames"] = true;
-            });
+            workspace.Scramble(EncryptKey);
             xor = ContentOptions.ScrambleByte(EncryptKey);
         }
         var build = workspace.Build();
