@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// Everything one run of the engine holds: time, scenes and their objects, the per-frame lists,
-/// routines, invokes, deferred destroys and the main-thread queue. Reached through
+/// routines, invokes, deferred destroys and the main-thread queue, the loaded bundles and the asset reads
+/// in flight. Reached through
 /// <see cref="EngineContext.World"/>; replaced wholesale by <see cref="EngineContext.Reset(IClock?)"/>.
 /// </summary>
 internal sealed class World
@@ -33,6 +34,8 @@ internal sealed class World
     public Action? Rendering { get; set; }
     public Action<bool>? ApplicationPaused { get; set; }
     public Action? ApplicationQuitting { get; set; }
+    public LoadedBundles Bundles { get; } = new();
+    public PendingLoads PendingLoads { get; } = new();
 
     /// <summary>Puts a started, enabled behaviour into the update lists its type needs.</summary>
     public void Listen(Behaviour behaviour)
