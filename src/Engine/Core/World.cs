@@ -1,9 +1,11 @@
+using Engine.Ui;
+
 namespace Engine;
 
 /// <summary>
 /// Everything one run of the engine holds: time, scenes and their objects, the per-frame lists,
-/// routines, invokes, deferred destroys and the main-thread queue, the loaded bundles and the asset reads
-/// in flight. Reached through
+/// routines, invokes, deferred destroys and the main-thread queue, the interface's registries, the tweens,
+/// the loaded bundles and the asset reads in flight. Reached through
 /// <see cref="EngineContext.World"/>; replaced wholesale by <see cref="EngineContext.Reset(IClock?)"/>.
 /// </summary>
 internal sealed class World
@@ -34,6 +36,8 @@ internal sealed class World
     public Action? Rendering { get; set; }
     public Action<bool>? ApplicationPaused { get; set; }
     public Action? ApplicationQuitting { get; set; }
+    public UiState Ui { get; } = new();
+    public TweenRunner Tweens { get; } = new();
     public LoadedBundles Bundles { get; } = new();
     public PendingLoads PendingLoads { get; } = new();
 
