@@ -90,5 +90,10 @@ internal sealed class World
         Routines.Clear();
         Invokes.Clear();
         Destroyer.Clear();
+        // Assets of the old world read as unloaded, like its objects read as dead.
+        foreach (var bundle in Bundles.ToArray())
+        {
+            bundle.Unload(true);
+        }
     }
 }

@@ -18,7 +18,7 @@ public abstract class AppTest : IDisposable
         DataFolders.Current = new DataFolders(Path.Combine(Root, "data"), Path.Combine(Root, "package"));
         EngineContext.Reset(Clock);
         EngineLog.Handler = EngineErrors.Add;
-        ResetStatics();
+        ClientRunState.Reset();
         // These tests read their scripts from folders: the resource set is ready at once.
         ResourceManager.StartBundleSet = ready => ready();
         DebugLog.SetEnableState(true, false);
@@ -44,7 +44,7 @@ public abstract class AppTest : IDisposable
         // The managers' OnDestroy ends their worker thread and closes the Lua state.
         EngineObject.DestroyImmediate(SceneObject.Find("GameManager"));
         EngineContext.Reset();
-        ResetStatics();
+        ClientRunState.Reset();
         ResourceManager.StartBundleSet = bundleSet;
         DataFolders.Current = folders;
         try
@@ -78,9 +78,4 @@ public abstract class AppTest : IDisposable
     protected static T Manager<T>(string name) where T : class =>
         AppFacade.Instance.GetManager<T>(name) ?? throw new InvalidOperationException("no manager " + name);
 
-    private static void ResetStatics()
-    {
-        ClientRunState.Reset();
-        AssetBundle.UnloadAllAssetBundles(true);
-    }
 }

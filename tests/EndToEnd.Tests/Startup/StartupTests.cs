@@ -28,7 +28,7 @@ public sealed class StartupTests : IDisposable
 
     public StartupTests()
     {
-        ResetStatics();
+        ClientRunState.Reset();
         EngineContext.Reset(new ManualClock());
     }
 
@@ -68,10 +68,12 @@ public sealed class StartupTests : IDisposable
             }
         };
         ClientStartup.Start();
-        for (var frame = 0; frame < FrameLimit && !GameManager.IsLuaStarted; frame++)
+        using (var host = new HeadlessHost(new HeadlessHostOptions { Delta = Delta, LoadWait = TimeSpan.FromSeconds(10) }))
         {
-            EngineLoop.Step(Delta);
-            Assert.True(AssetBundleModule.WaitForPendingLoads(TimeSpan.FromSeconds(10)), "bundle reads did not finish");
+            for (var frame = 0; frame < FrameLimit && !GameManager.IsLuaStarted; frame++)
+            {
+                host.RunFrame();
+            }
         }
 
         string[] log;
@@ -111,7 +113,7 @@ public sealed class StartupTests : IDisposable
     {
         EngineObject.DestroyImmediate(SceneObject.Find("GameManager"));
         EngineContext.Reset();
-        ResetStatics();
+        ClientRunState.Reset();
         DataFolders.Current = oldFolders;
         Client.ConfigLoader = ClientConfig.LoadBuiltIn;
         Client.Reset();
@@ -133,9 +135,4 @@ public sealed class StartupTests : IDisposable
         }
     }
 
-    private static void ResetStatics()
-    {
-        ClientRunState.Reset();
-        AssetBundle.UnloadAllAssetBundles(true);
-    }
 }

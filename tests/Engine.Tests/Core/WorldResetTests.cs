@@ -58,4 +58,14 @@ public sealed class WorldResetTests : WorldTest
 
         Assert.Equal(fresh, read());
     }
+
+    [Fact]
+    public void TheBundlesOfADiscardedWorldReadAsUnloaded()
+    {
+        var bundle = AssetBundle.LoadFromMemory(BundleFixtures.Sample())!;
+
+        EngineContext.Reset(Clock);
+
+        Assert.True(bundle.IsUnloaded);
+    }
 }
