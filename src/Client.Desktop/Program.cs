@@ -3,11 +3,14 @@ using Engine.Raylib;
 
 namespace Desktop;
 
-/// <summary>Entry point of the desktop client: reads the command line, opens the window (or runs headless) and shows the demo scene.</summary>
+/// <summary>Entry point of the desktop client: reads the command line, chooses a host (the window, or headless), shows the demo scene and starts the client.</summary>
 public static class Program
 {
     /// <summary>The fixed frame length of a headless run.</summary>
     public const double HeadlessDelta = 1.0 / 64;
+
+    /// <summary>How long a headless run waits between frames, at most, for the bundle and asset reads in flight.</summary>
+    private static readonly TimeSpan LoadWait = TimeSpan.FromSeconds(5);
 
     public static int Main(string[] args)
     {
@@ -26,27 +29,29 @@ public static class Program
         var window = options.Headless
             ? null
             : DesktopWindow.TryOpen(new WindowOptions("ZODav", options.Width, options.Height), Log);
-        if (window is null)
-        {
-            Screen.Set(options.Width, options.Height);
-            DemoScene.Build();
-            ClientHost.ClientStartup.Start();
-            RunHeadless(options);
-            return 0;
-        }
-
         using (window)
+        using (EngineHost host = window is null ? Headless(options) : new DesktopHost(window))
         {
             DemoScene.Build();
             ClientHost.ClientStartup.Start();
-            window.Run(options.Frames, options.Screenshot, Log);
+            if (window is null) RunHeadless(host, options);
+            else host.Run(options.Frames, lastPicture: options.Screenshot is { } path ? picture => DesktopWindow.Save(picture, path, Log) : null);
         }
 
         return 0;
     }
 
-    /// <summary>Frames of <see cref="HeadlessDelta"/> through the null devices, until the frame count or a quit.</summary>
-    private static void RunHeadless(CommandLine options)
+    /// <summary>Frames of <see cref="HeadlessDelta"/> through the null devices, each after the reads of the one before it.</summary>
+    private static HeadlessHost Headless(CommandLine options) => new(new HeadlessHostOptions
+    {
+        Delta = HeadlessDelta,
+        Width = options.Width,
+        Height = options.Height,
+        LoadWait = LoadWait,
+    });
+
+    /// <summary>Runs until the frame count, a quit or Ctrl+C.</summary>
+    private static void RunHeadless(EngineHost host, CommandLine options)
     {
         if (options.Screenshot is not null)
         {
@@ -60,15 +65,7 @@ public static class Program
             stop.Cancel();
         };
 
-        for (var frame = 0; (options.Frames is null || frame < options.Frames) && !stop.IsCancellationRequested && !EngineLoop.QuitRequested; frame++)
-        {
-            FrameServices.Attach();
-            EngineLoop.Step(HeadlessDelta);
-            // Frames run faster than real time here; bundle reads finish before the next one so that a run sees the same frames every time.
-            AssetBundleModule.WaitForPendingLoads(TimeSpan.FromSeconds(5));
-        }
-
-        if (!EngineLoop.QuitRequested) EngineLoop.Quit();
+        host.Run(options.Frames, stop.Token);
         Log($"Client.Desktop: ran {Time.FrameCount} frames without a window.");
     }
 

@@ -1,35 +1,38 @@
 using Rl = Raylib_cs.Raylib;
-using Rlgl = Raylib_cs.Rlgl;
 
 namespace Engine.Raylib;
 
 /// <summary>
-/// The native window of a desktop session: opens it, points the engine's graphics, input and audio at
-/// it, and runs frames (input, engine step with real time, every camera, sound). Escape does not close
-/// it; it is the back key.
+/// The native window of a desktop session and the devices that live as long as it does: the GPU renderer
+/// and the sound card (or the null device). A <see cref="DesktopHost"/> runs the engine's frames in it.
+/// Escape does not close it; it is the back key.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
     private readonly RaylibGraphicsDevice _graphics;
-    private readonly IAudioDevice _audio;
     private bool _disposed;
 
-    private readonly int _defaultFrameRate;
-    private int _appliedFrameRate;
-
-    private DesktopWindow(RaylibGraphicsDevice graphics, IAudioDevice audio, int defaultFrameRate)
+    private DesktopWindow(RaylibGraphicsDevice graphics, IAudioDevice audio, int frameRate)
     {
         _graphics = graphics;
-        _audio = audio;
-        _defaultFrameRate = defaultFrameRate;
-        _appliedFrameRate = defaultFrameRate;
+        Audio = audio;
+        FrameRate = frameRate;
     }
 
-    /// <summary>True once the user closed the window or the engine asked to quit.</summary>
-    public bool ShouldClose => Rl.WindowShouldClose() || EngineLoop.QuitRequested;
+    public IGraphicsDevice Graphics => _graphics;
 
-    /// <summary>Frames run since the window opened.</summary>
-    public int Frames { get; private set; }
+    public IAudioDevice Audio { get; }
+
+    /// <summary>Frames per second the window aims for when the engine sets no target (0: as fast as it can).</summary>
+    public int FrameRate { get; }
+
+    /// <summary>The drawable size in pixels now.</summary>
+    public int Width => Rl.GetScreenWidth();
+
+    public int Height => Rl.GetScreenHeight();
+
+    /// <summary>True once the user closed the window.</summary>
+    public bool ShouldClose => Rl.WindowShouldClose();
 
     /// <summary>
     /// Opens the window, or returns null with one log line when there is no display to open it on;
@@ -62,60 +65,7 @@ public sealed class DesktopWindow : IDisposable
         Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
         var frameRate = Math.Max(0, options.TargetFrameRate);
         Rl.SetTargetFPS(frameRate);
-
-        var graphics = new RaylibGraphicsDevice();
-        var audio = RaylibAudioDevice.OpenOrNull(log);
-        Graphics.Device = graphics;
-        Input.Reset(new RaylibInputSource());
-        AudioSystem.Device = audio;
-        Screen.Set(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-        return new DesktopWindow(graphics, audio, frameRate);
-    }
-
-    /// <summary>
-    /// Runs one engine frame (which samples input, then draws every camera after LateUpdate) and shows
-    /// it. With <paramref name="capture"/> the finished picture is also returned as a texture (bottom
-    /// row first), read before it is shown.
-    /// </summary>
-    public Texture2D? RunFrame(bool capture = false)
-    {
-        FrameServices.Attach();
-        ApplyFrameRate();
-        Rl.BeginDrawing();
-        Rl.ClearBackground(Raylib_cs.Color.Black);
-        EngineLoop.Step();
-        Texture2D? picture = null;
-        if (capture)
-        {
-            Rlgl.DrawRenderBatchActive();
-            picture = Screenshot();
-        }
-
-        Rl.EndDrawing();
-        Frames++;
-        return picture;
-    }
-
-    /// <summary>
-    /// Runs frames until the window closes, the engine quits or <paramref name="maxFrames"/> ran; with
-    /// <paramref name="screenshotPath"/>, the last frame is saved there as PNG.
-    /// </summary>
-    public void Run(int? maxFrames, string? screenshotPath, Action<string> log)
-    {
-        while (!ShouldClose && (maxFrames is null || Frames < maxFrames))
-        {
-            var last = maxFrames is not null && Frames == maxFrames - 1;
-            var picture = RunFrame(capture: last && screenshotPath is not null);
-            if (picture is not null)
-            {
-                Save(picture, screenshotPath!, log);
-            }
-        }
-
-        if (!EngineLoop.QuitRequested)
-        {
-            EngineLoop.Quit();
-        }
+        return new DesktopWindow(new RaylibGraphicsDevice(), RaylibAudioDevice.OpenOrNull(log), frameRate);
     }
 
     /// <summary>Writes a picture as PNG; a failure is logged, not thrown.</summary>
@@ -138,35 +88,8 @@ public sealed class DesktopWindow : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        Graphics.Device = new NullGraphicsDevice();
-        Input.Reset();
-        AudioSystem.Device = new NullAudioDevice();
-        _audio.Dispose();
+        Audio.Dispose();
         _graphics.Dispose();
         Rl.CloseWindow();
-    }
-
-    /// <summary>The engine's target frame rate when it sets one, else the window's own.</summary>
-    private void ApplyFrameRate()
-    {
-        var wanted = EngineLoop.TargetFrameRate > 0 ? EngineLoop.TargetFrameRate : _defaultFrameRate;
-        if (wanted != _appliedFrameRate)
-        {
-            _appliedFrameRate = wanted;
-            Rl.SetTargetFPS(wanted);
-        }
-    }
-
-    private static unsafe Texture2D Screenshot()
-    {
-        var image = Rl.LoadImageFromScreen();
-        try
-        {
-            return GpuTextures.ToTexture(image, bottomFirst: false);
-        }
-        finally
-        {
-            Rl.UnloadImage(image);
-        }
     }
 }

@@ -3,6 +3,7 @@ using System.Collections.Immutable;
 using System.Linq;
 using System.Text;
 using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp.Syntax;
 using Microsoft.CodeAnalysis.Text;
 
 namespace Scripting.Generator;
@@ -36,45 +37,58 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
                     ? WrapperWriter.Write(type, WrapperWriter.GeneratedNamespace(ctx.SemanticModel.Compilation))
                     : null)
             .Where(static w => w is not null)
-            .Select(static (w, _) => w!);
+            .Select(static (w, _) => w!)
+            .WithTrackingName(TrackingNames.Marked);
 
-        IncrementalValueProvider<ImmutableArray<GeneratedWrapper>> listed = context.CompilationProvider
-            .Select(static (compilation, _) => ListedTypes(compilation));
+        // Assembly attributes hang on compilation units: only files that carry [LuaBind] are read.
+        IncrementalValuesProvider<EquatableArray<GeneratedWrapper>> listed = context.SyntaxProvider
+            .ForAttributeWithMetadataName(
+                BindAttribute,
+                static (node, _) => node is CompilationUnitSyntax,
+                static (ctx, _) => ListedTypes(ctx))
+            .WithTrackingName(TrackingNames.Listed);
+
+        IncrementalValueProvider<EquatableArray<GeneratedWrapper>> wrappers = listed.Collect()
+            .Combine(marked.Collect())
+            .Select(static (input, _) => Distinct(input.Left, input.Right))
+            .WithTrackingName(TrackingNames.Wrappers);
+
+        IncrementalValuesProvider<GeneratedWrapper> each = wrappers
+            .SelectMany(static (all, _) => all)
+            .WithTrackingName(TrackingNames.Wrapper);
+
+        // One output per wrapper, so that a change to one type re-emits that type alone.
+        context.RegisterSourceOutput(each, static (output, wrapper) =>
+        {
+            output.AddSource(wrapper.ClassName + ".g.cs", SourceText.From(wrapper.Source, Encoding.UTF8));
+            if (wrapper.Skipped.Length == 0)
+                return;
+            foreach (string skipped in wrapper.Skipped.Split('\n'))
+                output.ReportDiagnostic(Diagnostic.Create(SkippedMember, Location.None, wrapper.TypeName, skipped));
+        });
+
+        IncrementalValueProvider<EquatableArray<string>> classNames = wrappers
+            .Select(static (all, _) => new EquatableArray<string>(all.Select(w => w.ClassName).ToImmutableArray()))
+            .WithTrackingName(TrackingNames.ClassNames);
 
         IncrementalValueProvider<string> generatedNamespace = context.CompilationProvider
-            .Select(static (compilation, _) => WrapperWriter.GeneratedNamespace(compilation));
+            .Select(static (compilation, _) => WrapperWriter.GeneratedNamespace(compilation))
+            .WithTrackingName(TrackingNames.GeneratedNamespace);
 
-        context.RegisterSourceOutput(marked.Collect().Combine(listed).Combine(generatedNamespace), static (output, input) =>
+        context.RegisterSourceOutput(classNames.Combine(generatedNamespace), static (output, input) =>
         {
-            var ((markedTypes, listedTypes), ns) = input;
-            var all = new List<GeneratedWrapper>();
-            var seen = new HashSet<string>();
-            foreach (GeneratedWrapper wrapper in listedTypes.Concat(markedTypes))
-            {
-                if (seen.Add(wrapper.ClassName))
-                    all.Add(wrapper);
-            }
-            if (all.Count == 0)
-                return;
-            foreach (GeneratedWrapper wrapper in all)
-            {
-                output.AddSource(wrapper.ClassName + ".g.cs", SourceText.From(wrapper.Source, Encoding.UTF8));
-                if (wrapper.Skipped.Length == 0)
-                    continue;
-                foreach (string skipped in wrapper.Skipped.Split('\n'))
-                    output.ReportDiagnostic(Diagnostic.Create(SkippedMember, Location.None, wrapper.TypeName, skipped));
-            }
-            output.AddSource("LuaBindings.g.cs", SourceText.From(RegisterAll(all, ns), Encoding.UTF8));
+            if (!input.Left.IsEmpty)
+                output.AddSource("LuaBindings.g.cs", SourceText.From(RegisterAll(input.Left, input.Right), Encoding.UTF8));
         });
     }
 
-    private static ImmutableArray<GeneratedWrapper> ListedTypes(Compilation compilation)
+    private static EquatableArray<GeneratedWrapper> ListedTypes(GeneratorAttributeSyntaxContext ctx)
     {
+        Compilation compilation = ctx.SemanticModel.Compilation;
         var wrappers = ImmutableArray.CreateBuilder<GeneratedWrapper>();
-        foreach (AttributeData attribute in compilation.Assembly.GetAttributes())
+        foreach (AttributeData attribute in ctx.Attributes)
         {
-            if (attribute.AttributeClass?.ToDisplayString() != BindAttribute
-                || attribute.ConstructorArguments.Length != 1
+            if (attribute.ConstructorArguments.Length != 1
                 || attribute.ConstructorArguments[0].Value is not INamedTypeSymbol type)
                 continue;
             if (!compilation.IsSymbolAccessibleWithin(type, compilation.Assembly))
@@ -83,10 +97,23 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
             if (wrapper is not null)
                 wrappers.Add(wrapper);
         }
-        return wrappers.ToImmutable();
+        return new EquatableArray<GeneratedWrapper>(wrappers.ToImmutable());
     }
 
-    private static string RegisterAll(List<GeneratedWrapper> wrappers, string ns)
+    // Listed types come first; a type both listed and marked is emitted once.
+    private static EquatableArray<GeneratedWrapper> Distinct(ImmutableArray<EquatableArray<GeneratedWrapper>> listed, ImmutableArray<GeneratedWrapper> marked)
+    {
+        var all = ImmutableArray.CreateBuilder<GeneratedWrapper>();
+        var seen = new HashSet<string>();
+        foreach (GeneratedWrapper wrapper in listed.SelectMany(w => w).Concat(marked))
+        {
+            if (seen.Add(wrapper.ClassName))
+                all.Add(wrapper);
+        }
+        return new EquatableArray<GeneratedWrapper>(all.ToImmutable());
+    }
+
+    private static string RegisterAll(EquatableArray<string> classNames, string ns)
     {
         var source = new StringBuilder();
         source.AppendLine("// <auto-generated/>");
@@ -98,8 +125,8 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
         source.AppendLine("        public static void Register(global::Scripting.LuaState state)");
         source.AppendLine("        {");
         source.AppendLine("            var b = state.Binder;");
-        foreach (GeneratedWrapper wrapper in wrappers)
-            source.AppendLine($"            {wrapper.ClassName}.Register(b);");
+        foreach (string className in classNames)
+            source.AppendLine($"            {className}.Register(b);");
         source.AppendLine("            b.Link();");
         source.AppendLine("        }");
         source.AppendLine("    }");

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
+using Bench.Generated;
 using BenchmarkDotNet.Attributes;
 using Scripting;
-using Bench.Generated;
 using KeraFunction = KeraLua.LuaFunction;
 
 namespace Bench.LuaCalls;

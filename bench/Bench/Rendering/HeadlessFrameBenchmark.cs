@@ -14,11 +14,16 @@ public class HeadlessFrameBenchmark
     private const int Renderers = 1000;
     private const int Cameras = 4;
 
+    private HeadlessHost? _host;
+
     [GlobalSetup(Target = nameof(CamerasOnly))]
     public void SetupCamerasOnly() => Setup(renderers: 0);
 
     [GlobalSetup(Target = nameof(ThousandRenderers))]
     public void SetupRenderers() => Setup(Renderers);
+
+    [GlobalCleanup]
+    public void Cleanup() => _host?.Dispose();
 
     [Benchmark(Baseline = true)]
     public int CamerasOnly() => Frame();
@@ -26,18 +31,16 @@ public class HeadlessFrameBenchmark
     [Benchmark]
     public int ThousandRenderers() => Frame();
 
-    private static int Frame()
+    private int Frame()
     {
-        EngineLoop.Step(0.015625);
+        _host!.RunFrame();
         return Time.FrameCount;
     }
 
-    private static void Setup(int renderers)
+    private void Setup(int renderers)
     {
         EngineContext.Reset(new ManualClock());
-        Graphics.Device = new NullGraphicsDevice();
-        Screen.Set(1280, 720);
-        FrameServices.Attach();
+        _host = new HeadlessHost(new HeadlessHostOptions { Delta = 0.015625, Width = 1280, Height = 720 });
         for (var i = 0; i < Cameras; i++)
         {
             var camera = new SceneObject("camera " + i).AddComponent<Camera>();

@@ -22,8 +22,7 @@ internal static class ClientRunState
         LaunchManager.Reset();
         BundleLoadManager.ResetStaticState();
         AssetBundleModule.GetInst()?.AssetBundleModuleReset();
-        AssetBundleModule.ABFileNameCache.Clear();
-        AssetBundleLoadRequest.ForgetStoredNames();
+        BundleStore.Reset();
         ResourceManager.Reset();
         Client.Reset();
         ServerTime.Reset();

@@ -1,20 +1,12 @@
-using System.Text;
-using System.Text.Json;
-using AssetBundles;
 using Engine;
 
 /// <summary>
-/// Opens one bundle file from the folder the update module chooses for it: installed bundles
-/// under their stored names and through the configured XOR scrambling, downloaded ones plain.
+/// Opens one bundle file from the place the update module chooses for it, as the bundle store keeps
+/// it (installed bundles under their stored names and XOR-scrambled, downloaded ones plain).
 /// Lists the bundle's direct dependencies and, when done, builds its <see cref="LoadedAB"/>.
 /// </summary>
 public sealed class AssetBundleLoadRequest
 {
-    public const string StoredNameFile = "ABDESNameDict.json";
-
-    private static readonly StringBuilder PathBuilder = new();
-    private static readonly Dictionary<string, string> StoredNameDict = new(StringComparer.Ordinal);
-
     public readonly string name;
 
     public readonly AssetBundleCreateRequest? CreateRequest;
@@ -36,9 +28,11 @@ public sealed class AssetBundleLoadRequest
         Dependant = dependant;
         LoadType = type;
         CallBack = callBack;
-        var platform = Utility.GetPlatformName();
-        var readPath = ResourceUpdateModule.GetInst()?.GetDataReadPath(bundleName) ?? "";
-        CreateRequest = readPath.Length == 0 ? null : LoadAssetbundleAsync(readPath + platform + "/", bundleName);
+        if (ResourceUpdateModule.GetInst()?.GetDataReadLocation(bundleName) is { } location
+            && BundleStore.Resolve(location, bundleName) is { } file)
+        {
+            CreateRequest = BundleStore.OpenAsync(file);
+        }
         var module = AssetBundleModule.GetInst();
         if (dependencies is not null)
         {
@@ -55,7 +49,7 @@ public sealed class AssetBundleLoadRequest
                 }
             }
         }
-        if (module?.AssetBundleManifestObject is null && bundleName != platform && bundleName != platform + ResourceUpdateModule.TheNewString)
+        if (module?.AssetBundleManifestObject is null && !BundleStore.IsManifest(bundleName))
         {
             EngineLog.Error("[AssetBundleLoad]no AssetBundleManifestObject,name:" + bundleName);
         }
@@ -94,154 +88,13 @@ public sealed class AssetBundleLoadRequest
     }
 
     /// <summary>Opens a bundle at once; null when the file is missing, unreadable or not a bundle.</summary>
-    public static AssetBundle? LoadAssetbundleSync(string folder, string bundleName)
-    {
-        if (ResolvePath(folder, bundleName) is not { } path)
-        {
-            return null;
-        }
-        var key = Client.Client_Config.XORKey;
-        if (!IsInstalled(path) || key == 0)
-        {
-            return AssetBundle.LoadFromFile(path);
-        }
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Error("[AssetBundleLoad]cannot read " + path + ": " + e.Message);
-            return null;
-        }
-        return AssetBundle.LoadFromMemory(ClientHost.Util.EncryptBuff(bytes, key));
-    }
+    public static AssetBundle? LoadAssetbundleSync(string folder, string bundleName) =>
+        BundleStore.Resolve(folder, bundleName) is { } file ? BundleStore.OpenSync(file) : null;
 
     /// <summary>Starts opening a bundle; installed scrambled files are unscrambled while they stream. Null when the file cannot be read.</summary>
-    public static AssetBundleCreateRequest? LoadAssetbundleAsync(string folder, string bundleName)
-    {
-        if (ResolvePath(folder, bundleName) is not { } path)
-        {
-            return null;
-        }
-        var key = Client.Client_Config.XORKey;
-        if (!IsInstalled(path) || key == 0)
-        {
-            return AssetBundle.LoadFromFileAsync(path);
-        }
-        try
-        {
-            return AssetBundle.LoadFromStreamAsync(new DisposingXorStream(path, key));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Error("[AssetBundleLoad]cannot read " + path + ": " + e.Message);
-            return null;
-        }
-    }
+    public static AssetBundleCreateRequest? LoadAssetbundleAsync(string folder, string bundleName) =>
+        BundleStore.Resolve(folder, bundleName) is { } file ? BundleStore.OpenAsync(file) : null;
 
     /// <summary>The file name an installed bundle is stored under; the name itself when no dictionary is in use or it lists no entry.</summary>
-    public static string GetStoredName(string bundleName)
-    {
-        if (string.IsNullOrEmpty(Client.Client_Config.DESKey))
-        {
-            return bundleName;
-        }
-        if (StoredNameDict.Count == 0)
-        {
-            ReadStoredNames();
-        }
-        if (StoredNameDict.TryGetValue(bundleName, out var stored))
-        {
-            return stored;
-        }
-        EngineLog.Error("[AssetBundleLoad]no stored name for " + bundleName);
-        return bundleName;
-    }
-
-    /// <summary>Forgets the stored-name dictionary, so that the next lookup reads it again.</summary>
-    internal static void ForgetStoredNames() => StoredNameDict.Clear();
-
-    private static string? ResolvePath(string folder, string bundleName)
-    {
-        PathBuilder.Clear();
-        PathBuilder.Append(folder);
-        var fileName = folder.Contains(ResourceUpdateModule.SPath_Url, StringComparison.Ordinal) ? GetStoredName(bundleName) : bundleName;
-        if (!AssetPathRules.IsPlainName(fileName))
-        {
-            EngineLog.Error("[AssetBundleLoad]refused bundle file name:" + fileName);
-            return null;
-        }
-        PathBuilder.Append(fileName);
-        return PathBuilder.ToString();
-    }
-
-    private static bool IsInstalled(string path) => path.Contains(ResourceUpdateModule.SPath_Url, StringComparison.Ordinal);
-
-    private static void ReadStoredNames()
-    {
-        var file = ResourceUpdateModule.SPath_Url + "/" + Utility.GetPlatformName() + "/" + StoredNameFile;
-        try
-        {
-            var names = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(file));
-            foreach (var (bundle, stored) in names ?? [])
-            {
-                StoredNameDict[bundle] = stored;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            EngineLog.Error("[AssetBundleLoad]cannot read " + file + ": " + e.Message);
-        }
-    }
-
-    // The engine reads the stream to its end without closing it; this one closes itself then.
-    private sealed class DisposingXorStream(string path, int key) : Stream
-    {
-        private readonly XORFileStream inner = new(path, key);
-
-        public override bool CanRead => true;
-
-        public override bool CanSeek => false;
-
-        public override bool CanWrite => false;
-
-        public override long Length => inner.Length;
-
-        public override long Position
-        {
-            get => inner.Position;
-            set => throw new NotSupportedException();
-        }
-
-        public override int Read(byte[] buffer, int offset, int count)
-        {
-            var read = inner.Read(buffer, offset, count);
-            if (read == 0)
-            {
-                inner.Dispose();
-            }
-            return read;
-        }
-
-        public override void Flush()
-        {
-        }
-
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-
-        public override void SetLength(long value) => throw new NotSupportedException();
-
-        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-
-        protected override void Dispose(bool disposing)
-        {
-            if (disposing)
-            {
-                inner.Dispose();
-            }
-            base.Dispose(disposing);
-        }
-    }
+    public static string GetStoredName(string bundleName) => BundleStore.StoredName(bundleName);
 }

@@ -24,7 +24,8 @@ public sealed partial class AssetBundleModule : Behaviour
     // Priority of a variant candidate whose suffix matches no active variant.
     private const int NoVariantMatch = int.MaxValue - 1;
 
-    public static readonly Dictionary<string, string> ABFileNameCache = new(StringComparer.Ordinal);
+    /// <summary>The cache of <see cref="GetABFileName"/>; the bundle store's own.</summary>
+    public static readonly Dictionary<string, string> ABFileNameCache = BundleStore.FileNameCache;
 
     public static readonly Dictionary<string, BundleDownloadRequest> DownloadingList = new(StringComparer.Ordinal);
 
@@ -203,15 +204,7 @@ public sealed partial class AssetBundleModule : Behaviour
     }
 
     /// <summary>name + extension, cached by name alone.</summary>
-    public static string GetABFileName(string ignored, string name, string extension)
-    {
-        if (!ABFileNameCache.TryGetValue(name, out var fileName))
-        {
-            fileName = name + extension;
-            ABFileNameCache[name] = fileName;
-        }
-        return fileName;
-    }
+    public static string GetABFileName(string ignored, string name, string extension) => BundleStore.FileName(name, extension);
 
     /// <summary>The base address of bundle downloads: the source (a rooted path becomes a file URL) with a final "/", then the platform folder.</summary>
     public static void SetSourceAssetBundleURL(string url)

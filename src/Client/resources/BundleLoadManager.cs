@@ -261,7 +261,7 @@ public class BundleLoadManager : Manager
         var preload = new PreloadState();
         var update = ResourceUpdateModule.GetInst();
         var miniClient = update is not null && ResourceUpdateModule.IsMiniClient;
-        AssetBundleModule.SetSourceAssetBundleURL(update?.Url ?? DataFolders.Current.StreamingAssetsPath + "/");
+        AssetBundleModule.SetSourceAssetBundleURL(update?.Url ?? BundleStore.InstalledRoot);
         var serverNew = update?.ClientVersionType is ClientVersionNewType.ServerNew_SPath or ClientVersionNewType.ServerNew_DPath;
         if (update is not null && (miniClient || serverNew || !update.ExistsDPathFileList()))
         {

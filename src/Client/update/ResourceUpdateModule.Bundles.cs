@@ -1,4 +1,3 @@
-using AssetBundles;
 using Engine;
 
 /// <summary>
@@ -49,28 +48,30 @@ public partial class ResourceUpdateModule : Behaviour
     }
 
     /// <summary>The installed streaming-assets folder followed by "/".</summary>
-    public static string SPath_Url => DataFolders.Current.StreamingAssetsPath + "/";
+    public static string SPath_Url => BundleStore.InstalledRoot;
 
     /// <summary>The data folder followed by "assets/".</summary>
-    public static string DPath_Url => ClientHost.Util.DataPath + "assets/";
+    public static string DPath_Url => BundleStore.DownloadedRoot;
 
     public static ResourceUpdateModule? GetInst() => instance.IsDead() ? null : instance;
 
     /// <summary>The folder (ending with "/") to read a bundle from; empty when the bundle module has no manifest yet.</summary>
-    public string GetDataReadPath(string bundleName)
+    public string GetDataReadPath(string bundleName) =>
+        GetDataReadLocation(bundleName) is { } location ? BundleStore.Root(location) : "";
+
+    /// <summary>Where to read a bundle from; null when the bundle module has no manifest yet.</summary>
+    internal BundleLocation? GetDataReadLocation(string bundleName)
     {
-        var platform = Utility.GetPlatformName();
-        if (bundleName == platform || bundleName == platform + TheNewString)
+        if (BundleStore.IsManifest(bundleName))
         {
-            var type = (int)ClientVersionType;
-            return ClientVersionType == ClientVersionNewType.SPathNew || type < 2 || type > 4 ? SPath_Url : DPath_Url;
+            return BundleStore.LocateManifest(ClientVersionType);
         }
         if (AssetBundleModule.GetInst()?.AssetBundleManifestObject is null)
         {
             EngineLog.Error("[AssetBundleLoad]not load manifest:" + bundleName);
-            return "";
+            return null;
         }
-        return SPathABList.Contains(bundleName) || !DPathABList.Contains(bundleName) ? SPath_Url : DPath_Url;
+        return BundleStore.Locate(bundleName, SPathABList, DPathABList);
     }
 
     public AssetBundleManifest? GetMainBundleManifest()
@@ -97,33 +98,21 @@ public partial class ResourceUpdateModule : Behaviour
     /// <summary>Writes bytes to the persistent folder under the platform folder and the name, replacing the file in one step.</summary>
     public static void SaveBytesToFile(string name, byte[] bytes)
     {
-        BundleLoadManager.GetInst().SetABNameAndDownLoadTime(name, (float)Time.RealtimeSinceStartup);
-        var path = Path.Combine(DPath_Url, Utility.GetPlatformName() ?? "", AssetPathRules.RequireSafeRelativePath(name, "bundle file"));
-        // A crash mid-write must not leave a truncated bundle where the checked one belongs.
-        AtomicFile.WriteAllBytes(path, bytes);
+        RecordSaveTime(name);
+        BundleStore.SaveDownloaded(name, bytes);
     }
 
     /// <summary>Saves a downloaded manifest as the platform name followed by "New" when the version type keeps one; the saved name, or empty.</summary>
     public static void SaveNetAssetBundleManifestToCache(byte[] bytes, out string savedName)
     {
         savedName = "";
-        var type = GetInst()?.ClientVersionType ?? ClientVersionNewType.None;
-        if (type is not (ClientVersionNewType.ServerNew_SPath or ClientVersionNewType.ServerNew_DPath))
+        if (!BundleStore.KeepsDownloadedManifest(GetInst()?.ClientVersionType ?? ClientVersionNewType.None))
         {
             return;
         }
-        savedName = Utility.GetPlatformName() + TheNewString;
-        var path = Path.Combine(DPath_Url, Utility.GetPlatformName() ?? "", savedName);
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Error("System.IO.File.Delete Error:" + e);
-        }
-        SaveBytesToFile(savedName, bytes);
-        s_NewManifestSaved = true;
+        savedName = BundleStore.PendingManifestName;
+        RecordSaveTime(savedName);
+        BundleStore.SavePendingManifest(bytes);
     }
 
     protected override void Awake() => instance = this;
@@ -135,4 +124,7 @@ public partial class ResourceUpdateModule : Behaviour
             instance = null;
         }
     }
+
+    private static void RecordSaveTime(string name) =>
+        BundleLoadManager.GetInst().SetABNameAndDownLoadTime(name, (float)Time.RealtimeSinceStartup);
 }

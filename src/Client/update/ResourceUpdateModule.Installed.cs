@@ -54,7 +54,7 @@ public partial class ResourceUpdateModule
     private static AssetBundleManifest? ReadInstalledManifest()
     {
         var platform = Utility.GetPlatformName() ?? "";
-        var bundle = AssetBundleLoadRequest.LoadAssetbundleSync(SPath_Url + platform + "/", platform);
+        var bundle = BundleStore.Resolve(BundleLocation.Installed, platform) is { } file ? BundleStore.OpenSync(file) : null;
         if (bundle is null)
         {
             EngineLog.Error("[ResourceUpdateModule]no installed manifest bundle in " + SPath_Url + platform);

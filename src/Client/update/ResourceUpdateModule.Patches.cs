@@ -21,8 +21,6 @@ public partial class ResourceUpdateModule
 
     private const int OneMegabyte = 1048576;
 
-    private static bool s_NewManifestSaved;
-
     private readonly Dictionary<string, (long Size, string Md5)> m_Verified = new(StringComparer.Ordinal);
 
     /// <summary>True while the module resets or downloads again; the start-up routines stop at their next look.</summary>
@@ -79,7 +77,7 @@ public partial class ResourceUpdateModule
             {
                 SPathABList.Add(name);
             }
-            else if (FileMd5(Path.Combine(DPathPlatform, name)) == md5)
+            else if (BundleStore.Resolve(BundleLocation.Downloaded, name) is { } downloaded && FileMd5(downloaded.Path) == md5)
             {
                 DPathABList.Add(name);
             }
@@ -125,10 +123,10 @@ public partial class ResourceUpdateModule
     /// <summary>Records a finished patch bundle's digest and size in the check list file.</summary>
     public void AddToFileTxtVerify(string bundleName)
     {
-        var path = Path.Combine(DPathPlatform, bundleName);
-        if (!File.Exists(path))
+        var path = BundleStore.Resolve(BundleLocation.Downloaded, bundleName)?.Path;
+        if (path is null || !File.Exists(path))
         {
-            EngineLog.Error(string.Format("AddToFileTxtVerify check file can't  find {0}", path));
+            EngineLog.Error(string.Format("AddToFileTxtVerify check file can't  find {0}", path ?? bundleName));
             return;
         }
         m_Verified[bundleName] = (new FileInfo(path).Length, FileMd5(path));
@@ -143,14 +141,15 @@ public partial class ResourceUpdateModule
     /// <summary>Makes a manifest downloaded in this run (and its client file) the data folder's own.</summary>
     public static void RefreshDPathManifestFileAndClientJson()
     {
-        if (!s_NewManifestSaved)
+        if (!BundleStore.CommitPendingManifest())
         {
             return;
         }
-        var platform = Utility.GetPlatformName() ?? "";
-        Replace(Path.Combine(DPathPlatform, platform), Path.Combine(DPathPlatform, platform + TheNewString));
-        Replace(Path.Combine(DPathPlatform, ClientFileName), Path.Combine(DPathPlatform, ClientFileName + TheNewString));
-        s_NewManifestSaved = false;
+        var client = Path.Combine(DPathPlatform, ClientFileName);
+        if (File.Exists(client + TheNewString))
+        {
+            File.Move(client + TheNewString, client, overwrite: true);
+        }
     }
 
     /// <summary>The version of the data folder's client file; (false, "") when there is none.</summary>
@@ -174,21 +173,6 @@ public partial class ResourceUpdateModule
             EngineLog.Error("[LoadVersionFileFromCacheJsonFile]cannot read " + path + ": " + e.Message);
             return (false, "");
         }
-    }
-
-    private static void Replace(string target, string replacement)
-    {
-        if (!File.Exists(replacement))
-        {
-            return;
-        }
-        var backup = target + ".bak";
-        if (File.Exists(target))
-        {
-            File.Move(target, backup, true);
-        }
-        File.Move(replacement, target, true);
-        File.Delete(backup);
     }
 
     private static string FileMd5(string path)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rl = Raylib_cs.Raylib;
-using Rlgl = Raylib_cs.Rlgl;
 using RlColor = Raylib_cs.Color;
+using Rlgl = Raylib_cs.Rlgl;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Engine.Raylib;

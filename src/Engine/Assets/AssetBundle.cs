@@ -4,23 +4,23 @@ namespace Engine;
 /// An open bundle: a zip archive read into memory whose "bundle.json" names the bundle, its
 /// variant and its assets. The bundle reports the name it was built with, whatever file it was
 /// read from. Assets are decoded on first load and the same object is returned afterwards.
+/// An open bundle counts as loaded in the world it was opened for until it is unloaded.
 /// Safe to use from worker threads.
 /// </summary>
 public sealed class AssetBundle
 {
-    private static readonly object RegistryGate = new();
-    private static readonly List<AssetBundle> Loaded = [];
-
+    private readonly LoadedBundles registry;
     private readonly Dictionary<string, byte[]> files;
     private readonly Dictionary<string, BundleAssetEntry> entries;
     private readonly Dictionary<string, Asset> decoded = new(StringComparer.Ordinal);
     private readonly object gate = new();
     private Dictionary<string, Sprite>? sprites;
 
-    private AssetBundle(BundleDescriptor descriptor, Dictionary<string, byte[]> files)
+    private AssetBundle(BundleDescriptor descriptor, Dictionary<string, byte[]> files, LoadedBundles registry)
     {
         Descriptor = descriptor;
         this.files = files;
+        this.registry = registry;
         entries = new Dictionary<string, BundleAssetEntry>(StringComparer.Ordinal);
         foreach (var a in descriptor.Assets)
         {
@@ -45,86 +45,25 @@ public sealed class AssetBundle
     public bool IsUnloaded { get; private set; }
 
     /// <summary>Opens a bundle file; null (and a report) when it is missing or not a valid bundle.</summary>
-    public static AssetBundle? LoadFromFile(string path)
-    {
-        try
-        {
-            using var stream = File.OpenRead(path);
-            return Open(stream);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            EngineLog.Error($"[Assets]cannot open bundle {path}: {e.Message}");
-            return null;
-        }
-    }
+    public static AssetBundle? LoadFromFile(string path) => LoadFromFile(path, EngineContext.World.Bundles);
 
-    public static AssetBundle? LoadFromMemory(byte[] bytes)
-    {
-        try
-        {
-            using var stream = new MemoryStream(bytes, writable: false);
-            return Open(stream);
-        }
-        catch (InvalidDataException e)
-        {
-            EngineLog.Error("[Assets]cannot open bundle from memory: " + e.Message);
-            return null;
-        }
-    }
+    public static AssetBundle? LoadFromMemory(byte[] bytes) => LoadFromMemory(bytes, EngineContext.World.Bundles);
 
     /// <summary>Opens from a read stream (for instance one that unscrambles); the stream is read to its end, not closed.</summary>
-    public static AssetBundle? LoadFromStream(Stream stream)
-    {
-        try
-        {
-            return Open(stream);
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException)
-        {
-            EngineLog.Error("[Assets]cannot open bundle from stream: " + e.Message);
-            return null;
-        }
-    }
+    public static AssetBundle? LoadFromStream(Stream stream) => LoadFromStream(stream, EngineContext.World.Bundles);
 
-    public static AssetBundleCreateRequest LoadFromFileAsync(string path) => new(() => LoadFromFile(path));
+    public static AssetBundleCreateRequest LoadFromFileAsync(string path) => new(bundles => LoadFromFile(path, bundles));
 
-    public static AssetBundleCreateRequest LoadFromMemoryAsync(byte[] bytes) => new(() => LoadFromMemory(bytes));
+    public static AssetBundleCreateRequest LoadFromMemoryAsync(byte[] bytes) => new(bundles => LoadFromMemory(bytes, bundles));
 
     /// <summary>Reads the stream on a worker thread; the caller must not touch it until the request is done.</summary>
-    public static AssetBundleCreateRequest LoadFromStreamAsync(Stream stream) => new(() => LoadFromStream(stream));
+    public static AssetBundleCreateRequest LoadFromStreamAsync(Stream stream) => new(bundles => LoadFromStream(stream, bundles));
 
     /// <summary>Every bundle opened and not yet unloaded, oldest first.</summary>
-    public static IReadOnlyList<AssetBundle> GetAllLoadedAssetBundles()
-    {
-        lock (RegistryGate)
-        {
-            return Loaded.ToArray();
-        }
-    }
+    public static IReadOnlyList<AssetBundle> GetAllLoadedAssetBundles() => EngineContext.World.Bundles.ToArray();
 
     /// <summary>The most recently opened bundle of that exact name, or of that name with any variant.</summary>
-    public static AssetBundle? FindLoaded(string name)
-    {
-        lock (RegistryGate)
-        {
-            for (var i = Loaded.Count - 1; i >= 0; i--)
-            {
-                if (Loaded[i].Name == name)
-                {
-                    return Loaded[i];
-                }
-            }
-            for (var i = Loaded.Count - 1; i >= 0; i--)
-            {
-                if (BundleNaming.WithoutVariant(Loaded[i].Name) == name)
-                {
-                    return Loaded[i];
-                }
-            }
-        }
-        return null;
-    }
+    public static AssetBundle? FindLoaded(string name) => EngineContext.World.Bundles.Find(name);
 
     public static void UnloadAllAssetBundles(bool unloadAllLoadedObjects)
     {
@@ -201,10 +140,7 @@ public sealed class AssetBundle
     /// <summary>Closes the bundle; with true, the assets loaded from it are marked unloaded as well.</summary>
     public void Unload(bool unloadAllLoadedObjects)
     {
-        lock (RegistryGate)
-        {
-            Loaded.Remove(this);
-        }
+        registry.Remove(this);
         lock (gate)
         {
             IsUnloaded = true;
@@ -225,14 +161,52 @@ public sealed class AssetBundle
 
     public override string ToString() => Name;
 
-    private static AssetBundle Open(Stream stream)
+    private static AssetBundle? LoadFromFile(string path, LoadedBundles bundles)
+    {
+        try
+        {
+            using var stream = File.OpenRead(path);
+            return Open(stream, bundles);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            EngineLog.Error($"[Assets]cannot open bundle {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    private static AssetBundle? LoadFromMemory(byte[] bytes, LoadedBundles bundles)
+    {
+        try
+        {
+            using var stream = new MemoryStream(bytes, writable: false);
+            return Open(stream, bundles);
+        }
+        catch (InvalidDataException e)
+        {
+            EngineLog.Error("[Assets]cannot open bundle from memory: " + e.Message);
+            return null;
+        }
+    }
+
+    private static AssetBundle? LoadFromStream(Stream stream, LoadedBundles bundles)
+    {
+        try
+        {
+            return Open(stream, bundles);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            EngineLog.Error("[Assets]cannot open bundle from stream: " + e.Message);
+            return null;
+        }
+    }
+
+    private static AssetBundle Open(Stream stream, LoadedBundles bundles)
     {
         var (descriptor, files) = BundleArchive.Read(stream);
-        var bundle = new AssetBundle(descriptor, files);
-        lock (RegistryGate)
-        {
-            Loaded.Add(bundle);
-        }
+        var bundle = new AssetBundle(descriptor, files, bundles);
+        bundles.Add(bundle);
         return bundle;
     }
 

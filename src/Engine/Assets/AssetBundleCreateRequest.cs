@@ -5,21 +5,23 @@ public sealed class AssetBundleCreateRequest : AssetRequest
 {
     private readonly Task<AssetBundle?> task;
 
-    internal AssetBundleCreateRequest(Func<AssetBundle?> open)
-        : this(new TaskCompletionSource<AssetBundle?>(), open)
+    /// <param name="open">Opens the bundle on a worker thread, as loaded in the given list: the world's that asked.</param>
+    internal AssetBundleCreateRequest(Func<LoadedBundles, AssetBundle?> open)
+        : this(new TaskCompletionSource<AssetBundle?>(), open, EngineContext.World)
     {
     }
 
-    private AssetBundleCreateRequest(TaskCompletionSource<AssetBundle?> source, Func<AssetBundle?> open)
+    private AssetBundleCreateRequest(TaskCompletionSource<AssetBundle?> source, Func<LoadedBundles, AssetBundle?> open, World world)
         : base(source.Task)
     {
         task = source.Task;
+        world.PendingLoads.Add(task);
         ThreadPool.UnsafeQueueUserWorkItem(_ =>
         {
             AssetBundle? bundle = null;
             try
             {
-                bundle = open();
+                bundle = open(world.Bundles);
             }
             catch (Exception e)
             {

@@ -12,6 +12,7 @@ public sealed class AssetBundleRequest : AssetRequest
     private AssetBundleRequest(TaskCompletionSource<Asset[]> source, Func<Asset[]> load) : base(source.Task)
     {
         task = source.Task;
+        EngineContext.World.PendingLoads.Add(task);
         ThreadPool.UnsafeQueueUserWorkItem(_ =>
         {
             Asset[] assets = [];

@@ -3,15 +3,21 @@ namespace Engine;
 /// <summary>Where sound is heard from: its object's position and facing. Without a listener nothing is heard.</summary>
 public sealed class AudioListener : Behaviour
 {
-    internal static readonly EnabledSet<AudioListener> Registered = new();
+    /// <summary>Master volume of the current world, 0..1.</summary>
+    public static float Volume
+    {
+        get => EngineContext.World.Audio.Volume;
+        set => EngineContext.World.Audio.Volume = value;
+    }
 
-    /// <summary>Master volume, 0..1.</summary>
-    public static float Volume { get; set; } = 1f;
+    /// <summary>Pauses all sound of the current world while true.</summary>
+    public static bool Pause
+    {
+        get => EngineContext.World.Audio.Paused;
+        set => EngineContext.World.Audio.Paused = value;
+    }
 
-    /// <summary>Pauses all sound while true.</summary>
-    public static bool Pause { get; set; }
+    protected override void OnEnable() => EngineContext.World.AudioListeners.Add(this);
 
-    protected override void OnEnable() => Registered.Add(this);
-
-    protected override void OnDisable() => Registered.Remove(this);
+    protected override void OnDisable() => EngineContext.World.AudioListeners.Remove(this);
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Mixes every playing source into interleaved stereo, advancing their positions.</summary>
+/// <summary>Mixes every playing source of the current world into interleaved stereo, advancing their positions.</summary>
 public sealed class AudioMixer
 {
     private readonly List<AudioSource> _sources = [];
@@ -16,7 +16,8 @@ public sealed class AudioMixer
     public void Mix(Span<float> stereo)
     {
         stereo.Clear();
-        AudioListener.Registered.CopyTo(_listeners);
+        var world = EngineContext.World;
+        world.AudioListeners.CopyTo(_listeners);
         if (_listeners.Count == 0 || AudioListener.Pause)
         {
             return;
@@ -26,7 +27,7 @@ public sealed class AudioMixer
         var position = listener.Position;
         var rotation = listener.Rotation;
         var master = Math.Clamp(AudioListener.Volume, 0f, 1f);
-        AudioSource.Registered.CopyTo(_sources);
+        world.AudioSources.CopyTo(_sources);
         foreach (var source in _sources)
         {
             var (gain, pan) = source.Mix(position, rotation);

@@ -9,8 +9,6 @@ namespace Engine;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    internal static readonly EnabledSet<AudioSource> Registered = new();
-
     private readonly List<AudioVoice> _oneShots = [];
     private AudioVoice? _voice;
     private AudioClip? _clip;
@@ -129,13 +127,13 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnEnable()
     {
-        Registered.Add(this);
+        EngineContext.World.AudioSources.Add(this);
         if (PlayOnAwake && _clip is not null) Play();
     }
 
     protected override void OnDisable()
     {
-        Registered.Remove(this);
+        EngineContext.World.AudioSources.Remove(this);
         Stop();
     }
 }

@@ -1,21 +1,15 @@
 namespace Engine;
 
-/// <summary>The current audio device and its mixer; the host calls <see cref="Update"/> after each frame.</summary>
+/// <summary>The current world's audio device and its mixer; a host calls <see cref="Update"/> once per frame.</summary>
 public static class AudioSystem
 {
-    private static IAudioDevice s_device = new NullAudioDevice();
-    private static AudioMixer s_mixer = new(s_device.SampleRate);
-
+    /// <summary>The running host's device, or a <see cref="NullAudioDevice"/> without one; a new device gets a new mixer.</summary>
     public static IAudioDevice Device
     {
-        get => s_device;
-        set
-        {
-            s_device = value ?? new NullAudioDevice();
-            s_mixer = new AudioMixer(s_device.SampleRate);
-        }
+        get => EngineContext.World.Audio.Device;
+        set => EngineContext.World.Audio.Device = value;
     }
 
     /// <summary>Lets the device take the sound of the <paramref name="delta"/> real seconds that passed.</summary>
-    public static void Update(double delta) => s_device.Update(s_mixer, delta);
+    public static void Update(double delta) => EngineContext.World.Audio.Update(delta);
 }

@@ -3,27 +3,29 @@ namespace Engine;
 /// <summary>
 /// Runs frames of the current world. One frame, in order:
 /// <list type="number">
-/// <item>time advances (<see cref="Time"/>); work posted to <see cref="MainThread"/> runs; <see cref="FrameStarted"/>;</item>
+/// <item>time advances (<see cref="Time"/>); work posted to <see cref="MainThread"/> runs; a host polls
+/// input; <see cref="FrameStarted"/>;</item>
 /// <item>Start of every behaviour enabled but not started (also those enabled by another's Start);</item>
 /// <item>Update of every started, enabled, active behaviour;</item>
 /// <item>delayed invokes that are due, then routines whose wait is over;</item>
-/// <item>LateUpdate of every started, enabled, active behaviour; then <see cref="Rendering"/>;</item>
+/// <item>LateUpdate of every started, enabled, active behaviour; a host draws the frame and mixes its sound;
+/// then <see cref="Rendering"/>;</item>
 /// <item>end of frame: routines waiting for it, then deferred destroys.</item>
 /// </list>
-/// A desktop loop calls <see cref="Step()"/> once per displayed frame; headless runs and tests call
-/// <see cref="Step(double)"/> or <see cref="Run"/> with exact deltas. Handlers of the events belong to the
-/// current world: <see cref="EngineContext.Reset(IClock?)"/> drops them.
+/// An <see cref="EngineHost"/> runs the frames of an application; tests call <see cref="Step(double)"/> or
+/// <see cref="Run"/> with exact deltas, which poll, draw and play nothing. Handlers of the events belong to
+/// the current world: <see cref="EngineContext.Reset(IClock?)"/> drops them.
 /// </summary>
 public static class EngineLoop
 {
-    /// <summary>Raised every frame before any Start or Update: where input is sampled.</summary>
+    /// <summary>Raised every frame before any Start or Update, after a host polled input.</summary>
     public static event Action? FrameStarted
     {
         add => EngineContext.World.FrameStarted += value;
         remove => EngineContext.World.FrameStarted -= value;
     }
 
-    /// <summary>Raised every frame after every LateUpdate, before end-of-frame work: where the frame is drawn.</summary>
+    /// <summary>Raised every frame after every LateUpdate and after a host drew the frame, before end-of-frame work.</summary>
     public static event Action? Rendering
     {
         add => EngineContext.World.Rendering += value;
@@ -61,19 +63,16 @@ public static class EngineLoop
     public static bool QuitRequested => EngineContext.World.QuitRequested;
 
     /// <summary>Runs one frame whose real delta is measured on the clock since the previous frame.</summary>
-    public static void Step() => RunFrame(EngineContext.World.Time.MeasureRealDelta());
+    public static void Step() => RunFrame(MeasuredDelta(), null);
 
     /// <summary>
     /// Runs one frame that took <paramref name="delta"/> real seconds (finite, not negative). A
     /// <see cref="ManualClock"/> is advanced by the same amount first.
     /// </summary>
-    public static void Step(double delta)
-    {
-        if (!double.IsFinite(delta) || delta < 0)
-            throw new ArgumentOutOfRangeException(nameof(delta), delta, "a frame delta must be a finite number of at least 0");
-        if (EngineContext.Clock is ManualClock manual) manual.Advance(delta);
-        RunFrame(delta);
-    }
+    public static void Step(double delta) => RunFrame(Advance(delta), null);
+
+    /// <summary>Runs one frame of <paramref name="host"/>: of <paramref name="delta"/> seconds, or measured on the clock when null.</summary>
+    internal static void Step(EngineHost host, double? delta) => RunFrame(delta is { } d ? Advance(d) : MeasuredDelta(), host);
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="delta"/> seconds each.</summary>
     public static void Run(int frames, double delta)
@@ -104,7 +103,17 @@ public static class EngineLoop
         world.ApplicationQuitting?.Invoke();
     }
 
-    private static void RunFrame(double delta)
+    private static double MeasuredDelta() => EngineContext.World.Time.MeasureRealDelta();
+
+    private static double Advance(double delta)
+    {
+        if (!double.IsFinite(delta) || delta < 0)
+            throw new ArgumentOutOfRangeException(nameof(delta), delta, "a frame delta must be a finite number of at least 0");
+        if (EngineContext.Clock is ManualClock manual) manual.Advance(delta);
+        return delta;
+    }
+
+    private static void RunFrame(double delta, EngineHost? host)
     {
         var world = EngineContext.World;
         if (world.InFrame) throw new InvalidOperationException("a frame cannot be stepped from inside a frame");
@@ -115,12 +124,14 @@ public static class EngineLoop
             var time = world.Time;
             time.BeginFrame(delta);
             world.MainQueue.Drain();
+            if (host is not null) Raise(host.PollInput);
             Raise(world.FrameStarted);
             world.Starts.Run(world);
             world.Updates.Run();
             world.Invokes.Run(time.GameTime);
             world.Routines.RunFrame(time);
             world.LateUpdates.Run();
+            if (host is not null) Raise(host.Present);
             Raise(world.Rendering);
             world.Routines.RunEndOfFrame(time);
             world.Destroyer.Flush(time.GameTime);

@@ -1,9 +1,14 @@
+using Engine.Ui;
+
 namespace Engine;
 
 /// <summary>
-/// Everything one run of the engine holds: time, scenes and their objects, the per-frame lists,
-/// routines, invokes, deferred destroys and the main-thread queue. Reached through
-/// <see cref="EngineContext.World"/>; replaced wholesale by <see cref="EngineContext.Reset(IClock?)"/>.
+/// Everything one run of the engine holds: time, scenes and their objects, the per-frame lists, routines,
+/// invokes, deferred destroys and the main-thread queue; input, screen, render settings, shader globals and
+/// sorting layers; the graphics, input and audio devices (null ones unless a host gives its own); the enabled
+/// cameras, lights, renderers, audio sources and listeners; the interface's registries, the tweens, the
+/// loaded bundles and the asset reads in flight. Reached through <see cref="EngineContext.World"/>; replaced
+/// wholesale by <see cref="EngineContext.Reset(IClock?)"/>, so a new world starts with all of it fresh.
 /// </summary>
 internal sealed class World
 {
@@ -34,6 +39,26 @@ internal sealed class World
     public Action<bool>? ApplicationPaused { get; set; }
     public Action? ApplicationQuitting { get; set; }
 
+    public InputState Input { get; } = new();
+    public ScreenState Screen { get; } = new();
+    public RenderSettingsState RenderSettings { get; } = new();
+    public IGraphicsDevice Graphics { get; set; } = new NullGraphicsDevice();
+    public AudioOutput Audio { get; } = new();
+    public RenderTexture? ActiveRenderTexture { get; set; }
+    public PropertyTable ShaderGlobals { get; } = new();
+    public string[] SortingLayers { get; set; } = [SortingLayer.Default];
+
+    public EnabledSet<Camera> Cameras { get; } = new();
+    public EnabledSet<Light> Lights { get; } = new();
+    public EnabledSet<Renderer> Renderers { get; } = new();
+    public EnabledSet<AudioSource> AudioSources { get; } = new();
+    public EnabledSet<AudioListener> AudioListeners { get; } = new();
+
+    public UiState Ui { get; } = new();
+    public TweenRunner Tweens { get; } = new();
+    public LoadedBundles Bundles { get; } = new();
+    public PendingLoads PendingLoads { get; } = new();
+
     /// <summary>Puts a started, enabled behaviour into the update lists its type needs.</summary>
     public void Listen(Behaviour behaviour)
     {
@@ -47,6 +72,14 @@ internal sealed class World
         LateUpdates.Remove(behaviour);
     }
 
+    /// <summary>Takes these devices; input keeps its state, sound gets a mixer for the new device.</summary>
+    public void UseDevices(IGraphicsDevice graphics, IInputSource input, IAudioDevice audio)
+    {
+        Graphics = graphics;
+        Input.Source = input;
+        Audio.Device = audio;
+    }
+
     /// <summary>Ends this world without running any hook: every object it holds reads as dead afterwards.</summary>
     public void Discard()
     {
@@ -57,5 +90,10 @@ internal sealed class World
         Routines.Clear();
         Invokes.Clear();
         Destroyer.Clear();
+        // Assets of the old world read as unloaded, like its objects read as dead.
+        foreach (var bundle in Bundles.ToArray())
+        {
+            bundle.Unload(true);
+        }
     }
 }

@@ -5,46 +5,49 @@ namespace Engine;
 /// <summary>
 /// The input of the current frame, in engine terms: positions in screen pixels with the origin at the
 /// <b>bottom</b> left, pressed/held/released edges, the joystick axes "Horizontal" and "Vertical", the
-/// mouse as the single touch. The host calls <see cref="Update"/> once before each frame.
+/// mouse as the single touch, all of it the current world's. The host calls <see cref="Update"/> as each frame starts.
 /// </summary>
 public static class Input
 {
     public const string Horizontal = "Horizontal";
     public const string Vertical = "Vertical";
 
-    private static InputSnapshot s_current = new();
-    private static InputSnapshot s_previous = new();
-    private static Vector2 s_mouse;
-    private static Vector2 s_previousMouse;
-    private static bool s_first = true;
-    private static bool s_focused = true;
+    private static InputState State => EngineContext.World.Input;
 
-    /// <summary>Where input comes from; the window backend replaces the default.</summary>
-    public static IInputSource Source { get; set; } = new NullInputSource();
+    private static InputSnapshot Current => State.Current;
+
+    private static InputSnapshot Previous => State.Previous;
+
+    /// <summary>Where input comes from: the running host's source, or none (<see cref="NullInputSource"/>).</summary>
+    public static IInputSource Source
+    {
+        get => State.Source;
+        set => State.Source = value;
+    }
 
     /// <summary>The pointer in screen pixels, bottom-left origin (z is 0).</summary>
-    public static Vector3 MousePosition => new(s_mouse, 0);
+    public static Vector3 MousePosition => new(State.Mouse, 0);
 
     /// <summary>How far the pointer moved since the last frame, in screen pixels (y up).</summary>
-    public static Vector2 MouseDelta => s_mouse - s_previousMouse;
+    public static Vector2 MouseDelta => State.Mouse - State.PreviousMouse;
 
-    public static Vector2 MouseScrollDelta => s_current.Scroll;
+    public static Vector2 MouseScrollDelta => Current.Scroll;
 
     public static bool MousePresent => true;
 
     /// <summary>Characters typed during the last frame.</summary>
-    public static string InputString => s_current.Text;
+    public static string InputString => Current.Text;
 
     /// <summary>An input-method composition in progress; the desktop backend gives none.</summary>
     public static string CompositionString => "";
 
-    public static bool AnyKey => s_current.KeysHeld.Count > 0 || s_current.MouseButtons != 0;
+    public static bool AnyKey => Current.KeysHeld.Count > 0 || Current.MouseButtons != 0;
 
     public static bool AnyKeyDown =>
-        s_current.KeysHeld.Any(k => !s_previous.KeysHeld.Contains(k)) || (s_current.MouseButtons & ~s_previous.MouseButtons) != 0;
+        Current.KeysHeld.Any(k => !Previous.KeysHeld.Contains(k)) || (Current.MouseButtons & ~Previous.MouseButtons) != 0;
 
     /// <summary>1 while the left button is held or released this frame, else 0.</summary>
-    public static int TouchCount => (Held(s_current, 0) || Held(s_previous, 0)) ? 1 : 0;
+    public static int TouchCount => (Held(Current, 0) || Held(Previous, 0)) ? 1 : 0;
 
     public static bool TouchSupported => false;
 
@@ -58,17 +61,17 @@ public static class Input
     /// <summary>The back key (Escape) pressed this frame.</summary>
     public static bool BackPressed => GetKeyDown(KeyCode.Escape);
 
-    public static bool GetKey(KeyCode key) => s_current.KeysHeld.Contains(key);
+    public static bool GetKey(KeyCode key) => Current.KeysHeld.Contains(key);
 
-    public static bool GetKeyDown(KeyCode key) => s_current.KeysHeld.Contains(key) && !s_previous.KeysHeld.Contains(key);
+    public static bool GetKeyDown(KeyCode key) => Current.KeysHeld.Contains(key) && !Previous.KeysHeld.Contains(key);
 
-    public static bool GetKeyUp(KeyCode key) => !s_current.KeysHeld.Contains(key) && s_previous.KeysHeld.Contains(key);
+    public static bool GetKeyUp(KeyCode key) => !Current.KeysHeld.Contains(key) && Previous.KeysHeld.Contains(key);
 
-    public static bool GetMouseButton(int button) => Held(s_current, button);
+    public static bool GetMouseButton(int button) => Held(Current, button);
 
-    public static bool GetMouseButtonDown(int button) => Held(s_current, button) && !Held(s_previous, button);
+    public static bool GetMouseButtonDown(int button) => Held(Current, button) && !Held(Previous, button);
 
-    public static bool GetMouseButtonUp(int button) => !Held(s_current, button) && Held(s_previous, button);
+    public static bool GetMouseButtonUp(int button) => !Held(Current, button) && Held(Previous, button);
 
     /// <summary>The left button as touch 0; throws for any other index, as there is only one finger.</summary>
     public static Touch GetTouch(int index)
@@ -82,7 +85,7 @@ public static class Input
             : GetMouseButtonUp(0) ? TouchPhase.Ended
             : MouseDelta != Vector2.Zero ? TouchPhase.Moved
             : TouchPhase.Stationary;
-        return new Touch(0, s_mouse, GetMouseButtonDown(0) ? Vector2.Zero : MouseDelta, phase);
+        return new Touch(0, State.Mouse, GetMouseButtonDown(0) ? Vector2.Zero : MouseDelta, phase);
     }
 
     /// <summary>"Horizontal" or "Vertical": keys (WASD, arrows) and the gamepad stick, together clamped to the unit circle.</summary>
@@ -99,34 +102,25 @@ public static class Input
         };
     }
 
-    /// <summary>Polls the source; runs before each frame. A focus change pauses or resumes the application.</summary>
+    /// <summary>Polls the source; runs as each frame starts. A focus change pauses or resumes the application.</summary>
     public static void Update()
     {
-        var next = Source.Poll();
-        s_previous = s_first ? new InputSnapshot() : s_current;
-        s_current = next;
+        var world = EngineContext.World;
+        var state = world.Input;
+        var next = state.Source.Poll();
+        state.Previous = state.Polled ? state.Current : new InputSnapshot();
+        state.Current = next;
         // Last frame's pointer flipped with this frame's height: a resize moves the bottom edge, not the pointer.
-        s_previousMouse = s_first ? ToScreen(next) : ToScreen(s_previous.MousePosition, next.ScreenHeight);
-        s_mouse = ToScreen(next);
-        s_first = false;
-        Screen.Set(next.ScreenWidth, next.ScreenHeight, next.Dpi > 0 ? next.Dpi : Screen.DefaultDpi);
+        state.PreviousMouse = state.Polled ? ToScreen(state.Previous.MousePosition, next.ScreenHeight) : ToScreen(next);
+        state.Mouse = ToScreen(next);
+        state.Polled = true;
+        world.Screen.Set(next.ScreenWidth, next.ScreenHeight, next.Dpi > 0 ? next.Dpi : Screen.DefaultDpi);
 
-        if (next.Focused != s_focused)
+        if (next.Focused != state.Focused)
         {
-            s_focused = next.Focused;
+            state.Focused = next.Focused;
             EngineLoop.SetPaused(!next.Focused);
         }
-    }
-
-    /// <summary>Forgets all state (the next <see cref="Update"/> has no edges) and goes back to no input.</summary>
-    public static void Reset(IInputSource? source = null)
-    {
-        Source = source ?? new NullInputSource();
-        s_current = new InputSnapshot();
-        s_previous = s_current;
-        s_mouse = s_previousMouse = Vector2.Zero;
-        s_first = true;
-        s_focused = true;
     }
 
     /// <summary>Window pixels (top-left origin) to screen pixels (bottom-left origin).</summary>
@@ -138,11 +132,12 @@ public static class Input
 
     private static Vector2 Axes()
     {
-        var keys = s_current.KeysHeld;
+        var current = Current;
+        var keys = current.KeysHeld;
         float Key(KeyCode a, KeyCode b) => keys.Contains(a) || keys.Contains(b) ? 1f : 0f;
-        var x = Key(KeyCode.D, KeyCode.RightArrow) - Key(KeyCode.A, KeyCode.LeftArrow) + s_current.Stick.X;
+        var x = Key(KeyCode.D, KeyCode.RightArrow) - Key(KeyCode.A, KeyCode.LeftArrow) + current.Stick.X;
         // The stick reports y down; our vertical axis is up.
-        var y = Key(KeyCode.W, KeyCode.UpArrow) - Key(KeyCode.S, KeyCode.DownArrow) - s_current.Stick.Y;
+        var y = Key(KeyCode.W, KeyCode.UpArrow) - Key(KeyCode.S, KeyCode.DownArrow) - current.Stick.Y;
         var v = new Vector2(x, y);
         return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
     }

@@ -11,7 +11,6 @@ public sealed class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
 
-    internal static readonly EnabledSet<Camera> Registered = new();
     private static readonly List<Camera> s_scratch = [];
 
     private float _aspect = -1f;
@@ -127,7 +126,7 @@ public sealed class Camera : Behaviour
         {
             lock (s_scratch)
             {
-                Registered.CopyTo(s_scratch);
+                EngineContext.World.Cameras.CopyTo(s_scratch);
                 return s_scratch.Find(c => c.CompareTag(MainCameraTag));
             }
         }
@@ -138,13 +137,13 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            var cameras = Registered.ToList();
+            var cameras = EngineContext.World.Cameras.ToList();
             SortByDepth(cameras);
             return cameras;
         }
     }
 
-    public static int AllCamerasCount => Registered.ToList().Count;
+    public static int AllCamerasCount => EngineContext.World.Cameras.ToList().Count;
 
     public Vector3 WorldToViewportPoint(Vector3 world) => ViewProjection.WorldToViewportPoint(world);
 
@@ -181,7 +180,7 @@ public sealed class Camera : Behaviour
         cameras.AddRange(ordered);
     }
 
-    protected override void OnEnable() => Registered.Add(this);
+    protected override void OnEnable() => EngineContext.World.Cameras.Add(this);
 
-    protected override void OnDisable() => Registered.Remove(this);
+    protected override void OnDisable() => EngineContext.World.Cameras.Remove(this);
 }

@@ -1,8 +1,9 @@
 namespace Engine;
 
 /// <summary>
-/// The enabled components of one kind, in the order they were enabled. Components add themselves in
-/// OnEnable and leave in OnDisable; objects of a discarded world are dropped the next time the set is read.
+/// The enabled components of one kind in one world, in the order they were enabled. Components add
+/// themselves in OnEnable and leave in OnDisable (which destruction runs too); a discarded world takes its
+/// sets with it.
 /// </summary>
 internal sealed class EnabledSet<T> where T : Behaviour
 {
@@ -21,13 +22,12 @@ internal sealed class EnabledSet<T> where T : Behaviour
         lock (_items) _items.Remove(item);
     }
 
-    /// <summary>Copies the live, active and enabled members into <paramref name="results"/> (cleared first).</summary>
+    /// <summary>Copies the active and enabled members into <paramref name="results"/> (cleared first).</summary>
     public void CopyTo(List<T> results)
     {
         results.Clear();
         lock (_items)
         {
-            _items.RemoveAll(i => !EngineObject.IsAlive(i));
             foreach (var item in _items)
             {
                 if (item.IsActiveAndEnabled) results.Add(item);

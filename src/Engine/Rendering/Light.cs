@@ -6,8 +6,6 @@ namespace Engine;
 /// </summary>
 public sealed class Light : Behaviour
 {
-    internal static readonly EnabledSet<Light> Registered = new();
-
     public LightType Type { get; set; } = LightType.Directional;
 
     public Color Color { get; set; } = Color.White;
@@ -20,7 +18,7 @@ public sealed class Light : Behaviour
 
     public int CullingMask { get; set; } = -1;
 
-    protected override void OnEnable() => Registered.Add(this);
+    protected override void OnEnable() => EngineContext.World.Lights.Add(this);
 
-    protected override void OnDisable() => Registered.Remove(this);
+    protected override void OnDisable() => EngineContext.World.Lights.Remove(this);
 }

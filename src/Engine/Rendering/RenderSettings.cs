@@ -1,21 +1,51 @@
 namespace Engine;
 
-/// <summary>The scene's ambient light and fog.</summary>
+/// <summary>The ambient light and fog of the current world (dim grey light and no fog in a new one).</summary>
 public static class RenderSettings
 {
-    public static Color AmbientLight { get; set; } = new(0.2f, 0.2f, 0.2f);
+    private static RenderSettingsState State => EngineContext.World.RenderSettings;
 
-    public static bool Fog { get; set; }
+    public static Color AmbientLight
+    {
+        get => State.AmbientLight;
+        set => State.AmbientLight = value;
+    }
 
-    public static Color FogColor { get; set; } = new(0.5f, 0.5f, 0.5f);
+    public static bool Fog
+    {
+        get => State.Fog;
+        set => State.Fog = value;
+    }
 
-    public static FogMode FogMode { get; set; } = FogMode.ExponentialSquared;
+    public static Color FogColor
+    {
+        get => State.FogColor;
+        set => State.FogColor = value;
+    }
 
-    public static float FogDensity { get; set; } = 0.01f;
+    public static FogMode FogMode
+    {
+        get => State.FogMode;
+        set => State.FogMode = value;
+    }
 
-    public static float FogStartDistance { get; set; }
+    public static float FogDensity
+    {
+        get => State.FogDensity;
+        set => State.FogDensity = value;
+    }
 
-    public static float FogEndDistance { get; set; } = 300f;
+    public static float FogStartDistance
+    {
+        get => State.FogStartDistance;
+        set => State.FogStartDistance = value;
+    }
+
+    public static float FogEndDistance
+    {
+        get => State.FogEndDistance;
+        set => State.FogEndDistance = value;
+    }
 
     /// <summary>
     /// Takes a loaded scene's ambient light and fog, and makes its lights as objects of the active
@@ -52,19 +82,4 @@ public static class RenderSettings
 
         return lights;
     }
-
-    /// <summary>Back to the defaults: dim grey ambient light, no fog.</summary>
-    public static void Reset()
-    {
-        AmbientLight = new Color(0.2f, 0.2f, 0.2f);
-        Fog = false;
-        FogColor = new Color(0.5f, 0.5f, 0.5f);
-        FogMode = FogMode.ExponentialSquared;
-        FogDensity = 0.01f;
-        FogStartDistance = 0f;
-        FogEndDistance = 300f;
-    }
-
-    /// <summary>The settings as a value, for a frame.</summary>
-    internal static SceneLighting Snapshot() => new(AmbientLight, Fog, FogColor, FogMode, FogDensity, FogStartDistance, FogEndDistance);
 }

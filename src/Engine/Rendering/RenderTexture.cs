@@ -22,8 +22,12 @@ public sealed class RenderTexture : Texture
         WrapMode = TextureWrapMode.Clamp;
     }
 
-    /// <summary>The render texture pixel reads come from (<see cref="Texture2D.ReadPixels"/>); null for none.</summary>
-    public static RenderTexture? Active { get; set; }
+    /// <summary>The current world's render texture pixel reads come from (<see cref="Texture2D.ReadPixels"/>); null for none.</summary>
+    public static RenderTexture? Active
+    {
+        get => EngineContext.World.ActiveRenderTexture;
+        set => EngineContext.World.ActiveRenderTexture = value;
+    }
 
     public int DepthBits { get; }
 

@@ -6,8 +6,6 @@ namespace Engine;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
-    internal static readonly EnabledSet<Renderer> Registered = new();
-
     private Material[] _sharedMaterials = [];
     private bool _instanced;
     private string _sortingLayer = Engine.SortingLayer.Default;
@@ -70,9 +68,9 @@ public abstract class Renderer : Behaviour
     /// <summary>Adds what this renderer draws for a camera at <paramref name="eye"/> to <paramref name="items"/>.</summary>
     internal abstract void Collect(List<DrawItem> items, System.Numerics.Vector3 eye);
 
-    protected override void OnEnable() => Registered.Add(this);
+    protected override void OnEnable() => EngineContext.World.Renderers.Add(this);
 
-    protected override void OnDisable() => Registered.Remove(this);
+    protected override void OnDisable() => EngineContext.World.Renderers.Remove(this);
 
     /// <summary>The material for sub-mesh <paramref name="subMesh"/>: the last one repeats, as for meshes with more parts than materials.</summary>
     internal Material? MaterialFor(int subMesh) =>

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// A shader by name, plus the global property table every material falls back to. The GPU backend
+/// A shader by name, plus the current world's global property table every material falls back to. The GPU backend
 /// maps names to its own programs: "Unlit", "Lit", "Skinned", "Sprite" and "UI"; any other name
 /// draws as "Lit".
 /// </summary>
@@ -29,7 +29,7 @@ public sealed class Shader
     public int RenderQueue { get; }
 
     /// <summary>The values every material reads when it has none of its own.</summary>
-    public static PropertyTable Globals { get; } = new();
+    public static PropertyTable Globals => EngineContext.World.ShaderGlobals;
 
     /// <summary>The shader called <paramref name="name"/> (the same object for the same name).</summary>
     public static Shader Find(string name)

@@ -19,7 +19,7 @@ public abstract class Tween
             throw new ArgumentOutOfRangeException(nameof(duration), duration, "a tween lasts a finite number of seconds, at least 0");
         Duration = duration;
         CreatedFrame = EngineLoop.InFrame ? Time.FrameCount : -1;
-        TweenRunner.Add(this);
+        EngineContext.World.Tweens.Add(this);
     }
 
     /// <summary>Seconds from start to end value.</summary>

@@ -3,5 +3,5 @@ namespace Engine;
 /// <summary>The behaviour whose Update advances every tween.</summary>
 internal sealed class TweenDriver : Behaviour
 {
-    protected override void Update() => TweenRunner.Step();
+    protected override void Update() => EngineContext.World.Tweens.Step();
 }

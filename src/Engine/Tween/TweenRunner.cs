@@ -1,46 +1,36 @@
 namespace Engine;
 
 /// <summary>
-/// Holds the live tweens of the current world and advances them once per frame, from the Update of a
-/// driver object kept across scene loads. A tween made during a frame first moves in the next one.
+/// The live tweens of one world, advanced once per frame from the Update of a driver object kept across
+/// scene loads. A tween made during a frame first moves in the next one.
 /// </summary>
-internal static class TweenRunner
+internal sealed class TweenRunner
 {
-    private static readonly List<Tween> s_tweens = [];
-    private static World? s_world;
-    private static TweenDriver? s_driver;
+    private readonly List<Tween> _tweens = [];
+    private TweenDriver? _driver;
 
-    public static IReadOnlyList<Tween> Active
-    {
-        get
-        {
-            SyncWorld();
-            return s_tweens;
-        }
-    }
+    public IReadOnlyList<Tween> Active => _tweens;
 
-    public static void Add(Tween tween)
+    public void Add(Tween tween)
     {
-        SyncWorld();
-        s_tweens.Add(tween);
-        if (s_driver.IsDead())
+        _tweens.Add(tween);
+        if (_driver.IsDead())
         {
             var host = new SceneObject("[Tweens]");
             EngineObject.DontDestroyOnLoad(host);
-            s_driver = host.AddComponent<TweenDriver>();
+            _driver = host.AddComponent<TweenDriver>();
         }
     }
 
-    public static void Step()
+    public void Step()
     {
-        SyncWorld();
         var frame = Time.FrameCount;
         var game = Time.DeltaTime;
         var real = Time.UnscaledDeltaTime;
         var any = false;
-        for (var i = 0; i < s_tweens.Count; i++)
+        for (var i = 0; i < _tweens.Count; i++)
         {
-            var tween = s_tweens[i];
+            var tween = _tweens[i];
             if (tween.CreatedFrame == frame && tween.IsActive) continue;
             try
             {
@@ -53,16 +43,6 @@ internal static class TweenRunner
                 EngineLog.Exception(e, tween.Target);
             }
         }
-        if (any) s_tweens.RemoveAll(static t => !t.IsActive);
-    }
-
-    /// <summary>Tweens belong to one world: a reset world starts with none.</summary>
-    private static void SyncWorld()
-    {
-        var world = EngineContext.World;
-        if (ReferenceEquals(world, s_world)) return;
-        s_world = world;
-        s_tweens.Clear();
-        s_driver = null;
+        if (any) _tweens.RemoveAll(static t => !t.IsActive);
     }
 }

@@ -39,7 +39,7 @@ public static class Tweens
     public static int Kill(EngineObject target, bool complete = false)
     {
         var killed = 0;
-        foreach (var tween in TweenRunner.Active.ToArray())
+        foreach (var tween in EngineContext.World.Tweens.Active.ToArray())
         {
             if (!ReferenceEquals(tween.Target, target) || !tween.IsActive) continue;
             tween.Kill(complete);
@@ -52,7 +52,7 @@ public static class Tweens
     public static int KillAll(bool complete = false)
     {
         var killed = 0;
-        foreach (var tween in TweenRunner.Active.ToArray())
+        foreach (var tween in EngineContext.World.Tweens.Active.ToArray())
         {
             if (!tween.IsActive) continue;
             tween.Kill(complete);
@@ -67,7 +67,7 @@ public static class Tweens
         get
         {
             var count = 0;
-            foreach (var tween in TweenRunner.Active)
+            foreach (var tween in EngineContext.World.Tweens.Active)
                 if (tween.IsActive) count++;
             return count;
         }

@@ -14,9 +14,9 @@ public sealed class CanvasUpdateRegistry
     private int _lastFrame = -1;
     private bool _updating;
 
-    private CanvasUpdateRegistry() { }
+    internal CanvasUpdateRegistry() { }
 
-    internal static CanvasUpdateRegistry Current => WorldLocal<CanvasUpdateRegistry>.Get(static () => new CanvasUpdateRegistry());
+    internal static CanvasUpdateRegistry Current => EngineContext.World.Ui.CanvasUpdates;
 
     internal event Action? WillRender;
 

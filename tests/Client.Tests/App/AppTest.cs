@@ -19,7 +19,7 @@ public abstract class AppTest : IDisposable
         Root = Directory.CreateTempSubdirectory("appshell-").FullName;
         DataFolders.Current = new DataFolders(Path.Combine(Root, "data"), Path.Combine(Root, "package"));
         EngineContext.Reset(Clock);
-        ResetStatics();
+        ClientRunState.Reset();
         // These tests read their scripts from folders: the resource set is ready at once.
         ResourceManager.StartBundleSet = ready => ready();
         DebugLog.SetEnableState(true, false);
@@ -43,7 +43,7 @@ public abstract class AppTest : IDisposable
         // The managers' OnDestroy ends their worker thread and closes the Lua state.
         EngineObject.DestroyImmediate(SceneObject.Find("GameManager"));
         EngineContext.Reset();
-        ResetStatics();
+        ClientRunState.Reset();
         ResourceManager.StartBundleSet = bundleSet;
         DataFolders.Current = folders;
         try
@@ -77,9 +77,4 @@ public abstract class AppTest : IDisposable
     protected static T Manager<T>(string name) where T : class =>
         AppFacade.Instance.GetManager<T>(name) ?? throw new InvalidOperationException("no manager " + name);
 
-    private static void ResetStatics()
-    {
-        ClientRunState.Reset();
-        AssetBundle.UnloadAllAssetBundles(true);
-    }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using TestSupport;
 using TestSupport.Logging;
 
 namespace GameClient.Tests.AppUtil;
@@ -6,7 +7,7 @@ namespace GameClient.Tests.AppUtil;
 public sealed class DebugConfigTests : IDisposable
 {
     private readonly LogCapture log = new();
-    private readonly string home = Directory.CreateTempSubdirectory("debugconfig").FullName;
+    private readonly TempDirectory home = new("debugconfig");
     private readonly DataFolders folders = DataFolders.Current;
     private readonly SystemLanguage device = Device.SystemLanguage;
 
@@ -15,7 +16,7 @@ public sealed class DebugConfigTests : IDisposable
         DebugLog.SetEnableState(true, false);
         DebugLog.ConsoleOutput = log;
         EngineLog.Sink = DebugLogSink.Instance;
-        DataFolders.Current = new DataFolders(Path.Combine(home, "ZODav"), Path.Combine(home, "package"));
+        DataFolders.Current = new DataFolders(Path.Combine(home.Path, "ZODav"), Path.Combine(home.Path, "package"));
         Directory.CreateDirectory(DebugFolder);
         DebugConfig.Reset();
         ResourceUpdateModule.IsIOSSPMode = false;
@@ -35,7 +36,7 @@ public sealed class DebugConfigTests : IDisposable
         Device.SystemLanguage = device;
         LanguageMgr.Reset();
         DataFolders.Current = folders;
-        Directory.Delete(home, true);
+        home.Dispose();
         DebugLog.ResetState();
         EngineLog.Sink = ConsoleLogSink.Instance;
     }
@@ -165,7 +166,7 @@ public sealed class DebugConfigTests : IDisposable
     [Fact]
     public void FileOutsideTheDataFolderIsRefused()
     {
-        string outside = Path.Combine(home, "debug.json");
+        string outside = Path.Combine(home.Path, "debug.json");
         File.WriteAllText(outside, """{"gm_view_flag": 1}""");
         Assert.False(DebugConfig.Instance.Load(outside));
         Assert.False(DebugConfig.Instance.Load(DebugFolder + "/../../../debug.json"));

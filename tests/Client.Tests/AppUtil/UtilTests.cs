@@ -2,6 +2,7 @@ using System.Text;
 using ClientHost;
 using Engine;
 using Scripting;
+using TestSupport;
 using TestSupport.Logging;
 
 namespace GameClient.Tests.AppUtil;
@@ -9,7 +10,7 @@ namespace GameClient.Tests.AppUtil;
 public sealed class UtilTests : IDisposable
 {
     private readonly LogCapture log = new();
-    private readonly string home = Directory.CreateTempSubdirectory("util").FullName;
+    private readonly TempDirectory home = new("util");
     private readonly DataFolders folders = DataFolders.Current;
 
     public UtilTests()
@@ -18,7 +19,7 @@ public sealed class UtilTests : IDisposable
         DebugLog.SetEnableState(true, false);
         DebugLog.ConsoleOutput = log;
         EngineLog.Sink = DebugLogSink.Instance;
-        DataFolders.Current = new DataFolders(Path.Combine(home, "ZODav"), Path.Combine(home, "package"));
+        DataFolders.Current = new DataFolders(Path.Combine(home.Path, "ZODav"), Path.Combine(home.Path, "package"));
         Directory.CreateDirectory(ClientHost.Util.DataPath);
     }
 
@@ -26,7 +27,7 @@ public sealed class UtilTests : IDisposable
     {
         DataFolders.Current = folders;
         EngineContext.Reset();
-        Directory.Delete(home, true);
+        home.Dispose();
         DebugLog.ResetState();
     }
 
@@ -102,9 +103,9 @@ public sealed class UtilTests : IDisposable
     [Fact]
     public void FoldersOnThisDesktop()
     {
-        Assert.Equal(Path.Combine(home, "ZODav") + "/zodav/", Data);
-        Assert.Equal(Path.Combine(home, "package") + "/StreamingAssets/", ClientHost.Util.AppContentPath());
-        Assert.Equal("file://" + Path.Combine(home, "package") + "/StreamingAssets/", ClientHost.Util.GetRelativePath());
+        Assert.Equal(Path.Combine(home.Path, "ZODav") + "/zodav/", Data);
+        Assert.Equal(Path.Combine(home.Path, "package") + "/StreamingAssets/", ClientHost.Util.AppContentPath());
+        Assert.Equal("file://" + Path.Combine(home.Path, "package") + "/StreamingAssets/", ClientHost.Util.GetRelativePath());
     }
 
     [Fact]
@@ -124,7 +125,7 @@ public sealed class UtilTests : IDisposable
     [InlineData("")]
     public void FileOperationsRefusePathsOutsideTheDataFolder(string path)
     {
-        string outside = Path.Combine(home, "ZODav", "outside.txt");
+        string outside = Path.Combine(home.Path, "ZODav", "outside.txt");
         File.WriteAllText(outside, "secret");
         string target = path.StartsWith('/') || path.Length == 0 ? path : Data + path;
 

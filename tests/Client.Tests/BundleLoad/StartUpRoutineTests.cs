@@ -78,10 +78,10 @@ public sealed class StartUpRoutineTests : Bundles.BundleTest
 
     private static void Run(Func<bool> done)
     {
+        using var host = new HeadlessHost(new HeadlessHostOptions { Delta = Delta, LoadWait = TimeSpan.FromSeconds(10) });
         for (var frame = 0; frame < 200 && !done(); frame++)
         {
-            EngineLoop.Step(Delta);
-            Assert.True(AssetBundleModule.WaitForPendingLoads(TimeSpan.FromSeconds(10)));
+            host.RunFrame();
         }
         Assert.True(done(), "the start-up routine did not finish");
     }

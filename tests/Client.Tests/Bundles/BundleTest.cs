@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine;
+using TestSupport;
 using TestSupport.Logging;
 
 namespace GameClient.Tests.Bundles;
@@ -13,29 +14,28 @@ public abstract class BundleTest : IDisposable
 {
     private static readonly TimeSpan RealLimit = TimeSpan.FromSeconds(30);
 
+    private readonly TempDirectory dataRoot = new("bundle-data-");
     private readonly DataFolders oldFolders = DataFolders.Current;
     private readonly Action<string> oldChunk = ScriptTraceback.Run;
 
     protected BundleTest(BuiltContent? content = null, string configType = "")
     {
-        Content = content ?? BuiltContent.Plain;
+        Content = content ?? BundleTestContent.Plain;
         EngineContext.Reset(Clock);
-        DataRoot = Directory.CreateTempSubdirectory("bundle-data-").FullName;
         DataFolders.Current = new DataFolders(DataRoot, Content.PackageFolder);
         var config = new ClientConfig { XORKey = Content.XorByte, DESKey = Content.XorByte == 0 ? "" : "stored-names" };
         Client.ConfigLoader = () => config;
         Client.Reset();
         Log = LogCapture.Install();
         ScriptTraceback.Run = Chunks.Add;
-        AssetBundleLoadRequest.ForgetStoredNames();
-        AssetBundleModule.ABFileNameCache.Clear();
+        BundleStore.Reset();
         Directory.CreateDirectory(ClientHost.Util.DataPath);
         var debug = Path.Combine(ClientHost.Util.DataPath, "debug.json");
         File.WriteAllText(debug, "{\"config_type\": \"" + configType + "\"}");
         Assert.True(DebugConfig.Instance.Load(debug));
         Update = new SceneObject("ResourceUpdateModule").AddComponent<ResourceUpdateModule>();
         Update.ClientVersionType = ClientVersionNewType.SPathNew;
-        Update.SPathABManifest = ReadManifest(Content.BundleFolder);
+        Update.SPathABManifest = BuiltManifest.Read(Content.BundleFolder);
         Scheduler = new SceneObject("SceneScheduler").AddComponent<SceneSchedulerNative>();
         AssetBundleModule.Initialize();
         Module = AssetBundleModule.GetInst()!;
@@ -46,7 +46,7 @@ public abstract class BundleTest : IDisposable
 
     protected BuiltContent Content { get; }
 
-    protected string DataRoot { get; }
+    protected string DataRoot => dataRoot.Path;
 
     protected ResourceUpdateModule Update { get; }
 
@@ -73,16 +73,8 @@ public abstract class BundleTest : IDisposable
         Client.Reset();
         Log.Dispose();
         ScriptTraceback.Run = oldChunk;
-        Directory.Delete(DataRoot, true);
+        dataRoot.Dispose();
         GC.SuppressFinalize(this);
-    }
-
-    protected static AssetBundleManifest ReadManifest(string folder)
-    {
-        var bundle = AssetBundle.LoadFromFile(Path.Combine(folder, "Linux"))!;
-        var manifest = bundle.LoadAsset<AssetBundleManifest>(BundleNaming.ManifestAssetName)!;
-        bundle.Unload(false);
-        return manifest;
     }
 
     /// <summary>Runs frames of no time until no bundle open or asset load is pending, waiting for the worker threads in between.</summary>

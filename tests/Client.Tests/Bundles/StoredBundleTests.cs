@@ -5,7 +5,7 @@ namespace GameClient.Tests.Bundles;
 /// <summary>Installed bundles XOR-scrambled under stored names, downloaded ones plain.</summary>
 public sealed class StoredBundleTests : BundleTest
 {
-    public StoredBundleTests() : base(BuiltContent.Scrambled)
+    public StoredBundleTests() : base(BundleTestContent.Scrambled)
     {
     }
 

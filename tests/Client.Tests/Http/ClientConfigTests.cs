@@ -1,10 +1,11 @@
+using TestSupport;
 using TestSupport.Logging;
 
 namespace GameClient.Tests.Http;
 
 public sealed class ClientConfigTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("config-").FullName;
+    private readonly TempDirectory folder = new("config-");
     private readonly LogCapture log = LogCapture.Install();
 
     public ClientConfigTests() => Client.Reset();
@@ -78,7 +79,7 @@ public sealed class ClientConfigTests : IDisposable
     [InlineData(null)]
     public void A_missing_or_damaged_file_gives_the_defaults_and_one_error_without_its_content(string? text)
     {
-        var path = text is null ? Path.Combine(folder, "missing.json") : Write(text);
+        var path = text is null ? Path.Combine(folder.Path, "missing.json") : Write(text);
 
         var config = ClientConfig.Load(path);
 
@@ -106,12 +107,12 @@ public sealed class ClientConfigTests : IDisposable
         Client.ConfigLoader = ClientConfig.LoadBuiltIn;
         Client.Reset();
         SDKManager.ChannelId = -1;
-        Directory.Delete(folder, true);
+        folder.Dispose();
     }
 
     private string Write(string text)
     {
-        var path = Path.Combine(folder, Guid.NewGuid() + ".json");
+        var path = Path.Combine(folder.Path, Guid.NewGuid() + ".json");
         File.WriteAllText(path, text);
         return path;
     }

@@ -1,6 +1,7 @@
 using System.Net.Sockets;
 using System.Text;
 using DevServer.Files;
+using TestSupport;
 
 namespace GameClient.Tests.Http;
 

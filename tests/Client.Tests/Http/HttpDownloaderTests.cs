@@ -1,6 +1,7 @@
 using DevServer.Files;
 using Engine;
 using FenkGame.Network;
+using TestSupport;
 using TestSupport.Logging;
 
 namespace GameClient.Tests.Http;
@@ -34,7 +35,7 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>, IDispo
     {
         var data = files.Write("once/file.bin", 10_000);
         var downloader = NewDownloader(files.First.BaseUrl);
-        var driver = new DownloadDriver(downloader);
+        var driver = NewDriver(downloader);
 
         driver.Run(downloader.Download("once/file.bin?v=20260101000000"));
 
@@ -54,7 +55,7 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>, IDispo
         files.Write("failing/file.bin", 100);
         files.First.Faults.Set("failing/file.bin", FileFault.Status(status));
         var downloader = NewDownloader(files.First.BaseUrl);
-        var driver = new DownloadDriver(downloader);
+        var driver = NewDriver(downloader);
 
         driver.Run(downloader.Download("failing/file.bin"));
 
@@ -74,7 +75,7 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>, IDispo
         var other = files.Write("mirrors/other.bin", 3000, randomSeed: 2);
         files.First.Faults.Set(FileFaultTable.AnyPath, FileFault.Refuse());
         var downloader = NewDownloader(files.First.BaseUrl, files.Second.BaseUrl);
-        var driver = new DownloadDriver(downloader);
+        var driver = NewDriver(downloader);
 
         driver.Run(downloader.Download("mirrors/file.bin"));
 
@@ -99,7 +100,7 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>, IDispo
         var data = files.Write("retried/" + file, 4096);
         files.First.Faults.Set("retried/" + file, fault);
         var downloader = NewDownloader(files.First.BaseUrl, files.Second.BaseUrl);
-        var driver = new DownloadDriver(downloader);
+        var driver = NewDriver(downloader);
 
         driver.Run(downloader.Download("retried/" + file, data.Length, FileTreeFixture.Md5(data)));
 
@@ -120,7 +121,7 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>, IDispo
     {
         files.Write("checked/file.bin", 4096);
         var downloader = NewDownloader(files.First.BaseUrl);
-        var driver = new DownloadDriver(downloader);
+        var driver = NewDriver(downloader);
 
         driver.Run(downloader.Download("checked/file.bin", size, md5));
 
@@ -138,7 +139,7 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>, IDispo
         var data = files.Write("stalled/file.bin", 4096);
         files.First.Faults.Set("stalled/file.bin", FileFault.Stall(1000, times: 1));
         var downloader = NewDownloader(files.First.BaseUrl);
-        var driver = new DownloadDriver(downloader) { TimeScale = timeScale };
+        var driver = NewDriver(downloader, timeScale);
         var step = downloader.Download("stalled/file.bin");
 
         driver.RunUntil(step, () => downloader.progress == 1000f / 4096);
@@ -163,7 +164,8 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>, IDispo
         files.Write("paused/file.bin", 4096);
         files.First.Faults.Set("paused/file.bin", FileFault.Stall(1000));
         var downloader = NewDownloader(files.First.BaseUrl);
-        var driver = new DownloadDriver(downloader) { TimeScale = 0, TimeFlowsInFlight = true };
+        var driver = NewDriver(downloader, timeScale: 0);
+        driver.TimeFlowsInFlight = true;
         var step = downloader.Download("paused/file.bin");
 
         driver.RunUntil(step, () => clock.Now >= 9);
@@ -185,4 +187,10 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>, IDispo
     }
 
     private HttpDownloader NewDownloader(params string[] urls) => new(urls, clock, log);
+
+    private DownloadDriver NewDriver(HttpDownloader downloader, double timeScale = 1)
+    {
+        Time.TimeScale = (float)timeScale;
+        return new(downloader, clock, EngineLoop.Step);
+    }
 }

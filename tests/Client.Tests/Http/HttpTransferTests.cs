@@ -1,5 +1,6 @@
 using DevServer.Files;
 using FenkGame.Network;
+using TestSupport;
 
 namespace GameClient.Tests.Http;
 

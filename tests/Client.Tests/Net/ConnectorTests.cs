@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Engine;
 using FenkGame.Network;
+using TestSupport;
 using TestSupport.Clocks;
 using TestSupport.Logging;
 using TcpClient = FenkGame.Network.TcpClient;
@@ -85,7 +86,7 @@ public class ConnectorTests
 
         var runner = new StepRunner(log);
         runner.Start(connector.Connect());
-        Frames.WaitFor(() =>
+        NetFrames.WaitFor(() =>
         {
             runner.Tick();
             return runner.Count == 0;
@@ -99,11 +100,7 @@ public class ConnectorTests
     [Fact]
     public void A_refused_connection_is_retried_with_the_back_off_and_fails()
     {
-        var closed = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        closed.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        var port = ((IPEndPoint)closed.LocalEndPoint!).Port;
-        closed.Dispose();
-        var connector = new TcpClientConnector(new TcpClient("127.0.0.1", port, true, log), clock, log);
+        var connector = new TcpClientConnector(new TcpClient("127.0.0.1", LoopbackPort.Refusing(), true, log), clock, log);
 
         Run(connector);
 

@@ -1,9 +1,8 @@
-using System.Net;
-using System.Net.Sockets;
 using DevServer.Game;
 using Engine;
 using FenkGame.Network;
 using Google.Protobuf;
+using TestSupport;
 using TestSupport.Clocks;
 using TestSupport.Logging;
 using TcpClient = FenkGame.Network.TcpClient;
@@ -16,7 +15,7 @@ public class NetTests : IDisposable
     private readonly ManualClock clock = new(1000);
     private readonly PacketHandlerFactory handlers;
     private readonly global::Net net;
-    private readonly RawPeer peer = new();
+    private readonly RawPeer peer = new(FrameTests.TestKey);
 
     public NetTests()
     {
@@ -51,7 +50,7 @@ public class NetTests : IDisposable
     private void RunAccepting(System.Collections.IEnumerator step)
     {
         var accept = Task.Run(peer.Accept);
-        Frames.Run(net, step, log);
+        NetFrames.Run(net, step, log);
         Assert.True(accept.Wait(TimeSpan.FromSeconds(5)), "the peer saw no connection");
     }
 
@@ -143,7 +142,7 @@ public class NetTests : IDisposable
         OpenToPeer();
 
         peer.Write([.. ServerWire.FrameFor(ServerWire.Packet(8, 5, 1, [])), .. ServerWire.FrameFor(ServerWire.Packet(10, 6, 2, []))]);
-        Frames.Until(net, () => after.Bodies.Count == 1);
+        NetFrames.Until(net, () => after.Bodies.Count == 1);
 
         Assert.Equal(6, net.recvSeq);
         Assert.Empty(net.retransQueue);
@@ -158,7 +157,7 @@ public class NetTests : IDisposable
         OpenToPeer();
 
         peer.Write([.. ServerWire.FrameFor(ServerWire.Packet(20, 1, 0, [])), .. ServerWire.FrameFor(ServerWire.Packet(8, 2, 0, [])), .. ServerWire.FrameFor(ServerWire.Packet(10, 3, 0, []))]);
-        Frames.Until(net, () => !net.Connected);
+        NetFrames.Until(net, () => !net.Connected);
         net.Update();
 
         Assert.Empty(after.Bodies);
@@ -211,10 +210,7 @@ public class NetTests : IDisposable
     [Fact]
     public void Open_tries_entries_in_shuffled_order_each_once_and_skips_malformed_ones()
     {
-        var closed = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        closed.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        var refusedPort = ((IPEndPoint)closed.LocalEndPoint!).Port;
-        closed.Dispose();
+        var refusedPort = LoopbackPort.Refusing();
         List<string> urls = ["not-an-address", $"127.0.0.1:{refusedPort}", $"127.0.0.1:{peer.Port}"];
         var original = urls.ToList();
 

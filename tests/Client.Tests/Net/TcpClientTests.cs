@@ -1,12 +1,13 @@
 using DevServer.Game;
 using FenkGame.Network;
+using TestSupport;
 using TestSupport.Logging;
 
 namespace GameClient.Tests.Net;
 
 public class TcpClientTests : IDisposable
 {
-    private readonly RawPeer peer = new();
+    private readonly RawPeer peer = new(FrameTests.TestKey);
     private readonly LogCapture log = new();
     private readonly TcpClient client;
 
@@ -32,7 +33,7 @@ public class TcpClientTests : IDisposable
     private List<byte[]> Received(int count)
     {
         var packets = new List<byte[]>();
-        Frames.WaitFor(() =>
+        NetFrames.WaitFor(() =>
         {
             while (client.DequeuePacket() is { } packet)
                 packets.Add(packet);
@@ -89,7 +90,7 @@ public class TcpClientTests : IDisposable
 
         peer.Write([.. ServerWire.FrameFor(good), .. frame]);
 
-        Frames.WaitFor(() => !client.Connected);
+        NetFrames.WaitFor(() => !client.Connected);
         Assert.Equal(good, client.DequeuePacket());
         Assert.Null(client.DequeuePacket());
         Assert.True(log.Errors.Any(l => l.Contains("bad frame", StringComparison.Ordinal)), why);
@@ -103,7 +104,7 @@ public class TcpClientTests : IDisposable
         peer.Write(ServerWire.FrameFor(packet));
         peer.CloseConnection();
 
-        Frames.WaitFor(() => !client.Connected);
+        NetFrames.WaitFor(() => !client.Connected);
         Assert.Equal(1, log.Count("Close Socket"));
         Assert.Equal(packet, client.DequeuePacket());
         Assert.True(client.Send(Packet(1, 0)) is false);

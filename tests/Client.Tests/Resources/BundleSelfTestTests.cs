@@ -1,4 +1,5 @@
 using Engine;
+using TestSupport;
 using TestSupport.Logging;
 
 namespace GameClient.Tests.Resources;
@@ -6,16 +7,16 @@ namespace GameClient.Tests.Resources;
 /// <summary>The bundle self-test over the built sample content, and over copies of it broken on purpose.</summary>
 public sealed class BundleSelfTestTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("selftest-").FullName;
+    private readonly TempDirectory folder = new("selftest-");
     private readonly LogCapture log;
 
     public BundleSelfTestTests()
     {
         EngineContext.Reset(new ManualClock());
         log = LogCapture.Install();
-        foreach (var file in Directory.EnumerateFiles(Bundles.BuiltContent.Plain.BundleFolder))
+        foreach (var file in Directory.EnumerateFiles(Bundles.BundleTestContent.Plain.BundleFolder))
         {
-            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            File.Copy(file, Path.Combine(folder.Path, Path.GetFileName(file)));
         }
     }
 
@@ -24,7 +25,7 @@ public sealed class BundleSelfTestTests : IDisposable
         AssetBundle.UnloadAllAssetBundles(true);
         EngineContext.Reset();
         log.Dispose();
-        Directory.Delete(folder, true);
+        folder.Dispose();
     }
 
     [Fact]
@@ -51,7 +52,7 @@ public sealed class BundleSelfTestTests : IDisposable
     [Fact]
     public void A_broken_bundle_fails_the_run_by_name_and_the_others_still_load()
     {
-        File.WriteAllBytes(Path.Combine(folder, "actor_crate.bundle"), [1, 2, 3]);
+        File.WriteAllBytes(Path.Combine(folder.Path, "actor_crate.bundle"), [1, 2, 3]);
 
         var test = Run(instantiate: false);
 
@@ -64,7 +65,7 @@ public sealed class BundleSelfTestTests : IDisposable
     public void An_asset_that_does_not_decode_fails_its_bundle_by_name()
     {
         var descriptor = new BundleDescriptor("se.bundle", "", [new BundleAssetEntry("click", AssetKind.Audio, "click.wav")]);
-        File.WriteAllBytes(Path.Combine(folder, "se.bundle"), BundleArchive.Write(descriptor, new Dictionary<string, byte[]> { ["click.wav"] = [1, 2, 3] }));
+        File.WriteAllBytes(Path.Combine(folder.Path, "se.bundle"), BundleArchive.Write(descriptor, new Dictionary<string, byte[]> { ["click.wav"] = [1, 2, 3] }));
 
         var test = Run(instantiate: false);
 
@@ -80,9 +81,9 @@ public sealed class BundleSelfTestTests : IDisposable
 
     private TestLoadAllAssetBundle Run(bool instantiate, string sceneList = """{ "id": [1], "scene_name": ["Scenes_Town"] }""")
     {
-        var list = Path.Combine(folder, "SceneInfo.json");
+        var list = Path.Combine(folder.Path, "SceneInfo.json");
         File.WriteAllText(list, sceneList);
-        TestLoadAllAssetBundle.assetBundlePath = folder + "/";
+        TestLoadAllAssetBundle.assetBundlePath = folder.Path + "/";
         var test = new SceneObject("SelfTest").AddComponent<TestLoadAllAssetBundle>();
         test.scene_config = list;
         test.m_bInstantiate = instantiate;

@@ -1,5 +1,6 @@
 using ClientHost;
 using Engine;
+using TestSupport;
 using TestSupport.Logging;
 
 namespace GameClient.Tests.Resources;
@@ -8,17 +9,17 @@ namespace GameClient.Tests.Resources;
 public sealed class PackageReadTests : IDisposable
 {
     private readonly DataFolders oldFolders = DataFolders.Current;
-    private readonly string package = Directory.CreateTempSubdirectory("package-").FullName;
+    private readonly TempDirectory package = new("package-");
     private readonly LogCapture log;
 
     public PackageReadTests()
     {
         EngineContext.Reset(new ManualClock());
         log = LogCapture.Install();
-        DataFolders.Current = new DataFolders(Path.Combine(package, "data"), package);
+        DataFolders.Current = new DataFolders(Path.Combine(package.Path, "data"), package.Path);
         Engine.Resources.Root = null;
         ResourceManager.ForgetBundleVersion();
-        Directory.CreateDirectory(Path.Combine(package, "Resources"));
+        Directory.CreateDirectory(Path.Combine(package.Path, "Resources"));
         Directory.CreateDirectory(DataFolders.Current.StreamingAssetsPath);
     }
 
@@ -29,7 +30,7 @@ public sealed class PackageReadTests : IDisposable
         Engine.Resources.Root = null;
         ResourceManager.ForgetBundleVersion();
         log.Dispose();
-        Directory.Delete(package, true);
+        package.Dispose();
     }
 
     [Theory]
@@ -41,7 +42,7 @@ public sealed class PackageReadTests : IDisposable
     {
         if (text is not null)
         {
-            File.WriteAllText(Path.Combine(package, "Resources", "BundleVer.txt"), text);
+            File.WriteAllText(Path.Combine(package.Path, "Resources", "BundleVer.txt"), text);
         }
         Assert.Equal(version, ResourceManager.GetResourceSaveVersion());
         Assert.Equal(last, ResourceManager.GetResourceSaveLastVersion());
@@ -50,11 +51,11 @@ public sealed class PackageReadTests : IDisposable
     [Fact]
     public void Built_in_templates_and_sprites_are_found_by_exact_name()
     {
-        var content = Path.Combine(ResourceTest.RepositoryRoot, "content", "resources");
-        Directory.CreateDirectory(Path.Combine(package, "Resources", "UIPrefab"));
-        Directory.CreateDirectory(Path.Combine(package, "Resources", "LoadingImg"));
-        File.Copy(Path.Combine(content, "UIPrefab", "UI_ResUpdate_Panel.template.json"), Path.Combine(package, "Resources", "UIPrefab", "UI_ResUpdate_Panel.template.json"));
-        File.Copy(Path.Combine(content, "LoadingImg", "loading_1.png"), Path.Combine(package, "Resources", "LoadingImg", "loading_1.png"));
+        var content = Path.Combine(RepositoryFolders.Content, "resources");
+        Directory.CreateDirectory(Path.Combine(package.Path, "Resources", "UIPrefab"));
+        Directory.CreateDirectory(Path.Combine(package.Path, "Resources", "LoadingImg"));
+        File.Copy(Path.Combine(content, "UIPrefab", "UI_ResUpdate_Panel.template.json"), Path.Combine(package.Path, "Resources", "UIPrefab", "UI_ResUpdate_Panel.template.json"));
+        File.Copy(Path.Combine(content, "LoadingImg", "loading_1.png"), Path.Combine(package.Path, "Resources", "LoadingImg", "loading_1.png"));
 
         Assert.NotNull(ResourceManager.LoadPrefabFromResource("UIPrefab/UI_ResUpdate_Panel"));
         Assert.Null(ResourceManager.LoadPrefabFromResource("LoadingImg/loading_1"));
@@ -93,7 +94,7 @@ public sealed class PackageReadTests : IDisposable
     [InlineData("../outside.png")]
     public void A_missing_or_escaping_file_raises_the_error_with_the_full_path(string name)
     {
-        File.WriteAllBytes(Path.Combine(package, "outside.png"), new Texture2D(1, 1).EncodeToPng());
+        File.WriteAllBytes(Path.Combine(package.Path, "outside.png"), new Texture2D(1, 1).EncodeToPng());
         var e = Assert.Throws<IOException>(() => BundleTextureLoader.LoadBundleTexture(name));
         Assert.StartsWith("加载包体图片失败，路径：" + DataFolders.Current.StreamingAssetsPath + "/" + name + "，错误：", e.Message);
     }

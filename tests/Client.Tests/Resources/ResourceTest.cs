@@ -1,5 +1,6 @@
 using ClientHost;
 using Engine;
+using TestSupport;
 
 namespace GameClient.Tests.Resources;
 
@@ -42,21 +43,5 @@ public abstract class ResourceTest : Bundles.BundleTest, IDisposable
     }
 
     /// <summary>The text of a file of the repository's sample content.</summary>
-    public static string ContentText(string relative) =>
-        File.ReadAllText(Path.Combine(RepositoryRoot, "content", relative));
-
-    public static string RepositoryRoot
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            {
-                if (File.Exists(Path.Combine(dir.FullName, "Client.slnx")))
-                {
-                    return dir.FullName;
-                }
-            }
-            throw new DirectoryNotFoundException("no Client.slnx above " + AppContext.BaseDirectory);
-        }
-    }
+    public static string ContentText(string relative) => File.ReadAllText(RepositoryFolders.ContentFile(relative));
 }

@@ -1,18 +1,19 @@
 using System.Text.Json;
 using Engine;
+using TestSupport;
 using TestSupport.Logging;
 
 namespace GameClient.Tests.Util;
 
 public sealed class PlayerPrefsXTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("prefsx-").FullName;
+    private readonly TempDirectory folder = new("prefsx-");
     private readonly LogCapture log = LogCapture.Install();
     private DateTime now = new(2026, 3, 14, 10, 0, 0);
 
     public PlayerPrefsXTests()
     {
-        PlayerPrefsX.Store = new Preferences(Path.Combine(folder, Preferences.FileName), _ => { });
+        PlayerPrefsX.Store = new Preferences(Path.Combine(folder.Path, Preferences.FileName), _ => { });
         PlayerPrefsX.LocalNow = () => now;
     }
 
@@ -21,7 +22,7 @@ public sealed class PlayerPrefsXTests : IDisposable
         PlayerPrefsX.Store = null;
         PlayerPrefsX.LocalNow = () => DateTime.Now;
         log.Dispose();
-        Directory.Delete(folder, recursive: true);
+        folder.Dispose();
     }
 
     private sealed record LoginRecord(int zone, int level);

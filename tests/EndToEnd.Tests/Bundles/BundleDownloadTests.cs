@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using DevServer.Files;
 using Engine;
+using TestSupport;
 using TestSupport.Logging;
 
 namespace EndToEnd.Tests.Bundles;
@@ -12,7 +13,7 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
     private readonly PatchServer server;
     private readonly DataFolders oldFolders = DataFolders.Current;
     private readonly LogCapture log;
-    private readonly string dataRoot = Directory.CreateTempSubdirectory("patch-data-").FullName;
+    private readonly TempDirectory dataRoot = new("patch-data-");
     private readonly ResourceUpdateModule update;
     private readonly AssetBundleModule module;
 
@@ -22,14 +23,12 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
         server.Server.Faults.ClearAll();
         server.Server.Requests.Clear();
         EngineContext.Reset(new ManualClock());
-        DataFolders.Current = new DataFolders(dataRoot, server.PackageFolder);
+        DataFolders.Current = new DataFolders(dataRoot.Path, server.Content.PackageFolder);
         log = LogCapture.Install();
         update = new SceneObject("ResourceUpdateModule").AddComponent<ResourceUpdateModule>();
         update.ClientVersionType = ClientVersionNewType.SPathNew;
-        var manifestBundle = AssetBundle.LoadFromFile(Path.Combine(server.BundleFolder, "Linux"))!;
-        update.SPathABManifest = manifestBundle.LoadAsset<AssetBundleManifest>(BundleNaming.ManifestAssetName);
-        manifestBundle.Unload(false);
-        foreach (var (name, (size, md5)) in server.FileList)
+        update.SPathABManifest = BuiltManifest.Read(server.Content.BundleFolder);
+        foreach (var (name, (size, md5)) in server.Content.FileList)
         {
             update.ABNameAndFileSizeList[name] = (int)size;
             update.ABNameAndFileMD5List[name] = md5;
@@ -39,7 +38,7 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
         module = AssetBundleModule.GetInst()!;
     }
 
-    private string[] Bundles => server.FileList.Keys.Where(n => n.EndsWith(AssetBundleModule.ExtName, StringComparison.Ordinal) || n.Contains(AssetBundleModule.ExtName + ".", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToArray();
+    private string[] Bundles => server.Content.FileList.Keys.Where(n => n.EndsWith(AssetBundleModule.ExtName, StringComparison.Ordinal) || n.Contains(AssetBundleModule.ExtName + ".", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToArray();
 
     private string Saved(string name) => Path.Combine(ResourceUpdateModule.DPath_Url, "Linux", name);
 
@@ -50,7 +49,7 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
         EngineContext.Reset();
         DataFolders.Current = oldFolders;
         log.Dispose();
-        Directory.Delete(dataRoot, true);
+        dataRoot.Dispose();
     }
 
     [Fact]
@@ -72,7 +71,7 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
         Assert.Empty(log.Errors);
         foreach (var name in names)
         {
-            Assert.Equal(File.ReadAllBytes(Path.Combine(server.BundleFolder, name)), File.ReadAllBytes(Saved(name)));
+            Assert.Equal(File.ReadAllBytes(Path.Combine(server.Content.BundleFolder, name)), File.ReadAllBytes(Saved(name)));
             Assert.True(AssetBundleModule.IsInDownLoadList(name));
         }
         Assert.Equal(names.Length, server.Server.Requests.Count);
@@ -83,10 +82,10 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
     {
         var bad = "se.bundle";
         var good = "shader.bundle";
-        var served = File.ReadAllBytes(Path.Combine(server.BundleFolder, bad));
+        var served = File.ReadAllBytes(Path.Combine(server.Content.BundleFolder, bad));
         var tampered = (byte[])served.Clone();
         tampered[^1] ^= 0xFF;
-        server.Server.Faults.Set(server.Group + "/assets/Linux/" + bad, FileFault.WrongBody(tampered));
+        server.Server.Faults.Set(server.Content.Group + "/assets/Linux/" + bad, FileFault.WrongBody(tampered));
         module.DownLoadAssetBundle(bad, null);
         module.DownLoadAssetBundle(good, null);
 

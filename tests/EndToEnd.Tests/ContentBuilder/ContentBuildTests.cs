@@ -4,6 +4,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using ContentBuilder;
 using Engine;
+using TestSupport;
 
 namespace EndToEnd.Tests.ContentBuilder;
 
@@ -79,7 +80,7 @@ public sealed class ContentBuildTests : IDisposable
     public void Dependencies_and_variants_come_back_from_the_manifest()
     {
         work.Build().Run();
-        var manifest = ReadManifest(work.Bundles);
+        var manifest = BuiltManifest.Read(work.Bundles);
         Assert.Equal(["ui_common.bundle"], manifest.GetDirectDependencies("ui_login_panel.bundle"));
         Assert.Equal(["actor_crate.bundle", "shader.bundle"], manifest.GetDirectDependencies("scenes_town.bundle"));
         Assert.Equal(["actor_crate.bundle", "shader.bundle", "ui_common.bundle"], manifest.GetAllDependencies("scenes_town.bundle"));
@@ -113,16 +114,12 @@ public sealed class ContentBuildTests : IDisposable
     public void Scrambled_installed_copies_under_stored_names_load_the_same_assets_as_the_plain_set()
     {
         const int encryptKey = 1234;
-        work.SetOptions(o =>
-        {
-            o["encryptKey"] = encryptKey;
-            o["storedNames"] = true;
-        });
+        work.Scramble(encryptKey);
         work.Build().Run();
         var key = global::ContentBuilder.ContentOptions.ScrambleByte(encryptKey);
         Assert.Equal((byte)((234 + 10000) & 0xFF), key);
         var names = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(Path.Combine(work.Installed, "ABDESNameDict.json")))!;
-        Assert.Equal(ReadManifest(work.Bundles).GetAllAssetBundles().Append("Linux").Order(StringComparer.Ordinal), names.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(BuiltManifest.Read(work.Bundles).GetAllAssetBundles().Append("Linux").Order(StringComparer.Ordinal), names.Keys.Order(StringComparer.Ordinal));
         Assert.Equal("1234\n", File.ReadAllText(Path.Combine(work.Output, "package", "Resources", "encrypt_key.txt")));
         foreach (var (bundle, stored) in names)
         {
@@ -214,20 +211,12 @@ public sealed class ContentBuildTests : IDisposable
         foreach (var file in Directory.EnumerateFiles(generated, "*", SearchOption.AllDirectories))
         {
             var relative = Path.GetRelativePath(generated, file);
-            Assert.Equal(File.ReadAllBytes(file), File.ReadAllBytes(Path.Combine(ContentWorkspace.RepositoryContent, relative)));
+            Assert.Equal(File.ReadAllBytes(file), File.ReadAllBytes(Path.Combine(RepositoryFolders.Content, relative)));
         }
         var model = SharpGLTF.Schema2.ModelRoot.ParseGLB(File.ReadAllBytes(Path.Combine(generated, "models", "crate_model.glb")));
         var primitive = model.LogicalMeshes.Single().Primitives.Single();
         Assert.Equal(24, primitive.GetVertexAccessor("POSITION").Count);
         Assert.Equal(36, primitive.GetIndices().Count);
-    }
-
-    private static AssetBundleManifest ReadManifest(string folder)
-    {
-        var bundle = AssetBundle.LoadFromFile(Path.Combine(folder, "Linux"))!;
-        var manifest = bundle.LoadAsset<AssetBundleManifest>(BundleNaming.ManifestAssetName)!;
-        bundle.Unload(false);
-        return manifest;
     }
 
     private static string Describe(AssetBundle bundle)

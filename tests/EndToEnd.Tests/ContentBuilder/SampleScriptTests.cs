@@ -1,5 +1,6 @@
 using Engine;
 using KeraLua;
+using TestSupport;
 
 namespace EndToEnd.Tests.ContentBuilder;
 

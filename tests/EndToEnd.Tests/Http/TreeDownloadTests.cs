@@ -1,13 +1,14 @@
 using DevServer.Files;
 using Engine;
 using FenkGame.Network;
+using TestSupport;
 using TestSupport.Logging;
 
 namespace EndToEnd.Tests.Http;
 
 public sealed class TreeDownloadTests : IDisposable
 {
-    private readonly string root = Directory.CreateTempSubdirectory("tree-").FullName;
+    private readonly TempDirectory root = new("tree-");
     private readonly ManualClock clock = new();
     private readonly LogCapture log = new();
 
@@ -18,16 +19,16 @@ public sealed class TreeDownloadTests : IDisposable
     [Fact]
     public async Task The_file_list_and_every_bundle_arrive_checked_from_the_mirror_that_is_up()
     {
-        var bundles = BundleTree.Write(root);
-        var down = await FileServer.StartAsync(root);
+        var bundles = BundleTree.Write(root.Path);
+        var down = await FileServer.StartAsync(root.Path);
         var downUrl = down.BaseUrl;
         await down.DisposeAsync();
-        await using var up = await FileServer.StartAsync(root);
+        await using var up = await FileServer.StartAsync(root.Path);
         up.Faults.Set(BundleTree.Folder + "ui/bundle03.bundle", FileFault.Truncate(1000, times: 1));
         up.Faults.Set(BundleTree.Folder + "bundle05.bundle", FileFault.Status(503, times: 1));
         var downloader = new HttpDownloader([downUrl, up.BaseUrl], clock, log);
 
-        var saved = DownloadAll(downloader, Path.Combine(root, "saved"));
+        var saved = DownloadAll(downloader, Path.Combine(root.Path, "saved"));
 
         Assert.Equal(bundles.Keys.Order(), saved.Keys.Order());
         Assert.All(bundles, b => Assert.Equal(b.Value, saved[b.Key]));
@@ -43,12 +44,12 @@ public sealed class TreeDownloadTests : IDisposable
         var bundles = BundleTree.Write(served);
         var downloader = new HttpDownloader([Environment.GetEnvironmentVariable("NGINX_URL")!], clock, log);
 
-        var saved = DownloadAll(downloader, Path.Combine(root, "saved"));
+        var saved = DownloadAll(downloader, Path.Combine(root.Path, "saved"));
 
         Assert.All(bundles, b => Assert.Equal(b.Value, saved[b.Key]));
         Assert.Empty(warnings);
 
-        new FrameLoop().Run(downloader, downloader.Download(BundleTree.Folder + "missing.bundle?v=1"));
+        new DownloadDriver(downloader, clock, EngineLoop.Step).Run(downloader.Download(BundleTree.Folder + "missing.bundle?v=1"));
 
         Assert.True(downloader.isDone);
         Assert.Equal("HTTP/1.1 404 Not Found", downloader.error);
@@ -58,18 +59,18 @@ public sealed class TreeDownloadTests : IDisposable
     public void Dispose()
     {
         EngineContext.Reset();
-        Directory.Delete(root, true);
+        root.Dispose();
     }
 
     private Dictionary<string, byte[]> DownloadAll(HttpDownloader downloader, string into)
     {
-        var loop = new FrameLoop();
-        loop.Run(downloader, downloader.Download(BundleTree.Folder + "FileList.json?v=20260101000000"));
+        var driver = new DownloadDriver(downloader, clock, EngineLoop.Step);
+        driver.Run(downloader.Download(BundleTree.Folder + "FileList.json?v=20260101000000"));
         Assert.Null(downloader.error);
         var saved = new Dictionary<string, byte[]>();
         foreach (var entry in BundleTree.ParseList(downloader.bytes!).Values)
         {
-            loop.Run(downloader, downloader.Download(BundleTree.Folder + entry.name, entry.size, entry.MD5));
+            driver.Run(downloader.Download(BundleTree.Folder + entry.name, entry.size, entry.MD5));
             Assert.Null(downloader.error);
             var path = Path.Combine(into, entry.name);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);

@@ -3,18 +3,17 @@ using DevServer.Game;
 using Engine;
 using FenkGame.Network;
 using Google.Protobuf;
+using TestSupport;
 using TestSupport.Logging;
 
 namespace EndToEnd.Tests.Net;
 
 /// <summary>
 /// The client's network object with a handler for every server message, driven frame by frame
-/// against the dev server: fake time stands still, the loop yields so that sockets can deliver.
+/// against the dev server (see <see cref="NetFrames"/>).
 /// </summary>
 internal sealed class TestClient : IDisposable
 {
-    private static readonly TimeSpan RealLimit = TimeSpan.FromSeconds(10);
-
     public TestClient(byte[] cipherKey)
     {
         Handlers = new PacketHandlerFactory(Log);
@@ -72,24 +71,9 @@ internal sealed class TestClient : IDisposable
 
     public void Dispose() => Net.Close();
 
-    public void Run(IEnumerator step)
-    {
-        var runner = new StepRunner(Log);
-        runner.Start(step);
-        Until(() => runner.Count == 0, runner);
-    }
+    public void Run(IEnumerator step) => NetFrames.Run(Net, step, Log);
 
-    public void Until(Func<bool> condition, StepRunner? runner = null)
-    {
-        var deadline = DateTime.UtcNow + RealLimit;
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "the condition was not reached");
-            Net.Update();
-            runner?.Tick();
-            Thread.Sleep(1);
-        }
-    }
+    public void Until(Func<bool> condition) => NetFrames.Until(Net, condition);
 
     public void Send<T>(Packet.ID id, T message, bool keep)
         where T : IMessage => Net.Send(id, message, keep);

@@ -1,7 +1,7 @@
 using ClientHost;
 using ContentBuilder;
-using EndToEnd.Tests.ContentBuilder;
 using Engine;
+using TestSupport;
 using TestSupport.Logging;
 
 namespace EndToEnd.Tests.Startup;
@@ -29,7 +29,7 @@ public sealed class StartupTests : IDisposable
 
     public StartupTests()
     {
-        ResetStatics();
+        ClientRunState.Reset();
         EngineContext.Reset(new ManualClock());
     }
 
@@ -42,11 +42,7 @@ public sealed class StartupTests : IDisposable
         byte xor = 0;
         if (scrambled)
         {
-            workspace.SetOptions(o =>
-            {
-                o["encryptKey"] = EncryptKey;
-                o["storedNames"] = true;
-            });
+            workspace.Scramble(EncryptKey);
             xor = ContentOptions.ScrambleByte(EncryptKey);
         }
         var build = workspace.Build();
@@ -67,10 +63,12 @@ public sealed class StartupTests : IDisposable
 
         DebugLog.ConsoleOutput = printed;
         ClientStartup.Start();
-        for (var frame = 0; frame < FrameLimit && !GameManager.IsLuaStarted; frame++)
+        using (var host = new HeadlessHost(new HeadlessHostOptions { Delta = Delta, LoadWait = TimeSpan.FromSeconds(10) }))
         {
-            EngineLoop.Step(Delta);
-            Assert.True(AssetBundleModule.WaitForPendingLoads(TimeSpan.FromSeconds(10)), "bundle reads did not finish");
+            for (var frame = 0; frame < FrameLimit && !GameManager.IsLuaStarted; frame++)
+            {
+                host.RunFrame();
+            }
         }
 
         string[] log = [.. printed.Texts];
@@ -106,7 +104,7 @@ public sealed class StartupTests : IDisposable
     {
         EngineObject.DestroyImmediate(SceneObject.Find("GameManager"));
         EngineContext.Reset();
-        ResetStatics();
+        ClientRunState.Reset();
         DataFolders.Current = oldFolders;
         Client.ConfigLoader = ClientConfig.LoadBuiltIn;
         Client.Reset();
@@ -128,9 +126,4 @@ public sealed class StartupTests : IDisposable
         }
     }
 
-    private static void ResetStatics()
-    {
-        ClientRunState.Reset();
-        AssetBundle.UnloadAllAssetBundles(true);
-    }
 }

@@ -1,13 +1,14 @@
 using System.Diagnostics;
+using TestSupport;
 
 namespace Engine.Raylib.Tests.Desktop;
 
 /// <summary>The desktop executable run as its own process, as <c>scripts/run</c> and CI start it.</summary>
 public sealed class HeadlessRunTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("headless-").FullName;
+    private readonly TempDirectory _folder = new("headless-");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     private (int Code, string Output) Run(params string[] args)
     {
@@ -15,10 +16,10 @@ public sealed class HeadlessRunTests : IDisposable
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = _folder,
+            WorkingDirectory = _folder.Path,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Client.Desktop.dll"));
-        foreach (var arg in new[] { "--data-dir", Path.Combine(_folder, "data"), "--package-dir", Path.Combine(_folder, "package") }.Concat(args))
+        foreach (var arg in new[] { "--data-dir", Path.Combine(_folder.Path, "data"), "--package-dir", Path.Combine(_folder.Path, "package") }.Concat(args))
         {
             start.ArgumentList.Add(arg);
         }
@@ -38,7 +39,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(0, code);
         Assert.Contains("Client.Desktop: ran 120 frames without a window.", output);
         Assert.Contains("Screenshot: a run without a window draws nothing; no screenshot is saved.", output);
-        Assert.False(File.Exists(Path.Combine(_folder, "shot.png")));
+        Assert.False(File.Exists(Path.Combine(_folder.Path, "shot.png")));
     }
 
     [Theory]

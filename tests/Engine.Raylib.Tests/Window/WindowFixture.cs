@@ -5,9 +5,10 @@ using Engine.Raylib;
 namespace Engine.Raylib.Tests.Window;
 
 /// <summary>
-/// One 640 x 360 window for every window test (the display is Xvfb's under scripts/test). Its OpenGL
-/// context belongs to one thread, and the test runner may run each test on another, so everything
-/// that touches the window goes through <see cref="Invoke{T}"/> onto that thread.
+/// One 640 x 360 window for every window test (the display is Xvfb's under scripts/test), each test
+/// running a fresh world through its own <see cref="DesktopHost"/>. Its OpenGL context belongs to one
+/// thread, and the test runner may run each test on another, so everything that touches the window goes
+/// through <see cref="Invoke{T}"/> onto that thread.
 /// </summary>
 public sealed class WindowFixture : IDisposable
 {
@@ -17,6 +18,7 @@ public sealed class WindowFixture : IDisposable
     private readonly BlockingCollection<Action> _work = new();
     private readonly Thread _thread;
     private DesktopWindow? _window;
+    private DesktopHost? _host;
 
     public WindowFixture()
     {
@@ -36,6 +38,9 @@ public sealed class WindowFixture : IDisposable
     }
 
     public List<string> Log { get; } = [];
+
+    /// <summary>The window itself, for tests that run their own hosts in it.</summary>
+    public DesktopWindow DesktopWindow => _window!;
 
     /// <summary>Runs <paramref name="work"/> on the window's thread and hands back its result (or its exception).</summary>
     public T Invoke<T>(Func<T> work)
@@ -63,13 +68,28 @@ public sealed class WindowFixture : IDisposable
         return result;
     }
 
+    /// <summary>On the window's thread: a fresh world, run by a new host in the window.</summary>
+    public void StartHost()
+    {
+        StopHost();
+        _host = new DesktopHost(_window!);
+    }
+
+    /// <summary>On the window's thread: ends the test's host and leaves a fresh world without one.</summary>
+    public void StopHost()
+    {
+        _host?.Dispose();
+        _host = null;
+        EngineContext.Reset();
+    }
+
     /// <summary>On the window's thread: runs <paramref name="frames"/> frames and returns the picture of the last.</summary>
     public Texture2D Run(int frames)
     {
         Texture2D? picture = null;
         for (var i = 0; i < frames; i++)
         {
-            picture = _window!.RunFrame(capture: i == frames - 1);
+            picture = _host!.RunFrame(capture: i == frames - 1);
         }
 
         return picture!;
@@ -79,8 +99,8 @@ public sealed class WindowFixture : IDisposable
     {
         Invoke(() =>
         {
+            StopHost();
             _window?.Dispose();
-            EngineContext.Reset();
             return true;
         });
         _work.CompleteAdding();

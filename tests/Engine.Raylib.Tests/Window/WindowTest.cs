@@ -1,26 +1,27 @@
 namespace Engine.Raylib.Tests.Window;
 
-/// <summary>A test in the shared window: a fresh world and render settings, on the window's thread, before and after it.</summary>
+/// <summary>A test in the shared window: a fresh world with its own desktop host before it, and a fresh world without one after.</summary>
 public abstract class WindowTest : IDisposable
 {
     protected WindowTest(WindowFixture window)
     {
         Window = window;
-        Reset();
+        Window.Invoke(() =>
+        {
+            Window.StartHost();
+            return true;
+        });
     }
 
     protected WindowFixture Window { get; }
 
     public void Dispose()
     {
-        Reset();
+        Window.Invoke(() =>
+        {
+            Window.StopHost();
+            return true;
+        });
         GC.SuppressFinalize(this);
     }
-
-    private void Reset() => Window.Invoke(() =>
-    {
-        EngineContext.Reset();
-        RenderSettings.Reset();
-        return true;
-    });
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Engine;
+using TestSupport;
 
 namespace Engine.Tests.Assets;
 
@@ -88,7 +89,7 @@ public sealed class EngineComponentTemplateTests : WorldTest
     [InlineData("resources/UIPrefab/UI_ResUpdate_Panel.template.json")]
     public void The_sample_content_names_no_engine_component_type_the_registry_lacks(string file)
     {
-        var bytes = File.ReadAllBytes(ContentFiles.Path(file));
+        var bytes = File.ReadAllBytes(RepositoryFolders.ContentFile(file));
         var missing = file.EndsWith(".scene.json", StringComparison.Ordinal)
             ? SceneAsset.Parse("sample", bytes).MissingComponentTypes
             : Template.Parse("sample", bytes).MissingComponentTypes;
@@ -101,7 +102,7 @@ public sealed class EngineComponentTemplateTests : WorldTest
     [Fact]
     public void The_sample_scene_loads_with_no_missing_component_and_its_camera_values()
     {
-        var scene = SceneAsset.Parse("Scenes_Town", File.ReadAllBytes(ContentFiles.Path("scenes/Scenes_Town.scene.json")));
+        var scene = SceneAsset.Parse("Scenes_Town", File.ReadAllBytes(RepositoryFolders.ContentFile("scenes/Scenes_Town.scene.json")));
         Assert.Empty(scene.MissingComponentTypes);
 
         var roots = scene.Populate();

@@ -1,31 +1,32 @@
 using System.Text;
 using Engine;
+using TestSupport;
 
 namespace Engine.Tests.Assets;
 
 /// <summary>The only test class that sets <see cref="Resources.Root"/>.</summary>
 public sealed class ResourcesTests : IDisposable
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "resources-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory root = new("resources-");
 
     public ResourcesTests()
     {
-        Directory.CreateDirectory(Path.Combine(root, "LoadingImg"));
-        File.WriteAllText(Path.Combine(root, "BundleVer.txt"), " 1.0.0.7\n");
-        File.WriteAllBytes(Path.Combine(root, "LoadingImg", "loading_1.png"), BundleFixtures.Png4x2);
-        File.WriteAllBytes(Path.Combine(root, "LoadingImg", "loading_2.png"), BundleFixtures.Png4x2);
-        File.WriteAllBytes(Path.Combine(root, "atlas.png"), BundleFixtures.Png4x2);
-        File.WriteAllBytes(Path.Combine(root, "atlas.sprites.json"), BundleFixtures.SpriteList);
-        Directory.CreateDirectory(Path.Combine(root, "UIPrefab"));
-        File.WriteAllText(Path.Combine(root, "UIPrefab", "UI_Panel.template.json"), """{"format":1,"root":{"name":"UI_Panel","children":[{"name":"Bar"}]}}""");
-        File.WriteAllText(Path.Combine(root, "UIPrefab", "Panel.material.json"), """{"shader":"UI/Default"}""");
-        Resources.Root = root;
+        Directory.CreateDirectory(Path.Combine(root.Path, "LoadingImg"));
+        File.WriteAllText(Path.Combine(root.Path, "BundleVer.txt"), " 1.0.0.7\n");
+        File.WriteAllBytes(Path.Combine(root.Path, "LoadingImg", "loading_1.png"), BundleFixtures.Png4x2);
+        File.WriteAllBytes(Path.Combine(root.Path, "LoadingImg", "loading_2.png"), BundleFixtures.Png4x2);
+        File.WriteAllBytes(Path.Combine(root.Path, "atlas.png"), BundleFixtures.Png4x2);
+        File.WriteAllBytes(Path.Combine(root.Path, "atlas.sprites.json"), BundleFixtures.SpriteList);
+        Directory.CreateDirectory(Path.Combine(root.Path, "UIPrefab"));
+        File.WriteAllText(Path.Combine(root.Path, "UIPrefab", "UI_Panel.template.json"), """{"format":1,"root":{"name":"UI_Panel","children":[{"name":"Bar"}]}}""");
+        File.WriteAllText(Path.Combine(root.Path, "UIPrefab", "Panel.material.json"), """{"shader":"UI/Default"}""");
+        Resources.Root = root.Path;
     }
 
     public void Dispose()
     {
         Resources.Root = null;
-        Directory.Delete(root, true);
+        root.Dispose();
     }
 
     [Fact]
@@ -63,7 +64,7 @@ public sealed class ResourcesTests : IDisposable
     [InlineData("a\\b")]
     public void Paths_that_leave_the_folder_load_nothing(string path)
     {
-        File.WriteAllText(Path.Combine(Path.GetDirectoryName(root)!, "secret.txt"), "no");
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(root.Path)!, "secret.txt"), "no");
         Assert.Null(Resources.Load(path));
         Assert.Empty(Resources.LoadAll(path));
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Engine.Ui;
+using TestSupport;
 
 namespace Engine.Tests.Assets;
 
@@ -166,7 +167,7 @@ public sealed class UiComponentTemplateTests : WorldTest
     [Fact]
     public void The_sample_scrolling_list_panel_builds_with_its_list_wired()
     {
-        var template = Template.Parse("UI_Scroll_List_Panel", File.ReadAllBytes(ContentFiles.Path("templates/UI_Scroll_List_Panel.template.json")));
+        var template = Template.Parse("UI_Scroll_List_Panel", File.ReadAllBytes(RepositoryFolders.ContentFile("templates/UI_Scroll_List_Panel.template.json")));
         Assert.Empty(template.MissingComponentTypes);
 
         var panel = template.Instantiate();

@@ -9,12 +9,7 @@ public sealed class AudioSourceTests : WorldTest
     private static readonly AudioClip Constant = new("half", 1, 8, Enumerable.Repeat(0.5f, 8).ToArray());
     private readonly AudioMixer _mixer = new(8);
 
-    public AudioSourceTests()
-    {
-        AudioListener.Volume = 1f;
-        AudioListener.Pause = false;
-        new SceneObject("ears").AddComponent<AudioListener>();
-    }
+    public AudioSourceTests() => new SceneObject("ears").AddComponent<AudioListener>();
 
     private static AudioSource NewSource(Vector3 position, AudioClip? clip = null)
     {
@@ -96,7 +91,6 @@ public sealed class AudioSourceTests : WorldTest
         AudioSystem.Update(0.875);
         Assert.False(source.IsPlaying);
         Approx.Equal(1f, source.Time);
-        AudioSystem.Device = new NullAudioDevice();
     }
 
     [Fact]

@@ -7,7 +7,7 @@ public sealed class InputTests : WorldTest
 {
     private readonly FakeSource _source = new();
 
-    public InputTests() => Engine.Input.Reset(_source);
+    public InputTests() => Engine.Input.Source = _source;
 
     private sealed class FakeSource : IInputSource
     {

@@ -52,18 +52,12 @@ public sealed class AssetBridgeTests : WorldTest
             null);
 
         var lights = RenderSettings.Apply(settings);
-        try
-        {
-            Assert.Equal(new Color(0.5f, 0.4f, 0.3f), RenderSettings.AmbientLight);
-            Assert.True(RenderSettings.Fog);
-            Assert.Equal((FogMode.Linear, 10f, 50f), (RenderSettings.FogMode, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
-            var light = Assert.Single(lights);
-            Assert.Equal((LightType.Point, 2f, 7f), (light.Type, light.Intensity, light.Range));
-            Assert.Equal(new Vector3(1, 2, 3), light.Transform.Position);
-        }
-        finally
-        {
-            RenderSettings.Reset();
-        }
+
+        Assert.Equal(new Color(0.5f, 0.4f, 0.3f), RenderSettings.AmbientLight);
+        Assert.True(RenderSettings.Fog);
+        Assert.Equal((FogMode.Linear, 10f, 50f), (RenderSettings.FogMode, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
+        var light = Assert.Single(lights);
+        Assert.Equal((LightType.Point, 2f, 7f), (light.Type, light.Intensity, light.Range));
+        Assert.Equal(new Vector3(1, 2, 3), light.Transform.Position);
     }
 }

@@ -1,25 +1,15 @@
 using System.Numerics;
+using TestSupport;
 
 namespace Engine.Tests.Rendering;
 
 /// <summary>The sample content's model, sound and material read through the renderer's and the audio layer's readers.</summary>
 public class ContentModelTests
 {
-    private static string ContentFile(string relative)
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Client.slnx")))
-        {
-            folder = folder.Parent;
-        }
-
-        return Path.Combine(folder?.FullName ?? throw new DirectoryNotFoundException("repository root"), "content", relative);
-    }
-
     [Fact]
     public void TheSampleCrateReadsAsAClosedBoxFacingOutwards()
     {
-        var model = GlbReader.Read(ModelAsset.FromGlb("crate_model", File.ReadAllBytes(ContentFile("models/crate_model.glb"))), out var error);
+        var model = GlbReader.Read(ModelAsset.FromGlb("crate_model", File.ReadAllBytes(RepositoryFolders.ContentFile("models/crate_model.glb"))), out var error);
 
         Assert.Null(error);
         var mesh = model!.Meshes[0].Mesh;
@@ -37,7 +27,7 @@ public class ContentModelTests
     [Fact]
     public void TheSampleClickDecodes()
     {
-        var clip = AudioClip.FromAsset(AudioAsset.FromBytes("click", File.ReadAllBytes(ContentFile("audio/click.wav"))), out var error);
+        var clip = AudioClip.FromAsset(AudioAsset.FromBytes("click", File.ReadAllBytes(RepositoryFolders.ContentFile("audio/click.wav"))), out var error);
 
         Assert.Null(error);
         Assert.True(clip!.Length > 0);

@@ -56,25 +56,18 @@ public sealed class FrameBuilderTests : WorldTest
     {
         var device = new NullGraphicsDevice();
         Graphics.Device = device;
-        try
-        {
-            var camera = NewCamera("manual", 0);
-            camera.Enabled = false;
-            camera.TargetTexture = new RenderTexture(64, 64);
-            NewCube("box", 0, new Vector3(0, 0, 5));
+        var camera = NewCamera("manual", 0);
+        camera.Enabled = false;
+        camera.TargetTexture = new RenderTexture(64, 64);
+        NewCube("box", 0, new Vector3(0, 0, 5));
 
-            Assert.Empty(Graphics.RenderFrame().Passes);
+        Assert.Empty(Graphics.RenderFrame().Passes);
 
-            camera.Render();
-            var pass = Assert.Single(device.LastFrame!.Passes);
-            Assert.Same(camera.TargetTexture, pass.Target);
-            Assert.Equal(new Rect(0, 0, 64, 64), pass.PixelRect);
-            Assert.Equal(["box"], Names(pass));
-        }
-        finally
-        {
-            Graphics.Device = new NullGraphicsDevice();
-        }
+        camera.Render();
+        var pass = Assert.Single(device.LastFrame!.Passes);
+        Assert.Same(camera.TargetTexture, pass.Target);
+        Assert.Equal(new Rect(0, 0, 64, 64), pass.PixelRect);
+        Assert.Equal(["box"], Names(pass));
     }
 
     [Fact]
@@ -183,7 +176,6 @@ public sealed class FrameBuilderTests : WorldTest
         Assert.Equal(0b01UL, pass.Items.Single(i => i.Source.Name == "ground").LightMask);
         Assert.Equal(0b11UL, pass.Items.Single(i => i.Source.Name == "panel").LightMask);
         Assert.Equal(new Color(0.25f, 0.25f, 0.25f), pass.Lighting.Ambient);
-        RenderSettings.Reset();
     }
 
     [Fact]

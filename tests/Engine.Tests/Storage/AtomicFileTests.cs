@@ -1,17 +1,18 @@
 using Engine;
+using TestSupport;
 
 namespace Engine.Tests.Storage;
 
 public sealed class AtomicFileTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("atomic-").FullName;
+    private readonly TempDirectory folder = new("atomic-");
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void AWriteThatFailsHalfWayLeavesTheOldFileWholeAndNoTemporaryFile()
     {
-        string path = Path.Combine(folder, "sub", "bundle.bin");
+        string path = Path.Combine(folder.Path, "sub", "bundle.bin");
         AtomicFile.WriteAllBytes(path, [1, 2, 3]);
 
         Assert.Throws<IOException>(() => AtomicFile.Write(path, stream =>
@@ -27,7 +28,7 @@ public sealed class AtomicFileTests : IDisposable
     [Fact]
     public void AWriteReplacesTheFileAndCreatesItsFolder()
     {
-        string path = Path.Combine(folder, "a", "b", "file.bin");
+        string path = Path.Combine(folder.Path, "a", "b", "file.bin");
         AtomicFile.WriteAllBytes(path, [1]);
         AtomicFile.WriteAllBytes(path, [4, 5]);
 

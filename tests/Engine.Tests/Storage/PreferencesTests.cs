@@ -1,18 +1,19 @@
 using Engine;
+using TestSupport;
 
 namespace Engine.Tests.Storage;
 
 public sealed class PreferencesTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("prefs-").FullName;
+    private readonly TempDirectory folder = new("prefs-");
     private readonly List<string> logLines = [];
 
-    private string FilePath => Path.Combine(folder, "data", Preferences.FileName);
+    private string FilePath => Path.Combine(folder.Path, "data", Preferences.FileName);
 
     public void Dispose()
     {
         EngineContext.Reset();
-        Directory.Delete(folder, recursive: true);
+        folder.Dispose();
     }
 
     private Preferences Open() => new(FilePath, logLines.Add);

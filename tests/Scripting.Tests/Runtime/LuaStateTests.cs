@@ -1,3 +1,4 @@
+using TestSupport;
 using TestSupport.Logging;
 
 namespace Scripting.Tests.Runtime;
@@ -103,7 +104,8 @@ public sealed class LuaStateTests
     [Fact]
     public void SearchPathsResolvePatternsAndNeverLeaveTheirFolder()
     {
-        string folder = Directory.CreateTempSubdirectory("lua-search").FullName;
+        using var temp = new TempDirectory("lua-search");
+        string folder = temp.Path;
         File.WriteAllText(Path.Combine(folder, "util.lua"), "return 42");
         var loader = new SearchPathLoader();
         loader.AddSearchPath(folder);

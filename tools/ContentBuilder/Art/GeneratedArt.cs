@@ -1,7 +1,7 @@
-using ContentBuilder.Art;
-using Engine;
 using System.Numerics;
 using System.Text;
+using ContentBuilder.Art;
+using Engine;
 
 namespace ContentBuilder;
 

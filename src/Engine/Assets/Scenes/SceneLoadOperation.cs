@@ -38,6 +38,8 @@ public sealed class SceneLoadOperation : AssetRequest
     {
         var operation = new SceneLoadOperation(new TaskCompletionSource<Scene?>(TaskCreationOptions.RunContinuationsAsynchronously)) { SceneName = name };
         var loader = AssetSceneLoader.Install();
+        // Only the read runs on a worker; the scene itself is made by a frame, so a wait between frames must not include it.
+        EngineContext.World.PendingLoads.Add(operation.read.Task);
         ThreadPool.UnsafeQueueUserWorkItem(_ =>
         {
             var found = AssetSceneLoader.FindScene(name) is not null;

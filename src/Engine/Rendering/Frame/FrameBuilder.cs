@@ -23,14 +23,15 @@ public static class FrameBuilder
 
     private static FrameDescription Build(IReadOnlyList<Camera> cameras, bool overlay)
     {
+        var world = EngineContext.World;
         lock (s_renderers)
         {
-            Renderer.Registered.CopyTo(s_renderers);
+            world.Renderers.CopyTo(s_renderers);
             s_bounds.Clear();
             foreach (var renderer in s_renderers) s_bounds.Add(renderer.Bounds);
-            Light.Registered.CopyTo(s_lights);
+            world.Lights.CopyTo(s_lights);
             var lights = s_lights.Take(MaxLights).Select(ToData).ToArray();
-            var lighting = RenderSettings.Snapshot();
+            var lighting = world.RenderSettings.Snapshot();
             var passes = new List<CameraPass>(cameras.Count);
             foreach (var camera in cameras)
             {

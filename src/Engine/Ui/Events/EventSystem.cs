@@ -26,7 +26,7 @@ public sealed class EventSystem : Behaviour
     {
         get
         {
-            var all = Registry.All;
+            var all = EngineContext.World.Ui.EventSystems;
             return all.Count > 0 ? all[^1] : null;
         }
     }
@@ -91,9 +91,9 @@ public sealed class EventSystem : Behaviour
         });
     }
 
-    protected override void OnEnable() => Registry.All.Add(this);
+    protected override void OnEnable() => EngineContext.World.Ui.EventSystems.Add(this);
 
-    protected override void OnDisable() => Registry.All.Remove(this);
+    protected override void OnDisable() => EngineContext.World.Ui.EventSystems.Remove(this);
 
     protected override void Update()
     {
@@ -125,12 +125,5 @@ public sealed class EventSystem : Behaviour
         var data = _baseData ??= new BaseEventData(this);
         data.Reset();
         return data;
-    }
-
-    private static EventSystemRegistry Registry => WorldLocal<EventSystemRegistry>.Get(static () => new EventSystemRegistry());
-
-    private sealed class EventSystemRegistry
-    {
-        public List<EventSystem> All { get; } = [];
     }
 }

@@ -22,7 +22,8 @@ public sealed class EngineKeyboard : IKeyboardInput
 
     private static readonly KeyCode[] ShortcutKeys = [KeyCode.A, KeyCode.C, KeyCode.V, KeyCode.X];
 
-    public static EngineKeyboard Shared { get; } = new();
+    /// <summary>The current world's keyboard, which input fields read unless given another.</summary>
+    public static EngineKeyboard Shared => EngineContext.World.Ui.Keyboard;
 
     public string CompositionString => Input.CompositionString;
 

@@ -19,7 +19,7 @@ public sealed class LayoutRebuilder : ICanvasElement, IEquatable<LayoutRebuilder
     /// </summary>
     public static void MarkLayoutForRebuild(RectTransform rect)
     {
-        if (rect.IsDead() || Rebuilding.Value) return;
+        if (rect.IsDead() || EngineContext.World.Ui.RebuildingLayout) return;
         var root = rect;
         while (root.Parent is RectTransform parent && HasEnabled<ILayoutGroup>(parent)) root = parent;
         if (root == rect && !HasEnabled<ILayoutController>(root)) return;
@@ -32,9 +32,9 @@ public sealed class LayoutRebuilder : ICanvasElement, IEquatable<LayoutRebuilder
     public void Rebuild(CanvasUpdate stage)
     {
         if (stage != CanvasUpdate.Layout || _root.IsDead()) return;
-        var flag = Rebuilding;
-        var outer = flag.Value;
-        flag.Value = true;
+        var ui = EngineContext.World.Ui;
+        var outer = ui.RebuildingLayout;
+        ui.RebuildingLayout = true;
         try
         {
             Calculate(_root, static e => e.CalculateLayoutInputHorizontal());
@@ -44,7 +44,7 @@ public sealed class LayoutRebuilder : ICanvasElement, IEquatable<LayoutRebuilder
         }
         finally
         {
-            flag.Value = outer;
+            ui.RebuildingLayout = outer;
         }
     }
 
@@ -87,12 +87,5 @@ public sealed class LayoutRebuilder : ICanvasElement, IEquatable<LayoutRebuilder
         foreach (var c in rect.SceneObject.GetComponents<T>())
             if (c is not Behaviour { IsActiveAndEnabled: false }) return true;
         return false;
-    }
-
-    private static Flag Rebuilding => WorldLocal<Flag>.Get(static () => new Flag());
-
-    private sealed class Flag
-    {
-        public bool Value { get; set; }
     }
 }

@@ -2,18 +2,12 @@ using Engine.Ui;
 
 namespace Engine.Tests.Ui.InputField;
 
-public sealed class EngineKeyboardTests : WorldTest, IDisposable
+public sealed class EngineKeyboardTests : WorldTest
 {
     private readonly Source _source = new();
     private readonly EngineKeyboard _keyboard = new();
 
-    public EngineKeyboardTests() => Engine.Input.Reset(_source);
-
-    void IDisposable.Dispose()
-    {
-        Engine.Input.Reset();
-        Dispose();
-    }
+    public EngineKeyboardTests() => Engine.Input.Source = _source;
 
     private sealed class Source : IInputSource
     {

@@ -170,7 +170,7 @@ public sealed class LayoutGroupTests : UiTest
         EngineObject.DestroyImmediate(_group.GetChild(3).SceneObject);
         Step();
         Assert.Equal(120f, _group.Size.Y);
-                Assert.Equal(100f, LayoutUtility.GetPreferredWidth(_group));
+        Assert.Equal(100f, LayoutUtility.GetPreferredWidth(_group));
     }
 
     [Fact]

@@ -1,12 +1,14 @@
 using System.Security.Cryptography;
 using DevServer.Files;
 
-namespace GameClient.Tests.Http;
+namespace TestSupport;
 
 /// <summary>A served folder of a few files and file servers (mirrors) over it.</summary>
 public sealed class FileTreeFixture : IAsyncLifetime
 {
-    public string Root { get; } = Directory.CreateTempSubdirectory("files-").FullName;
+    private readonly TempDirectory root = new("files-");
+
+    public string Root => root.Path;
 
     public List<FileServer> Mirrors { get; } = [];
 
@@ -49,6 +51,6 @@ public sealed class FileTreeFixture : IAsyncLifetime
             await mirror.DisposeAsync();
         }
 
-        Directory.Delete(Root, true);
+        root.Dispose();
     }
 }

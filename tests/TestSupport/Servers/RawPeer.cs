@@ -2,22 +2,24 @@ using System.Net;
 using System.Net.Sockets;
 using DevServer.Game;
 
-namespace GameClient.Tests.Net;
+namespace TestSupport;
 
 /// <summary>
 /// A one-connection server for transport tests, built on the dev server's own codec: sends exactly
 /// the bytes a test wants, split or coalesced, and reads what the client sent.
 /// </summary>
-internal sealed class RawPeer : IDisposable
+public sealed class RawPeer : IDisposable
 {
+    private readonly byte[] cipherKey;
     private readonly Socket listener;
     private Socket? connection;
     private NetworkStream? stream;
     private ServerRc4? send;
     private ServerRc4? receive;
 
-    public RawPeer()
+    public RawPeer(byte[] cipherKey)
     {
+        this.cipherKey = cipherKey;
         listener = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
         listener.Listen(4);
@@ -31,8 +33,8 @@ internal sealed class RawPeer : IDisposable
         connection = listener.Accept();
         connection.NoDelay = true;
         stream = new NetworkStream(connection, ownsSocket: false);
-        send = new ServerRc4(FrameTests.TestKey);
-        receive = new ServerRc4(FrameTests.TestKey);
+        send = new ServerRc4(cipherKey);
+        receive = new ServerRc4(cipherKey);
     }
 
     /// <summary>Enciphers and writes plain frame bytes, optionally one byte per write.</summary>

@@ -2,15 +2,15 @@ using System.Collections;
 using Engine;
 using FenkGame.Network;
 
-namespace GameClient.Tests.Net;
+namespace TestSupport;
 
 /// <summary>Drives a network object frame by frame: fake time stands still, real sockets get time to deliver.</summary>
-internal static class Frames
+public static class NetFrames
 {
     private static readonly TimeSpan RealLimit = TimeSpan.FromSeconds(10);
 
     /// <summary>Runs a step (and the network object's frames) to the step's end.</summary>
-    public static void Run(global::Net net, IEnumerator step, ILogSink log)
+    public static void Run(Net net, IEnumerator step, ILogSink log)
     {
         var runner = new StepRunner(log);
         runner.Start(step);
@@ -25,7 +25,7 @@ internal static class Frames
     }
 
     /// <summary>Runs frames until the condition holds.</summary>
-    public static void Until(global::Net net, Func<bool> condition)
+    public static void Until(Net net, Func<bool> condition)
     {
         var deadline = DateTime.UtcNow + RealLimit;
         while (!condition())
