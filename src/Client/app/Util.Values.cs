@@ -63,7 +63,7 @@ public static partial class Util
     public static string Uid(string text) => text[(text.LastIndexOf('_') + 1)..];
 
     /// <summary>Milliseconds since 1970-01-01 00:00:00 UTC.</summary>
-    public static long GetTime() => (long)(DateTime.UtcNow - UnixEpoch).TotalMilliseconds;
+    public static long GetTime() => (long)EngineContext.Clock.UnixMilliseconds();
 
     /// <summary>The seconds modulo one day as a time of day, formatted with <paramref name="format"/> as argument {0}.</summary>
     /// <exception cref="ArgumentOutOfRangeException">A negative count of seconds.</exception>

@@ -8,19 +8,20 @@ namespace GameClient.Tests.Util;
 public sealed class PlayerPrefsXTests : IDisposable
 {
     private readonly TempDirectory folder = new("prefsx-");
-    private readonly LogCapture log = LogCapture.Install();
-    private DateTime now = new(2026, 3, 14, 10, 0, 0);
+    private readonly LogCapture log;
+    private readonly ManualClock clock = new(utcStart: new DateTime(2026, 3, 14, 10, 0, 0, DateTimeKind.Utc));
 
     public PlayerPrefsXTests()
     {
         PlayerPrefsX.Store = new Preferences(Path.Combine(folder.Path, Preferences.FileName), _ => { });
-        PlayerPrefsX.LocalNow = () => now;
+        EngineContext.Reset(clock);
+        log = LogCapture.Install();
     }
 
     public void Dispose()
     {
         PlayerPrefsX.Store = null;
-        PlayerPrefsX.LocalNow = () => DateTime.Now;
+        EngineContext.Reset();
         log.Dispose();
         folder.Dispose();
     }
@@ -75,10 +76,10 @@ public sealed class PlayerPrefsXTests : IDisposable
     [MemberData(nameof(DayBoundaries))]
     public void ANewDayBeginsOneTickAfterTheNextMidnight(DateTime stamp, DateTime check, bool expected)
     {
-        now = stamp;
+        clock.UtcNow = DateTime.SpecifyKind(stamp, DateTimeKind.Utc);
         PlayerPrefsX.SaveNowTickByKey("NoticePrefsKey");
 
-        now = check;
+        clock.UtcNow = DateTime.SpecifyKind(check, DateTimeKind.Utc);
 
         Assert.Equal(expected, PlayerPrefsX.ChecIsNewDayByKey("NoticePrefsKey"));
     }
@@ -88,7 +89,7 @@ public sealed class PlayerPrefsXTests : IDisposable
     {
         PlayerPrefsX.SaveNowTickByKey("NoticePrefsKey");
 
-        Assert.Equal(now.Ticks.ToString(), PlayerPrefsX.Store.GetString("NoticePrefsKey"));
+        Assert.Equal(clock.UtcNow.Ticks.ToString(), PlayerPrefsX.Store.GetString("NoticePrefsKey"));
     }
 
     [Theory]

@@ -121,7 +121,7 @@ public static partial class UtilityHelp
         if (day.Length != 3 || clock.Length != 3)
         {
             EngineLog.Error("ConvertDateTime : " + date + "  " + time);
-            return DateTime.UtcNow;
+            return EngineContext.Clock.UtcNow;
         }
 
         return new DateTime(Number(day[0]), Number(day[1]), Number(day[2]), Number(clock[0]), Number(clock[1]), Number(clock[2]));

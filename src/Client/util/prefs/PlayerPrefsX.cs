@@ -18,9 +18,6 @@ public static class PlayerPrefsX
         set => store = value;
     }
 
-    /// <summary>The local wall clock that day stamps are taken and checked with.</summary>
-    public static Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
-
     /// <summary>
     /// The JSON value stored under the key (object, array or plain value), or null. A stored text
     /// that is not JSON (a damaged preference file) gives null with an error line, as if the key were
@@ -52,7 +49,7 @@ public static class PlayerPrefsX
 
     /// <summary>Stamps the key with the current local time (100-ns ticks since 0001-01-01).</summary>
     public static void SaveNowTickByKey(string key) =>
-        Store.SetString(key, LocalNow().Ticks.ToString(CultureInfo.InvariantCulture));
+        Store.SetString(key, EngineContext.Clock.LocalNow().Ticks.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>
     /// Whether a new local day has begun since the stamp under the key: true once the clock is past
@@ -80,6 +77,6 @@ public static class PlayerPrefsX
             return false;
         }
 
-        return LocalNow().Ticks > stampDay.AddDays(1).Ticks;
+        return EngineContext.Clock.LocalNow().Ticks > stampDay.AddDays(1).Ticks;
     }
 }
