@@ -173,6 +173,36 @@ public sealed class ContentBuildTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Base/Broken.lua", "local x = 1\nif x then\n  print(\"a\"\nend\n", "lua_base", ":4: ')' expected")]
+    [InlineData("Oops.lua", "return function() end end\n", "lua", ":1: <eof> expected")]
+    [InlineData("Base/Unclosed.lua", "\uFEFFlocal s = [[\nnever closed\n", "lua_base", ":3: unfinished long string")]
+    [InlineData("Binary.lua", "\u001bLuaT", "lua", " (scripts load as text only)")]
+    public void A_script_that_does_not_compile_fails_the_build_naming_its_file_and_line(string file, string text, string bundle, string problem)
+    {
+        File.WriteAllText(Path.Combine(work.Content, "lua", file), text);
+
+        work.Build().Run();
+        var errors = new BundleSetValidator(work.Bundles, null).Validate();
+
+        string[] expected = [$"{bundle}.bundle/{Path.GetFileName(file)}{problem}", $"{bundle}_64.bundle/{Path.GetFileName(file)}{problem}"];
+        Assert.Equal(expected.Length, errors.Count);
+        Assert.All(expected, where => Assert.Contains(errors, e => e.Contains(where, StringComparison.Ordinal)));
+        Assert.Equal(1, global::ContentBuilder.Program.Main(["build", work.Content, work.Output]));
+    }
+
+    [Fact]
+    public void Scripts_compile_as_the_client_loads_them_with_a_byte_order_mark_and_without_running()
+    {
+        File.WriteAllText(Path.Combine(work.Content, "lua", "Marked.lua"), "\uFEFFerror('runs')\nreturn 1\n");
+
+        work.Build().Run();
+        var validator = new BundleSetValidator(work.Bundles, null);
+
+        Assert.Empty(validator.Validate());
+        Assert.Equal(2 * Directory.EnumerateFiles(Path.Combine(work.Content, "lua"), "*.lua", SearchOption.AllDirectories).Count(), validator.ScriptsCompiled);
+    }
+
+    [Theory]
     [InlineData("../outside.png")]
     [InlineData("/etc/hostname")]
     [InlineData("missing/none.png")]
