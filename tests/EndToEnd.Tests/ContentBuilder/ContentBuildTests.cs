@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using ContentBuilder;
+using DevServer.Game;
 using Engine;
 using TestSupport;
 
@@ -200,6 +201,35 @@ public sealed class ContentBuildTests : IDisposable
 
         Assert.Empty(validator.Validate());
         Assert.Equal(2 * Directory.EnumerateFiles(Path.Combine(work.Content, "lua"), "*.lua", SearchOption.AllDirectories).Count(), validator.ScriptsCompiled);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_package_holds_the_client_configuration_where_the_client_reads_it(bool contentHasItsOwn)
+    {
+        var own = Path.Combine(work.Content, "resources", PackageWriter.ClientConfigFile);
+        if (contentHasItsOwn)
+        {
+            File.WriteAllText(own, """{ "CipherKey": "0a0b0c0d0e0f1011", "FileServerUrl": "http://127.0.0.1:9/" }""");
+        }
+        var expected = contentHasItsOwn ? own : Path.Combine(RepositoryFolders.Root, "src", "Client", "Resources", "ClientConfig.json");
+
+        var build = work.Build();
+        build.Run();
+        var folders = DataFolders.Current;
+        DataFolders.Current = new DataFolders(Path.Combine(work.Root, "data"), build.PackageFolder);
+        try
+        {
+            var config = ClientConfig.LoadBuiltIn();
+            var packaged = Path.Combine(ClientConfig.ResourcesFolder, ClientConfig.ResourceName + ".json");
+            Assert.Equal(File.ReadAllBytes(expected), File.ReadAllBytes(packaged));
+            Assert.Equal(contentHasItsOwn ? "0a0b0c0d0e0f1011" : GameServerOptions.DefaultCipherKeyHex, config.CipherKey);
+        }
+        finally
+        {
+            DataFolders.Current = folders;
+        }
     }
 
     [Theory]
