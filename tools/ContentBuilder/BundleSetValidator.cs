@@ -7,8 +7,9 @@ namespace ContentBuilder;
 /// manifest with all its dependencies, checks that each reports its manifest name and variant,
 /// matches its content hash and the file list, loads every asset, and that every asset reference
 /// inside templates, scenes and materials points at an asset of the bundle or of one of its
-/// dependencies (or at a built-in resource that exists). A template or scene naming an engine
-/// component type the registry does not hold is a problem; other unknown type names are notes.
+/// dependencies (or at a built-in resource that exists), and that every script compiles. A
+/// template or scene naming an engine component type the registry does not hold is a problem;
+/// other unknown type names are notes.
 /// </summary>
 public sealed class BundleSetValidator
 {
@@ -37,6 +38,8 @@ public sealed class BundleSetValidator
     public int TemplatesInstantiated { get; private set; }
 
     public int ScenesLoaded { get; private set; }
+
+    public int ScriptsCompiled { get; private set; }
 
     /// <summary>What the engine reported while validating (component types nobody registered, for instance).</summary>
     public IReadOnlyList<string> Notes => notes;
@@ -90,11 +93,13 @@ public sealed class BundleSetValidator
         }
         try
         {
+            using var lua = new LuaSyntaxCheck();
             foreach (var (name, bundle) in contents)
             {
                 if (bundle is not null)
                 {
                     CheckReferences(manifest, name, bundle, contents);
+                    CheckScripts(lua, name, bundle);
                     Exercise(name, bundle.Bundle);
                 }
             }
@@ -141,6 +146,19 @@ public sealed class BundleSetValidator
             {
                 errors.Add($"{name}: {asset.Name} fails when instantiated: {e.Message}");
             }
+        }
+    }
+
+    private void CheckScripts(LuaSyntaxCheck lua, string name, BundleContents bundle)
+    {
+        foreach (var asset in bundle.Bundle.Descriptor.Assets.Where(a =>
+            a.Kind == AssetKind.Text && a.Name.EndsWith(LuaSyntaxCheck.ScriptExtension, StringComparison.OrdinalIgnoreCase)))
+        {
+            if (lua.Problem(bundle.Files[asset.Path], $"{name}/{asset.Name}") is { } problem)
+            {
+                errors.Add(problem);
+            }
+            ScriptsCompiled++;
         }
     }
 

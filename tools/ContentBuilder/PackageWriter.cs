@@ -8,11 +8,15 @@ namespace ContentBuilder;
 /// The installed package: "StreamingAssets/Linux/" with the bundle set (XOR-scrambled with the
 /// byte derived from "encrypt_key" unless it is 0, and under stored names listed in
 /// "ABDESNameDict.json" when asked), "StreamingAssets/PkgCustomCfg.json" and "Resources/"
-/// (content/resources plus the generated "BundleVer.txt" and "encrypt_key.txt").
+/// (content/resources plus the generated "BundleVer.txt" and "encrypt_key.txt", and the client's
+/// "ClientConfig.json" unless content/resources has its own).
 /// </summary>
 public sealed class PackageWriter
 {
     public const string StoredNameDictionary = "ABDESNameDict.json";
+
+    /// <summary>The client configuration's file among the built-in resources.</summary>
+    public const string ClientConfigFile = "ClientConfig.json";
 
     private readonly ContentOptions options;
     private readonly string contentRoot;
@@ -92,8 +96,18 @@ public sealed class PackageWriter
                 files[Resources.FolderName + "/" + relative] = File.ReadAllBytes(file);
             }
         }
+        files.TryAdd(Resources.FolderName + "/" + ClientConfigFile, ClientConfig());
         AddGenerated(files, "Resources/BundleVer.txt", options.Version + "\n");
         AddGenerated(files, "Resources/encrypt_key.txt", options.EncryptKey.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n");
+    }
+
+    private static byte[] ClientConfig()
+    {
+        using var stream = typeof(PackageWriter).Assembly.GetManifestResourceStream("ContentBuilder." + ClientConfigFile)
+            ?? throw new InvalidOperationException("the client configuration is missing from the builder");
+        using var bytes = new MemoryStream();
+        stream.CopyTo(bytes);
+        return bytes.ToArray();
     }
 
     private static void AddGenerated(SortedDictionary<string, byte[]> files, string path, string text)

@@ -49,7 +49,8 @@ public static class Program
             Console.Error.WriteLine("ContentBuilder: invalid: " + e);
         }
         Console.WriteLine($"ContentBuilder: {validator.BundlesChecked} bundles, {validator.AssetsChecked} assets checked, " +
-            $"{validator.TemplatesInstantiated} templates instantiated, {validator.ScenesLoaded} scenes loaded, {errors.Count} problems");
+            $"{validator.TemplatesInstantiated} templates instantiated, {validator.ScenesLoaded} scenes loaded, " +
+            $"{validator.ScriptsCompiled} scripts compiled, {errors.Count} problems");
         return errors.Count == 0 ? 0 : 1;
     }
 

@@ -12,7 +12,20 @@ public static class Program
             return Files.FileServerCommand.RunAsync(args).GetAwaiter().GetResult();
         }
 
-        using var game = GameServerHost.Start(GameServerOptions.FromArgs(args, Console.WriteLine));
+        GameServerOptions options;
+        try
+        {
+            options = GameServerOptions.FromArgs(args, Console.WriteLine);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"DevServer: {e.Message}");
+            Console.Error.WriteLine("usage: DevServer [--login-port N] [--game-ports N,N...] [--zone N] [--cipher-key HEX]");
+            Console.Error.WriteLine("       DevServer files --root DIR [--port N] [--mirrors K]");
+            return 2;
+        }
+
+        using var game = GameServerHost.Start(options);
         Console.WriteLine($"DevServer: login {string.Join(", ", game.LoginUrls)}, game {string.Join(", ", game.GameUrls)}");
 
         using var stop = new ManualResetEventSlim();

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using ContentBuilder;
+using DevServer.Game;
 using Engine;
 using TestSupport;
 
@@ -170,6 +171,65 @@ public sealed class ContentBuildTests : IDisposable
         Assert.Contains(errors, e => e.StartsWith("se.bundle: cannot be opened", StringComparison.Ordinal));
         Assert.Contains(errors, e => e.Contains("actor_crate.bundle holds no asset no_such_model", StringComparison.Ordinal));
         Assert.Contains(errors, e => e.Contains("size or digest of se.bundle", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("Base/Broken.lua", "local x = 1\nif x then\n  print(\"a\"\nend\n", "lua_base", ":4: ')' expected")]
+    [InlineData("Oops.lua", "return function() end end\n", "lua", ":1: <eof> expected")]
+    [InlineData("Base/Unclosed.lua", "\uFEFFlocal s = [[\nnever closed\n", "lua_base", ":3: unfinished long string")]
+    [InlineData("Binary.lua", "\u001bLuaT", "lua", " (scripts load as text only)")]
+    public void A_script_that_does_not_compile_fails_the_build_naming_its_file_and_line(string file, string text, string bundle, string problem)
+    {
+        File.WriteAllText(Path.Combine(work.Content, "lua", file), text);
+
+        work.Build().Run();
+        var errors = new BundleSetValidator(work.Bundles, null).Validate();
+
+        string[] expected = [$"{bundle}.bundle/{Path.GetFileName(file)}{problem}", $"{bundle}_64.bundle/{Path.GetFileName(file)}{problem}"];
+        Assert.Equal(expected.Length, errors.Count);
+        Assert.All(expected, where => Assert.Contains(errors, e => e.Contains(where, StringComparison.Ordinal)));
+        Assert.Equal(1, global::ContentBuilder.Program.Main(["build", work.Content, work.Output]));
+    }
+
+    [Fact]
+    public void Scripts_compile_as_the_client_loads_them_with_a_byte_order_mark_and_without_running()
+    {
+        File.WriteAllText(Path.Combine(work.Content, "lua", "Marked.lua"), "\uFEFFerror('runs')\nreturn 1\n");
+
+        work.Build().Run();
+        var validator = new BundleSetValidator(work.Bundles, null);
+
+        Assert.Empty(validator.Validate());
+        Assert.Equal(2 * Directory.EnumerateFiles(Path.Combine(work.Content, "lua"), "*.lua", SearchOption.AllDirectories).Count(), validator.ScriptsCompiled);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_package_holds_the_client_configuration_where_the_client_reads_it(bool contentHasItsOwn)
+    {
+        var own = Path.Combine(work.Content, "resources", PackageWriter.ClientConfigFile);
+        if (contentHasItsOwn)
+        {
+            File.WriteAllText(own, """{ "CipherKey": "0a0b0c0d0e0f1011", "FileServerUrl": "http://127.0.0.1:9/" }""");
+        }
+        var expected = contentHasItsOwn ? own : Path.Combine(RepositoryFolders.Root, "src", "Client", "Resources", "ClientConfig.json");
+
+        var build = work.Build();
+        build.Run();
+        var folders = DataFolders.Current;
+        DataFolders.Current = new DataFolders(Path.Combine(work.Root, "data"), build.PackageFolder);
+        try
+        {
+            var config = ClientConfig.LoadBuiltIn();
+            var packaged = Path.Combine(ClientConfig.ResourcesFolder, ClientConfig.ResourceName + ".json");
+            Assert.Equal(File.ReadAllBytes(expected), File.ReadAllBytes(packaged));
+            Assert.Equal(contentHasItsOwn ? "0a0b0c0d0e0f1011" : GameServerOptions.DefaultCipherKeyHex, config.CipherKey);
+        }
+        finally
+        {
+            DataFolders.Current = folders;
+        }
     }
 
     [Theory]

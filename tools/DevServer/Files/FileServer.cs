@@ -6,8 +6,9 @@ namespace DevServer.Files;
 
 /// <summary>
 /// Serves a folder tree over HTTP on 127.0.0.1 (GET and HEAD; the query string is ignored and
-/// "//" tolerated; the root itself answers 200), with a fault table per path and a log of every
-/// request. Each instance is one mirror; start several for several mirrors.
+/// "//" tolerated; the root itself answers 200; a link leading out of the folder answers 403),
+/// with a fault table per path and a log of every request. Each instance is one mirror; start
+/// several for several mirrors.
 /// </summary>
 public sealed class FileServer : IAsyncDisposable
 {
@@ -15,12 +16,14 @@ public sealed class FileServer : IAsyncDisposable
 
     private readonly WebApplication app;
     private readonly string root;
+    private readonly Action<string> log;
     private readonly CancellationTokenSource stopping = new();
 
-    private FileServer(WebApplication app, string root)
+    private FileServer(WebApplication app, string root, Action<string> log)
     {
         this.app = app;
         this.root = Path.GetFullPath(root);
+        this.log = log;
     }
 
     /// <summary>The base address, "http://127.0.0.1:port/".</summary>
@@ -32,8 +35,11 @@ public sealed class FileServer : IAsyncDisposable
 
     public FileRequestLog Requests { get; } = new();
 
-    /// <summary>Starts serving <paramref name="root"/> on the port (0 picks a free one).</summary>
-    public static async Task<FileServer> StartAsync(string root, int port = 0)
+    /// <summary>
+    /// Starts serving <paramref name="root"/> on the port (0 picks a free one); refused requests
+    /// are told to <paramref name="log"/>.
+    /// </summary>
+    public static async Task<FileServer> StartAsync(string root, int port = 0, Action<string>? log = null)
     {
         if (!Directory.Exists(root))
         {
@@ -43,7 +49,7 @@ public sealed class FileServer : IAsyncDisposable
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
         builder.WebHost.ConfigureKestrel(options => options.Listen(IPAddress.Loopback, port));
-        var server = new FileServer(builder.Build(), root);
+        var server = new FileServer(builder.Build(), root, log ?? (_ => { }));
         server.app.Run(server.HandleAsync);
         await server.app.StartAsync().ConfigureAwait(false);
         var address = server.app.Services.GetRequiredService<IServer>().Features
@@ -116,10 +122,18 @@ public sealed class FileServer : IAsyncDisposable
             return;
         }
 
-        var file = FileTree.Resolve(root, path);
-        if (file is null)
+        var requested = FileTree.Resolve(root, path);
+        if (requested is null)
         {
             response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
+
+        var file = FileTree.FollowLinks(root, requested);
+        if (file is null)
+        {
+            log($"DevServer files: refused {path}: a link leads out of {root}");
+            response.StatusCode = StatusCodes.Status403Forbidden;
             return;
         }
 

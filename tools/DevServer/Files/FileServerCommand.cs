@@ -56,7 +56,7 @@ public static class FileServerCommand
         {
             for (var m = 0; m < mirrors; m++)
             {
-                var server = await FileServer.StartAsync(root, port == 0 ? 0 : port + m).ConfigureAwait(false);
+                var server = await FileServer.StartAsync(root, port == 0 ? 0 : port + m, Console.Error.WriteLine).ConfigureAwait(false);
                 servers.Add(server);
                 Console.WriteLine($"DevServer: files of {Path.GetFullPath(root)} at {server.BaseUrl}");
             }

@@ -8,6 +8,9 @@ public sealed class GameServerOptions
     /// <summary>The transport key the dev setup uses unless told otherwise; it must equal the client's setting.</summary>
     public const string DefaultCipherKeyHex = "0102030405060708";
 
+    /// <summary>The environment variable that sets the key when "--cipher-key" does not.</summary>
+    public const string CipherKeyVariable = "DEVSERVER_CIPHER_KEY";
+
     /// <summary>0 picks a free port.</summary>
     public int LoginPort { get; init; }
 
@@ -16,34 +19,50 @@ public sealed class GameServerOptions
 
     public int Zone { get; init; } = 1;
 
-    public byte[] CipherKey { get; init; } = Convert.FromHexString(DefaultCipherKeyHex);
+    /// <summary>The RC4 key of both directions: 1 to 256 bytes.</summary>
+    public byte[] CipherKey
+    {
+        get;
+        init => field = ServerRc4.RequireKey(value);
+    } = Convert.FromHexString(DefaultCipherKeyHex);
 
     public Action<string> Log { get; init; } = _ => { };
 
     /// <summary>
     /// Reads "--login-port N", "--game-ports N,N", "--zone N" and "--cipher-key HEX" (or the
-    /// environment variable DEVSERVER_CIPHER_KEY); anything else is left to the other services.
+    /// environment variable <see cref="CipherKeyVariable"/>). Throws <see cref="ArgumentException"/>,
+    /// naming the option, on an unknown option, a missing value or one that does not read.
     /// </summary>
     public static GameServerOptions FromArgs(IReadOnlyList<string> args, Action<string> log)
     {
         int loginPort = 7000, zone = 1;
         IReadOnlyList<int> gamePorts = [7001, 7002];
-        var key = Environment.GetEnvironmentVariable("DEVSERVER_CIPHER_KEY") ?? DefaultCipherKeyHex;
-        for (var i = 0; i + 1 < args.Count; i++)
+        var key = Environment.GetEnvironmentVariable(CipherKeyVariable) ?? DefaultCipherKeyHex;
+        var keySource = CipherKeyVariable;
+        for (var i = 0; i < args.Count; i++)
         {
-            switch (args[i])
+            var option = args[i];
+            if (option is not ("--login-port" or "--game-ports" or "--zone" or "--cipher-key"))
+                throw new ArgumentException($"unknown option {option}");
+            if (i + 1 == args.Count)
+                throw new ArgumentException($"{option} needs a value");
+            var value = args[++i];
+            switch (option)
             {
                 case "--login-port":
-                    loginPort = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    loginPort = Port(option, value);
                     break;
                 case "--game-ports":
-                    gamePorts = args[++i].Split(',').Select(p => int.Parse(p, CultureInfo.InvariantCulture)).ToArray();
+                    gamePorts = value.Split(',').Select(p => Port(option, p)).ToArray();
                     break;
                 case "--zone":
-                    zone = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    zone = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var z)
+                        ? z
+                        : throw new ArgumentException($"{option}: \"{value}\" is not a zone number");
                     break;
-                case "--cipher-key":
-                    key = args[++i];
+                default:
+                    key = value;
+                    keySource = option;
                     break;
             }
         }
@@ -52,8 +71,26 @@ public sealed class GameServerOptions
             LoginPort = loginPort,
             GamePorts = gamePorts,
             Zone = zone,
-            CipherKey = Convert.FromHexString(key),
+            CipherKey = Key(keySource, key),
             Log = log,
         };
+    }
+
+    private static int Port(string option, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port <= 65535
+            ? port
+            : throw new ArgumentException($"{option}: \"{text}\" is not a port (0-65535)");
+
+    private static byte[] Key(string source, string hex)
+    {
+        try
+        {
+            return ServerRc4.RequireKey(Convert.FromHexString(hex));
+        }
+        catch (Exception e) when (e is FormatException or ArgumentException)
+        {
+            // The key itself stays out of the message: it is a setting of the build.
+            throw new ArgumentException($"{source}: the key must be 1 to {ServerRc4.MaxKeyLength} bytes as hexadecimal text");
+        }
     }
 }

@@ -1,18 +1,33 @@
 namespace DevServer.Game;
 
-/// <summary>Everything the listeners saw, for tests to assert on: received packets and connection events.</summary>
+/// <summary>
+/// What the listeners saw lately, for tests to assert on: received packets and connection events.
+/// Only the latest are held (see the bounds), so that a long-running server does not grow without end.
+/// </summary>
 public sealed class PacketRecorder
 {
+    /// <summary>How many packets, and as many connection events, are held at most.</summary>
+    public const int MaxRecords = 10_000;
+
+    /// <summary>
+    /// How many bytes the held packets take at most, bodies and records (the newest packet is held
+    /// whatever its size).
+    /// </summary>
+    public const long MaxHeldBytes = 16 * 1024 * 1024;
+
+    // What a record costs beside its body's bytes: the record and the body array's header.
+    private const int RecordOverhead = 96;
+
     private readonly object gate = new();
-    private readonly List<PacketRecord> packets = [];
-    private readonly List<ConnectionEvent> events = [];
+    private readonly BoundedRing<PacketRecord> packets = new(MaxRecords, MaxHeldBytes, p => p.Body.Length + RecordOverhead);
+    private readonly BoundedRing<ConnectionEvent> events = new(MaxRecords, long.MaxValue, _ => 0);
 
     public IReadOnlyList<PacketRecord> Packets
     {
         get
         {
             lock (gate)
-                return packets.ToArray();
+                return [.. packets];
         }
     }
 
@@ -21,7 +36,7 @@ public sealed class PacketRecorder
         get
         {
             lock (gate)
-                return events.ToArray();
+                return [.. events];
         }
     }
 

@@ -12,6 +12,9 @@ public static class ServerWire
     public const uint ZipFlag = 0x40000000;
     public const int CompressAbove = 128;
 
+    /// <summary>The client's bound of an inflated packet, so that a small payload cannot inflate without limit.</summary>
+    public const int MaxInflatedLength = 4 * 1024 * 1024;
+
     public static byte[] Packet(ushort id, ushort seq, ushort ack, ReadOnlySpan<byte> body)
     {
         var packet = new byte[6 + body.Length];
@@ -47,7 +50,10 @@ public static class ServerWire
         return output.ToArray();
     }
 
-    /// <summary>Reads one frame; none at the end of the stream. Throws <see cref="InvalidDataException"/> on a bad payload.</summary>
+    /// <summary>
+    /// Reads one frame; none at the end of the stream. Throws <see cref="InvalidDataException"/> on a
+    /// bad payload or one that inflates beyond <see cref="MaxInflatedLength"/>.
+    /// </summary>
     public static ServerPacket? ReadPacket(Stream stream, ServerRc4 cipher)
     {
         var word = new byte[4];
@@ -61,12 +67,7 @@ public static class ServerWire
         cipher.Apply(payload);
         var compressed = (value & ZipFlag) != 0;
         if (compressed)
-        {
-            using var zlib = new ZLibStream(new MemoryStream(payload), CompressionMode.Decompress);
-            var inflated = new MemoryStream();
-            zlib.CopyTo(inflated);
-            payload = inflated.ToArray();
-        }
+            payload = Inflate(payload);
         if (payload.Length < 6)
             throw new InvalidDataException($"packet of {payload.Length} bytes has no head");
         return new ServerPacket(
@@ -75,6 +76,21 @@ public static class ServerWire
             BinaryPrimitives.ReadUInt16LittleEndian(payload.AsSpan(4)),
             payload[6..],
             compressed);
+    }
+
+    private static byte[] Inflate(byte[] payload)
+    {
+        using var zlib = new ZLibStream(new MemoryStream(payload), CompressionMode.Decompress);
+        var inflated = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = zlib.Read(chunk)) > 0)
+        {
+            if (inflated.Length + read > MaxInflatedLength)
+                throw new InvalidDataException($"compressed payload inflates beyond {MaxInflatedLength} bytes");
+            inflated.Write(chunk, 0, read);
+        }
+        return inflated.ToArray();
     }
 
     private static bool Fill(Stream stream, byte[] buffer)

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using DevServer.Game;
+
+namespace EndToEnd.Tests.DevServer;
+
+/// <summary>The dev server run as its own process, as <c>scripts/run</c> starts it.</summary>
+public sealed class CommandLineTests
+{
+    // Free ports first, so that a wrongly accepted line listens beside other tests rather than failing to bind.
+    private static readonly string[] FreePorts = ["--login-port", "0", "--game-ports", "0"];
+
+    [Theory]
+    [InlineData(null, "--cipher-key", "")]
+    [InlineData("", "--zone", "1")]
+    [InlineData(null, "--cipher-key", "0g")]
+    [InlineData(null, "--cipher-key", "123")]
+    [InlineData("xyz", "--zone", "1")]
+    [InlineData(null, "--game-ports", "abc")]
+    [InlineData(null, "--game-ports", "0,")]
+    [InlineData(null, "--login-port", "70000")]
+    [InlineData(null, "--login-port", "-1")]
+    [InlineData(null, "--zone", "one")]
+    [InlineData(null, "--zone")]
+    [InlineData(null, "--verbose", "1")]
+    public void Bad_options_end_with_the_usage_and_code_two(string? keyVariable, params string[] args)
+    {
+        var (code, output) = Run(keyVariable, [.. FreePorts, .. args]);
+
+        Assert.Equal(2, code);
+        Assert.Contains("usage: DevServer", output);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--game-ports", "7005,7006", "--zone", "3" }, 7000, new[] { 7005, 7006 }, 3)]
+    [InlineData(new[] { "--login-port", "0", "--game-ports", "0" }, 0, new[] { 0 }, 1)]
+    [InlineData(new string[0], 7000, new[] { 7001, 7002 }, 1)]
+    public void Good_options_give_the_listeners_they_name(string[] args, int login, int[] games, int zone)
+    {
+        var options = GameServerOptions.FromArgs(args, _ => { });
+
+        Assert.Equal(login, options.LoginPort);
+        Assert.Equal(games, options.GamePorts);
+        Assert.Equal(zone, options.Zone);
+    }
+
+    private static (int Code, string Output) Run(string? keyVariable, string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "DevServer.dll"));
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        start.Environment.Remove(GameServerOptions.CipherKeyVariable);
+        if (keyVariable is not null)
+            start.Environment[GameServerOptions.CipherKeyVariable] = keyVariable;
+
+        using var process = Process.Start(start)!;
+        var error = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(30_000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the dev server accepted the options and went on running");
+        }
+        return (process.ExitCode, output.Result + error.Result);
+    }
+}
