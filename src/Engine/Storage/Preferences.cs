@@ -21,16 +21,16 @@ public sealed class Preferences
     private static Preferences? shared;
 
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
-    private readonly Action<string> log;
+    private readonly ILogSink log;
     private bool dirty;
 
     /// <param name="filePath">The preference file; its folder is created on the first save.</param>
-    /// <param name="log">Receives problems with the file; the engine log when null.</param>
-    public Preferences(string filePath, Action<string>? log = null)
+    /// <param name="log">Receives what happens to the file; the engine log when null.</param>
+    public Preferences(string filePath, ILogSink? log = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         FilePath = Path.GetFullPath(filePath);
-        this.log = log ?? EngineLog.Error;
+        this.log = log ?? EngineLog.Shared;
         Load();
     }
 
@@ -120,7 +120,7 @@ public sealed class Preferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log($"[Preferences]could not save {FilePath}: {e.Message}");
+            log.Error($"[Preferences]could not save {FilePath}: {e.Message}");
             return false;
         }
     }
@@ -201,7 +201,8 @@ public sealed class Preferences
         {
             if (!File.Exists(FilePath))
             {
-                log($"[Preferences]no preference file at {FilePath}, starting empty");
+                // A first run has no file yet: that is news, not a fault.
+                log.Info($"[Preferences]no preference file at {FilePath}, starting empty");
                 return;
             }
 
@@ -209,7 +210,7 @@ public sealed class Preferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log($"[Preferences]could not read {FilePath}, starting empty: {e.Message}");
+            log.Error($"[Preferences]could not read {FilePath}, starting empty: {e.Message}");
             return;
         }
 
@@ -237,7 +238,7 @@ public sealed class Preferences
     {
         if (section.Value.ValueKind != JsonValueKind.Object)
         {
-            log($"[Preferences]ignored section \"{section.Name}\" of {FilePath}: not an object");
+            log.Error($"[Preferences]ignored section \"{section.Name}\" of {FilePath}: not an object");
             return;
         }
 
@@ -253,7 +254,7 @@ public sealed class Preferences
 
             if (value is null)
             {
-                log($"[Preferences]ignored entry \"{entry.Name}\" of section \"{section.Name}\" in {FilePath}");
+                log.Error($"[Preferences]ignored entry \"{entry.Name}\" of section \"{section.Name}\" in {FilePath}");
             }
             else
             {
@@ -276,11 +277,11 @@ public sealed class Preferences
         try
         {
             File.Copy(FilePath, CorruptFilePath, overwrite: true);
-            log($"[Preferences]{FilePath} is corrupt ({reason}), starting empty; the old file is kept as {CorruptFilePath}");
+            log.Error($"[Preferences]{FilePath} is corrupt ({reason}), starting empty; the old file is kept as {CorruptFilePath}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log($"[Preferences]{FilePath} is corrupt ({reason}), starting empty; keeping a copy failed: {e.Message}");
+            log.Error($"[Preferences]{FilePath} is corrupt ({reason}), starting empty; keeping a copy failed: {e.Message}");
         }
     }
 }

@@ -13,7 +13,7 @@ public sealed class PlayerPrefsXTests : IDisposable
 
     public PlayerPrefsXTests()
     {
-        PlayerPrefsX.Store = new Preferences(Path.Combine(folder.Path, Preferences.FileName), _ => { });
+        PlayerPrefsX.Store = new Preferences(Path.Combine(folder.Path, Preferences.FileName), new LogCapture());
         EngineContext.Reset(clock);
         log = LogCapture.Install();
     }

@@ -1,12 +1,13 @@
 using Engine;
 using TestSupport;
+using TestSupport.Logging;
 
 namespace Engine.Tests.Storage;
 
 public sealed class PreferencesTests : IDisposable
 {
     private readonly TempDirectory folder = new("prefs-");
-    private readonly List<string> logLines = [];
+    private readonly LogCapture log = new();
 
     private string FilePath => Path.Combine(folder.Path, "data", Preferences.FileName);
 
@@ -16,12 +17,12 @@ public sealed class PreferencesTests : IDisposable
         folder.Dispose();
     }
 
-    private Preferences Open() => new(FilePath, logLines.Add);
+    private Preferences Open() => new(FilePath, log);
 
     private Preferences Reopen(Preferences saved)
     {
         Assert.True(saved.Save());
-        logLines.Clear();
+        log.Clear();
         return Open();
     }
 
@@ -49,7 +50,7 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(float.Epsilon, back.GetFloat("tiny"));
         Assert.True(float.IsNaN(back.GetFloat("nan")));
         Assert.Equal(float.NegativeInfinity, back.GetFloat("down"));
-        Assert.Empty(logLines);
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
@@ -131,7 +132,7 @@ public sealed class PreferencesTests : IDisposable
         Preferences afterCrash = Open();
         Assert.Equal("old", afterCrash.GetString("server"));
         Assert.Equal(4, afterCrash.GetInt("zone"));
-        Assert.DoesNotContain(logLines, line => line.Contains("corrupt"));
+        Assert.DoesNotContain(log.Errors, line => line.Contains("corrupt"));
 
         // The leftover temp file does not stand in the way of the next save.
         afterCrash.SetString("server", "new");
@@ -152,7 +153,7 @@ public sealed class PreferencesTests : IDisposable
         prefs.SetInt("zone", 5);
         Assert.False(prefs.Save());
 
-        Assert.Single(logLines, line => line.StartsWith("[Preferences]could not save"));
+        Assert.Single(log.Errors, line => line.StartsWith("[Preferences]could not save"));
         Assert.Equal(whole, File.ReadAllBytes(FilePath));
         Assert.Equal(5, prefs.GetInt("zone"));
         Assert.True(prefs.IsDirty);
@@ -175,7 +176,7 @@ public sealed class PreferencesTests : IDisposable
         Preferences prefs = Open();
 
         Assert.False(prefs.HasKey("a"));
-        Assert.Single(logLines, line => line.Contains("is corrupt"));
+        Assert.Single(log.Errors, line => line.Contains("is corrupt"));
         Assert.Equal(text, File.ReadAllText(prefs.CorruptFilePath));
 
         prefs.SetInt("a", 1);
@@ -208,7 +209,7 @@ public sealed class PreferencesTests : IDisposable
             Assert.False(prefs.HasKey(dropped), dropped);
         }
 
-        Assert.Equal(8, logLines.Count);
+        Assert.Equal(8, log.Errors.Count);
         Assert.False(prefs.IsDirty);
     }
 
@@ -218,7 +219,7 @@ public sealed class PreferencesTests : IDisposable
         Preferences prefs = Open();
 
         Assert.False(prefs.HasKey("anything"));
-        Assert.Single(logLines, line => line.StartsWith("[Preferences]no preference file"));
+        Assert.Single(log.Infos, line => line.StartsWith("[Preferences]no preference file"));
         Assert.True(prefs.Save());
         Assert.False(File.Exists(FilePath));
     }
