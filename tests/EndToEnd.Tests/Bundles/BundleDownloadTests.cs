@@ -53,7 +53,7 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
     }
 
     [Fact]
-    public void More_than_ten_patch_bundles_download_ten_at_a_time_and_are_saved_as_served()
+    public void MoreThanTenPatchBundlesDownloadTenAtATimeAndAreSavedAsServed()
     {
         var names = Bundles;
         Assert.True(names.Length > 10, "the sample set has only " + names.Length + " bundles");
@@ -78,7 +78,7 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
     }
 
     [Fact]
-    public void A_download_whose_bytes_do_not_match_the_file_list_is_refused_until_a_retry_gets_the_right_ones()
+    public void ADownloadWhoseBytesDoNotMatchTheFileListIsRefusedUntilARetryGetsTheRightOnes()
     {
         var bad = "se.bundle";
         var good = "shader.bundle";
@@ -110,7 +110,7 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
     [Theory]
     [InlineData("../escape.bundle")]
     [InlineData("not_listed.bundle")]
-    public void A_name_outside_the_file_list_or_the_folder_is_never_requested(string name)
+    public void ANameOutsideTheFileListOrTheFolderIsNeverRequested(string name)
     {
         module.DownLoadAssetBundle(name, null);
         RunFrames(() => module.WaitingRetry);
@@ -120,7 +120,7 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
     }
 
     [Fact]
-    public void The_manifest_download_of_a_data_set_without_one_is_saved_as_the_new_manifest_and_read()
+    public void TheManifestDownloadOfADataSetWithoutOneIsSavedAsTheNewManifestAndRead()
     {
         update.ClientVersionType = ClientVersionNewType.ServerNew_DPath;
         AssetBundleModule.Initialize();

@@ -16,7 +16,7 @@ public sealed class ContentBuildTests : IDisposable
     public void Dispose() => work.Dispose();
 
     [Fact]
-    public void The_sample_content_builds_and_passes_the_validator()
+    public void TheSampleContentBuildsAndPassesTheValidator()
     {
         work.Build().Run();
         var validator = new BundleSetValidator(work.Bundles, Path.Combine(work.Output, "package", "Resources"));
@@ -25,7 +25,7 @@ public sealed class ContentBuildTests : IDisposable
     }
 
     [Fact]
-    public void Building_twice_gives_identical_bytes_and_a_rebuild_rewrites_nothing()
+    public void BuildingTwiceGivesIdenticalBytesAndARebuildRewritesNothing()
     {
         var first = work.Build().Run();
         var second = work.Build(Path.Combine(work.Root, "again")).Run();
@@ -41,7 +41,7 @@ public sealed class ContentBuildTests : IDisposable
     }
 
     [Fact]
-    public void Changing_one_script_rewrites_only_its_bundles_and_the_lists()
+    public void ChangingOneScriptRewritesOnlyItsBundlesAndTheLists()
     {
         work.Build().Run();
         var old = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
@@ -58,7 +58,7 @@ public sealed class ContentBuildTests : IDisposable
     }
 
     [Fact]
-    public void File_list_sizes_and_digests_match_md5sum()
+    public void FileListSizesAndDigestsMatchMd5sum()
     {
         work.Build().Run();
         var records = FileList.Read(File.ReadAllBytes(Path.Combine(work.Bundles, FileList.FileName)));
@@ -78,7 +78,7 @@ public sealed class ContentBuildTests : IDisposable
     }
 
     [Fact]
-    public void Dependencies_and_variants_come_back_from_the_manifest()
+    public void DependenciesAndVariantsComeBackFromTheManifest()
     {
         work.Build().Run();
         var manifest = BuiltManifest.Read(work.Bundles);
@@ -103,7 +103,7 @@ public sealed class ContentBuildTests : IDisposable
     [InlineData("lua_config_string.bundle.en", "Language.json")]
     [InlineData("lua_config_normal.bundle.mainland", "BadWords.json")]
     [InlineData("se.bundle", "click")]
-    public void Scripts_and_tables_go_to_the_bundle_of_their_folder(string bundle, string asset)
+    public void ScriptsAndTablesGoToTheBundleOfTheirFolder(string bundle, string asset)
     {
         work.Build().Run();
         var opened = AssetBundle.LoadFromFile(Path.Combine(work.Bundles, bundle))!;
@@ -112,7 +112,7 @@ public sealed class ContentBuildTests : IDisposable
     }
 
     [Fact]
-    public void Scrambled_installed_copies_under_stored_names_load_the_same_assets_as_the_plain_set()
+    public void ScrambledInstalledCopiesUnderStoredNamesLoadTheSameAssetsAsThePlainSet()
     {
         const int encryptKey = 1234;
         work.Scramble(encryptKey);
@@ -142,7 +142,7 @@ public sealed class ContentBuildTests : IDisposable
     }
 
     [Fact]
-    public void The_package_holds_the_built_in_resources_and_the_server_tree_the_bundle_set()
+    public void ThePackageHoldsTheBuiltInResourcesAndTheServerTreeTheBundleSet()
     {
         work.Build().Run();
         var package = Path.Combine(work.Output, "package");
@@ -156,7 +156,7 @@ public sealed class ContentBuildTests : IDisposable
     }
 
     [Fact]
-    public void The_validator_names_a_broken_bundle_and_a_dangling_reference()
+    public void TheValidatorNamesABrokenBundleAndADanglingReference()
     {
         work.Build().Run();
         File.WriteAllText(Path.Combine(work.Bundles, "se.bundle"), "truncated");
@@ -178,7 +178,7 @@ public sealed class ContentBuildTests : IDisposable
     [InlineData("Oops.lua", "return function() end end\n", "lua", ":1: <eof> expected")]
     [InlineData("Base/Unclosed.lua", "\uFEFFlocal s = [[\nnever closed\n", "lua_base", ":3: unfinished long string")]
     [InlineData("Binary.lua", "\u001bLuaT", "lua", " (scripts load as text only)")]
-    public void A_script_that_does_not_compile_fails_the_build_naming_its_file_and_line(string file, string text, string bundle, string problem)
+    public void AScriptThatDoesNotCompileFailsTheBuildNamingItsFileAndLine(string file, string text, string bundle, string problem)
     {
         File.WriteAllText(Path.Combine(work.Content, "lua", file), text);
 
@@ -192,7 +192,7 @@ public sealed class ContentBuildTests : IDisposable
     }
 
     [Fact]
-    public void Scripts_compile_as_the_client_loads_them_with_a_byte_order_mark_and_without_running()
+    public void ScriptsCompileAsTheClientLoadsThemWithAByteOrderMarkAndWithoutRunning()
     {
         File.WriteAllText(Path.Combine(work.Content, "lua", "Marked.lua"), "\uFEFFerror('runs')\nreturn 1\n");
 
@@ -206,7 +206,7 @@ public sealed class ContentBuildTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_package_holds_the_client_configuration_where_the_client_reads_it(bool contentHasItsOwn)
+    public void ThePackageHoldsTheClientConfigurationWhereTheClientReadsIt(bool contentHasItsOwn)
     {
         var own = Path.Combine(work.Content, "resources", PackageWriter.ClientConfigFile);
         if (contentHasItsOwn)
@@ -237,7 +237,7 @@ public sealed class ContentBuildTests : IDisposable
     [InlineData("/etc/hostname")]
     [InlineData("missing/none.png")]
     [InlineData("scenes/Scenes_Town.scene.json")]
-    public void Declared_assets_outside_the_content_folder_missing_or_mixed_with_scenes_are_refused(string path)
+    public void DeclaredAssetsOutsideTheContentFolderMissingOrMixedWithScenesAreRefused(string path)
     {
         work.SetOptions(o => o["bundles"]!.AsArray().Add(new JsonObject { ["name"] = "bad", ["assets"] = new JsonArray(path, "audio/click.wav") }));
         Assert.Throws<InvalidDataException>(() => work.Build().Run());
@@ -249,7 +249,7 @@ public sealed class ContentBuildTests : IDisposable
     [InlineData("folder", "config/ui.old")]
     [InlineData("folder", "config/string@EN")]
     [InlineData("folder", "lua/My Scripts")]
-    public void Names_that_would_break_bundle_naming_or_paths_are_refused(string what, string value)
+    public void NamesThatWouldBreakBundleNamingOrPathsAreRefused(string what, string value)
     {
         if (what == "folder")
         {
@@ -264,7 +264,7 @@ public sealed class ContentBuildTests : IDisposable
     }
 
     [Fact]
-    public void The_committed_art_is_what_the_generator_makes()
+    public void TheCommittedArtIsWhatTheGeneratorMakes()
     {
         var generated = Path.Combine(work.Root, "art");
         GeneratedArt.WriteAll(generated).ToList();

@@ -23,7 +23,7 @@ public sealed class SampleScriptTests : IDisposable
     }
 
     [Fact]
-    public void The_start_up_scripts_define_the_entry_points_the_host_calls()
+    public void TheStartUpScriptsDefineTheEntryPointsTheHostCalls()
     {
         Preload("Debug", "lua.bundle", "Debug.lua");
         Preload("Game", "lua.bundle", "Game.lua");
@@ -46,7 +46,7 @@ public sealed class SampleScriptTests : IDisposable
     }
 
     [Fact]
-    public void The_64_bit_twins_hold_the_same_scripts()
+    public void The64BitTwinsHoldTheSameScripts()
     {
         foreach (var (plain, twin) in new[] { ("lua.bundle", "lua_64.bundle"), ("lua_base.bundle", "lua_base_64.bundle") })
         {

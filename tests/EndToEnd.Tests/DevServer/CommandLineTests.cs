@@ -22,7 +22,7 @@ public sealed class CommandLineTests
     [InlineData(null, "--zone", "one")]
     [InlineData(null, "--zone")]
     [InlineData(null, "--verbose", "1")]
-    public void Bad_options_end_with_the_usage_and_code_two(string? keyVariable, params string[] args)
+    public void BadOptionsEndWithTheUsageAndCodeTwo(string? keyVariable, params string[] args)
     {
         var (code, output) = Run(keyVariable, [.. FreePorts, .. args]);
 
@@ -34,7 +34,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--game-ports", "7005,7006", "--zone", "3" }, 7000, new[] { 7005, 7006 }, 3)]
     [InlineData(new[] { "--login-port", "0", "--game-ports", "0" }, 0, new[] { 0 }, 1)]
     [InlineData(new string[0], 7000, new[] { 7001, 7002 }, 1)]
-    public void Good_options_give_the_listeners_they_name(string[] args, int login, int[] games, int zone)
+    public void GoodOptionsGiveTheListenersTheyName(string[] args, int login, int[] games, int zone)
     {
         var options = GameServerOptions.FromArgs(args, _ => { });
 

@@ -50,7 +50,7 @@ public sealed class FileServerLinkTests : IAsyncLifetime
     [InlineData("folder/secret.txt", HttpStatusCode.Forbidden)]
     [InlineData("assets/hop", HttpStatusCode.Forbidden)]
     [InlineData("mirror/hop", HttpStatusCode.Forbidden)]
-    public async Task Links_out_of_the_root_are_refused_and_files_inside_served(string path, HttpStatusCode status)
+    public async Task LinksOutOfTheRootAreRefusedAndFilesInsideServed(string path, HttpStatusCode status)
     {
         using var response = await http.GetAsync(server!.BaseUrl + path);
         var body = await response.Content.ReadAsStringAsync();

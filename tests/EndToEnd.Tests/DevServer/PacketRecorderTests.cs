@@ -10,7 +10,7 @@ public sealed class PacketRecorderTests
     [Theory]
     [InlineData(1_000_000, 16)]
     [InlineData(2_000, 100_000)]
-    public void A_day_of_traffic_keeps_the_latest_packets_within_the_bounds(int packets, int bodyLength)
+    public void ADayOfTrafficKeepsTheLatestPacketsWithinTheBounds(int packets, int bodyLength)
     {
         var recorder = new PacketRecorder();
         var before = GC.GetTotalMemory(forceFullCollection: true);
@@ -28,7 +28,7 @@ public sealed class PacketRecorderTests
     }
 
     [Fact]
-    public void A_day_of_connections_keeps_the_latest_events_within_the_bound()
+    public void ADayOfConnectionsKeepsTheLatestEventsWithinTheBound()
     {
         var recorder = new PacketRecorder();
         var before = GC.GetTotalMemory(forceFullCollection: true);
@@ -44,7 +44,7 @@ public sealed class PacketRecorderTests
     }
 
     [Fact]
-    public void A_packet_larger_than_the_bound_is_still_held_as_the_latest()
+    public void APacketLargerThanTheBoundIsStillHeldAsTheLatest()
     {
         var recorder = new PacketRecorder();
         recorder.Add(new PacketRecord(1, "game1", (ushort)Packet.ID.ClientPing, 1, 0, [], false));

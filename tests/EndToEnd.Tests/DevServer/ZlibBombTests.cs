@@ -21,7 +21,7 @@ public sealed class ZlibBombTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void The_listener_inflates_no_more_than_the_client()
+    public void TheListenerInflatesNoMoreThanTheClient()
     {
         Assert.Equal(FrameReader.MaxPacketLength, ServerWire.MaxInflatedLength);
     }
@@ -30,7 +30,7 @@ public sealed class ZlibBombTests : IDisposable
     [InlineData(ServerWire.MaxInflatedLength, false)]
     [InlineData(ServerWire.MaxInflatedLength + 1, true)]
     [InlineData(64 * 1024 * 1024, true)]
-    public void Compressed_frames_inflate_within_the_bound_and_the_listener_answers_afterwards(int inflatedLength, bool refused)
+    public void CompressedFramesInflateWithinTheBoundAndTheListenerAnswersAfterwards(int inflatedLength, bool refused)
     {
         var payload = ServerWire.Deflate(new byte[inflatedLength]);
         Assert.True(payload.Length <= 0xFFFF, "the payload does not fit one frame");

@@ -26,7 +26,7 @@ public sealed class EngineRoutineDownloadTests : IClassFixture<FileTreeFixture>,
     }
 
     [Fact]
-    public void A_download_routine_on_the_engine_times_out_on_real_time_while_the_game_is_paused()
+    public void ADownloadRoutineOnTheEngineTimesOutOnRealTimeWhileTheGameIsPaused()
     {
         var data = files.Write("file.bin", 4096, randomSeed: 3);
         var server = files.First;

@@ -17,7 +17,7 @@ public sealed class TreeDownloadTests : IDisposable
     private IReadOnlyList<string> warnings => log.Warnings;
 
     [Fact]
-    public async Task The_file_list_and_every_bundle_arrive_checked_from_the_mirror_that_is_up()
+    public async Task TheFileListAndEveryBundleArriveCheckedFromTheMirrorThatIsUp()
     {
         var bundles = BundleTree.Write(root.Path);
         var down = await FileServer.StartAsync(root.Path);

@@ -29,7 +29,7 @@ public class LoginRoundTripTests : IDisposable
     private string GameListener => host.Recorder.Packets.Last(p => p.Id == (ushort)Packet.ID.TokenLoginReq).Listener;
 
     [Fact]
-    public void A_player_logs_in_enters_the_game_and_calls_a_script()
+    public void APlayerLogsInEntersTheGameAndCallsAScript()
     {
         client.LogIn(host, "bob", Password);
         client.EnterGame("Bobby");
@@ -47,7 +47,7 @@ public class LoginRoundTripTests : IDisposable
     }
 
     [Fact]
-    public void A_queued_login_waits_through_its_places_before_the_game_is_ready()
+    public void AQueuedLoginWaitsThroughItsPlacesBeforeTheGameIsReady()
     {
         foreach (var game in host.Games)
             game.Knobs.QueueLength = 2;
@@ -63,7 +63,7 @@ public class LoginRoundTripTests : IDisposable
     }
 
     [Fact]
-    public void A_drop_with_three_kept_requests_out_resends_exactly_the_unacknowledged_ones()
+    public void ADropWithThreeKeptRequestsOutResendsExactlyTheUnacknowledgedOnes()
     {
         var token = client.LogIn(host, "dave", Password);
         client.EnterGame("Dave");
@@ -91,7 +91,7 @@ public class LoginRoundTripTests : IDisposable
     }
 
     [Fact]
-    public void Frames_compressed_both_ways_arrive_intact()
+    public void FramesCompressedBothWaysArriveIntact()
     {
         foreach (var game in host.Games)
             game.Knobs.CompressAll = true;
@@ -107,7 +107,7 @@ public class LoginRoundTripTests : IDisposable
     }
 
     [Fact]
-    public void A_second_login_of_the_account_replaces_the_first_and_a_kick_reaches_the_player()
+    public void ASecondLoginOfTheAccountReplacesTheFirstAndAKickReachesThePlayer()
     {
         client.LogIn(host, "fay", Password);
         client.EnterGame("Fay");
@@ -126,7 +126,7 @@ public class LoginRoundTripTests : IDisposable
     [Theory]
     [InlineData(2, Packet.LoginRep.Types.ErrorCode.PasswordError)]
     [InlineData(3, (Packet.LoginRep.Types.ErrorCode)3)]
-    public void Refused_logins_carry_the_chosen_error_code(int code, Packet.LoginRep.Types.ErrorCode expected)
+    public void RefusedLoginsCarryTheChosenErrorCode(int code, Packet.LoginRep.Types.ErrorCode expected)
     {
         host.Login.Knobs.LoginErrorCode = code;
 
@@ -139,7 +139,7 @@ public class LoginRoundTripTests : IDisposable
     }
 
     [Fact]
-    public void A_wrong_password_is_refused()
+    public void AWrongPasswordIsRefused()
     {
         host.Accounts.Add("hal", Password);
 
@@ -151,7 +151,7 @@ public class LoginRoundTripTests : IDisposable
     }
 
     [Fact]
-    public void Logout_closes_the_link_after_the_request_arrived()
+    public void LogoutClosesTheLinkAfterTheRequestArrived()
     {
         client.LogIn(host, "ivy", Password);
 
@@ -162,7 +162,7 @@ public class LoginRoundTripTests : IDisposable
     }
 
     [Fact]
-    public void Server_pushes_reach_the_player_and_a_closing_server_says_so()
+    public void ServerPushesReachThePlayerAndAClosingServerSaysSo()
     {
         host.Games[0].TimeOffsetMs = 5000;
         host.Games[1].TimeOffsetMs = 5000;
@@ -188,7 +188,7 @@ public class LoginRoundTripTests : IDisposable
     }
 
     [Fact]
-    public void A_garbage_frame_from_the_server_drops_the_link_and_a_reverify_repairs_it()
+    public void AGarbageFrameFromTheServerDropsTheLinkAndAReverifyRepairsIt()
     {
         var token = client.LogIn(host, "kim", Password);
         client.EnterGame("Kim");
@@ -205,7 +205,7 @@ public class LoginRoundTripTests : IDisposable
     }
 
     [Fact]
-    public void A_server_that_stops_answering_is_dropped_by_the_heartbeat()
+    public void AServerThatStopsAnsweringIsDroppedByTheHeartbeat()
     {
         client.LogIn(host, "lee", Password);
         // The login's last pushes must be in before the server falls silent: a packet arriving after

@@ -37,7 +37,7 @@ public sealed class StartupTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Packages))]
-    public void The_client_starts_Lua_from_the_installed_bundles(bool scrambled, bool staleFileList)
+    public void TheClientStartsLuaFromTheInstalledBundles(bool scrambled, bool staleFileList)
     {
         byte xor = 0;
         if (scrambled)

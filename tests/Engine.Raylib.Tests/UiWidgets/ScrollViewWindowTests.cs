@@ -59,7 +59,7 @@ public sealed class ScrollViewWindowTests(WindowFixture window) : WindowTest(win
     private static bool Dark(Color32 c) => c.R < 100 && c.G < 100 && c.B < 100;
 
     [Fact]
-    public void A_scroll_view_of_fifty_text_rows_is_clipped_to_its_viewport_and_an_input_field_shows_typed_text()
+    public void AScrollViewOfFiftyTextRowsIsClippedToItsViewportAndAnInputFieldShowsTypedText()
     {
         var keyboard = new ScriptedKeyboard();
         var (top, end, empty, typed) = Window.Invoke(() =>

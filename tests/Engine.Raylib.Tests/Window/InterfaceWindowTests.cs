@@ -41,7 +41,7 @@ public sealed class InterfaceWindowTests(WindowFixture window) : WindowTest(wind
     }
 
     [Fact]
-    public void An_overlay_panel_with_a_sliced_image_a_text_line_and_a_button_draws_and_the_button_tints_when_pressed()
+    public void AnOverlayPanelWithASlicedImageATextLineAndAButtonDrawsAndTheButtonTintsWhenPressed()
     {
         var (normal, pressed, released, panel) = Window.Invoke(() =>
         {
@@ -97,7 +97,7 @@ public sealed class InterfaceWindowTests(WindowFixture window) : WindowTest(wind
     }
 
     [Fact]
-    public void A_camera_canvas_draws_in_its_cameras_picture_where_the_camera_puts_it()
+    public void ACameraCanvasDrawsInItsCamerasPictureWhereTheCameraPutsIt()
     {
         var picture = Window.Invoke(() =>
         {

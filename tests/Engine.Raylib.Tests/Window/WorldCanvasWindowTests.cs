@@ -8,7 +8,7 @@ namespace Engine.Raylib.Tests.Window;
 public sealed class WorldCanvasWindowTests(WindowFixture window) : WindowTest(window)
 {
     [Fact]
-    public void A_world_space_canvas_draws_in_the_cameras_that_see_its_layer()
+    public void AWorldSpaceCanvasDrawsInTheCamerasThatSeeItsLayer()
     {
         var (seen, hidden) = Window.Invoke(() =>
         {

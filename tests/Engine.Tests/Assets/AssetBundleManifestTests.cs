@@ -14,7 +14,7 @@ public sealed class AssetBundleManifestTests
     ]);
 
     [Fact]
-    public void Dependencies_come_back_direct_and_all_nearest_first_and_cycles_end()
+    public void DependenciesComeBackDirectAndAllNearestFirstAndCyclesEnd()
     {
         var m = Chain();
         Assert.Equal(["b.bundle"], m.GetDirectDependencies("a.bundle"));
@@ -23,7 +23,7 @@ public sealed class AssetBundleManifestTests
     }
 
     [Fact]
-    public void Variants_hashes_and_order_survive_a_round_trip()
+    public void VariantsHashesAndOrderSurviveARoundTrip()
     {
         var m = AssetBundleManifest.Parse(Chain().ToJson());
         Assert.Equal(["a.bundle", "b.bundle", "c.bundle", "ui.bundle.cn", "ui.bundle.en"], m.GetAllAssetBundles());
@@ -36,7 +36,7 @@ public sealed class AssetBundleManifestTests
     [InlineData("../x.bundle", "")]
     [InlineData("a.bundle", "/etc/passwd")]
     [InlineData("a.bundle", "")]
-    public void Unsafe_or_empty_names_are_refused(string name, string dependency)
+    public void UnsafeOrEmptyNamesAreRefused(string name, string dependency)
     {
         var deps = name == "a.bundle" ? new[] { dependency } : [];
         Assert.Throws<InvalidDataException>(() => new AssetBundleManifest([new ManifestEntry(name, "", deps, "")]));
@@ -46,7 +46,7 @@ public sealed class AssetBundleManifestTests
     [InlineData("ui_a", "ui_a.bundle")]
     [InlineData("UI_A.bundle", "ui_a.bundle")]
     [InlineData("ui_a.bundle.CN", "ui_a.bundle.cn")]
-    public void Bundle_file_names_are_lower_case_with_the_extension(string name, string file)
+    public void BundleFileNamesAreLowerCaseWithTheExtension(string name, string file)
     {
         Assert.Equal(file, BundleNaming.ToFileName(name));
         Assert.Equal("ui_a.bundle", BundleNaming.WithoutVariant(file));

@@ -6,7 +6,7 @@ namespace Engine.Tests.Assets;
 public sealed class AssetBundleTests : WorldTest
 {
     [Fact]
-    public void A_bundle_reports_its_manifest_name_and_variant_whatever_file_it_was_read_from()
+    public void ABundleReportsItsManifestNameAndVariantWhateverFileItWasReadFrom()
     {
         var path = Path.Combine(Path.GetTempPath(), "stored-" + Guid.NewGuid().ToString("N") + ".dat");
         File.WriteAllBytes(path, BundleFixtures.Sample());
@@ -24,7 +24,7 @@ public sealed class AssetBundleTests : WorldTest
     }
 
     [Fact]
-    public void Asset_names_match_in_any_letter_case_and_the_same_object_comes_back()
+    public void AssetNamesMatchInAnyLetterCaseAndTheSameObjectComesBack()
     {
         var bundle = AssetBundle.LoadFromMemory(BundleFixtures.Sample())!;
         Assert.True(bundle.Contains("GAME_C.LUA"));
@@ -40,7 +40,7 @@ public sealed class AssetBundleTests : WorldTest
     }
 
     [Fact]
-    public void Sprite_requests_read_the_sheets_and_rects_count_from_the_bottom_left()
+    public void SpriteRequestsReadTheSheetsAndRectsCountFromTheBottomLeft()
     {
         var bundle = AssetBundle.LoadFromMemory(BundleFixtures.Sample())!;
         var sprites = bundle.LoadAllAssets(AssetKind.Sprite).Cast<Sprite>().ToList();
@@ -58,7 +58,7 @@ public sealed class AssetBundleTests : WorldTest
     }
 
     [Fact]
-    public async Task Asynchronous_opens_and_loads_finish_with_the_same_results()
+    public async Task AsynchronousOpensAndLoadsFinishWithTheSameResults()
     {
         var request = AssetBundle.LoadFromMemoryAsync(BundleFixtures.Sample());
         await request.Completion;
@@ -79,7 +79,7 @@ public sealed class AssetBundleTests : WorldTest
     }
 
     [Fact]
-    public void Unloading_with_objects_marks_them_and_forgets_the_bundle()
+    public void UnloadingWithObjectsMarksThemAndForgetsTheBundle()
     {
         var bundle = AssetBundle.LoadFromMemory(BundleFixtures.Sample("unload_me.bundle", ""))!;
         var text = bundle.LoadAsset("game_c.lua")!;
@@ -94,7 +94,7 @@ public sealed class AssetBundleTests : WorldTest
     }
 
     [Fact]
-    public void Loaded_bundles_are_found_by_plain_name_also_when_opened_as_a_variant()
+    public void LoadedBundlesAreFoundByPlainNameAlsoWhenOpenedAsAVariant()
     {
         var bundle = AssetBundle.LoadFromMemory(BundleFixtures.Sample("find_me.bundle.en", "en"))!;
         Assert.Same(bundle, AssetBundle.FindLoaded("find_me.bundle"));
@@ -114,7 +114,7 @@ public sealed class AssetBundleTests : WorldTest
 
     [Theory]
     [MemberData(nameof(UnsafeEntries))]
-    public void Archives_with_an_unsafe_entry_name_are_refused(string entry)
+    public void ArchivesWithAnUnsafeEntryNameAreRefused(string entry)
     {
         var zip = BundleFixtures.RawZip(("bundle.json", BundleFixtures.Descriptor("x.bundle", "a.txt")), ("a.txt", "ok"), (entry, "bad"));
         Assert.Null(AssetBundle.LoadFromMemory(zip));
@@ -124,7 +124,7 @@ public sealed class AssetBundleTests : WorldTest
     [Theory]
     [InlineData("../a.txt")]
     [InlineData("missing.txt")]
-    public void Descriptors_naming_unsafe_or_missing_entries_are_refused(string assetPath)
+    public void DescriptorsNamingUnsafeOrMissingEntriesAreRefused(string assetPath)
     {
         var zip = BundleFixtures.RawZip(("bundle.json", BundleFixtures.Descriptor("x.bundle", assetPath)), ("a.txt", "ok"));
         Assert.Null(AssetBundle.LoadFromMemory(zip));
@@ -133,14 +133,14 @@ public sealed class AssetBundleTests : WorldTest
     [Theory]
     [InlineData("not a zip")]
     [InlineData("")]
-    public void Bytes_that_are_no_bundle_give_none(string text)
+    public void BytesThatAreNoBundleGiveNone(string text)
     {
         Assert.Null(AssetBundle.LoadFromMemory(Encoding.UTF8.GetBytes(text)));
         Assert.Null(AssetBundle.LoadFromMemory(BundleFixtures.RawZip(("a.txt", text))));
     }
 
     [Fact]
-    public void An_asset_that_cannot_be_decoded_loads_as_none_and_the_others_still_load()
+    public void AnAssetThatCannotBeDecodedLoadsAsNoneAndTheOthersStillLoad()
     {
         var bytes = BundleFixtures.Bundle("broken.bundle", "",
             (new BundleAssetEntry("pic", AssetKind.Texture, "pic.png"), Encoding.UTF8.GetBytes("not a picture")),
@@ -158,14 +158,14 @@ public sealed class AssetBundleTests : WorldTest
     [InlineData("""{"sprites":[{"name":"a"}]}""")]
     [InlineData("""{"sprites":[{"name":"a","rect":[0,0,1]}]}""")]
     [InlineData("""{"pixelsPerUnit":0,"sprites":[]}""")]
-    public void Sprite_lists_with_rects_outside_the_texture_or_repeated_names_are_refused(string list)
+    public void SpriteListsWithRectsOutsideTheTextureOrRepeatedNamesAreRefused(string list)
     {
         var texture = TextureAsset.FromPng("t", BundleFixtures.Png4x2);
         Assert.Throws<InvalidDataException>(() => SpriteSheet.Parse("t", texture, Encoding.UTF8.GetBytes(list)));
     }
 
     [Fact]
-    public void Writing_the_same_bundle_twice_gives_the_same_bytes()
+    public void WritingTheSameBundleTwiceGivesTheSameBytes()
     {
         Assert.Equal(BundleFixtures.Sample(), BundleFixtures.Sample());
     }
@@ -173,7 +173,7 @@ public sealed class AssetBundleTests : WorldTest
     [Theory]
     [InlineData(AssetKind.Scene, true)]
     [InlineData(AssetKind.Text, false)]
-    public void Scene_bundles_are_those_holding_scenes(AssetKind kind, bool isScene)
+    public void SceneBundlesAreThoseHoldingScenes(AssetKind kind, bool isScene)
     {
         var bytes = BundleFixtures.Bundle("s.bundle", "", (new BundleAssetEntry("S", kind, "s.json"), Encoding.UTF8.GetBytes("{}")));
         var bundle = AssetBundle.LoadFromMemory(bytes)!;

@@ -31,7 +31,7 @@ public sealed class EngineComponentTemplateTests : WorldTest
     }
 
     [Fact]
-    public void A_template_with_a_camera_a_light_a_sound_and_mesh_renderers_instantiates_with_its_field_values()
+    public void ATemplateWithACameraALightASoundAndMeshRenderersInstantiatesWithItsFieldValues()
     {
         var bundle = OpenRigBundle();
         var template = (Template)bundle.LoadAsset("Rig", AssetKind.Template)!;
@@ -69,7 +69,7 @@ public sealed class EngineComponentTemplateTests : WorldTest
     }
 
     [Fact]
-    public void A_model_reference_to_an_asset_that_is_not_loaded_leaves_the_renderer_empty()
+    public void AModelReferenceToAnAssetThatIsNotLoadedLeavesTheRendererEmpty()
     {
         var template = Template.Parse("Lost", TemplateFixtures.Bytes("""
             {"format":1,"root":{"name":"Lost","components":[{"type":"MeshRenderer","fields":{"model":{"bundle":"gone","asset":"box"}}}]}}
@@ -87,7 +87,7 @@ public sealed class EngineComponentTemplateTests : WorldTest
     [InlineData("templates/UI_Login_Panel.template.json")]
     [InlineData("templates/UI_Scroll_List_Panel.template.json")]
     [InlineData("resources/UIPrefab/UI_ResUpdate_Panel.template.json")]
-    public void The_sample_content_names_no_engine_component_type_the_registry_lacks(string file)
+    public void TheSampleContentNamesNoEngineComponentTypeTheRegistryLacks(string file)
     {
         var bytes = File.ReadAllBytes(RepositoryFolders.ContentFile(file));
         var missing = file.EndsWith(".scene.json", StringComparison.Ordinal)
@@ -100,7 +100,7 @@ public sealed class EngineComponentTemplateTests : WorldTest
     }
 
     [Fact]
-    public void The_sample_scene_loads_with_no_missing_component_and_its_camera_values()
+    public void TheSampleSceneLoadsWithNoMissingComponentAndItsCameraValues()
     {
         var scene = SceneAsset.Parse("Scenes_Town", File.ReadAllBytes(RepositoryFolders.ContentFile("scenes/Scenes_Town.scene.json")));
         Assert.Empty(scene.MissingComponentTypes);
@@ -115,7 +115,7 @@ public sealed class EngineComponentTemplateTests : WorldTest
     }
 
     [Fact]
-    public void Registering_the_engine_types_again_changes_nothing()
+    public void RegisteringTheEngineTypesAgainChangesNothing()
     {
         var registry = EngineComponents.RegisterAll(new ComponentRegistry());
         var names = new[] { "Camera", "Light", "MeshFilter", "MeshRenderer", "SkinnedMeshRenderer", "SpriteRenderer", "AudioSource", "AudioListener", "Image" };

@@ -41,7 +41,7 @@ public sealed class MalformedDocumentTests : WorldTest
 
     [Theory]
     [MemberData(nameof(Documents))]
-    public void A_member_of_the_wrong_kind_is_invalid_data(string kind, string json)
+    public void AMemberOfTheWrongKindIsInvalidData(string kind, string json)
     {
         var bytes = Encoding.UTF8.GetBytes(json);
         Action parse = kind switch

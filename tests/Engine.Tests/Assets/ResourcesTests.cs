@@ -30,7 +30,7 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
-    public void Resources_load_by_path_without_extension()
+    public void ResourcesLoadByPathWithoutExtension()
     {
         Assert.Equal(" 1.0.0.7\n", Resources.Load<TextAsset>("BundleVer")!.Text);
         Assert.Same(Resources.Load("BundleVer"), Resources.Load("BundleVer"));
@@ -41,7 +41,7 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
-    public void Templates_among_the_resources_instantiate()
+    public void TemplatesAmongTheResourcesInstantiate()
     {
         EngineContext.Reset(new ManualClock());
         var copy = Resources.Load<Template>("UIPrefab/UI_Panel")!.Instantiate();
@@ -51,7 +51,7 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
-    public void All_sprites_of_a_folder_or_a_sheet_come_back_in_path_order()
+    public void AllSpritesOfAFolderOrASheetComeBackInPathOrder()
     {
         Assert.Equal(["loading_1", "loading_2"], Resources.LoadAll("LoadingImg", AssetKind.Sprite).Select(s => s.Name));
         Assert.Equal(["Blue", "Green"], Resources.LoadAll("atlas", AssetKind.Sprite).Select(s => s.Name));
@@ -62,7 +62,7 @@ public sealed class ResourcesTests : IDisposable
     [InlineData("/etc/passwd")]
     [InlineData("LoadingImg/../../x")]
     [InlineData("a\\b")]
-    public void Paths_that_leave_the_folder_load_nothing(string path)
+    public void PathsThatLeaveTheFolderLoadNothing(string path)
     {
         File.WriteAllText(Path.Combine(Path.GetDirectoryName(root.Path)!, "secret.txt"), "no");
         Assert.Null(Resources.Load(path));
@@ -70,7 +70,7 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
-    public async Task Asynchronous_loads_give_the_same_object()
+    public async Task AsynchronousLoadsGiveTheSameObject()
     {
         var request = Resources.LoadAsync("BundleVer");
         await request.Completion;

@@ -29,7 +29,7 @@ public sealed class SceneLoadingTests : WorldTest
     }
 
     [Fact]
-    public async Task A_scene_loads_additively_with_stripped_roots_after_activation_is_allowed()
+    public async Task ASceneLoadsAdditivelyWithStrippedRootsAfterActivationIsAllowed()
     {
         var bundle = OpenTownBundle();
         var kept = new SceneObject("Already here");
@@ -63,7 +63,7 @@ public sealed class SceneLoadingTests : WorldTest
     }
 
     [Fact]
-    public async Task A_scene_no_open_bundle_holds_fails_and_loads_nothing()
+    public async Task ASceneNoOpenBundleHoldsFailsAndLoadsNothing()
     {
         var load = SceneLoading.LoadSceneAsync("Nowhere");
         await load.Read;
@@ -74,7 +74,7 @@ public sealed class SceneLoadingTests : WorldTest
     }
 
     [Fact]
-    public void Scene_settings_and_roots_come_from_the_document()
+    public void SceneSettingsAndRootsComeFromTheDocument()
     {
         var bundle = OpenTownBundle();
         var asset = bundle.LoadAsset<SceneAsset>("scenes_town")!;

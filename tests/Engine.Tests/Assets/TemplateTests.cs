@@ -11,7 +11,7 @@ public sealed class TemplateTests : WorldTest
     private Template Nested() => Template.Parse("nested", TemplateFixtures.Bytes(TemplateFixtures.Nested), registry);
 
     [Fact]
-    public void A_nested_template_instantiates_into_an_equal_tree_wired_to_the_copy()
+    public void ANestedTemplateInstantiatesIntoAnEqualTreeWiredToTheCopy()
     {
         var template = Nested();
         Assert.Equal((4, 6), (template.ObjectCount, template.ComponentCount));
@@ -46,7 +46,7 @@ public sealed class TemplateTests : WorldTest
     }
 
     [Fact]
-    public void Changing_a_copy_leaves_the_template_and_later_copies_intact()
+    public void ChangingACopyLeavesTheTemplateAndLaterCopiesIntact()
     {
         var template = Nested();
         var first = template.Instantiate();
@@ -69,7 +69,7 @@ public sealed class TemplateTests : WorldTest
     }
 
     [Fact]
-    public void Awake_runs_inside_instantiation_after_the_fields_are_set_and_only_for_active_objects()
+    public void AwakeRunsInsideInstantiationAfterTheFieldsAreSetAndOnlyForActiveObjects()
     {
         var copy = Nested().Instantiate();
         var mover = copy.GetComponent<Mover>()!;
@@ -82,7 +82,7 @@ public sealed class TemplateTests : WorldTest
     }
 
     [Fact]
-    public void An_inactive_root_or_parent_defers_awake_and_a_parent_or_pose_places_the_copy()
+    public void AnInactiveRootOrParentDefersAwakeAndAParentOrPosePlacesTheCopy()
     {
         var json = TemplateFixtures.Nested.Replace("\"name\":\"Root\",", "\"name\":\"Root\",\"active\":false,", StringComparison.Ordinal);
         var parent = new SceneObject("Parent");
@@ -114,7 +114,7 @@ public sealed class TemplateTests : WorldTest
 
     [Theory]
     [MemberData(nameof(BadDocuments))]
-    public void Bad_documents_are_refused_when_parsed(string what, string json)
+    public void BadDocumentsAreRefusedWhenParsed(string what, string json)
     {
         var e = Assert.Throws<InvalidDataException>(() => Template.Parse("bad", Encoding.UTF8.GetBytes(json), registry));
         Assert.StartsWith("template bad", e.Message, StringComparison.Ordinal);
@@ -122,7 +122,7 @@ public sealed class TemplateTests : WorldTest
     }
 
     [Fact]
-    public void Asset_fields_resolve_through_open_bundles_and_come_back_empty_when_not_open()
+    public void AssetFieldsResolveThroughOpenBundlesAndComeBackEmptyWhenNotOpen()
     {
         var json = """{"format":1,"root":{"name":"R","components":[{"type":"Mover","fields":{"icon":{"bundle":"tpl_sprites","asset":"green"}}}]}}""";
         var template = Template.Parse("icon", Encoding.UTF8.GetBytes(json), registry);
@@ -141,7 +141,7 @@ public sealed class TemplateTests : WorldTest
     }
 
     [Fact]
-    public void Templates_in_bundles_compile_against_the_default_registry()
+    public void TemplatesInBundlesCompileAgainstTheDefaultRegistry()
     {
         ComponentRegistry.Default.Register<Marker>("Marker").Text("note", (c, v) => c.Note = v);
         var bytes = BundleFixtures.Bundle("tpl.bundle", "",

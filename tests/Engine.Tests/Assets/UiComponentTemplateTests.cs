@@ -58,7 +58,7 @@ public sealed class UiComponentTemplateTests : WorldTest
     private static SceneObject Child(SceneObject root, string path) => root.Transform.Find(path)!.SceneObject;
 
     [Fact]
-    public void Text_masks_layout_and_scrolling_take_their_stored_values_and_references()
+    public void TextMasksLayoutAndScrollingTakeTheirStoredValuesAndReferences()
     {
         var template = Template.Parse("Widgets", Encoding.UTF8.GetBytes(Widgets));
         Assert.Empty(template.MissingComponentTypes);
@@ -107,7 +107,7 @@ public sealed class UiComponentTemplateTests : WorldTest
     }
 
     [Fact]
-    public void An_input_field_and_a_dropdown_are_wired_to_their_texts_and_options()
+    public void AnInputFieldAndADropdownAreWiredToTheirTextsAndOptions()
     {
         var root = Template.Parse("Widgets", Encoding.UTF8.GetBytes(Widgets)).Instantiate();
 
@@ -136,7 +136,7 @@ public sealed class UiComponentTemplateTests : WorldTest
     }
 
     [Fact]
-    public void Copies_get_their_own_padding_and_options()
+    public void CopiesGetTheirOwnPaddingAndOptions()
     {
         var template = Template.Parse("Widgets", Encoding.UTF8.GetBytes(Widgets));
         var first = template.Instantiate();
@@ -157,7 +157,7 @@ public sealed class UiComponentTemplateTests : WorldTest
     [InlineData("Dropdown", """{"options":"Low"}""")]
     [InlineData("Text", """{"value":"Hello"}""")]
     [InlineData("ScrollRect", """{"content":{"object":"Nowhere"}}""")]
-    public void A_badly_stored_interface_field_fails_the_template(string type, string fields)
+    public void ABadlyStoredInterfaceFieldFailsTheTemplate(string type, string fields)
     {
         var json = """{"format":1,"root":{"name":"Bad","rect":{},"components":[{"type":""" + $"\"{type}\",\"fields\":{fields}" + "}]}}";
 
@@ -165,7 +165,7 @@ public sealed class UiComponentTemplateTests : WorldTest
     }
 
     [Fact]
-    public void The_sample_scrolling_list_panel_builds_with_its_list_wired()
+    public void TheSampleScrollingListPanelBuildsWithItsListWired()
     {
         var template = Template.Parse("UI_Scroll_List_Panel", File.ReadAllBytes(RepositoryFolders.ContentFile("templates/UI_Scroll_List_Panel.template.json")));
         Assert.Empty(template.MissingComponentTypes);

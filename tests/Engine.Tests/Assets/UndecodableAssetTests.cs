@@ -23,7 +23,7 @@ public sealed class UndecodableAssetTests : WorldTest
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_broken_asset_loads_as_none_and_the_bundle_keeps_working(AssetKind kind, string path, string content)
+    public void ABrokenAssetLoadsAsNoneAndTheBundleKeepsWorking(AssetKind kind, string path, string content)
     {
         var bytes = BundleFixtures.Bundle("broken.bundle", "",
             (new BundleAssetEntry("broken", kind, path), Encoding.Latin1.GetBytes(content)),

@@ -5,7 +5,7 @@ namespace Engine.Tests;
 public sealed class DestructionTests : WorldTest
 {
     [Fact]
-    public void Destroyed_object_stays_alive_until_the_end_of_the_frame_then_reads_dead_everywhere()
+    public void DestroyedObjectStaysAliveUntilTheEndOfTheFrameThenReadsDeadEverywhere()
     {
         var root = new SceneObject("root");
         root.Tag = "Player";
@@ -34,7 +34,7 @@ public sealed class DestructionTests : WorldTest
     }
 
     [Fact]
-    public void Delayed_destroy_waits_for_game_time()
+    public void DelayedDestroyWaitsForGameTime()
     {
         var o = new SceneObject("o");
         EngineObject.Destroy(o, 0.5);
@@ -48,7 +48,7 @@ public sealed class DestructionTests : WorldTest
     [InlineData(double.NaN, false)]
     [InlineData(-1.0, false)]
     [InlineData(double.PositiveInfinity, true)]
-    public void Odd_destroy_delays(double delay, bool alive)
+    public void OddDestroyDelays(double delay, bool alive)
     {
         var o = new SceneObject("o");
         EngineObject.Destroy(o, delay);
@@ -57,7 +57,7 @@ public sealed class DestructionTests : WorldTest
     }
 
     [Fact]
-    public void Destroy_between_frames_happens_at_the_end_of_the_next_frame()
+    public void DestroyBetweenFramesHappensAtTheEndOfTheNextFrame()
     {
         var o = new SceneObject("o");
         Probe.Add(o, "A");
@@ -69,7 +69,7 @@ public sealed class DestructionTests : WorldTest
     }
 
     [Fact]
-    public void Destroying_a_component_leaves_its_object()
+    public void DestroyingAComponentLeavesItsObject()
     {
         var o = new SceneObject("o");
         var a = Probe.Add(o, "A");
@@ -81,7 +81,7 @@ public sealed class DestructionTests : WorldTest
     }
 
     [Fact]
-    public void A_transform_cannot_be_destroyed_alone()
+    public void ATransformCannotBeDestroyedAlone()
     {
         var o = new SceneObject("o");
         EngineObject.Destroy(o.Transform);
@@ -92,7 +92,7 @@ public sealed class DestructionTests : WorldTest
     }
 
     [Fact]
-    public void Destroy_requested_by_OnDestroy_happens_in_the_same_frame()
+    public void DestroyRequestedByOnDestroyHappensInTheSameFrame()
     {
         var second = new SceneObject("second");
         var first = new SceneObject("first");
@@ -103,7 +103,7 @@ public sealed class DestructionTests : WorldTest
     }
 
     [Fact]
-    public void Destroying_an_inactive_object_calls_OnDestroy_only_for_awoken_behaviours()
+    public void DestroyingAnInactiveObjectCallsOnDestroyOnlyForAwokenBehaviours()
     {
         var o = new SceneObject("o");
         Probe.Add(o, "A");
@@ -121,7 +121,7 @@ public sealed class DestructionTests : WorldTest
     }
 
     [Fact]
-    public void Instance_ids_are_never_reused_even_across_a_reset()
+    public void InstanceIdsAreNeverReusedEvenAcrossAReset()
     {
         var first = new SceneObject("a");
         var ids = new HashSet<int> { first.InstanceId, first.Transform.InstanceId };
@@ -136,7 +136,7 @@ public sealed class DestructionTests : WorldTest
     }
 
     [Fact]
-    public void Reset_leaves_the_old_world_dead_without_hooks()
+    public void ResetLeavesTheOldWorldDeadWithoutHooks()
     {
         var o = new SceneObject("o");
         Probe.Add(o, "A");
@@ -148,7 +148,7 @@ public sealed class DestructionTests : WorldTest
     }
 
     [Fact]
-    public void A_child_cannot_leave_or_join_a_hierarchy_that_is_being_destroyed()
+    public void AChildCannotLeaveOrJoinAHierarchyThatIsBeingDestroyed()
     {
         var pool = new SceneObject("pool").Transform;
         var dying = new SceneObject("dying");

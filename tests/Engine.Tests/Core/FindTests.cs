@@ -36,11 +36,11 @@ public sealed class FindTests : WorldTest
     [InlineData("shown/root", null)]
     [InlineData("root", "root")]
     [InlineData("nobody", null)]
-    public void Find_by_name_or_path_sees_only_active_objects(string query, string? expected) =>
+    public void FindByNameOrPathSeesOnlyActiveObjects(string query, string? expected) =>
         Assert.Equal(expected, SceneObject.Find(query)?.Name);
 
     [Fact]
-    public void Find_looks_through_every_loaded_scene_and_the_kept_one()
+    public void FindLooksThroughEveryLoadedSceneAndTheKeptOne()
     {
         var other = SceneManager.CreateScene("other");
         SceneManager.SetActiveScene(other);
@@ -52,7 +52,7 @@ public sealed class FindTests : WorldTest
     }
 
     [Fact]
-    public void Find_by_tag_sees_only_active_objects()
+    public void FindByTagSeesOnlyActiveObjects()
     {
         Assert.Same(_shown, SceneObject.FindWithTag("Enemy"));
         Assert.Equal([_shown], SceneObject.FindAllWithTag("Enemy"));
@@ -64,14 +64,14 @@ public sealed class FindTests : WorldTest
     [Theory]
     [InlineData(false, new[] { "shown" })]
     [InlineData(true, new[] { "shown", "hidden", "under" })]
-    public void Find_components_in_loaded_scenes(bool includeInactive, string[] expected)
+    public void FindComponentsInLoadedScenes(bool includeInactive, string[] expected)
     {
         Assert.Equal(expected, EngineObject.FindObjectsOfType<Marker>(includeInactive).Select(m => m.Name));
         Assert.Equal(expected[0], EngineObject.FindObjectOfType<Marker>(includeInactive)?.Name);
     }
 
     [Fact]
-    public void Components_in_children_and_parents_honour_include_inactive()
+    public void ComponentsInChildrenAndParentsHonourIncludeInactive()
     {
         Assert.Same(_shown.GetComponent<Marker>(), _root.GetComponentInChildren<Marker>());
         Assert.Null(_hidden.GetComponentInChildren<Marker>());
@@ -85,7 +85,7 @@ public sealed class FindTests : WorldTest
     }
 
     [Fact]
-    public void Components_are_found_by_interface_and_by_type()
+    public void ComponentsAreFoundByInterfaceAndByType()
     {
         Assert.NotNull(_shown.GetComponent<IMarker>());
         Assert.Same(_shown.GetComponent<Marker>(), _shown.GetComponent(typeof(Marker)));
@@ -99,7 +99,7 @@ public sealed class FindTests : WorldTest
     }
 
     [Fact]
-    public void Layers_by_name()
+    public void LayersByName()
     {
         Assert.Equal(5, LayerMask.NameToLayer("UI"));
         Assert.Equal(0, LayerMask.NameToLayer("Default"));

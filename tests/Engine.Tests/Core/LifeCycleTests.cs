@@ -138,7 +138,7 @@ public sealed class LifeCycleTests : WorldTest
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Hooks_run_in_the_expected_order(Case c)
+    public void HooksRunInTheExpectedOrder(Case c)
     {
         c.Setup();
         var segments = new List<string> { Take() };
@@ -151,7 +151,7 @@ public sealed class LifeCycleTests : WorldTest
     }
 
     [Fact]
-    public void Update_list_survives_growing_and_shrinking_while_it_is_walked()
+    public void UpdateListSurvivesGrowingAndShrinkingWhileItIsWalked()
     {
         var o = new SceneObject("o");
         var a = Probe.Add(o, "A");
@@ -176,7 +176,7 @@ public sealed class LifeCycleTests : WorldTest
     }
 
     [Fact]
-    public void Frame_phases_run_in_order()
+    public void FramePhasesRunInOrder()
     {
         var o = new SceneObject("o");
         var a = Probe.Add(o, "A");
@@ -212,7 +212,7 @@ public sealed class LifeCycleTests : WorldTest
     }
 
     [Fact]
-    public void Throwing_hooks_are_logged_with_their_behaviour_and_the_walk_goes_on()
+    public void ThrowingHooksAreLoggedWithTheirBehaviourAndTheWalkGoesOn()
     {
         var o = new SceneObject("thrower");
         var probes = Enumerable.Range(0, 4).Select(i => Probe.Add(o, $"P{i}")).ToArray();
@@ -233,7 +233,7 @@ public sealed class LifeCycleTests : WorldTest
     }
 
     [Fact]
-    public void Behaviour_without_frame_hooks_is_not_listed()
+    public void BehaviourWithoutFrameHooksIsNotListed()
     {
         var o = new SceneObject("o");
         o.AddComponent<Quiet>();
@@ -244,7 +244,7 @@ public sealed class LifeCycleTests : WorldTest
     }
 
     [Fact]
-    public void Pause_resume_and_quit_reach_enabled_active_behaviours_once()
+    public void PauseResumeAndQuitReachEnabledActiveBehavioursOnce()
     {
         var o = new SceneObject("o");
         Probe.Add(o, "A");
@@ -269,7 +269,7 @@ public sealed class LifeCycleTests : WorldTest
     }
 
     [Fact]
-    public void Behaviours_destroyed_or_deactivated_by_a_pause_or_quit_handler_do_not_hear_it()
+    public void BehavioursDestroyedOrDeactivatedByAPauseOrQuitHandlerDoNotHearIt()
     {
         var victim = new SceneObject("victim");
         var sleeper = new SceneObject("sleeper");

@@ -5,7 +5,7 @@ namespace Engine.Tests;
 public sealed class MainThreadTests : WorldTest
 {
     [Fact]
-    public async Task Work_posted_from_workers_runs_on_the_loop_thread_before_Update()
+    public async Task WorkPostedFromWorkersRunsOnTheLoopThreadBeforeUpdate()
     {
         var threads = new List<int>();
         Probe.Add(new SceneObject("o"), "A");
@@ -29,7 +29,7 @@ public sealed class MainThreadTests : WorldTest
     }
 
     [Fact]
-    public void Work_posted_while_draining_waits_for_the_next_frame()
+    public void WorkPostedWhileDrainingWaitsForTheNextFrame()
     {
         var ran = new List<int>();
         MainThread.Post(() =>

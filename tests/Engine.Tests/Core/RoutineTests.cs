@@ -29,7 +29,7 @@ public sealed class RoutineTests : WorldTest
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Waits_resume_in_the_expected_frame(Case c)
+    public void WaitsResumeInTheExpectedFrame(Case c)
     {
         var runner = new SceneObject("host").AddComponent<Runner>();
         runner.StartRoutine(c.Body(runner));
@@ -39,7 +39,7 @@ public sealed class RoutineTests : WorldTest
     }
 
     [Fact]
-    public void Deactivating_the_object_stops_its_routines_but_not_its_invokes()
+    public void DeactivatingTheObjectStopsItsRoutinesButNotItsInvokes()
     {
         var runner = new SceneObject("host").AddComponent<Runner>();
         var routine = runner.StartRoutine(Forever(runner));
@@ -59,7 +59,7 @@ public sealed class RoutineTests : WorldTest
     }
 
     [Fact]
-    public void Destroying_the_owner_stops_routines_and_invokes()
+    public void DestroyingTheOwnerStopsRoutinesAndInvokes()
     {
         var runner = new SceneObject("host").AddComponent<Runner>();
         var routine = runner.StartRoutine(Forever(runner));
@@ -77,7 +77,7 @@ public sealed class RoutineTests : WorldTest
     }
 
     [Fact]
-    public void Disabling_the_behaviour_keeps_its_routines()
+    public void DisablingTheBehaviourKeepsItsRoutines()
     {
         var runner = new SceneObject("host").AddComponent<Runner>();
         runner.StartRoutine(Forever(runner));
@@ -87,7 +87,7 @@ public sealed class RoutineTests : WorldTest
     }
 
     [Fact]
-    public void Stop_one_or_all()
+    public void StopOneOrAll()
     {
         var runner = new SceneObject("host").AddComponent<Runner>();
         var a = runner.StartRoutine(Forever(runner, "a"));
@@ -103,7 +103,7 @@ public sealed class RoutineTests : WorldTest
     }
 
     [Fact]
-    public void A_routine_cannot_start_on_an_inactive_object()
+    public void ARoutineCannotStartOnAnInactiveObject()
     {
         var runner = new SceneObject("host").AddComponent<Runner>();
         runner.SceneObject.SetActive(false);
@@ -114,7 +114,7 @@ public sealed class RoutineTests : WorldTest
     }
 
     [Fact]
-    public void A_throwing_routine_ends_and_is_logged()
+    public void AThrowingRoutineEndsAndIsLogged()
     {
         var runner = new SceneObject("host").AddComponent<Runner>();
         var routine = runner.StartRoutine(Throws());
@@ -124,7 +124,7 @@ public sealed class RoutineTests : WorldTest
     }
 
     [Fact]
-    public void Invokes_fire_once_cancel_and_report_pending()
+    public void InvokesFireOnceCancelAndReportPending()
     {
         var runner = new SceneObject("host").AddComponent<Runner>();
         var fired = new List<string>();

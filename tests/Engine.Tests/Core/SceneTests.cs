@@ -5,7 +5,7 @@ namespace Engine.Tests;
 public sealed class SceneTests : WorldTest
 {
     [Fact]
-    public void New_objects_join_the_active_scene()
+    public void NewObjectsJoinTheActiveScene()
     {
         var first = SceneManager.ActiveScene;
         var a = new SceneObject("a");
@@ -22,7 +22,7 @@ public sealed class SceneTests : WorldTest
     }
 
     [Fact]
-    public void Child_belongs_to_its_root_scene()
+    public void ChildBelongsToItsRootScene()
     {
         var other = SceneManager.CreateScene("other");
         SceneManager.SetActiveScene(other);
@@ -37,7 +37,7 @@ public sealed class SceneTests : WorldTest
     }
 
     [Fact]
-    public void Unloading_destroys_the_scene_objects_now_and_moves_the_active_scene()
+    public void UnloadingDestroysTheSceneObjectsNowAndMovesTheActiveScene()
     {
         var level = SceneManager.CreateScene("level");
         SceneManager.SetActiveScene(level);
@@ -59,7 +59,7 @@ public sealed class SceneTests : WorldTest
     }
 
     [Fact]
-    public void An_object_made_while_the_active_scene_unloads_joins_the_next_active_scene()
+    public void AnObjectMadeWhileTheActiveSceneUnloadsJoinsTheNextActiveScene()
     {
         var level = SceneManager.CreateScene("level");
         SceneManager.SetActiveScene(level);
@@ -80,7 +80,7 @@ public sealed class SceneTests : WorldTest
     }
 
     [Fact]
-    public void The_last_scene_cannot_be_unloaded()
+    public void TheLastSceneCannotBeUnloaded()
     {
         Assert.False(SceneManager.UnloadScene(SceneManager.ActiveScene.Name));
         Assert.Equal(1, SceneManager.SceneCount);
@@ -91,11 +91,11 @@ public sealed class SceneTests : WorldTest
     [InlineData("")]
     [InlineData(SceneRegistry.FirstSceneName)]
     [InlineData(SceneRegistry.KeptSceneName)]
-    public void Scene_names_must_be_new(string name) =>
+    public void SceneNamesMustBeNew(string name) =>
         Assert.Throws<ArgumentException>(() => SceneManager.CreateScene(name));
 
     [Fact]
-    public void Single_load_unloads_everything_but_kept_objects()
+    public void SingleLoadUnloadsEverythingButKeptObjects()
     {
         var loader = new FakeLoader();
         SceneManager.Loader = loader;
@@ -125,7 +125,7 @@ public sealed class SceneTests : WorldTest
     }
 
     [Fact]
-    public void Additive_load_keeps_the_others_and_refuses_duplicates_and_unknown_names()
+    public void AdditiveLoadKeepsTheOthersAndRefusesDuplicatesAndUnknownNames()
     {
         SceneManager.Loader = new FakeLoader();
         var keep = new SceneObject("keep");
@@ -140,7 +140,7 @@ public sealed class SceneTests : WorldTest
     }
 
     [Fact]
-    public void Without_a_loader_only_created_scenes_exist()
+    public void WithoutALoaderOnlyCreatedScenesExist()
     {
         Assert.Null(SceneManager.LoadScene("town"));
         Assert.Single(Errors);

@@ -8,7 +8,7 @@ public sealed class TransformTests : WorldTest
     private static readonly Quaternion QuarterTurnAboutUp = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
 
     [Fact]
-    public void Quarter_turn_about_up_turns_forward_into_right()
+    public void QuarterTurnAboutUpTurnsForwardIntoRight()
     {
         var o = new SceneObject("o");
         o.Transform.Rotation = QuarterTurnAboutUp;
@@ -18,7 +18,7 @@ public sealed class TransformTests : WorldTest
     }
 
     [Fact]
-    public void Child_world_values_compose_parent_scale_rotation_translation()
+    public void ChildWorldValuesComposeParentScaleRotationTranslation()
     {
         var (parent, child) = Pair();
         parent.LocalPosition = new Vector3(1, 0, 0);
@@ -38,7 +38,7 @@ public sealed class TransformTests : WorldTest
     }
 
     [Fact]
-    public void Cached_world_values_follow_a_later_change_above()
+    public void CachedWorldValuesFollowALaterChangeAbove()
     {
         var (parent, child) = Pair();
         child.LocalPosition = new Vector3(0, 1, 0);
@@ -51,7 +51,7 @@ public sealed class TransformTests : WorldTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void SetParent_keeps_world_or_local_values(bool worldPositionStays)
+    public void SetParentKeepsWorldOrLocalValues(bool worldPositionStays)
     {
         var parent = new SceneObject("parent").Transform;
         parent.Position = new Vector3(10, 0, 0);
@@ -74,7 +74,7 @@ public sealed class TransformTests : WorldTest
     }
 
     [Fact]
-    public void Euler_look_rotate_and_translate_work_in_world_and_self_space()
+    public void EulerLookRotateAndTranslateWorkInWorldAndSelfSpace()
     {
         var (parent, child) = Pair();
         parent.EulerAngles = new Vector3(0, 90, 0);
@@ -98,7 +98,7 @@ public sealed class TransformTests : WorldTest
     }
 
     [Fact]
-    public void Parenting_under_itself_or_a_descendant_is_refused()
+    public void ParentingUnderItselfOrADescendantIsRefused()
     {
         var (parent, child) = Pair();
         Assert.Throws<ArgumentException>(() => parent.SetParent(child));
@@ -107,7 +107,7 @@ public sealed class TransformTests : WorldTest
     }
 
     [Fact]
-    public void Sibling_order_and_path_find()
+    public void SiblingOrderAndPathFind()
     {
         var root = new SceneObject("root").Transform;
         var a = Child(root, "a");
@@ -130,7 +130,7 @@ public sealed class TransformTests : WorldTest
     }
 
     [Fact]
-    public void Root_siblings_are_the_scene_roots()
+    public void RootSiblingsAreTheSceneRoots()
     {
         var first = new SceneObject("first").Transform;
         var second = new SceneObject("second").Transform;
@@ -140,7 +140,7 @@ public sealed class TransformTests : WorldTest
     }
 
     [Fact]
-    public void Reparenting_under_an_inactive_parent_deactivates_and_back()
+    public void ReparentingUnderAnInactiveParentDeactivatesAndBack()
     {
         var parent = new SceneObject("parent");
         parent.SetActive(false);

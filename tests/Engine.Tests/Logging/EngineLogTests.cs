@@ -22,7 +22,7 @@ public sealed class EngineLogTests : IDisposable
 
     [Theory]
     [MemberData(nameof(LevelCalls))]
-    public void A_line_reaches_the_installed_sink_as_written_at_its_level(Action<string> write, LogLevel level)
+    public void ALineReachesTheInstalledSinkAsWrittenAtItsLevel(Action<string> write, LogLevel level)
     {
         using var log = LogCapture.Install();
 
@@ -32,7 +32,7 @@ public sealed class EngineLogTests : IDisposable
     }
 
     [Fact]
-    public void The_shared_sink_writes_to_the_sink_installed_when_it_writes()
+    public void TheSharedSinkWritesToTheSinkInstalledWhenItWrites()
     {
         ILogSink held = EngineLog.Shared;
         var first = LogCapture.Install();
@@ -47,7 +47,7 @@ public sealed class EngineLogTests : IDisposable
     }
 
     [Fact]
-    public void A_fault_in_a_behaviour_reaches_the_sink_as_an_engine_error()
+    public void AFaultInABehaviourReachesTheSinkAsAnEngineError()
     {
         using var log = LogCapture.Install();
         Probe.Add(new SceneObject("faulty"), "P").OnUpdateDo = _ => throw new InvalidOperationException("broken");
@@ -61,7 +61,7 @@ public sealed class EngineLogTests : IDisposable
     }
 
     [Fact]
-    public void A_reset_of_the_engine_puts_the_console_back()
+    public void AResetOfTheEnginePutsTheConsoleBack()
     {
         using var log = LogCapture.Install();
 
@@ -74,7 +74,7 @@ public sealed class EngineLogTests : IDisposable
     [InlineData(LogLevel.Info, "line\n", "")]
     [InlineData(LogLevel.Warning, "", "line\n")]
     [InlineData(LogLevel.Error, "", "line\n")]
-    public void The_console_prints_information_on_standard_output_and_the_rest_on_standard_error(LogLevel level, string output, string error)
+    public void TheConsolePrintsInformationOnStandardOutputAndTheRestOnStandardError(LogLevel level, string output, string error)
     {
         TextWriter oldOut = Console.Out;
         TextWriter oldError = Console.Error;

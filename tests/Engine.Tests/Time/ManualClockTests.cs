@@ -15,7 +15,7 @@ public sealed class ManualClockTests : IDisposable
     [InlineData(0, 0ul)]
     [InlineData(1000, 1_000_000ul)]
     [InlineData(1.5, 1500ul)]
-    public void By_default_the_wall_clock_is_as_many_seconds_after_1970(double start, ulong milliseconds)
+    public void ByDefaultTheWallClockIsAsManySecondsAfter1970(double start, ulong milliseconds)
     {
         var clock = new ManualClock(start);
 
@@ -28,7 +28,7 @@ public sealed class ManualClockTests : IDisposable
     [InlineData(new double[] { 125, 125, 125, 125 }, 500ul)]
     [InlineData(new double[] { 10_001, 5_001 }, 15_002ul)]
     [InlineData(new double[] { 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 }, 10ul)]
-    public void Whole_millisecond_steps_move_both_readings_by_exactly_as_many(double[] steps, ulong moved)
+    public void WholeMillisecondStepsMoveBothReadingsByExactlyAsMany(double[] steps, ulong moved)
     {
         var clock = new ManualClock(1000, NewYear);
         ulong unix = clock.UnixMilliseconds();
@@ -41,7 +41,7 @@ public sealed class ManualClockTests : IDisposable
     }
 
     [Fact]
-    public void Many_small_steps_do_not_drift()
+    public void ManySmallStepsDoNotDrift()
     {
         var clock = new ManualClock();
 
@@ -53,7 +53,7 @@ public sealed class ManualClockTests : IDisposable
     }
 
     [Fact]
-    public void Setting_the_wall_clock_stands_for_a_change_of_the_device_clock_and_leaves_the_seconds()
+    public void SettingTheWallClockStandsForAChangeOfTheDeviceClockAndLeavesTheSeconds()
     {
         var clock = new ManualClock(10, NewYear);
 
@@ -68,7 +68,7 @@ public sealed class ManualClockTests : IDisposable
     [Theory]
     [InlineData(DateTimeKind.Local)]
     [InlineData(DateTimeKind.Unspecified)]
-    public void A_wall_clock_time_that_is_not_UTC_is_refused(DateTimeKind kind)
+    public void AWallClockTimeThatIsNotUTCIsRefused(DateTimeKind kind)
     {
         var clock = new ManualClock(0, NewYear);
 
@@ -77,7 +77,7 @@ public sealed class ManualClockTests : IDisposable
     }
 
     [Fact]
-    public void A_step_back_is_refused()
+    public void AStepBackIsRefused()
     {
         var clock = new ManualClock(5);
 
@@ -89,7 +89,7 @@ public sealed class ManualClockTests : IDisposable
     [InlineData(0, "2026-01-01T00:00:00")]
     [InlineData(8, "2026-01-01T08:00:00")]
     [InlineData(-5, "2025-12-31T19:00:00")]
-    public void The_local_time_is_the_wall_clock_in_the_clock_zone(int hours, string local)
+    public void TheLocalTimeIsTheWallClockInTheClockZone(int hours, string local)
     {
         var clock = new ManualClock(0, NewYear)
         {
@@ -104,7 +104,7 @@ public sealed class ManualClockTests : IDisposable
     [InlineData("1970-01-01T00:00:01.9999999Z", 1999ul)]
     [InlineData("1969-12-31T23:59:59Z", 0ul)]
     [InlineData("2026-01-01T00:00:00Z", 1_767_225_600_000ul)]
-    public void Milliseconds_since_1970_drop_their_fraction_and_are_never_below_zero(string utc, ulong milliseconds)
+    public void MillisecondsSince1970DropTheirFractionAndAreNeverBelowZero(string utc, ulong milliseconds)
     {
         var at = DateTime.Parse(utc, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal);
 
@@ -112,7 +112,7 @@ public sealed class ManualClockTests : IDisposable
     }
 
     [Fact]
-    public void An_engine_frame_moves_the_wall_clock_with_the_seconds()
+    public void AnEngineFrameMovesTheWallClockWithTheSeconds()
     {
         var clock = new ManualClock(0, NewYear);
         EngineContext.Reset(clock);

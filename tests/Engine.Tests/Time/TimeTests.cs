@@ -10,7 +10,7 @@ public sealed class TimeTests : WorldTest
     [InlineData(0.125, 0.0, 0.0)]
     [InlineData(2.0, 1.0, 0.25)]
     [InlineData(2.0, 2.0, 0.5)]
-    public void Game_delta_is_the_clamped_real_delta_times_the_scale(double real, float scale, float expected)
+    public void GameDeltaIsTheClampedRealDeltaTimesTheScale(double real, float scale, float expected)
     {
         Time.TimeScale = scale;
         Time.MaximumDeltaTime = 0.25f;
@@ -22,7 +22,7 @@ public sealed class TimeTests : WorldTest
     }
 
     [Fact]
-    public void Frames_count_and_accumulate()
+    public void FramesCountAndAccumulate()
     {
         Assert.Equal(0, Time.FrameCount);
         EngineLoop.Run(3, 0.125);
@@ -35,7 +35,7 @@ public sealed class TimeTests : WorldTest
     }
 
     [Fact]
-    public void Step_without_delta_measures_the_clock()
+    public void StepWithoutDeltaMeasuresTheClock()
     {
         Clock.Advance(0.5);
         EngineLoop.Step();
@@ -50,7 +50,7 @@ public sealed class TimeTests : WorldTest
     [InlineData(-1f)]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void Invalid_time_scale_is_refused(float scale)
+    public void InvalidTimeScaleIsRefused(float scale)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => Time.TimeScale = scale);
         Assert.Equal(1f, Time.TimeScale);
@@ -59,11 +59,11 @@ public sealed class TimeTests : WorldTest
     [Theory]
     [InlineData(-0.125)]
     [InlineData(double.NaN)]
-    public void Invalid_frame_delta_is_refused(double delta) =>
+    public void InvalidFrameDeltaIsRefused(double delta) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => EngineLoop.Step(delta));
 
     [Fact]
-    public void Reset_starts_time_over()
+    public void ResetStartsTimeOver()
     {
         EngineLoop.Run(2, 0.5);
         Time.TimeScale = 3;

@@ -5,7 +5,7 @@ namespace Engine.Tests.Tween;
 public sealed class TweenTests : WorldTest
 {
     [Fact]
-    public void Game_time_tweens_freeze_at_time_scale_zero_while_real_time_tweens_go_on()
+    public void GameTimeTweensFreezeAtTimeScaleZeroWhileRealTimeTweensGoOn()
     {
         var game = new SceneObject("game").Transform;
         var real = new SceneObject("real").Transform;
@@ -28,7 +28,7 @@ public sealed class TweenTests : WorldTest
     }
 
     [Fact]
-    public void A_tween_dies_with_its_target_without_completing()
+    public void ATweenDiesWithItsTargetWithoutCompleting()
     {
         var o = new SceneObject("o");
         var completed = false;
@@ -45,7 +45,7 @@ public sealed class TweenTests : WorldTest
     }
 
     [Fact]
-    public void Delay_then_linear_progress_from_the_value_at_the_start()
+    public void DelayThenLinearProgressFromTheValueAtTheStart()
     {
         var value = 0f;
         var tween = Tweens.To(() => value, v => value = v, 10f, 1f).SetDelay(0.5f);
@@ -64,7 +64,7 @@ public sealed class TweenTests : WorldTest
     [Theory]
     [InlineData(true, 5f, 1)]
     [InlineData(false, 1.25f, 0)]
-    public void Kill_with_or_without_completing(bool complete, float expected, int completions)
+    public void KillWithOrWithoutCompleting(bool complete, float expected, int completions)
     {
         var value = 0f;
         var calls = 0;
@@ -81,7 +81,7 @@ public sealed class TweenTests : WorldTest
     [Theory]
     [InlineData(false, 1.25f, 0, 1)]
     [InlineData(true, 5f, 1, 2)]
-    public void A_tween_killed_in_its_own_update_callback_stops_once(bool complete, float expected, int completions, int updates)
+    public void ATweenKilledInItsOwnUpdateCallbackStopsOnce(bool complete, float expected, int completions, int updates)
     {
         var value = 0f;
         var calls = 0;
@@ -105,7 +105,7 @@ public sealed class TweenTests : WorldTest
     }
 
     [Fact]
-    public void A_last_update_callback_that_throws_is_logged_and_ends_the_tween()
+    public void ALastUpdateCallbackThatThrowsIsLoggedAndEndsTheTween()
     {
         var value = 0f;
         Engine.Tween? tween = null;
@@ -124,7 +124,7 @@ public sealed class TweenTests : WorldTest
     }
 
     [Fact]
-    public void Delayed_call_fires_once_on_its_clock()
+    public void DelayedCallFiresOnceOnItsClock()
     {
         var game = 0;
         var real = 0;
@@ -138,7 +138,7 @@ public sealed class TweenTests : WorldTest
     }
 
     [Fact]
-    public void Kill_by_target_counts_only_that_targets_tweens()
+    public void KillByTargetCountsOnlyThatTargetsTweens()
     {
         var a = new SceneObject("a").Transform;
         var b = new SceneObject("b").Transform;
@@ -152,7 +152,7 @@ public sealed class TweenTests : WorldTest
     }
 
     [Fact]
-    public void A_tween_made_in_a_completion_callback_moves_from_the_next_frame()
+    public void ATweenMadeInACompletionCallbackMovesFromTheNextFrame()
     {
         var value = 0f;
         Tweens.To(() => value, v => value = v, 1f, 0.25f)
@@ -175,14 +175,14 @@ public sealed class TweenTests : WorldTest
     [InlineData(Ease.OutSine)]
     [InlineData(Ease.InOutSine)]
     [InlineData(Ease.OutBack)]
-    public void Every_ease_starts_at_zero_and_ends_at_one(Ease ease)
+    public void EveryEaseStartsAtZeroAndEndsAtOne(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f), 5);
         Assert.Equal(1f, Easing.Evaluate(ease, 1f), 5);
     }
 
     [Fact]
-    public void Rotation_tweens_along_the_shorter_arc()
+    public void RotationTweensAlongTheShorterArc()
     {
         var t = new SceneObject("r").Transform;
         t.TweenRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2), 1f);
@@ -192,7 +192,7 @@ public sealed class TweenTests : WorldTest
     }
 
     [Fact]
-    public void Material_colour_and_audio_volume_tween_like_any_value()
+    public void MaterialColourAndAudioVolumeTweenLikeAnyValue()
     {
         var material = new Material(Shader.Unlit) { Color = Color.Black };
         material.TweenColor(Color.White, 0.5f);

@@ -7,7 +7,7 @@ namespace Engine.Tests.Tween;
 public sealed class UiTweenTests : UiTest
 {
     [Fact]
-    public void Colour_from_to_runs_to_the_end_and_calls_the_end_action()
+    public void ColourFromToRunsToTheEndAndCallsTheEndAction()
     {
         var box = Add<Box>("box", Root.Transform, 0, 0, 10, 10);
         var done = 0;
@@ -20,7 +20,7 @@ public sealed class UiTweenTests : UiTest
     }
 
     [Fact]
-    public void Anchored_position_and_alpha_tweens_move_linearly_and_die_with_the_element()
+    public void AnchoredPositionAndAlphaTweensMoveLinearlyAndDieWithTheElement()
     {
         var box = Add<Box>("box", Root.Transform, 0, 0, 10, 10);
         box.RectTransform.TweenAnchoredPosition(new Vector2(40, 0), 0.5f);

@@ -14,7 +14,7 @@ public sealed class CanvasScalerTests : UiTest
     [InlineData(2400, 1080, 1f, 1080f / 750f)]
     [InlineData(1024, 768, 0f, 1024f / 1334f)]
     [InlineData(1024, 768, 1f, 768f / 750f)]
-    public void Scale_with_screen_size_matches_width_or_height(int width, int height, float match, float expected)
+    public void ScaleWithScreenSizeMatchesWidthOrHeight(int width, int height, float match, float expected)
     {
         var scaler = Root.SceneObject.AddComponent<CanvasScaler>();
         scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
@@ -32,7 +32,7 @@ public sealed class CanvasScalerTests : UiTest
     }
 
     [Fact]
-    public void Half_match_is_the_geometric_mean_of_the_two_ratios()
+    public void HalfMatchIsTheGeometricMeanOfTheTwoRatios()
     {
         var scaler = Root.SceneObject.AddComponent<CanvasScaler>();
         scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
@@ -47,7 +47,7 @@ public sealed class CanvasScalerTests : UiTest
     [Theory]
     [InlineData(ScreenMatchMode.Expand, 1080f / 750f)]
     [InlineData(ScreenMatchMode.Shrink, 2400f / 1334f)]
-    public void Expand_and_shrink_take_the_smaller_and_the_larger_ratio(ScreenMatchMode mode, float expected)
+    public void ExpandAndShrinkTakeTheSmallerAndTheLargerRatio(ScreenMatchMode mode, float expected)
     {
         var scaler = Root.SceneObject.AddComponent<CanvasScaler>();
         scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
@@ -58,7 +58,7 @@ public sealed class CanvasScalerTests : UiTest
     }
 
     [Fact]
-    public void A_child_anchored_to_the_top_right_stays_in_the_corner_of_any_screen()
+    public void AChildAnchoredToTheTopRightStaysInTheCornerOfAnyScreen()
     {
         var scaler = Root.SceneObject.AddComponent<CanvasScaler>();
         scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
@@ -94,7 +94,7 @@ public sealed class CanvasScalerTests : UiTest
     }
 
     [Fact]
-    public void A_reference_resolution_without_area_is_refused()
+    public void AReferenceResolutionWithoutAreaIsRefused()
     {
         var scaler = Root.SceneObject.AddComponent<CanvasScaler>();
         Assert.Throws<ArgumentOutOfRangeException>(() => scaler.ReferenceResolution = new Vector2(0, 750));

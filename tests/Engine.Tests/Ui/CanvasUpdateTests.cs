@@ -16,7 +16,7 @@ public sealed class CanvasUpdateTests : UiTest
     }
 
     [Fact]
-    public void Forcing_the_update_rebuilds_layout_parents_first_then_graphics()
+    public void ForcingTheUpdateRebuildsLayoutParentsFirstThenGraphics()
     {
         var log = new List<string>();
         var parent = Add<Box>("parent", Root.Transform, 0, 0, 10, 10);
@@ -34,7 +34,7 @@ public sealed class CanvasUpdateTests : UiTest
     }
 
     [Fact]
-    public void The_canvases_update_every_frame_on_their_own()
+    public void TheCanvasesUpdateEveryFrameOnTheirOwn()
     {
         var box = Add<Box>("box", Root.Transform, 0, 0, 10, 10);
         Step();
@@ -47,7 +47,7 @@ public sealed class CanvasUpdateTests : UiTest
     }
 
     [Fact]
-    public void Drawing_after_the_frames_update_takes_up_late_changes_without_announcing_twice()
+    public void DrawingAfterTheFramesUpdateTakesUpLateChangesWithoutAnnouncingTwice()
     {
         var box = Add<Box>("box", Root.Transform, 0, 0, 10, 10);
         var heard = 0;

@@ -6,7 +6,7 @@ namespace Engine.Tests.Ui;
 public sealed class DrawListTests : UiTest
 {
     [Fact]
-    public void Commands_come_in_sorting_then_hierarchy_order_with_screen_pixel_matrices()
+    public void CommandsComeInSortingThenHierarchyOrderWithScreenPixelMatrices()
     {
         var popup = NewCanvas("popup", Root, overrideSorting: true, sortingOrder: 3);
         Add<Box>("top", popup.Transform, 0, 0, 10, 10);

@@ -16,7 +16,7 @@ public sealed class EventSystemTests : UiTest
     }
 
     [Fact]
-    public void Press_drag_and_release_dispatch_in_order()
+    public void PressDragAndReleaseDispatchInOrder()
     {
         var (_, item) = PanelWithItem();
         EventSystem.PixelDragThreshold = 5;
@@ -45,7 +45,7 @@ public sealed class EventSystemTests : UiTest
     }
 
     [Fact]
-    public void Moving_between_siblings_exits_and_enters_below_the_common_parent_only()
+    public void MovingBetweenSiblingsExitsAndEntersBelowTheCommonParentOnly()
     {
         var panel = Add<Box>("panel", Root.Transform, 100, 100, 400, 300);
         var left = Add<Box>("left", panel.Transform, 0, 0, 100, 100);
@@ -63,7 +63,7 @@ public sealed class EventSystemTests : UiTest
     }
 
     [Fact]
-    public void An_item_destroyed_by_its_own_click_leaves_its_hovered_parent_hovered()
+    public void AnItemDestroyedByItsOwnClickLeavesItsHoveredParentHovered()
     {
         var (_, item) = PanelWithItem();
         item.SceneObject.AddComponent<DestroyOnClick>();
@@ -82,13 +82,13 @@ public sealed class EventSystemTests : UiTest
     [InlineData(300.5f, 7)]
     [InlineData(420f, 10)]
     [InlineData(0f, EventSystem.DefaultDragThreshold)]
-    public void Drag_threshold_is_five_210ths_of_the_whole_dpi(float dpi, int pixels) =>
+    public void DragThresholdIsFive210thsOfTheWholeDpi(float dpi, int pixels) =>
         Assert.Equal(pixels, EventSystem.DragThresholdForDpi(dpi));
 
     [Theory]
     [InlineData(9, false)]
     [InlineData(10, true)]
-    public void A_drag_begins_only_once_the_pointer_moved_the_threshold(float distance, bool begins)
+    public void ADragBeginsOnlyOnceThePointerMovedTheThreshold(float distance, bool begins)
     {
         PanelWithItem();
         EventSystem.PixelDragThreshold = EventSystem.DragThresholdForDpi(420);
@@ -104,7 +104,7 @@ public sealed class EventSystemTests : UiTest
     }
 
     [Fact]
-    public void A_release_away_from_the_pressed_object_is_no_click_and_a_drag_ends_with_a_drop()
+    public void AReleaseAwayFromThePressedObjectIsNoClickAndADragEndsWithADrop()
     {
         PanelWithItem();
         Add<Box>("other", Root.Transform, 800, 100, 100, 100).SceneObject.AddComponent<Recorder>();
@@ -122,7 +122,7 @@ public sealed class EventSystemTests : UiTest
     }
 
     [Fact]
-    public void A_drag_taken_by_a_parent_cancels_the_childs_click()
+    public void ADragTakenByAParentCancelsTheChildsClick()
     {
         var panel = Add<Box>("panel", Root.Transform, 100, 100, 400, 300);
         panel.SceneObject.AddComponent<DragOnly>();
@@ -142,7 +142,7 @@ public sealed class EventSystemTests : UiTest
     }
 
     [Fact]
-    public void Graphics_that_are_no_raycast_targets_or_refused_by_a_filter_let_the_pointer_through()
+    public void GraphicsThatAreNoRaycastTargetsOrRefusedByAFilterLetThePointerThrough()
     {
         var (panel, item) = PanelWithItem();
         item.GetComponent<Box>()!.RaycastTarget = false;
@@ -158,7 +158,7 @@ public sealed class EventSystemTests : UiTest
     }
 
     [Fact]
-    public void A_disabled_event_system_sends_nothing()
+    public void ADisabledEventSystemSendsNothing()
     {
         PanelWithItem();
         EventSystem.Enabled = false;
@@ -171,7 +171,7 @@ public sealed class EventSystemTests : UiTest
     }
 
     [Fact]
-    public void The_selected_object_hears_update_selected_every_frame_until_deselected()
+    public void TheSelectedObjectHearsUpdateSelectedEveryFrameUntilDeselected()
     {
         var (_, item) = PanelWithItem();
         EventSystem.SetSelectedGameObject(item.SceneObject);
@@ -184,7 +184,7 @@ public sealed class EventSystemTests : UiTest
     }
 
     [Fact]
-    public void A_handler_that_throws_is_logged_and_the_others_still_run()
+    public void AHandlerThatThrowsIsLoggedAndTheOthersStillRun()
     {
         var (_, item) = PanelWithItem();
         item.SceneObject.AddComponent<Thrower>();

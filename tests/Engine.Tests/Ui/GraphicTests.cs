@@ -6,7 +6,7 @@ namespace Engine.Tests.Ui;
 public sealed class GraphicTests : UiTest
 {
     [Fact]
-    public void The_default_mesh_is_a_quad_over_the_rect_rebuilt_when_the_rect_changes()
+    public void TheDefaultMeshIsAQuadOverTheRectRebuiltWhenTheRectChanges()
     {
         var box = Add<Box>("box", Root.Transform, 0, 0, 40, 20);
         box.Color = Color.Red;
@@ -25,7 +25,7 @@ public sealed class GraphicTests : UiTest
     }
 
     [Fact]
-    public void Mesh_effects_rewrite_the_populated_vertices_in_component_order()
+    public void MeshEffectsRewriteThePopulatedVerticesInComponentOrder()
     {
         var box = Add<Box>("box", Root.Transform, 0, 0, 10, 10);
         box.SceneObject.AddComponent<Shift>();
@@ -41,7 +41,7 @@ public sealed class GraphicTests : UiTest
     }
 
     [Fact]
-    public void Shadow_and_outline_draw_shifted_copies_beneath_the_graphic()
+    public void ShadowAndOutlineDrawShiftedCopiesBeneathTheGraphic()
     {
         var box = Add<Box>("box", Root.Transform, 0, 0, 10, 10);
         var shadow = box.SceneObject.AddComponent<Shadow>();
@@ -63,7 +63,7 @@ public sealed class GraphicTests : UiTest
     }
 
     [Fact]
-    public void Vertex_helper_reads_and_rewrites_vertices_and_refuses_bad_triangles()
+    public void VertexHelperReadsAndRewritesVerticesAndRefusesBadTriangles()
     {
         var helper = new VertexHelper();
         helper.AddQuad(Vector2.Zero, Vector2.One, new Color32(1, 2, 3, 4), Vector2.Zero, Vector2.One);
@@ -82,7 +82,7 @@ public sealed class GraphicTests : UiTest
     }
 
     [Fact]
-    public void Dirty_vertex_callbacks_hear_every_change_until_unregistered()
+    public void DirtyVertexCallbacksHearEveryChangeUntilUnregistered()
     {
         var box = Add<Box>("box", Root.Transform, 0, 0, 10, 10);
         var heard = 0;
@@ -96,7 +96,7 @@ public sealed class GraphicTests : UiTest
     }
 
     [Fact]
-    public void Layout_callbacks_hear_a_new_sprite_but_not_a_new_colour()
+    public void LayoutCallbacksHearANewSpriteButNotANewColour()
     {
         var image = Add<Image>("image", Root.Transform, 0, 0, 10, 10);
         var heard = 0;
@@ -107,7 +107,7 @@ public sealed class GraphicTests : UiTest
     }
 
     [Fact]
-    public void Drawing_order_follows_hierarchy_and_skips_inactive_objects()
+    public void DrawingOrderFollowsHierarchyAndSkipsInactiveObjects()
     {
         var a = Add<Box>("a", Root.Transform, 0, 0, 10, 10);
         var b = Add<Box>("b", Root.Transform, 0, 0, 10, 10);
@@ -123,7 +123,7 @@ public sealed class GraphicTests : UiTest
     }
 
     [Fact]
-    public void Pixel_perfect_canvases_snap_the_drawn_rect_to_screen_pixels()
+    public void PixelPerfectCanvasesSnapTheDrawnRectToScreenPixels()
     {
         var scaler = Root.SceneObject.AddComponent<CanvasScaler>();
         scaler.UiScaleMode = ScaleMode.ConstantPixelSize;

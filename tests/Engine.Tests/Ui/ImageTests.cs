@@ -33,7 +33,7 @@ public sealed class ImageTests : UiTest
     }
 
     [Fact]
-    public void A_simple_image_maps_the_sprite_rect_of_the_texture_over_its_rect()
+    public void ASimpleImageMapsTheSpriteRectOfTheTextureOverItsRect()
     {
         var image = NewImage(NewSprite(), 200, 100);
         var v = image.Mesh.Vertices;
@@ -44,7 +44,7 @@ public sealed class ImageTests : UiTest
     }
 
     [Fact]
-    public void Override_sprite_wins_and_no_sprite_is_a_plain_rectangle()
+    public void OverrideSpriteWinsAndNoSpriteIsAPlainRectangle()
     {
         var image = NewImage(null, 10, 10);
         Assert.Equal(4, image.Mesh.Vertices.Count);
@@ -57,7 +57,7 @@ public sealed class ImageTests : UiTest
     }
 
     [Fact]
-    public void A_sliced_image_keeps_corners_at_border_size_and_shrinks_them_when_too_small()
+    public void ASlicedImageKeepsCornersAtBorderSizeAndShrinksThemWhenTooSmall()
     {
         var image = NewImage(NewSprite(border: 8), 200, 100, ImageType.Sliced);
         var xs = image.Mesh.Vertices.Select(v => v.Position.X).Distinct().Order().ToArray();
@@ -74,7 +74,7 @@ public sealed class ImageTests : UiTest
     }
 
     [Fact]
-    public void A_tiled_image_repeats_the_sprite_and_cuts_the_last_tiles()
+    public void ATiledImageRepeatsTheSpriteAndCutsTheLastTiles()
     {
         var image = NewImage(NewSprite(20, 20), 50, 40, ImageType.Tiled);
         Assert.Equal(6 * 4, image.Mesh.Vertices.Count);
@@ -95,7 +95,7 @@ public sealed class ImageTests : UiTest
     [InlineData(FillMethod.Radial360, 1, 0.25f)]
     [InlineData(FillMethod.Radial360, 2, 0.75f)]
     [InlineData(FillMethod.Radial360, 3, 1f)]
-    public void A_filled_square_covers_the_filled_share_of_its_area(FillMethod method, int origin, float amount)
+    public void AFilledSquareCoversTheFilledShareOfItsArea(FillMethod method, int origin, float amount)
     {
         var image = Add<Image>("image", Root.Transform, 0, 0, 100, 100);
         image.Sprite = NewSprite(64, 64);
@@ -109,7 +109,7 @@ public sealed class ImageTests : UiTest
     }
 
     [Fact]
-    public void Radial_fill_starts_at_the_origin_edge_and_turns_clockwise_or_not()
+    public void RadialFillStartsAtTheOriginEdgeAndTurnsClockwiseOrNot()
     {
         var image = Add<Image>("image", Root.Transform, 0, 0, 100, 100);
         image.Sprite = NewSprite(64, 64);
@@ -125,7 +125,7 @@ public sealed class ImageTests : UiTest
     }
 
     [Fact]
-    public void Preserve_aspect_shrinks_about_the_pivot()
+    public void PreserveAspectShrinksAboutThePivot()
     {
         var image = NewImage(NewSprite(64, 32), 100, 100);
         image.PreserveAspect = true;
@@ -143,7 +143,7 @@ public sealed class ImageTests : UiTest
     [InlineData(100f, 100f, 64f, 32f)]
     [InlineData(200f, 100f, 32f, 16f)]
     [InlineData(50f, 100f, 128f, 64f)]
-    public void Native_size_is_the_sprite_in_canvas_units(float spritePpu, float referencePpu, float width, float height)
+    public void NativeSizeIsTheSpriteInCanvasUnits(float spritePpu, float referencePpu, float width, float height)
     {
         Root.ReferencePixelsPerUnit = referencePpu;
         var image = NewImage(NewSprite(ppu: spritePpu), 10, 10);
@@ -153,7 +153,7 @@ public sealed class ImageTests : UiTest
     }
 
     [Fact]
-    public void An_alpha_threshold_lets_clicks_through_transparent_pixels()
+    public void AnAlphaThresholdLetsClicksThroughTransparentPixels()
     {
         var pixels = new byte[4 * 2 * 1];
         pixels[3] = 255;
@@ -172,7 +172,7 @@ public sealed class ImageTests : UiTest
     }
 
     [Fact]
-    public void A_raw_image_shows_its_uv_rect_of_the_texture_and_sizes_to_it()
+    public void ARawImageShowsItsUvRectOfTheTextureAndSizesToIt()
     {
         var raw = Add<RawImage>("raw", Root.Transform, 0, 0, 10, 10);
         var texture = new Texture2D(64, 32);
@@ -191,7 +191,7 @@ public sealed class ImageTests : UiTest
     }
 
     [Fact]
-    public void An_image_draws_with_its_sprites_texture()
+    public void AnImageDrawsWithItsSpritesTexture()
     {
         var image = NewImage(NewSprite(), 10, 10);
         Assert.Equal((128, 64), (image.MainTexture!.Width, image.MainTexture.Height));

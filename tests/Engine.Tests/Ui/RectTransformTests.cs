@@ -28,7 +28,7 @@ public sealed class RectTransformTests : WorldTest
     [InlineData(1f, 0f, 1f, 1f, 1f, 0.5f, 0, 0, 50, 0, 200, 0, -50, -150, 50, 300)]
     [InlineData(0f, 0f, 1f, 0f, 0.5f, 0f, 5, 7, -100, 40, 5, -143, -150, 0, 300, 40)]
     [InlineData(0.25f, 0.25f, 0.75f, 0.75f, 0f, 0f, 0, 0, 0, 0, -100, -75, 0, 0, 200, 150)]
-    public void Layout_follows_anchors_pivot_and_offsets(
+    public void LayoutFollowsAnchorsPivotAndOffsets(
         float minX, float minY, float maxX, float maxY, float pivotX, float pivotY, float posX, float posY,
         float sizeX, float sizeY, float localX, float localY, float rectX, float rectY, float rectW, float rectH)
     {
@@ -44,7 +44,7 @@ public sealed class RectTransformTests : WorldTest
     }
 
     [Fact]
-    public void Offsets_set_the_corners_inside_stretched_anchors()
+    public void OffsetsSetTheCornersInsideStretchedAnchors()
     {
         var child = Child(Parent());
         child.AnchorMin = Vector2.Zero;
@@ -64,7 +64,7 @@ public sealed class RectTransformTests : WorldTest
     [InlineData(RectEdge.Right, 10, 100, 1f, 1f, -60, 100)]
     [InlineData(RectEdge.Top, 5, 40, 1f, 1f, -25, 40)]
     [InlineData(RectEdge.Bottom, 5, 40, 0f, 0f, 25, 40)]
-    public void Inset_and_size_from_a_parent_edge(RectEdge edge, float inset, float size, float anchorMin, float anchorMax, float position, float sizeDelta)
+    public void InsetAndSizeFromAParentEdge(RectEdge edge, float inset, float size, float anchorMin, float anchorMax, float position, float sizeDelta)
     {
         var child = Child(Parent());
         child.SetInsetAndSizeFromParentEdge(edge, inset, size);
@@ -83,7 +83,7 @@ public sealed class RectTransformTests : WorldTest
     }
 
     [Fact]
-    public void Size_with_current_anchors_accounts_for_the_stretch()
+    public void SizeWithCurrentAnchorsAccountsForTheStretch()
     {
         var child = Child(Parent());
         child.AnchorMin = new Vector2(0, 0.5f);
@@ -96,7 +96,7 @@ public sealed class RectTransformTests : WorldTest
     }
 
     [Fact]
-    public void A_parent_resize_moves_and_stretches_the_children_below_it()
+    public void AParentResizeMovesAndStretchesTheChildrenBelowIt()
     {
         var parent = Parent();
         var stretched = Child(parent, "stretched");
@@ -115,7 +115,7 @@ public sealed class RectTransformTests : WorldTest
     }
 
     [Fact]
-    public void Nested_stretched_anchors_with_corner_pivots_follow_the_parents_pivot_and_size()
+    public void NestedStretchedAnchorsWithCornerPivotsFollowTheParentsPivotAndSize()
     {
         var parent = Parent();
         var mid = Child(parent, "mid");
@@ -153,7 +153,7 @@ public sealed class RectTransformTests : WorldTest
     }
 
     [Fact]
-    public void Setting_the_local_position_moves_the_anchored_position()
+    public void SettingTheLocalPositionMovesTheAnchoredPosition()
     {
         var child = Child(Parent());
         child.AnchorMin = child.AnchorMax = Vector2.Zero;
@@ -164,7 +164,7 @@ public sealed class RectTransformTests : WorldTest
     }
 
     [Fact]
-    public void Parenting_keeps_the_anchored_layout_or_the_world_position()
+    public void ParentingKeepsTheAnchoredLayoutOrTheWorldPosition()
     {
         var parent = Parent();
         parent.LocalPosition = new Vector3(1000, 0, 0);
@@ -182,7 +182,7 @@ public sealed class RectTransformTests : WorldTest
     }
 
     [Fact]
-    public void World_corners_follow_scale_and_position()
+    public void WorldCornersFollowScaleAndPosition()
     {
         var parent = Parent();
         parent.LocalScale = new Vector3(2, 2, 1);
@@ -197,7 +197,7 @@ public sealed class RectTransformTests : WorldTest
     }
 
     [Fact]
-    public void Adding_a_rect_transform_replaces_the_plain_one_in_place()
+    public void AddingARectTransformReplacesThePlainOneInPlace()
     {
         var root = new SceneObject("root");
         var middle = new SceneObject("middle");

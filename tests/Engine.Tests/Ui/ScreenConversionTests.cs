@@ -16,7 +16,7 @@ public sealed class ScreenConversionTests : UiTest
     }
 
     [Fact]
-    public void Overlay_screen_points_map_into_a_rects_local_space()
+    public void OverlayScreenPointsMapIntoARectsLocalSpace()
     {
         var box = Add<Box>("box", Root.Transform, 100, 50, 200, 100);
         Canvas.ForceUpdateCanvases();
@@ -28,7 +28,7 @@ public sealed class ScreenConversionTests : UiTest
     }
 
     [Fact]
-    public void A_screen_space_camera_canvas_covers_the_cameras_view_at_the_plane_distance()
+    public void AScreenSpaceCameraCanvasCoversTheCamerasViewAtThePlaneDistance()
     {
         var camera = OrthoCamera();
         Root.RenderMode = RenderMode.ScreenSpaceCamera;
@@ -53,7 +53,7 @@ public sealed class ScreenConversionTests : UiTest
     }
 
     [Fact]
-    public void A_button_on_a_camera_canvas_is_clicked_through_the_camera()
+    public void AButtonOnACameraCanvasIsClickedThroughTheCamera()
     {
         Root.RenderMode = RenderMode.ScreenSpaceCamera;
         var camera = OrthoCamera();
@@ -70,7 +70,7 @@ public sealed class ScreenConversionTests : UiTest
     }
 
     [Fact]
-    public void Relative_bounds_enclose_a_rect_hierarchy_in_another_space()
+    public void RelativeBoundsEncloseARectHierarchyInAnotherSpace()
     {
         var panel = Add<Box>("panel", Root.Transform, 100, 100, 200, 100);
         var child = Add<Box>("child", panel.Transform, 150, 50, 100, 100);
@@ -85,7 +85,7 @@ public sealed class ScreenConversionTests : UiTest
     [Theory]
     [InlineData(0f, 1)]
     [InlineData(180f, 0)]
-    public void A_world_space_canvas_is_hit_through_its_camera_only_from_the_front(float turn, int expectedClicks)
+    public void AWorldSpaceCanvasIsHitThroughItsCameraOnlyFromTheFront(float turn, int expectedClicks)
     {
         var camera = OrthoCamera();
         var world = NewCanvas("world", null);

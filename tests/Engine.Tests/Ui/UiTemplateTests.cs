@@ -17,7 +17,7 @@ public sealed class UiTemplateTests : UiTest
         """;
 
     [Fact]
-    public void A_panel_template_builds_a_laid_out_clickable_button()
+    public void APanelTemplateBuildsALaidOutClickableButton()
     {
         var registry = new ComponentRegistry();
         UiComponents.Register(registry);

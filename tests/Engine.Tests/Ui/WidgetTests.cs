@@ -19,7 +19,7 @@ public sealed class WidgetTests : UiTest
     [InlineData(true, 5, true, 6, "second")]
     [InlineData(true, -1, false, 0, "second")]
     [InlineData(true, 3, true, 3, "second")]
-    public void A_click_reaches_only_the_button_of_the_topmost_nested_canvas(
+    public void AClickReachesOnlyTheButtonOfTheTopmostNestedCanvas(
         bool firstOverrides, int firstOrder, bool secondOverrides, int secondOrder, string expected)
     {
         var clicks = new List<string>();
@@ -34,7 +34,7 @@ public sealed class WidgetTests : UiTest
     }
 
     [Fact]
-    public void A_canvas_nested_in_an_overriding_canvas_sorts_with_it_above_the_root()
+    public void ACanvasNestedInAnOverridingCanvasSortsWithItAboveTheRoot()
     {
         var clicks = new List<string>();
         var outer = NewCanvas("outer", Root, overrideSorting: true, sortingOrder: 2);
@@ -49,7 +49,7 @@ public sealed class WidgetTests : UiTest
     }
 
     [Fact]
-    public void A_nested_canvas_without_a_raycaster_blocks_nothing_and_gets_nothing()
+    public void ANestedCanvasWithoutARaycasterBlocksNothingAndGetsNothing()
     {
         var clicks = new List<string>();
         var nested = NewCanvas("nested", Root, overrideSorting: true, sortingOrder: 9);
@@ -63,7 +63,7 @@ public sealed class WidgetTests : UiTest
     }
 
     [Fact]
-    public void A_button_tints_while_pressed_and_clicks_only_when_interactable()
+    public void AButtonTintsWhilePressedAndClicksOnlyWhenInteractable()
     {
         var clicks = new List<string>();
         var button = NewButton("b", Root, clicks);
@@ -90,7 +90,7 @@ public sealed class WidgetTests : UiTest
     }
 
     [Fact]
-    public void A_sprite_swap_button_shows_the_pressed_sprite_while_pressed()
+    public void ASpriteSwapButtonShowsThePressedSpriteWhilePressed()
     {
         var texture = new TextureAsset("t", 4, 4, new byte[64]);
         Sprite Make(string name) => new(name, texture, new Rect(0, 0, 4, 4), default, new System.Numerics.Vector2(0.5f, 0.5f), 100);
@@ -113,7 +113,7 @@ public sealed class WidgetTests : UiTest
     }
 
     [Fact]
-    public void The_tint_fades_on_real_time_even_when_the_game_is_paused()
+    public void TheTintFadesOnRealTimeEvenWhenTheGameIsPaused()
     {
         var button = NewButton("b", Root, []);
         var graphic = button.GetComponent<Box>()!;
@@ -128,7 +128,7 @@ public sealed class WidgetTests : UiTest
     }
 
     [Fact]
-    public void Click_listeners_are_added_removed_and_cleared()
+    public void ClickListenersAreAddedRemovedAndCleared()
     {
         var button = NewButton("b", Root, []);
         var calls = 0;
@@ -145,7 +145,7 @@ public sealed class WidgetTests : UiTest
     }
 
     [Fact]
-    public void A_toggle_group_keeps_one_on_and_refuses_switching_the_last_off()
+    public void AToggleGroupKeepsOneOnAndRefusesSwitchingTheLastOff()
     {
         var group = Root.SceneObject.AddComponent<ToggleGroup>();
         var changes = new List<string>();
@@ -172,7 +172,7 @@ public sealed class WidgetTests : UiTest
     }
 
     [Fact]
-    public void A_toggle_check_mark_shows_only_while_on()
+    public void AToggleCheckMarkShowsOnlyWhileOn()
     {
         var toggle = Add<Box>("t", Root.Transform, 0, 0, 100, 100).SceneObject.AddComponent<Toggle>();
         var check = Add<Box>("check", toggle.Transform, 10, 10, 80, 80);
@@ -188,7 +188,7 @@ public sealed class WidgetTests : UiTest
     [Theory]
     [InlineData(SliderDirection.LeftToRight, 175f, 0.25f)]
     [InlineData(SliderDirection.RightToLeft, 175f, 0.75f)]
-    public void A_slider_follows_the_pointer_along_its_area(SliderDirection direction, float x, float expected)
+    public void ASliderFollowsThePointerAlongItsArea(SliderDirection direction, float x, float expected)
     {
         var slider = Add<Box>("slider", Root.Transform, 100, 100, 300, 40).SceneObject.AddComponent<Slider>();
         var area = Add<Box>("area", slider.Transform, 0, 0, 300, 40).RectTransform;
@@ -213,7 +213,7 @@ public sealed class WidgetTests : UiTest
     }
 
     [Fact]
-    public void Slider_values_stay_in_range_and_round_to_whole_numbers()
+    public void SliderValuesStayInRangeAndRoundToWholeNumbers()
     {
         var slider = Add<Box>("slider", Root.Transform, 0, 0, 100, 20).SceneObject.AddComponent<Slider>();
         slider.MaxValue = 10;

@@ -8,7 +8,7 @@ namespace Scripting.Tests.Runtime;
 public sealed class LuaLogTests
 {
     [Fact]
-    public void A_refused_table_write_is_an_error_and_a_use_after_close_a_warning_both_tagged()
+    public void ARefusedTableWriteIsAnErrorAndAUseAfterCloseAWarningBothTagged()
     {
         var log = new LogCapture();
         var state = new LuaState(new LuaStateOptions { Log = log });
@@ -26,7 +26,7 @@ public sealed class LuaLogTests
     }
 
     [Fact]
-    public void A_state_given_no_log_writes_to_the_process_log_installed_when_it_writes()
+    public void AStateGivenNoLogWritesToTheProcessLogInstalledWhenItWrites()
     {
         using var state = new LuaState();
         using LuaTable table = state.NewTable();

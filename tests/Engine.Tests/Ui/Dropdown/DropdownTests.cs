@@ -21,7 +21,7 @@ public sealed class DropdownTests : UiTest
     }
 
     [Fact]
-    public void Clicking_a_row_of_the_opened_list_chooses_it_and_closes_the_list()
+    public void ClickingARowOfTheOpenedListChoosesItAndClosesTheList()
     {
         Assert.Equal("A", _caption.Value);
 
@@ -41,7 +41,7 @@ public sealed class DropdownTests : UiTest
     }
 
     [Fact]
-    public void Clicking_outside_the_list_closes_it_without_a_choice_and_reaches_nothing_below()
+    public void ClickingOutsideTheListClosesItWithoutAChoiceAndReachesNothingBelow()
     {
         var clicks = 0;
         var below = Add<Box>("Below", Root.Transform, 700, 100, 200, 200).SceneObject.AddComponent<Button>();
@@ -61,7 +61,7 @@ public sealed class DropdownTests : UiTest
     }
 
     [Fact]
-    public void Choosing_the_current_row_again_closes_without_a_change()
+    public void ChoosingTheCurrentRowAgainClosesWithoutAChange()
     {
         _dropdown.Value = 2;
         _changes.Clear();
@@ -76,7 +76,7 @@ public sealed class DropdownTests : UiTest
     }
 
     [Fact]
-    public void A_list_in_a_short_template_scrolls_to_the_chosen_row_and_clips_the_rest()
+    public void AListInAShortTemplateScrollsToTheChosenRowAndClipsTheRest()
     {
         _dropdown.ClearOptions();
         _dropdown.AddOptions(Enumerable.Range(0, 10).Select(i => $"o{i}"));
@@ -107,7 +107,7 @@ public sealed class DropdownTests : UiTest
     [InlineData(-1, 0)]
     [InlineData(1, 1)]
     [InlineData(7, 2)]
-    public void The_value_is_clamped_to_the_options(int set, int expected)
+    public void TheValueIsClampedToTheOptions(int set, int expected)
     {
         _dropdown.SetValueWithoutNotify(1);
         _dropdown.Value = set;
@@ -116,7 +116,7 @@ public sealed class DropdownTests : UiTest
     }
 
     [Fact]
-    public void A_drop_down_that_cannot_be_used_does_not_open()
+    public void ADropDownThatCannotBeUsedDoesNotOpen()
     {
         _dropdown.Interactable = false;
         Click(200, 515);

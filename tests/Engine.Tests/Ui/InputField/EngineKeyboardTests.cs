@@ -32,7 +32,7 @@ public sealed class EngineKeyboardTests : WorldTest
     }
 
     [Fact]
-    public void Keys_come_before_typed_text_and_control_turns_letters_into_shortcuts()
+    public void KeysComeBeforeTypedTextAndControlTurnsLettersIntoShortcuts()
     {
         Assert.Equal([KeyEvent.Press(KeyCode.Backspace), KeyEvent.Type('a'), KeyEvent.Type('b')], Frame(0.125, "ab", KeyCode.Backspace));
         Assert.Equal([KeyEvent.Press(KeyCode.V, KeyModifiers.Control)], Frame(0.125, "v", KeyCode.LeftControl, KeyCode.V));
@@ -40,7 +40,7 @@ public sealed class EngineKeyboardTests : WorldTest
     }
 
     [Fact]
-    public void A_held_editing_key_repeats_after_the_delay_and_stops_when_released()
+    public void AHeldEditingKeyRepeatsAfterTheDelayAndStopsWhenReleased()
     {
         var counts = new List<int> { Frame(0.125, "", KeyCode.Backspace).Count };
         for (var i = 0; i < 6; i++) counts.Add(Frame(0.125, "", KeyCode.Backspace).Count);

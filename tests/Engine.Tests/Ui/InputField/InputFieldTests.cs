@@ -79,7 +79,7 @@ public sealed class InputFieldTests : UiTest
     [InlineData("abc", "end|left|left|left|left|type:0", "0abc", 1)]
     [InlineData("abc", "ctrl+a|del", "", 0)]
     [InlineData("abc", "end|up|type:^", "^abc", 1)]
-    public void Key_sequences_edit_the_text_and_move_the_caret(string start, string keys, string text, int caret)
+    public void KeySequencesEditTheTextAndMoveTheCaret(string start, string keys, string text, int caret)
     {
         _field.Text = start;
         _field.ActivateInputField();
@@ -103,7 +103,7 @@ public sealed class InputFieldTests : UiTest
     [InlineData("abcd", "\U0001F600", 5, "end|ctrl+v", "abcd", 4)]
     [InlineData("ab", "x\U0001F600y", 4, "end|ctrl+v", "abxy", 4)]
     [InlineData("ab", "\U0001F600", 4, "end|ctrl+v", "ab\U0001F600", 4)]
-    public void Paste_replaces_the_selection_within_the_character_limit(string start, string clipboard, int limit, string keys, string text, int caret)
+    public void PasteReplacesTheSelectionWithinTheCharacterLimit(string start, string clipboard, int limit, string keys, string text, int caret)
     {
         _field.CharacterLimit = limit;
         _field.Text = start;
@@ -129,7 +129,7 @@ public sealed class InputFieldTests : UiTest
     [InlineData(ContentType.Name, "type:jOHN  smith's", "John Smith's")]
     [InlineData(ContentType.EmailAddress, "type:a..b@@c.d", "a.b@c.d")]
     [InlineData(ContentType.Pin, "type:12ab34", "1234")]
-    public void Content_types_let_in_only_their_characters(ContentType type, string keys, string text)
+    public void ContentTypesLetInOnlyTheirCharacters(ContentType type, string keys, string text)
     {
         _field.ContentType = type;
         _field.ActivateInputField();
@@ -140,7 +140,7 @@ public sealed class InputFieldTests : UiTest
     }
 
     [Fact]
-    public void A_password_is_shown_masked_and_never_copied_or_cut()
+    public void APasswordIsShownMaskedAndNeverCopiedOrCut()
     {
         _field.ContentType = ContentType.Password;
         _keyboard.Clipboard = "before";
@@ -158,7 +158,7 @@ public sealed class InputFieldTests : UiTest
     }
 
     [Fact]
-    public void Copy_and_cut_put_the_selection_on_the_clipboard()
+    public void CopyAndCutPutTheSelectionOnTheClipboard()
     {
         _field.Text = "hello";
         _field.ActivateInputField();
@@ -171,7 +171,7 @@ public sealed class InputFieldTests : UiTest
     }
 
     [Fact]
-    public void Setting_the_text_validates_it_and_cuts_it_to_the_limit()
+    public void SettingTheTextValidatesItAndCutsItToTheLimit()
     {
         _field.ContentType = ContentType.IntegerNumber;
         _field.CharacterLimit = 4;
@@ -185,7 +185,7 @@ public sealed class InputFieldTests : UiTest
     }
 
     [Fact]
-    public void Cutting_to_the_limit_keeps_a_surrogate_pair_whole()
+    public void CuttingToTheLimitKeepsASurrogatePairWhole()
     {
         _field.CharacterLimit = 4;
 
@@ -195,7 +195,7 @@ public sealed class InputFieldTests : UiTest
     }
 
     [Fact]
-    public void Multi_line_fields_break_lines_on_enter_and_move_between_lines()
+    public void MultiLineFieldsBreakLinesOnEnterAndMoveBetweenLines()
     {
         _field.LineType = LineType.MultiLineNewline;
         _field.ActivateInputField();
@@ -214,7 +214,7 @@ public sealed class InputFieldTests : UiTest
     }
 
     [Fact]
-    public void Enter_submits_and_ends_editing_and_escape_restores_the_text()
+    public void EnterSubmitsAndEndsEditingAndEscapeRestoresTheText()
     {
         var log = new List<string>();
         _field.OnSubmit.AddListener(t => log.Add("submit " + t));
@@ -233,7 +233,7 @@ public sealed class InputFieldTests : UiTest
     }
 
     [Fact]
-    public void A_read_only_field_moves_the_caret_but_never_edits()
+    public void AReadOnlyFieldMovesTheCaretButNeverEdits()
     {
         _field.Text = "fixed";
         _field.ReadOnly = true;
@@ -246,7 +246,7 @@ public sealed class InputFieldTests : UiTest
     }
 
     [Fact]
-    public void A_click_focuses_the_field_which_then_reads_the_keyboard_each_frame()
+    public void AClickFocusesTheFieldWhichThenReadsTheKeyboardEachFrame()
     {
         var placeholder = Add<Box>("Placeholder", _field.Transform, 0, 0, 300, 40);
         _field.Placeholder = placeholder;
@@ -271,7 +271,7 @@ public sealed class InputFieldTests : UiTest
     [InlineData(ContentType.Standard, 117f, 3)]
     [InlineData(ContentType.Standard, 112f, 1)]
     [InlineData(ContentType.Password, 117f, 3)]
-    public void A_press_never_puts_the_caret_between_the_halves_of_a_surrogate_pair(ContentType type, float x, int caret)
+    public void APressNeverPutsTheCaretBetweenTheHalvesOfASurrogatePair(ContentType type, float x, int caret)
     {
         _label.Font = Font.CreateFixedMetric();
         _label.FontSize = 20;
@@ -285,7 +285,7 @@ public sealed class InputFieldTests : UiTest
     }
 
     [Fact]
-    public void Moving_down_a_line_never_stops_inside_a_surrogate_pair()
+    public void MovingDownALineNeverStopsInsideASurrogatePair()
     {
         _label.Font = Font.CreateFixedMetric();
         _label.FontSize = 20;
@@ -300,7 +300,7 @@ public sealed class InputFieldTests : UiTest
     }
 
     [Fact]
-    public void Presses_and_drags_on_a_focused_field_place_the_caret_and_select_by_the_text_layout()
+    public void PressesAndDragsOnAFocusedFieldPlaceTheCaretAndSelectByTheTextLayout()
     {
         // 10 units per character: size 20 with a fixed advance of half the size.
         _label.Font = Font.CreateFixedMetric();
@@ -336,7 +336,7 @@ public sealed class InputFieldTests : UiTest
     }
 
     [Fact]
-    public void Up_and_down_in_a_wrapped_multi_line_field_follow_the_laid_out_lines()
+    public void UpAndDownInAWrappedMultiLineFieldFollowTheLaidOutLines()
     {
         // 30 characters of 10 units fit a 300-unit line: nine "abcd " words wrap after the sixth.
         _label.Font = Font.CreateFixedMetric();

@@ -41,7 +41,7 @@ public sealed class LayoutGroupTests : UiTest
     [InlineData(10, 20, 30, 40, 5, TextAnchor.MiddleCenter, "145,70;120,125;145,170")]
     [InlineData(0, 0, 0, 0, 10, TextAnchor.LowerRight, "300,140;250,200;300,250")]
     [InlineData(0, 0, 0, 0, -10, TextAnchor.UpperRight, "300,0;250,40;300,70")]
-    public void A_vertical_group_stacks_its_children_from_the_top(int left, int right, int top, int bottom, float spacing, TextAnchor alignment, string expected)
+    public void AVerticalGroupStacksItsChildrenFromTheTop(int left, int right, int top, int bottom, float spacing, TextAnchor alignment, string expected)
     {
         var group = _group.SceneObject.AddComponent<VerticalLayoutGroup>();
         group.ChildControlWidth = group.ChildControlHeight = false;
@@ -60,7 +60,7 @@ public sealed class LayoutGroupTests : UiTest
     }
 
     [Fact]
-    public void A_vertical_group_with_child_control_shares_the_room_by_layout_sizes()
+    public void AVerticalGroupWithChildControlSharesTheRoomByLayoutSizes()
     {
         var group = _group.SceneObject.AddComponent<VerticalLayoutGroup>();
         group.ChildForceExpandHeight = false;
@@ -82,7 +82,7 @@ public sealed class LayoutGroupTests : UiTest
     }
 
     [Fact]
-    public void A_horizontal_group_with_forced_expansion_splits_the_width_evenly()
+    public void AHorizontalGroupWithForcedExpansionSplitsTheWidthEvenly()
     {
         var group = _group.SceneObject.AddComponent<HorizontalLayoutGroup>();
         group.Padding = new RectOffset(10, 10, 20, 20);
@@ -107,7 +107,7 @@ public sealed class LayoutGroupTests : UiTest
     [InlineData(GridConstraint.FixedColumnCount, 2, GridCorner.LowerRight, GridAxis.Horizontal, TextAnchor.UpperLeft, "120,120;10,120;120,65;10,65;120,10")]
     [InlineData(GridConstraint.FixedRowCount, 2, GridCorner.UpperLeft, GridAxis.Vertical, TextAnchor.UpperLeft, "10,10;10,65;120,10;120,65;230,10")]
     [InlineData(GridConstraint.FixedColumnCount, 1, GridCorner.UpperRight, GridAxis.Horizontal, TextAnchor.LowerRight, "290,20;290,75;290,130;290,185;290,240")]
-    public void A_grid_places_its_cells_by_corner_axis_constraint_and_alignment(
+    public void AGridPlacesItsCellsByCornerAxisConstraintAndAlignment(
         GridConstraint constraint, int count, GridCorner corner, GridAxis axis, TextAnchor alignment, string expected)
     {
         var grid = _group.SceneObject.AddComponent<GridLayoutGroup>();
@@ -128,7 +128,7 @@ public sealed class LayoutGroupTests : UiTest
     }
 
     [Fact]
-    public void Children_added_later_and_a_resized_group_are_laid_out_at_the_next_canvas_update()
+    public void ChildrenAddedLaterAndAResizedGroupAreLaidOutAtTheNextCanvasUpdate()
     {
         var grid = _group.SceneObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(100, 100);
@@ -154,7 +154,7 @@ public sealed class LayoutGroupTests : UiTest
     }
 
     [Fact]
-    public void A_content_size_fitter_sizes_a_vertical_group_to_its_preferred_height()
+    public void AContentSizeFitterSizesAVerticalGroupToItsPreferredHeight()
     {
         var group = _group.SceneObject.AddComponent<VerticalLayoutGroup>();
         group.ChildControlWidth = group.ChildControlHeight = group.ChildForceExpandHeight = false;
@@ -174,7 +174,7 @@ public sealed class LayoutGroupTests : UiTest
     }
 
     [Fact]
-    public void The_highest_priority_layout_element_with_an_answer_wins()
+    public void TheHighestPriorityLayoutElementWithAnAnswerWins()
     {
         var rect = Child("a", 10, 10);
         var low = rect.SceneObject.AddComponent<LayoutElement>();

@@ -6,7 +6,7 @@ namespace Engine.Tests.Ui.Layout;
 public sealed class RectCallbackTests : UiTest
 {
     [Fact]
-    public void Children_changed_fires_on_adding_reordering_and_removing_a_child()
+    public void ChildrenChangedFiresOnAddingReorderingAndRemovingAChild()
     {
         var parent = Add<Box>("p", Root.Transform, 0, 0, 100, 100).RectTransform;
         var fired = 0;
@@ -24,7 +24,7 @@ public sealed class RectCallbackTests : UiTest
     }
 
     [Fact]
-    public void Has_changed_is_set_when_the_transform_or_a_parent_moves_until_the_watcher_clears_it()
+    public void HasChangedIsSetWhenTheTransformOrAParentMovesUntilTheWatcherClearsIt()
     {
         var parent = Add<Box>("p", Root.Transform, 0, 0, 100, 100).RectTransform;
         var child = Add<Box>("c", parent, 0, 0, 10, 10).RectTransform;

@@ -18,7 +18,7 @@ public sealed class MaskTests : UiTest
         Add<Picture>(name, parent, x, y, w, h).SceneObject.AddComponent<RectMask2D>();
 
     [Fact]
-    public void Nested_rect_masks_clip_to_their_overlap()
+    public void NestedRectMasksClipToTheirOverlap()
     {
         var outer = RectMask("outer", Root.Transform, 100, 100, 400, 300);
         var inner = RectMask("inner", outer.Transform, 300, 200, 300, 300);
@@ -33,7 +33,7 @@ public sealed class MaskTests : UiTest
     }
 
     [Fact]
-    public void Masks_that_do_not_overlap_leave_an_empty_clip_and_cull_the_graphic()
+    public void MasksThatDoNotOverlapLeaveAnEmptyClipAndCullTheGraphic()
     {
         var outer = RectMask("outer", Root.Transform, 100, 100, 100, 100);
         var inner = RectMask("inner", outer.Transform, 200, 0, 100, 100);
@@ -47,7 +47,7 @@ public sealed class MaskTests : UiTest
     [InlineData(true, true, true)]
     [InlineData(false, true, false)]
     [InlineData(true, false, false)]
-    public void Only_enabled_masks_clip_and_only_maskable_graphics(bool maskEnabled, bool maskable, bool clipped)
+    public void OnlyEnabledMasksClipAndOnlyMaskableGraphics(bool maskEnabled, bool maskable, bool clipped)
     {
         var mask = RectMask("mask", Root.Transform, 100, 100, 100, 100);
         mask.Enabled = maskEnabled;
@@ -58,7 +58,7 @@ public sealed class MaskTests : UiTest
     }
 
     [Fact]
-    public void A_canvas_that_sorts_on_its_own_is_not_clipped_by_masks_above_it()
+    public void ACanvasThatSortsOnItsOwnIsNotClippedByMasksAboveIt()
     {
         var mask = RectMask("mask", Root.Transform, 100, 100, 100, 100);
         var popup = NewCanvas("popup", Root, overrideSorting: true, sortingOrder: 1);
@@ -74,7 +74,7 @@ public sealed class MaskTests : UiTest
     [InlineData(299, 150, true)]
     [InlineData(450, 150, false)]
     [InlineData(650, 150, false)]
-    public void Masked_out_parts_of_a_graphic_are_not_hit(float x, float y, bool hit)
+    public void MaskedOutPartsOfAGraphicAreNotHit(float x, float y, bool hit)
     {
         var clicks = new List<string>();
         var mask = RectMask("mask", Root.Transform, 100, 100, 200, 200);
@@ -89,7 +89,7 @@ public sealed class MaskTests : UiTest
     }
 
     [Fact]
-    public void A_stencil_mask_counts_its_depth_and_refuses_hits_outside_its_shape()
+    public void AStencilMaskCountsItsDepthAndRefusesHitsOutsideItsShape()
     {
         var outer = Add<Picture>("outer", Root.Transform, 100, 100, 200, 200).SceneObject.AddComponent<Mask>();
         var inner = Add<Picture>("inner", outer.Transform, 50, 50, 300, 300).SceneObject.AddComponent<Mask>();
@@ -113,7 +113,7 @@ public sealed class MaskTests : UiTest
     }
 
     [Fact]
-    public void Draw_commands_carry_the_screen_scissor_of_their_masks_and_skip_culled_graphics()
+    public void DrawCommandsCarryTheScreenScissorOfTheirMasksAndSkipCulledGraphics()
     {
         var outer = RectMask("outer", Root.Transform, 100, 100, 200, 200);
         var inner = RectMask("inner", outer.Transform, 50, 50, 300, 300);

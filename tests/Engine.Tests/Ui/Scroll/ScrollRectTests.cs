@@ -48,7 +48,7 @@ public sealed class ScrollRectTests : UiTest
     }
 
     [Fact]
-    public void A_released_drag_glides_on_halving_its_speed_each_frame_until_it_drops_below_one_unit_per_second()
+    public void AReleasedDragGlidesOnHalvingItsSpeedEachFrameUntilItDropsBelowOneUnitPerSecond()
     {
         // 2^-8 per second is one half per 1/8 s frame.
         _scroll.DecelerationRate = 1f / 256f;
@@ -72,7 +72,7 @@ public sealed class ScrollRectTests : UiTest
     }
 
     [Fact]
-    public void An_elastic_overpull_is_held_back_while_dragging_and_springs_back_after_release()
+    public void AnElasticOverpullIsHeldBackWhileDraggingAndSpringsBackAfterRelease()
     {
         // The first 40 units only start the drag; the next 100 pull the content 100 past its top edge.
         Drag(-40, -100);
@@ -95,7 +95,7 @@ public sealed class ScrollRectTests : UiTest
     }
 
     [Fact]
-    public void A_clamped_view_stops_at_the_edge_and_reports_exact_ends()
+    public void AClampedViewStopsAtTheEdgeAndReportsExactEnds()
     {
         _scroll.MovementType = ScrollMovementType.Clamped;
         _scroll.Inertia = false;
@@ -114,7 +114,7 @@ public sealed class ScrollRectTests : UiTest
     }
 
     [Fact]
-    public void StopMovement_ends_the_glide_at_once()
+    public void StopMovementEndsTheGlideAtOnce()
     {
         _scroll.MovementType = ScrollMovementType.Unrestricted;
         Drag(40, 50);
@@ -131,7 +131,7 @@ public sealed class ScrollRectTests : UiTest
     [InlineData(0f, 800f)]
     [InlineData(0.25f, 600f)]
     [InlineData(0.5f, 400f)]
-    public void Vertical_normalized_position_and_content_position_convert_both_ways(float normalized, float contentY)
+    public void VerticalNormalizedPositionAndContentPositionConvertBothWays(float normalized, float contentY)
     {
         _scroll.VerticalNormalizedPosition = normalized;
         Assert.Equal(contentY, Y, 3);
@@ -145,7 +145,7 @@ public sealed class ScrollRectTests : UiTest
     [InlineData(0f, 0f)]
     [InlineData(1f, -400f)]
     [InlineData(0.25f, -100f)]
-    public void Horizontal_normalized_position_and_content_position_convert_both_ways(float normalized, float contentX)
+    public void HorizontalNormalizedPositionAndContentPositionConvertBothWays(float normalized, float contentX)
     {
         _content.SizeDelta = new Vector2(600, 1000);
         _scroll.Horizontal = true;
@@ -158,7 +158,7 @@ public sealed class ScrollRectTests : UiTest
     }
 
     [Fact]
-    public void Content_smaller_than_the_view_reads_as_zero_and_does_not_move()
+    public void ContentSmallerThanTheViewReadsAsZeroAndDoesNotMove()
     {
         _content.SizeDelta = new Vector2(200, 100);
         Assert.Equal(0f, _scroll.VerticalNormalizedPosition);
@@ -167,7 +167,7 @@ public sealed class ScrollRectTests : UiTest
     }
 
     [Fact]
-    public void A_linked_scrollbar_follows_the_content_and_moves_it()
+    public void ALinkedScrollbarFollowsTheContentAndMovesIt()
     {
         var bar = Add<Box>("Bar", Root.Transform, 300, 100, 20, 200).SceneObject.AddComponent<Scrollbar>();
         bar.Direction = ScrollbarDirection.BottomToTop;
@@ -193,7 +193,7 @@ public sealed class ScrollRectTests : UiTest
     [InlineData(5, 0.4f, 0.5f)]
     [InlineData(5, 0.1f, 0f)]
     [InlineData(2, 0.6f, 1f)]
-    public void Scrollbar_values_snap_to_the_number_of_steps(int steps, float set, float expected)
+    public void ScrollbarValuesSnapToTheNumberOfSteps(int steps, float set, float expected)
     {
         var bar = Add<Box>("Bar", Root.Transform, 300, 100, 20, 200).SceneObject.AddComponent<Scrollbar>();
         bar.NumberOfSteps = steps;
@@ -202,7 +202,7 @@ public sealed class ScrollRectTests : UiTest
     }
 
     [Fact]
-    public void Dragging_a_scrollbar_handle_moves_its_value()
+    public void DraggingAScrollbarHandleMovesItsValue()
     {
         var bar = Add<Box>("Bar", Root.Transform, 400, 100, 20, 200).SceneObject.AddComponent<Scrollbar>();
         bar.Direction = ScrollbarDirection.BottomToTop;
@@ -228,7 +228,7 @@ public sealed class ScrollRectTests : UiTest
     [InlineData(0f, -3f, 60f)]
     [InlineData(0f, 3f, 0f)]
     [InlineData(2f, 0f, 40f)]
-    public void The_wheel_over_the_view_scrolls_the_content_clamped_at_the_ends(float x, float y, float contentY)
+    public void TheWheelOverTheViewScrollsTheContentClampedAtTheEnds(float x, float y, float contentY)
     {
         _scroll.MovementType = ScrollMovementType.Clamped;
         _scroll.ScrollSensitivity = 20f;

@@ -41,7 +41,7 @@ public sealed class ScrollViewTests : UiTest
     private IEnumerable<int> Shown() => _rows.Select((r, i) => (r, i)).Where(x => !x.r.IsCulled).Select(x => x.i);
 
     [Fact]
-    public void Only_the_rows_inside_the_view_are_drawn_and_hit()
+    public void OnlyTheRowsInsideTheViewAreDrawnAndHit()
     {
         Assert.Equal(1000f, _scroll.Content!.Size.Y);
         Assert.Equal(1f, _scroll.VerticalNormalizedPosition);
@@ -54,7 +54,7 @@ public sealed class ScrollViewTests : UiTest
     }
 
     [Fact]
-    public void Scrolling_to_the_end_right_after_adding_rows_lands_on_the_new_end()
+    public void ScrollingToTheEndRightAfterAddingRowsLandsOnTheNewEnd()
     {
         var content = _scroll.Content!;
         for (var i = 50; i < 60; i++)
@@ -66,7 +66,7 @@ public sealed class ScrollViewTests : UiTest
     }
 
     [Fact]
-    public void Scrolling_to_the_end_shows_the_last_rows()
+    public void ScrollingToTheEndShowsTheLastRows()
     {
         _scroll.VerticalNormalizedPosition = 0f;
         Step();

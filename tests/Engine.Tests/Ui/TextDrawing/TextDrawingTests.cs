@@ -23,7 +23,7 @@ public sealed class TextDrawingTests : UiTest
     private static Font SmallAtlasFont() => new("Fixed", [new FixedMetricGlyphSource()], new GlyphAtlas(32));
 
     [Fact]
-    public void A_page_texture_is_white_with_the_coverage_as_alpha_and_is_rewritten_only_when_the_page_changes()
+    public void APageTextureIsWhiteWithTheCoverageAsAlphaAndIsRewrittenOnlyWhenThePageChanges()
     {
         Text text = NewText("a");
         AtlasRegion a = text.ActiveFont.RequestGlyph('a', 20, bold: false).Region!.Value;
@@ -46,7 +46,7 @@ public sealed class TextDrawingTests : UiTest
     }
 
     [Fact]
-    public void Texts_sharing_an_atlas_share_its_textures()
+    public void TextsSharingAnAtlasShareItsTextures()
     {
         Font font = SmallAtlasFont();
         Text first = NewText("a", font);
@@ -56,7 +56,7 @@ public sealed class TextDrawingTests : UiTest
     }
 
     [Fact]
-    public void A_text_over_two_pages_draws_each_glyph_from_its_page_and_leaves_out_markup()
+    public void ATextOverTwoPagesDrawsEachGlyphFromItsPageAndLeavesOutMarkup()
     {
         // a and b fill page 0; the bold c is wider and opens page 1; the tags draw nothing.
         Text text = NewText("ab<b>c</b>");
@@ -73,7 +73,7 @@ public sealed class TextDrawingTests : UiTest
     }
 
     [Fact]
-    public void A_plain_graphic_draws_in_one_untextured_run()
+    public void APlainGraphicDrawsInOneUntexturedRun()
     {
         Add<Box>("box", Root.Transform, 0, 0, 10, 10);
         var commands = new List<UiDrawCommand>();
@@ -84,7 +84,7 @@ public sealed class TextDrawingTests : UiTest
     }
 
     [Fact]
-    public void A_new_canvas_scale_lays_the_text_out_again_in_the_new_pixels()
+    public void ANewCanvasScaleLaysTheTextOutAgainInTheNewPixels()
     {
         var scaler = Root.SceneObject.AddComponent<CanvasScaler>();
         scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;

@@ -1,0 +1,140 @@
+using System.Buffers.Binary;
+using DevServer.Game;
+using FenkGame.Network;
+using Google.Protobuf;
+
+namespace GameClient.Tests.net;
+
+public class FrameTests
+{
+    internal static readonly byte[] TestKey = [1, 2, 3, 4, 5, 6, 7, 8];
+
+    [Fact]
+    public void LoginRequestFrameMatchesTheWorkedExample()
+    {
+        var body = new Packet.LoginReq { Zone = 3 }.ToByteArray();
+        var packet = new PacketData(new PacketHead((ushort)Packet.ID.LoginReq, 1, 0), body).ToArray();
+        var crypt = new Crypt();
+        crypt.SetKey(TestKey);
+
+        Assert.Equal("080000000300010000000803", Convert.ToHexString(FrameBuilder.BuildFrame(packet, true, null)));
+        Assert.Equal("9FAB8A1BF3AFB86132F2FE71", Convert.ToHexString(FrameBuilder.BuildFrame(packet, true, crypt)));
+    }
+
+    [Fact]
+    public void CompressedFrameOfAStoredZlibBlockIsRead()
+    {
+        // zlib header 78 01, one final stored block of the 8-byte packet, then its Adler-32.
+        byte[] packet = [0x65, 0x00, 0x02, 0x00, 0x01, 0x00, 0x0A, 0x00];
+        byte[] zlib = [0x78, 0x01, 0x01, 0x08, 0x00, 0xF7, 0xFF, .. packet, 0x00, 0x00, 0x00, 0x00];
+        BinaryPrimitives.WriteUInt32BigEndian(zlib.AsSpan(zlib.Length - 4), Adler32.Compute(packet));
+        var frame = ServerWire.Frame(zlib, ServerWire.ZipFlag);
+        Assert.Equal("13000040", Convert.ToHexString(frame, 0, 4));
+        new ServerRc4(TestKey).Apply(frame);
+        var crypt = new Crypt();
+        crypt.SetKey(TestKey);
+
+        var result = new FrameReader(new MemoryStream(frame), crypt).ReadFrame();
+
+        Assert.Equal(FrameReadStatus.Packet, result.Status);
+        Assert.Equal(packet, result.Packet);
+    }
+
+    [Theory]
+    [InlineData(128, false)]
+    [InlineData(129, true)]
+    public void PacketsOver128BytesAreCompressed(int length, bool compressed)
+    {
+        var packet = Enumerable.Range(0, length).Select(i => (byte)(i * 31 + 7)).ToArray();
+
+        var frame = FrameBuilder.BuildFrame(packet, true, null);
+        var word = BinaryPrimitives.ReadUInt32LittleEndian(frame);
+
+        Assert.Equal(compressed, (word & TcpClient.PACKET_ZIP) != 0);
+        Assert.Equal(frame.Length - 4, (int)(word & TcpClient.PACKET_MASK));
+        Assert.Equal(0u, word & ~(TcpClient.PACKET_ZIP | TcpClient.PACKET_MASK));
+        var payload = frame[4..];
+        Assert.Equal(packet, compressed ? FrameReader.Inflate(payload, out _) : payload);
+        if (!compressed)
+            Assert.Equal("80000000", Convert.ToHexString(frame, 0, 4));
+    }
+
+    [Fact]
+    public void APayloadOver65535BytesIsRefused()
+    {
+        var random = new Random(5);
+        var packet = new byte[70_000];
+        random.NextBytes(packet);
+
+        Assert.Throws<FrameTooLongException>(() => FrameBuilder.BuildFrame(packet, true, null));
+        Assert.Throws<FrameTooLongException>(() => FrameBuilder.BuildFrame(new byte[65_536], false, null));
+        Assert.Equal(65_539, FrameBuilder.BuildFrame(new byte[65_535], false, null).Length);
+    }
+
+    [Fact]
+    public void LengthComesFromTheLow16BitsOnly()
+    {
+        byte[] packet = [1, 0, 5, 0, 6, 0, 42];
+        var frame = ServerWire.Frame(packet, 0x803F0000);
+
+        var result = new FrameReader(new MemoryStream(frame), null).ReadFrame();
+
+        Assert.Equal(packet, result.Packet);
+    }
+
+    public static TheoryData<string, byte[]> BadPayloads()
+    {
+        byte[] packet = [.. Enumerable.Range(0, 300).Select(i => (byte)i)];
+        var zlib = ServerWire.Deflate(packet);
+        var corrupt = (byte[])zlib.Clone();
+        corrupt[zlib.Length / 2] ^= 0x5A;
+        return new()
+        {
+            { "cut zlib stream", zlib[..(zlib.Length / 2)] },
+            { "zlib stream without its checksum", zlib[..^3] },
+            { "corrupt zlib data", corrupt },
+            { "zlib stream with trailing bytes", [.. zlib, 1, 2, 3] },
+            { "no zlib at all", [0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF] },
+            { "empty compressed payload", [] },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BadPayloads))]
+    public void ACompressedPayloadThatDoesNotInflateExactlyIsMalformed(string why, byte[] payload)
+    {
+        var result = new FrameReader(new MemoryStream(ServerWire.Frame(payload, ServerWire.ZipFlag)), null).ReadFrame();
+
+        Assert.True(result.Status == FrameReadStatus.Malformed, why);
+        Assert.NotNull(result.Error);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void APacketShorterThanItsHeadIsMalformed(int length)
+    {
+        var result = new FrameReader(new MemoryStream(ServerWire.Frame(new byte[length], 0)), null).ReadFrame();
+
+        Assert.Equal(FrameReadStatus.Malformed, result.Status);
+    }
+
+    [Fact]
+    public void AFrameCutShortMeansThePeerClosed()
+    {
+        var frame = ServerWire.Frame(new byte[20], 0);
+
+        Assert.Equal(FrameReadStatus.PeerClosed, new FrameReader(new MemoryStream(frame[..2]), null).ReadFrame().Status);
+        Assert.Equal(FrameReadStatus.PeerClosed, new FrameReader(new MemoryStream(frame[..10]), null).ReadFrame().Status);
+    }
+
+    [Fact]
+    public void APacketInflatingBeyondTheLimitIsMalformed()
+    {
+        var zlib = ServerWire.Deflate(new byte[FrameReader.MaxPacketLength + 1]);
+
+        var result = new FrameReader(new MemoryStream(ServerWire.Frame(zlib, ServerWire.ZipFlag)), null).ReadFrame();
+
+        Assert.Equal(FrameReadStatus.Malformed, result.Status);
+    }
+}

@@ -1,0 +1,87 @@
+using DevServer.Files;
+using FenkGame.Network;
+using TestSupport;
+
+namespace GameClient.Tests.net;
+
+public sealed class HttpTransferTests : IClassFixture<FileTreeFixture>
+{
+    private readonly FileTreeFixture files;
+
+    public HttpTransferTests(FileTreeFixture files)
+    {
+        this.files = files;
+        files.Reset();
+        files.Write("head/present.txt", 12);
+    }
+
+    [Theory]
+    [InlineData("", null, 200, null)]
+    [InlineData("head/present.txt", null, 200, null)]
+    [InlineData("head/present.txt?v=20260101000000", null, 200, null)]
+    [InlineData("head/missing.txt", null, 404, "HTTP/1.1 404 Not Found")]
+    [InlineData("Group1/switch/feature", 200, 200, null)]
+    [InlineData("Group1/switch/other", 403, 403, "HTTP/1.1 403 Forbidden")]
+    [InlineData("online", 503, 503, "HTTP/1.1 503 Service Unavailable")]
+    public async Task HeadAnswersTheStatusOfThePath(string path, int? faultStatus, int status, string? error)
+    {
+        if (faultStatus is { } code)
+        {
+            files.First.Faults.Set(path, FileFault.Status(code));
+        }
+
+        using var head = HttpTransfer.Head(files.First.BaseUrl + path).Send();
+        await head.Completion.WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.True(head.IsDone);
+        Assert.Equal(status, head.ResponseCode);
+        Assert.Equal(error, head.Error);
+        Assert.Null(head.Data);
+        Assert.Equal("HEAD", files.First.Requests.Entries.Last().Method);
+    }
+
+    [Theory]
+    [InlineData("ftp://127.0.0.1/head/present.txt")]
+    [InlineData("127.0.0.1/head/present.txt")]
+    [InlineData("http://[::1/head/present.txt")]
+    [InlineData("")]
+    public async Task AnAddressThatIsNoHttpUrlEndsWithAnError(string url)
+    {
+        using var get = HttpTransfer.Get(url).Send();
+        await get.Completion.WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.True(get.IsDone);
+        Assert.NotNull(get.Error);
+        Assert.Null(get.Data);
+    }
+
+    [Fact]
+    public async Task ARefusedRequestEndsWithAnErrorAndNoStatus()
+    {
+        files.First.Faults.Set("head/present.txt", FileFault.Refuse());
+
+        using var get = HttpTransfer.Get(files.First.BaseUrl + "head/present.txt").Send();
+        await get.Completion.WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.True(get.IsDone);
+        Assert.Equal(0, get.ResponseCode);
+        Assert.NotNull(get.Error);
+        Assert.Null(get.Data);
+    }
+
+    [Fact]
+    public async Task AbortEndsAStalledRequestWithAnError()
+    {
+        files.Write("head/stalled.bin", 4096);
+        files.First.Faults.Set("head/stalled.bin", FileFault.Stall(100));
+        using var get = HttpTransfer.Get(files.First.BaseUrl + "head/stalled.bin").Send();
+        SpinWait.SpinUntil(() => get.BytesReceived == 100, TimeSpan.FromSeconds(30));
+
+        get.Abort();
+        await get.Completion.WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.True(get.IsDone);
+        Assert.Equal("Request aborted", get.Error);
+        Assert.Equal(100f / 4096, get.Progress);
+    }
+}
