@@ -58,6 +58,6 @@ public sealed class ClientComponentsTests : IDisposable
         var template = Template.Parse("Hud", Encoding.UTF8.GetBytes(Hud), EngineComponents.RegisterAll(new ComponentRegistry()));
 
         Assert.Equal(["Clock", "Delay", "DelayTimeRemove", "MaterialHolder", "PoolCtrl", "UITimer"], template.MissingComponentTypes);
-        Assert.Equal("[Assets]template Hud: component types not registered, kept as missing: Clock, Delay, DelayTimeRemove, MaterialHolder, PoolCtrl, UITimer", Assert.Single(log.Errors));
+        Assert.Equal("[Assets]template Hud: component types not registered, kept as missing: Clock, Delay, DelayTimeRemove, MaterialHolder, PoolCtrl, UITimer", Assert.Single(log.Warnings));
     }
 }

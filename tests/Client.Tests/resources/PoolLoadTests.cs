@@ -48,7 +48,7 @@ public sealed class PoolLoadTests : ResourceTest, IDisposable
         Assert.Empty(ResourceManager.PreloadCounts);
         Assert.Empty(Loaded("actor_crate.bundle").DependenciesBy);
         Assert.Empty(Loaded("ui_login_panel.bundle").DependenciesBy);
-        Assert.All(Errors, e => Assert.Equal(CrateColliderMissing, e));
+        Assert.Empty(Errors);
     }
 
     [Fact]

@@ -10,9 +10,6 @@ namespace GameClient.Tests.resources;
 /// </summary>
 public abstract class ResourceTest : BundleTest, IDisposable
 {
-    /// <summary>What the engine logs when it compiles the sample crate: the engine has no collider component.</summary>
-    protected const string CrateColliderMissing = "[Assets]template Crate: component types not registered, kept as missing: BoxCollider";
-
     protected ResourceTest(string configType = "", string language = "Chinese") : base(configType: configType)
     {
         ResourceManager.Reset();

@@ -47,7 +47,7 @@ public sealed class TemplateLoadTests : ResourceTest
         Assert.Empty(ResourceManager.PreloadCounts);
         Assert.Empty(Loaded(CrateBundle).DependenciesBy);
         Assert.Equal(0, Loaded(CrateBundle).RootReferenceCount);
-        Assert.All(Errors, e => Assert.Equal(CrateColliderMissing, e));
+        Assert.Empty(Errors);
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public sealed class TemplateLoadTests : ResourceTest
         Assert.Empty(ResourceManager.PreloadCounts);
         Assert.Equal(0, Loaded(CrateBundle).RootReferenceCount);
         Assert.True(Loaded(CrateBundle).IsNoDependenciesBy());
-        Assert.All(Errors, e => Assert.Equal(CrateColliderMissing, e));
+        Assert.Empty(Errors);
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public sealed class TemplateLoadTests : ResourceTest
         Assert.Empty(ResourceManager.PreloadCounts);
         Assert.Equal(0, Loaded(CrateBundle).RootReferenceCount);
         Assert.True(Loaded(CrateBundle).IsNoDependenciesBy());
-        Assert.All(Errors, e => Assert.Equal(CrateColliderMissing, e));
+        Assert.Empty(Errors);
     }
 
     [Fact]

@@ -49,7 +49,8 @@ internal sealed class CompiledDocument
             document.MissingTypes = missing.ToArray();
             if (missing.Count > 0)
             {
-                EngineLog.Error($"[Assets]{name}: component types not registered, kept as missing: {string.Join(", ", missing)}");
+                // The object still loads, without those components: a warning, not a failure.
+                EngineLog.Warning($"[Assets]{name}: component types not registered, kept as missing: {string.Join(", ", missing)}");
             }
         }
         catch (Exception e) when (e is InvalidDataException or JsonException or InvalidOperationException or FormatException or KeyNotFoundException or ArgumentException)
