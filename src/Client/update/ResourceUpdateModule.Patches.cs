@@ -2,6 +2,7 @@ using System.Collections;
 using System.Security.Cryptography;
 using System.Text.Json;
 using AssetBundles;
+using Engine;
 using FenkGame.Network;
 
 /// <summary>
@@ -122,10 +123,17 @@ public partial class ResourceUpdateModule
     /// <summary>Records a finished patch bundle's digest and size in the check list file.</summary>
     public void AddToFileTxtVerify(string bundleName)
     {
-        var path = BundleStore.Resolve(BundleLocation.Downloaded, bundleName)?.Path;
-        if (path is null || !File.Exists(path))
+        // The name becomes a path and a record: one that is not a plain file name is refused and
+        // the records and the list stay as they were.
+        if (!AssetPathRules.IsPlainName(bundleName))
         {
-            ResourceLog.Error(string.Format("AddToFileTxtVerify check file can't  find {0}", path ?? bundleName));
+            ResourceLog.Error("[AddToFileTxtVerify]refused bundle name:" + bundleName);
+            return;
+        }
+        var path = BundleStore.Folder(BundleLocation.Downloaded) + bundleName;
+        if (!File.Exists(path))
+        {
+            ResourceLog.Error(string.Format("AddToFileTxtVerify check file can't  find {0}", path));
             return;
         }
         m_Verified[bundleName] = (new FileInfo(path).Length, FileMd5(path));
@@ -221,7 +229,7 @@ public partial class ResourceUpdateModule
             foreach (var entry in doc.RootElement.EnumerateObject())
             {
                 // Names become file paths and download addresses: only plain file names are taken.
-                if (!Engine.AssetPathRules.IsPlainName(entry.Name))
+                if (!AssetPathRules.IsPlainName(entry.Name))
                 {
                     ResourceLog.Error("[TryDownloadFileTxt]refused file list name:" + entry.Name);
                     continue;
