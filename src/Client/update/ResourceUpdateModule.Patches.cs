@@ -21,6 +21,8 @@ public partial class ResourceUpdateModule
 
     private const int OneMegabyte = 1048576;
 
+    private static readonly JsonSerializerOptions IndentedJson = new() { WriteIndented = true };
+
     private readonly Dictionary<string, (long Size, string Md5)> m_Verified = new(StringComparer.Ordinal);
 
     /// <summary>True while the module resets or downloads again; the start-up routines stop at their next look.</summary>
@@ -138,7 +140,7 @@ public partial class ResourceUpdateModule
         }
         m_Verified[bundleName] = (new FileInfo(path).Length, FileMd5(path));
         var records = m_Verified.ToDictionary(e => e.Key, e => new { name = e.Key, size = e.Value.Size, MD5 = e.Value.Md5 });
-        File.WriteAllText(Path.Combine(DPathPlatform, VerifyListName), JsonSerializer.Serialize(records, new JsonSerializerOptions { WriteIndented = true }));
+        AtomicFile.WriteAllBytes(Path.Combine(DPathPlatform, VerifyListName), JsonSerializer.SerializeToUtf8Bytes(records, IndentedJson));
     }
 
     public void ChangeUIState(UIResUpdateStateEnum state) => UIState = state;
@@ -155,7 +157,7 @@ public partial class ResourceUpdateModule
         var client = Path.Combine(DPathPlatform, ClientFileName);
         if (File.Exists(client + TheNewString))
         {
-            File.Move(client + TheNewString, client, overwrite: true);
+            AtomicFile.Replace(client + TheNewString, client);
         }
     }
 
@@ -214,8 +216,7 @@ public partial class ResourceUpdateModule
         {
             yield break;
         }
-        Directory.CreateDirectory(DPathPlatform);
-        File.WriteAllBytes(Path.Combine(DPathPlatform, FileListName), list);
+        AtomicFile.WriteAllBytes(Path.Combine(DPathPlatform, FileListName), list);
         CheckFileTxtMD5Ok = true;
     }
 
