@@ -29,6 +29,12 @@ internal static class BundleStore
     /// <summary>The name a downloaded manifest is kept under until the commit: the platform name followed by "New".</summary>
     public static string PendingManifestName => Utility.GetPlatformName() + ResourceUpdateModule.TheNewString;
 
+    /// <summary>The downloads' own manifest bundle file.</summary>
+    public static string DownloadedManifestPath => Folder(BundleLocation.Downloaded) + Utility.GetPlatformName();
+
+    /// <summary>The copy of the old manifest kept while a commit swaps the new one in: the platform name followed by "Back".</summary>
+    public static string ManifestBackupPath => DownloadedManifestPath + BackupSuffix;
+
     /// <summary>Whether a name is the manifest bundle's: the platform name, or the name a downloaded manifest is kept under.</summary>
     public static bool IsManifest(string bundleName) => bundleName == Utility.GetPlatformName() || bundleName == PendingManifestName;
 
@@ -149,8 +155,8 @@ internal static class BundleStore
     }
 
     /// <summary>
-    /// Makes a manifest kept in this run the downloads' own, swapping it in with the old one as
-    /// the backup so that the manifest file is never missing; false when none was kept.
+    /// Makes a manifest kept in this run the downloads' own, renaming it over the old one after
+    /// copying that to the backup, so that the manifest file is never missing; false when none was kept.
     /// </summary>
     public static bool CommitPendingManifest()
     {
@@ -158,21 +164,12 @@ internal static class BundleStore
         {
             return false;
         }
-        var manifest = Folder(BundleLocation.Downloaded) + Utility.GetPlatformName();
-        var pending = manifest + ResourceUpdateModule.TheNewString;
-        var backup = manifest + BackupSuffix;
+        var pending = DownloadedManifestPath + ResourceUpdateModule.TheNewString;
         if (File.Exists(pending))
         {
-            if (File.Exists(manifest))
-            {
-                File.Replace(pending, manifest, backup);
-            }
-            else
-            {
-                File.Move(pending, manifest);
-            }
+            AtomicFile.Replace(pending, DownloadedManifestPath, ManifestBackupPath);
         }
-        File.Delete(backup);
+        File.Delete(ManifestBackupPath);
         manifestPending = false;
         return true;
     }

@@ -9,7 +9,8 @@ public partial class ResourceUpdateModule
     /// The update module of a client that plays the bundles of its installed package: the
     /// installed data set (its manifest read from the installed manifest bundle) and the installed
     /// folder as the download address, so the file list is checked against the package's own.
-    /// Returns the existing module when there is one.
+    /// A commit cut off by the end of the last run is mended first. Returns the existing module when
+    /// there is one.
     /// </summary>
     public static ResourceUpdateModule UseInstalledPackage()
     {
@@ -17,6 +18,7 @@ public partial class ResourceUpdateModule
         {
             return existing;
         }
+        CommitBackups.Restore();
         var holder = new SceneObject(ObjectName);
         DontDestroyOnLoad(holder);
         var module = holder.AddComponent<ResourceUpdateModule>();

@@ -21,6 +21,8 @@ public partial class ResourceUpdateModule
 
     private const int OneMegabyte = 1048576;
 
+    private static readonly JsonSerializerOptions IndentedJson = new() { WriteIndented = true };
+
     private readonly Dictionary<string, (long Size, string Md5)> m_Verified = new(StringComparer.Ordinal);
 
     /// <summary>True while the module resets or downloads again; the start-up routines stop at their next look.</summary>
@@ -123,6 +125,13 @@ public partial class ResourceUpdateModule
     /// <summary>Records a finished patch bundle's digest and size in the check list file.</summary>
     public void AddToFileTxtVerify(string bundleName)
     {
+        // The name becomes a path and a record: one that is not a plain file name is refused and
+        // the records and the list stay as they were.
+        if (!AssetPathRules.IsPlainName(bundleName))
+        {
+            EngineLog.Error("[AddToFileTxtVerify]refused bundle name:" + bundleName);
+            return;
+        }
         var path = BundleStore.Resolve(BundleLocation.Downloaded, bundleName)?.Path;
         if (path is null || !File.Exists(path))
         {
@@ -131,7 +140,7 @@ public partial class ResourceUpdateModule
         }
         m_Verified[bundleName] = (new FileInfo(path).Length, FileMd5(path));
         var records = m_Verified.ToDictionary(e => e.Key, e => new { name = e.Key, size = e.Value.Size, MD5 = e.Value.Md5 });
-        File.WriteAllText(Path.Combine(DPathPlatform, VerifyListName), JsonSerializer.Serialize(records, new JsonSerializerOptions { WriteIndented = true }));
+        AtomicFile.WriteAllBytes(Path.Combine(DPathPlatform, VerifyListName), JsonSerializer.SerializeToUtf8Bytes(records, IndentedJson));
     }
 
     public void ChangeUIState(UIResUpdateStateEnum state) => UIState = state;
@@ -148,7 +157,7 @@ public partial class ResourceUpdateModule
         var client = Path.Combine(DPathPlatform, ClientFileName);
         if (File.Exists(client + TheNewString))
         {
-            File.Move(client + TheNewString, client, overwrite: true);
+            AtomicFile.Replace(client + TheNewString, client);
         }
     }
 
@@ -207,8 +216,7 @@ public partial class ResourceUpdateModule
         {
             yield break;
         }
-        Directory.CreateDirectory(DPathPlatform);
-        File.WriteAllBytes(Path.Combine(DPathPlatform, FileListName), list);
+        AtomicFile.WriteAllBytes(Path.Combine(DPathPlatform, FileListName), list);
         CheckFileTxtMD5Ok = true;
     }
 
@@ -222,7 +230,7 @@ public partial class ResourceUpdateModule
             foreach (var entry in doc.RootElement.EnumerateObject())
             {
                 // Names become file paths and download addresses: only plain file names are taken.
-                if (!Engine.AssetPathRules.IsPlainName(entry.Name))
+                if (!AssetPathRules.IsPlainName(entry.Name))
                 {
                     EngineLog.Error("[TryDownloadFileTxt]refused file list name:" + entry.Name);
                     continue;

@@ -39,6 +39,50 @@ public static class AtomicFile
     /// <summary>Writes <paramref name="bytes"/> as the whole file.</summary>
     public static void WriteAllBytes(string path, byte[] bytes) => Write(path, stream => stream.Write(bytes));
 
+    /// <summary>Makes <paramref name="target"/> a whole copy of <paramref name="source"/>.</summary>
+    public static void Copy(string source, string target)
+    {
+        using var from = new FileStream(source, FileMode.Open, FileAccess.Read, FileShare.Read);
+        Write(target, from.CopyTo);
+    }
+
+    /// <summary>
+    /// Moves <paramref name="source"/> (a whole file) over <paramref name="target"/> in one rename.
+    /// With a backup, the old target is first copied whole to it rather than moved aside, so the
+    /// target is never missing, whatever moment the process dies at.
+    /// </summary>
+    public static void Replace(string source, string target, string? backup = null)
+    {
+        if (backup is not null && File.Exists(target))
+        {
+            Copy(target, backup);
+        }
+
+        File.Move(source, target, overwrite: true);
+    }
+
+    /// <summary>
+    /// Puts <paramref name="backup"/> back when <paramref name="target"/> is missing (a replace that
+    /// moved the target aside was cut off) and returns true; a backup beside its target is stale and
+    /// is deleted.
+    /// </summary>
+    public static bool RestoreBackup(string target, string backup)
+    {
+        if (!File.Exists(backup))
+        {
+            return false;
+        }
+
+        if (File.Exists(target))
+        {
+            File.Delete(backup);
+            return false;
+        }
+
+        File.Move(backup, target);
+        return true;
+    }
+
     private static void TryDelete(string path)
     {
         try

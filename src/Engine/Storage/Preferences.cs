@@ -276,7 +276,7 @@ public sealed class Preferences
     {
         try
         {
-            File.Copy(FilePath, CorruptFilePath, overwrite: true);
+            AtomicFile.Copy(FilePath, CorruptFilePath);
             log.Error($"[Preferences]{FilePath} is corrupt ({reason}), starting empty; the old file is kept as {CorruptFilePath}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

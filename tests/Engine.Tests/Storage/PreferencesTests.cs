@@ -186,6 +186,21 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void ANewCorruptCopyTakesTheOldOnesPlaceInsteadOfRewritingIt()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, "[1]");
+        string corrupt = Open().CorruptFilePath;
+        File.WriteAllText(FilePath, "[2, 2]");
+        using var held = new HeldFile(corrupt);
+
+        Open();
+
+        Assert.Equal("[1]"u8.ToArray(), held.Read());
+        Assert.Equal("[2, 2]", File.ReadAllText(corrupt));
+    }
+
+    [Fact]
     public void BadEntriesAreDroppedOneByOne()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
