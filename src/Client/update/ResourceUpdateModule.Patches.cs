@@ -17,7 +17,7 @@ public partial class ResourceUpdateModule
     public const string ClientFileName = "client.json";
 
     /// <summary>The check list of patch bundles finished in this data folder.</summary>
-    public const string VerifyListName = "FileListVerify.json";
+    public const string VerifyListName = ClientHost.AppConst.FilesTextVerifyName;
 
     private const int OneMegabyte = 1048576;
 
