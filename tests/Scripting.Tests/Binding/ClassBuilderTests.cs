@@ -1,5 +1,6 @@
 using Scripting.Binding;
 using Scripting.Native;
+using TestSupport.Logging;
 
 namespace Scripting.Tests.Binding;
 
@@ -20,7 +21,7 @@ public sealed class ClassBuilderTests
     [InlineData(false, true)]
     public void AMethodWinsOverAGetterOfTheSameNameInOneClass(bool methodFirst, bool linked)
     {
-        using var state = new LuaState(new LuaStateOptions { Log = new RecordingLog() });
+        using var state = new LuaState(new LuaStateOptions { Log = new LogCapture() });
         LuaClassBuilder c = state.Binder.BeginClass(typeof(Dual), "", "Dual", null);
         if (methodFirst)
             c.Method("Value", Method).Property("Value", Getter, null);
