@@ -4,7 +4,7 @@ namespace Voronoi;
 /// A circle event of the sweep (three neighbouring arcs whose middle one vanishes when the sweep line
 /// reaches the circle's lowest point) and, once handled, a vertex of the diagram at the circle's centre.
 /// </summary>
-public sealed class CircleEvent : IEvent, IQueuedEvent
+public sealed class CircleEvent : IEvent
 {
     // Relative size below which three sites count as collinear (sine of the angle at the first one).
     private const double CollinearTolerance = 1e-12;
@@ -20,7 +20,8 @@ public sealed class CircleEvent : IEvent, IQueuedEvent
     private readonly LeafNode? rightLeaf;
     private readonly LeafNode? centerLeaf;
 
-    int IQueuedEvent.QueueSlot { get; set; } = -1;
+    /// <summary>The event's slot in the queue's heap; -1 while it is not queued.</summary>
+    internal int QueueSlot { get; set; } = -1;
 
     /// <summary>The event of three neighbouring arcs; copies their items and computes the circle.</summary>
     public CircleEvent(LeafNode left, LeafNode center, LeafNode right)

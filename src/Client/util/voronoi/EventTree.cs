@@ -14,9 +14,17 @@ public sealed class EventTree
     private TreeNode? root;
 
     /// <summary>Every half-edge the tree created, the two halves of a pair one after the other.</summary>
-    public readonly List<HalfEdge> halfEdges = [];
+    public readonly List<HalfEdge> halfEdges;
 
     private readonly List<CircleEvent> m_result = new(2);
+
+    public EventTree()
+        : this(0)
+    {
+    }
+
+    /// <summary>A beach line for a build of <paramref name="siteCount"/> sites: room for the at most 6n half-edges it creates.</summary>
+    internal EventTree(int siteCount) => halfEdges = new List<HalfEdge>(6 * siteCount);
 
     public TreeNode? GetRoot() => root;
 
