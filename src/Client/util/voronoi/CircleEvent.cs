@@ -13,27 +13,29 @@ public sealed class CircleEvent : IEvent
     private float radius;
     private float x;
     private float y;
-    private readonly TreeItem? leftItem;
-    private readonly TreeItem? centerItem;
-    private readonly TreeItem? rightItem;
-    private readonly LeafNode? leftLeaf;
-    private readonly LeafNode? rightLeaf;
-    private readonly LeafNode? centerLeaf;
+
+    // The sites of the three arcs and their half-edges when the event was made, read by the sweep
+    // without making the items that L(), C() and R() give.
+    private VectorNode? leftNode;
+    private VectorNode? centerNode;
+    private VectorNode? rightNode;
+    private HalfEdge? leftEdge;
+    private HalfEdge? centerEdge;
+    private HalfEdge? rightEdge;
+
+    // The items given to the constructor, or copies of the arcs' items made on first read.
+    private TreeItem? leftItem;
+    private TreeItem? centerItem;
+    private TreeItem? rightItem;
+    private LeafNode? leftLeaf;
+    private LeafNode? rightLeaf;
+    private LeafNode? centerLeaf;
 
     /// <summary>The event's slot in the queue's heap; -1 while it is not queued.</summary>
     internal int QueueSlot { get; set; } = -1;
 
     /// <summary>The event of three neighbouring arcs; copies their items and computes the circle.</summary>
-    public CircleEvent(LeafNode left, LeafNode center, LeafNode right)
-    {
-        leftLeaf = left;
-        centerLeaf = center;
-        rightLeaf = right;
-        leftItem = left.GetListItem().Copy();
-        rightItem = right.GetListItem().Copy();
-        centerItem = center.GetListItem().Copy();
-        CalculateCircle();
-    }
+    public CircleEvent(LeafNode left, LeafNode center, LeafNode right) => Reuse(left, center, right);
 
     /// <summary>A plain vertex at (x, y), radius 0, no arcs: the far end of an unbounded edge.</summary>
     public CircleEvent(float x, float y)
@@ -45,11 +47,23 @@ public sealed class CircleEvent : IEvent
     /// <summary>The circle through the sites of three items (kept as given); no leaves.</summary>
     public CircleEvent(TreeItem left, TreeItem center, TreeItem right)
     {
-        leftItem = left;
-        centerItem = center;
-        rightItem = right;
+        (leftItem, centerItem, rightItem) = (left, center, right);
+        (leftNode, centerNode, rightNode) = (left.GetNode(), center.GetNode(), right.GetNode());
         CalculateCircle();
     }
+
+    /// <summary>Whether the event has sites: false for a plain vertex.</summary>
+    internal bool HasSites => leftNode != null;
+
+    /// <summary>The half-edge of the left arc's item, as <see cref="L"/> gives it.</summary>
+    internal HalfEdge? LeftEdge => leftItem is { } item ? item.GetHalfEdge() : leftEdge;
+
+    /// <summary>The half-edge of the centre arc's item, as <see cref="C"/> gives it.</summary>
+    internal HalfEdge? CenterEdge => centerItem is { } item ? item.GetHalfEdge() : centerEdge;
+
+    internal VectorNode? LeftNode => leftNode;
+
+    internal VectorNode? RightNode => rightNode;
 
     public float GetR() => radius;
 
@@ -57,11 +71,11 @@ public sealed class CircleEvent : IEvent
 
     public float Y() => y;
 
-    public TreeItem? L() => leftItem;
+    public TreeItem? L() => leftNode is null ? null : leftItem ??= Item(leftNode, leftEdge);
 
-    public TreeItem? C() => centerItem;
+    public TreeItem? C() => centerNode is null ? null : centerItem ??= Item(centerNode, centerEdge);
 
-    public TreeItem? R() => rightItem;
+    public TreeItem? R() => rightNode is null ? null : rightItem ??= Item(rightNode, rightEdge);
 
     public LeafNode? GetLeftLeafNode() => leftLeaf;
 
@@ -147,7 +161,30 @@ public sealed class CircleEvent : IEvent
         y = (float)(cos * centreY - sin * centreX);
     }
 
+    /// <summary>
+    /// Makes this a new event of three neighbouring arcs, as the constructor does: an event that left
+    /// the queue unhandled is referenced from nowhere, so the beach line takes it again.
+    /// </summary>
+    internal void Reuse(LeafNode left, LeafNode center, LeafNode right)
+    {
+        halfEdge = null;
+        (radius, x, y) = (0, 0, 0);
+        QueueSlot = -1;
+        (leftLeaf, centerLeaf, rightLeaf) = (left, center, right);
+        (leftItem, centerItem, rightItem) = (null, null, null);
+        (leftNode, leftEdge) = (left.GetListItem().GetNode(), left.GetListItem().GetHalfEdge());
+        (centerNode, centerEdge) = (center.GetListItem().GetNode(), center.GetListItem().GetHalfEdge());
+        (rightNode, rightEdge) = (right.GetListItem().GetNode(), right.GetListItem().GetHalfEdge());
+        CalculateCircle();
+    }
+
+    private static TreeItem Item(VectorNode node, HalfEdge? edge)
+    {
+        var item = new TreeItem(node);
+        item.SetHalfEdge(edge);
+        return item;
+    }
+
     private (VectorNode Left, VectorNode Center, VectorNode Right) Sites() =>
-        (leftItem?.GetNode() ?? throw new InvalidOperationException("a plain vertex has no sites"),
-         centerItem!.GetNode(), rightItem!.GetNode());
+        (leftNode ?? throw new InvalidOperationException("a plain vertex has no sites"), centerNode!, rightNode!);
 }

@@ -35,12 +35,14 @@ internal sealed class EventQueue
         return first;
     }
 
-    /// <summary>Removes the event when it is queued; nothing otherwise.</summary>
-    public void Remove(CircleEvent e)
+    /// <summary>Removes the event when it is queued; nothing otherwise. Whether it was queued.</summary>
+    public bool Remove(CircleEvent e)
     {
         var slot = e.QueueSlot;
-        if (slot >= 0 && slot < m_count && ReferenceEquals(m_heap[slot].Event, e))
-            RemoveAt(slot);
+        if (slot < 0 || slot >= m_count || !ReferenceEquals(m_heap[slot].Event, e))
+            return false;
+        RemoveAt(slot);
+        return true;
     }
 
     private void RemoveAt(int slot)

@@ -54,12 +54,12 @@ public sealed class VoronoiGenerator
             // On equal keys the site goes first: sites were queued before any circle.
             if (nextSite < sites.Length && (events.Count == 0 || FloatComparer.Instance.Compare(KeyOf(sites[nextSite]), events.FirstKey) <= 0))
             {
-                var site = new SiteEvent(sites[nextSite++]);
-                lastSweep = Math.Min(lastSweep, site.GetDistanceToLine());
+                var site = sites[nextSite++];
+                lastSweep = Math.Min(lastSweep, site.y);
                 if (eventTree.GetRoot() == null)
                 {
-                    eventTree.SetRoot(new LeafNode(new TreeItem(site.V())));
-                    eventTree.setMaxY(site.Y());
+                    eventTree.SetRoot(new LeafNode(new TreeItem(site)));
+                    eventTree.setMaxY(site.y);
                 }
                 else
                 {
@@ -107,7 +107,7 @@ public sealed class VoronoiGenerator
 
     private static FloatPair KeyOf(VectorNode site) => new(site.x, site.y);
 
-    private void HandleSiteEvent(SiteEvent site)
+    private void HandleSiteEvent(VectorNode site)
     {
         var found = eventTree.GetClosest(this, eventTree.GetRoot()!, site);
         if (found == null)
@@ -118,23 +118,22 @@ public sealed class VoronoiGenerator
         var leaf = found as LeafNode ?? EventTree.GetPreviousLeaf(found)!;
         if (leaf.GetDisappearEvent() is { } pending)
         {
-            events.Remove(pending);
             leaf.SetDisappearEvent(null);
+            if (events.Remove(pending))
+                eventTree.Recycle(pending);
         }
 
-        foreach (var ce in eventTree.InsertNewSiteEvent(leaf, new TreeItem(site.V())))
+        foreach (var ce in eventTree.InsertNewSiteEvent(leaf, new TreeItem(site)))
             events.Add(ce);
     }
 
     private void HandleCircleEvent(CircleEvent ce)
     {
-        var leftItem = ce.L()!;
-        var centerItem = ce.C()!;
-        var eL = leftItem.GetHalfEdge()!;
-        if (eL.GetFace() == leftItem.GetNode())
+        var eL = ce.LeftEdge!;
+        if (eL.GetFace() == ce.LeftNode)
             eL = eL.Twin()!;
-        var eC = centerItem.GetHalfEdge()!;
-        if (eC.GetFace() == ce.R()!.GetNode())
+        var eC = ce.CenterEdge!;
+        if (eC.GetFace() == ce.RightNode)
             eC = eC.Twin()!;
 
         eC.Twin()!.SetTarget(ce);
@@ -148,8 +147,9 @@ public sealed class VoronoiGenerator
         {
             if (neighbour.GetDisappearEvent() is { } pending)
             {
-                events.Remove(pending);
                 neighbour.SetDisappearEvent(null);
+                if (events.Remove(pending))
+                    eventTree.Recycle(pending);
             }
         }
 
@@ -204,7 +204,7 @@ public sealed class VoronoiGenerator
 
             // The far end must lie beyond the edge's other end, however far from the midpoint that is.
             var other = own.GetTarget() ?? own.Twin()!.GetTarget();
-            var offset = other?.L() == null ? FarEndOffset : Math.Max(FarEndOffset, 2 * Math.Abs(other.X() - mx));
+            var offset = other is not { HasSites: true } ? FarEndOffset : Math.Max(FarEndOffset, 2 * Math.Abs(other.X() - mx));
             var towards = RunsTowardsGreaterX(bp, s);
             var cx = towards ? mx + offset : mx - offset;
             v = new CircleEvent(cx, s * cx + b);
