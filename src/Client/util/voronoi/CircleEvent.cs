@@ -14,11 +14,8 @@ public sealed class CircleEvent : IEvent
     private float x;
     private float y;
 
-    // The sites of the three arcs and their half-edges when the event was made, read by the sweep
-    // without making the items that L(), C() and R() give.
-    private VectorNode? leftNode;
-    private VectorNode? centerNode;
-    private VectorNode? rightNode;
+    // The half-edges of the three arcs' items when the event was made, read by the sweep without
+    // making the items that L(), C() and R() give (an arc's site is its leaf's).
     private HalfEdge? leftEdge;
     private HalfEdge? centerEdge;
     private HalfEdge? rightEdge;
@@ -48,12 +45,11 @@ public sealed class CircleEvent : IEvent
     public CircleEvent(TreeItem left, TreeItem center, TreeItem right)
     {
         (leftItem, centerItem, rightItem) = (left, center, right);
-        (leftNode, centerNode, rightNode) = (left.GetNode(), center.GetNode(), right.GetNode());
         CalculateCircle();
     }
 
     /// <summary>Whether the event has sites: false for a plain vertex.</summary>
-    internal bool HasSites => leftNode != null;
+    internal bool HasSites => LeftNode != null;
 
     /// <summary>The half-edge of the left arc's item, as <see cref="L"/> gives it.</summary>
     internal HalfEdge? LeftEdge => leftItem is { } item ? item.GetHalfEdge() : leftEdge;
@@ -61,9 +57,11 @@ public sealed class CircleEvent : IEvent
     /// <summary>The half-edge of the centre arc's item, as <see cref="C"/> gives it.</summary>
     internal HalfEdge? CenterEdge => centerItem is { } item ? item.GetHalfEdge() : centerEdge;
 
-    internal VectorNode? LeftNode => leftNode;
+    internal VectorNode? LeftNode => leftLeaf?.GetListItem().GetNode() ?? leftItem?.GetNode();
 
-    internal VectorNode? RightNode => rightNode;
+    internal VectorNode? CenterNode => centerLeaf?.GetListItem().GetNode() ?? centerItem?.GetNode();
+
+    internal VectorNode? RightNode => rightLeaf?.GetListItem().GetNode() ?? rightItem?.GetNode();
 
     public float GetR() => radius;
 
@@ -71,11 +69,11 @@ public sealed class CircleEvent : IEvent
 
     public float Y() => y;
 
-    public TreeItem? L() => leftNode is null ? null : leftItem ??= Item(leftNode, leftEdge);
+    public TreeItem? L() => leftLeaf is null ? leftItem : leftItem ??= Item(leftLeaf, leftEdge);
 
-    public TreeItem? C() => centerNode is null ? null : centerItem ??= Item(centerNode, centerEdge);
+    public TreeItem? C() => centerLeaf is null ? centerItem : centerItem ??= Item(centerLeaf, centerEdge);
 
-    public TreeItem? R() => rightNode is null ? null : rightItem ??= Item(rightNode, rightEdge);
+    public TreeItem? R() => rightLeaf is null ? rightItem : rightItem ??= Item(rightLeaf, rightEdge);
 
     public LeafNode? GetLeftLeafNode() => leftLeaf;
 
@@ -172,19 +170,18 @@ public sealed class CircleEvent : IEvent
         QueueSlot = -1;
         (leftLeaf, centerLeaf, rightLeaf) = (left, center, right);
         (leftItem, centerItem, rightItem) = (null, null, null);
-        (leftNode, leftEdge) = (left.GetListItem().GetNode(), left.GetListItem().GetHalfEdge());
-        (centerNode, centerEdge) = (center.GetListItem().GetNode(), center.GetListItem().GetHalfEdge());
-        (rightNode, rightEdge) = (right.GetListItem().GetNode(), right.GetListItem().GetHalfEdge());
+        (leftEdge, centerEdge, rightEdge) = (left.GetListItem().GetHalfEdge(), center.GetListItem().GetHalfEdge(), right.GetListItem().GetHalfEdge());
         CalculateCircle();
     }
 
-    private static TreeItem Item(VectorNode node, HalfEdge? edge)
+    /// <summary>A copy of the leaf's item as it was when the event was made.</summary>
+    private static TreeItem Item(LeafNode leaf, HalfEdge? edge)
     {
-        var item = new TreeItem(node);
+        var item = new TreeItem(leaf.GetListItem().GetNode());
         item.SetHalfEdge(edge);
         return item;
     }
 
     private (VectorNode Left, VectorNode Center, VectorNode Right) Sites() =>
-        (leftNode ?? throw new InvalidOperationException("a plain vertex has no sites"), centerNode!, rightNode!);
+        (LeftNode ?? throw new InvalidOperationException("a plain vertex has no sites"), CenterNode!, RightNode!);
 }
