@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Scripting.Native;
 
 namespace Scripting.Binding;
@@ -12,6 +13,7 @@ public sealed class LuaBinder
 {
     private readonly LuaState _state;
     private readonly Dictionary<Type, LuaClassEntry> _classes = [];
+    private int _types;
 
     internal LuaBinder(LuaState state) => _state = state;
 
@@ -41,6 +43,19 @@ public sealed class LuaBinder
         LuaApi.lua_rotate(l, -2, 1);
         LuaApi.Pop(l, 1);
         builder.Start();
+        return builder;
+    }
+
+    /// <summary>
+    /// Starts the registration of a value type without references, whose values travel inside their
+    /// userdata as raw bytes (no host object, no finalizer).
+    /// </summary>
+    public LuaClassBuilder BeginValueClass<T>(string module, string name) where T : struct
+    {
+        if (RuntimeHelpers.IsReferenceOrContainsReferences<T>())
+            throw new ArgumentException($"{typeof(T)} holds references and cannot travel inline", nameof(T));
+        LuaClassBuilder builder = BeginClass(typeof(T), module, name, null);
+        builder.Inline = InlineValue<T>.Meta;
         return builder;
     }
 
@@ -105,6 +120,33 @@ public sealed class LuaBinder
     {
         _classes[entry.Type] = entry;
         _state.Objects.RegisterMeta(entry.Type, meta);
+        IntPtr l = _state.Handle;
+        if (_types == 0)
+        {
+            LuaApi.lua_createtable(l, 0, 64);
+            _types = LuaApi.luaL_ref(l, LuaApi.RegistryIndex);
+        }
+        LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _types);
+        LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, entry.Class);
+        _state.Objects.Push(l, entry.Type);
+        LuaApi.lua_rawset(l, -3);
+        LuaApi.Pop(l, 1);
+    }
+
+    /// <summary>Pushes the host type of the class table at <paramref name="index"/>, or nil when it is none.</summary>
+    internal void PushTypeOf(IntPtr l, int index)
+    {
+        if (_types == 0 || LuaApi.lua_type(l, index) != LuaApi.TTable)
+        {
+            LuaApi.lua_pushnil(l);
+            return;
+        }
+        index = LuaApi.lua_absindex(l, index);
+        LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _types);
+        LuaApi.lua_pushvalue(l, index);
+        LuaApi.lua_rawget(l, -2);
+        LuaApi.lua_rotate(l, -2, 1);
+        LuaApi.Pop(l, 1);
     }
 
     /// <summary>Pushes the table at a dotted path from the global table, creating missing parts.</summary>
