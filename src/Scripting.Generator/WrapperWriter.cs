@@ -492,7 +492,9 @@ internal sealed class WrapperWriter
             BeginFunction(function);
             if (!isStatic)
                 _members.AppendLine($"                if (!({selfCheck})) return {Errors}.Raise(L, \"{reference}: the object is gone or of another type\");");
-            _members.AppendLine($"                if (!({Check(type, valueIndex, lenient: true)})) return {Errors}.Raise(L, \"invalid value for {reference}\");");
+            string check = Check(type, valueIndex, lenient: true);
+            if (check != "true")
+                _members.AppendLine($"                if (!({check})) return {Errors}.Raise(L, \"invalid value for {reference}\");");
             _members.AppendLine($"                {target}.{Escape(name)} = {Convert(type, kind, valueIndex)};");
             _members.AppendLine("                return 0;");
             EndFunction();

@@ -7,6 +7,7 @@ public sealed class EngineStyleBindingTests
     [InlineData("Clock.frameCount = 3; return Clock.frameCount", "3")]
     [InlineData("return Body.New().uvScale", "1.0")]
     [InlineData("return Body.New().Position", "nil")]
+    [InlineData("local b = Body.New(); b.tag = 'any'; b.tag = 5; return b.tag", "5")]
     [InlineData("local b = Body.New(); b.position = System.Numerics.Vector3.New(1, 2, 3); return b.position.Y", "2.0")]
     [InlineData("local b = Body.New(); local p = b.position; b.position = System.Numerics.Vector3.One; return p.X", "0.0")]
     [InlineData("return Body.New().target", "nil")]

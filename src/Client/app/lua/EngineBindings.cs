@@ -116,6 +116,7 @@ using Scripting;
 [assembly: LuaBind(typeof(AudioTweens))]
 [assembly: LuaBind(typeof(MaterialTweens))]
 
-// The runtime library's two list types
+// The runtime library's list types: integers, texts, and the parameters of a thread job
 [assembly: LuaBind(typeof(List<int>))]
 [assembly: LuaBind(typeof(List<string>))]
+[assembly: LuaBind(typeof(List<object>))]

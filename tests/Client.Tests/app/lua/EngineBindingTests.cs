@@ -33,4 +33,43 @@ public sealed class EngineBindingTests : AppTest
 
         Assert.Equal(["c", true, "b", 1.0, 2.0, 3.0, true, true, "<1, 1, 1>"], results);
     }
+
+    [Fact]
+    public void AScriptQueuesAThreadJobAndHearsItsNotificationOnTheMainThread()
+    {
+        var lua = StartLua();
+
+        lua.DoString("""
+            local threads = SceneObject.Find('GameManager'):GetComponent(typeof(ClientHost.ThreadManager))
+            local job = ThreadEvent.New()
+            job.Key = 'UpdateExtract'
+            job.evParams:Add('a')
+            threads:AddEvent(job, function(data) heard = data.evName end)
+            """);
+        StepUntil(() => lua.LuaState!.GetGlobal("heard") is not null);
+
+        Assert.Equal("UpdateDownload", lua.LuaState!.GetGlobal("heard"));
+        Assert.Contains("Thread evParams: >>1", Texts);
+    }
+
+    [Fact]
+    public void ScriptsListenToWidgetEventsAndRunTweens()
+    {
+        var lua = StartLua();
+
+        lua.DoString("""
+            local o = SceneObject.New('ok')
+            local button = o:AddComponent(typeof(Button))
+            clicks = 0
+            button.onClick:AddListener(function() clicks = clicks + 1 end)
+            button:Press()
+            local mover = SceneObject.New('mover').transform
+            moved = TransformTweens.TweenPosition(mover, Vector3.New(2, 0, 0), 0.5):SetEase(Ease.Linear)
+            mover.name = 'mover'
+            """);
+        EngineLoop.Run(8, 0.125);
+
+        object?[] results = lua.LuaState!.DoString("return clicks, SceneObject.Find('mover').transform.position.x, moved.isComplete");
+        Assert.Equal([1L, 2.0, true], results);
+    }
 }

@@ -13,6 +13,8 @@ public sealed class Body
 
     public float UVScale { get; set; } = 1;
 
+    public object? Tag;
+
     public string this[int index]
     {
         get => _slots[index];
