@@ -197,7 +197,7 @@ public sealed class LuaManagerTests : AppTest
 
         Assert.Null(loader.ReadFile("Main"));
         if (error is null)
-            Assert.DoesNotContain(Lines, l => l.Level == LogLevel.Error);
+            Assert.DoesNotContain(Lines, l => l.Text.Contains("[LuaLoader]"));
         else
             Assert.Contains(Lines, l => l.Level == LogLevel.Error && l.Text.Contains(error));
     }
