@@ -493,9 +493,19 @@ internal sealed class WrapperWriter
             if (!isStatic)
                 _members.AppendLine($"                if (!({selfCheck})) return {Errors}.Raise(L, \"{reference}: the object is gone or of another type\");");
             string check = Check(type, valueIndex, lenient: true);
-            if (check != "true")
-                _members.AppendLine($"                if (!({check})) return {Errors}.Raise(L, \"invalid value for {reference}\");");
-            _members.AppendLine($"                {target}.{Escape(name)} = {Convert(type, kind, valueIndex)};");
+            if (kind == ValueKind.Struct && IsInline(type))
+            {
+                // Checked and read in one step: the hot path of positions, colours and sizes.
+                string t = type.ToDisplayString(Qualified);
+                _members.AppendLine($"                if (!{Args}.TryGetValue<{t}>(s, L, {valueIndex}, out {t} value) && !{Args}.IsNil(L, {valueIndex})) return {Errors}.Raise(L, \"invalid value for {reference}\");");
+                _members.AppendLine($"                {target}.{Escape(name)} = value;");
+            }
+            else
+            {
+                if (check != "true")
+                    _members.AppendLine($"                if (!({check})) return {Errors}.Raise(L, \"invalid value for {reference}\");");
+                _members.AppendLine($"                {target}.{Escape(name)} = {Convert(type, kind, valueIndex)};");
+            }
             _members.AppendLine("                return 0;");
             EndFunction();
         }
