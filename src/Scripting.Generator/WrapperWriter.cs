@@ -349,6 +349,15 @@ internal sealed class WrapperWriter
         _members.AppendLine($"                return {Errors}.InvalidArguments(L, \"{_qualifiedLuaName}.{name}\");");
         EndFunction();
         _register.AppendLine($"            c.Method(\"{name}\", s_{function});");
+        // Extension methods are also methods of the types they extend: t:TweenPosition(v, 1).
+        var extended = new HashSet<string>();
+        foreach (Overload overload in overloads)
+        {
+            if (overload.Method.IsExtensionMethod
+                && overload.Method.Parameters[0].Type is INamedTypeSymbol { TypeKind: TypeKind.Class or TypeKind.Struct, SpecialType: SpecialType.None } target
+                && extended.Add(target.ToDisplayString(Qualified)))
+                _register.AppendLine($"            b.Extend(typeof({target.ToDisplayString(Qualified)}), \"{name}\", s_{function});");
+        }
     }
 
     private void WriteOverload(Overload o, bool lenient)

@@ -13,6 +13,7 @@ public sealed class LuaBinder
 {
     private readonly LuaState _state;
     private readonly Dictionary<Type, LuaClassEntry> _classes = [];
+    private readonly List<(Type Target, string Name, KeraLua.LuaFunction Function)> _extensions = [];
     private int _types;
 
     internal LuaBinder(LuaState state) => _state = state;
@@ -72,12 +73,37 @@ public sealed class LuaBinder
     }
 
     /// <summary>
+    /// Makes an extension method callable as a method of <paramref name="target"/> and of the classes
+    /// derived from it (<c>transform:TweenPosition(v, 1)</c>), once <see cref="Link"/> runs. A method
+    /// the class has of its own keeps its name.
+    /// </summary>
+    public void Extend(Type target, string name, KeraLua.LuaFunction function) => _extensions.Add((target, name, function));
+
+    /// <summary>
     /// Joins every registered class to its nearest registered base class. A class with no instance
     /// properties anywhere in its chain then finds members in its class table directly.
     /// </summary>
     public void Link()
     {
         IntPtr l = _state.Handle;
+        foreach (var (target, name, function) in _extensions)
+        {
+            if (!_classes.TryGetValue(target, out LuaClassEntry? entry))
+                continue;
+            foreach (int table in new[] { entry.Class, entry.Methods })
+            {
+                LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, table);
+                LuaApi.PushString(l, name);
+                if (LuaApi.lua_rawget(l, -2) == LuaApi.TNil)
+                {
+                    LuaApi.PushString(l, name);
+                    _state.PushHostFunction(function);
+                    LuaApi.lua_rawset(l, -4);
+                }
+                LuaApi.Pop(l, 2);
+            }
+        }
+        _extensions.Clear();
         foreach (LuaClassEntry entry in _classes.Values)
         {
             LuaClassEntry? parent = Parent(entry);

@@ -127,7 +127,7 @@ public sealed class LuaClassBuilder
         LuaApi.lua_setmetatable(l, -2);
         LuaApi.Pop(l, 1);
 
-        _state.Binder.Add(new LuaClassEntry(_type, _baseType, _class, index, newIndex, link, metatable, _hasGetters), meta);
+        _state.Binder.Add(new LuaClassEntry(_type, _baseType, _class, _methods, index, newIndex, link, metatable, _hasGetters), meta);
 
         LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _class);
         foreach (var (name, value) in _constants)

@@ -15,6 +15,7 @@ public sealed class EngineStyleBindingTests
     [InlineData("local b = Body.New(); b.target = System.Numerics.Vector3.UnitX; b.target = nil; return b.target", "nil")]
     [InlineData("local b = Body.New(); return b:Aim() .. ',' .. b:Aim(nil) .. ',' .. b:Aim(System.Numerics.Vector3.One)", "nowhere,nowhere,at 1")]
     [InlineData("local b = Body.New(); b:set_Item(2, 'z'); return b:get_Item(0) .. b:get_Item(2)", "az")]
+    [InlineData("local b = Body.New(); return b:Describe('x') .. ',' .. BodyMoves.Describe(b, 'y') .. ',' .. b:Aim()", "x1,y1,nowhere")]
     [InlineData("return Body.KindName(typeof(Body)) .. ',' .. tostring(typeof({})) .. ',' .. tostring(typeof(Body) == typeof(Body))", "Body,nil,true")]
     public void NamespaceSettingsValuesNullablesAndIndexersBind(string chunk, string expected)
     {

@@ -64,7 +64,7 @@ public sealed class EngineBindingTests : AppTest
             button.onClick:AddListener(function() clicks = clicks + 1 end)
             button:Press()
             local mover = SceneObject.New('mover').transform
-            moved = TransformTweens.TweenPosition(mover, Vector3.New(2, 0, 0), 0.5):SetEase(Ease.Linear)
+            moved = mover:TweenPosition(Vector3.New(2, 0, 0), 0.5):SetEase(Ease.Linear)
             mover.name = 'mover'
             """);
         EngineLoop.Run(8, 0.125);

@@ -5,3 +5,4 @@ using Scripting;
 [assembly: LuaBind(typeof(Demo.EngineStyle.Body))]
 [assembly: LuaBind(typeof(Demo.EngineStyle.Clock))]
 [assembly: LuaBind(typeof(Demo.EngineStyle.Extent))]
+[assembly: LuaBind(typeof(Demo.EngineStyle.BodyMoves))]
