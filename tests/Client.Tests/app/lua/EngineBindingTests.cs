@@ -62,7 +62,7 @@ public sealed class EngineBindingTests : AppTest
             local button = o:AddComponent(typeof(Button))
             clicks = 0
             button.onClick:AddListener(function() clicks = clicks + 1 end)
-            button:Press()
+            button.transform:GetComponent(typeof(Button)):Press()
             local mover = SceneObject.New('mover').transform
             moved = mover:TweenPosition(Vector3.New(2, 0, 0), 0.5):SetEase(Ease.Linear)
             mover.name = 'mover'
