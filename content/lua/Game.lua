@@ -15,6 +15,11 @@ function Game.OnInitOK()
         helper.RegesiterTimerCallBack(OnTimePoint)
         helper.RegisterNormalTimePoint(20)
         helper.RegisterScalableTimePoint(40)
+        -- The engine's types are global: a marker object under the game's root, placed through its transform.
+        local marker = ClientHost.Util.GetOrCreateObjByPath("GameRoot/Marker")
+        marker.transform.localPosition = Vector3.New(0, 1, 0)
+        Debug.Log("[Game]screen", Screen.width .. "x" .. Screen.height,
+            "marker", ClientHost.Util.GetObjectNodePath(marker), marker.transform.position.y)
     end
 end
 

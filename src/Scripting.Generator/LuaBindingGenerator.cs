@@ -18,6 +18,7 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
 {
     private const string ClassAttribute = "Scripting.LuaClassAttribute";
     private const string BindAttribute = "Scripting.LuaBindAttribute";
+    private const string NamespaceAttribute = "Scripting.LuaNamespaceAttribute";
 
     private static readonly DiagnosticDescriptor SkippedMember = new(
         "LUA001",
@@ -34,7 +35,7 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
                 ClassAttribute,
                 static (node, _) => true,
                 static (ctx, _) => ctx.TargetSymbol is INamedTypeSymbol type
-                    ? WrapperWriter.Write(type, WrapperWriter.GeneratedNamespace(ctx.SemanticModel.Compilation))
+                    ? WrapperWriter.Write(type, WrapperWriter.GeneratedNamespace(ctx.SemanticModel.Compilation), BindOptions.Default)
                     : null)
             .Where(static w => w is not null)
             .Select(static (w, _) => w!)
@@ -85,6 +86,7 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
     private static EquatableArray<GeneratedWrapper> ListedTypes(GeneratorAttributeSyntaxContext ctx)
     {
         Compilation compilation = ctx.SemanticModel.Compilation;
+        Dictionary<string, BindOptions> namespaces = NamespaceOptions(ctx);
         var wrappers = ImmutableArray.CreateBuilder<GeneratedWrapper>();
         foreach (AttributeData attribute in ctx.Attributes)
         {
@@ -93,11 +95,41 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
                 continue;
             if (!compilation.IsSymbolAccessibleWithin(type, compilation.Assembly))
                 continue;
-            GeneratedWrapper? wrapper = WrapperWriter.Write(type, WrapperWriter.GeneratedNamespace(compilation));
+            INamedTypeSymbol outer = type;
+            while (outer.ContainingType is not null)
+                outer = outer.ContainingType;
+            string ns = outer.ContainingNamespace is null || outer.ContainingNamespace.IsGlobalNamespace ? "" : outer.ContainingNamespace.ToDisplayString();
+            BindOptions options = namespaces.TryGetValue(ns, out BindOptions? found) ? found : BindOptions.Default;
+            GeneratedWrapper? wrapper = WrapperWriter.Write(type, WrapperWriter.GeneratedNamespace(compilation), options);
             if (wrapper is not null)
                 wrappers.Add(wrapper);
         }
         return new EquatableArray<GeneratedWrapper>(wrappers.ToImmutable());
+    }
+
+    // Only the settings written in the same file count: the transform reruns when that file changes.
+    private static Dictionary<string, BindOptions> NamespaceOptions(GeneratorAttributeSyntaxContext ctx)
+    {
+        var options = new Dictionary<string, BindOptions>();
+        foreach (AttributeData attribute in ctx.TargetSymbol.GetAttributes())
+        {
+            if (attribute.AttributeClass?.ToDisplayString() != NamespaceAttribute
+                || attribute.ApplicationSyntaxReference?.SyntaxTree != ctx.TargetNode.SyntaxTree
+                || attribute.ConstructorArguments.Length != 1
+                || attribute.ConstructorArguments[0].Value is not string name)
+                continue;
+            string? module = null;
+            bool camelCase = false;
+            foreach (KeyValuePair<string, TypedConstant> named in attribute.NamedArguments)
+            {
+                if (named.Key == "Module")
+                    module = named.Value.Value as string;
+                else if (named.Key == "CamelCaseVariables" && named.Value.Value is bool b)
+                    camelCase = b;
+            }
+            options[name] = new BindOptions(module, camelCase);
+        }
+        return options;
     }
 
     // Listed types come first; a type both listed and marked is emitted once.

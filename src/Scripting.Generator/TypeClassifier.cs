@@ -56,7 +56,11 @@ internal static class TypeClassifier
             case TypeKind.Interface:
                 return ValueKind.Class;
             case TypeKind.Struct:
-                if (named.IsRefLikeType || named.OriginalDefinition.SpecialType == SpecialType.System_Nullable_T)
+                if (named.OriginalDefinition.SpecialType == SpecialType.System_Nullable_T)
+                    return Classify(named.TypeArguments[0], allowDelegate: false) is ValueKind.Boolean or ValueKind.Integer or ValueKind.Float or ValueKind.Enum or ValueKind.Struct
+                        ? ValueKind.Nullable
+                        : ValueKind.Unsupported;
+                if (named.IsRefLikeType)
                     return ValueKind.Unsupported;
                 return ValueKind.Struct;
             default:

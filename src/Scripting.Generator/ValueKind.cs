@@ -18,4 +18,5 @@ internal enum ValueKind
     Class,
     Struct,
     Array,
+    Nullable,
 }

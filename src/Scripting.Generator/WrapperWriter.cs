@@ -19,27 +19,53 @@ internal sealed class WrapperWriter
     private readonly string _namespace;
     private readonly string _typeName;
     private readonly string _qualifiedLuaName;
+    private readonly string _module;
+    private readonly bool _camelCase;
     private readonly StringBuilder _members = new StringBuilder();
     private readonly StringBuilder _register = new StringBuilder();
     private readonly Dictionary<string, int> _delegates = new Dictionary<string, int>();
     private readonly StringBuilder _delegateHelpers = new StringBuilder();
     private readonly List<string> _skipped = new List<string>();
     private int _functions;
+    private int _locals;
 
-    private WrapperWriter(INamedTypeSymbol type, string generatedNamespace)
+    private WrapperWriter(INamedTypeSymbol type, string generatedNamespace, BindOptions options)
     {
         _type = type;
         _namespace = generatedNamespace;
         _typeName = type.ToDisplayString(Qualified);
-        string module = ModulePath(type);
-        _qualifiedLuaName = module.Length == 0 ? LuaName(type) : module + "." + LuaName(type);
+        _module = ModulePath(type, options.Module);
+        _camelCase = options.CamelCaseVariables;
+        _qualifiedLuaName = _module.Length == 0 ? LuaName(type) : _module + "." + LuaName(type);
     }
 
-    public static GeneratedWrapper? Write(INamedTypeSymbol type, string generatedNamespace)
+    public static GeneratedWrapper? Write(INamedTypeSymbol type, string generatedNamespace, BindOptions options)
     {
         if (TypeClassifier.Classify(type) is ValueKind.Unsupported or ValueKind.Function or ValueKind.Table)
             return null;
-        return new WrapperWriter(type, generatedNamespace).Build();
+        return new WrapperWriter(type, generatedNamespace, options).Build();
+    }
+
+    /// <summary>A struct without references: its values travel inside their userdata (see the runtime's inline values).</summary>
+    public static bool IsInline(ITypeSymbol type) =>
+        type.TypeKind == TypeKind.Struct && type.IsUnmanagedType && type is INamedTypeSymbol { IsGenericType: false };
+
+    /// <summary>
+    /// A property's or field's name in Lua: as declared, or in lower camel case where the type's
+    /// namespace asks for it (leading capitals lowered up to the start of the next word: UVRect, uvRect).
+    /// </summary>
+    private string VariableName(string name)
+    {
+        if (!_camelCase || name.Length == 0 || !char.IsUpper(name[0]))
+            return name;
+        char[] chars = name.ToCharArray();
+        for (int i = 0; i < chars.Length && char.IsUpper(chars[i]); i++)
+        {
+            if (i > 0 && i + 1 < chars.Length && char.IsLower(chars[i + 1]))
+                break;
+            chars[i] = char.ToLowerInvariant(chars[i]);
+        }
+        return new string(chars);
     }
 
     /// <summary>
@@ -64,14 +90,19 @@ internal sealed class WrapperWriter
         return string.Join(".", parts);
     }
 
-    /// <summary>The Lua module path of a type: its namespace, then its enclosing types.</summary>
-    public static string ModulePath(INamedTypeSymbol type)
+    /// <summary>
+    /// The Lua module path of a type: its namespace (or the module its namespace is bound to), then
+    /// its enclosing types.
+    /// </summary>
+    public static string ModulePath(INamedTypeSymbol type, string? namespaceModule = null)
     {
         if (type.ContainingType is not null)
         {
-            string outer = ModulePath(type.ContainingType);
+            string outer = ModulePath(type.ContainingType, namespaceModule);
             return outer.Length == 0 ? LuaName(type.ContainingType) : outer + "." + LuaName(type.ContainingType);
         }
+        if (namespaceModule is not null)
+            return namespaceModule;
         return type.ContainingNamespace is null || type.ContainingNamespace.IsGlobalNamespace
             ? ""
             : type.ContainingNamespace.ToDisplayString();
@@ -99,7 +130,7 @@ internal sealed class WrapperWriter
     private GeneratedWrapper Build()
     {
         string className = ClassNameOf(_type);
-        string module = ModulePath(_type);
+        string module = _module;
         string name = LuaName(_type);
         if (_type.TypeKind == TypeKind.Delegate)
             WriteDelegateConstructor(module, name);
@@ -108,7 +139,10 @@ internal sealed class WrapperWriter
             INamedTypeSymbol? baseType = _type.BaseType;
             bool hasBase = baseType is not null
                 && baseType.SpecialType is not (SpecialType.System_Object or SpecialType.System_ValueType or SpecialType.System_Enum);
-            _register.AppendLine($"            var c = b.BeginClass(typeof({_typeName}), \"{module}\", \"{name}\", {(hasBase ? $"typeof({baseType!.ToDisplayString(Qualified)})" : "null")});");
+            if (IsInline(_type))
+                _register.AppendLine($"            var c = b.BeginValueClass<{_typeName}>(\"{module}\", \"{name}\");");
+            else
+                _register.AppendLine($"            var c = b.BeginClass(typeof({_typeName}), \"{module}\", \"{name}\", {(hasBase ? $"typeof({baseType!.ToDisplayString(Qualified)})" : "null")});");
             if (_type.TypeKind == TypeKind.Enum)
                 WriteEnum();
             else
@@ -190,7 +224,7 @@ internal sealed class WrapperWriter
         {
             if (member.DeclaredAccessibility != Accessibility.Public
                 || member.IsImplicitlyDeclared && member is not IMethodSymbol { MethodKind: MethodKind.Constructor }
-                || member is not IMethodSymbol { MethodKind: MethodKind.Constructor } && !Microsoft.CodeAnalysis.CSharp.SyntaxFacts.IsValidIdentifier(member.Name)
+                || member is not (IMethodSymbol { MethodKind: MethodKind.Constructor } or IPropertySymbol { IsIndexer: true }) && !Microsoft.CodeAnalysis.CSharp.SyntaxFacts.IsValidIdentifier(member.Name)
                 || IsHidden(member))
                 continue;
             switch (member)
@@ -206,6 +240,13 @@ internal sealed class WrapperWriter
                     break;
                 case IPropertySymbol { IsIndexer: false } property:
                     WriteProperty(property);
+                    break;
+                case IPropertySymbol { IsIndexer: true } indexer:
+                    // Lua's own indexing of a userdata is its members, so an indexer is two methods.
+                    if (indexer.GetMethod is { DeclaredAccessibility: Accessibility.Public } get)
+                        AddOverloads(groups, order, "get_Item", get, isConstructor: false);
+                    if (indexer.SetMethod is { DeclaredAccessibility: Accessibility.Public, IsInitOnly: false } set && !_type.IsValueType)
+                        AddOverloads(groups, order, "set_Item", set, isConstructor: false);
                     break;
                 case IFieldSymbol field:
                     WriteField(field);
@@ -308,6 +349,15 @@ internal sealed class WrapperWriter
         _members.AppendLine($"                return {Errors}.InvalidArguments(L, \"{_qualifiedLuaName}.{name}\");");
         EndFunction();
         _register.AppendLine($"            c.Method(\"{name}\", s_{function});");
+        // Extension methods are also methods of the types they extend: t:TweenPosition(v, 1).
+        var extended = new HashSet<string>();
+        foreach (Overload overload in overloads)
+        {
+            if (overload.Method.IsExtensionMethod
+                && overload.Method.Parameters[0].Type is INamedTypeSymbol { TypeKind: TypeKind.Class or TypeKind.Struct, SpecialType: SpecialType.None } target
+                && extended.Add(target.ToDisplayString(Qualified)))
+                _register.AppendLine($"            b.Extend(typeof({target.ToDisplayString(Qualified)}), \"{name}\", s_{function});");
+        }
     }
 
     private void WriteOverload(Overload o, bool lenient)
@@ -364,9 +414,14 @@ internal sealed class WrapperWriter
             else
                 arguments.Add(prefix + local);
         }
+        string target = o.IsInstance ? "self" : _typeName;
         string call = o.IsConstructor
             ? $"new {_typeName}({string.Join(", ", arguments)})"
-            : $"{(o.IsInstance ? "self" : _typeName)}.{Escape(o.Method.Name)}({string.Join(", ", arguments)})";
+            : o.Method.MethodKind == MethodKind.PropertyGet
+                ? $"{target}[{string.Join(", ", arguments)}]"
+                : o.Method.MethodKind == MethodKind.PropertySet
+                    ? $"{target}[{string.Join(", ", arguments.Take(arguments.Count - 1))}] = {arguments[arguments.Count - 1]}"
+                    : $"{target}.{Escape(o.Method.Name)}({string.Join(", ", arguments)})";
         int results = pushes.Count;
         if (o.IsConstructor || !o.Method.ReturnsVoid)
         {
@@ -385,7 +440,7 @@ internal sealed class WrapperWriter
     }
 
     private string SelfCheck() => _type.IsValueType
-        ? $"{Args}.IsObject<{_typeName}>(s, L, 1) && !{Args}.IsNil(L, 1) && {Args}.ToValue<{_typeName}>(s, L, 1) is var self"
+        ? $"{Args}.TryGetValue<{_typeName}>(s, L, 1, out var self)"
         : $"{Args}.TryGetSelf<{_typeName}>(s, L, out var self)";
 
     private void WriteProperty(IPropertySymbol property)
@@ -425,7 +480,8 @@ internal sealed class WrapperWriter
         string getter = "null";
         string setter = "null";
         string selfCheck = isStatic ? "" : SelfCheck();
-        string reference = $"{_qualifiedLuaName}.{name}";
+        string luaName = VariableName(name);
+        string reference = $"{_qualifiedLuaName}.{luaName}";
         if (canRead)
         {
             string function = NextFunction("get_" + name);
@@ -445,13 +501,25 @@ internal sealed class WrapperWriter
             BeginFunction(function);
             if (!isStatic)
                 _members.AppendLine($"                if (!({selfCheck})) return {Errors}.Raise(L, \"{reference}: the object is gone or of another type\");");
-            _members.AppendLine($"                if (!({Check(type, valueIndex, lenient: true)})) return {Errors}.Raise(L, \"invalid value for {reference}\");");
-            _members.AppendLine($"                {target}.{Escape(name)} = {Convert(type, kind, valueIndex)};");
+            string check = Check(type, valueIndex, lenient: true);
+            if (kind == ValueKind.Struct && IsInline(type))
+            {
+                // Checked and read in one step: the hot path of positions, colours and sizes.
+                string t = type.ToDisplayString(Qualified);
+                _members.AppendLine($"                if (!{Args}.TryGetValue<{t}>(s, L, {valueIndex}, out {t} value) && !{Args}.IsNil(L, {valueIndex})) return {Errors}.Raise(L, \"invalid value for {reference}\");");
+                _members.AppendLine($"                {target}.{Escape(name)} = value;");
+            }
+            else
+            {
+                if (check != "true")
+                    _members.AppendLine($"                if (!({check})) return {Errors}.Raise(L, \"invalid value for {reference}\");");
+                _members.AppendLine($"                {target}.{Escape(name)} = {Convert(type, kind, valueIndex)};");
+            }
             _members.AppendLine("                return 0;");
             EndFunction();
         }
         string register = isStatic ? "StaticProperty" : "Property";
-        _register.AppendLine($"            c.{register}(\"{name}\", {getter}, {setter});");
+        _register.AppendLine($"            c.{register}(\"{luaName}\", {getter}, {setter});");
     }
 
     private void WriteDelegateConstructor(string module, string name)
@@ -505,6 +573,8 @@ internal sealed class WrapperWriter
         string t = type.ToDisplayString(Qualified);
         return TypeClassifier.Classify(type) switch
         {
+            ValueKind.Nullable => $"({Args}.IsNil(L, {index}) || {Check(Underlying(type), index, lenient)})",
+            ValueKind.Struct when IsInline(type) => $"{Args}.IsValue<{t}>(s, L, {index})",
             ValueKind.Boolean => $"{Args}.IsBoolean(L, {index})",
             ValueKind.Integer => lenient ? $"{Args}.IsIntegral(L, {index})" : $"{Args}.IsInteger(L, {index})",
             ValueKind.Float => $"{Args}.IsNumber(L, {index})",
@@ -523,6 +593,7 @@ internal sealed class WrapperWriter
         string t = type.ToDisplayString(Qualified);
         return kind switch
         {
+            ValueKind.Nullable => $"({Args}.IsNil(L, {index}) ? ({t})null : {Convert(Underlying(type), TypeClassifier.Classify(Underlying(type)), index)})",
             ValueKind.Boolean => $"{Args}.ToBoolean(L, {index})",
             ValueKind.Integer => $"({t}){Args}.ToInteger(L, {index})",
             ValueKind.Float => $"({t}){Args}.ToNumber(L, {index})",
@@ -538,7 +609,22 @@ internal sealed class WrapperWriter
         };
     }
 
-    private static string Push(ITypeSymbol type, ValueKind kind, string value) => kind switch
+    private static ITypeSymbol Underlying(ITypeSymbol nullable) => ((INamedTypeSymbol)nullable).TypeArguments[0];
+
+    private string Push(ITypeSymbol type, ValueKind kind, string value)
+    {
+        if (kind == ValueKind.Nullable)
+        {
+            ITypeSymbol underlying = Underlying(type);
+            string local = "v" + _locals++;
+            return $"if ({value} is {underlying.ToDisplayString(Qualified)} {local}) {{ {Push(underlying, TypeClassifier.Classify(underlying), local)} }} else {Args}.PushNil(L);";
+        }
+        if (kind == ValueKind.Struct && IsInline(type))
+            return $"{Args}.PushValue<{type.ToDisplayString(Qualified)}>(s, L, {value});";
+        return PushPlain(kind, value);
+    }
+
+    private static string PushPlain(ValueKind kind, string value) => kind switch
     {
         ValueKind.Boolean => $"{Args}.PushBoolean(L, {value});",
         ValueKind.Integer => $"{Args}.PushInteger(L, unchecked((long){value}));",

@@ -1,3 +1,4 @@
+using Scripting.Binding;
 using Scripting.Native;
 
 namespace Scripting;
@@ -79,7 +80,7 @@ public static class LuaValues
             case LuaApi.TFunction:
                 return LuaFunction.FromStack(state, l, index, null);
             case LuaApi.TUserData:
-                return state.Objects.GetLive(l, index);
+                return state.Objects.GetLive(l, index) ?? InlineValues.Box(l, index);
             default:
                 return null;
         }

@@ -1,4 +1,7 @@
+using Scripting;
+
 /// <summary>The device's memory class.</summary>
+[LuaClass]
 public enum DeviceLevel
 {
     Low = 0,

@@ -1,4 +1,7 @@
+using Scripting;
+
 /// <summary>Device tuning: the render resolution chosen from the graphic level, and the device's memory class.</summary>
+[LuaClass]
 public static class DeviceTool
 {
     private static DeviceLevel? memoryLevel;

@@ -65,6 +65,34 @@ public static partial class Util
     /// <summary>Milliseconds since 1970-01-01 00:00:00 UTC.</summary>
     public static long GetTime() => (long)EngineContext.Clock.UnixMilliseconds();
 
+    /// <summary>
+    /// A duration in its two largest units ("01D00H", "01H01M", "02M05S"), or "59S" under a minute;
+    /// 0 and negative counts in the standard duration form ("00:00:00", "-00:00:05", "-1.01:01:01").
+    /// The units are D, H, M and S. The localised units are the language service's interface texts,
+    /// which this client does not load yet: a localised call logs that and uses the letters.
+    /// </summary>
+    public static string ConvertSecondToString(long seconds, bool localised = false)
+    {
+        if (seconds <= 0)
+            return TimeSpan.FromSeconds(seconds).ToString("c", CultureInfo.InvariantCulture);
+        if (localised)
+            DebugLog.LogWarningFormat("[ConvertSecondToString]no localised unit texts are loaded: D, H, M and S are used");
+        long days = seconds / 86400;
+        long hours = seconds / 3600 % 24;
+        long minutes = seconds / 60 % 60;
+        long rest = seconds % 60;
+        if (days >= 1)
+            return TwoUnits(days, "D", hours, "H");
+        if (hours >= 1)
+            return TwoUnits(hours, "H", minutes, "M");
+        if (minutes >= 1)
+            return TwoUnits(minutes, "M", rest, "S");
+        return string.Format(CultureInfo.InvariantCulture, "{0:00}{1}", rest, "S");
+    }
+
+    private static string TwoUnits(long first, string firstUnit, long second, string secondUnit) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:00}{1}{2:00}{3}", first, firstUnit, second, secondUnit);
+
     /// <summary>The seconds modulo one day as a time of day, formatted with <paramref name="format"/> as argument {0}.</summary>
     /// <exception cref="ArgumentOutOfRangeException">A negative count of seconds.</exception>
     public static string ConvertSecondToFormatString(string format, long seconds) =>

@@ -101,9 +101,25 @@ public partial class ResourceManager
     [LuaHide]
     public static void ForgetBundleVersion() => m_sBundleVersion = "";
 
+    /// <summary>Scripts may ask for a log of the start-up preload; this client keeps none, so nothing is written.</summary>
+    public static void PreloadLog()
+    {
+    }
+
+    /// <summary>The packaged version is read from the built-in resources and never written back: nothing is saved.</summary>
+    [LuaHide]
+    public static void SaveBundleVersionAndSaveToFile(string version)
+    {
+    }
+
     /// <summary>The reads of configuration files from the bundle module.</summary>
     public sealed class ConfigFileLoader
     {
+        /// <summary>Configuration files are read from the bundles by name: there is no path to refresh.</summary>
+        public void RefreshConfigPath()
+        {
+        }
+
         /// <summary>The text, null when the file is missing, empty when there is no bundle module.</summary>
         public string? LoadStringFromConfigFile(string name, string extension) =>
             AssetBundleModule.GetInst() is { } module ? module.LoadConfigString(name, extension) : "";

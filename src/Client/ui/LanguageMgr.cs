@@ -98,6 +98,7 @@ public sealed class LanguageMgr
     }
 
     /// <summary>One language the client can run in.</summary>
+    [LuaClass]
     public sealed class Config(SystemLanguage language, string display, string variant)
     {
         public SystemLanguage Language { get; } = language;

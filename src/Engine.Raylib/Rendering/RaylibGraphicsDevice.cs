@@ -46,7 +46,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         _frame++;
         foreach (var pass in frame.Passes)
         {
-            DrawPass(pass, frame.Interface);
+            DrawPass(pass, frame.Interface, frame.DebugLines);
         }
 
         _interface.DrawOverlay(frame.Interface, frame.ScreenWidth, frame.ScreenHeight);
@@ -74,7 +74,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         _textures.Dispose();
     }
 
-    private void DrawPass(CameraPass pass, IReadOnlyList<Engine.Ui.UiDrawCommand> ui)
+    private void DrawPass(CameraPass pass, IReadOnlyList<Engine.Ui.UiDrawCommand> ui, IReadOnlyList<DebugLine> lines)
     {
         if (pass.Target is { IsReleased: true })
         {
@@ -106,6 +106,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
                 DrawItem(pass, item);
             }
 
+            DrawLines(lines);
+
             _interface.DrawInPass(pass, ui);
 
             Rlgl.SetCullFace(CullBack);
@@ -122,6 +124,24 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         {
             Rl.EndTextureMode();
         }
+    }
+
+    private static void DrawLines(IReadOnlyList<DebugLine> lines)
+    {
+        if (lines.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var line in lines)
+        {
+            var c = (Color32)line.Color;
+            Rl.DrawLine3D(line.From, line.To, new Raylib_cs.Color(c.R, c.G, c.B, c.A));
+        }
+
+        Rlgl.DrawRenderBatchActive();
     }
 
     private static void Clear(CameraPass pass, int x, int y, int w, int h)

@@ -36,6 +36,9 @@ public abstract class Component : EngineObject
     /// <inheritdoc cref="SceneObject.GetComponent{T}"/>
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
+    /// <inheritdoc cref="SceneObject.GetComponent(Type)"/>
+    public Component? GetComponent(Type type) => SceneObject.GetComponent(type);
+
     /// <inheritdoc cref="SceneObject.GetComponentInChildren{T}"/>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
         SceneObject.GetComponentInChildren<T>(includeInactive);

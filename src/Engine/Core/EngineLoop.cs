@@ -123,6 +123,7 @@ public static class EngineLoop
             world.MainThreadId = Environment.CurrentManagedThreadId;
             var time = world.Time;
             time.BeginFrame(delta);
+            world.DebugLines.BeginFrame();
             world.MainQueue.Drain();
             if (host is not null) Raise(host.PollInput);
             Raise(world.FrameStarted);

@@ -42,6 +42,7 @@ internal sealed class World
     public InputState Input { get; } = new();
     public ScreenState Screen { get; } = new();
     public RenderSettingsState RenderSettings { get; } = new();
+    public DebugLinesState DebugLines { get; } = new();
     public IGraphicsDevice Graphics { get; set; } = new NullGraphicsDevice();
     public AudioOutput Audio { get; } = new();
     public RenderTexture? ActiveRenderTexture { get; set; }

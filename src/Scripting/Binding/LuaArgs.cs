@@ -97,9 +97,32 @@ public static unsafe class LuaArgs
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static T? ToObject<T>(LuaState s, IntPtr l, int i) where T : class => s.Objects.GetLive(l, i) as T;
 
+    /// <summary>A value of type <typeparamref name="T"/> (carried inline or boxed), or nil.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool IsValue<T>(LuaState s, IntPtr l, int i) where T : struct
+    {
+        int t = LuaApi.lua_type(l, i);
+        return t == LuaApi.TNil || (t == LuaApi.TUserData && (InlineValue<T>.TryRead(l, i, out _) || s.Objects.Get(l, i) is T));
+    }
+
+    /// <summary>The value at <paramref name="i"/> (argument 1 for a method's self), when it is a <typeparamref name="T"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool TryGetValue<T>(LuaState s, IntPtr l, int i, out T value) where T : struct
+    {
+        if (InlineValue<T>.TryRead(l, i, out value))
+            return true;
+        if (s.Objects.Get(l, i) is T boxed)
+        {
+            value = boxed;
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>A value type held in a userdata; the default when there is none.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static T ToValue<T>(LuaState s, IntPtr l, int i) where T : struct =>
-        s.Objects.Get(l, i) is T value ? value : default;
+        InlineValue<T>.TryRead(l, i, out T inline) ? inline : s.Objects.Get(l, i) is T value ? value : default;
 
     /// <summary>Any Lua value as a .NET value (see <see cref="LuaValues.ToObject"/>).</summary>
     public static object? ToAny(LuaState s, IntPtr l, int i) => LuaValues.ToObject(s, l, i);
@@ -153,6 +176,20 @@ public static unsafe class LuaArgs
     /// <summary>Pushes a host object as its one userdata (nil for null or dead).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void PushObject(LuaState s, IntPtr l, object? o) => s.Objects.Push(l, o);
+
+    /// <summary>Pushes a value type: inside its userdata when its type is registered inline, else boxed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void PushValue<T>(LuaState s, IntPtr l, T value) where T : struct
+    {
+        int meta = s.Objects.InlineMeta(InlineValue<T>.Id);
+        if (meta != 0)
+            InlineValue<T>.Push(l, meta, value);
+        else
+            s.Objects.Push(l, value);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void PushNil(IntPtr l) => LuaApi.lua_pushnil(l);
 
     /// <summary>Pushes any value by its run-time type.</summary>
     public static void PushAny(LuaState s, IntPtr l, object? o) => LuaValues.Push(s, l, o);

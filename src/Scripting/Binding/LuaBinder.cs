@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Scripting.Native;
 
 namespace Scripting.Binding;
@@ -12,6 +13,8 @@ public sealed class LuaBinder
 {
     private readonly LuaState _state;
     private readonly Dictionary<Type, LuaClassEntry> _classes = [];
+    private readonly List<(Type Target, string Name, KeraLua.LuaFunction Function)> _extensions = [];
+    private int _types;
 
     internal LuaBinder(LuaState state) => _state = state;
 
@@ -44,6 +47,19 @@ public sealed class LuaBinder
         return builder;
     }
 
+    /// <summary>
+    /// Starts the registration of a value type without references, whose values travel inside their
+    /// userdata as raw bytes (no host object, no finalizer).
+    /// </summary>
+    public LuaClassBuilder BeginValueClass<T>(string module, string name) where T : struct
+    {
+        if (RuntimeHelpers.IsReferenceOrContainsReferences<T>())
+            throw new ArgumentException($"{typeof(T)} holds references and cannot travel inline", nameof(T));
+        LuaClassBuilder builder = BeginClass(typeof(T), module, name, null);
+        builder.Inline = InlineValue<T>.Meta;
+        return builder;
+    }
+
     /// <summary>Registers a function (a delegate constructor, for instance) at a module path.</summary>
     public void Function(string module, string name, KeraLua.LuaFunction function)
     {
@@ -57,6 +73,13 @@ public sealed class LuaBinder
     }
 
     /// <summary>
+    /// Makes an extension method callable as a method of <paramref name="target"/> and of the classes
+    /// derived from it (<c>transform:TweenPosition(v, 1)</c>), once <see cref="Link"/> runs. A method
+    /// the class has of its own keeps its name.
+    /// </summary>
+    public void Extend(Type target, string name, KeraLua.LuaFunction function) => _extensions.Add((target, name, function));
+
+    /// <summary>
     /// Joins every registered class to its nearest registered base class. A class with no instance
     /// properties anywhere in its chain then finds members in its class table directly; the others
     /// find them in one table of the whole chain's methods and getters.
@@ -64,6 +87,24 @@ public sealed class LuaBinder
     public void Link()
     {
         IntPtr l = _state.Handle;
+        foreach (var (target, name, function) in _extensions)
+        {
+            if (!_classes.TryGetValue(target, out LuaClassEntry? entry))
+                continue;
+            foreach (int table in new[] { entry.Class, entry.Members })
+            {
+                LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, table);
+                LuaApi.PushString(l, name);
+                if (LuaApi.lua_rawget(l, -2) == LuaApi.TNil)
+                {
+                    LuaApi.PushString(l, name);
+                    _state.PushHostFunction(function);
+                    LuaApi.lua_rawset(l, -4);
+                }
+                LuaApi.Pop(l, 2);
+            }
+        }
+        _extensions.Clear();
         foreach (LuaClassEntry entry in _classes.Values)
         {
             var chain = new List<LuaClassEntry>();
@@ -113,6 +154,33 @@ public sealed class LuaBinder
     {
         _classes[entry.Type] = entry;
         _state.Objects.RegisterMeta(entry.Type, meta);
+        IntPtr l = _state.Handle;
+        if (_types == 0)
+        {
+            LuaApi.lua_createtable(l, 0, 64);
+            _types = LuaApi.luaL_ref(l, LuaApi.RegistryIndex);
+        }
+        LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _types);
+        LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, entry.Class);
+        _state.Objects.Push(l, entry.Type);
+        LuaApi.lua_rawset(l, -3);
+        LuaApi.Pop(l, 1);
+    }
+
+    /// <summary>Pushes the host type of the class table at <paramref name="index"/>, or nil when it is none.</summary>
+    internal void PushTypeOf(IntPtr l, int index)
+    {
+        if (_types == 0 || LuaApi.lua_type(l, index) != LuaApi.TTable)
+        {
+            LuaApi.lua_pushnil(l);
+            return;
+        }
+        index = LuaApi.lua_absindex(l, index);
+        LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _types);
+        LuaApi.lua_pushvalue(l, index);
+        LuaApi.lua_rawget(l, -2);
+        LuaApi.lua_rotate(l, -2, 1);
+        LuaApi.Pop(l, 1);
     }
 
     /// <summary>

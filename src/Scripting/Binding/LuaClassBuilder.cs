@@ -26,6 +26,9 @@ public sealed class LuaClassBuilder
         _baseType = baseType;
     }
 
+    /// <summary>Set for a value type carried inside its userdata (see <see cref="InlineValue{T}"/>).</summary>
+    internal InlineValueMeta? Inline { get; set; }
+
     /// <summary>Takes the class table from the top of the stack.</summary>
     internal void Start()
     {
@@ -111,7 +114,10 @@ public sealed class LuaClassBuilder
         int newIndex = LuaApi.luaL_ref(l, LuaApi.RegistryIndex);
 
         LuaApi.lua_createtable(l, 0, 6);
-        _state.Objects.SetCommonMetamethods(_name);
+        if (Inline is null)
+            _state.Objects.SetCommonMetamethods(_name);
+        else
+            SetInlineMetamethods(Inline);
         // Own members until Link adds the base classes' ones.
         LuaApi.PushString(l, "__index");
         LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _members);
@@ -119,7 +125,9 @@ public sealed class LuaClassBuilder
         LuaApi.lua_rawset(l, -3);
         SetField("__newindex", newIndex);
         int metatable = LuaApi.luaL_ref(l, LuaApi.RegistryIndex);
-        var meta = new LuaClassMeta(metatable, _type.IsValueType);
+        var meta = new LuaClassMeta(metatable, _type.IsValueType, Inline?.PushBoxed);
+        if (Inline is not null)
+            _state.Objects.RegisterInline(Inline.Id, metatable);
 
         LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _class);
         _state.PushHelper("static");
@@ -148,6 +156,21 @@ public sealed class LuaClassBuilder
             LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, reference);
             LuaApi.lua_rawset(l, -3);
         }
+    }
+
+    // An inline value owns nothing on the host side, so its userdata has no finalizer to run.
+    private void SetInlineMetamethods(InlineValueMeta inline)
+    {
+        IntPtr l = _state.Handle;
+        LuaApi.PushString(l, "__eq");
+        _state.PushHostFunction(inline.EqualsFunction);
+        LuaApi.lua_rawset(l, -3);
+        LuaApi.PushString(l, "__tostring");
+        _state.PushHostFunction(inline.ToStringFunction);
+        LuaApi.lua_rawset(l, -3);
+        LuaApi.PushString(l, "__name");
+        LuaApi.PushString(l, _name);
+        LuaApi.lua_rawset(l, -3);
     }
 
     private int NewTable()

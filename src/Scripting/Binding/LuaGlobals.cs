@@ -5,16 +5,33 @@ namespace Scripting.Binding;
 /// <summary>
 /// Global helpers every state has. <c>obj == nil</c> cannot see a dead host object (no __eq runs
 /// against nil), so scripts test held references with <c>IsNull(obj)</c> and <c>IsAlive(obj)</c>.
+/// <c>typeof(Class)</c> gives the host type of a registered class, for the operations that take a
+/// type (<c>obj:GetComponent(typeof(Button))</c>).
 /// </summary>
 internal static class LuaGlobals
 {
     private static readonly KeraLua.LuaFunction IsNullFunction = IsNull;
     private static readonly KeraLua.LuaFunction IsAliveFunction = IsAlive;
+    private static readonly KeraLua.LuaFunction TypeOfFunction = TypeOf;
 
     public static void Register(LuaState state)
     {
         state.Binder.Function("", "IsNull", IsNullFunction);
         state.Binder.Function("", "IsAlive", IsAliveFunction);
+        state.Binder.Function("", "typeof", TypeOfFunction);
+    }
+
+    private static int TypeOf(IntPtr l)
+    {
+        try
+        {
+            LuaState.Of(l).Binder.PushTypeOf(l, 1);
+            return 1;
+        }
+        catch (Exception e)
+        {
+            return LuaErrors.FromException(l, e);
+        }
     }
 
     private static int IsNull(IntPtr l)

@@ -19,6 +19,7 @@ internal sealed unsafe class LuaObjects
     private readonly Dictionary<object, int> _ids = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Type, LuaClassMeta> _metas = [];
     private readonly Stack<int> _free = new();
+    private int[] _inlineMetas = new int[16];
     private object?[] _objects = new object?[256];
     private int _count = 1;
     private int _cacheReference;
@@ -71,6 +72,22 @@ internal sealed unsafe class LuaObjects
 
     public void RegisterMeta(Type type, LuaClassMeta meta) => _metas[type] = meta;
 
+    /// <summary>Makes values of the inline type <paramref name="id"/> travel with the metatable <paramref name="metatable"/>.</summary>
+    public void RegisterInline(int id, int metatable)
+    {
+        if (id >= _inlineMetas.Length)
+            Array.Resize(ref _inlineMetas, Math.Max(id + 1, _inlineMetas.Length * 2));
+        _inlineMetas[id] = metatable;
+    }
+
+    /// <summary>The metatable reference of the inline type <paramref name="id"/>, or 0 when it is not registered here.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int InlineMeta(int id)
+    {
+        int[] metas = _inlineMetas;
+        return (uint)id < (uint)metas.Length ? metas[id] : 0;
+    }
+
     public bool IsAlive(object o) => _isAlive is null || _isAlive(o);
 
     /// <summary>Pushes a host object: its one userdata, nil for null or a dead object.</summary>
@@ -82,6 +99,11 @@ internal sealed unsafe class LuaObjects
             return;
         }
         LuaClassMeta meta = MetaFor(o.GetType());
+        if (meta.PushInline is { } pushInline)
+        {
+            pushInline(l, meta.Reference, o);
+            return;
+        }
         if (!meta.IsValueType && _ids.TryGetValue(o, out int known))
         {
             LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _cacheReference);

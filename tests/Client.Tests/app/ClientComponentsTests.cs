@@ -28,7 +28,12 @@ public sealed class ClientComponentsTests : IDisposable
         log = LogCapture.Install();
     }
 
-    public void Dispose() => log.Dispose();
+    // The next test must not inherit this world's stopped clock.
+    public void Dispose()
+    {
+        log.Dispose();
+        EngineContext.Reset();
+    }
 
     [Fact]
     public void ATemplateWithGameComponentsInstantiatesWithTheirFieldValues()

@@ -101,6 +101,20 @@ public sealed class UtilTests : IDisposable
     [InlineData("item_", "")]
     public void UidIsTheTextAfterTheLastUnderscore(string text, string uid) => Assert.Equal(uid, ClientHost.Util.Uid(text));
 
+    [Theory]
+    [InlineData(0, "00:00:00")]
+    [InlineData(-5, "-00:00:05")]
+    [InlineData(-90061, "-1.01:01:01")]
+    [InlineData(59, "59S")]
+    [InlineData(60, "01M00S")]
+    [InlineData(125, "02M05S")]
+    [InlineData(3600, "01H00M")]
+    [InlineData(3661, "01H01M")]
+    [InlineData(86400, "01D00H")]
+    [InlineData(90061, "01D01H")]
+    public void DurationsShowTheirTwoLargestUnits(long seconds, string text) =>
+        Assert.Equal(text, ClientHost.Util.ConvertSecondToString(seconds));
+
     [Fact]
     public void FoldersOnThisDesktop()
     {

@@ -87,6 +87,7 @@ public sealed class StartupTests : IDisposable
             "[PreLoad]done",
             "[Game_C]loaded",
             "[Game]OnInitOK",
+            "marker GameRoot/Marker 1.0",
             "[EventManager]loaded",
             "[GameManager]Lua started",
         ]);

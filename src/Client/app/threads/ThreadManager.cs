@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using Engine;
+using Scripting;
 
 namespace ClientHost;
 
@@ -11,6 +12,7 @@ namespace ClientHost;
 /// they reach the callback and the facade's views. Destroying the manager cancels the worker and
 /// waits for it; jobs queued later are dropped.
 /// </summary>
+[LuaClass]
 public class ThreadManager : Manager
 {
     private static readonly Lock m_lockObj = new();

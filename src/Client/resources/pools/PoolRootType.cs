@@ -1,7 +1,5 @@
 using Scripting;
 
-namespace GameBase;
-
 /// <summary>The parent root of a pool's instances.</summary>
 [LuaClass]
 public enum PoolRootType

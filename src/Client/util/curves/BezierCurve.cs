@@ -8,8 +8,30 @@ using Engine;
 /// </summary>
 public sealed class BezierCurve : Behaviour
 {
-    /// <summary>Straight pieces per segment when measuring length.</summary>
+    /// <summary>Size of a point's sphere in the debug drawing, before the size slider's scale.</summary>
+    public const float SplinePointSize = 0.021f;
+
+    /// <summary>Depth of a point's camera frustum in the debug drawing, before the size slider's scale.</summary>
+    public const float FrustrumSize = 0.3f;
+
+    /// <summary>Size of the sphere that marks a frustum's first corner, before the size slider's scale.</summary>
+    public const float CornerSize = 0.01f;
+
+    // Half the frustum's horizontal opening of 50 degrees.
+    private const float Sin25 = 0.42261827f;
+    private const float Cos25 = 0.90630776f;
+
+    /// <summary>Straight pieces per segment when measuring length and drawing.</summary>
     public int resolution = 30;
+
+    /// <summary>The colour of the curve in the debug drawing.</summary>
+    public Color drawColor = Color.White;
+
+    /// <summary>The debug drawing shows at every point the frustum of a camera looking along its direction.</summary>
+    public bool EnableFieldOfViewFlag = true;
+
+    /// <summary>Scale of the debug drawing's spheres and frustums (times ten).</summary>
+    public float FrustrumSizeSlider = 0.5f;
 
     private bool _close;
     private float _length;
@@ -269,6 +291,71 @@ public sealed class BezierCurve : Behaviour
         }
 
         return sum;
+    }
+
+    /// <summary>Draws one segment as <paramref name="resolution"/> debug lines in <see cref="drawColor"/>; below 1, nothing.</summary>
+    public void DrawCurve(BezierPoint a, BezierPoint b, int resolution)
+    {
+        if (resolution < 1)
+        {
+            return;
+        }
+
+        Vector3 previous = a.position;
+        for (int i = 1; i <= resolution; i++)
+        {
+            Vector3 next = GetPoint(a, b, (float)i / resolution, out _);
+            DebugDraw.Line(previous, next, drawColor);
+            previous = next;
+        }
+    }
+
+    /// <summary>With debug drawing on: the curve, and at every point its sphere and camera frustum.</summary>
+    protected override void LateUpdate()
+    {
+        if (!DebugDraw.Enabled || points.Length < 2)
+        {
+            return;
+        }
+
+        foreach ((BezierPoint a, BezierPoint b) in Segments())
+        {
+            DrawCurve(a, b, resolution);
+        }
+
+        float scale = FrustrumSizeSlider * 10f;
+        foreach (BezierPoint point in points)
+        {
+            Vector3 at = point.position;
+            if (EnableFieldOfViewFlag)
+            {
+                DrawFrustum(at, Rotations.Euler(point.direction), scale);
+            }
+
+            DebugDraw.Sphere(at, scale * SplinePointSize, Color.White);
+        }
+    }
+
+    private static void DrawFrustum(Vector3 at, Quaternion rotation, float scale)
+    {
+        float w = scale * FrustrumSize * Sin25;
+        float f = scale * FrustrumSize * Cos25;
+        float v = w * Screen.Height / Math.Max(1, Screen.Width);
+        Vector3 c1 = at + Vector3.Transform(new Vector3(-w, v, f), rotation);
+        Vector3 c2 = at + Vector3.Transform(new Vector3(w, v, f), rotation);
+        Vector3 c3 = at + Vector3.Transform(new Vector3(w, -v, f), rotation);
+        Vector3 c4 = at + Vector3.Transform(new Vector3(-w, -v, f), rotation);
+        Color edge = Color.Yellow with { A = 0.5f };
+        foreach (Vector3 corner in (ReadOnlySpan<Vector3>)[c1, c2, c3, c4])
+        {
+            DebugDraw.Line(at, corner, edge);
+        }
+
+        DebugDraw.Line(c1, c2, edge);
+        DebugDraw.Line(c2, c3, edge);
+        DebugDraw.Line(c3, c4, edge);
+        DebugDraw.Line(c4, c1, edge);
+        DebugDraw.Sphere(c1, scale * CornerSize, Color.Red);
     }
 
     private IEnumerable<(BezierPoint A, BezierPoint B)> Segments()

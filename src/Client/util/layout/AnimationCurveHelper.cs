@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Scripting;
 
 /// <summary>
 /// Lays out the active children of its object as a column below a reference line and then, every
@@ -7,6 +8,7 @@ using Engine;
 /// line, so that a scrolling column looks bent. Whatever scrolls the column keeps moving the items
 /// vertically; this component only sets their x.
 /// </summary>
+[LuaClass]
 public sealed class AnimationCurveHelper : Behaviour
 {
     /// <summary>Screens with width / height at most this (4:3 or narrower) get the narrow layout.</summary>

@@ -2,10 +2,12 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 using Engine;
+using Scripting;
 
 /// <summary>
 /// Structured values (as JSON text) and once-a-day stamps in the preference store.
 /// </summary>
+[LuaClass]
 public static class PlayerPrefsX
 {
     private static Preferences? store;

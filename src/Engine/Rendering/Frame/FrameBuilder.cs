@@ -43,7 +43,7 @@ public static class FrameBuilder
             var ui = new List<Engine.Ui.UiDrawCommand>();
             Engine.Ui.UiDrawList.Build(ui);
             if (!overlay) ui.RemoveAll(static c => c.RenderMode == Engine.Ui.RenderMode.ScreenSpaceOverlay);
-            return new FrameDescription(Screen.Width, Screen.Height, passes) { Interface = ui };
+            return new FrameDescription(Screen.Width, Screen.Height, passes) { Interface = ui, DebugLines = [.. world.DebugLines.Lines] };
         }
     }
 

@@ -18,4 +18,7 @@ public sealed class FrameDescription
 
     /// <summary>The interface's graphics in drawing order: those of camera and world-space canvases draw in the passes that see them, overlay ones after every pass.</summary>
     public IReadOnlyList<Engine.Ui.UiDrawCommand> Interface { get; init; } = [];
+
+    /// <summary>The debug lines of this frame (see <see cref="DebugDraw"/>), drawn by every pass after its renderers.</summary>
+    public IReadOnlyList<DebugLine> DebugLines { get; init; } = [];
 }

@@ -165,6 +165,43 @@ public sealed class LuaManagerTests : AppTest
         Assert.Equal("can't read Game_S: invalid client file", e.Message);
     }
 
+    [Fact]
+    public void AnAddedBundleIsSearchedForScriptsTheBundleModuleDoesNotHave()
+    {
+        string folder = Path.Combine(ClientHost.Util.DataPath, "lua");
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, "lua_base" + AppConst.ExtName), BundleArchive.Write(
+            new BundleDescriptor("lua/lua_base" + AppConst.ExtName, "", [new BundleAssetEntry("Game_C.lua", AssetKind.Text, "Game_C.lua")]),
+            new Dictionary<string, byte[]> { ["Game_C.lua"] = "return 1"u8.ToArray() }));
+        var loader = new LuaLoader();
+
+        Assert.Null(loader.ReadFile("Base/Game_C"));
+        loader.AddBundle("Lua/Lua_Base" + AppConst.ExtName);
+
+        Assert.Equal("return 1"u8.ToArray(), loader.ReadFile("Base/Game_C"));
+        Assert.Null(loader.ReadFile("Base/Other"));
+        Assert.Null(loader.ReadFile("Game_C"));
+    }
+
+    [Theory]
+    [InlineData("lua/missing.bundle", null)]
+    [InlineData("../outside.bundle", "[LuaLoader]bundle outside the data folder: ../outside.bundle")]
+    [InlineData("lua/broken.bundle", "[LuaLoader]not a bundle: lua/broken.bundle")]
+    public void ABundleThatCannotBeAddedChangesNothing(string name, string? error)
+    {
+        Directory.CreateDirectory(Path.Combine(ClientHost.Util.DataPath, "lua"));
+        File.WriteAllText(Path.Combine(ClientHost.Util.DataPath, "lua", "broken.bundle"), "not a zip");
+        var loader = new LuaLoader();
+
+        loader.AddBundle(name);
+
+        Assert.Null(loader.ReadFile("Main"));
+        if (error is null)
+            Assert.DoesNotContain(Lines, l => l.Text.Contains("[LuaLoader]"));
+        else
+            Assert.Contains(Lines, l => l.Level == LogLevel.Error && l.Text.Contains(error));
+    }
+
     [Theory]
     [InlineData("Base/Game_C")]
     [InlineData("Game_Sx")]

@@ -23,6 +23,6 @@ public sealed class PoolCtrlScriptTests : PoolTest
         Assert.Equal(true, lua.GetGlobal("armed"));
         Assert.Equal(1L, lua.GetGlobal("released"));
         Assert.False(ctrl.IsInitialized());
-        Assert.Equal((long)PoolRootType.OTHER, Convert.ToInt64(lua.DoString("return GameBase.PoolRootType.OTHER")[0]));
+        Assert.Equal((long)PoolRootType.OTHER, Convert.ToInt64(lua.DoString("return PoolRootType.OTHER")[0]));
     }
 }

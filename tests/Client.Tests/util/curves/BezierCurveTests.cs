@@ -32,6 +32,72 @@ public sealed class BezierCurveTests : IDisposable
     }
 
     [Fact]
+    public void WithoutDebugDrawingTheCurveDrawsNothing()
+    {
+        Path(false, new(0, 0, 0), new(4, 0, 0));
+
+        EngineLoop.Step(0.125);
+
+        Assert.Empty(DebugDraw.Lines);
+    }
+
+    [Fact]
+    public void DebugDrawingShowsTheSegmentsInTheDrawColourAndASphereAtEveryPoint()
+    {
+        DebugDraw.Enabled = true;
+        Path(false, new(0, 0, 0), new(4, 0, 0));
+        curve.resolution = 4;
+        curve.drawColor = Color.Blue;
+        curve.EnableFieldOfViewFlag = false;
+
+        EngineLoop.Step(0.125);
+
+        DebugLine[] lines = [.. DebugDraw.Lines];
+        Assert.Equal(4 + 2 * 3 * DebugDraw.CircleSegments, lines.Length);
+        Assert.Equal([new(new(0, 0, 0), new(1, 0, 0), Color.Blue), new(new(1, 0, 0), new(2, 0, 0), Color.Blue)], lines[..2]);
+        Assert.Equal(new Vector3(4, 0, 0), lines[3].To);
+        float sphere = curve.FrustrumSizeSlider * 10 * BezierCurve.SplinePointSize;
+        Assert.Equal(new Vector3(sphere, 0, 0), lines[4].From);
+        Assert.All(lines[4..], l => Assert.Equal(Color.White, l.Color));
+    }
+
+    [Fact]
+    public void DebugDrawingShowsACameraFrustumAlongEachPointsDirection()
+    {
+        DebugDraw.Enabled = true;
+        Screen.Set(1280, 720);
+        Path(false, new(0, 0, 0), new(4, 0, 0));
+        curve.resolution = 1;
+        curve[0]!.direction = new Vector3(0, 90, 0);
+
+        EngineLoop.Step(0.125);
+
+        // Scale 5: half-width 5 * 0.3 * sin 25°, depth 5 * 0.3 * cos 25°, half-height by the screen's aspect.
+        float w = 5 * 0.3f * 0.42261827f, f = 5 * 0.3f * 0.90630776f, v = w * 720 / 1280;
+        DebugLine[] frustum = [.. DebugDraw.Lines.Skip(1).Take(8)];
+        Assert.All(frustum, l => Assert.Equal(Color.Yellow with { A = 0.5f }, l.Color));
+        Near(new Vector3(f, v, w), frustum[0].To);
+        Near(new Vector3(f, -v, -w), frustum[2].To);
+        Assert.Equal(frustum[0].To, frustum[4].From);
+        Assert.Equal(1 + 2 * (8 + 6 * DebugDraw.CircleSegments), DebugDraw.Lines.Count);
+        Assert.Contains(DebugDraw.Lines, l => l.Color == Color.Red);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(-1, 0)]
+    [InlineData(3, 3)]
+    public void DrawCurveDrawsOneLinePerPiece(int resolution, int lines)
+    {
+        DebugDraw.Enabled = true;
+        Path(false, new(0, 0, 0), new(3, 0, 0));
+
+        curve.DrawCurve(curve[0]!, curve[1]!, resolution);
+
+        Assert.Equal(lines, DebugDraw.Lines.Count);
+    }
+
+    [Fact]
     public void TwoPointsWithoutHandlesGiveTheMidpointAndMidDirection()
     {
         Path(false, new(0, 0, 0), new(4, 2, 0));

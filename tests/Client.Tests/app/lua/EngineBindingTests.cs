@@ -1,0 +1,75 @@
+using ClientHost;
+using Engine;
+
+namespace GameClient.Tests.app.lua;
+
+/// <summary>What scripts see of the engine: its types in the global table, values, widgets and their events.</summary>
+public sealed class EngineBindingTests : AppTest
+{
+    private LuaManager StartLua()
+    {
+        LuaFixture.WriteEntryScripts();
+        StartClient();
+        var lua = Manager<LuaManager>("LuaManager");
+        LuaFixture.ReadFromFolder(lua);
+        Manager<GameManager>("GameManager").Init();
+        EngineLoop.Run(2, 0.125);
+        return lua;
+    }
+
+    [Fact]
+    public void ScriptsReachObjectsMadeByPathAndTheirTransforms()
+    {
+        var lua = StartLua();
+
+        object?[] results = lua.LuaState!.DoString("""
+            local o = ClientHost.Util.GetOrCreateObjByPath('a/b/c')
+            local t = o.transform
+            t.position = Vector3.New(1, 2, 3)
+            local p = t.position
+            return o.name, t.parent.gameObject == nil, t.parent.sceneObject.name, p.x, p.y, p.z,
+                   SceneObject.Find('a') ~= nil, p == Vector3.New(1, 2, 3), tostring(Vector3.one)
+            """);
+
+        Assert.Equal(["c", true, "b", 1.0, 2.0, 3.0, true, true, "<1, 1, 1>"], results);
+    }
+
+    [Fact]
+    public void AScriptQueuesAThreadJobAndHearsItsNotificationOnTheMainThread()
+    {
+        var lua = StartLua();
+
+        lua.DoString("""
+            local threads = SceneObject.Find('GameManager'):GetComponent(typeof(ClientHost.ThreadManager))
+            local job = ThreadEvent.New()
+            job.Key = 'UpdateExtract'
+            job.evParams:Add('a')
+            threads:AddEvent(job, function(data) heard = data.evName end)
+            """);
+        StepUntil(() => lua.LuaState!.GetGlobal("heard") is not null);
+
+        Assert.Equal("UpdateDownload", lua.LuaState!.GetGlobal("heard"));
+        Assert.Contains("Thread evParams: >>1", Texts);
+    }
+
+    [Fact]
+    public void ScriptsListenToWidgetEventsAndRunTweens()
+    {
+        var lua = StartLua();
+
+        lua.DoString("""
+            local o = SceneObject.New('ok')
+            local button = o:AddComponent(typeof(Button))
+            clicks = 0
+            button.onClick:AddListener(function() clicks = clicks + 1 end)
+            button.transform:GetComponent(typeof(Button)):Press()
+            local mover = SceneObject.New('mover').transform
+            moved = mover:TweenPosition(Vector3.New(2, 0, 0), 0.5):SetEase(Ease.Linear)
+            mover.name = 'mover'
+            """);
+        EngineLoop.Run(8, 0.125);
+
+        object?[] results = lua.LuaState!.DoString("return clicks, SceneObject.Find('mover').transform.position.x, moved.isComplete");
+        Assert.Equal([1L, 2.0, true], results);
+    }
+}

@@ -1,0 +1,162 @@
+using ClientHost;
+using Engine;
+using Scripting;
+
+namespace GameClient.Tests.app.lua;
+
+/// <summary>
+/// Every class and member scripts are promised, read from Lua: one row per member (an empty member
+/// checks the class alone). A member that is not in the class table is read from an instance made by
+/// the factory of that class below; an instance variable that holds nil is told from a missing one by
+/// writing the value back. A row that reads nil fails the test, and all such rows are named.
+/// </summary>
+public sealed class ScriptSurfaceTests : AppTest
+{
+    private static readonly (string Class, string[] Members)[] Surface =
+    [
+        // Host classes of the app shell
+        ("ClientHost.GameManager", ["Init", "GetGameModule", "GetLogicFrame", "GetBattleLogicFrame", "SetTimeScale", "GetTimeScale", "CheckIAPConn", "CheckFunctionState", "LoicFrameTime", "ExecuteFrameTime", "IsPrivacyOk"]),
+        ("ClientHost.LuaManager", ["InitStart", "DoFile", "Require", "CallFunction", "DoString", "LuaGC", "Close", "AttachProfiler", "DetachProfiler"]),
+        ("ClientHost.AppConst", ["New", "DebugMode", "LuaByteMode", "LuaBundleMode", "SceneBundleMode", "TimerInterval", "AppName", "LuaTempDir", "AppPrefix", "ExtName", "AssetDir", "ABZipFileName", "ClientVersionName", "FilesSizeName", "FilesTextVerifyName", "FilesMD5Name", "VersionCodeOrBuildNumber", "NewSetupCheckStringKeyStr", "ZipInfoFileName", "IsMiniClient", "DecryptKey", "ExtraFileName", "FileServerUrlKey", "Sdkid", "PkgCustomCfgFileName", "FileServerUrlFileName", "SdkIdFileName", "BuildSettingPath", "UserId", "SocketPort", "SocketAddress", "Online", "Offline", "FrameworkRoot"]),
+        ("GameModule", ["OnStart", "OnUpdate", "OnScaledFixedUpdate", "OnUnscaledFixedUpdate", "OnLateUpdate", "Close", "New"]),
+        ("View", ["OnMessage"]),
+        ("Base", [""]),
+        ("Manager", [""]),
+        ("ClientHost.ThreadManager", ["AddEvent"]),
+        ("ThreadEvent", ["New", "Key", "evParams"]),
+        ("NotiData", ["New", "evName", "evParam"]),
+        ("PoolRootType", ["ACTOR", "SKILL", "OTHER", "IntToEnum"]),
+        ("GameBase.PoolCtrl", [""]),
+        ("ClientHost.PanelManager", [""]),
+        ("ClientHost.ResourceManager", ["PreloadLog"]),
+        ("DelayTimeRemove", [""]),
+        ("PrefabHelper", [""]),
+        ("QVProfiler", [""]),
+        ("LoginManager", [""]),
+        ("LanguageMgr", [""]),
+        ("LanguageMgr.Config", [""]),
+        ("MaterialHolder", [""]),
+        ("DelayLuaFun", [""]),
+        ("DebugConfig", [""]),
+        ("DeviceTool", [""]),
+        ("DeviceLevel", [""]),
+        ("PlayerPrefsX", [""]),
+        ("AnimationCurveHelper", [""]),
+
+        // Script accessors
+        ("ClientHost.LuaHelper", ["GetGameManager", "GetLuaManager", "GetInputManager", "GetLoginManager", "GetAudioManager", "GetPushManager", "GetDownloadManager", "GetResManager", "GetPanelManager", "GetFadeInOutControl", "GetNetConnectingControl", "GetType", "OnCallLuaFunc", "OnJsonCallFunc", "GetTickCount", "GetCurTime", "GetCurLocalTime", "RegisterNormalTimePoint", "RegisterScalableTimePoint", "RegesiterTimerCallBack", "SetReconnectSilentModel", "SetReconnectForceSilentModel", "IsSupporThirdPay", "IsSupportWebActivity", "ChangeLanguage", "PaySuccess", "SwitchAccBySDK", "ShowPersonalCenter", "ShowCustomService", "GetPlatformFlag", "HasFilterWord", "SetWordFilterPattern", "FilterWord", "IsValidName", "GetSystemLanguageName", "GetCSLangTypeList", "IsReviewMode", "IsIOSSPMode", "GetServerDebugFileContent", "GetServerPackageConfigContent"]),
+
+        // General utilities
+        ("ClientHost.Util", ["DataPath", "NetAvailable", "IsWifi", "AppContentPath", "GetRelativePath", "GetFileText", "GetFileExtName", "CheckAndDeleteAllFilesInDir", "IsAbsoluteHttpPath", "CheckRuntimeFile", "CheckEnvironment", "ReadAssetFromABFile", "md5", "md5file", "VersionCompare", "GetVersionCodeOrBuildNumber", "Int", "Long", "Float", "Random", "Uid", "GetTime", "ConvertSecondToString", "ConvertSecondToFormatString", "Child", "Peer", "FindInChildren", "FindObjectInChildren", "ClearChild", "SetLayer", "SetAllSubNodeComponentsState", "GetObjectNodePath", "GetOrCreateObjByPath", "GetOrAddComponent", "EncryptBuff", "GetEncryptKey", "CallMethod", "ClearMemory"]),
+
+        // Engine types
+        ("SceneObject", ["New", "Find", "SetActive", "AddComponent", "GetComponent", "name", "transform", "activeSelf", "activeInHierarchy", "layer", "tag"]),
+        ("EngineObject", ["Destroy", "DestroyImmediate", "DontDestroyOnLoad", "IsAlive"]),
+        ("Component", ["sceneObject", "transform", "name"]),
+        ("Behaviour", ["enabled"]),
+        ("Transform", ["position", "localPosition", "rotation", "localRotation", "eulerAngles", "localScale", "parent", "childCount", "GetChild", "SetParent", "Find", "Translate", "Rotate", "LookAt", "TransformPoint", "InverseTransformPoint", "TweenPosition", "TweenLocalPosition", "TweenScale"]),
+        ("RectTransform", ["anchoredPosition", "sizeDelta", "TweenAnchoredPosition", "TweenPosition"]),
+        ("Camera", ["fieldOfView", "orthographic", "depth"]),
+        ("Screen", ["width", "height", "dpi"]),
+        ("Time", ["deltaTime", "unscaledDeltaTime", "gameTime", "realtimeSinceStartup", "frameCount", "timeScale"]),
+        ("Device", ["systemLanguage", "internetReachability"]),
+        ("Input", ["GetKey", "GetKeyDown", "GetMouseButton", "GetAxis", "mousePosition", "touchCount"]),
+        ("KeyCode", ["Escape"]),
+        ("AudioSource", ["clip", "volume", "loop"]),
+        ("AudioClip", [""]),
+        ("Preferences", ["shared", "GetInt", "SetInt", "GetString", "SetString", "HasKey", "DeleteKey", "Save"]),
+        ("Vector2", ["New", "x", "y"]),
+        ("Vector3", ["New", "x", "y", "z", "zero", "one", "Distance", "Lerp"]),
+        ("Quaternion", ["identity", "x", "w"]),
+        ("Color", ["New", "r", "g", "b", "a", "white"]),
+        ("Button", ["onClick"]),
+        ("Toggle", ["isOn", "onValueChanged"]),
+        ("Slider", ["value", "onValueChanged"]),
+        ("Text", ["value", "fontSize"]),
+        ("Image", ["sprite", "fillAmount", "TweenColor", "TweenAlpha"]),
+        ("InputField", ["text"]),
+        ("ScrollRect", [""]),
+        ("UiEvent", ["AddListener", "RemoveAllListeners", "Invoke"]),
+        ("UiEvent_bool", ["AddListener"]),
+        ("UiEvent_float", ["AddListener"]),
+
+        // Tweens
+        ("Tween", ["SetDelay", "SetEase", "OnComplete", "Kill", "Complete"]),
+        ("Ease", ["Linear", "OutQuad"]),
+        ("Tweens", ["To", "DelayedCall", "Kill", "KillAll"]),
+        ("TransformTweens", ["TweenPosition", "TweenLocalPosition", "TweenScale"]),
+        ("UiTweens", ["TweenAnchoredPosition", "TweenColor", "TweenAlpha"]),
+
+        // The runtime library's lists
+        ("System.Collections.Generic.List_int", ["New", "Add", "Count", "get_Item"]),
+        ("System.Collections.Generic.List_string", ["New", "Add", "Count", "get_Item"]),
+    ];
+
+    [Fact]
+    public void EveryPromisedClassAndMemberIsReadableFromLua()
+    {
+        LuaFixture.WriteEntryScripts();
+        StartClient();
+        var lua = Manager<LuaManager>("LuaManager");
+        LuaFixture.ReadFromFolder(lua);
+        Manager<GameManager>("GameManager").Init();
+        EngineLoop.Run(2, 0.125);
+        lua.DoString("""
+            local instances = {
+              ['ClientHost.GameManager'] = function() return ClientHost.LuaHelper.GetGameManager() end,
+              ['ThreadEvent'] = function() return ThreadEvent.New() end,
+              ['NotiData'] = function() return NotiData.New('probe', nil) end,
+              ['SceneObject'] = function() return SceneObject.New('probe') end,
+              ['Component'] = function() return SceneObject.New('probe').transform end,
+              ['Transform'] = function() return SceneObject.New('probe').transform end,
+              ['RectTransform'] = function() return SceneObject.New('probe'):AddComponent(typeof(RectTransform)) end,
+              ['Behaviour'] = function() return SceneObject.New('probe'):AddComponent(typeof(Camera)) end,
+              ['Camera'] = function() return SceneObject.New('probe'):AddComponent(typeof(Camera)) end,
+              ['AudioSource'] = function() return SceneObject.New('probe'):AddComponent(typeof(AudioSource)) end,
+              ['Preferences'] = function() return Preferences.shared end,
+              ['Vector2'] = function() return Vector2.New(1, 2) end,
+              ['Vector3'] = function() return Vector3.New(1, 2, 3) end,
+              ['Quaternion'] = function() return Quaternion.identity end,
+              ['Color'] = function() return Color.white end,
+              ['Button'] = function() return SceneObject.New('probe'):AddComponent(typeof(Button)) end,
+              ['Toggle'] = function() return SceneObject.New('probe'):AddComponent(typeof(Toggle)) end,
+              ['Slider'] = function() return SceneObject.New('probe'):AddComponent(typeof(Slider)) end,
+              ['Text'] = function() return SceneObject.New('probe'):AddComponent(typeof(Text)) end,
+              ['Image'] = function() return SceneObject.New('probe'):AddComponent(typeof(Image)) end,
+              ['InputField'] = function() return SceneObject.New('probe'):AddComponent(typeof(InputField)) end,
+              ['System.Collections.Generic.List_int'] = function() return System.Collections.Generic.List_int.New() end,
+              ['System.Collections.Generic.List_string'] = function() return System.Collections.Generic.List_string.New() end,
+            }
+            function Missing(path, member)
+              local class = _G
+              for part in path:gmatch('[^%.]+') do
+                class = class[part]
+                if class == nil then return 'no class' end
+              end
+              if member == '' or class[member] ~= nil then return nil end
+              local make = instances[path]
+              if make == nil then return 'nil' end
+              local object = make()
+              local value = object[member]
+              if value ~= nil then return nil end
+              -- A variable may hold nil: writing it back fails only when there is no such member.
+              local ok, err = pcall(function() object[member] = value end)
+              if not ok and tostring(err):find('no field or property', 1, true) then return 'nil' end
+              return nil
+            end
+            """);
+        using LuaFunction missing = lua.LuaState!.GetFunction("Missing")!;
+
+        var failures = new List<string>();
+        foreach (var (cls, members) in Surface)
+        {
+            foreach (string member in members)
+            {
+                if (missing.Call(cls, member).FirstOrDefault() is string reason)
+                    failures.Add(cls + (member.Length > 0 ? "." + member : "") + ": " + reason);
+            }
+        }
+
+        Assert.Empty(failures);
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Engine.Raylib.Tests.Window;
+
+[Trait("Category", "Window")]
+[Collection(WindowCollection.Name)]
+public sealed class DebugLineWindowTests(WindowFixture window) : WindowTest(window)
+{
+    [Fact]
+    public void DebugLinesDrawnInAFrameShowInItsPicture()
+    {
+        // Half height 1.8 on a 640 x 360 window: 100 pixels per unit, the origin in the middle.
+        var camera = new SceneObject("ortho").AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 1.8f;
+        camera.Transform.Position = new Vector3(0, 0, -5);
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Color.Black;
+        new SceneObject("drawer").AddComponent<VerticalLine>();
+        DebugDraw.Enabled = true;
+
+        var picture = Window.Invoke(() => Window.Run(2));
+
+        // The line runs at x = 1 (pixel 420) from y = -1 to 1 (pixels 80 to 280).
+        Assert.Contains(Enumerable.Range(418, 5), x => picture.GetPixel(x, 180).R > 200);
+        Pixels.Near(Color.Black, picture.GetPixel(400, 180));
+        Pixels.Near(Color.Black, picture.GetPixel(420, 300));
+    }
+
+    private sealed class VerticalLine : Behaviour
+    {
+        protected override void Update() => DebugDraw.Line(new Vector3(1, -1, 0), new Vector3(1, 1, 0), Color.Red);
+    }
+}
