@@ -271,10 +271,20 @@ public sealed unsafe class LuaState : IDisposable
     /// <summary>Pushes a host function as a closure that knows this state (upvalue 1).</summary>
     internal void PushHostFunction(KeraLua.LuaFunction function)
     {
-        _pinnedFunctions.Add(function);
-        LuaApi.lua_pushlightuserdata(Handle, _slot);
-        LuaApi.lua_pushcclosure(Handle, Marshal.GetFunctionPointerForDelegate(function), 1);
+        IntPtr pointer = PinHostFunction(function);
+        PushSlot();
+        LuaApi.lua_pushcclosure(Handle, pointer, 1);
     }
+
+    /// <summary>The C function pointer of a host function, kept alive as long as this state.</summary>
+    internal IntPtr PinHostFunction(KeraLua.LuaFunction function)
+    {
+        _pinnedFunctions.Add(function);
+        return Marshal.GetFunctionPointerForDelegate(function);
+    }
+
+    /// <summary>Pushes this state's slot, the first upvalue of every host closure (see <see cref="Of"/>).</summary>
+    internal void PushSlot() => LuaApi.lua_pushlightuserdata(Handle, _slot);
 
     /// <summary>
     /// Makes the running host function's call fail with <paramref name="message"/> once it returns

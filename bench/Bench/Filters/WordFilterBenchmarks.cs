@@ -12,7 +12,7 @@ namespace Bench.Filters;
 /// library filters against the hash filter, which probes every piece.
 /// </summary>
 [Config(typeof(Settings))]
-[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 6)]
+[LongOperations(warmupCount: 2, iterationCount: 6)]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 [CategoriesColumn]
 public class WordFilterBenchmarks

@@ -11,7 +11,7 @@ namespace Bench.Http;
 /// 200 MB in 400 files over loopback from the file server, one file at a time: the downloader
 /// (with and without the MD5 check) against curl fetching the same URLs over one connection.
 /// </summary>
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
+[LongOperations(warmupCount: 1, iterationCount: 5, RunStrategy.Monitoring)]
 public class DownloadBench
 {
     private const int Files = 400;

@@ -9,7 +9,7 @@ namespace Bench.Voronoi;
 /// floor every sweep pays): a ratio that stays level from 1k to 100k sites shows the n log n shape.
 /// </summary>
 [Config(typeof(Settings))]
-[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 8)]
+[LongOperations(warmupCount: 2, iterationCount: 8)]
 [MemoryDiagnoser]
 public class VoronoiBenchmarks
 {

@@ -58,27 +58,35 @@ public sealed class LuaBinder
 
     /// <summary>
     /// Joins every registered class to its nearest registered base class. A class with no instance
-    /// properties anywhere in its chain then finds members in its class table directly.
+    /// properties anywhere in its chain then finds members in its class table directly; the others
+    /// find them in one table of the whole chain's methods and getters.
     /// </summary>
     public void Link()
     {
         IntPtr l = _state.Handle;
         foreach (LuaClassEntry entry in _classes.Values)
         {
-            LuaClassEntry? parent = Parent(entry);
-            if (parent is not null)
+            var chain = new List<LuaClassEntry>();
+            for (LuaClassEntry? e = entry; e is not null; e = Parent(e))
+                chain.Add(e);
+            if (chain.Count > 1)
             {
+                LuaClassEntry parent = chain[1];
                 LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, entry.Link);
-                SetFromReference("index", parent.Index);
                 SetFromReference("newindex", parent.NewIndex);
                 SetFromReference("class", parent.Class);
                 LuaApi.Pop(l, 1);
             }
-            bool hasGetters = false;
-            for (LuaClassEntry? e = entry; e is not null && !hasGetters; e = Parent(e))
-                hasGetters = e.HasGetters;
             LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, entry.Meta);
-            SetFromReference("__index", hasGetters ? entry.Index : entry.Class);
+            LuaApi.PushString(l, "__index");
+            if (chain.Exists(e => e.HasGetters))
+            {
+                PushChainMembers(chain);
+                LuaInstanceIndex.Push(_state);
+            }
+            else
+                LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, entry.Class);
+            LuaApi.lua_rawset(l, -3);
             LuaApi.Pop(l, 1);
         }
 
@@ -105,6 +113,28 @@ public sealed class LuaBinder
     {
         _classes[entry.Type] = entry;
         _state.Objects.RegisterMeta(entry.Type, meta);
+    }
+
+    /// <summary>
+    /// Pushes one table of the members of a class chain (most derived first): each class's own
+    /// members override its bases' ones, so a method shadows a base getter and the reverse.
+    /// </summary>
+    private void PushChainMembers(List<LuaClassEntry> chain)
+    {
+        IntPtr l = _state.Handle;
+        LuaApi.lua_createtable(l, 0, 16);
+        for (int i = chain.Count - 1; i >= 0; i--)
+        {
+            LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, chain[i].Members);
+            LuaApi.lua_pushnil(l);
+            while (LuaApi.lua_next(l, -2) != 0)
+            {
+                LuaApi.lua_pushvalue(l, -2);
+                LuaApi.lua_rotate(l, -2, 1);
+                LuaApi.lua_rawset(l, -5);
+            }
+            LuaApi.Pop(l, 1);
+        }
     }
 
     /// <summary>Pushes the table at a dotted path from the global table, creating missing parts.</summary>

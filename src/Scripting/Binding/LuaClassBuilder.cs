@@ -10,7 +10,7 @@ public sealed class LuaClassBuilder
     private readonly string _name;
     private readonly Type? _baseType;
     private int _class;
-    private int _methods;
+    private int _members;
     private bool _hasGetters;
     private int _getters;
     private int _setters;
@@ -31,7 +31,7 @@ public sealed class LuaClassBuilder
     {
         IntPtr l = _state.Handle;
         _class = LuaApi.luaL_ref(l, LuaApi.RegistryIndex);
-        _methods = NewTable();
+        _members = NewTable();
         _getters = NewTable();
         _setters = NewTable();
         _staticGetters = NewTable();
@@ -43,7 +43,7 @@ public sealed class LuaClassBuilder
     {
         IntPtr l = _state.Handle;
         _state.PushHostFunction(function);
-        foreach (int table in new[] { _class, _methods })
+        foreach (int table in new[] { _class, _members })
         {
             LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, table);
             LuaApi.PushString(l, name);
@@ -61,6 +61,16 @@ public sealed class LuaClassBuilder
         if (getter is not null)
         {
             SetRaw(_getters, name, getter);
+            // A method of the same name wins over the getter.
+            if (!Has(_members, name))
+            {
+                IntPtr l = _state.Handle;
+                LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _members);
+                LuaApi.PushString(l, name);
+                LuaInstanceIndex.PushGetter(_state, getter);
+                LuaApi.lua_rawset(l, -3);
+                LuaApi.Pop(l, 1);
+            }
             _hasGetters = true;
         }
         if (setter is not null)
@@ -92,19 +102,21 @@ public sealed class LuaClassBuilder
         IntPtr l = _state.Handle;
         int link = NewTable();
 
-        _state.PushHelper("instance");
+        _state.PushHelper("newindex");
         LuaApi.PushString(l, _name);
-        LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _methods);
         LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _getters);
         LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _setters);
         LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, link);
-        _state.CallRaw(5, 2);
+        _state.CallRaw(4, 1);
         int newIndex = LuaApi.luaL_ref(l, LuaApi.RegistryIndex);
-        int index = LuaApi.luaL_ref(l, LuaApi.RegistryIndex);
 
         LuaApi.lua_createtable(l, 0, 6);
         _state.Objects.SetCommonMetamethods(_name);
-        SetField("__index", index);
+        // Own members until Link adds the base classes' ones.
+        LuaApi.PushString(l, "__index");
+        LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _members);
+        LuaInstanceIndex.Push(_state);
+        LuaApi.lua_rawset(l, -3);
         SetField("__newindex", newIndex);
         int metatable = LuaApi.luaL_ref(l, LuaApi.RegistryIndex);
         var meta = new LuaClassMeta(metatable, _type.IsValueType);
@@ -119,7 +131,7 @@ public sealed class LuaClassBuilder
         LuaApi.lua_setmetatable(l, -2);
         LuaApi.Pop(l, 1);
 
-        _state.Binder.Add(new LuaClassEntry(_type, _baseType, _class, index, newIndex, link, metatable, _hasGetters), meta);
+        _state.Binder.Add(new LuaClassEntry(_type, _baseType, _class, _members, newIndex, link, metatable, _hasGetters), meta);
 
         LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _class);
         foreach (var (name, value) in _constants)
@@ -143,6 +155,16 @@ public sealed class LuaClassBuilder
         IntPtr l = _state.Handle;
         LuaApi.lua_createtable(l, 0, 4);
         return LuaApi.luaL_ref(l, LuaApi.RegistryIndex);
+    }
+
+    private bool Has(int table, string name)
+    {
+        IntPtr l = _state.Handle;
+        LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, table);
+        LuaApi.PushString(l, name);
+        bool has = LuaApi.lua_rawget(l, -2) != LuaApi.TNil;
+        LuaApi.Pop(l, 2);
+        return has;
     }
 
     private void SetRaw(int table, string name, KeraLua.LuaFunction function)

@@ -48,20 +48,10 @@ function H.raise(message)
   return true
 end
 
--- Member lookup of instances of one class with properties: its methods, then property getters,
--- then the registered base class (linked later through `link`). A class whose chain has no
--- instance properties looks members up in its class table directly, with no function call.
-function H.instance(name, methods, getters, setters, link)
-  local function index(self, k)
-    local v = methods[k]
-    if v ~= nil then return v end
-    local g = getters[k]
-    if g ~= nil then return g(self) end
-    local b = link.index
-    if b ~= nil then return b(self, k) end
-    return nil
-  end
-  local function newindex(self, k, v)
+-- Member assignment of instances of one class: property setters, then the registered base class
+-- (linked later through `link`). Member lookup is a C function (LuaInstanceIndex).
+function H.newindex(name, getters, setters, link)
+  return function(self, k, v)
     local s = setters[k]
     if s ~= nil then return s(self, v) end
     if getters[k] ~= nil then error(name .. "." .. tostring(k) .. " is read-only", 2) end
@@ -69,7 +59,6 @@ function H.instance(name, methods, getters, setters, link)
     if b ~= nil then return b(self, k, v) end
     error("no field or property '" .. tostring(k) .. "' in " .. name, 2)
   end
-  return index, newindex
 end
 
 -- The metatable of a class table: static properties, then the base class table.

@@ -53,6 +53,10 @@ public sealed class GeneratedBindingTests
     [InlineData("Demo.Calculator.New().Nope = 1", "no field or property 'Nope' in Demo.Calculator")]
     [InlineData("Demo.Calculator.New():Fail()", "InvalidOperationException: calculator broke")]
     [InlineData("Demo.Calculator.New():Hidden()", "attempt to call a nil value (method 'Hidden')")]
+    [InlineData("Demo.Circle.New(1):Missing()", "attempt to call a nil value (method 'Missing')")]
+    [InlineData("Demo.Circle.New(1).Missing = 1", "no field or property 'Missing' in Demo.Shape")]
+    [InlineData("Demo.Circle.New(1).Name = 'x'", "Demo.Shape.Name is read-only")]
+    [InlineData("getmetatable(Demo.Square.New(1)).__index(Demo.Shape.New('x'), 'Side')", "Demo.Square.Side: the object is gone or of another type")]
     public void MisuseRaisesALuaErrorAtTheScriptsLine(string chunk, string expected)
     {
         using LuaState state = BoundState.Create();
@@ -182,6 +186,14 @@ public sealed class GeneratedBindingTests
     [InlineData("local s = Demo.Square.New(2); return s:AsShape() == s", "true")]
     [InlineData("local s = Demo.Square.New(2); return Demo.Shape.Area(s)", "4.0")]
     [InlineData("return Demo.Shape.New('blob'):Area()", "0.0")]
+    [InlineData("local c = Demo.Circle.New(1); return c.Name .. ':' .. c:Area() .. ':' .. c:Diameter()", "circle:3.0:2.0")]
+    [InlineData("local c = Demo.Circle.New(1); c.Tag = 'blue'; return c.Tag", "blue")]
+    [InlineData("local c = Demo.Circle.New(1); return tostring(c.Missing) .. ':' .. tostring(c.Area == Demo.Circle.Area)", "nil:true")]
+    [InlineData("return Demo.Square.New(1).Missing", "nil")]
+    [InlineData("return Demo.Badge.New():Tag()", "tag method")]
+    [InlineData("local b = Demo.Badge.New(); b.Tag = 'set on the base'; return b:Tag()", "tag method")]
+    [InlineData("return Demo.Badge.New().Area", "5")]
+    [InlineData("return Demo.Badge.New().Name", "badge")]
     public void InheritedMembersResolveThroughTheBaseClass(string chunk, string expected)
     {
         using LuaState state = BoundState.Create();
