@@ -1,19 +1,27 @@
 using System.Text;
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 
 namespace Bench.Util;
 
 /// <summary>
-/// Loading a 10,000-row configuration table, against the bare parse of the same bytes into a
-/// JSON document.
+/// Loading a configuration table, against the bare parse of the same bytes into a JSON document:
+/// a per-row cost that stays level from 1k to 100k rows shows a linear load.
 /// </summary>
+[Config(typeof(Settings))]
 [MemoryDiagnoser]
 public class ConfigTableLoadBenchmark
 {
-    private const int Rows = 10_000;
-
     private byte[] document = [];
+
+    [Params(1_000, 10_000, 100_000)]
+    public int Rows { get; set; }
+
+    private sealed class Settings : ManualConfig
+    {
+        public Settings() => AddColumn(new PerRowColumn());
+    }
 
     [GlobalSetup]
     public void Setup()
@@ -41,7 +49,7 @@ public class ConfigTableLoadBenchmark
     [Benchmark]
     public int Parse2Table() => JsonManager.Parse2Table(document)!.Count;
 
-    private static void Column(StringBuilder json, string name, Func<int, string> cell)
+    private void Column(StringBuilder json, string name, Func<int, string> cell)
     {
         json.Append('"').Append(name).Append("\":[");
         for (int i = 0; i < Rows; i++)

@@ -59,9 +59,7 @@ public static partial class Util
             return "";
         }
 
-        using FileStream stream = File.OpenRead(full);
-        size = stream.Length;
-        return Convert.ToHexStringLower(MD5.HashData(stream));
+        return FileMd5.Compute(full, out size);
     }
 
     /// <summary>The raw bytes of the text asset of that name in the bundle; false, with null, when there is none.</summary>

@@ -1,7 +1,13 @@
+using Scripting;
+
+// The server's address lists cross to scripts as the host's lists.
+[assembly: LuaBind(typeof(List<string>))]
+
 /// <summary>
 /// The values that identify this client run and the server it talks to, with the build's
-/// settings read from <see cref="ClientConfig"/>.
+/// settings read from <see cref="ClientConfig"/>. Scripts see every public member.
 /// </summary>
+[LuaClass]
 public static class Client
 {
     private static readonly Lock gate = new();

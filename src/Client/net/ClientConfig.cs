@@ -1,12 +1,15 @@
 using System.Text.Json;
 using Engine;
 using FenkGame.Network;
+using Scripting;
 
 /// <summary>
 /// The per-build configuration packaged with the application, read from the built-in resource
 /// "ClientConfig" (a JSON file). The keys it carries are settings of the build: they are never
-/// part of its text form and never logged.
+/// part of its text form and never logged. Scripts see its fields and its text form, not the
+/// transport key, and do not load configurations themselves.
 /// </summary>
+[LuaClass]
 public sealed class ClientConfig
 {
     /// <summary>The resource name of the configuration among the built-in resources.</summary>
@@ -44,6 +47,7 @@ public sealed class ClientConfig
     public string? DESKey;
 
     /// <summary>The transport cipher key of the game-server connection, 8 bytes as hexadecimal text.</summary>
+    [LuaHide]
     public string? CipherKey;
 
     /// <summary>Variant name of the art used in store-review mode.</summary>
@@ -59,15 +63,18 @@ public sealed class ClientConfig
     public string CheckOnlineUrl = "";
 
     /// <summary>The folder of the built-in resources: "Resources" in the package folder.</summary>
+    [LuaHide]
     public static string ResourcesFolder => Path.Combine(DataFolders.Current.PackagePath, "Resources");
 
     /// <summary>Loads the configuration from the built-in resources.</summary>
+    [LuaHide]
     public static ClientConfig LoadBuiltIn() => Load(Path.Combine(ResourcesFolder, ResourceName + ".json"));
 
     /// <summary>
     /// Loads the configuration from a JSON file. A missing or unreadable file is logged and gives
     /// the defaults.
     /// </summary>
+    [LuaHide]
     public static ClientConfig Load(string path)
     {
         try

@@ -1,30 +1,40 @@
 using System.Buffers.Binary;
+using System.Diagnostics;
 using System.IO.Compression;
+using System.Net.Sockets;
 
 namespace FenkGame.Network;
 
 /// <summary>
 /// Reads frames from a connection's byte stream: deciphers the length-and-flags word, reads the
-/// payload, deciphers it and inflates it when bit 30 is set. Blocks only inside a started frame.
+/// payload, deciphers it and inflates it when bit 30 is set. Blocks only inside a started frame, and
+/// with a time limit no longer than that: a frame not completed within it stalls the stream.
 /// </summary>
-public sealed class FrameReader(Stream stream, Crypt? crypt)
+/// <param name="frameTimeLimit">
+/// How long one frame may take from its first byte; none for no limit. It counts real time, as the
+/// socket waits in real time, and applies only to streams that can time out.
+/// </param>
+public sealed class FrameReader(Stream stream, Crypt? crypt, TimeSpan? frameTimeLimit = null)
 {
     /// <summary>Upper bound of an inflated packet, so that a small payload cannot inflate without limit.</summary>
     public const int MaxPacketLength = 4 * 1024 * 1024;
 
     private readonly byte[] word = new byte[TcpClient.PH_LEN];
+    private readonly TimeSpan? limit = stream.CanTimeout ? frameTimeLimit : null;
 
     public FrameReadResult ReadFrame()
     {
-        if (!ReadExactly(word))
-            return FrameReadResult.Closed;
+        var started = Stopwatch.GetTimestamp();
+        if (ReadExactly(word, started) is { } wordFailed)
+            return wordFailed;
         crypt?.recvCipher.Crypt(word);
         var value = BinaryPrimitives.ReadUInt32LittleEndian(word);
         var payload = new byte[value & TcpClient.PACKET_MASK];
-        if (!ReadExactly(payload))
-            return FrameReadResult.Closed;
+        if (ReadExactly(payload, started) is { } payloadFailed)
+            return payloadFailed;
         crypt?.recvCipher.Crypt(payload);
 
+        // From here on the frame has been read whole: whatever is wrong with it, the next one follows.
         var packet = payload;
         if ((value & TcpClient.PACKET_ZIP) != 0)
         {
@@ -38,17 +48,40 @@ public sealed class FrameReader(Stream stream, Crypt? crypt)
         return FrameReadResult.Ok(packet);
     }
 
-    private bool ReadExactly(Span<byte> buffer)
+    /// <summary>Fills the buffer; none when it was filled, otherwise why not.</summary>
+    private FrameReadResult? ReadExactly(Span<byte> buffer, long started)
     {
         while (!buffer.IsEmpty)
         {
-            var read = stream.Read(buffer);
+            int read;
+            if (limit is { } frameLimit)
+            {
+                var left = frameLimit - Stopwatch.GetElapsedTime(started);
+                if (left <= TimeSpan.Zero)
+                    return Stalled(frameLimit);
+                stream.ReadTimeout = (int)Math.Ceiling(left.TotalMilliseconds);
+                try
+                {
+                    read = stream.Read(buffer);
+                }
+                catch (IOException e) when (e.InnerException is SocketException { SocketErrorCode: SocketError.TimedOut })
+                {
+                    return Stalled(frameLimit);
+                }
+            }
+            else
+            {
+                read = stream.Read(buffer);
+            }
             if (read == 0)
-                return false;
+                return FrameReadResult.Closed;
             buffer = buffer[read..];
         }
-        return true;
+        return null;
     }
+
+    private static FrameReadResult Stalled(TimeSpan frameLimit) =>
+        FrameReadResult.Stall($"a frame was not completed within {frameLimit.TotalMilliseconds:0} ms");
 
     /// <summary>
     /// Inflates one complete zlib stream. The runtime's inflater ends quietly on a cut stream, so the

@@ -12,11 +12,15 @@ public sealed class MessageManager : GameModule
 
     public static MessageManager Instance => s_Instance ??= new MessageManager();
 
-    /// <summary>Creates one handler of each message the client answers; each registers itself for its id.</summary>
+    /// <summary>
+    /// Creates one handler of each message the client answers, in the registry's order; each
+    /// registers itself for its id.
+    /// </summary>
     public override void OnStart()
     {
         if (EngineObject.FindObjectOfType<NetComponent>()?.Link is not { } link)
             return;
+        _ = new PacketHandlerServerTimeSync(link.Handlers);
         _ = new PacketHandlerClientPingRep(link.Handlers);
     }
 }

@@ -18,6 +18,10 @@ public sealed class Net
     internal TcpClientHeartBeat? heartBeat;
     internal bool waitRestoreSeq;
     internal bool useReverifyingSeq;
+
+    // From the restore request until the kept packets have been resent: sends are only kept, so
+    // that nothing reaches the server ahead of the re-verification or twice.
+    internal bool awaitingRetrans;
     internal ushort sendSeq;
     internal ushort recvSeq;
     internal readonly Queue<PacketData> retransQueue = new();
@@ -117,27 +121,52 @@ public sealed class Net
         Connected = connector.Connected;
     }
 
-    /// <summary>Numbers, encodes and sends one message; with <paramref name="keep"/> it is kept until acknowledged.</summary>
-    public void Send<T>(Packet.ID id, T message, bool keep)
+    /// <summary>
+    /// Numbers, encodes and sends one message; with <paramref name="keep"/> it is kept until
+    /// acknowledged. False when the message was refused (it does not encode, or it does not fit one
+    /// frame): it then took no number. While a repair is under way (from
+    /// <see cref="ResetSeqAndWaitRestore"/> until <see cref="RetransCmd"/>) only the re-verification
+    /// goes out: a kept message waits among the kept packets for the retransmission, any other is
+    /// not sent.
+    /// </summary>
+    public bool Send<T>(Packet.ID id, T message, bool keep)
         where T : IMessage
     {
-        ushort seq;
-        if (useReverifyingSeq)
-            seq = 1;
-        else
-            seq = unchecked(++sendSeq);
         var body = ProtoSerializer.Serialize(message, log);
         if (body is null)
-            return;
+            return false;
+        var seq = useReverifyingSeq ? (ushort)1 : unchecked((ushort)(sendSeq + 1));
         var packet = new PacketData(new PacketHead((ushort)id, seq, recvSeq), body);
-        SendBytes(packet.ToArray());
+        var bytes = packet.ToArray();
+        if (!FenkGame.Network.FrameBuilder.Fits(bytes, compress: true, resent: keep))
+        {
+            log.Error($"[Net]message {(ushort)id} of {bytes.Length} bytes does not fit one frame; not sent");
+            return false;
+        }
+        if (awaitingRetrans && !useReverifyingSeq)
+        {
+            if (!keep)
+            {
+                log.Warning($"[Net]message {(ushort)id} not sent: the link is being repaired");
+                return false;
+            }
+            // The retransmission numbers it; until then its number is the next one, which no
+            // acknowledgement of the server can have reached.
+            retransQueue.Enqueue(packet);
+            return true;
+        }
+        if (!useReverifyingSeq)
+            sendSeq = seq;
+        SendBytes(bytes);
         if (keep)
             retransQueue.Enqueue(packet);
+        return true;
     }
 
-    /// <summary>Resends every kept packet, oldest first, renumbered; they stay kept until acknowledged.</summary>
+    /// <summary>Resends every kept packet, oldest first, renumbered; they stay kept until acknowledged. Ends a repair.</summary>
     public void RetransCmd()
     {
+        awaitingRetrans = false;
         foreach (var packet in retransQueue)
         {
             packet._head._seq = unchecked(++sendSeq);
@@ -146,8 +175,15 @@ public sealed class Net
         }
     }
 
-    /// <summary>The next received packet's acknowledgement becomes the send counter.</summary>
-    public void ResetSeqAndWaitRestore() => waitRestoreSeq = true;
+    /// <summary>
+    /// Starts a repair: the next received packet's acknowledgement becomes the send counter, and
+    /// sends are held back until <see cref="RetransCmd"/>.
+    /// </summary>
+    public void ResetSeqAndWaitRestore()
+    {
+        waitRestoreSeq = true;
+        awaitingRetrans = true;
+    }
 
     public void SetUseReverifyingSeq(bool flag) => useReverifyingSeq = flag;
 
@@ -167,9 +203,11 @@ public sealed class Net
     /// <summary>Closes the connection but keeps the client, its queue, both counters and the kept packets.</summary>
     public void Disconnect() => tcpClient?.Close();
 
-    /// <summary>Ends everything and forgets numbering and kept packets; raises no disconnect event.</summary>
+    /// <summary>Ends everything, a repair under way included, and forgets numbering and kept packets; raises no disconnect event.</summary>
     public void Close()
     {
+        waitRestoreSeq = false;
+        awaitingRetrans = false;
         if (tcpClient is null)
             return;
         tcpClient.Close();

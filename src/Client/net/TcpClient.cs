@@ -7,7 +7,8 @@ namespace FenkGame.Network;
 /// <summary>
 /// The socket end of one game-server connection: frames and enciphers outgoing packets and hands
 /// them to the socket without waiting; one receive thread reads whole frames and queues the packets
-/// for the main thread.
+/// for the main thread. A frame that carries no packet is dropped with a logged error and the next
+/// one follows; the connection ends when the peer closes it or a frame stalls past its time limit.
 /// </summary>
 public sealed class TcpClient : IConnectTarget
 {
@@ -17,6 +18,9 @@ public sealed class TcpClient : IConnectTarget
     public const uint PACKET_MASK = 0xFFFF;
 
     private const int ReceiveSleepMs = 5;
+
+    /// <summary>How long a started frame may take to arrive whole unless told otherwise.</summary>
+    public static readonly TimeSpan DefaultFrameTimeLimit = TimeSpan.FromSeconds(10);
 
     private readonly string host;
     private readonly int port;
@@ -30,6 +34,7 @@ public sealed class TcpClient : IConnectTarget
     private Thread? recvThread;
     private byte[]? key;
     private Crypt? crypt;
+    private Crypt? restartedKeys;
     private volatile bool stopRecv;
 
     public TcpClient(string host, int port, bool compress, ILogSink log)
@@ -39,6 +44,12 @@ public sealed class TcpClient : IConnectTarget
         this.compress = compress;
         this.log = log;
     }
+
+    /// <summary>
+    /// How long a frame may take from its first byte to its last. A frame not completed by then means
+    /// the stream cannot be followed any more: the connection is closed.
+    /// </summary>
+    public TimeSpan FrameTimeLimit { get; init; } = DefaultFrameTimeLimit;
 
     /// <summary>True once the connection is established and ready to send and receive.</summary>
     public bool Connected
@@ -52,9 +63,22 @@ public sealed class TcpClient : IConnectTarget
 
     /// <summary>
     /// The key of the connections made from now on. Every connection keys both its streams afresh
-    /// from their beginning, as the server does for every connection it accepts.
+    /// from their beginning, as the server does for every connection it accepts. On an open
+    /// connection both streams start again too: sending at once, receiving from the next frame on.
     /// </summary>
-    public void SetKey(byte[] key) => this.key = (byte[])key.Clone();
+    public void SetKey(byte[] key)
+    {
+        lock (clientLock)
+        {
+            this.key = (byte[])key.Clone();
+            if (sendPump is null)
+                return;
+            var keys = Keyed(this.key);
+            crypt = keys;
+            // The receive thread takes it between two frames, so no frame is deciphered half with each.
+            restartedKeys = keys;
+        }
+    }
 
     /// <summary>
     /// Closes any previous connection and starts resolving and connecting. The returned task completes
@@ -182,6 +206,13 @@ public sealed class TcpClient : IConnectTarget
         closing.Dispose();
     }
 
+    private static Crypt Keyed(byte[] key)
+    {
+        var keys = new Crypt();
+        keys.SetKey(key);
+        return keys;
+    }
+
     private static Socket CreateSocket()
     {
         // A dual-stack socket reaches both families, so a name that resolves to ::1 first still
@@ -223,13 +254,9 @@ public sealed class TcpClient : IConnectTarget
             if (socket != attempt)
                 return;
             stopRecv = false;
-            Crypt? keys = null;
-            if (key is not null)
-            {
-                keys = new Crypt();
-                keys.SetKey(key);
-            }
+            var keys = key is null ? null : Keyed(key);
             crypt = keys;
+            restartedKeys = null;
             sendPump = new SendPump(attempt, OnSendFailed);
             recvThread = new Thread(() => ReceiveLoop(attempt, keys))
             {
@@ -245,7 +272,7 @@ public sealed class TcpClient : IConnectTarget
         try
         {
             using var stream = new NetworkStream(connection, ownsSocket: false);
-            var reader = new FrameReader(stream, keys);
+            var reader = new FrameReader(stream, keys, FrameTimeLimit);
             while (!stopRecv)
             {
                 if (connection.Poll(0, SelectMode.SelectRead))
@@ -255,21 +282,26 @@ public sealed class TcpClient : IConnectTarget
                         LostConnection(connection, "Close Socket");
                         return;
                     }
+                    if (Interlocked.Exchange(ref restartedKeys, null) is { } restarted)
+                        reader = new FrameReader(stream, restarted, FrameTimeLimit);
                     var frame = reader.ReadFrame();
-                    switch (frame.Status)
+                    if (frame.Packet is { } packet)
                     {
-                        case FrameReadStatus.PeerClosed:
+                        lock (queueLock)
+                            recvQueue.Enqueue(packet);
+                    }
+                    else if (!frame.EndsConnection)
+                    {
+                        // The frame was read whole, so the stream is still in step: only this one is lost.
+                        log.Error($"[TcpClient]bad frame from {host}:{port} dropped: {frame.Error}");
+                    }
+                    else
+                    {
+                        if (frame.Status == FrameReadStatus.PeerClosed)
                             LostConnection(connection, "Close Socket");
-                            return;
-                        case FrameReadStatus.Malformed:
-                            // Past a frame that is no packet the two streams are out of step for good.
-                            log.Error($"[TcpClient]bad frame from {host}:{port}, closing the connection: {frame.Error}");
-                            LostConnection(connection, "Close Socket");
-                            return;
-                        default:
-                            lock (queueLock)
-                                recvQueue.Enqueue(frame.Packet!);
-                            break;
+                        else
+                            LostConnection(connection, $"[TcpClient]{frame.Error} from {host}:{port}; closing the connection", error: true);
+                        return;
                     }
                 }
                 else if (connection.Poll(0, SelectMode.SelectError))
@@ -290,11 +322,14 @@ public sealed class TcpClient : IConnectTarget
         }
     }
 
-    private void LostConnection(Socket connection, string line)
+    private void LostConnection(Socket connection, string line, bool error = false)
     {
         if (stopRecv)
             return;
-        log.Info(line);
+        if (error)
+            log.Error(line);
+        else
+            log.Info(line);
         CloseSocket(connection);
     }
 

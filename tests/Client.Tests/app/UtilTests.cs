@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text;
 using ClientHost;
 using Engine;
@@ -162,6 +163,24 @@ public sealed class UtilTests : IDisposable
         Assert.Equal(43, size);
         Assert.Equal("", ClientHost.Util.md5file(Data + "none.bin", out size));
         Assert.Equal(0, size);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(16 << 10)]
+    [InlineData((1 << 20) - 1)]
+    [InlineData(1 << 20)]
+    [InlineData((1 << 20) + 1)]
+    [InlineData((3 << 20) + 5)]
+    public void FileDigestCoversEveryByteAroundTheReadSize(int length)
+    {
+        var content = new byte[length];
+        new Random(length).NextBytes(content);
+        File.WriteAllBytes(Data + "f.bin", content);
+
+        Assert.Equal(Convert.ToHexStringLower(MD5.HashData(content)), ClientHost.Util.md5file(Data + "f.bin", out long size));
+        Assert.Equal(length, size);
     }
 
     [Theory]

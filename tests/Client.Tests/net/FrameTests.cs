@@ -119,6 +119,52 @@ public class FrameTests
         Assert.Equal(FrameReadStatus.Malformed, result.Status);
     }
 
+    [Theory]
+    [MemberData(nameof(BadPayloads))]
+    public void AfterAFrameThatIsDroppedTheNextIsStillDecipheredCorrectly(string why, byte[] payload)
+    {
+        byte[] ping = [1, 0, 9, 0, 4, 0];
+        byte[] stream = [.. ServerWire.Frame(payload, ServerWire.ZipFlag), .. ServerWire.Frame(new byte[4], 0), .. ServerWire.FrameFor(ping)];
+        new ServerRc4(TestKey).Apply(stream);
+        var crypt = new Crypt();
+        crypt.SetKey(TestKey);
+        var reader = new FrameReader(new MemoryStream(stream), crypt);
+
+        var results = new[] { reader.ReadFrame(), reader.ReadFrame(), reader.ReadFrame() };
+
+        Assert.Equal([FrameReadStatus.Malformed, FrameReadStatus.Malformed, FrameReadStatus.Packet], results.Select(r => r.Status));
+        Assert.True(results.All(r => !r.EndsConnection), why);
+        Assert.Equal(ping, results[2].Packet);
+    }
+
+    public static TheoryData<string, byte[], bool, bool, bool> FrameFits()
+    {
+        var random = new Random(11);
+        var incompressible = new byte[65_480];
+        random.NextBytes(incompressible);
+        var huge = new byte[80_000];
+        random.NextBytes(huge);
+        return new()
+        {
+            { "128 bytes, not compressed", new byte[128], true, true, true },
+            { "64 KB of zeros, compressed small", new byte[65_536], true, true, true },
+            { "65535 bytes without compression", new byte[65_535], false, true, true },
+            { "65536 bytes without compression", new byte[65_536], false, false, false },
+            { "80 KB that do not compress", huge, true, false, false },
+            { "a payload just under the limit, with no room to be framed again", incompressible, true, true, false },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(FrameFits))]
+    public void APacketFitsAFrameWhenItsPayloadFitsTheLengthBits(string why, byte[] packet, bool compress, bool once, bool resent)
+    {
+        Assert.True(once == FrameBuilder.Fits(packet, compress, resent: false), why);
+        Assert.True(resent == FrameBuilder.Fits(packet, compress, resent: true), why);
+        if (!once)
+            Assert.Throws<FrameTooLongException>(() => FrameBuilder.BuildFrame(packet, compress, null));
+    }
+
     [Fact]
     public void AFrameCutShortMeansThePeerClosed()
     {

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using DevServer.Game;
 using Engine;
 using FenkGame.Network;
@@ -8,6 +9,8 @@ namespace GameClient.Tests.net;
 
 public class FuzzTests
 {
+    private static readonly byte[] Ping = ServerWire.Packet((ushort)Packet.ID.ClientPing, 1, 1, []);
+
     private sealed class DecodingHandler<T>(Packet.ID id, PacketHandlerFactory factory) : PacketHandler<T>(id, factory)
         where T : class, IMessage<T>, new()
     {
@@ -17,7 +20,7 @@ public class FuzzTests
     }
 
     [Fact]
-    public void RandomAndMutatedFramesNeverEscapeTheReceivePath()
+    public void RandomAndMutatedFramesNeverEscapeTheReceivePathAndEveryFrameReadWholeKeepsTheConnection()
     {
         var random = new Random(20261230);
         var log = new LogCapture();
@@ -30,25 +33,41 @@ public class FuzzTests
         var net = new global::Net(FrameTests.TestKey, factory, new ManualClock(1000), log);
         ushort[] ids = [1, 4, 8, 101, 103, 0, 500];
         var outcomes = new Dictionary<FrameReadStatus, int>();
+        int readWhole = 0, survived = 0;
 
         for (var n = 0; n < 10_000; n++)
         {
-            var stream = Mutate(random, ValidFrames(random, ids), n % 5);
+            var kind = n % 6;
+            // Every input ends with a ping: after valid frames, or payloads spoiled in place, the
+            // stream is still in step and the ping must arrive.
+            var stream = (byte[])[.. Mutate(random, ValidFrames(random, ids), kind), .. ServerWire.FrameFor(Ping)];
             new ServerRc4(FrameTests.TestKey).Apply(stream);
             var crypt = new Crypt();
             crypt.SetKey(FrameTests.TestKey);
             var reader = new FrameReader(new MemoryStream(stream), crypt);
+            byte[]? last = null;
             for (var frames = 0; ; frames++)
             {
                 Assert.True(frames <= stream.Length / 4, "the reader did not consume its input");
                 var result = reader.ReadFrame();
                 outcomes[result.Status] = outcomes.GetValueOrDefault(result.Status) + 1;
-                if (result.Status != FrameReadStatus.Packet)
+                if (result.Status == FrameReadStatus.PeerClosed)
                     break;
-                net.Dispatch(new PacketData(result.Packet!));
+                readWhole++;
+                if (result.EndsConnection)
+                    break;
+                survived++;
+                if (result.Packet is { } packet)
+                {
+                    last = packet;
+                    net.Dispatch(new PacketData(packet));
+                }
             }
+            if (kind is 0 or 5)
+                Assert.Equal(Ping, last);
         }
 
+        Assert.Equal(readWhole, survived);
         Assert.True(outcomes.GetValueOrDefault(FrameReadStatus.Packet) > 1000);
         Assert.True(outcomes.GetValueOrDefault(FrameReadStatus.Malformed) > 100);
         Assert.DoesNotContain(log.Errors, l => l.Contains("[Net]handler", StringComparison.Ordinal));
@@ -71,6 +90,8 @@ public class FuzzTests
     {
         switch (kind)
         {
+            case 5:
+                return SpoilPayloads(random, frames);
             case 0:
                 return frames;
             case 1:
@@ -89,5 +110,26 @@ public class FuzzTests
                 random.NextBytes(inserted);
                 return [.. frames[..at], .. inserted, .. frames[at..]];
         }
+    }
+
+    /// <summary>Replaces the payload of some frames with bytes that are no packet, leaving every length word as it was.</summary>
+    private static byte[] SpoilPayloads(Random random, byte[] frames)
+    {
+        for (var at = 0; at < frames.Length;)
+        {
+            var word = BinaryPrimitives.ReadUInt32LittleEndian(frames.AsSpan(at));
+            var length = (int)(word & 0xFFFF);
+            if (random.Next(2) == 0)
+            {
+                if (length < 6)
+                    frames[at + 3] |= 0x40;
+                else if ((word & ServerWire.ZipFlag) != 0)
+                    frames[at + 4 + random.Next(length)] ^= (byte)random.Next(1, 256);
+                else
+                    BinaryPrimitives.WriteUInt32LittleEndian(frames.AsSpan(at), word | ServerWire.ZipFlag);
+            }
+            at += 4 + length;
+        }
+        return frames;
     }
 }

@@ -133,6 +133,74 @@ public class NetTests : IDisposable
     }
 
     [Fact]
+    public void DuringARepairOnlyTheReverificationGoesAheadAndEveryKeptPacketIsResentOnceInOrder()
+    {
+        OpenToPeer();
+        SendCall("a");
+        SendCall("b");
+        Assert.Equal([(ushort)1, (ushort)2], new[] { peer.Read()!.Seq, peer.Read()!.Seq });
+        net.Disconnect();
+        net.Update();
+
+        net.ResetSeqAndWaitRestore();
+        SendCall("c");
+        RunAccepting(net.Connect());
+        SendCall("d");
+        Assert.False(net.Send(Packet.ID.ClientPing, new Packet.ClientPing(), false));
+        net.SetUseReverifyingSeq(true);
+        Assert.True(net.Send(Packet.ID.TokenLoginReq, new Packet.TokenLoginReq(), false));
+        net.SetUseReverifyingSeq(false);
+        var reverify = peer.Read()!;
+        // The server took "a" only; the first packet of the new connection says so.
+        peer.Write(ServerWire.FrameFor(ServerWire.Packet((ushort)Packet.ID.TokenLoginRep, 1, 1, [])));
+        NetFrames.Until(net, () => !net.waitRestoreSeq);
+        SendCall("e");
+        net.RetransCmd();
+        net.Send(Packet.ID.ClientPing, new Packet.ClientPing(), false);
+
+        Assert.Equal(((ushort)Packet.ID.TokenLoginReq, (ushort)1), (reverify.Id, reverify.Seq));
+        var resent = Enumerable.Range(0, 4).Select(_ => peer.Read()!).ToList();
+        Assert.Equal(["b", "c", "d", "e"], resent.Select(p => Packet.ScriptCallNtf.Parser.ParseFrom(p.Body).Buff.ToStringUtf8()));
+        Assert.Equal(new ushort[] { 2, 3, 4, 5 }, resent.Select(p => p.Seq));
+        Assert.Equal(((ushort)Packet.ID.ClientPing, (ushort)6), (peer.Read()!.Id, net.sendSeq));
+        Assert.Single(log.Warnings, l => l.Contains("being repaired", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void CloseEndsARepairSoTheNextLinkSendsAtOnce()
+    {
+        OpenToPeer();
+        net.ResetSeqAndWaitRestore();
+        net.Close();
+        OpenToPeer();
+
+        Assert.True(net.Send(Packet.ID.ListroleReq, new Packet.ListRoleReq(), true));
+
+        Assert.Equal(1, peer.Read()!.Seq);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AMessageTooLongForOneFrameIsRefusedBeforeItTakesANumber(bool keep)
+    {
+        var huge = new byte[80_000];
+        new Random(3).NextBytes(huge);
+        OpenToPeer();
+        SendCall("a");
+
+        Assert.False(net.Send(Packet.ID.ScriptcallNtf, new Packet.ScriptCallNtf { Buff = ByteString.CopyFrom(huge) }, keep));
+        SendCall("b");
+
+        Assert.Equal(new ushort[] { 1, 2 }, new[] { peer.Read()!.Seq, peer.Read()!.Seq });
+        Assert.Equal(new ushort[] { 1, 2 }, net.retransQueue.Select(p => p._head._seq));
+        Assert.Single(log.Errors, l => l.Contains("does not fit one frame", StringComparison.Ordinal));
+    }
+
+    private void SendCall(string text) =>
+        Assert.True(net.Send(Packet.ID.ScriptcallNtf, new Packet.ScriptCallNtf { Buff = ByteString.CopyFromUtf8(text) }, true));
+
+    [Fact]
     public void AThrowingHandlerIsLoggedAndThePacketsBehindItAreStillHandled()
     {
         _ = new Recorder(8, handlers, _ => throw new InvalidOperationException("handler broke"));

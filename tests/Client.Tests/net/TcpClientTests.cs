@@ -80,20 +80,64 @@ public class TcpClientTests : IDisposable
         { "truncated zlib stream", ServerWire.Frame(ServerWire.Deflate(Packet(8, 200))[..40], ServerWire.ZipFlag) },
         { "garbage flagged as zlib", ServerWire.Frame([9, 9, 9, 9, 9, 9, 9, 9, 9, 9], ServerWire.ZipFlag) },
         { "zero-length frame", ServerWire.Frame([], 0) },
+        { "4-byte packet", ServerWire.Frame([1, 0, 2, 0], 0) },
     };
 
     [Theory]
     [MemberData(nameof(BadFrames))]
-    public void ABadFrameClosesTheConnectionAndKeepsEarlierPackets(string why, byte[] frame)
+    public void ABadFrameIsDroppedAndThePingBehindItIsDeliveredOnALinkThatStaysUp(string why, byte[] frame)
     {
         var good = Packet(8, 5);
+        var ping = Packet(1, 0);
 
-        peer.Write([.. ServerWire.FrameFor(good), .. frame]);
+        peer.Write([.. ServerWire.FrameFor(good), .. frame, .. ServerWire.FrameFor(ping)]);
 
-        NetFrames.WaitFor(() => !client.Connected);
-        Assert.Equal(good, client.DequeuePacket());
-        Assert.Null(client.DequeuePacket());
-        Assert.True(log.Errors.Any(l => l.Contains("bad frame", StringComparison.Ordinal)), why);
+        Assert.Equal([good, ping], Received(2));
+        Assert.True(client.Connected, why);
+        Assert.True(client.Send(Packet(101, 3)));
+        Assert.Equal(3, peer.Read()!.Body.Length);
+        Assert.Single(log.Errors, l => l.Contains("bad frame", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task AFrameNotCompletedWithinTheLimitClosesTheConnectionWithALogLine()
+    {
+        using var stallingPeer = new RawPeer(FrameTests.TestKey);
+        var stalling = new TcpClient("127.0.0.1", stallingPeer.Port, true, log) { FrameTimeLimit = TimeSpan.FromMilliseconds(200) };
+        stalling.SetKey(FrameTests.TestKey);
+        var connect = stalling.ConnectAsync()!;
+        stallingPeer.Accept();
+        await connect;
+        var before = Packet(20, 0);
+        var frame = ServerWire.FrameFor(Packet(8, 100));
+
+        stallingPeer.Write([.. ServerWire.FrameFor(before), .. frame[..10]]);
+
+        NetFrames.WaitFor(() => !stalling.Connected);
+        Assert.Single(log.Errors, l => l.Contains("not completed within 200 ms", StringComparison.Ordinal));
+        Assert.Equal(before, stalling.DequeuePacket());
+        Assert.Null(stalling.DequeuePacket());
+        stalling.Close();
+    }
+
+    [Fact]
+    public void SettingTheKeyOnAnOpenConnectionRestartsBothKeystreams()
+    {
+        client.Send(Packet(101, 10));
+        Assert.Equal(10, peer.Read()!.Body.Length);
+        peer.Write(ServerWire.FrameFor(Packet(8, 20)));
+        Assert.Single(Received(1));
+
+        client.SetKey(FrameTests.TestKey);
+        peer.RestartKeystreams();
+        var sent = Packet(101, 7);
+        var received = Packet(10, 30);
+        client.Send(sent);
+        peer.Write(ServerWire.FrameFor(received));
+
+        Assert.Equal(sent[6..], peer.Read()!.Body);
+        Assert.Equal(received, Assert.Single(Received(1)));
+        Assert.True(client.Connected);
     }
 
     [Fact]

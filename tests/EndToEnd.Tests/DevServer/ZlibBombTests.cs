@@ -43,8 +43,8 @@ public sealed class ZlibBombTests : IDisposable
             using var connection = new ListenerConnection(port, key);
             connection.Send(frame);
             connection.SendPing(2);
-            // A refused frame ends its connection, as on the client; an accepted one is followed by the ping's answer.
-            Assert.Equal(refused ? null : (ushort)Packet.ID.ClientPing, connection.Receive()?.Id);
+            // A refused frame is dropped, as on the client, and the connection goes on: the ping is answered either way.
+            Assert.Equal((ushort)Packet.ID.ClientPing, connection.Receive()?.Id);
         }
 
         Assert.True(GC.GetTotalMemory(forceFullCollection: true) - before < HeapBound, "the listener keeps what it inflated");

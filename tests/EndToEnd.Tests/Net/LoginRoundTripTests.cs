@@ -188,20 +188,20 @@ public class LoginRoundTripTests : IDisposable
     }
 
     [Fact]
-    public void AGarbageFrameFromTheServerDropsTheLinkAndAReverifyRepairsIt()
+    public void AGarbageFrameFromTheServerIsDroppedAndTheLinkGoesOn()
     {
-        var token = client.LogIn(host, "kim", Password);
+        client.LogIn(host, "kim", Password);
         client.EnterGame("Kim");
         var connection = host.Games.Single(g => g.Name == GameListener).Connections.Single();
 
         connection.SendRawFrame(ServerWire.Frame([0x78, 0x9C, 1, 2, 3, 4, 5, 6], ServerWire.ZipFlag));
-        client.Until(() => client.Disconnects == 1);
-        client.Reverify(token);
         client.Send(Packet.ID.ScriptcallNtf, new Packet.ScriptCallNtf { Buff = ByteString.CopyFromUtf8("after") }, keep: true);
         client.Until(() => client.ScriptCalls.Messages.Count == 1);
 
-        Assert.Contains(client.Log.Texts, l => l.Contains("bad frame", StringComparison.Ordinal));
+        Assert.Contains(client.Log.Errors, l => l.Contains("bad frame", StringComparison.Ordinal));
         Assert.Equal("after", client.ScriptCalls.Messages[0].Buff.ToStringUtf8());
+        Assert.Equal(0, client.Disconnects);
+        Assert.True(client.Net.Connected);
     }
 
     [Fact]

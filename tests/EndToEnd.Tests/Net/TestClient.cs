@@ -130,14 +130,27 @@ internal sealed class TestClient : IDisposable
     public void Reverify(Packet.Token token)
     {
         var replies = TokenLoginRep.Messages.Count;
-        Net.ResetSeqAndWaitRestore();
-        Run(Net.Connect());
+        Run(Repair(token));
         Assert.True(Net.Connected);
+        Assert.Equal(replies + 1, TokenLoginRep.Messages.Count);
+        Assert.Equal(Packet.TokenLoginRep.Types.ErrorCode.Success, TokenLoginRep.Messages[^1].Errcode);
+    }
+
+    /// <summary>
+    /// The re-login's repair as a step, for a game that goes on sending meanwhile: restore, connect
+    /// the same client, re-verify with seq 1, and one frame after the reply resend the kept packets.
+    /// </summary>
+    public IEnumerator Repair(Packet.Token token)
+    {
+        var replies = TokenLoginRep.Messages.Count;
+        Net.ResetSeqAndWaitRestore();
+        yield return Net.Connect();
         Net.SetUseReverifyingSeq(true);
         Send(Packet.ID.TokenLoginReq, new Packet.TokenLoginReq { Token = token, Isfirst = false }, keep: false);
         Net.SetUseReverifyingSeq(false);
-        Until(() => TokenLoginRep.Messages.Count == replies + 1);
-        Assert.Equal(Packet.TokenLoginRep.Types.ErrorCode.Success, TokenLoginRep.Messages[^1].Errcode);
+        while (TokenLoginRep.Messages.Count == replies)
+            yield return null;
+        yield return null;
         Net.RetransCmd();
     }
 }

@@ -33,6 +33,12 @@ public sealed class RawPeer : IDisposable
         connection = listener.Accept();
         connection.NoDelay = true;
         stream = new NetworkStream(connection, ownsSocket: false);
+        RestartKeystreams();
+    }
+
+    /// <summary>Starts both keystreams again from their beginning, as a new connection does.</summary>
+    public void RestartKeystreams()
+    {
         send = new ServerRc4(cipherKey);
         receive = new ServerRc4(cipherKey);
     }

@@ -5,7 +5,8 @@ namespace DevServer.Game;
 
 /// <summary>
 /// One accepted client connection: fresh keystreams in both directions, a reader thread that hands
-/// every packet to the listener in order, and sends serialised under one lock.
+/// every packet to the listener in order (a frame that carries no packet is dropped with a log
+/// line, and the connection goes on), and sends serialised under one lock.
 /// </summary>
 public sealed class GameConnection
 {
@@ -82,13 +83,23 @@ public sealed class GameConnection
         {
             while (!IsClosed)
             {
-                var packet = ServerWire.ReadPacket(stream, recvCipher);
+                ServerPacket? packet;
+                try
+                {
+                    packet = ServerWire.ReadPacket(stream, recvCipher);
+                }
+                catch (InvalidDataException e)
+                {
+                    // The frame was read whole, so the stream is still in step: only this one is lost.
+                    log($"[{Listener}] connection {Id}: bad frame dropped: {e.Message}");
+                    continue;
+                }
                 if (packet is null)
                     break;
                 onPacket(this, packet);
             }
         }
-        catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or InvalidDataException)
+        catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException)
         {
             if (!IsClosed)
                 log($"[{Listener}] connection {Id}: {e.Message}");

@@ -31,6 +31,9 @@ public sealed class GameServer : TcpListenerLoop
 
     public long LocalZoneOffsetMs { get; set; }
 
+    /// <summary>Raised for every script call a session handles, in the order handled, on the connection's reader thread.</summary>
+    public event Action<GameSession, Packet.ScriptCallNtf>? ScriptCallHandled;
+
     public GameSession? SessionOf(ulong accountId) => sessions.Find(accountId);
 
     /// <summary>Sends a logout notice with the given reason (any number) to the account's connection.</summary>
@@ -92,6 +95,12 @@ public sealed class GameServer : TcpListenerLoop
         GameSession? session;
         lock (gate)
             session = byConnection.GetValueOrDefault(connection.Id);
+        var next = unchecked((ushort)(connection.Seq.LastClientSeq + 1));
+        if (session is not null && Knobs.AcceptOnlyNextInOrder && packet.Seq != next)
+        {
+            Log($"[{Name}] connection {connection.Id}: packet {packet.Seq} is not the next one ({next}); ignored");
+            return;
+        }
         connection.Seq.LastClientSeq = packet.Seq;
         if (session is null)
         {
@@ -205,8 +214,10 @@ public sealed class GameServer : TcpListenerLoop
                 EnterRole(session, connection, Packet.EnterRoleReq.Parser.ParseFrom(packet.Body));
                 break;
             case Packet.ID.ScriptcallNtf:
+                var call = Packet.ScriptCallNtf.Parser.ParseFrom(packet.Body);
+                ScriptCallHandled?.Invoke(session, call);
                 if (Knobs.EchoScriptCalls)
-                    connection.Send(Packet.ID.ScriptcallNtf, Packet.ScriptCallNtf.Parser.ParseFrom(packet.Body));
+                    connection.Send(Packet.ID.ScriptcallNtf, call);
                 break;
             case Packet.ID.LogoutReq:
                 lock (gate)

@@ -7,6 +7,7 @@ namespace DevServer.Game;
 public sealed class ListenerKnobs
 {
     private volatile int dropAfterPackets = -1;
+    private volatile Func<ServerPacket, bool>? dropWhen;
 
     /// <summary>Answer every login with this error code instead of looking at the account.</summary>
     public int? LoginErrorCode { get; set; }
@@ -34,21 +35,36 @@ public sealed class ListenerKnobs
     public bool CompressAll { get; set; }
 
     /// <summary>
-    /// Drop the connection right after the next <paramref name="packets"/> client packets to arrive
-    /// (from now on) have been handled; with <paramref name="acknowledgeFirst"/> an empty ping reply carrying
-    /// the acknowledgement of the last one goes out before the drop.
+    /// Handle a client packet of a session only when it carries the sequence number after the last
+    /// one accepted; any other is ignored: not handled and not acknowledged.
     /// </summary>
-    public void DropAfter(int packets, bool acknowledgeFirst = false)
+    public bool AcceptOnlyNextInOrder { get; set; }
+
+    /// <summary>How the next drop treats the packet that sets it off.</summary>
+    public LinkDrop DropHow { get; private set; }
+
+    /// <summary>Drop the connection at the <paramref name="packets"/>th client packet to arrive from now on.</summary>
+    public void DropAfter(int packets, LinkDrop how = LinkDrop.AfterHandling)
     {
-        DropAcknowledgesLast = acknowledgeFirst;
+        DropHow = how;
         dropAfterPackets = packets;
     }
 
-    public bool DropAcknowledgesLast { get; private set; }
-
-    /// <summary>Counts one received packet; true when the connection is to be dropped now.</summary>
-    internal bool CountForDrop()
+    /// <summary>
+    /// Drop the connection at every arriving client packet that matches (none: stop). The test is
+    /// made on the connections' reader threads, one packet at a time per connection.
+    /// </summary>
+    public void DropWhen(Func<ServerPacket, bool>? arrives, LinkDrop how = LinkDrop.AfterHandling)
     {
+        DropHow = how;
+        dropWhen = arrives;
+    }
+
+    /// <summary>Counts one received packet; true when the connection is to be dropped at it.</summary>
+    internal bool CountForDrop(ServerPacket packet)
+    {
+        if (dropWhen?.Invoke(packet) == true)
+            return true;
         while (true)
         {
             var left = dropAfterPackets;

@@ -52,7 +52,8 @@ public static class ServerWire
 
     /// <summary>
     /// Reads one frame; none at the end of the stream. Throws <see cref="InvalidDataException"/> on a
-    /// bad payload or one that inflates beyond <see cref="MaxInflatedLength"/>.
+    /// bad payload or one that inflates beyond <see cref="MaxInflatedLength"/>, only once the whole
+    /// frame has been read, so that the next frame can still be read.
     /// </summary>
     public static ServerPacket? ReadPacket(Stream stream, ServerRc4 cipher)
     {

@@ -112,7 +112,13 @@ public abstract class TcpListenerLoop : IDisposable
         Recorder.Add(new PacketRecord(connection.Id, Name, packet.Id, packet.Seq, packet.Ack, packet.Body, packet.Compressed));
         // Counted on arrival: a packet still being answered when a test sets the knob arrived
         // before it and is not one of the next N.
-        var drop = Knobs.CountForDrop();
+        var drop = Knobs.CountForDrop(packet);
+        var how = Knobs.DropHow;
+        if (drop && how == LinkDrop.BeforeHandling)
+        {
+            connection.Close();
+            return;
+        }
         if (Knobs.ReplyDelayMs > 0)
             Thread.Sleep(Knobs.ReplyDelayMs);
         if (!Knobs.Silent)
@@ -128,7 +134,7 @@ public abstract class TcpListenerLoop : IDisposable
         }
         if (drop)
         {
-            if (Knobs.DropAcknowledgesLast)
+            if (how == LinkDrop.AfterAcknowledging)
                 connection.Send((ushort)Packet.ID.ClientPing, []);
             connection.Close();
         }

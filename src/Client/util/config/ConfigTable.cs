@@ -9,20 +9,26 @@ public sealed class ConfigTable
 {
     public const string IdKey = "id";
 
+    private static readonly TableColumns NoColumns = new MapTableColumns(new Dictionary<string, List<object?>>(StringComparer.Ordinal));
+
     private readonly ConfigRow sharedRow = new();
-    private Dictionary<string, List<object?>> columns = new(StringComparer.Ordinal);
-    private List<object?>? ids;
+    private TableColumns columns = NoColumns;
 
     /// <summary>The number of rows: the length of the "id" column, 0 without one.</summary>
-    public int Count => ids?.Count ?? 0;
+    public int Count => Math.Max(columns.IdCount, 0);
 
     /// <summary>Replaces the columns. Returns false, with an error line, when there is no "id" column.</summary>
     public bool ResetData(Dictionary<string, List<object?>> columnMap)
     {
         ArgumentNullException.ThrowIfNull(columnMap);
-        columns = columnMap;
-        ids = columnMap.GetValueOrDefault(IdKey);
-        if (ids is null)
+        return ResetData(new MapTableColumns(columnMap));
+    }
+
+    /// <inheritdoc cref="ResetData(Dictionary{string, List{object}})"/>
+    internal bool ResetData(TableColumns tableColumns)
+    {
+        columns = tableColumns;
+        if (columns.IdCount < 0)
         {
             EngineLog.Error("数据表中没有id列！！");
             return false;
@@ -36,23 +42,15 @@ public sealed class ConfigTable
     public ConfigRow UseRowByIndex(int index)
     {
         sharedRow.Clear();
-        foreach ((string name, List<object?> cells) in columns)
-        {
-            sharedRow.Add(name, cells[index]);
-        }
-
+        columns.FillRow(index, sharedRow);
         return sharedRow;
     }
 
     /// <summary>Row <paramref name="index"/> as a new dictionary; the shared row is untouched.</summary>
     public Dictionary<string, object?> GetRowByIndex(int index)
     {
-        var row = new Dictionary<string, object?>(columns.Count, StringComparer.Ordinal);
-        foreach ((string name, List<object?> cells) in columns)
-        {
-            row.Add(name, cells[index]);
-        }
-
+        var row = new Dictionary<string, object?>(columns.ColumnCount, StringComparer.Ordinal);
+        columns.FillRow(index, row);
         return row;
     }
 
@@ -93,7 +91,7 @@ public sealed class ConfigTable
 
     /// <summary>The id of row <paramref name="index"/>, or 0 outside the rows.</summary>
     public int GetId(int index) =>
-        index < 0 || index >= Count ? 0 : ConfigRow.ToInt(ids![index], IdKey);
+        index < 0 || index >= Count ? 0 : ConfigRow.ToInt(columns.IdCell(index), IdKey);
 
     /// <summary>Every row in order, each in the shared row; a new enumeration starts at row 0.</summary>
     public IEnumerable<ConfigRow> Iterate()
@@ -105,7 +103,7 @@ public sealed class ConfigTable
         }
     }
 
-    private long IdAt(int index) => ids![index] is long id
+    private long IdAt(int index) => columns.TryGetIntegerId(index, out long id)
         ? id
         : throw new InvalidCastException($"id cell {index} is not an integer");
 }

@@ -33,13 +33,7 @@ public static class JsonManager
     public static T? Deserialize<T>(byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        ReadOnlySpan<byte> json = bytes;
-        if (json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
-        {
-            json = json[3..];
-        }
-
-        return NotNull(JsonSerializer.Deserialize<T>(json, Serializer));
+        return NotNull(JsonSerializer.Deserialize<T>(WithoutByteOrderMark(bytes), Serializer));
     }
 
     /// <inheritdoc cref="Deserialize{T}(byte[])"/>
@@ -73,7 +67,7 @@ public static class JsonManager
         try
         {
             var table = new ConfigTable();
-            table.ResetData(ReadColumns(bytes)!);
+            Load(table, bytes);
             return table;
         }
         catch (Exception e)
@@ -104,7 +98,7 @@ public static class JsonManager
 
     private static IEnumerable<ConfigRow> Rows(byte[] bytes)
     {
-        if (!SharedParseTable.ResetData(ReadColumns(bytes)!))
+        if (!Load(SharedParseTable, bytes))
         {
             yield break;
         }
@@ -113,6 +107,17 @@ public static class JsonManager
         {
             yield return row;
         }
+    }
+
+    /// <summary>
+    /// Fills the table from a table document: straight into typed columns, or through the serializer
+    /// for any document the direct reader does not take, so that such a document keeps the
+    /// serializer's result and errors.
+    /// </summary>
+    private static bool Load(ConfigTable table, byte[] bytes)
+    {
+        TypedTableColumns? columns = bytes is null ? null : ConfigTableReader.TryRead(WithoutByteOrderMark(bytes));
+        return columns is null ? table.ResetData(ReadColumns(bytes!)!) : table.ResetData(columns);
     }
 
     /// <summary>The column map of a table document; null (with the error line) for a null document.</summary>
@@ -131,6 +136,9 @@ public static class JsonManager
 
         return columns;
     }
+
+    private static ReadOnlySpan<byte> WithoutByteOrderMark(ReadOnlySpan<byte> json) =>
+        json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? json[3..] : json;
 
     private static T? NotNull<T>(T? result)
     {

@@ -3,10 +3,20 @@ namespace Voronoi;
 /// <summary>Where two neighbouring arcs of the beach line meet, for the last sweep position it was evaluated at.</summary>
 public sealed class Breakpoint(TreeItem left, TreeItem right)
 {
-    private readonly TreeItem leftItem = left;
-    private readonly TreeItem rightItem = right;
+    private TreeItem leftItem = left;
+    private TreeItem rightItem = right;
     private float x;
     private float y;
+
+    /// <summary>
+    /// Makes this the breakpoint of two other arcs, as new: the beach line replaces a node's breakpoint
+    /// this way, since nothing else references it.
+    /// </summary>
+    internal void Reuse(TreeItem left, TreeItem right)
+    {
+        (leftItem, rightItem) = (left, right);
+        (x, y) = (0, 0);
+    }
 
     public TreeItem getLeftListEvent() => leftItem;
 

@@ -4,7 +4,7 @@ namespace Voronoi;
 /// A circle event of the sweep (three neighbouring arcs whose middle one vanishes when the sweep line
 /// reaches the circle's lowest point) and, once handled, a vertex of the diagram at the circle's centre.
 /// </summary>
-public sealed class CircleEvent : IEvent, IQueuedEvent
+public sealed class CircleEvent : IEvent
 {
     // Relative size below which three sites count as collinear (sine of the angle at the first one).
     private const double CollinearTolerance = 1e-12;
@@ -13,26 +13,26 @@ public sealed class CircleEvent : IEvent, IQueuedEvent
     private float radius;
     private float x;
     private float y;
-    private readonly TreeItem? leftItem;
-    private readonly TreeItem? centerItem;
-    private readonly TreeItem? rightItem;
-    private readonly LeafNode? leftLeaf;
-    private readonly LeafNode? rightLeaf;
-    private readonly LeafNode? centerLeaf;
 
-    int IQueuedEvent.QueueSlot { get; set; } = -1;
+    // The half-edges of the three arcs' items when the event was made, read by the sweep without
+    // making the items that L(), C() and R() give (an arc's site is its leaf's).
+    private HalfEdge? leftEdge;
+    private HalfEdge? centerEdge;
+    private HalfEdge? rightEdge;
+
+    // The items given to the constructor, or copies of the arcs' items made on first read.
+    private TreeItem? leftItem;
+    private TreeItem? centerItem;
+    private TreeItem? rightItem;
+    private LeafNode? leftLeaf;
+    private LeafNode? rightLeaf;
+    private LeafNode? centerLeaf;
+
+    /// <summary>The event's slot in the queue's heap; -1 while it is not queued.</summary>
+    internal int QueueSlot { get; set; } = -1;
 
     /// <summary>The event of three neighbouring arcs; copies their items and computes the circle.</summary>
-    public CircleEvent(LeafNode left, LeafNode center, LeafNode right)
-    {
-        leftLeaf = left;
-        centerLeaf = center;
-        rightLeaf = right;
-        leftItem = left.GetListItem().Copy();
-        rightItem = right.GetListItem().Copy();
-        centerItem = center.GetListItem().Copy();
-        CalculateCircle();
-    }
+    public CircleEvent(LeafNode left, LeafNode center, LeafNode right) => Reuse(left, center, right);
 
     /// <summary>A plain vertex at (x, y), radius 0, no arcs: the far end of an unbounded edge.</summary>
     public CircleEvent(float x, float y)
@@ -44,11 +44,24 @@ public sealed class CircleEvent : IEvent, IQueuedEvent
     /// <summary>The circle through the sites of three items (kept as given); no leaves.</summary>
     public CircleEvent(TreeItem left, TreeItem center, TreeItem right)
     {
-        leftItem = left;
-        centerItem = center;
-        rightItem = right;
+        (leftItem, centerItem, rightItem) = (left, center, right);
         CalculateCircle();
     }
+
+    /// <summary>Whether the event has sites: false for a plain vertex.</summary>
+    internal bool HasSites => LeftNode != null;
+
+    /// <summary>The half-edge of the left arc's item, as <see cref="L"/> gives it.</summary>
+    internal HalfEdge? LeftEdge => leftItem is { } item ? item.GetHalfEdge() : leftEdge;
+
+    /// <summary>The half-edge of the centre arc's item, as <see cref="C"/> gives it.</summary>
+    internal HalfEdge? CenterEdge => centerItem is { } item ? item.GetHalfEdge() : centerEdge;
+
+    internal VectorNode? LeftNode => leftLeaf?.GetListItem().GetNode() ?? leftItem?.GetNode();
+
+    internal VectorNode? CenterNode => centerLeaf?.GetListItem().GetNode() ?? centerItem?.GetNode();
+
+    internal VectorNode? RightNode => rightLeaf?.GetListItem().GetNode() ?? rightItem?.GetNode();
 
     public float GetR() => radius;
 
@@ -56,11 +69,11 @@ public sealed class CircleEvent : IEvent, IQueuedEvent
 
     public float Y() => y;
 
-    public TreeItem? L() => leftItem;
+    public TreeItem? L() => leftLeaf is null ? leftItem : leftItem ??= Item(leftLeaf, leftEdge);
 
-    public TreeItem? C() => centerItem;
+    public TreeItem? C() => centerLeaf is null ? centerItem : centerItem ??= Item(centerLeaf, centerEdge);
 
-    public TreeItem? R() => rightItem;
+    public TreeItem? R() => rightLeaf is null ? rightItem : rightItem ??= Item(rightLeaf, rightEdge);
 
     public LeafNode? GetLeftLeafNode() => leftLeaf;
 
@@ -146,7 +159,29 @@ public sealed class CircleEvent : IEvent, IQueuedEvent
         y = (float)(cos * centreY - sin * centreX);
     }
 
+    /// <summary>
+    /// Makes this a new event of three neighbouring arcs, as the constructor does: an event that left
+    /// the queue unhandled is referenced from nowhere, so the beach line takes it again.
+    /// </summary>
+    internal void Reuse(LeafNode left, LeafNode center, LeafNode right)
+    {
+        halfEdge = null;
+        (radius, x, y) = (0, 0, 0);
+        QueueSlot = -1;
+        (leftLeaf, centerLeaf, rightLeaf) = (left, center, right);
+        (leftItem, centerItem, rightItem) = (null, null, null);
+        (leftEdge, centerEdge, rightEdge) = (left.GetListItem().GetHalfEdge(), center.GetListItem().GetHalfEdge(), right.GetListItem().GetHalfEdge());
+        CalculateCircle();
+    }
+
+    /// <summary>A copy of the leaf's item as it was when the event was made.</summary>
+    private static TreeItem Item(LeafNode leaf, HalfEdge? edge)
+    {
+        var item = new TreeItem(leaf.GetListItem().GetNode());
+        item.SetHalfEdge(edge);
+        return item;
+    }
+
     private (VectorNode Left, VectorNode Center, VectorNode Right) Sites() =>
-        (leftItem?.GetNode() ?? throw new InvalidOperationException("a plain vertex has no sites"),
-         centerItem!.GetNode(), rightItem!.GetNode());
+        (LeftNode ?? throw new InvalidOperationException("a plain vertex has no sites"), CenterNode!, RightNode!);
 }

@@ -1,9 +1,9 @@
 namespace Voronoi;
 
 /// <summary>
-/// The sweep's event queue in <see cref="FloatComparer"/> order, as a binary heap. Events with equal
-/// keys (four sites on one circle give two) are all kept, the earlier queued first. Each event knows
-/// its slot, so removal by identity costs one heap repair.
+/// The sweep's queue of circle events in <see cref="FloatComparer"/> order, as a binary heap. Events
+/// with equal keys (four sites on one circle give two) are all kept, the earlier queued first. Each
+/// event knows its slot, so removal by identity costs one heap repair.
 /// </summary>
 internal sealed class EventQueue
 {
@@ -13,32 +13,36 @@ internal sealed class EventQueue
 
     public int Count => m_count;
 
-    public void Add(IEvent e)
+    /// <summary>The key of the first event; only while the queue is not empty.</summary>
+    public FloatPair FirstKey => m_heap[0].Key;
+
+    public void Add(CircleEvent e)
     {
-        var queued = (IQueuedEvent)e;
-        if (queued.QueueSlot >= 0)
+        if (e.QueueSlot >= 0)
             throw new InvalidOperationException("the event is already queued");
         if (m_count == m_heap.Length)
             Array.Resize(ref m_heap, m_count * 2);
 
-        m_heap[m_count] = new Entry(FloatPair.Of(e), m_order++, queued);
-        queued.QueueSlot = m_count;
+        m_heap[m_count] = new Entry(FloatPair.Of(e), m_order++, e);
+        e.QueueSlot = m_count;
         SiftUp(m_count++);
     }
 
-    public IEvent TakeFirst()
+    public CircleEvent TakeFirst()
     {
         var first = m_heap[0].Event;
         RemoveAt(0);
-        return (IEvent)first;
+        return first;
     }
 
-    /// <summary>Removes the event when it is queued; nothing otherwise.</summary>
-    public void Remove(IEvent e)
+    /// <summary>Removes the event when it is queued; nothing otherwise. Whether it was queued.</summary>
+    public bool Remove(CircleEvent e)
     {
-        var slot = ((IQueuedEvent)e).QueueSlot;
-        if (slot >= 0 && slot < m_count && ReferenceEquals(m_heap[slot].Event, e))
-            RemoveAt(slot);
+        var slot = e.QueueSlot;
+        if (slot < 0 || slot >= m_count || !ReferenceEquals(m_heap[slot].Event, e))
+            return false;
+        RemoveAt(slot);
+        return true;
     }
 
     private void RemoveAt(int slot)
@@ -101,11 +105,5 @@ internal sealed class EventQueue
         return byKey != 0 ? byKey < 0 : a.Order < b.Order;
     }
 
-    private readonly record struct Entry(FloatPair Key, long Order, IQueuedEvent Event);
-}
-
-/// <summary>An event's slot in the queue's heap; -1 while it is not queued.</summary>
-internal interface IQueuedEvent
-{
-    int QueueSlot { get; set; }
+    private readonly record struct Entry(FloatPair Key, long Order, CircleEvent Event);
 }

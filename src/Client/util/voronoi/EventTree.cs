@@ -14,9 +14,20 @@ public sealed class EventTree
     private TreeNode? root;
 
     /// <summary>Every half-edge the tree created, the two halves of a pair one after the other.</summary>
-    public readonly List<HalfEdge> halfEdges = [];
+    public readonly List<HalfEdge> halfEdges;
 
     private readonly List<CircleEvent> m_result = new(2);
+
+    // Circle events that left the queue unhandled, for the next ones to reuse.
+    private readonly Stack<CircleEvent> m_spareEvents = new();
+
+    public EventTree()
+        : this(0)
+    {
+    }
+
+    /// <summary>A beach line for a build of <paramref name="siteCount"/> sites: room for the at most 6n half-edges it creates.</summary>
+    internal EventTree(int siteCount) => halfEdges = new List<HalfEdge>(6 * siteCount);
 
     public TreeNode? GetRoot() => root;
 
@@ -29,6 +40,9 @@ public sealed class EventTree
 
     /// <summary>The y of the build's first site: sites exactly on it form the top row.</summary>
     public void setMaxY(double value) => maxY = value;
+
+    /// <summary>Takes back a circle event that the sweep removed from its queue unhandled (and that nothing references).</summary>
+    internal void Recycle(CircleEvent unhandled) => m_spareEvents.Push(unhandled);
 
     public static TreeNode? GetPrevious(TreeNode node)
     {
@@ -87,13 +101,16 @@ public sealed class EventTree
     /// node when the site lies exactly below one; null when the site lies on the first row and was placed
     /// at the right end of the beach line.
     /// </summary>
-    public TreeNode? GetClosest(VoronoiGenerator generator, TreeNode node, SiteEvent site)
+    public TreeNode? GetClosest(VoronoiGenerator generator, TreeNode node, SiteEvent site) => GetClosest(generator, node, site.V());
+
+    /// <inheritdoc cref="GetClosest(VoronoiGenerator, TreeNode, SiteEvent)"/>
+    internal TreeNode? GetClosest(VoronoiGenerator generator, TreeNode node, VectorNode site)
     {
-        var x = site.X();
-        var y = site.Y();
+        var x = site.x;
+        var y = site.y;
         if (y == maxY)
         {
-            PlaceOnTopRow(generator, site.V());
+            PlaceOnTopRow(generator, site);
             return null;
         }
 
@@ -172,8 +189,8 @@ public sealed class EventTree
         {
             var following = (BreakpointNode)GetNext(leafR)!;
             leafR.SetBreakpointNode(following);
-            var bp = new Breakpoint(itemR, next.GetListItem());
-            following.SetBreakpoint(bp);
+            var bp = following.GetBreakpoint();
+            bp.Reuse(itemR, next.GetListItem());
             AddCircleEvent(result, leafQ, leafR, next, bpR, bp);
         }
         else
@@ -197,10 +214,10 @@ public sealed class EventTree
         var (e1, e2) = NewPair(p, r);
         e1.SetTarget(ce);
 
-        var bp = new Breakpoint(leftItem, rightItem);
         if (left.GetBreakpointNode() is { } leftNode && leftNode == center.Parent())
             left.SetBreakpointNode(center.GetBreakpointNode());
-        left.GetBreakpointNode()!.SetBreakpoint(bp);
+        var bp = left.GetBreakpointNode()!.GetBreakpoint();
+        bp.Reuse(leftItem, rightItem);
 
         InsertIntoChain(p, leftItem.GetHalfEdge(), e1);
         InsertIntoChain(r, rightItem.GetHalfEdge(), e2);
@@ -274,27 +291,35 @@ public sealed class EventTree
     /// Queues the circle event of three neighbouring arcs when their sites have a circle and the
     /// middle arc shrinks; the two breakpoints around the middle arc are evaluated at its sweep position.
     /// </summary>
-    private static void AddCircleEvent(List<CircleEvent> result, LeafNode left, LeafNode center, LeafNode right, Breakpoint first, Breakpoint second)
+    private void AddCircleEvent(List<CircleEvent> result, LeafNode left, LeafNode center, LeafNode right, Breakpoint first, Breakpoint second)
     {
         var (l, c, r) = (left.GetListItem().GetNode(), center.GetListItem().GetNode(), right.GetListItem().GetNode());
         if (!CircleEvent.Converge(l, c, r) || !CircleEvent.HasCircle(l, c, r))
             return;
 
-        var ce = new CircleEvent(left, center, right);
+        CircleEvent ce;
+        if (m_spareEvents.TryPop(out var spare))
+        {
+            spare.Reuse(left, center, right);
+            ce = spare;
+        }
+        else
+        {
+            ce = new CircleEvent(left, center, right);
+        }
+
         first.CalculateBreakpoint(ce.GetDistanceToLine());
         second.CalculateBreakpoint(ce.GetDistanceToLine());
         center.SetDisappearEvent(ce);
         result.Add(ce);
     }
 
-    /// <summary>The breakpoint of <paramref name="node"/>, replaced by one between the two items unless it already is.</summary>
+    /// <summary>The breakpoint of <paramref name="node"/>, made one between the two items unless it already is.</summary>
     private static Breakpoint Between(BreakpointNode node, TreeItem left, TreeItem right)
     {
         var bp = node.GetBreakpoint();
-        if (bp.getLeftListEvent() == left && bp.getRightListEvent() == right)
-            return bp;
-        bp = new Breakpoint(left, right);
-        node.SetBreakpoint(bp);
+        if (bp.getLeftListEvent() != left || bp.getRightListEvent() != right)
+            bp.Reuse(left, right);
         return bp;
     }
 

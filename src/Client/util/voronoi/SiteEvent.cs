@@ -1,10 +1,8 @@
 namespace Voronoi;
 
 /// <summary>The sweep line reaching a site.</summary>
-public sealed class SiteEvent(VectorNode node) : IEvent, IQueuedEvent
+public sealed class SiteEvent(VectorNode node) : IEvent
 {
-    int IQueuedEvent.QueueSlot { get; set; } = -1;
-
     public float X() => node.x;
 
     public float Y() => node.y;

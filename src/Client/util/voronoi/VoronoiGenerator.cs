@@ -11,10 +11,12 @@ public sealed class VoronoiGenerator
     private const float FarEndOffset = 10000;
 
     private readonly List<VectorNode> nodes;
+    private VectorNode[] sites = [];
+    private int nextSite;
     private EventQueue events = new();
     private readonly List<CircleEvent> circleEvents = [];
     private float openEdgeLength = 1000;
-    private EventTree eventTree = new();
+    private EventTree eventTree;
     private readonly List<VectorNode> skippedNodes = [];
 
     // The lowest sweep position reached by the current build.
@@ -25,6 +27,7 @@ public sealed class VoronoiGenerator
     {
         this.nodes = nodes ?? throw new ArgumentNullException(nameof(nodes));
         QueueSites();
+        eventTree = new EventTree(sites.Length);
     }
 
     public List<VectorNode> GetNodes() => nodes;
@@ -46,24 +49,29 @@ public sealed class VoronoiGenerator
     /// <summary>Runs the sweep over the queued events, then gives every unbounded edge a far end.</summary>
     public void CreateDiagram()
     {
-        while (events.Count > 0)
+        while (nextSite < sites.Length || events.Count > 0)
         {
-            var e = events.TakeFirst();
-            lastSweep = Math.Min(lastSweep, e.GetDistanceToLine());
-            if (eventTree.GetRoot() == null)
+            // On equal keys the site goes first: sites were queued before any circle.
+            if (nextSite < sites.Length && (events.Count == 0 || FloatComparer.Instance.Compare(KeyOf(sites[nextSite]), events.FirstKey) <= 0))
             {
-                var site = ((SiteEvent)e).V();
-                eventTree.SetRoot(new LeafNode(new TreeItem(site)));
-                eventTree.setMaxY(site.y);
-            }
-            else if (e is CircleEvent circle)
-            {
-                HandleCircleEvent(circle);
-                circleEvents.Add(circle);
+                var site = sites[nextSite++];
+                lastSweep = Math.Min(lastSweep, site.y);
+                if (eventTree.GetRoot() == null)
+                {
+                    eventTree.SetRoot(new LeafNode(new TreeItem(site)));
+                    eventTree.setMaxY(site.y);
+                }
+                else
+                {
+                    HandleSiteEvent(site);
+                }
             }
             else
             {
-                HandleSiteEvent((SiteEvent)e);
+                var circle = events.TakeFirst();
+                lastSweep = Math.Min(lastSweep, circle.GetDistanceToLine());
+                HandleCircleEvent(circle);
+                circleEvents.Add(circle);
             }
         }
 
@@ -74,35 +82,32 @@ public sealed class VoronoiGenerator
     public void Rebuild()
     {
         events = new EventQueue();
-        eventTree = new EventTree();
         lastSweep = double.PositiveInfinity;
         circleEvents.Clear();
         QueueSites();
+        eventTree = new EventTree(sites.Length);
         CreateDiagram();
     }
 
     /// <summary>
-    /// Clears every node's chain and queues one site event per distinct finite position, in list order;
-    /// repeated positions are skipped rather than failing the build.
+    /// Clears every node's chain and queues one site per distinct finite position; repeated positions
+    /// are skipped rather than failing the build.
     /// </summary>
     private void QueueSites()
     {
         skippedNodes.Clear();
-        var seen = new HashSet<(float, float)>();
         foreach (var node in nodes)
-        {
             node.halfEdge = null;
-            if (!float.IsFinite(node.x) || !float.IsFinite(node.y) || !seen.Add((node.x, node.y)))
-            {
-                skippedNodes.Add(node);
-                continue;
-            }
+        sites = SiteOrder.Sort(nodes, skippedNodes);
+        nextSite = 0;
 
-            events.Add(new SiteEvent(node));
-        }
+        // A diagram of n sites has at most 2n vertices, the far ends of its open edges included.
+        circleEvents.EnsureCapacity(2 * sites.Length);
     }
 
-    private void HandleSiteEvent(SiteEvent site)
+    private static FloatPair KeyOf(VectorNode site) => new(site.x, site.y);
+
+    private void HandleSiteEvent(VectorNode site)
     {
         var found = eventTree.GetClosest(this, eventTree.GetRoot()!, site);
         if (found == null)
@@ -113,23 +118,22 @@ public sealed class VoronoiGenerator
         var leaf = found as LeafNode ?? EventTree.GetPreviousLeaf(found)!;
         if (leaf.GetDisappearEvent() is { } pending)
         {
-            events.Remove(pending);
             leaf.SetDisappearEvent(null);
+            if (events.Remove(pending))
+                eventTree.Recycle(pending);
         }
 
-        foreach (var ce in eventTree.InsertNewSiteEvent(leaf, new TreeItem(site.V())))
+        foreach (var ce in eventTree.InsertNewSiteEvent(leaf, new TreeItem(site)))
             events.Add(ce);
     }
 
     private void HandleCircleEvent(CircleEvent ce)
     {
-        var leftItem = ce.L()!;
-        var centerItem = ce.C()!;
-        var eL = leftItem.GetHalfEdge()!;
-        if (eL.GetFace() == leftItem.GetNode())
+        var eL = ce.LeftEdge!;
+        if (eL.GetFace() == ce.LeftNode)
             eL = eL.Twin()!;
-        var eC = centerItem.GetHalfEdge()!;
-        if (eC.GetFace() == ce.R()!.GetNode())
+        var eC = ce.CenterEdge!;
+        if (eC.GetFace() == ce.RightNode)
             eC = eC.Twin()!;
 
         eC.Twin()!.SetTarget(ce);
@@ -143,8 +147,9 @@ public sealed class VoronoiGenerator
         {
             if (neighbour.GetDisappearEvent() is { } pending)
             {
-                events.Remove(pending);
                 neighbour.SetDisappearEvent(null);
+                if (events.Remove(pending))
+                    eventTree.Recycle(pending);
             }
         }
 
@@ -199,7 +204,7 @@ public sealed class VoronoiGenerator
 
             // The far end must lie beyond the edge's other end, however far from the midpoint that is.
             var other = own.GetTarget() ?? own.Twin()!.GetTarget();
-            var offset = other?.L() == null ? FarEndOffset : Math.Max(FarEndOffset, 2 * Math.Abs(other.X() - mx));
+            var offset = other is not { HasSites: true } ? FarEndOffset : Math.Max(FarEndOffset, 2 * Math.Abs(other.X() - mx));
             var towards = RunsTowardsGreaterX(bp, s);
             var cx = towards ? mx + offset : mx - offset;
             v = new CircleEvent(cx, s * cx + b);

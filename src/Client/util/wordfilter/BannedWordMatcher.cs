@@ -1,15 +1,17 @@
 /// <summary>
-/// Finds which banned words occur in a text folded by the skip classes, in one pass: words without a
-/// full stop are matched against the text folded by the plain class, words with one against the text
-/// folded by the class that keeps the dot. Folding (dropping skipped units, lower-casing) happens on the
-/// fly, without building the folded strings.
+/// Finds which banned words occur in a text folded by the skip classes: words without a full stop
+/// against the text folded by the plain class, words with one against the text folded by the class
+/// that keeps the dot. Folding (dropping skipped units, lower-casing) happens on the fly through one
+/// table read per unit. The words without a full stop, nearly all of them, are matched in one pass
+/// over the whole text; the others only around the full stops of the text, since each of their
+/// occurrences holds one.
 /// </summary>
 internal sealed class BannedWordMatcher
 {
     private readonly string[] m_lowered;
     private readonly bool[] m_hasDot;
-    private readonly Side? m_plain;
-    private readonly Side? m_dotted;
+    private readonly MatcherSide? m_plain;
+    private readonly MatcherSide? m_dotted;
     private readonly List<int> m_found = [];
     private int m_stamp;
 
@@ -19,8 +21,8 @@ internal sealed class BannedWordMatcher
     {
         m_lowered = words.Select(Lower).ToArray();
         m_hasDot = words.Select(w => w.Contains('.')).ToArray();
-        m_plain = Side.Create(m_lowered, m_hasDot, false);
-        m_dotted = Side.Create(m_lowered, m_hasDot, true);
+        m_plain = MatcherSide.Create(m_lowered, m_hasDot, false);
+        m_dotted = MatcherSide.Create(m_lowered, m_hasDot, true);
     }
 
     /// <summary>The lower-cased word at <paramref name="index"/>.</summary>
@@ -62,39 +64,56 @@ internal sealed class BannedWordMatcher
 
     private bool Scan(string text, SkipClass plainSkip, SkipClass dottedSkip, bool stopAtFirst)
     {
-        var any = false;
-        var plain = m_plain?.Automaton;
-        var dotted = m_dotted?.Automaton;
-        var plainState = WordAutomaton.Start;
-        var dottedState = WordAutomaton.Start;
         var stamp = stopAtFirst ? 0 : NextStamp();
-        var lowerCase = LowerCase;
-        foreach (var c in text)
+        var state = WordAutomaton.Start;
+        var any = m_plain != null && m_plain.Scan(text, 0, text.Length, m_plain.FoldCodes(plainSkip), stopAtFirst, m_found, stamp, ref state);
+        if (any && stopAtFirst)
+            return true;
+        return (m_dotted != null && ScanAroundDots(m_dotted, text, m_dotted.FoldCodes(dottedSkip), stopAtFirst, stamp)) || any;
+    }
+
+    /// <summary>
+    /// Steps the dotted words' automaton only over the stretches of text that an occurrence can cover:
+    /// from as many kept units before each kept full stop as a word has before its first one, to as
+    /// many after it as a word has after that, and on while more full stops follow. A stretch that
+    /// begins where the last one ended goes on from its state.
+    /// </summary>
+    private bool ScanAroundDots(MatcherSide side, string text, ushort[] codes, bool stopAtFirst, int stamp)
+    {
+        if (codes['.'] == WordAutomaton.Skipped)
+            return false;
+
+        var any = false;
+        var scanned = 0;
+        var state = WordAutomaton.Start;
+        int dot;
+        while (scanned < text.Length && (dot = text.IndexOf('.', scanned)) >= 0)
         {
-            var lower = lowerCase[c];
-            if (plain != null && !plainSkip.Contains(c))
+            var start = dot;
+            for (var kept = 0; start > scanned && kept < side.MaxBeforeDot;)
             {
-                plainState = plain.Step(plainState, lower);
-                if (plain.HasMatch(plainState))
-                {
-                    if (stopAtFirst)
-                        return true;
-                    any = true;
-                    plain.Report(plainState, m_found, m_plain!.Visited, stamp);
-                }
+                if (codes[text[--start]] != WordAutomaton.Skipped)
+                    kept++;
             }
 
-            if (dotted != null && !dottedSkip.Contains(c))
+            if (start > scanned)
+                state = WordAutomaton.Start;
+
+            var end = dot + 1;
+            for (var left = side.MaxAfterDot; end < text.Length && left > 0; end++)
             {
-                dottedState = dotted.Step(dottedState, lower);
-                if (dotted.HasMatch(dottedState))
-                {
-                    if (stopAtFirst)
-                        return true;
-                    any = true;
-                    dotted.Report(dottedState, m_found, m_dotted!.Visited, stamp);
-                }
+                if (codes[text[end]] != WordAutomaton.Skipped)
+                    left = text[end] == '.' ? side.MaxAfterDot : left - 1;
             }
+
+            if (side.Scan(text, start, end, codes, stopAtFirst, m_found, stamp, ref state))
+            {
+                if (stopAtFirst)
+                    return true;
+                any = true;
+            }
+
+            scanned = end;
         }
 
         return any;
@@ -110,30 +129,5 @@ internal sealed class BannedWordMatcher
         }
 
         return m_stamp;
-    }
-
-    /// <summary>One automaton over the words with (or without) a full stop, reporting by list index.</summary>
-    private sealed class Side
-    {
-        private readonly int[] m_visited;
-
-        private Side(WordAutomaton automaton)
-        {
-            Automaton = automaton;
-            m_visited = new int[automaton.NodeCount];
-        }
-
-        public WordAutomaton Automaton { get; }
-
-        public static Side? Create(string[] lowered, bool[] hasDot, bool dotted)
-        {
-            var indices = Enumerable.Range(0, lowered.Length).Where(i => hasDot[i] == dotted).ToArray();
-            return indices.Length == 0 ? null : new Side(new WordAutomaton(indices.Select(i => lowered[i]).ToList(), indices));
-        }
-
-        /// <summary>Per node, the scan stamp that last reported it.</summary>
-        public int[] Visited => m_visited;
-
-        public void ResetMarks() => Array.Clear(m_visited);
     }
 }

@@ -69,6 +69,42 @@ public sealed class WordFilterManagerTests : IDisposable
         Assert.Equal(expected != text, m_filter.HasFilterWord(text));
     }
 
+    public static TheoryData<string[], string, string> FullStopCases => new()
+    {
+        { ["a.b"], "xa . bx", "x* * *x" },
+        { ["a.b"], "a.b.a.b", "***.***" },
+        { ["a.b", "b.c"], "a.b.c", "***.c" },
+        { [".ab"], "x.a-b", "x**-*" },
+        { ["ab."], "ab. ab.", "*** ***" },
+        { ["a.b.c"], "a.b.x a.b.c", "a.b.x *****" },
+        { ["abcd.e"], "zzabcd.e", "zz******" },
+        { ["abcd.e"], "ab.cd.e", "ab.cd.e" },
+        { ["a.bcdefgh"], "a.bcdefg.a.bcdefgh", "a.bcdefg.*********" },
+        { ["q.q", "long.word"], "q.q....long.word", "***....*********" },
+        { ["a.b"], "ab", "ab" },
+        { ["a.b"], "....", "...." },
+        { ["a.b", "xyz"], "a.x y z.b", "a.* * *.b" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FullStopCases))]
+    public void WordsWithAFullStopMatchAroundTheFullStopsOfTheText(string[] words, string text, string expected)
+    {
+        UseWords(words);
+        Assert.Equal(expected, m_filter.Filter(text, '*'));
+        Assert.Equal(expected != text, m_filter.HasFilterWord(text));
+    }
+
+    [Fact]
+    public void AFullStopInTheExtraPatternLeavesWordsWithOneUnmatched()
+    {
+        UseWords("a.b", "ab");
+        m_filter.SetWordFilterPattern(".");
+        Assert.Equal("**", m_filter.Filter("ab", '*'));
+        Assert.Equal("*.*", m_filter.Filter("a.b", '*'));
+        Assert.False(m_filter.HasFilterWord("a.c"));
+    }
+
     [Fact]
     public void NothingFoundReturnsTheTextItself()
     {
@@ -190,12 +226,13 @@ public sealed class WordFilterManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void MatcherAgreesWithTheStraightforwardFilterOnRandomText(int randomSeed)
+    [InlineData(1, 300)]
+    [InlineData(2, 300)]
+    [InlineData(3, 300)]
+    [InlineData(5, 3000)]
+    public void MatcherAgreesWithTheStraightforwardFilterOnRandomText(int randomSeed, int wordCount)
     {
-        var words = FilterCorpus.Words(300, randomSeed);
+        var words = FilterCorpus.Words(wordCount, randomSeed);
         words.AddRange(["ab", "abc", "b.c", "AB"]);
         UseWords(words.ToArray());
         var reference = new ReferenceWordFilter(m_filter.BadWords);
