@@ -125,8 +125,14 @@ public static class LuaHelper
 
     public static void SetWordFilterPattern(string pattern) => WordFilterManager.Instance.SetWordFilterPattern(pattern);
 
-    /// <summary>The text with banned words masked by <paramref name="mask"/>.</summary>
+    /// <summary>The text with banned words masked by <paramref name="mask"/>, a character given by its code.</summary>
     public static string FilterWord(string text, char mask) => WordFilterManager.Instance.Filter(text, mask);
+
+    /// <summary>The text with banned words masked by <paramref name="mask"/>, a text of one character.</summary>
+    public static string FilterWord(string text, string mask) =>
+        mask is { Length: 1 }
+            ? WordFilterManager.Instance.Filter(text, mask[0])
+            : throw new ArgumentException("the mask must be one character, not \"" + mask + "\"", nameof(mask));
 
     /// <summary>False for a character outside every allowed range, else true exactly when the text holds no banned word.</summary>
     public static bool IsValidName(string text) => WordFilterManager.Instance.IsValidName(text);

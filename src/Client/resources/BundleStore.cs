@@ -6,7 +6,8 @@ using Engine;
 /// Where bundle files lie and how they are stored. Installed bundles lie in the package's
 /// streaming-assets platform folder, under their stored names and XOR-scrambled when the client
 /// configuration says so; downloaded ones lie in the data folder's platform folder, plain under
-/// their own names, and are saved atomically. A downloaded manifest is kept beside the current one
+/// their own names, are saved atomically and are checked against the file list when first opened
+/// in a run. A downloaded manifest is kept beside the current one
 /// until it is committed. Every name is checked before it becomes a path. Main thread only.
 /// </summary>
 internal static class BundleStore
@@ -91,9 +92,16 @@ internal static class BundleStore
         return fileName;
     }
 
-    /// <summary>Opens a bundle file at once, unscrambled in memory when it is stored scrambled; null when it cannot be opened.</summary>
+    /// <summary>
+    /// Opens a bundle file at once, unscrambled in memory when it is stored scrambled; null when it
+    /// cannot be opened or is a download that no longer matches the file list.
+    /// </summary>
     public static AssetBundle? OpenSync(BundleFile file)
     {
+        if (!DownloadedBundleCheck.Passes(file))
+        {
+            return null;
+        }
         var key = ScrambleKey(file);
         if (key == 0)
         {
@@ -112,9 +120,16 @@ internal static class BundleStore
         return AssetBundle.LoadFromMemory(ClientHost.Util.EncryptBuff(bytes, key));
     }
 
-    /// <summary>Starts opening a bundle file, unscrambled while it streams when it is stored scrambled; null when it cannot be read.</summary>
+    /// <summary>
+    /// Starts opening a bundle file, unscrambled while it streams when it is stored scrambled; null
+    /// when it cannot be read or is a download that no longer matches the file list.
+    /// </summary>
     public static AssetBundleCreateRequest? OpenAsync(BundleFile file)
     {
+        if (!DownloadedBundleCheck.Passes(file))
+        {
+            return null;
+        }
         var key = ScrambleKey(file);
         if (key == 0)
         {
@@ -174,12 +189,13 @@ internal static class BundleStore
         return true;
     }
 
-    /// <summary>Forgets the stored names, the file names and a kept manifest, as in a fresh process.</summary>
+    /// <summary>Forgets the stored names, the file names, a kept manifest and the downloads checked, as in a fresh process.</summary>
     public static void Reset()
     {
         StoredBundleNames.Forget();
         FileNameCache.Clear();
         manifestPending = false;
+        DownloadedBundleCheck.Reset();
     }
 
     private static BundleFile? Resolve(BundleLocation location, string folder, string bundleName)

@@ -27,6 +27,13 @@ public partial class ResourceManager : Manager
     private static int m_iCallBackId;
     private static ResourceManager? s_Instance;
 
+    // The name each pending counted load holds a count of.
+    private static Dictionary<int, string> m_kCountedLoads = [];
+
+    // Per name, the counts whose loads were closed: such a load gives its bundle reference back when
+    // it finishes, so the release of its count must not give one back again.
+    private static Dictionary<string, int> m_kClosedCounts = new(StringComparer.Ordinal);
+
     /// <summary>Starts the bundle set and calls back once it is ready; the bundle load manager's start-up routine.</summary>
     [LuaHide]
     public static Action<Action> StartBundleSet { get; set; } = ready => BundleLoadManager.GetInst().ABLoadMgrInit(ready);
@@ -60,11 +67,16 @@ public partial class ResourceManager : Manager
     /// <summary>Counted asynchronous template load; the callback gets the template unless the id is closed first.</summary>
     public static int LoadPrefabAsync(string assetName, Action<object?>? callBack = null)
     {
-        if (!assetName.Contains(PanelMark, StringComparison.Ordinal))
+        var counted = !assetName.Contains(PanelMark, StringComparison.Ordinal);
+        if (counted)
         {
             Count(assetName, isPool: false, cache: false);
         }
         var id = AddCallBack(callBack);
+        if (counted)
+        {
+            m_kCountedLoads[id] = assetName;
+        }
         StartTemplateLoad(assetName, id);
         return id;
     }
@@ -85,6 +97,7 @@ public partial class ResourceManager : Manager
             var pool = AssetBundleModule.PreloadPrefabSync(assetName, rootType, null);
             callBack?.Invoke(pool);
         });
+        m_kCountedLoads[id] = assetName;
         StartTemplateLoad(assetName, id);
         return id;
     }
@@ -133,8 +146,6 @@ public partial class ResourceManager : Manager
             ScriptTraceback.Run(ScriptTraceback.Warning);
             return;
         }
-        // Every counted load took one root reference on the bundle, so every release gives one
-        // back; the bundle goes with the last.
         if (info.count > 1)
         {
             m_kPreloadDict[assetName] = info with { count = info.count - 1 };
@@ -147,11 +158,38 @@ public partial class ResourceManager : Manager
                 pools.Clear(true, assetName);
             }
         }
+        // Every counted load took one root reference on the bundle, so every release gives one
+        // back (the bundle goes with the last), unless a closed load gives it back itself.
+        if (m_kClosedCounts.TryGetValue(assetName, out var closed))
+        {
+            if (closed > 1)
+            {
+                m_kClosedCounts[assetName] = closed - 1;
+            }
+            else
+            {
+                m_kClosedCounts.Remove(assetName);
+            }
+            return;
+        }
         module?.ReleaseResource(assetName, "", true);
     }
 
-    /// <summary>Forgets a pending callback; the load goes on and gives its bundle back when it finishes.</summary>
-    public static void CloseCallBack(int id) => m_kCallBackDict.Remove(id);
+    /// <summary>
+    /// Forgets a pending callback; the load goes on and gives its bundle back when it finishes. Its
+    /// count stays until the owner releases it.
+    /// </summary>
+    public static void CloseCallBack(int id)
+    {
+        if (!m_kCallBackDict.Remove(id))
+        {
+            return;
+        }
+        if (m_kCountedLoads.Remove(id, out var assetName) && m_kPreloadDict.ContainsKey(assetName))
+        {
+            m_kClosedCounts[assetName] = m_kClosedCounts.GetValueOrDefault(assetName) + 1;
+        }
+    }
 
     /// <summary>Stores the completion to run once no bundle or asset load is pending; false when none is.</summary>
     public static bool CheckAndListenLoadFinish(Action callBack) => AssetBundleModule.GetInst()?.CheckAndListenLoadFinish(callBack) ?? false;
@@ -185,6 +223,8 @@ public partial class ResourceManager : Manager
     {
         m_iCallBackId = 0;
         m_kCallBackDict = [];
+        m_kCountedLoads = [];
+        m_kClosedCounts = new Dictionary<string, int>(StringComparer.Ordinal);
         m_kPreloadDict = new Dictionary<string, PreloadInfo>(StringComparer.Ordinal);
     }
 
@@ -215,25 +255,15 @@ public partial class ResourceManager : Manager
 
     private static void OnLoadFinish(int id, string assetName, object? loaded)
     {
+        m_kCountedLoads.Remove(id);
         if (m_kCallBackDict.Remove(id, out var callBack))
         {
             callBack?.Invoke(loaded);
             return;
         }
-        // Cancelled (or forgotten by a reset): the reference this load took goes back now, and
-        // so does its count, so that the owner's own release cannot give the bundle back twice.
+        // Cancelled (or forgotten by a reset): the reference this load took goes back now; its
+        // count stays for the owner to release.
         AssetBundleModule.GetInst()?.ReleaseResource(assetName, "", true);
-        if (m_kPreloadDict.TryGetValue(assetName, out var info))
-        {
-            if (info.count > 1)
-            {
-                m_kPreloadDict[assetName] = info with { count = info.count - 1 };
-            }
-            else
-            {
-                m_kPreloadDict.Remove(assetName);
-            }
-        }
     }
 
     private static void Count(string assetName, bool isPool, bool cache)

@@ -74,6 +74,16 @@ public partial class ResourceUpdateModule : Behaviour
         return BundleStore.Locate(bundleName, SPathABList, DPathABList);
     }
 
+    /// <summary>Takes a downloaded bundle whose file was found damaged off the downloaded list, for the next patch pass to download again.</summary>
+    internal void DownloadAgain(string bundleName)
+    {
+        DPathABList.Remove(bundleName);
+        if (!NeedUpdateABFileList.Contains(bundleName))
+        {
+            NeedUpdateABFileList.Add(bundleName);
+        }
+    }
+
     public AssetBundleManifest? GetMainBundleManifest()
     {
         switch (ClientVersionType)

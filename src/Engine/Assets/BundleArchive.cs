@@ -8,8 +8,11 @@ namespace Engine;
 /// </summary>
 public static class BundleArchive
 {
-    /// <summary>Entries larger than this are refused when reading (a guard against inflating bombs).</summary>
-    public const long MaxEntryBytes = 256L * 1024 * 1024;
+    /// <summary>Archives whose entries inflate to more than this together are refused when reading (a guard against inflating bombs).</summary>
+    public const long MaxInflatedBytes = 256L * 1024 * 1024;
+
+    // The first buffer of an entry; it grows with the data actually inflated.
+    private const int FirstEntryBuffer = 64 * 1024;
 
     private static readonly DateTimeOffset FixedTime = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
@@ -52,6 +55,7 @@ public static class BundleArchive
         try
         {
             using var zip = new ZipArchive(stream, ZipArchiveMode.Read, leaveOpen: true);
+            RequireInflatedSizeWithinLimit(zip);
             foreach (var entry in zip.Entries)
             {
                 var path = entry.FullName;
@@ -61,10 +65,6 @@ public static class BundleArchive
                     continue;
                 }
                 AssetPathRules.RequireSafeRelativePath(path, "bundle entry");
-                if (entry.Length > MaxEntryBytes)
-                {
-                    throw new InvalidDataException($"bundle entry {path} is too large ({entry.Length} bytes)");
-                }
                 var bytes = ReadEntry(entry);
                 if (path == BundleNaming.DescriptorEntry)
                 {
@@ -95,12 +95,49 @@ public static class BundleArchive
         return (descriptor, files);
     }
 
+    // The headers' sizes bound what the entries may inflate to, so their sum is checked before anything is inflated.
+    private static void RequireInflatedSizeWithinLimit(ZipArchive zip)
+    {
+        long total = 0;
+        foreach (var entry in zip.Entries)
+        {
+            if (entry.Length > MaxInflatedBytes - total)
+            {
+                throw new InvalidDataException($"bundle inflates to more than {MaxInflatedBytes} bytes");
+            }
+            total += entry.Length;
+        }
+    }
+
+    // The buffer grows with the data inflated, never to more than the header declares: a header
+    // claiming far more than the entry holds costs nothing, and data beyond the claim is refused.
     private static byte[] ReadEntry(ZipArchiveEntry entry)
     {
+        long declared = entry.Length;
         using var input = entry.Open();
-        using var output = new MemoryStream((int)Math.Min(entry.Length, MaxEntryBytes));
-        input.CopyTo(output);
-        return output.ToArray();
+        var buffer = new byte[Math.Min(declared, FirstEntryBuffer)];
+        int length = 0;
+        while (true)
+        {
+            if (length == buffer.Length)
+            {
+                if (length == declared)
+                {
+                    if (input.ReadByte() >= 0)
+                    {
+                        throw new InvalidDataException($"bundle entry {entry.FullName} inflates beyond the {declared} bytes it declares");
+                    }
+                    return buffer;
+                }
+                Array.Resize(ref buffer, (int)Math.Min(declared, 2L * buffer.Length));
+            }
+            int read = input.Read(buffer, length, buffer.Length - length);
+            if (read == 0)
+            {
+                return length == buffer.Length ? buffer : buffer[..length];
+            }
+            length += read;
+        }
     }
 
     private static void AddEntry(ZipArchive zip, string path, byte[] bytes)

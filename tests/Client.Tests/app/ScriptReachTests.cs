@@ -1,6 +1,7 @@
 using ClientHost;
 using Engine;
 using GameClient.Tests.app.lua;
+using GameClient.Tests.util.wordfilter;
 
 namespace GameClient.Tests.app;
 
@@ -55,6 +56,32 @@ public sealed class ScriptReachTests : AppTest
             """);
 
         Assert.Equal([true, "boolean", true, true, 10234L, "1.0.0.1"], results);
+    }
+
+    [Fact]
+    public void ScriptsMaskBannedWordsWithACharacterGivenAsTextOrAsItsCode()
+    {
+        var lua = StartLua();
+        var filter = WordFilterManager.Instance;
+        var source = filter.ConfigSource;
+        filter.ConfigSource = new FolderConfigSource(Path.Combine(AppContext.BaseDirectory, "util", "wordfilter", "Fixtures"));
+        try
+        {
+            Assert.True(filter.Initialize());
+            object?[] results = lua.LuaState!.DoString("""
+                local okLong = pcall(ClientHost.LuaHelper.FilterWord, "xabcx", "**")
+                local okEmpty = pcall(ClientHost.LuaHelper.FilterWord, "xabcx", "")
+                return ClientHost.LuaHelper.FilterWord("xabcx", "*"),
+                       ClientHost.LuaHelper.FilterWord("xabcx", 35),
+                       ClientHost.LuaHelper.FilterWord("clean", "#"),
+                       okLong, okEmpty
+                """);
+            Assert.Equal(["x***x", "x###x", "clean", false, false], results);
+        }
+        finally
+        {
+            filter.ConfigSource = source;
+        }
     }
 
     [Fact]

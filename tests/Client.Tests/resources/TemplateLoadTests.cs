@@ -60,13 +60,19 @@ public sealed class TemplateLoadTests : ResourceTest
 
         Assert.False(called);
         Assert.Empty(ResourceManager.PendingCallBacks);
-        Assert.Empty(ResourceManager.PreloadCounts);
+        Assert.Equal(1, ResourceManager.PreloadCounts["crate"].count);
         Assert.True(Loaded(CrateBundle).IsNoDependenciesBy());
         Assert.Equal(0, Loaded(CrateBundle).RootReferenceCount);
+
+        // The owner's release of the count has no bundle reference left to give back.
+        ResourceManager.ReleaseResource("crate");
+        Assert.Empty(ResourceManager.PreloadCounts);
+        Assert.Equal(0, Loaded(CrateBundle).RootReferenceCount);
+        Assert.Empty(Errors);
     }
 
     [Fact]
-    public void ACancelledAndACompletedRequestLeaveNoReferenceAfterTheRelease()
+    public void ACancelledLoadKeepsItsCountAndTheBundleStaysWithTheOtherHolder()
     {
         object? got = null;
         var cancelled = ResourceManager.LoadPrefabAsync("crate", _ => Assert.Fail("cancelled callback ran"));
@@ -74,11 +80,15 @@ public sealed class TemplateLoadTests : ResourceTest
         ResourceManager.CloseCallBack(cancelled);
         Settle();
         Assert.IsType<Template>(got);
-        Assert.Equal(1, ResourceManager.PreloadCounts["crate"].count);
+        Assert.Equal(2, ResourceManager.PreloadCounts["crate"].count);
         Assert.Equal(1, Loaded(CrateBundle).RootReferenceCount);
 
         ResourceManager.ReleaseResource("crate");
+        Assert.Equal(1, ResourceManager.PreloadCounts["crate"].count);
+        Assert.Equal(1, Loaded(CrateBundle).RootReferenceCount);
+        Assert.DoesNotContain(Loaded(CrateBundle), AssetBundleModule.DelayRemoveList);
 
+        ResourceManager.ReleaseResource("crate");
         Assert.Empty(ResourceManager.PreloadCounts);
         Assert.Equal(0, Loaded(CrateBundle).RootReferenceCount);
         Assert.True(Loaded(CrateBundle).IsNoDependenciesBy());

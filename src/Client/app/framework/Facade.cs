@@ -47,8 +47,12 @@ public class Facade
     public void SendMessageCommand(string message, object? body = null) =>
         m_Controller!.ExecuteCommand(new Message(message, body));
 
-    /// <summary>Stores the object under the name unless the name is taken.</summary>
-    public void AddManager(string typeName, object obj) => s_Managers.TryAdd(typeName, obj);
+    /// <summary>Stores the object under the name unless a live object holds it.</summary>
+    public void AddManager(string typeName, object obj)
+    {
+        if (Registered(typeName) is null)
+            s_Managers[typeName] = obj;
+    }
 
     /// <summary>
     /// The manager under the name: the registered one; else a component of the class already in the
@@ -56,7 +60,7 @@ public class Facade
     /// </summary>
     public T AddManager<T>(string typeName) where T : Component, new()
     {
-        if (s_Managers.TryGetValue(typeName, out object? registered) && registered is not null)
+        if (Registered(typeName) is { } registered)
             return (T)registered;
         SceneObject holder = GameManagerObject
             ?? throw new InvalidOperationException($"no scene object named \"GameManager\" to hold the manager {typeName}");
@@ -74,9 +78,8 @@ public class Facade
         return manager;
     }
 
-    /// <summary>The manager registered under the name, or null.</summary>
-    public T? GetManager<T>(string typeName) where T : class =>
-        s_Managers.TryGetValue(typeName, out object? manager) ? (T)manager : null;
+    /// <summary>The manager registered under the name, or null (also when it has been destroyed).</summary>
+    public T? GetManager<T>(string typeName) where T : class => (T?)Registered(typeName);
 
     public void RemoveManager(string typeName)
     {
@@ -95,4 +98,10 @@ public class Facade
         s_Managers.Clear();
         s_GameManagerObject = null;
     }
+
+    // A destroyed manager is dead: its entry counts as empty, so the name can take a new one.
+    private static object? Registered(string typeName) =>
+        s_Managers.TryGetValue(typeName, out object? manager) && (manager is not EngineObject engineObject || EngineObject.IsAlive(engineObject))
+            ? manager
+            : null;
 }

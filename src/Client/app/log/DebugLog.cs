@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Engine;
@@ -26,7 +25,8 @@ public sealed class DebugLog : Behaviour
     private static readonly ColorEnum[] LogColorOrigin = [ColorEnum.silver, ColorEnum.yellow, ColorEnum.red];
     private static readonly ColorEnum[] LogColor = [ColorEnum.silver, ColorEnum.yellow, ColorEnum.red];
     private static readonly LogLevel[] ConsoleLevel = [LogLevel.Info, LogLevel.Warning, LogLevel.Error];
-    private static readonly Stopwatch m_StartTime = Stopwatch.StartNew();
+    // The engine clock's reading at the first use: the file lines count their milliseconds from it.
+    private static double m_StartTime = EngineContext.Clock.Now;
     private static readonly StringBuilder outStr = new();
     private static int lineCount;
     private static bool m_bIsInit;
@@ -157,6 +157,7 @@ public sealed class DebugLog : Behaviour
             UseColorMode = false;
             m_bIsEnable = false;
             m_maxLineCount = 10;
+            m_StartTime = EngineContext.Clock.Now;
             ConsoleOutput = ConsoleLogSink.Instance;
         }
     }
@@ -168,6 +169,10 @@ public sealed class DebugLog : Behaviour
         double elapsed;
         lock (Gate)
         {
+            ColorEnum color = clr ?? LogColor[(int)level];
+            // A colour form colours its own message only and leaves its level at the default colour.
+            if (clr is not null)
+                LogColor[(int)level] = LogColorOrigin[(int)level];
             if (!m_bIsEnable)
                 return;
             message = LogText.Format(format, args);
@@ -181,9 +186,9 @@ public sealed class DebugLog : Behaviour
             }
             outStr.Append("<=========").Append(lineCount).Append("=========>\n").Append(message).Append('\n');
             lineCount++;
-            ColorEnum color = clr ?? LogColor[(int)level];
             console = UseColorMode ? AddColorRichTextClass.AddColorRichText(message, color) : message;
-            elapsed = m_StartTime.Elapsed.Ticks * 0.0001;
+            // Whole ticks divided, not multiplied by 0.0001: the quotient prints as the short decimal it is.
+            elapsed = Math.Round((EngineContext.Clock.Now - m_StartTime) * TimeSpan.TicksPerSecond) / TimeSpan.TicksPerMillisecond;
             ConsoleOutput.Write(ConsoleLevel[(int)level], console);
         }
         FileLogDebug.GetInstance().WriteLogFile(FLTEnum.SysLog,

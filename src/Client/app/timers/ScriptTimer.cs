@@ -28,7 +28,8 @@ public class ScriptTimer : GameModule
     /// <summary>
     /// Fires every point not after <paramref name="logicFrame"/>, in the set's order, walking afresh
     /// after each one so that points registered by the callback fire in the same pass. A point is
-    /// removed before its call, so a failing or missing callback cannot make it fire forever.
+    /// removed once its call has ended, failed or not, so a failing or missing callback cannot make
+    /// it fire forever, and points the callback registers join the set behind those already held.
     /// </summary>
     public void OnUpdate(int logicFrame)
     {
@@ -45,11 +46,17 @@ public class ScriptTimer : GameModule
             }
             if (due is not { } fired)
                 return;
-            m_TimePoints.Remove(fired);
-            if (s_OnTimeCallback is { } callback)
-                callback(fired, m_IsScalable);
-            else
-                DebugLog.LogWarningFormat("[ScriptTimer]time point " + fired + " reached before a callback was registered");
+            try
+            {
+                if (s_OnTimeCallback is { } callback)
+                    callback(fired, m_IsScalable);
+                else
+                    DebugLog.LogWarningFormat("[ScriptTimer]time point " + fired + " reached before a callback was registered");
+            }
+            finally
+            {
+                m_TimePoints.Remove(fired);
+            }
         }
     }
 }

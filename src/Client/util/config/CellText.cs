@@ -8,12 +8,6 @@ using System.Text.Json;
 /// </summary>
 internal sealed class CellText
 {
-    private static readonly JsonReaderOptions Options = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     private byte[] document = [];
 
     /// <summary>Copies the document, once, before the first place in it is kept.</summary>
@@ -31,7 +25,7 @@ internal sealed class CellText
     /// <summary>The nested value at that place, which the reader already checked, read as the serializer reads it.</summary>
     public JsonElement Nested(int start, int length)
     {
-        var reader = new Utf8JsonReader(document.AsSpan(start, length), Options);
+        var reader = new Utf8JsonReader(document.AsSpan(start, length));
         return JsonElement.ParseValue(ref reader);
     }
 }

@@ -9,12 +9,6 @@ using System.Text.Unicode;
 /// </summary>
 internal static class ConfigTableReader
 {
-    private static readonly JsonReaderOptions Options = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>The columns of the document, or null when it is not a plain table document.</summary>
     public static TypedTableColumns? TryRead(ReadOnlySpan<byte> json)
     {
@@ -30,7 +24,8 @@ internal static class ConfigTableReader
 
     private static TypedTableColumns? Read(ReadOnlySpan<byte> json)
     {
-        var reader = new Utf8JsonReader(json, Options);
+        // Strict JSON, as the serializer reads it, so that this reader takes no document the serializer refuses.
+        var reader = new Utf8JsonReader(json);
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
         {
             return null;

@@ -17,11 +17,12 @@ public static class JsonManager
     private static readonly ConfigTable SharedParseTable = new();
 
     /// <summary>
-    /// The options every subsystem reads and writes JSON with: members (properties and public
-    /// fields) matched by name ignoring case, comments and trailing commas accepted, numbers also
-    /// read from texts, NaN and the infinities as texts, compact output that keeps non-ASCII text
-    /// readable, and untyped values read as plain values (see <see cref="JsonCellConverter"/>).
-    /// Read-only: nothing may change them after start.
+    /// The options every subsystem reads and writes JSON with: strict JSON (no comments, no
+    /// trailing commas, numbers only as numbers, a member or column named twice is an error),
+    /// members (properties and public fields) matched by name ignoring case, NaN and the
+    /// infinities as texts, compact output that keeps non-ASCII text readable, and untyped values
+    /// read as plain values (see <see cref="JsonCellConverter"/>). Read-only: nothing may change
+    /// them after start.
     /// </summary>
     public static JsonSerializerOptions Serializer => SharedOptions.Value;
 
@@ -156,10 +157,8 @@ public static class JsonManager
         {
             IncludeFields = true,
             PropertyNameCaseInsensitive = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-            NumberHandling = JsonNumberHandling.AllowReadingFromString
-                | JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            AllowDuplicateProperties = false,
+            NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
             Converters = { new JsonCellConverter() },
         };

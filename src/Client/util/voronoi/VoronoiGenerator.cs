@@ -189,8 +189,12 @@ public sealed class VoronoiGenerator
         CircleEvent v;
         if (p.y == q.y)
         {
-            // A vertical edge between two sites of one row: its lower end lies below the row.
-            v = new CircleEvent(mx, Math.Min(-openEdgeLength, my - openEdgeLength));
+            // A vertical edge between two sites of one row runs on downwards: its open end lies below
+            // the row and below the vertex the edge already ends at, however deep that is.
+            var y = Math.Min(-openEdgeLength, my - openEdgeLength);
+            if ((e.GetTarget() ?? e.Twin()!.GetTarget()) is { } other)
+                y = Math.Min(y, other.Y() - openEdgeLength);
+            v = new CircleEvent(mx, y);
             if (e.GetTarget() != null)
                 e.Twin()!.SetTarget(v);
             else

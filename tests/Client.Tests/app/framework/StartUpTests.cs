@@ -54,6 +54,27 @@ public sealed class StartUpTests : AppTest
     }
 
     [Fact]
+    public void ADestroyedManagerCountsAsAbsentAndItsNameTakesANewOne()
+    {
+        StartClient();
+        var dead = Manager<InputManager>("UserInput");
+        EngineObject.DestroyImmediate(dead);
+
+        Assert.Null(AppFacade.Instance.GetManager<InputManager>("UserInput"));
+        var fresh = AppFacade.Instance.AddManager<InputManager>("UserInput");
+        Assert.NotSame(dead, fresh);
+        Assert.True(EngineObject.IsAlive(fresh));
+        Assert.Same(fresh, AppFacade.Instance.GetManager<InputManager>("UserInput"));
+
+        var gone = new SceneObject("Gone");
+        AppFacade.Instance.AddManager("Thing", gone);
+        EngineObject.DestroyImmediate(gone);
+        var kept = new SceneObject("Kept");
+        AppFacade.Instance.AddManager("Thing", kept);
+        Assert.Same(kept, AppFacade.Instance.GetManager<SceneObject>("Thing"));
+    }
+
+    [Fact]
     public void GetLuaManagerBeforeRegistrationGivesNullAndFindsItLater()
     {
         var holder = new SceneObject("GameManager");

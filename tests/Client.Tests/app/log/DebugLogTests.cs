@@ -77,6 +77,25 @@ public sealed class DebugLogTests : AppTest
         DebugLog.LogWarningFormat(ColorEnum.blue, "first");
         DebugLog.LogWarningFormat("second");
         Assert.Equal(["<color=blue>first</color>", "<color=yellow>second</color>"], Texts);
+
+        Log.Clear();
+        DebugLog.SetLogTypeColor(DebugLog.LogType.Normal, ColorEnum.blue);
+        DebugLog.LogFormat(ColorEnum.red, "x");
+        DebugLog.Log("y");
+        Assert.Equal(["<color=red>x</color>", "<color=silver>y</color>"], Texts);
+    }
+
+    [Fact]
+    public void TheFileLineGivesTheMillisecondsSinceStartToTheTick()
+    {
+        FileLogDebug.SetIsEditorState(false, true);
+        Clock.Advance(0.1150636);
+        DebugLog.Log("y");
+        Clock.Advance(5.2063451);
+        DebugLog.LogWarningFormat("text");
+        FileLogDebug.CloseAll();
+
+        Assert.Equal("[Normal:115.0636]y\n[Warning:5321.4087]text\n", File.ReadAllText(Path.Combine(LogFolder, "SysLog.log")));
     }
 
     [Fact]

@@ -42,6 +42,38 @@ public sealed class ScriptTimerTests : AppTest
     }
 
     [Fact]
+    public void APointTheCallbackRegistersWaitsBehindThePointsAlreadyHeld()
+    {
+        var timer = new NormalScriptTimer();
+        ScriptTimer.RegisterOnTimeCallback((point, scaled) =>
+        {
+            fired.Add((point, scaled));
+            if (point == 5)
+                timer.Register(7);
+        });
+        timer.Register(5);
+        timer.Register(9);
+        timer.OnUpdate(10);
+        Assert.Equal([5d, 9, 7], fired.Select(f => f.Point));
+    }
+
+    [Fact]
+    public void ACallbackThatFailsFiresItsPointOnce()
+    {
+        var timer = new NormalScriptTimer();
+        var calls = 0;
+        ScriptTimer.RegisterOnTimeCallback((_, _) =>
+        {
+            calls++;
+            throw new InvalidOperationException("script error");
+        });
+        timer.Register(1);
+        Assert.Throws<InvalidOperationException>(() => timer.OnUpdate(1));
+        timer.OnUpdate(2);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
     public void ALogicFrameCountsEveryThirdStep()
     {
         var timer = new NormalScriptTimer();

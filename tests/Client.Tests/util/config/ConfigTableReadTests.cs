@@ -19,15 +19,14 @@ public sealed class ConfigTableReadTests : IDisposable
         """{"id":[1,2],"r":[1.0,-2.5E-3],"e":[1e2,1E400]}""",
         """{"id":[1,2,3],"b":[true,false,null]}""",
         """{"id":[1,2],"t":["","名字é"],"esc":["a\n\u00e9\"b","\ud83d\ude00"]}""",
-        """{"id":[1,2],"a":[[1,/*c*/[2,{"k":"v"}],],{"k":[],"p":null}],"o":[{},[]]}""",
-        "{ /* lead */ \"id\" : [ 1 , 2 , ] , // line\n \"v\" : [ \"x\" , 3 ] , }",
+        """{"id":[1,2],"a":[[1,[2,{"k":"v"}]],{"k":[],"p":null}],"o":[{},[]]}""",
+        "{ \"id\" : [ 1 , 2 ] ,\n \"v\" : [ \"x\" , 3 ] }",
         "\uFEFF{\"id\":[5]}",
         """{"i\u0064":[1,2],"名":["x","y"]}""",
         """{"id":[1,2,3],"short":[10],"long":[1,2,3,4,5]}""",
         """{"v":["no id"]}""",
         """{"id":[]}""",
         """{}""",
-        """{"id":[1,2],"v":[1,2],"id":[5]}""",
     };
 
     public static TheoryData<string> Unreadable => new()
@@ -41,6 +40,9 @@ public sealed class ConfigTableReadTests : IDisposable
         """{"id":[1]} {}""",
         """{"id":["\uD800"]}""",
         """{"id":[01]}""",
+        """{"id":[1,2],"a":[[1,/*c*/[2,{"k":"v"}],],{"k":[],"p":null}],"o":[{},[]]}""",
+        "{ /* lead */ \"id\" : [ 1 , 2 , ] , // line\n \"v\" : [ \"x\" , 3 ] , }",
+        """{"id":[1,2],"v":[1,2],"id":[5]}""",
     };
 
     private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);

@@ -67,6 +67,11 @@ public sealed class ConfigTableTests : IDisposable
         { """{"id":[1,2],"name":null}""", typeof(JsonException), null },
         { """{"id":null}""", typeof(JsonException), null },
         { "", typeof(JsonException), null },
+        { """{"id":[1,2],/* a comment */"name":["a","b"]}""", typeof(JsonException), null },
+        { """{"id":[1,2,],"name":["a","b"]}""", typeof(JsonException), null },
+        { """{"id":[1,2],"name":["a","b"],}""", typeof(JsonException), null },
+        { """{"id":[1,2],"name":["a","b"],"id":[3]}""", typeof(JsonException), null },
+        { """{"id":[1],"name":["a"],"name":["b"]}""", typeof(JsonException), null },
     };
 
     [Theory]
@@ -269,17 +274,20 @@ public sealed class ConfigTableTests : IDisposable
     }
 
     [Fact]
-    public void RecordsReadWithCommentsTrailingCommasAnyCaseAndNumbersInTexts()
+    public void RecordsMatchTheirMembersInAnyCase()
     {
-        Record record = JsonManager.Deserialize<Record>("""
-            {
-              // the zone the player last used
-              "zone": "3",
-              "LEVEL": 9,
-            }
-            """)!;
+        Record record = JsonManager.Deserialize<Record>("""{"zone": 3, "LEVEL": 9}""")!;
 
         Assert.Equal(3, record.Zone);
         Assert.Equal(9, record.Level);
     }
+
+    [Theory]
+    [InlineData("{\"zone\": 3, // the zone last used\n\"level\": 9}")]
+    [InlineData("""{"zone": 3, "level": 9,}""")]
+    [InlineData("""{"zone": "3", "level": 9}""")]
+    [InlineData("""{"zone": 3, "level": 9, "zone": 4}""")]
+    [InlineData("""{"zone": 3, "level": 9, "Zone": 4}""")]
+    public void RecordsRefuseCommentsTrailingCommasNumbersInTextsAndRepeatedMembers(string json) =>
+        Assert.ThrowsAny<JsonException>(() => JsonManager.Deserialize<Record>(json));
 }

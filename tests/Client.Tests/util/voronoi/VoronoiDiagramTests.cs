@@ -87,6 +87,18 @@ public class VoronoiDiagramTests
     }
 
     [Fact]
+    public void AVerticalEdgeWhoseVertexLiesBelowTheOpenEdgeLengthRunsOnDownwards()
+    {
+        var generator = Build((8, 0), (148, 0), (78, 2));
+
+        var vertex = Assert.Single(generator.GetAllCircleEvents(), v => v.L() != null);
+        AssertNear((78, -1224), (vertex.X(), vertex.Y()), 0.01);
+        var farEnd = Assert.Single(generator.GetAllCircleEvents(), v => v.L() == null && v.X() == 78);
+        Assert.True(farEnd.Y() < vertex.Y(), $"the open end at {farEnd.Y()} lies above the vertex");
+        DiagramCheck.AssertValid(generator);
+    }
+
+    [Fact]
     public void OpenEdgeLengthIsStoredAsItsSizeAndEndsVerticalEdges()
     {
         var generator = new VoronoiGenerator([new VectorNode(0, 3), new VectorNode(4, 3)]);
