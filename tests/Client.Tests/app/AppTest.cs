@@ -1,5 +1,6 @@
 using ClientHost;
 using Engine;
+using GameClient.Tests.app.lua;
 using TestSupport.Logging;
 
 namespace GameClient.Tests.app;
@@ -61,6 +62,19 @@ public abstract class AppTest : IDisposable
     {
         ClientHost.Main.CreateGameManagerObj();
         EngineLoop.Step(0);
+    }
+
+    /// <summary>Starts the client on the entry scripts of <see cref="LuaFixture"/>, read from folders, until Lua has started.</summary>
+    protected static LuaManager StartLua()
+    {
+        LuaFixture.WriteEntryScripts();
+        StartClient();
+        var lua = Manager<LuaManager>("LuaManager");
+        LuaFixture.ReadFromFolder(lua);
+        Manager<GameManager>("GameManager").Init();
+        EngineLoop.Run(2, 0.125);
+        Assert.True(GameManager.IsLuaStarted);
+        return lua;
     }
 
     protected static void StepUntil(Func<bool> done)

@@ -8,17 +8,6 @@ namespace GameClient.Tests.app;
 /// <summary>What scripts see of the utilities through the generated bindings.</summary>
 public sealed class ScriptReachTests : AppTest
 {
-    private LuaManager StartLua()
-    {
-        LuaFixture.WriteEntryScripts();
-        StartClient();
-        var lua = Manager<LuaManager>("LuaManager");
-        LuaFixture.ReadFromFolder(lua);
-        Manager<GameManager>("GameManager").Init();
-        EngineLoop.Run(2, 0.125);
-        return lua;
-    }
-
     [Fact]
     public void ScriptsCompareVersionsAndReadTextsAndDebugSwitches()
     {

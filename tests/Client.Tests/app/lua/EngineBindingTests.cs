@@ -6,17 +6,6 @@ namespace GameClient.Tests.app.lua;
 /// <summary>What scripts see of the engine: its types in the global table, values, widgets and their events.</summary>
 public sealed class EngineBindingTests : AppTest
 {
-    private LuaManager StartLua()
-    {
-        LuaFixture.WriteEntryScripts();
-        StartClient();
-        var lua = Manager<LuaManager>("LuaManager");
-        LuaFixture.ReadFromFolder(lua);
-        Manager<GameManager>("GameManager").Init();
-        EngineLoop.Run(2, 0.125);
-        return lua;
-    }
-
     [Fact]
     public void ScriptsReachObjectsMadeByPathAndTheirTransforms()
     {

@@ -7,18 +7,6 @@ namespace GameClient.Tests.app.lua;
 
 public sealed class LuaManagerTests : AppTest
 {
-    private LuaManager StartLua()
-    {
-        LuaFixture.WriteEntryScripts();
-        StartClient();
-        var lua = Manager<LuaManager>("LuaManager");
-        LuaFixture.ReadFromFolder(lua);
-        Manager<GameManager>("GameManager").Init();
-        EngineLoop.Run(2, 0.125);
-        Assert.True(GameManager.IsLuaStarted);
-        return lua;
-    }
-
     [Fact]
     public void TheLuaStartRunsTheEntryScriptsInOrder()
     {

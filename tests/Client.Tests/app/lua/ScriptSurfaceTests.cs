@@ -95,12 +95,7 @@ public sealed class ScriptSurfaceTests : AppTest
     [Fact]
     public void EveryPromisedClassAndMemberIsReadableFromLua()
     {
-        LuaFixture.WriteEntryScripts();
-        StartClient();
-        var lua = Manager<LuaManager>("LuaManager");
-        LuaFixture.ReadFromFolder(lua);
-        Manager<GameManager>("GameManager").Init();
-        EngineLoop.Run(2, 0.125);
+        var lua = StartLua();
         lua.DoString("""
             local instances = {
               ['ClientHost.GameManager'] = function() return ClientHost.LuaHelper.GetGameManager() end,
