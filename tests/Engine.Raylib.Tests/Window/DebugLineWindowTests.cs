@@ -9,13 +9,7 @@ public sealed class DebugLineWindowTests(WindowFixture window) : WindowTest(wind
     [Fact]
     public void DebugLinesDrawnInAFrameShowInItsPicture()
     {
-        // Half height 1.8 on a 640 x 360 window: 100 pixels per unit, the origin in the middle.
-        var camera = new SceneObject("ortho").AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 1.8f;
-        camera.Transform.Position = new Vector3(0, 0, -5);
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = Color.Black;
+        OrthographicCamera();
         new SceneObject("drawer").AddComponent<VerticalLine>();
         DebugDraw.Enabled = true;
 

@@ -100,13 +100,7 @@ public sealed class DemoSceneWindowTests(WindowFixture window) : WindowTest(wind
     [Fact]
     public void AnOrthographicCameraMapsWorldUnitsToPixels()
     {
-        // Half height 1.8 on a 640 x 360 window: 100 pixels per unit, the origin in the middle.
-        var camera = new SceneObject("ortho").AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 1.8f;
-        camera.Transform.Position = new Vector3(0, 0, -5);
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = Color.Black;
+        var camera = OrthographicCamera();
         var quad = new SceneObject("quad");
         quad.Transform.Position = new Vector3(1, 0.5f, 0); // covers x 370..470, y 180..280 from the bottom left
         quad.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Quad();
