@@ -3,7 +3,11 @@ using Engine.Raylib;
 
 namespace Desktop;
 
-/// <summary>Entry point of the desktop client: reads the command line, chooses a host (the window, or headless), shows the demo scene and starts the client.</summary>
+/// <summary>
+/// Entry point of the desktop client: reads the command line, chooses a host (the window, or
+/// headless), shows the demo scene and starts the client. Exits 0 after a run, 1 when the start
+/// could not reach the game's scripts, 2 for bad options.
+/// </summary>
 public static class Program
 {
     /// <summary>The fixed frame length of a headless run.</summary>
@@ -38,7 +42,8 @@ public static class Program
             else host.Run(options.Frames, lastPicture: options.Screenshot is { } path ? picture => DesktopWindow.Save(picture, path, Log) : null);
         }
 
-        return 0;
+        // The start has said why in its log; a caller (a script, CI) must not take the run for a good one.
+        return ClientHost.ClientStartup.Failure is null ? 0 : 1;
     }
 
     /// <summary>Frames of <see cref="HeadlessDelta"/> through the null devices, each after the reads of the one before it.</summary>
