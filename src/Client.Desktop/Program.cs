@@ -36,8 +36,9 @@ public static class Program
         using (window)
         using (EngineHost host = window is null ? Headless(options) : new DesktopHost(window))
         {
-            DemoScene.Build();
+            // A start that failed quits at once: there is no scene to show.
             ClientHost.ClientStartup.Start();
+            if (ClientHost.ClientStartup.Failure is null) DemoScene.Build();
             if (window is null) RunHeadless(host, options);
             else host.Run(options.Frames, lastPicture: options.Screenshot is { } path ? picture => DesktopWindow.Save(picture, path, Log) : null);
         }
