@@ -5,9 +5,9 @@ using ContentBuilder;
 namespace Bench.Startup;
 
 /// <summary>
-/// Cold start: from starting the built desktop client (<c>dotnet Client.Desktop.dll --headless</c>, on
-/// the sample package) to its "[GameManager]Lua started" line, against a hello-world .NET process
-/// started the same way and run to its end. The ratio is the goal: at most 6.
+/// Cold start: from starting the desktop client as built (<c>dotnet Client.Desktop.dll --headless</c>
+/// from its own output folder, on the sample package) to its "[GameManager]Lua started" line, against
+/// a hello-world .NET process started the same way and run to its end. The ratio is the goal: at most 6.
 /// </summary>
 public class ColdStartBenchmark
 {
@@ -18,13 +18,16 @@ public class ColdStartBenchmark
     private string _hello = "";
     private string _package = "";
     private string _data = "";
+    private Process? _running;
 
     [GlobalSetup]
     public void Setup()
     {
         var root = RepositoryRoot();
-        _client = Built(Path.Combine(root, "src", "Client.Desktop", "bin", "Release", "net10.0", "Client.Desktop.dll"));
-        _hello = Built(Path.Combine(root, "bench", "HelloWorld", "bin", "Release", "net10.0", "HelloWorld.dll"));
+        // Built here, in their own folders, as scripts/run builds the client: this process's own build
+        // puts its references elsewhere, and the client's output folder is what a player starts.
+        _client = Build(root, Path.Combine("src", "Client.Desktop"), "Client.Desktop.dll");
+        _hello = Build(root, Path.Combine("bench", "HelloWorld"), "HelloWorld.dll");
         _work = Directory.CreateTempSubdirectory("cold-start-").FullName;
         var build = new ContentBuild(Path.Combine(root, "content"), Path.Combine(_work, "content"));
         build.Run();
@@ -48,20 +51,34 @@ public class ColdStartBenchmark
     [Benchmark]
     public int ClientToLuaStarted()
     {
-        using var process = Start(_client, "--headless", "--frames", "1000000", "--data-dir", _data, "--package-dir", _package);
+        var process = Start(_client, "--headless", "--frames", "1000000", "--data-dir", _data, "--package-dir", _package);
+        _running = process;
         var lines = 0;
         while (process.StandardOutput.ReadLine() is { } line)
         {
             lines++;
             if (line.EndsWith(LuaStarted, StringComparison.Ordinal))
             {
-                process.Kill(entireProcessTree: true);
-                process.WaitForExit();
                 return lines;
             }
         }
         process.WaitForExit();
         throw new InvalidOperationException($"the client ended with code {process.ExitCode} before \"{LuaStarted}\"");
+    }
+
+    /// <summary>Ends the client after its measurement: its tear-down is not part of the start. (For both
+    /// benchmarks, so that they run one invocation an iteration in one job and have one baseline.)</summary>
+    [IterationCleanup]
+    public void StopClient()
+    {
+        if (_running is not { } process)
+        {
+            return;
+        }
+        process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        process.Dispose();
+        _running = null;
     }
 
     private static Process Start(string dll, params string[] args)
@@ -79,8 +96,24 @@ public class ColdStartBenchmark
         return process;
     }
 
-    private static string Built(string path) =>
-        File.Exists(path) ? path : throw new FileNotFoundException("not built (dotnet build Client.slnx -c Release): " + path);
+    /// <summary>Builds a project in Release and gives the path of its assembly in its output folder.</summary>
+    private static string Build(string root, string project, string assembly)
+    {
+        var start = new ProcessStartInfo("dotnet") { WorkingDirectory = root, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { "build", project, "-c", "Release", "-nologo", "-v", "quiet" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+        using var build = Process.Start(start)!;
+        var errors = build.StandardError.ReadToEndAsync();
+        var output = build.StandardOutput.ReadToEnd();
+        build.WaitForExit();
+        if (build.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"dotnet build {project} failed:\n{output}{errors.Result}");
+        }
+        return Path.Combine(root, project, "bin", "Release", "net10.0", assembly);
+    }
 
     private static string RepositoryRoot()
     {

@@ -20,11 +20,16 @@ public static class ClientStartup
     /// <summary>Why the start cannot reach the game's scripts; null while nothing has stopped it.</summary>
     public static string? Failure { get; private set; }
 
+    private static Task? s_ConfigRead;
+
     public static void Start()
     {
         DebugLog.SetEnableState(true, false);
         FileLogDebug.SetIsEditorState(false, true);
         EngineLog.Sink = DebugLogSink.Instance;
+        // The configuration's first read sets the JSON serializer up, a quarter of the start: it runs
+        // on a worker while the folders are checked and the components register; the cipher key waits.
+        s_ConfigRead = Task.Run(() => Client.Client_Config);
         ClientComponents.Register();
         WordFilterManager.Instance.ConfigSource = ResourceConfigSource.Instance;
         var folders = DataFolders.Current;
@@ -35,6 +40,7 @@ public static class ClientStartup
             return;
         }
 
+        AwaitConfigRead();
         global::Net.CreateInstance(CipherKey(), new PacketHandlerFactory(EngineLog.Shared), EngineContext.Clock, EngineLog.Shared);
         // No update flow runs before the game here: the client plays its installed bundle set.
         if (InstalledPackageCheck.BundleSetProblem(ResourceUpdateModule.UseInstalledPackage()) is { } broken)
@@ -67,14 +73,24 @@ public static class ClientStartup
     }
 
     /// <summary>Forgets the failure of an earlier start (tests only: a fresh process has none).</summary>
-    internal static void ResetStaticState() => Failure = null;
+    internal static void ResetStaticState()
+    {
+        Failure = null;
+        s_ConfigRead = null;
+    }
 
     private static void Fail(string reason)
     {
+        // Whatever the configuration's read logs comes first: the reason is the start's last line.
+        AwaitConfigRead();
         Failure = reason;
         DebugLog.LogErrorFormat("[ClientStartup]cannot start: " + reason);
         EngineLoop.Quit();
     }
+
+    /// <summary>Waits for the configuration's read on the worker; a read that threw is thrown again by the next one.</summary>
+    private static void AwaitConfigRead() =>
+        s_ConfigRead?.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
 
     private static void InitGameWhenReady()
     {
