@@ -4,16 +4,19 @@ using Engine;
 namespace Desktop;
 
 /// <summary>
-/// A small scene that shows the renderer works: a lit model read from a glTF binary made here, a
-/// sprite, and a second camera drawing a sphere into a render texture shown on a quad.
+/// A small scene that shows the renderer works: a lit model read from a glTF binary among the
+/// package's built-in resources (made once by the content builder), a sprite, and a second camera
+/// drawing a sphere into a render texture shown on a quad.
 /// </summary>
 public sealed class DemoScene
 {
     /// <summary>The layer only the render-texture camera sees.</summary>
     public const int PictureLayer = 8;
 
+    /// <summary>The model's built-in resource: "Resources/Demo/Crate.glb" of the package.</summary>
+    public const string ModelResource = "Demo/Crate";
+
     public static readonly Color Background = new(0.08f, 0.1f, 0.16f);
-    public static readonly Color ModelColor = new(1f, 0.55f, 0.1f);
     public static readonly Color PictureBackground = new(1f, 1f, 0f);
     public static readonly Color SphereColor = new(0f, 0.8f, 0.2f);
     public static readonly Color SpriteColor = new(0.9f, 0.1f, 0.2f);
@@ -24,7 +27,10 @@ public sealed class DemoScene
 
     public Camera MainCamera { get; private init; } = null!;
 
+    /// <summary>The model's object; the model itself appears under it once read (<see cref="ModelRead"/>).</summary>
     public SceneObject Model { get; private init; } = null!;
+
+    public Task<Model?> ModelRead { get; private init; } = null!;
 
     public Camera PictureCamera { get; private init; } = null!;
 
@@ -49,7 +55,10 @@ public sealed class DemoScene
         sun.Transform.Rotation = Rotations.Euler(50, -30, 0);
         sun.Intensity = 0.9f;
 
-        var model = LoadModel();
+        var model = new SceneObject("Crate");
+        model.Transform.LocalScale = new Vector3(1.6f);
+        model.Transform.Rotation = Rotations.Euler(0, 30, 0);
+        var modelRead = ModelResourceLoader.Load(model, ModelResource).Read;
         if (spin) model.AddComponent<Spinner>();
 
         var target = new RenderTexture(256, 256, 24) { Name = "Picture" };
@@ -84,22 +93,11 @@ public sealed class DemoScene
         {
             MainCamera = camera,
             Model = model,
+            ModelRead = modelRead,
             PictureCamera = pictureCamera,
             PictureQuad = quad,
             Sprite = sprite,
         };
-    }
-
-    /// <summary>A box written as a glTF binary and read back, as a model from the content would be.</summary>
-    private static SceneObject LoadModel()
-    {
-        var asset = ModelAsset.FromGlb("Crate", GlbWriter.Write(PrimitiveMeshes.Cube(), ModelColor, "Crate"));
-        var model = GlbReader.Read(asset, out var error)
-            ?? throw new InvalidOperationException($"The demo model did not read back: {error}");
-        var root = ModelInstantiator.Instantiate(model);
-        root.Transform.LocalScale = new Vector3(1.6f);
-        root.Transform.Rotation = Rotations.Euler(0, 30, 0);
-        return root;
     }
 
     /// <summary>A white disc on transparency.</summary>

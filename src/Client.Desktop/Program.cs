@@ -3,7 +3,11 @@ using Engine.Raylib;
 
 namespace Desktop;
 
-/// <summary>Entry point of the desktop client: reads the command line, chooses a host (the window, or headless), shows the demo scene and starts the client.</summary>
+/// <summary>
+/// Entry point of the desktop client: reads the command line, chooses a host (the window, or
+/// headless), shows the demo scene and starts the client. Exits 0 after a run, 1 when the start
+/// could not reach the game's scripts, 2 for bad options.
+/// </summary>
 public static class Program
 {
     /// <summary>The fixed frame length of a headless run.</summary>
@@ -32,13 +36,15 @@ public static class Program
         using (window)
         using (EngineHost host = window is null ? Headless(options) : new DesktopHost(window))
         {
-            DemoScene.Build();
+            // A start that failed quits at once: there is no scene to show.
             ClientHost.ClientStartup.Start();
+            if (ClientHost.ClientStartup.Failure is null) DemoScene.Build();
             if (window is null) RunHeadless(host, options);
             else host.Run(options.Frames, lastPicture: options.Screenshot is { } path ? picture => DesktopWindow.Save(picture, path, Log) : null);
         }
 
-        return 0;
+        // The start has said why in its log; a caller (a script, CI) must not take the run for a good one.
+        return ClientHost.ClientStartup.Failure is null ? 0 : 1;
     }
 
     /// <summary>Frames of <see cref="HeadlessDelta"/> through the null devices, each after the reads of the one before it.</summary>

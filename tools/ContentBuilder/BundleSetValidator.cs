@@ -295,6 +295,12 @@ public sealed class BundleSetValidator
                     case AssetKind.SpriteSheet:
                         SpriteSheet.Parse(relative, TextureAsset.FromPng(relative, bytes), File.ReadAllBytes(sheet));
                         break;
+                    case AssetKind.Model:
+                        if (GlbReader.Read(ModelAsset.FromGlb(relative, bytes), out var unreadable) is null)
+                        {
+                            throw new InvalidDataException(unreadable);
+                        }
+                        break;
                 }
                 AssetsChecked++;
             }

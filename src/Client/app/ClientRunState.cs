@@ -16,6 +16,7 @@ internal static class ClientRunState
         FileLogDebug.SetIsEditorState(false, false);
         DebugLog.ResetState();
         AppFacade.ResetForTests();
+        ClientStartup.ResetStaticState();
         GameManager.ResetStaticState();
         ScriptTimer.RegisterOnTimeCallback(null);
         SDKManager.Reset();

@@ -8,24 +8,47 @@ namespace ClientHost;
 /// (<see cref="EngineLog"/>) at <see cref="DebugLog"/>, creates the network object and the update
 /// module of the installed bundle set, creates "GameManager" whose entry component starts the
 /// facade, and once the managers exist asks the game manager to load the resource set and start Lua.
+/// A start that cannot reach the game's scripts (an unusable data folder, a missing or broken
+/// package, a Lua start that stops) says why in one line and asks the engine to quit; the
+/// executable then ends with a failure code.
 /// </summary>
 public static class ClientStartup
 {
     /// <summary>The transport key of the development servers, used when the client configuration names none.</summary>
     public const string DevCipherKey = "0102030405060708";
 
+    /// <summary>Why the start cannot reach the game's scripts; null while nothing has stopped it.</summary>
+    public static string? Failure { get; private set; }
+
+    private static Task? s_ConfigRead;
+
     public static void Start()
     {
         DebugLog.SetEnableState(true, false);
         FileLogDebug.SetIsEditorState(false, true);
         EngineLog.Sink = DebugLogSink.Instance;
+        // The configuration's first read sets the JSON serializer up, a quarter of the start: it runs
+        // on a worker while the folders are checked and the components register; the cipher key waits.
+        s_ConfigRead = Task.Run(() => Client.Client_Config);
         ClientComponents.Register();
         WordFilterManager.Instance.ConfigSource = ResourceConfigSource.Instance;
-        DebugLog.Log("[ClientStartup]data folder " + DataFolders.Current.PersistentDataPath + ", package folder " + DataFolders.Current.PackagePath);
+        var folders = DataFolders.Current;
+        DebugLog.Log("[ClientStartup]data folder " + folders.PersistentDataPath + ", package folder " + folders.PackagePath);
+        if ((DataFolderProbe.Problem(folders.PersistentDataPath) ?? InstalledPackageCheck.FolderProblem(folders.PackagePath)) is { } problem)
+        {
+            Fail(problem);
+            return;
+        }
 
+        AwaitConfigRead();
         global::Net.CreateInstance(CipherKey(), new PacketHandlerFactory(EngineLog.Shared), EngineContext.Clock, EngineLog.Shared);
         // No update flow runs before the game here: the client plays its installed bundle set.
-        ResourceUpdateModule.UseInstalledPackage();
+        if (InstalledPackageCheck.BundleSetProblem(ResourceUpdateModule.UseInstalledPackage()) is { } broken)
+        {
+            Fail(broken);
+            return;
+        }
+        GameManager.LuaStartStopped += Fail;
         Main.CreateGameManagerObj();
         EngineLoop.FrameStarted += InitGameWhenReady;
         EngineLoop.ApplicationQuitting += ReportOnQuit;
@@ -48,6 +71,26 @@ public static class ClientStartup
         }
         return Convert.FromHexString(DevCipherKey);
     }
+
+    /// <summary>Forgets the failure of an earlier start (tests only: a fresh process has none).</summary>
+    internal static void ResetStaticState()
+    {
+        Failure = null;
+        s_ConfigRead = null;
+    }
+
+    private static void Fail(string reason)
+    {
+        // Whatever the configuration's read logs comes first: the reason is the start's last line.
+        AwaitConfigRead();
+        Failure = reason;
+        DebugLog.LogErrorFormat("[ClientStartup]cannot start: " + reason);
+        EngineLoop.Quit();
+    }
+
+    /// <summary>Waits for the configuration's read on the worker; a read that threw is thrown again by the next one.</summary>
+    private static void AwaitConfigRead() =>
+        s_ConfigRead?.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
 
     private static void InitGameWhenReady()
     {

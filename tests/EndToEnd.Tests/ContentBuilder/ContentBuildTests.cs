@@ -148,6 +148,7 @@ public sealed class ContentBuildTests : IDisposable
         var package = Path.Combine(work.Output, "package");
         Assert.Equal("1.0.0.1\n", File.ReadAllText(Path.Combine(package, "Resources", "BundleVer.txt")));
         Assert.True(File.Exists(Path.Combine(package, "Resources", "UIPrefab", "UI_ResUpdate_Panel.template.json")));
+        Assert.Equal(GeneratedArt.DemoCrateGlb(), File.ReadAllBytes(Path.Combine(package, "Resources", "Demo", "Crate.glb")));
         Assert.True(File.Exists(Path.Combine(package, "StreamingAssets", "PkgCustomCfg.json")));
         Assert.False(File.Exists(Path.Combine(work.Installed, "ABDESNameDict.json")));
         var server = Path.Combine(work.Output, "server", "dev", "assets", "Linux");
@@ -156,7 +157,7 @@ public sealed class ContentBuildTests : IDisposable
     }
 
     [Fact]
-    public void TheValidatorNamesABrokenBundleAndADanglingReference()
+    public void TheValidatorNamesABrokenBundleADanglingReferenceAndAResourceModelThatDoesNotRead()
     {
         work.Build().Run();
         File.WriteAllText(Path.Combine(work.Bundles, "se.bundle"), "truncated");
@@ -167,7 +168,13 @@ public sealed class ContentBuildTests : IDisposable
         var other = Path.Combine(work.Root, "broken");
         work.Build(other).Run();
         File.WriteAllText(Path.Combine(other, "bundles", "Linux", "se.bundle"), "truncated");
-        var errors = new BundleSetValidator(Path.Combine(other, "bundles", "Linux"), null).Validate();
+        // A glTF binary whose header is whole but whose JSON is not.
+        var model = Path.Combine(other, "package", "Resources", "Demo", "Crate.glb");
+        var glb = File.ReadAllBytes(model);
+        glb.AsSpan(20, 8).Fill((byte)'!');
+        File.WriteAllBytes(model, glb);
+        var errors = new BundleSetValidator(Path.Combine(other, "bundles", "Linux"), Path.Combine(other, "package", "Resources")).Validate();
+        Assert.Contains(errors, e => e.StartsWith("resource Demo/Crate.glb: not a glTF binary", StringComparison.Ordinal));
         Assert.Contains(errors, e => e.StartsWith("se.bundle: cannot be opened", StringComparison.Ordinal));
         Assert.Contains(errors, e => e.Contains("actor_crate.bundle holds no asset no_such_model", StringComparison.Ordinal));
         Assert.Contains(errors, e => e.Contains("size or digest of se.bundle", StringComparison.Ordinal));

@@ -5,14 +5,14 @@ namespace Engine.Raylib.Tests.Window;
 
 [Trait("Category", "Window")]
 [Collection(WindowCollection.Name)]
-public sealed class DemoSceneWindowTests(WindowFixture window) : WindowTest(window)
+public sealed class DemoSceneWindowTests(WindowFixture window, PackageFixture package) : WindowTest(window), IClassFixture<PackageFixture>
 {
     [Fact]
     public void TheDemoSceneDrawsWhereItsCamerasPutIt()
     {
         var (demo, shot, target, copy) = Window.Invoke(() =>
         {
-            var demo = DemoScene.Build(spin: false);
+            var demo = BuildFromPackage();
             var shot = Window.Run(3);
 
             // The render texture itself, read back, and copied through the active render texture.
@@ -115,5 +115,22 @@ public sealed class DemoSceneWindowTests(WindowFixture window) : WindowTest(wind
         Pixels.Near(Color.Black, picture.GetPixel(365, 230));
         Pixels.Near(Color.Black, picture.GetPixel(420, 285));
         Pixels.Near(Color.Black, picture.GetPixel(420, 175));
+    }
+
+    // The scene as the client builds it from its package: the model is read on a worker, and the
+    // first frame after the read places it.
+    private DemoScene BuildFromPackage()
+    {
+        Resources.Root = Path.Combine(package.Folder, Resources.FolderName);
+        try
+        {
+            var demo = DemoScene.Build(spin: false);
+            Assert.NotNull(demo.ModelRead.Result);
+            return demo;
+        }
+        finally
+        {
+            Resources.Root = null;
+        }
     }
 }

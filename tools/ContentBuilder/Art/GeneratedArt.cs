@@ -7,7 +7,7 @@ namespace ContentBuilder;
 
 /// <summary>
 /// The generated sample art under content/: a sprite sheet of simple shapes, a crate model,
-/// a click sound and a loading picture. Generated the same way every time.
+/// the desktop demo's box model, a click sound and a loading picture. Generated the same way every time.
 /// </summary>
 public static class GeneratedArt
 {
@@ -30,6 +30,7 @@ public static class GeneratedArt
             ["sprites/ui_common.png"] = SpriteSheetPng(),
             ["sprites/ui_common.sprites.json"] = SpriteList(),
             ["models/crate_model.glb"] = CrateGlb(),
+            ["resources/Demo/Crate.glb"] = DemoCrateGlb(),
             ["audio/click.wav"] = ClickWav(),
             ["resources/LoadingImg/loading_1.png"] = LoadingPng(),
         };
@@ -81,6 +82,9 @@ public static class GeneratedArt
 
     /// <summary>A unit cube with an orange-brown material.</summary>
     public static byte[] CrateGlb() => GlbWriter.Write(PrimitiveMeshes.Cube(), new Color(0.8f, 0.5f, 0.2f), "Crate");
+
+    /// <summary>The desktop demo scene's box, a built-in resource: a unit cube in bright orange.</summary>
+    public static byte[] DemoCrateGlb() => GlbWriter.Write(PrimitiveMeshes.Cube(), new Color(1f, 0.55f, 0.1f), "Crate");
 
     /// <summary>An eighth of a second of 880 Hz at 22050 samples per second, fading out.</summary>
     public static byte[] ClickWav()

@@ -39,6 +39,9 @@ public class GameManager : Manager
     [LuaHide]
     public static bool IsLuaStarted => initialize;
 
+    /// <summary>Raised with the reason, in one line, when a Lua start stops before the game's scripts run.</summary>
+    public static event Action<string>? LuaStartStopped;
+
     public void Init()
     {
         DontDestroyOnLoad(SceneObject);
@@ -108,6 +111,7 @@ public class GameManager : Manager
     internal static void ResetStaticState()
     {
         initialize = false;
+        LuaStartStopped = null;
         s_IsPaused = false;
         s_TimeScale = 1;
         ExecuteFrameTime = 1f / 60f;
@@ -245,6 +249,7 @@ public class GameManager : Manager
         catch (LuaScriptException e)
         {
             DebugLog.LogErrorFormat("[GameManager]the Lua start stopped: " + e);
+            LuaStartStopped?.Invoke("the Lua start stopped: " + e.Message.Split('\n', 2)[0]);
             return;
         }
         initialize = true;

@@ -56,8 +56,10 @@ public sealed class LuaManagerTests : AppTest
     }
 
     [Fact]
-    public void AScriptErrorInTheStartIsLoggedAndLeavesLuaStopped()
+    public void AScriptErrorInTheStartIsLoggedLeavesLuaStoppedAndIsReportedInOneLine()
     {
+        var reported = new List<string>();
+        GameManager.LuaStartStopped += reported.Add;
         LuaFixture.WriteEntryScripts();
         LuaFixture.Write("PreLoad.lua", "error('PreLoad is broken')");
         StartClient();
@@ -67,6 +69,10 @@ public sealed class LuaManagerTests : AppTest
 
         Assert.False(GameManager.IsLuaStarted);
         Assert.Contains(Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("[GameManager]the Lua start stopped: ") && l.Text.Contains("PreLoad is broken"));
+        var reason = Assert.Single(reported);
+        Assert.StartsWith("the Lua start stopped: ", reason);
+        Assert.Contains("PreLoad is broken", reason);
+        Assert.DoesNotContain('\n', reason);
     }
 
     [Theory]

@@ -30,8 +30,10 @@ public sealed class LogWiringTests : AppTest, IDisposable
     [Fact]
     public void StartUpSendsEngineScriptAndNetworkLinesToTheConsoleAndTheFileWithTheirTexts()
     {
-        // A fresh process: the log still prints straight to the console.
+        // A fresh process: the log still prints straight to the console. The package folder is
+        // empty, so the start goes as far as reading the installed bundle set.
         EngineLog.Sink = ConsoleLogSink.Instance;
+        Directory.CreateDirectory(DataFolders.Current.PackagePath);
         ClientStartup.Start();
         Assert.Contains(Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("[ResourceUpdateModule]no installed manifest bundle in ", StringComparison.Ordinal));
         Log.Clear();

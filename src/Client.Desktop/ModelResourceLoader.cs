@@ -1,0 +1,44 @@
+using Engine;
+
+namespace Desktop;
+
+/// <summary>
+/// Reads a model of the package's built-in resources on a worker thread, so that its glTF parse
+/// holds up neither the start nor a frame, and places it under its object at the first frame after
+/// the read; then it removes itself. A model that is missing or does not read is logged and left out.
+/// </summary>
+public sealed class ModelResourceLoader : Behaviour
+{
+    private Task<Model?> _read = Task.FromResult<Model?>(null);
+
+    /// <summary>The read: done once the model is read, with null when there is none to place.</summary>
+    public Task<Model?> Read => _read;
+
+    /// <summary>Starts reading the model at <paramref name="path"/> (as <see cref="Resources.Load(string, AssetKind)"/> names it) for <paramref name="target"/>.</summary>
+    public static ModelResourceLoader Load(SceneObject target, string path)
+    {
+        var loader = target.AddComponent<ModelResourceLoader>();
+        loader._read = Task.Run(() => ReadModel(path));
+        return loader;
+    }
+
+    protected override void Update()
+    {
+        if (!_read.IsCompleted) return;
+        if (_read.Result is { } model) ModelInstantiator.Instantiate(model).Transform.SetParent(Transform, false);
+        Destroy(this);
+    }
+
+    private static Model? ReadModel(string path)
+    {
+        if (Resources.Load<ModelAsset>(path) is not { } asset)
+        {
+            EngineLog.Error($"[ModelResourceLoader]no model \"{path}\" among the built-in resources in {Resources.Root}");
+            return null;
+        }
+
+        var model = GlbReader.Read(asset, out var error);
+        if (model is null) EngineLog.Error($"[ModelResourceLoader]the model \"{path}\" cannot be read: {error}");
+        return model;
+    }
+}
