@@ -9,8 +9,9 @@ namespace Scripting;
 
 /// <summary>
 /// One Lua 5.4 state with the runtime's modules, its script loader and the binding of host classes.
-/// Every method runs on the thread that owns the state. Lua errors reach the host as
-/// <see cref="LuaScriptException"/> with the Lua traceback.
+/// Scripts get the standard sandbox of the runtime prelude; a call from the host that runs past
+/// the call limit is stopped (<see cref="LuaWatchdog"/>). Every method runs on the thread that owns
+/// the state. Lua errors reach the host as <see cref="LuaScriptException"/> with the Lua traceback.
 /// </summary>
 public sealed unsafe class LuaState : IDisposable
 {
@@ -31,6 +32,7 @@ public sealed unsafe class LuaState : IDisposable
     private readonly int _helpers;
     private readonly int _handler;
     private readonly int _raise;
+    private readonly int _runtimeModule;
     private readonly ILogSink _log;
     private int _depth;
 
@@ -43,21 +45,26 @@ public sealed unsafe class LuaState : IDisposable
         _log = options.Log;
         Loader = options.Loader ?? new SearchPathLoader();
         Generation = Interlocked.Increment(ref s_lastGeneration);
-        _lua = new KeraLua.Lua(openLibs: true);
+        _lua = new KeraLua.Lua(openLibs: false);
         Handle = _lua.Handle;
         _slot = TakeSlot(this);
         Objects = new LuaObjects(this, options.IsAlive);
+        Watchdog = new LuaWatchdog(this, options.Clock ?? EngineContext.Clock, options.CallLimit);
+        CallLimit = options.CallLimit;
         try
         {
+            LuaStandardLibraries.Open(Handle);
             _helpers = LoadPrelude();
             _handler = HelperReference("handler");
             _raise = HelperReference("raise");
+            _runtimeModule = HelperReference("runtime");
+            Watchdog.Start(HelperReference("stop"));
             Objects.Initialise();
             foreach (var (name, open) in natives)
                 Preload(name, open);
             Preload("pb", PbModule.Open);
             Preload("protobuf_c", PbModule.Open);
-            PreloadScript(LuaProfilerModule.Name, LuaProfilerModule.Source);
+            PreloadRuntimeScript(LuaProfilerModule.Name, LuaProfilerModule.Source);
             Binder = new LuaBinder(this);
             LuaGlobals.Register(this);
         }
@@ -78,10 +85,15 @@ public sealed unsafe class LuaState : IDisposable
 
     public ILuaFileLoader Loader { get; }
 
+    /// <summary>How long one call from the host into the scripts may run before it is stopped.</summary>
+    public TimeSpan CallLimit { get; }
+
     /// <summary>Registers host classes; the generated <c>LuaBindings.Register</c> fills it.</summary>
     public LuaBinder Binder { get; } = null!;
 
     internal LuaObjects Objects { get; }
+
+    internal LuaWatchdog Watchdog { get; }
 
     /// <summary>The state of a running host function, from its first upvalue.</summary>
     public static LuaState Of(IntPtr l) => s_slots[(int)LuaApi.lua_touserdata(l, LuaApi.UpvalueIndex(1))]!;
@@ -241,15 +253,18 @@ public sealed unsafe class LuaState : IDisposable
 
     private void CloseNow()
     {
+        Watchdog.Close();
         _lua.Close();
         lock (SlotGate)
             s_slots[_slot] = null;
         Objects.Clear();
     }
 
-    /// <summary>A protected call that counts how deep the host is inside the state.</summary>
+    /// <summary>A protected call that counts how deep the host is inside the state and keeps the call limit.</summary>
     private int ProtectedCall(int nargs, int nresults, int handler)
     {
+        bool outermost = _depth == 0;
+        var entered = Watchdog.Enter(outermost);
         _depth++;
         try
         {
@@ -258,6 +273,7 @@ public sealed unsafe class LuaState : IDisposable
         finally
         {
             _depth--;
+            Watchdog.Leave(entered, outermost);
         }
     }
 
@@ -286,13 +302,13 @@ public sealed unsafe class LuaState : IDisposable
     /// <summary>Pushes this state's slot, the first upvalue of every host closure (see <see cref="Of"/>).</summary>
     internal void PushSlot() => LuaApi.lua_pushlightuserdata(Handle, _slot);
 
+    /// <summary>Logs what the runtime cannot raise to a caller.</summary>
+    internal void Report(LogLevel level, string message) => _log.Write(level, LogTag + message);
+
     /// <summary>
     /// Makes the running host function's call fail with <paramref name="message"/> once it returns
     /// (see the runtime prelude): the host function returns right after this.
     /// </summary>
-    /// <summary>Logs what the runtime cannot raise to a caller.</summary>
-    internal void Report(LogLevel level, string message) => _log.Write(level, LogTag + message);
-
     internal void RaiseOnReturn(IntPtr l, string message)
     {
         LuaApi.lua_rawgeti(l, LuaApi.RegistryIndex, _raise);
@@ -377,15 +393,15 @@ public sealed unsafe class LuaState : IDisposable
         return CallPrepared(top, 1);
     }
 
-    private void PushLoadedTable()
+    // From the registry: the scripts' package table is a read-only view they could even replace.
+    private void PushLoadedTable() => PushRegistryField("_LOADED");
+
+    private void PushPreloadTable() => PushRegistryField("_PRELOAD");
+
+    private void PushRegistryField(string name)
     {
-        LuaApi.lua_rawgeti(Handle, LuaApi.RegistryIndex, 2);
-        LuaApi.PushString(Handle, "package");
-        LuaApi.lua_rawget(Handle, -2);
-        LuaApi.PushString(Handle, "loaded");
-        LuaApi.lua_rawget(Handle, -2);
-        LuaApi.lua_rotate(Handle, -3, 1);
-        LuaApi.Pop(Handle, 2);
+        LuaApi.PushString(Handle, name);
+        LuaApi.lua_rawget(Handle, LuaApi.RegistryIndex);
     }
 
     private void Preload(string name, IntPtr openFunction)
@@ -406,25 +422,18 @@ public sealed unsafe class LuaState : IDisposable
         LuaApi.Pop(Handle, 1);
     }
 
-    private void PreloadScript(string name, string source)
+    /// <summary>Preloads a module of the runtime's own, which gets the prelude's hook functions as its first argument.</summary>
+    private void PreloadRuntimeScript(string name, string source)
     {
         PushPreloadTable();
         LuaApi.PushString(Handle, name);
+        LuaApi.lua_rawgeti(Handle, LuaApi.RegistryIndex, _runtimeModule);
         if (_lua.LoadBuffer(System.Text.Encoding.UTF8.GetBytes(source), "=" + name, "t") != KeraLua.LuaStatus.OK)
             throw new InvalidOperationException($"runtime module {name} does not load: {LuaApi.ToString(Handle, -1)}");
+        if (LuaApi.PCall(Handle, 1, 1, 0) != 0)
+            throw new InvalidOperationException($"runtime module {name} cannot be preloaded: {LuaApi.ToString(Handle, -1)}");
         LuaApi.lua_rawset(Handle, -3);
         LuaApi.Pop(Handle, 1);
-    }
-
-    private void PushPreloadTable()
-    {
-        PushLoadedTable();
-        LuaApi.PushString(Handle, "package");
-        LuaApi.lua_rawget(Handle, -2);
-        LuaApi.PushString(Handle, "preload");
-        LuaApi.lua_rawget(Handle, -2);
-        LuaApi.lua_rotate(Handle, -3, 1);
-        LuaApi.Pop(Handle, 2);
     }
 
     /// <summary>
@@ -457,7 +466,13 @@ public sealed unsafe class LuaState : IDisposable
         if (_lua.LoadBuffer(memory.ToArray(), "=runtime", "t") != KeraLua.LuaStatus.OK)
             throw new InvalidOperationException("runtime prelude does not load: " + LuaApi.ToString(Handle, -1));
         PushHostFunction(ReadFileFunction);
-        if (LuaApi.PCall(Handle, 1, 1, 0) != 0)
+        PushHostFunction(LuaWatchdog.HostHookFunction);
+        PushHostFunction(LuaWatchdog.OverdueFunction);
+        PushHostFunction(LuaWatchdog.StoppedFunction);
+        PushHostFunction(LuaWatchdog.EnteredFunction);
+        PushHostFunction(LuaWatchdog.LeftFunction);
+        PushHostFunction(LuaWatchdog.SetCallHookFunction);
+        if (LuaApi.PCall(Handle, 7, 1, 0) != 0)
             throw new InvalidOperationException("runtime prelude failed: " + LuaApi.ToString(Handle, -1));
         return LuaApi.luaL_ref(Handle, LuaApi.RegistryIndex);
     }

@@ -16,4 +16,16 @@ public sealed class LuaStateOptions
     /// objects are pushed as nil and read as null; scripts test held references with IsNull/IsAlive.
     /// </summary>
     public Func<object, bool>? IsAlive { get; init; }
+
+    /// <summary>
+    /// How long one call from the host into the scripts may run (including the host work it calls
+    /// back into) before it is stopped with a Lua error; positive.
+    /// </summary>
+    public TimeSpan CallLimit { get; init; } = DefaultCallLimit;
+
+    /// <summary>The clock <see cref="CallLimit"/> is measured on; the engine's unless given.</summary>
+    public IClock? Clock { get; init; }
+
+    /// <summary>The call limit of a state whose options name none: 5 s.</summary>
+    public static TimeSpan DefaultCallLimit { get; } = TimeSpan.FromSeconds(5);
 }

@@ -62,6 +62,9 @@ public sealed class ClientConfig
     /// <summary>Address of the public web page the launch flow requests to test connectivity.</summary>
     public string CheckOnlineUrl = "";
 
+    /// <summary>Seconds one call from the host into the scripts may run before it is stopped as a runaway.</summary>
+    public double LuaCallLimitSeconds = 5;
+
     /// <summary>The folder of the built-in resources: "Resources" in the package folder.</summary>
     [LuaHide]
     public static string ResourcesFolder => Path.Combine(DataFolders.Current.PackagePath, "Resources");

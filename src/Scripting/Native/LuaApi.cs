@@ -26,6 +26,12 @@ public static unsafe partial class LuaApi
     public const int RegistryIndex = -1001000;
     public const int MultipleResults = -1;
 
+    public const int HookCall = 0;
+    public const int HookCount = 3;
+    public const int HookTailCall = 4;
+    public const int MaskCall = 1;
+    public const int MaskCount = 8;
+
     /// <summary>The pseudo-index of upvalue <paramref name="i"/> of the running C closure.</summary>
     public static int UpvalueIndex(int i) => RegistryIndex - i;
 
@@ -124,6 +130,21 @@ public static unsafe partial class LuaApi
 
     [LibraryImport(Library)]
     public static partial int lua_pcallk(IntPtr l, int nargs, int nresults, int messageHandler, IntPtr context, IntPtr continuation);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_sethook(IntPtr l, IntPtr hook, int mask, int count);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial IntPtr lua_gethook(IntPtr l);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial int lua_gethookmask(IntPtr l);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial IntPtr lua_tothread(IntPtr l, int index);
+
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial void luaL_requiref(IntPtr l, string name, IntPtr open, int global);
 
     [LibraryImport(Library)]
     public static partial int luaL_ref(IntPtr l, int table);

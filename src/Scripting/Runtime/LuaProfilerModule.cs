@@ -1,15 +1,17 @@
 namespace Scripting;
 
 /// <summary>
-/// The "profiler" Lua module: <c>profiler:start()</c> counts calls per function through a call
-/// hook, <c>profiler:stop()</c> removes the hook, <c>profiler:report()</c> returns the counts.
+/// The "profiler" Lua module: <c>profiler:start()</c> counts calls per function through the
+/// runtime's call hook, <c>profiler:stop()</c> removes the hook, <c>profiler:report()</c> returns
+/// the counts. Scripts have no debug hooks; the runtime passes its own as the module's first argument.
 /// </summary>
 internal static class LuaProfilerModule
 {
     public const string Name = "profiler";
 
     public const string Source = """
-        local getinfo, sethook = debug.getinfo, debug.sethook
+        local runtime = ...
+        local getinfo, sethook = runtime.getinfo, runtime.sethook
         local profiler = { counts = {} }
 
         local function hook()
@@ -22,7 +24,7 @@ internal static class LuaProfilerModule
 
         function profiler.start(self)
           self.counts = {}
-          sethook(hook, "c")
+          sethook(hook)
         end
 
         function profiler.stop(self)

@@ -1,11 +1,16 @@
--- Runtime support loaded into every state before any script.
+-- Runtime support loaded into every state before any script; it ends by building the scripts'
+-- sandbox, so it keeps its own references to what scripts do not get.
 --
 -- Host functions never raise a Lua error themselves: raising unwinds with longjmp, and unwinding
 -- across managed frames is not supported. To fail, a host function calls H.raise(message) and
 -- returns; the return hook installed here then raises the error in the caller, once the host
 -- function's frame is gone. Successful calls pay nothing for this.
-local readfile = ...
+--
+-- The host sets its own hook on a thread for the call limit and the runtime's call hook. A hook
+-- set here replaces it for a moment; hosthook() gives the host's back.
+local readfile, hosthook, overdue, stopped, entered, left, callhook = ...
 local error, rawset, tostring, select, type = error, rawset, tostring, select, type
+local next, pairs, setmetatable = next, pairs, setmetatable
 local rawload, traceback = load, debug.traceback
 local getinfo, sethook, gethook = debug.getinfo, debug.sethook, debug.gethook
 local H = {}
@@ -22,7 +27,7 @@ local function raisehook()
     sethook(saved[1], saved[2], saved[3])
     saved = nil
   else
-    sethook()
+    hosthook()
   end
   local level = 3
   while true do
@@ -137,7 +142,106 @@ function H.handler(m)
   return traceback(m, 2)
 end
 
+-- Stops the running call; the host's count hook calls it once the call is past its limit, so
+-- level 2 is the running function. From the next instruction of a script on, every one raises
+-- the error, whatever pcall catches it, until the host's call has ended. The runtime's own
+-- functions run on: a host function failing on its way back to the script must get there.
+function H.stop(message)
+  local level = 2
+  local info = getinfo(level, "Sl")
+  while info ~= nil and (info.source == "=runtime" or info.what == "C") do
+    level = level + 1
+    info = getinfo(level, "Sl")
+  end
+  local text = message
+  if info ~= nil then text = info.short_src .. ":" .. info.currentline .. ": " .. message end
+  stopped(text)
+  sethook(function()
+    if not overdue() then return hosthook() end
+    if getinfo(2, "S").source == "=runtime" then return end
+    error(text, 0)
+  end, "", 1)
+end
+
+-- The host sets its hook on the Lua thread that runs, so it follows every resume. wrap is made of
+-- create and resume to be followed too: like the standard one it closes a coroutine that failed
+-- and raises its error at the caller.
+local create, resume, close, status = coroutine.create, coroutine.resume, coroutine.close, coroutine.status
+
+local function back(...)
+  left()
+  return ...
+end
+
+local function followed(...)
+  local co = ...
+  if type(co) ~= "thread" then
+    local name = getinfo(1, "n").name or "coroutine.resume"
+    local got = select("#", ...) == 0 and "no value" or type(co)
+    error("bad argument #1 to '" .. name .. "' (thread expected, got " .. got .. ")", 2)
+  end
+  entered(co)
+  return back(resume(...))
+end
+
+local function unwrap(co, ok, ...)
+  if ok then return ... end
+  local e = ...
+  if status(co) == "dead" then
+    local closed, ce = close(co)
+    if not closed then e = ce end
+  end
+  error(e, 2)
+end
+
+coroutine.resume = followed
+
+function coroutine.wrap(f)
+  local co = create(f)
+  return function(...) return unwrap(co, followed(co, ...)) end
+end
+
+-- The runtime's own modules (the profiler) get the debug functions scripts do not.
+local runtime = { getinfo = getinfo, sethook = callhook }
+
+function H.runtime(chunk)
+  return function(...) return chunk(runtime, ...) end
+end
+
+-- The scripts' sandbox. Scripts reach no file but through the host's loader and accessors, no
+-- process, no native library, no bytecode and no debug access to other functions' internals.
+-- The game's scripts use os.time, os.date, os.clock, os.difftime and debug.traceback.
+local function keep(library, names)
+  for name in pairs(library) do
+    if not names[name] then library[name] = nil end
+  end
+end
+keep(os, { time = true, date = true, clock = true, difftime = true })
+keep(debug, { traceback = true })
+string.dump = nil
+
+local function readonly(t, name)
+  return setmetatable({}, {
+    __index = t,
+    __newindex = function() error(name .. " is read-only", 2) end,
+    __len = function() return #t end,
+    __pairs = function() return function(_, k) return next(t, k) end, nil, nil end,
+    __metatable = name,
+  })
+end
+
 load, loadfile, dofile = H.load, H.loadfile, H.dofile
-package.path, package.cpath = "", ""
+-- require reads these fields of the table it was made with; scripts see a read-only view of it.
+package.path, package.cpath, package.loadlib, package.searchpath = "", "", nil, nil
 package.searchers = { package.searchers[1], H.searcher }
+local view = readonly({
+  loaded = package.loaded,
+  preload = readonly(package.preload, "package.preload"),
+  searchers = readonly(package.searchers, "package.searchers"),
+  path = "",
+  cpath = "",
+  config = package.config,
+}, "package")
+package.loaded.package = view
+package = view
 return H

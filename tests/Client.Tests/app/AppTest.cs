@@ -16,10 +16,17 @@ public abstract class AppTest : IDisposable
     private readonly Action<Action> bundleSet = ResourceManager.StartBundleSet;
 
     protected AppTest()
+        : this(new ManualClock())
     {
+    }
+
+    /// <summary>The world on <paramref name="clock"/> instead of a manual clock.</summary>
+    protected AppTest(IClock clock)
+    {
+        WorldClock = clock;
         Root = Directory.CreateTempSubdirectory("appshell-").FullName;
         DataFolders.Current = new DataFolders(Path.Combine(Root, "data"), Path.Combine(Root, "package"));
-        EngineContext.Reset(Clock);
+        EngineContext.Reset(clock);
         ClientRunState.Reset();
         // These tests read their scripts from folders: the resource set is ready at once.
         ResourceManager.StartBundleSet = ready => ready();
@@ -28,7 +35,10 @@ public abstract class AppTest : IDisposable
         EngineLog.Sink = DebugLogSink.Instance;
     }
 
-    protected ManualClock Clock { get; } = new();
+    protected IClock WorldClock { get; }
+
+    protected ManualClock Clock => WorldClock as ManualClock
+        ?? throw new InvalidOperationException("this test's world runs on another clock");
 
     protected string Root { get; }
 

@@ -70,6 +70,7 @@ public sealed class GeneratedBindingTests
     public void HostErrorsAreCatchableAndLeaveNoHookBehind()
     {
         using LuaState state = BoundState.Create();
+        PlainLua.OpenDebug(state, "hostdebug");
 
         string result = state.Eval("""
             local calc = Demo.Calculator.New()
@@ -78,10 +79,10 @@ public sealed class GeneratedBindingTests
             local co = coroutine.create(function() calc:Fail() end)
             local cok, cm = coroutine.resume(co)
             local count = function() end
-            debug.sethook(count, "c")
+            hostdebug.sethook(count, "c")
             pcall(calc.Fail, calc)
-            local kept = debug.gethook() == count
-            debug.sethook()
+            local kept = hostdebug.gethook() == count
+            hostdebug.sethook()
             return table.concat({ tostring(ok), m, after, tostring(cok), cm, tostring(kept) }, "|")
             """);
 
@@ -105,10 +106,11 @@ public sealed class GeneratedBindingTests
     {
         var log = new LogCapture();
         using LuaState state = BoundState.Create(log);
+        PlainLua.OpenDebug(state, "hostdebug");
 
         string result = state.Eval("""
             local calc = Demo.Calculator.New()
-            debug.sethook(function() debug.sethook(); calc:Describe(true) end, "l")
+            hostdebug.sethook(function() hostdebug.sethook(); calc:Describe(true) end, "l")
             local x = 1
             local after = calc:Describe(2)
             return after

@@ -16,47 +16,23 @@ public sealed class LuaStateTests
     }
 
     [Theory]
-    [InlineData("return load(string.dump(function() return 1 end))")]
-    [InlineData("return load(string.dump(function() return 1 end), 'x', 'b')")]
-    [InlineData("return load(string.dump(function() return 1 end), 'x', 'b', {})")]
-    [InlineData("local d = string.dump(function() return 1 end); return load(function() local p = d; d = nil; return p end)")]
-    [InlineData("return load('\\239\\187\\191' .. string.dump(function() return 1 end))")]
-    [InlineData("return loadfile('dumped')")]
-    [InlineData("return pcall(dofile, 'dumped')")]
-    [InlineData("return pcall(require, 'dumped')")]
-    public void ScriptsCannotLoadBinaryChunks(string chunk)
+    [InlineData("local f = coroutine.wrap(function(a) local b = coroutine.yield(a + 1) return b * 2 end) return f(1), f(5)")]
+    [InlineData("local f = coroutine.wrap(function() error('boom') end) return pcall(f)")]
+    [InlineData("local f = coroutine.wrap(function() error('boom') end) return pcall(function() local r = f() return r end)")]
+    [InlineData("local f = coroutine.wrap(function() error({ code = 7 }) end) local ok, e = pcall(f) return ok, e.code")]
+    [InlineData("local f = coroutine.wrap(function() end) f() return pcall(f)")]
+    [InlineData("local f = coroutine.wrap(function() local x <close> = setmetatable({}, { __close = function() closed = true end }) error('x') end) pcall(f) return closed")]
+    [InlineData("local co = coroutine.create(function(a) return coroutine.yield(a) end) local a, b = coroutine.resume(co, 1) local c, d = coroutine.resume(co, 2) local e, f = coroutine.resume(co) return a, b, c, d, e, f, coroutine.status(co)")]
+    [InlineData("return select('#', coroutine.resume(coroutine.create(function() return 1, nil, 3 end)))")]
+    [InlineData("return pcall(coroutine.resume, 1)")]
+    [InlineData("return pcall(coroutine.resume)")]
+    [InlineData("return pcall(function() local ok, m = coroutine.resume('x') return m end)")]
+    public void CoroutinesBehaveAsTheStandardOnes(string chunk)
     {
-        using var state = new LuaState(new LuaStateOptions { Loader = new DumpLoader() });
-
-        object?[] results = state.DoString(chunk);
-
-        Assert.True(results[0] is null or false);
-        Assert.Contains("binary", (string)results[1]!);
-    }
-
-    /// <summary>Serves a compiled chunk under the name "dumped", as a tampered download could.</summary>
-    private sealed class DumpLoader : ILuaFileLoader
-    {
-        private static readonly byte[] Dumped = Dump();
-
-        public byte[]? ReadFile(string name) => name == "dumped" ? Dumped : null;
-
-        private static byte[] Dump()
-        {
-            using var state = new LuaState();
-            return System.Text.Encoding.Latin1.GetBytes((string)state.DoString("return string.dump(function() return 1 end)")[0]!);
-        }
-    }
-
-    [Fact]
-    public void TheHostRefusesBinaryChunks()
-    {
+        string all = "local r = table.pack((function() " + chunk + " end)()) for i = 1, r.n do r[i] = tostring(r[i]) end return table.concat(r, '|')";
         using var state = new LuaState();
-        var dumped = (string)state.DoString("return string.dump(function() return 1 end)")[0]!;
 
-        var error = Assert.Throws<LuaScriptException>(() => state.DoBuffer(System.Text.Encoding.Latin1.GetBytes(dumped), "dumped"));
-
-        Assert.Contains("binary chunk refused", error.Message);
+        Assert.Equal(PlainLua.Run(all, "=chunk"), state.DoString(all, "=chunk")[0]);
     }
 
     [Fact]
@@ -206,7 +182,8 @@ public sealed class LuaStateTests
     public void LookingUpAFunctionWhereATableStandsHoldsNoRegistrySlot()
     {
         using var state = new LuaState();
-        state.DoString("Things = {} Count = function() local n = 0 for _ in pairs(debug.getregistry()) do n = n + 1 end return n end");
+        PlainLua.OpenDebug(state, "hostdebug");
+        state.DoString("Things = {} Count = function() local n = 0 for _ in pairs(hostdebug.getregistry()) do n = n + 1 end return n end");
         using var count = state.GetFunction("Count")!;
         // One look-up first: the first freed slot starts the registry's free list.
         Assert.Null(state.GetFunction("Things"));

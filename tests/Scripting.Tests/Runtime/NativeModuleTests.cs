@@ -33,8 +33,13 @@ public sealed class NativeModuleTests
     {
         using var state = new LuaState();
 
-        object?[] results = state.DoString("package.cpath = '/usr/lib/x86_64-linux-gnu/lua/5.4/?.so'; return pcall(require, 'mime.core')");
+        object?[] results = state.DoString("""
+            local set = pcall(function() package.cpath = '/usr/lib/x86_64-linux-gnu/lua/5.4/?.so' end)
+            return set, pcall(require, 'mime.core')
+            """);
 
         Assert.Equal(false, results[0]);
+        Assert.Equal(false, results[1]);
+        Assert.Contains("module 'mime.core' not found", (string)results[2]!);
     }
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Scripting;
+using Scripting.Native;
 
 namespace ClientHost;
 
@@ -12,6 +13,18 @@ namespace ClientHost;
 public class LuaManager : Manager
 {
     private const string ChunkName = "=LuaManager";
+
+    // The values' texts are made in Lua: a __tostring may fail or be stopped, and a Lua error must
+    // never unwind through the host's frame.
+    private const string PrintChunk = """
+        local write, tostring, select, concat = print, tostring, select, table.concat
+        function print(...)
+          local parts = {}
+          for i = 1, select("#", ...) do parts[i] = tostring((select(i, ...))) end
+          write(concat(parts, "\t"))
+        end
+        """;
+
     private static readonly string[] NativeModules = ["pb", "lpeg", "bit", "socket.core", "protobuf_c"];
     private static readonly KeraLua.LuaFunction PrintFunction = Print;
 
@@ -37,6 +50,8 @@ public class LuaManager : Manager
         {
             Loader = m_Loader,
             IsAlive = o => o is not EngineObject e || EngineObject.IsAlive(e),
+            Clock = EngineContext.Clock,
+            CallLimit = CallLimit(),
         });
         OpenLibs();
         Bind();
@@ -123,23 +138,31 @@ public class LuaManager : Manager
         m_LuaState.Require("cjson.safe");
     }
 
+    /// <summary>The configured time one call into the scripts may run; a setting that is not a positive number of seconds is logged and the default used.</summary>
+    private static TimeSpan CallLimit()
+    {
+        double seconds = Client.Client_Config.LuaCallLimitSeconds;
+        if (seconds > 0 && seconds < TimeSpan.MaxValue.TotalSeconds)
+            return TimeSpan.FromSeconds(seconds);
+        TimeSpan fallback = LuaStateOptions.DefaultCallLimit;
+        DebugLog.LogWarningFormat(FormattableString.Invariant(
+            $"[LuaManager]LuaCallLimitSeconds {seconds} is not a positive number of seconds; calls into the scripts are stopped after {fallback.TotalSeconds} s"));
+        return fallback;
+    }
+
     /// <summary>Registers the host classes, and sends the scripts' <c>print</c> to <see cref="DebugLog"/>.</summary>
     private void Bind()
     {
         GameClient.Generated.LuaBindings.Register(m_LuaState!);
         m_LuaState!.Binder.Function("", "print", PrintFunction);
+        m_LuaState.DoString(PrintChunk, ChunkName);
     }
 
     private static int Print(IntPtr l)
     {
         try
         {
-            var lua = KeraLua.Lua.FromIntPtr(l);
-            int count = lua.GetTop();
-            var parts = new string[count];
-            for (int i = 1; i <= count; i++)
-                parts[i - 1] = lua.ToString(i, true);
-            DebugLog.Log(string.Join("\t", parts));
+            DebugLog.Log(LuaApi.ToString(l, 1) ?? "");
             return 0;
         }
         catch (Exception e)
