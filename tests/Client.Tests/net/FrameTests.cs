@@ -191,10 +191,21 @@ public class FrameTests
     [MemberData(nameof(FrameFits))]
     public void APacketFitsAFrameWhenItsPayloadFitsTheLengthBits(string why, byte[] packet, bool compress, bool once, bool resent)
     {
+        var data = new PacketData(packet);
+
         Assert.True(once == FrameBuilder.Fits(packet, compress, resent: false), why);
         Assert.True(resent == FrameBuilder.Fits(packet, compress, resent: true), why);
-        if (!once)
+        Assert.True(once == FrameBuilder.Fits(data, compress, resent: false), why);
+        Assert.True(resent == FrameBuilder.Fits(data, compress, resent: true), why);
+        if (once)
+        {
+            Assert.Equal(FrameBuilder.BuildFrame(packet, compress, null), FrameBuilder.BuildFrame(data, compress, null));
+        }
+        else
+        {
             Assert.Throws<FrameTooLongException>(() => FrameBuilder.BuildFrame(packet, compress, null));
+            Assert.Throws<FrameTooLongException>(() => FrameBuilder.BuildFrame(data, compress, null));
+        }
     }
 
     [Fact]
