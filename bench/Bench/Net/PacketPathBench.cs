@@ -7,13 +7,14 @@ namespace Bench.Net;
 
 /// <summary>
 /// One packet through the send path (encode, head, compression over 128 bytes, framing,
-/// encipherment) and back through the receive path, against the baseline of the same library
-/// calls made alone: Google.Protobuf, ZLibStream and the cipher.
+/// encipherment) and back through the receive path, made with the client's own calls, against the
+/// baseline of the same library calls made alone: Google.Protobuf, ZLibStream and the cipher.
 /// </summary>
 [MemoryDiagnoser]
 public class PacketPathBench
 {
     private static readonly byte[] Key = [1, 2, 3, 4, 5, 6, 7, 8];
+    private static readonly Engine.ILogSink Log = Engine.EngineLog.Shared;
 
     private readonly Crypt pathCrypt = new();
     private readonly RC4 partsSend = new();
@@ -65,12 +66,14 @@ public class PacketPathBench
     [Benchmark]
     public int SendAndReceivePath()
     {
-        var body = message.ToByteArray();
-        var packet = new PacketData(new PacketHead((ushort)Packet.ID.ScriptcallNtf, 1, 0), body).ToArray();
+        // As the network object sends it: the encoded packet object, kept for a resend, is framed directly.
+        var body = ProtoSerializer.Serialize(message, Log)!;
+        var packet = new PacketData(new PacketHead((ushort)Packet.ID.ScriptcallNtf, 1, 0), body);
         var frame = FrameBuilder.BuildFrame(packet, compress: true, pathCrypt);
 
+        // As the receive thread reads it and its handler decodes it.
         var received = new FrameReader(new MemoryStream(frame), pathCrypt).ReadFrame();
         var parsed = new PacketData(received.Packet!);
-        return Packet.ScriptCallNtf.Parser.ParseFrom(parsed._body).Buff.Length;
+        return ProtoSerializer.Deserialize<Packet.ScriptCallNtf>(parsed._body, Log)!.Buff.Length;
     }
 }

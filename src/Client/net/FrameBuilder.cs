@@ -1,9 +1,13 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
 
 namespace FenkGame.Network;
 
-/// <summary>Turns one packet into one frame: optional zlib compression, the length-and-flags word, encipherment.</summary>
+/// <summary>
+/// Turns one packet into one frame: optional zlib compression, the length-and-flags word, encipherment.
+/// A packet object is written straight from its head and body, with no packet array in between.
+/// </summary>
 public static class FrameBuilder
 {
     // Deflate adds a few bytes per block at worst, so a packet up to half a frame always fits.
@@ -16,42 +20,102 @@ public static class FrameBuilder
     /// Whether the packet makes a frame; with <paramref name="resent"/> also after its head is
     /// rewritten for a resend.
     /// </summary>
-    public static bool Fits(byte[] packet, bool compress, bool resent)
+    public static bool Fits(byte[] packet, bool compress, bool resent) => Fits([], packet, compress, resent);
+
+    /// <inheritdoc cref="Fits(byte[], bool, bool)"/>
+    public static bool Fits(PacketData packet, bool compress, bool resent)
     {
-        if (!compress || packet.Length <= TcpClient.PACKET_ZIP_MIN)
-            return packet.Length <= TcpClient.PACKET_MASK;
-        if (packet.Length <= AlwaysFits)
-            return true;
-        var room = resent ? TcpClient.PACKET_MASK - ResendRoom : TcpClient.PACKET_MASK;
-        return Compress(packet).Length <= room;
+        Span<byte> head = stackalloc byte[PacketHead.Length];
+        packet._head.WriteTo(head);
+        return Fits(head, packet._body, compress, resent);
     }
 
     /// <exception cref="FrameTooLongException">The payload is longer than 65535 bytes.</exception>
-    public static byte[] BuildFrame(byte[] packet, bool compress, Crypt? crypt)
+    public static byte[] BuildFrame(byte[] packet, bool compress, Crypt? crypt) => BuildFrame([], packet, compress, crypt);
+
+    /// <inheritdoc cref="BuildFrame(byte[], bool, Crypt?)"/>
+    public static byte[] BuildFrame(PacketData packet, bool compress, Crypt? crypt)
     {
-        var payload = packet;
+        Span<byte> head = stackalloc byte[PacketHead.Length];
+        packet._head.WriteTo(head);
+        return BuildFrame(head, packet._body, compress, crypt);
+    }
+
+    // The packet is head followed by body; a packet given as one array comes with an empty head.
+    private static bool Fits(ReadOnlySpan<byte> head, ReadOnlySpan<byte> body, bool compress, bool resent)
+    {
+        var length = head.Length + body.Length;
+        if (!compress || length <= TcpClient.PACKET_ZIP_MIN)
+            return length <= TcpClient.PACKET_MASK;
+        if (length <= AlwaysFits)
+            return true;
+        var room = resent ? TcpClient.PACKET_MASK - ResendRoom : TcpClient.PACKET_MASK;
+        using var payload = Compress(head, body, reserved: 0);
+        return payload.Length <= room;
+    }
+
+    private static byte[] BuildFrame(ReadOnlySpan<byte> head, ReadOnlySpan<byte> body, bool compress, Crypt? crypt)
+    {
+        var length = head.Length + body.Length;
+        byte[] frame;
         uint flag = 0;
-        if (compress && packet.Length > TcpClient.PACKET_ZIP_MIN)
+        if (compress && length > TcpClient.PACKET_ZIP_MIN)
         {
-            payload = Compress(packet);
+            using var packed = Compress(head, body, reserved: TcpClient.PH_LEN);
+            CheckPayload(length, (int)packed.Length - TcpClient.PH_LEN);
+            frame = packed.ToArray();
             flag = TcpClient.PACKET_ZIP;
         }
-        if (payload.Length > TcpClient.PACKET_MASK)
-            throw new FrameTooLongException(packet.Length, payload.Length);
-
-        var frame = new byte[TcpClient.PH_LEN + payload.Length];
-        BinaryPrimitives.WriteUInt32LittleEndian(frame, flag | (uint)payload.Length);
-        payload.CopyTo(frame, TcpClient.PH_LEN);
+        else
+        {
+            CheckPayload(length, length);
+            frame = new byte[TcpClient.PH_LEN + length];
+            head.CopyTo(frame.AsSpan(TcpClient.PH_LEN));
+            body.CopyTo(frame.AsSpan(TcpClient.PH_LEN + head.Length));
+        }
+        BinaryPrimitives.WriteUInt32LittleEndian(frame, flag | (uint)(frame.Length - TcpClient.PH_LEN));
         crypt?.Encrypt(frame);
         return frame;
     }
 
-    /// <summary>One zlib stream (header, deflate data, Adler-32) at zlib's default level.</summary>
-    public static byte[] Compress(ReadOnlySpan<byte> packet)
+    private static void CheckPayload(int packetLength, int payloadLength)
     {
-        var output = new MemoryStream(packet.Length / 2 + 16);
+        if (payloadLength > TcpClient.PACKET_MASK)
+            throw new FrameTooLongException(packetLength, payloadLength);
+    }
+
+    /// <summary>
+    /// One zlib stream (header, deflate data, Adler-32) at zlib's default level, after
+    /// <paramref name="reserved"/> bytes left for the frame's word.
+    /// </summary>
+    private static MemoryStream Compress(ReadOnlySpan<byte> head, ReadOnlySpan<byte> body, int reserved)
+    {
+        var length = head.Length + body.Length;
+        var output = new MemoryStream(reserved + length / 2 + 16);
+        output.SetLength(reserved);
+        output.Position = reserved;
         using (var zlib = new ZLibStream(output, CompressionLevel.Optimal, leaveOpen: true))
-            zlib.Write(packet);
-        return output.ToArray();
+        {
+            if (head.IsEmpty)
+            {
+                zlib.Write(body);
+            }
+            else
+            {
+                // One contiguous input, so that the stream is exactly that of the packet array.
+                var packet = ArrayPool<byte>.Shared.Rent(length);
+                try
+                {
+                    head.CopyTo(packet);
+                    body.CopyTo(packet.AsSpan(head.Length));
+                    zlib.Write(packet, 0, length);
+                }
+                finally
+                {
+                    ArrayPool<byte>.Shared.Return(packet);
+                }
+            }
+        }
+        return output;
     }
 }

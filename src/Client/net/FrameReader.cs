@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.IO.Compression;
@@ -19,12 +20,12 @@ public sealed class FrameReader(Stream stream, Crypt? crypt, TimeSpan? frameTime
     /// <summary>Upper bound of an inflated packet, so that a small payload cannot inflate without limit.</summary>
     public const int MaxPacketLength = 4 * 1024 * 1024;
 
-    private readonly byte[] word = new byte[TcpClient.PH_LEN];
     private readonly TimeSpan? limit = stream.CanTimeout ? frameTimeLimit : null;
 
     public FrameReadResult ReadFrame()
     {
-        var started = Stopwatch.GetTimestamp();
+        var started = limit is null ? 0 : Stopwatch.GetTimestamp();
+        Span<byte> word = stackalloc byte[TcpClient.PH_LEN];
         if (ReadExactly(word, started) is { } wordFailed)
             return wordFailed;
         crypt?.recvCipher.Crypt(word);
@@ -95,11 +96,11 @@ public sealed class FrameReader(Stream stream, Crypt? crypt, TimeSpan? frameTime
             error = "compressed payload too short for a zlib stream";
             return null;
         }
+        var chunk = ArrayPool<byte>.Shared.Rent(16 * 1024);
         try
         {
             using var zlib = new ZLibStream(new MemoryStream(payload), CompressionMode.Decompress);
             var output = new MemoryStream();
-            var chunk = new byte[16 * 1024];
             int read;
             while ((read = zlib.Read(chunk)) > 0)
             {
@@ -123,6 +124,10 @@ public sealed class FrameReader(Stream stream, Crypt? crypt, TimeSpan? frameTime
         {
             error = "compressed payload does not inflate: " + e.Message;
             return null;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chunk);
         }
     }
 }

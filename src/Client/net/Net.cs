@@ -137,10 +137,9 @@ public sealed class Net
             return false;
         var seq = useReverifyingSeq ? (ushort)1 : unchecked((ushort)(sendSeq + 1));
         var packet = new PacketData(new PacketHead((ushort)id, seq, recvSeq), body);
-        var bytes = packet.ToArray();
-        if (!FenkGame.Network.FrameBuilder.Fits(bytes, compress: true, resent: keep))
+        if (!FenkGame.Network.FrameBuilder.Fits(packet, compress: true, resent: keep))
         {
-            log.Error($"[Net]message {(ushort)id} of {bytes.Length} bytes does not fit one frame; not sent");
+            log.Error($"[Net]message {(ushort)id} of {packet.Length} bytes does not fit one frame; not sent");
             return false;
         }
         if (awaitingRetrans && !useReverifyingSeq)
@@ -157,7 +156,7 @@ public sealed class Net
         }
         if (!useReverifyingSeq)
             sendSeq = seq;
-        SendBytes(bytes);
+        SendPacket(packet);
         if (keep)
             retransQueue.Enqueue(packet);
         return true;
@@ -171,7 +170,7 @@ public sealed class Net
         {
             packet._head._seq = unchecked(++sendSeq);
             packet._head._ack = recvSeq;
-            SendBytes(packet.ToArray());
+            SendPacket(packet);
         }
     }
 
@@ -292,9 +291,9 @@ public sealed class Net
         OnDisconnectHandler?.Invoke();
     }
 
-    private void SendBytes(byte[] bytes)
+    private void SendPacket(PacketData packet)
     {
         heartBeat?.OnSendPacket();
-        tcpClient?.Send(bytes);
+        tcpClient?.Send(packet);
     }
 }

@@ -2,7 +2,10 @@ using Engine;
 using FenkGame.Network;
 using Google.Protobuf;
 
-/// <summary>Encodes and decodes message contracts; failures are logged and answer none.</summary>
+/// <summary>
+/// Encodes and decodes message contracts; failures are logged and answer none. Both go straight
+/// between the message and the byte array, without a coded stream object per message.
+/// </summary>
 public static class ProtoSerializer
 {
     public static byte[]? Serialize<T>(T message, ILogSink log)
@@ -10,7 +13,9 @@ public static class ProtoSerializer
     {
         try
         {
-            return message.ToByteArray();
+            var bytes = new byte[message.CalculateSize()];
+            message.WriteTo(bytes.AsSpan());
+            return bytes;
         }
         catch (Exception e) when (e is InvalidProtocolBufferException or InvalidOperationException or ArgumentException)
         {
@@ -26,7 +31,7 @@ public static class ProtoSerializer
         try
         {
             var message = new T();
-            message.MergeFrom(bytes);
+            message.MergeFrom(new ReadOnlySpan<byte>(bytes));
             return message;
         }
         catch (InvalidProtocolBufferException e)

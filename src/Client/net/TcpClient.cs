@@ -117,7 +117,12 @@ public sealed class TcpClient : IConnectTarget
     /// Frames and sends one packet over the established connection; without one it is refused and
     /// the keystream does not move. A packet that cannot be framed is refused with a log line.
     /// </summary>
-    public bool Send(byte[] packet)
+    public bool Send(byte[] packet) => Send(packet, static (bytes, compress, crypt) => FrameBuilder.BuildFrame(bytes, compress, crypt));
+
+    /// <inheritdoc cref="Send(byte[])"/>
+    public bool Send(PacketData packet) => Send(packet, static (data, compress, crypt) => FrameBuilder.BuildFrame(data, compress, crypt));
+
+    private bool Send<T>(T packet, Func<T, bool, Crypt?, byte[]> buildFrame)
     {
         // Enciphering and queueing go together, so that frames leave in keystream order.
         lock (clientLock)
@@ -127,7 +132,7 @@ public sealed class TcpClient : IConnectTarget
             byte[] frame;
             try
             {
-                frame = FrameBuilder.BuildFrame(packet, compress, crypt);
+                frame = buildFrame(packet, compress, crypt);
             }
             catch (FrameTooLongException e)
             {

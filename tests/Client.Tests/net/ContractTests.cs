@@ -29,6 +29,23 @@ public class ContractTests
     public void EncodesToTheExpectedBytes(string what, IMessage message, string hex)
     {
         Assert.True(hex == Convert.ToHexString(message.ToByteArray()), what);
+        Assert.True(hex == Convert.ToHexString(ProtoSerializer.Serialize(message, new LogCapture())!), what);
+    }
+
+    [Fact]
+    public void SerializerDecodesWhatItEncodes()
+    {
+        var log = new LogCapture();
+        var sync = new Packet.PlayerValuesSync
+        {
+            Source = -1,
+            Values = { new Packet.PlayerValuesSync.Types.Value { Key = 7, Value_ = 15 }, new Packet.PlayerValuesSync.Types.Value { Key = 8 } },
+        };
+        var call = new Packet.ScriptCallNtf { Buff = ByteString.CopyFrom(FrameTests.ScriptData) };
+
+        Assert.Equal(sync, ProtoSerializer.Deserialize<Packet.PlayerValuesSync>(ProtoSerializer.Serialize(sync, log)!, log));
+        Assert.Equal(call, ProtoSerializer.Deserialize<Packet.ScriptCallNtf>(ProtoSerializer.Serialize(call, log)!, log));
+        Assert.Empty(log.Errors);
     }
 
     [Fact]

@@ -9,6 +9,38 @@ public class FrameTests
 {
     internal static readonly byte[] TestKey = [1, 2, 3, 4, 5, 6, 7, 8];
 
+    /// <summary>Structured script data, a mix of repeated and varying bytes, long enough to be compressed.</summary>
+    internal static readonly byte[] ScriptData = [.. Enumerable.Range(0, 160).Select(i => (byte)(i % 8 == 0 ? i : i % 4))];
+
+    /// <summary>
+    /// The enciphered frames of a fresh connection that peers agree with: a kept call of "hello"
+    /// (seq 1), one of <see cref="ScriptData"/> (seq 2, compressed), a ping (seq 3), then both calls
+    /// resent (seq 4 and 5).
+    /// </summary>
+    internal static readonly string[] WireFrames =
+    [
+        "9AAB8A1B95AFB86132F2FC7730BF79C4ED",
+        "25EFDB05BC3DAB41CE88A6E1865BC929A1A6BE545531F8E7F6635151789E458063C99C09415456F676546E770CEA18B68070EFFDD5CC362194CFA499A1BE3C12EE52EE5FE7C2993E4BEE",
+        "AF99CCDAF2B753FE3DFA",
+        "1C477B25D8856610A0261BCAC767CBD6DA",
+        "BC729F1A1664455B3C14B002ABA1760EE6C0A1CF9C08D713B2E5879778B010639901A22F322D6F4E894F2BEBF58D7C1197A08B4798BB6E89BA0E740298B831396E6676466FBF6A739B99",
+    ];
+
+    [Fact]
+    public void WireFramesReadBackIntoTheirPackets()
+    {
+        var crypt = new Crypt();
+        crypt.SetKey(TestKey);
+        var reader = new FrameReader(new MemoryStream(Convert.FromHexString(string.Concat(WireFrames))), crypt);
+
+        var packets = WireFrames.Select(_ => new PacketData(reader.ReadFrame().Packet!)).ToList();
+
+        Assert.Equal(new (ushort, ushort, ushort)[] { (101, 1, 0), (101, 2, 0), (1, 3, 0), (101, 4, 0), (101, 5, 0) }, packets.Select(p => (p._head._id, p._head._seq, p._head._ack)));
+        var calls = packets.Where(p => p._head._id == 101).Select(p => Packet.ScriptCallNtf.Parser.ParseFrom(p._body).Buff.ToByteArray());
+        Assert.Equal([[.. "hello"u8], ScriptData, [.. "hello"u8], ScriptData], calls);
+        Assert.Empty(packets[2]._body);
+    }
+
     [Fact]
     public void LoginRequestFrameMatchesTheWorkedExample()
     {
@@ -159,10 +191,21 @@ public class FrameTests
     [MemberData(nameof(FrameFits))]
     public void APacketFitsAFrameWhenItsPayloadFitsTheLengthBits(string why, byte[] packet, bool compress, bool once, bool resent)
     {
+        var data = new PacketData(packet);
+
         Assert.True(once == FrameBuilder.Fits(packet, compress, resent: false), why);
         Assert.True(resent == FrameBuilder.Fits(packet, compress, resent: true), why);
-        if (!once)
+        Assert.True(once == FrameBuilder.Fits(data, compress, resent: false), why);
+        Assert.True(resent == FrameBuilder.Fits(data, compress, resent: true), why);
+        if (once)
+        {
+            Assert.Equal(FrameBuilder.BuildFrame(packet, compress, null), FrameBuilder.BuildFrame(data, compress, null));
+        }
+        else
+        {
             Assert.Throws<FrameTooLongException>(() => FrameBuilder.BuildFrame(packet, compress, null));
+            Assert.Throws<FrameTooLongException>(() => FrameBuilder.BuildFrame(data, compress, null));
+        }
     }
 
     [Fact]

@@ -73,6 +73,19 @@ public class NetTests : IDisposable
     }
 
     [Fact]
+    public void FramesOfKeptCompressedPlainAndResentPacketsKeepTheirBytes()
+    {
+        OpenToPeer();
+
+        net.Send(Packet.ID.ScriptcallNtf, new Packet.ScriptCallNtf { Buff = ByteString.CopyFromUtf8("hello") }, true);
+        net.Send(Packet.ID.ScriptcallNtf, new Packet.ScriptCallNtf { Buff = ByteString.CopyFrom(FrameTests.ScriptData) }, true);
+        net.Send(Packet.ID.ClientPing, new Packet.ClientPing(), false);
+        net.RetransCmd();
+
+        Assert.Equal(FrameTests.WireFrames, FrameTests.WireFrames.Select(frame => Convert.ToHexString(peer.ReadRaw(frame.Length / 2))));
+    }
+
+    [Fact]
     public void SequenceNumbersWrapFrom65535To0()
     {
         net.sendSeq = 65534;
