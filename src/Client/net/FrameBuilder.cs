@@ -20,14 +20,18 @@ public static class FrameBuilder
     /// Whether the packet makes a frame; with <paramref name="resent"/> also after its head is
     /// rewritten for a resend.
     /// </summary>
-    public static bool Fits(byte[] packet, bool compress, bool resent) => Fits([], packet, compress, resent);
-
-    /// <inheritdoc cref="Fits(byte[], bool, bool)"/>
     public static bool Fits(PacketData packet, bool compress, bool resent)
     {
+        var length = packet.Length;
+        if (!compress || length <= TcpClient.PACKET_ZIP_MIN)
+            return length <= TcpClient.PACKET_MASK;
+        if (length <= AlwaysFits)
+            return true;
+        var room = resent ? TcpClient.PACKET_MASK - ResendRoom : TcpClient.PACKET_MASK;
         Span<byte> head = stackalloc byte[PacketHead.Length];
         packet._head.WriteTo(head);
-        return Fits(head, packet._body, compress, resent);
+        using var payload = Compress(head, packet._body, reserved: 0);
+        return payload.Length <= room;
     }
 
     /// <exception cref="FrameTooLongException">The payload is longer than 65535 bytes.</exception>
@@ -42,18 +46,6 @@ public static class FrameBuilder
     }
 
     // The packet is head followed by body; a packet given as one array comes with an empty head.
-    private static bool Fits(ReadOnlySpan<byte> head, ReadOnlySpan<byte> body, bool compress, bool resent)
-    {
-        var length = head.Length + body.Length;
-        if (!compress || length <= TcpClient.PACKET_ZIP_MIN)
-            return length <= TcpClient.PACKET_MASK;
-        if (length <= AlwaysFits)
-            return true;
-        var room = resent ? TcpClient.PACKET_MASK - ResendRoom : TcpClient.PACKET_MASK;
-        using var payload = Compress(head, body, reserved: 0);
-        return payload.Length <= room;
-    }
-
     private static byte[] BuildFrame(ReadOnlySpan<byte> head, ReadOnlySpan<byte> body, bool compress, Crypt? crypt)
     {
         var length = head.Length + body.Length;

@@ -193,8 +193,6 @@ public class FrameTests
     {
         var data = new PacketData(packet);
 
-        Assert.True(once == FrameBuilder.Fits(packet, compress, resent: false), why);
-        Assert.True(resent == FrameBuilder.Fits(packet, compress, resent: true), why);
         Assert.True(once == FrameBuilder.Fits(data, compress, resent: false), why);
         Assert.True(resent == FrameBuilder.Fits(data, compress, resent: true), why);
         if (once)
