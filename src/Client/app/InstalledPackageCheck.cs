@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 using AssetBundles;
 
 namespace ClientHost;
@@ -38,9 +36,7 @@ internal static class InstalledPackageCheck
         }
         try
         {
-            var actual = Convert.ToHexStringLower(MD5.HashData(File.ReadAllBytes(list)));
-            var expected = Encoding.ASCII.GetString(File.ReadAllBytes(digest)).Trim().ToLowerInvariant();
-            return actual == expected ? null : $"the installed file list {list} does not match its digest";
+            return ResourceUpdateModule.MatchesDigest(File.ReadAllBytes(list), File.ReadAllBytes(digest)) ? null : $"the installed file list {list} does not match its digest";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

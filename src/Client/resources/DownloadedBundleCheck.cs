@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Engine;
 
 /// <summary>
@@ -37,9 +36,7 @@ internal static class DownloadedBundleCheck
         string digest;
         try
         {
-            using var stream = File.OpenRead(file.Path);
-            length = stream.Length;
-            digest = Convert.ToHexStringLower(MD5.HashData(stream));
+            digest = FileMd5.Compute(file.Path, out length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

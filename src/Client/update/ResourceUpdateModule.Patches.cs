@@ -184,15 +184,11 @@ public partial class ResourceUpdateModule
         }
     }
 
-    private static string FileMd5(string path)
-    {
-        if (!File.Exists(path))
-        {
-            return "";
-        }
-        using var file = File.OpenRead(path);
-        return Convert.ToHexStringLower(MD5.HashData(file));
-    }
+    private static string FileMd5(string path) => File.Exists(path) ? global::FileMd5.Compute(path, out _) : "";
+
+    /// <summary>Whether a file list's bytes have the MD5 its digest file holds (hexadecimal, any case, blanks around it).</summary>
+    internal static bool MatchesDigest(byte[] list, byte[] digest) =>
+        Convert.ToHexStringLower(MD5.HashData(list)) == System.Text.Encoding.ASCII.GetString(digest).Trim().ToLowerInvariant();
 
     // Reads the file list and its digest from the download address (a local folder or a file
     // server); only a list whose digest matches is saved and used.
@@ -207,7 +203,7 @@ public partial class ResourceUpdateModule
             EngineLog.Error("[TryDownloadFileTxt]cannot read the file list from " + folder);
             yield break;
         }
-        if (Convert.ToHexStringLower(MD5.HashData(list)) != System.Text.Encoding.ASCII.GetString(digest).Trim().ToLowerInvariant())
+        if (!MatchesDigest(list, digest))
         {
             EngineLog.Error("[TryDownloadFileTxt]the file list does not match its digest: " + folder);
             yield break;
