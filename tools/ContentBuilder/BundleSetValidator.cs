@@ -7,7 +7,8 @@ namespace ContentBuilder;
 /// manifest with all its dependencies, checks that each reports its manifest name and variant,
 /// matches its content hash and the file list, loads every asset, and that every asset reference
 /// inside templates, scenes and materials points at an asset of the bundle or of one of its
-/// dependencies (or at a built-in resource that exists), and that every script compiles. A
+/// dependencies (or at a built-in resource that exists), that every collider has a shape a query can
+/// find, and that every script compiles. A
 /// template or scene naming an engine component type the registry does not hold is a problem;
 /// other unknown type names are notes.
 /// </summary>
@@ -124,7 +125,9 @@ public sealed class BundleSetValidator
                 if (asset.Kind == AssetKind.Template && bundle.LoadAsset(asset.Name, AssetKind.Template) is Template template)
                 {
                     CheckTypes($"{name}/{asset.Name}", template.MissingComponentTypes);
-                    EngineObject.DestroyImmediate(template.Instantiate());
+                    var copy = template.Instantiate();
+                    errors.AddRange(ColliderCheck.Problems($"{name}/{asset.Name}", [copy]));
+                    EngineObject.DestroyImmediate(copy);
                     TemplatesInstantiated++;
                 }
                 else if (asset.Kind == AssetKind.Scene)
@@ -133,11 +136,12 @@ public sealed class BundleSetValidator
                     {
                         CheckTypes($"{name}/{asset.Name}", scene.MissingComponentTypes);
                     }
-                    if (SceneLoading.LoadScene(asset.Name, LoadSceneMode.Additive) is null)
+                    if (SceneLoading.LoadScene(asset.Name, LoadSceneMode.Additive) is not { } loaded)
                     {
                         errors.Add($"{name}: scene {asset.Name} cannot be loaded");
                         continue;
                     }
+                    errors.AddRange(ColliderCheck.Problems($"{name}/{asset.Name}", loaded.GetRootObjects()));
                     SceneManager.UnloadScene(asset.Name);
                     ScenesLoaded++;
                 }

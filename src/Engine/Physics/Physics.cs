@@ -62,17 +62,6 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         All(origin, Vectors.Normalize(direction), maxDistance, layerMask, queryTriggerInteraction);
 
-    /// <summary>Like <see cref="RaycastAll(Ray, float, int, QueryTriggerInteraction)"/> into <paramref name="results"/>: the nearest that fit; returns how many.</summary>
-    public static int RaycastNonAlloc(Ray ray, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-    {
-        ArgumentNullException.ThrowIfNull(results);
-        var hits = All(ray.Origin, ray.Direction, maxDistance, layerMask, queryTriggerInteraction);
-        var count = Math.Min(hits.Length, results.Length);
-        Array.Copy(hits, results, count);
-        return count;
-    }
-
     /// <summary>The hit nearest <paramref name="start"/> on the line to <paramref name="end"/>.</summary>
     public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hitInfo, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)

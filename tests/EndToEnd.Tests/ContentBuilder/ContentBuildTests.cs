@@ -180,6 +180,20 @@ public sealed class ContentBuildTests : IDisposable
         Assert.Contains(errors, e => e.Contains("size or digest of se.bundle", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void TheValidatorNamesAColliderNoQueryCouldFind()
+    {
+        var template = Path.Combine(work.Content, "templates", "Crate.template.json");
+        var json = JsonNode.Parse(File.ReadAllText(template))!;
+        json["root"]!["components"]!.AsArray().Add(JsonNode.Parse("""{ "type": "MeshCollider", "fields": {} }"""));
+        File.WriteAllText(template, json.ToJsonString());
+
+        work.Build().Run();
+        var errors = new BundleSetValidator(work.Bundles, null).Validate();
+
+        Assert.Equal("actor_crate.bundle/Crate: the MeshCollider on Crate(Clone) has no shape a query can find (no mesh, no triangle with an area, or a size that is not a number)", Assert.Single(errors));
+    }
+
     [Theory]
     [InlineData("Base/Broken.lua", "local x = 1\nif x then\n  print(\"a\"\nend\n", "lua_base", ":4: ')' expected")]
     [InlineData("Oops.lua", "return function() end end\n", "lua", ":1: <eof> expected")]

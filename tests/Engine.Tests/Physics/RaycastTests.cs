@@ -108,10 +108,6 @@ public sealed class RaycastTests : WorldTest
         Physics.QueriesHitTriggers = false;
         Assert.Equal([near, middle, far], Physics.RaycastAll(ray).Select(h => h.Collider));
         Assert.Equal([near, trigger, middle, far], Physics.RaycastAll(ray, 100, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Collide).Select(h => h.Collider));
-
-        var results = new RaycastHit[2];
-        Assert.Equal(2, Physics.RaycastNonAlloc(ray, results));
-        Assert.Equal([near, middle], results.Select(h => h.Collider));
     }
 
     [Fact]

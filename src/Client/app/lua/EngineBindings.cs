@@ -56,6 +56,25 @@ using Scripting;
 [assembly: LuaBind(typeof(Touch))]
 [assembly: LuaBind(typeof(TouchPhase))]
 
+// Physics: colliders, bodies, ray and point queries
+[assembly: LuaBind(typeof(Collider))]
+[assembly: LuaBind(typeof(BoxCollider))]
+[assembly: LuaBind(typeof(SphereCollider))]
+[assembly: LuaBind(typeof(CapsuleCollider))]
+[assembly: LuaBind(typeof(MeshCollider))]
+[assembly: LuaBind(typeof(Rigidbody))]
+[assembly: LuaBind(typeof(ForceMode))]
+[assembly: LuaBind(typeof(RigidbodyConstraints))]
+[assembly: LuaBind(typeof(Physics))]
+[assembly: LuaBind(typeof(RaycastHit))]
+[assembly: LuaBind(typeof(QueryTriggerInteraction))]
+[assembly: LuaBind(typeof(Collider2D))]
+[assembly: LuaBind(typeof(BoxCollider2D))]
+[assembly: LuaBind(typeof(CircleCollider2D))]
+[assembly: LuaBind(typeof(PolygonCollider2D))]
+[assembly: LuaBind(typeof(Physics2D))]
+[assembly: LuaBind(typeof(RaycastHit2D))]
+
 // Audio
 [assembly: LuaBind(typeof(AudioSource))]
 [assembly: LuaBind(typeof(AudioClip))]
