@@ -14,6 +14,6 @@ internal sealed class BroadPhaseProxy(object owner)
 
     public (int X, int Y, int Z) CellMax;
 
-    /// <summary>The number of the last query that visited it, so a shape in several cells is tested once.</summary>
-    public int VisitedBy;
+    /// <summary>The grid's number for it while filed, or -1: where its last visit is noted, so a shape in several cells is tested once.</summary>
+    public int Id = -1;
 }

@@ -3,5 +3,5 @@ namespace Engine;
 /// <summary>Takes the shapes whose boxes meet a query box.</summary>
 internal interface IOverlapVisitor
 {
-    void Visit(BroadPhaseProxy proxy);
+    void Visit(object shape);
 }

@@ -4,5 +4,5 @@ namespace Engine;
 internal interface IRayVisitor
 {
     /// <summary>Tests one shape; returns the distance past which the ray need not go on (less than <paramref name="maxDistance"/> once a nearest hit is found).</summary>
-    float Visit(BroadPhaseProxy proxy, float maxDistance);
+    float Visit(object shape, float maxDistance);
 }

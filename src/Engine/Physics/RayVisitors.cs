@@ -9,10 +9,11 @@ internal struct NearestHit(Vector3 origin, Vector3 direction, ColliderFilter fil
 
     public bool Found { get; private set; }
 
-    public float Visit(BroadPhaseProxy proxy, float maxDistance)
+    public float Visit(object shape, float maxDistance)
     {
-        var collider = (Collider)proxy.Owner;
-        if (!filter.Passes(collider) || !collider.IntersectRay(origin, direction, maxDistance, out var distance, out var normal))
+        var collider = (Collider)shape;
+        // The shape first: most offered shapes are missed, and the filter reads the object's layer.
+        if (!collider.IntersectRay(origin, direction, maxDistance, out var distance, out var normal) || !filter.Passes(collider))
             return maxDistance;
         Hit = new RaycastHit(collider, origin + direction * distance, normal, distance);
         Found = true;
@@ -23,10 +24,10 @@ internal struct NearestHit(Vector3 origin, Vector3 direction, ColliderFilter fil
 /// <summary>Keeps every hit of a ray among the colliders the broad phase offers.</summary>
 internal readonly struct AllHits(Vector3 origin, Vector3 direction, ColliderFilter filter, List<RaycastHit> hits) : IRayVisitor
 {
-    public float Visit(BroadPhaseProxy proxy, float maxDistance)
+    public float Visit(object shape, float maxDistance)
     {
-        var collider = (Collider)proxy.Owner;
-        if (filter.Passes(collider) && collider.IntersectRay(origin, direction, maxDistance, out var distance, out var normal))
+        var collider = (Collider)shape;
+        if (collider.IntersectRay(origin, direction, maxDistance, out var distance, out var normal) && filter.Passes(collider))
             hits.Add(new RaycastHit(collider, origin + direction * distance, normal, distance));
         return maxDistance;
     }

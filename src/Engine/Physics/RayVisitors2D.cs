@@ -32,9 +32,9 @@ internal struct NearestHit2D(Ray2DTest test) : IRayVisitor
 {
     public RaycastHit2D Hit { get; private set; }
 
-    public float Visit(BroadPhaseProxy proxy, float maxDistance)
+    public float Visit(object shape, float maxDistance)
     {
-        if (!test.Hit((Collider2D)proxy.Owner, maxDistance, out var hit)) return maxDistance;
+        if (!test.Hit((Collider2D)shape, maxDistance, out var hit)) return maxDistance;
         // Equally near: the first found stays.
         if (Hit.Collider is not null && hit.Distance >= Hit.Distance) return maxDistance;
         Hit = hit;
@@ -45,9 +45,9 @@ internal struct NearestHit2D(Ray2DTest test) : IRayVisitor
 /// <summary>Keeps every 2D hit among the colliders the broad phase offers.</summary>
 internal readonly struct AllHits2D(Ray2DTest test, List<RaycastHit2D> hits) : IRayVisitor
 {
-    public float Visit(BroadPhaseProxy proxy, float maxDistance)
+    public float Visit(object shape, float maxDistance)
     {
-        if (test.Hit((Collider2D)proxy.Owner, maxDistance, out var hit)) hits.Add(hit);
+        if (test.Hit((Collider2D)shape, maxDistance, out var hit)) hits.Add(hit);
         return maxDistance;
     }
 }
@@ -55,9 +55,9 @@ internal readonly struct AllHits2D(Ray2DTest test, List<RaycastHit2D> hits) : IR
 /// <summary>Collects the 2D colliders that hold a point.</summary>
 internal readonly struct PointOverlap(Vector2 point, int layerMask, bool hitTriggers, List<Collider2D> found) : IOverlapVisitor
 {
-    public void Visit(BroadPhaseProxy proxy)
+    public void Visit(object shape)
     {
-        var collider = (Collider2D)proxy.Owner;
+        var collider = (Collider2D)shape;
         if ((layerMask & (1 << collider.SceneObject.Layer)) != 0 && (hitTriggers || !collider.IsTrigger) && collider.Contains(point))
             found.Add(collider);
     }

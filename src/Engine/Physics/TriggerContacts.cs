@@ -105,9 +105,9 @@ internal sealed class TriggerContacts
 
     private readonly struct Candidates(Collider carried, Rigidbody body, TriggerContacts contacts) : IOverlapVisitor
     {
-        public void Visit(BroadPhaseProxy proxy)
+        public void Visit(object shape)
         {
-            var other = (Collider)proxy.Owner;
+            var other = (Collider)shape;
             if (other == carried || !(carried.IsTrigger || other.IsTrigger) || other.AttachedRigidbody == body) return;
             contacts.Note(carried, other);
         }
