@@ -6,7 +6,8 @@ namespace Desktop;
 /// <summary>
 /// A small scene that shows the renderer works: a lit model read from a glTF binary among the
 /// package's built-in resources (made once by the content builder), a sprite, and a second camera
-/// drawing a sphere into a render texture shown on a quad.
+/// drawing a sphere into a render texture shown on a quad. A click on the model is found through its box
+/// collider and logged (<see cref="ClickPicker"/>).
 /// </summary>
 public sealed class DemoScene
 {
@@ -26,6 +27,9 @@ public sealed class DemoScene
     }
 
     public Camera MainCamera { get; private init; } = null!;
+
+    /// <summary>What clicks on the scene hit, on the main camera's object.</summary>
+    public ClickPicker Picker { get; private init; } = null!;
 
     /// <summary>The model's object; the model itself appears under it once read (<see cref="ModelRead"/>).</summary>
     public SceneObject Model { get; private init; } = null!;
@@ -50,6 +54,7 @@ public sealed class DemoScene
         camera.BackgroundColor = Background;
         camera.CullingMask = ~(1 << PictureLayer);
         camera.FieldOfView = 50;
+        var picker = cameraObject.AddComponent<ClickPicker>();
 
         var sun = new SceneObject("Sun").AddComponent<Light>();
         sun.Transform.Rotation = Rotations.Euler(50, -30, 0);
@@ -58,6 +63,8 @@ public sealed class DemoScene
         var model = new SceneObject("Crate");
         model.Transform.LocalScale = new Vector3(1.6f);
         model.Transform.Rotation = Rotations.Euler(0, 30, 0);
+        // The model is a unit cube about its origin.
+        model.AddComponent<BoxCollider>();
         var modelRead = ModelResourceLoader.Load(model, ModelResource).Read;
         if (spin) model.AddComponent<Spinner>();
 
@@ -92,6 +99,7 @@ public sealed class DemoScene
         return new DemoScene
         {
             MainCamera = camera,
+            Picker = picker,
             Model = model,
             ModelRead = modelRead,
             PictureCamera = pictureCamera,

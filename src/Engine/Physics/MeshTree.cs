@@ -48,8 +48,6 @@ internal sealed class MeshTree
 
     public int Version { get; }
 
-    public int TriangleCount => _triangles.Length;
-
     /// <summary>The tree of <paramref name="mesh"/>'s current version.</summary>
     public static MeshTree Of(Mesh mesh)
     {

@@ -12,8 +12,6 @@ internal sealed class ShapeSet<T> where T : Behaviour, IPhysicsShape
 
     public UniformGrid Grid { get; } = new();
 
-    public IReadOnlyList<T> Items => _items;
-
     /// <summary>Set when some shape value changed since the last <see cref="Sync"/>.</summary>
     public bool ShapesChanged { get; set; }
 
