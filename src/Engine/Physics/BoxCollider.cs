@@ -53,6 +53,17 @@ public sealed class BoxCollider : Collider, IConvexShape
         return true;
     }
 
+    internal override bool SweepSphere(Vector3 origin, Vector3 direction, float radius, float maxDistance,
+        out float distance, out Vector3 point, out Vector3 normal)
+    {
+        if (Gjk.Intersect(new BallShape(origin, radius), this))
+        {
+            (distance, point, normal) = (0f, default, default);
+            return false;
+        }
+        return SphereSweeps.Box(origin, direction, radius, _toWorld, _center, Half, maxDistance, out distance, out point, out normal);
+    }
+
     internal override bool Overlaps(Collider other) => other.OverlapsConvex(this);
 
     internal override bool OverlapsConvex(IConvexShape shape) => Gjk.Intersect(this, shape);

@@ -84,6 +84,15 @@ public sealed class CapsuleCollider : Collider, IConvexShape
     internal override bool IntersectRay(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal) =>
         ShapeRays.Capsule(origin, direction, _start, _end, _worldRadius, out distance, out normal) && distance <= maxDistance;
 
+    internal override bool SweepSphere(Vector3 origin, Vector3 direction, float radius, float maxDistance,
+        out float distance, out Vector3 point, out Vector3 normal)
+    {
+        point = default;
+        if (!ShapeRays.Capsule(origin, direction, _start, _end, _worldRadius + radius, out distance, out normal) || distance > maxDistance) return false;
+        point = origin + direction * distance - normal * radius;
+        return true;
+    }
+
     internal override bool Overlaps(Collider other) => other.OverlapsConvex(this);
 
     internal override bool OverlapsConvex(IConvexShape shape) => Gjk.Intersect(this, shape);

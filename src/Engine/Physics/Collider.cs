@@ -69,6 +69,14 @@ public abstract class Collider : Behaviour, IPhysicsShape
     /// <summary>The entry of the ray (unit direction) into the shape within <paramref name="maxDistance"/>, with the surface normal there.</summary>
     internal abstract bool IntersectRay(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal);
 
+    /// <summary>
+    /// Where a ball of <paramref name="radius"/> moving from <paramref name="origin"/> along the unit <paramref name="direction"/>
+    /// first touches the shape within <paramref name="maxDistance"/>: how far its centre went, the touching point and the
+    /// normal there. A ball that already meets the shape where it starts does not hit it.
+    /// </summary>
+    internal abstract bool SweepSphere(Vector3 origin, Vector3 direction, float radius, float maxDistance,
+        out float distance, out Vector3 point, out Vector3 normal);
+
     /// <summary>Whether this shape and <paramref name="other"/> meet (both with current world shapes).</summary>
     internal abstract bool Overlaps(Collider other);
 

@@ -56,6 +56,31 @@ public sealed class MeshCollider : Collider
         return true;
     }
 
+    internal override bool SweepSphere(Vector3 origin, Vector3 direction, float radius, float maxDistance,
+        out float distance, out Vector3 point, out Vector3 normal)
+    {
+        (distance, point, normal) = (0f, default, default);
+        var around = Proxy.Bounds;
+        around.Expand(radius * 2f);
+        if (_tree is null || OverlapsConvex(new BallShape(origin, radius))
+            || !ShapeRays.Span(origin, direction, around.Min, around.Max, out _, out var leave))
+            return false;
+        var end = origin + direction * MathF.Min(maxDistance, leave);
+        var swept = Bounds.FromMinMax(Vector3.Min(origin, end) - new Vector3(radius), Vector3.Max(origin, end) + new Vector3(radius));
+        var local = ToLocal(swept.Min, swept.Max);
+        float best = maxDistance;
+        Vector3 contact = default, facing = default;
+        var found = false;
+        _tree.AnyTriangle(local.Min, local.Max, (a, b, c) =>
+        {
+            found |= SphereSweeps.Triangle(origin, direction, radius, Vector3.Transform(a, _toWorld), Vector3.Transform(b, _toWorld),
+                Vector3.Transform(c, _toWorld), ref best, ref contact, ref facing);
+            return false;
+        });
+        (distance, point, normal) = (best, contact, facing);
+        return found;
+    }
+
     internal override bool Overlaps(Collider other) => other is IConvexShape convex && OverlapsConvex(convex);
 
     internal override bool OverlapsConvex(IConvexShape shape)
@@ -63,12 +88,7 @@ public sealed class MeshCollider : Collider
         if (_tree is null) return false;
         var worldMin = new Vector3(shape.Support(-Vector3.UnitX).X, shape.Support(-Vector3.UnitY).Y, shape.Support(-Vector3.UnitZ).Z);
         var worldMax = new Vector3(shape.Support(Vector3.UnitX).X, shape.Support(Vector3.UnitY).Y, shape.Support(Vector3.UnitZ).Z);
-        var local = Bounds.FromMinMax(Vector3.Transform(worldMin, _toLocal), Vector3.Transform(worldMin, _toLocal));
-        for (var corner = 1; corner < 8; corner++)
-        {
-            var point = new Vector3((corner & 1) != 0 ? worldMax.X : worldMin.X, (corner & 2) != 0 ? worldMax.Y : worldMin.Y, (corner & 4) != 0 ? worldMax.Z : worldMin.Z);
-            local.Encapsulate(Vector3.Transform(point, _toLocal));
-        }
+        var local = ToLocal(worldMin, worldMax);
         var triangle = new TriangleShape();
         return _tree.AnyTriangle(local.Min, local.Max, (a, b, c) =>
         {
@@ -77,5 +97,17 @@ public sealed class MeshCollider : Collider
             triangle.C = Vector3.Transform(c, _toWorld);
             return Gjk.Intersect(triangle, shape);
         });
+    }
+
+    /// <summary>The mesh-space box around the world box from <paramref name="worldMin"/> to <paramref name="worldMax"/>.</summary>
+    private Bounds ToLocal(Vector3 worldMin, Vector3 worldMax)
+    {
+        var local = Bounds.FromMinMax(Vector3.Transform(worldMin, _toLocal), Vector3.Transform(worldMin, _toLocal));
+        for (var corner = 1; corner < 8; corner++)
+        {
+            var point = new Vector3((corner & 1) != 0 ? worldMax.X : worldMin.X, (corner & 2) != 0 ? worldMax.Y : worldMin.Y, (corner & 4) != 0 ? worldMax.Z : worldMin.Z);
+            local.Encapsulate(Vector3.Transform(point, _toLocal));
+        }
+        return local;
     }
 }

@@ -70,6 +70,20 @@ public static class Physics
         return Nearest(start, Vectors.Normalize(line), line.Length(), layerMask, queryTriggerInteraction, out hitInfo);
     }
 
+    /// <summary>
+    /// The first collider a ball of <paramref name="radius"/> touches moving along <paramref name="ray"/> within
+    /// <paramref name="maxDistance"/>: <see cref="RaycastHit.Distance"/> is how far its centre went, <see cref="RaycastHit.Point"/>
+    /// where it touches. Colliders the ball already meets where it starts are not hit. A radius of 0 is a ray cast.
+    /// </summary>
+    public static bool SphereCast(Ray ray, float radius, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        Sweep(ray.Origin, ray.Direction, radius, maxDistance, layerMask, queryTriggerInteraction, out hitInfo);
+
+    /// <summary>Like <see cref="SphereCast(Ray, float, out RaycastHit, float, int, QueryTriggerInteraction)"/> from <paramref name="origin"/> along <paramref name="direction"/>.</summary>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        Sweep(origin, Vectors.Normalize(direction), radius, maxDistance, layerMask, queryTriggerInteraction, out hitInfo);
+
     /// <summary>Brings every collider up to date with the transforms now (queries do it themselves).</summary>
     public static void SyncTransforms() => State.Colliders.Sync();
 
@@ -84,6 +98,38 @@ public static class Physics
         state.Colliders.Grid.Raycast(origin, direction, maxDistance, ref visitor);
         hit = visitor.Hit;
         return visitor.Found;
+    }
+
+    private static bool Sweep(Vector3 origin, Vector3 direction, float radius, float maxDistance, int layerMask,
+        QueryTriggerInteraction triggers, out RaycastHit hit)
+    {
+        hit = default;
+        if (!PhysicsState.IsUsable(origin, direction, maxDistance) || !(radius >= 0f) || !float.IsFinite(radius)) return false;
+        if (radius == 0f) return Nearest(origin, direction, maxDistance, layerMask, triggers, out hit);
+        var state = State;
+        state.Colliders.Sync();
+        // The swept box, cut where the ray leaves everything there is.
+        if (!state.Colliders.Grid.TryGetExtent(out var extent)) return false;
+        extent.Expand(radius * 2f);
+        if (!ShapeRays.Span(origin, direction, extent.Min, extent.Max, out _, out var leave)) return false;
+        var end = origin + direction * MathF.Min(maxDistance, leave);
+        var swept = Bounds.FromMinMax(Vector3.Min(origin, end) - new Vector3(radius), Vector3.Max(origin, end) + new Vector3(radius));
+        var candidates = new List<Collider>();
+        var visitor = new SweepCandidates(candidates);
+        state.Colliders.Grid.Overlap(swept, ref visitor);
+
+        var filter = new ColliderFilter(layerMask, HitsTriggers(triggers));
+        var best = maxDistance;
+        var found = false;
+        foreach (var collider in candidates)
+        {
+            if (!filter.Passes(collider) || !collider.SweepSphere(origin, direction, radius, best, out var distance, out var point, out var normal)) continue;
+            if (found && distance == best && collider.InstanceId > hit.Collider!.InstanceId) continue;
+            best = distance;
+            hit = new RaycastHit(collider, point, normal, distance);
+            found = true;
+        }
+        return found;
     }
 
     private static RaycastHit[] All(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)

@@ -123,6 +123,28 @@ internal static class ShapeRays
         return distance >= 0f;
     }
 
+    /// <summary>Where the ray is inside the box: from <paramref name="enter"/> (0 when it starts inside) to <paramref name="leave"/>.</summary>
+    public static bool Span(Vector3 origin, Vector3 direction, Vector3 min, Vector3 max, out float enter, out float leave)
+    {
+        enter = 0f;
+        leave = float.PositiveInfinity;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var o = origin[axis];
+            var d = direction[axis];
+            if (d == 0f)
+            {
+                if (o < min[axis] || o > max[axis]) return false;
+                continue;
+            }
+            var t1 = (min[axis] - o) / d;
+            var t2 = (max[axis] - o) / d;
+            enter = MathF.Max(enter, MathF.Min(t1, t2));
+            leave = MathF.Min(leave, MathF.Max(t1, t2));
+        }
+        return enter <= leave;
+    }
+
     public static float DistanceSquaredToSegment(Vector3 point, Vector3 a, Vector3 axis, float length2)
     {
         var t = length2 > 0f ? Math.Clamp(Vector3.Dot(point - a, axis) / length2, 0f, 1f) : 0f;

@@ -41,6 +41,15 @@ public sealed class SphereCollider : Collider, IConvexShape
     internal override bool IntersectRay(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal) =>
         ShapeRays.Sphere(origin, direction, _worldCentre, _worldRadius, out distance, out normal) && distance <= maxDistance;
 
+    internal override bool SweepSphere(Vector3 origin, Vector3 direction, float radius, float maxDistance,
+        out float distance, out Vector3 point, out Vector3 normal)
+    {
+        point = default;
+        if (!ShapeRays.Sphere(origin, direction, _worldCentre, _worldRadius + radius, out distance, out normal) || distance > maxDistance) return false;
+        point = _worldCentre + normal * _worldRadius;
+        return true;
+    }
+
     internal override bool Overlaps(Collider other) => other.OverlapsConvex(this);
 
     internal override bool OverlapsConvex(IConvexShape shape) => Gjk.Intersect(this, shape);

@@ -193,6 +193,22 @@ internal sealed class UniformGrid
         }
     }
 
+    /// <summary>A box around everything filed (the cells used so far and the oversized shapes), or false when nothing is.</summary>
+    public bool TryGetExtent(out Bounds extent)
+    {
+        var any = _usedMin.X <= _usedMax.X;
+        extent = any
+            ? Bounds.FromMinMax(new Vector3(_usedMin.X, _usedMin.Y, _usedMin.Z) * _cellSize, new Vector3(_usedMax.X + 1, _usedMax.Y + 1, _usedMax.Z + 1) * _cellSize)
+            : default;
+        foreach (var proxy in _oversized)
+        {
+            if (any) extent.Encapsulate(proxy.Bounds);
+            else extent = proxy.Bounds;
+            any = true;
+        }
+        return any;
+    }
+
     /// <summary>Offers <paramref name="visitor"/> every shape whose box meets <paramref name="box"/>, each once.</summary>
     public void Overlap<TVisitor>(Bounds box, ref TVisitor visitor) where TVisitor : struct, IOverlapVisitor
     {

@@ -29,6 +29,7 @@ public sealed class BadQueryTests : WorldTest
         Assert.False(Physics.Raycast(new Ray(origin, direction), out _, maxDistance), because);
         Assert.Empty(Physics.RaycastAll(origin, direction, maxDistance));
         Assert.False(Physics.Linecast(origin, origin + direction * maxDistance, out _), because);
+        Assert.False(Physics.SphereCast(origin, 0.5f, direction, out _, maxDistance), because);
         var flatOrigin = new Vector2(origin.X, origin.Z);
         var flatDirection = new Vector2(direction.X, direction.Z);
         Assert.Null(Physics2D.Raycast(flatOrigin, flatDirection, maxDistance).Collider);

@@ -98,7 +98,10 @@ public sealed class MeshColliderTests : WorldTest
         var collider = Shapes.Mesh("rubbish", Vector3.Zero, mesh);
 
         foreach (var direction in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY })
+        {
             Assert.False(Physics.Raycast(new Ray(-direction * 5, direction), out _));
+            Assert.False(Physics.SphereCast(new Ray(-direction * 5, direction), 0.5f, out _));
+        }
         Assert.False(collider.Raycast(new Ray(new Vector3(-5, 0, 0), Vector3.UnitX), out _, 100));
     }
 }

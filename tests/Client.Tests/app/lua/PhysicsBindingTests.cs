@@ -20,11 +20,12 @@ public sealed class PhysicsBindingTests : AppTest
             local found, hit = Physics.Raycast(ray, 1000)
             local all = Physics.RaycastAll(ray, 1000, Physics.DefaultRaycastLayers)
             local masked = Physics.Raycast(ray, 1000, 0)
+            local swept, ball = Physics.SphereCast(Vector3.New(0, 0.75, 0), 0.5, Vector3.New(0, 0, 1), 1000)
             return found, hit.collider.sceneObject.name, hit.distance, hit.point.z, hit.transform.name,
-                   #all, all[2].collider.name, masked
+                   #all, all[2].collider.name, masked, swept, ball.collider.name
             """);
 
-        Assert.Equal([true, "near", 4.5, 4.5, "near", 2L, "far", false], results);
+        Assert.Equal([true, "near", 4.5, 4.5, "near", 2L, "far", false, true, "near"], results);
     }
 
     [Fact]

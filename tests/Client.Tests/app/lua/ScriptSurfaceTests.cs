@@ -70,7 +70,7 @@ public sealed class ScriptSurfaceTests : AppTest
         ("Rigidbody", ["velocity", "mass", "useGravity", "isKinematic", "constraints", "position", "AddForce", "MovePosition"]),
         ("ForceMode", ["Force", "Acceleration", "Impulse", "VelocityChange"]),
         ("RigidbodyConstraints", ["None", "FreezePosition", "FreezeRotation", "FreezeAll"]),
-        ("Physics", ["Raycast", "RaycastAll", "Linecast", "SyncTransforms", "gravity", "queriesHitTriggers", "queriesHitBackfaces", "DefaultRaycastLayers", "AllLayers", "IgnoreRaycastLayer"]),
+        ("Physics", ["Raycast", "RaycastAll", "Linecast", "SphereCast", "SyncTransforms", "gravity", "queriesHitTriggers", "queriesHitBackfaces", "DefaultRaycastLayers", "AllLayers", "IgnoreRaycastLayer"]),
         ("RaycastHit", ["point", "normal", "distance", "collider", "transform", "rigidbody"]),
         ("QueryTriggerInteraction", ["UseGlobal", "Ignore", "Collide"]),
         ("Collider2D", ["isTrigger", "offset", "bounds", "OverlapPoint"]),
