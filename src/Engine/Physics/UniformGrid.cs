@@ -12,7 +12,11 @@ namespace Engine;
 /// </summary>
 internal sealed class UniformGrid
 {
-    public const float DefaultCellSize = 8f;
+    /// <summary>
+    /// A few times a prop's size: smaller cells test fewer boxes per cell but cost more cell lookups per ray,
+    /// and in a large world each lookup is a cache miss, so a ray's cost would grow with the world.
+    /// </summary>
+    public const float DefaultCellSize = 12f;
     public const int MaxCellsPerProxy = 64;
 
     private const int CellLimit = (1 << 20) - 1;
