@@ -43,6 +43,8 @@ internal sealed class World
     public ScreenState Screen { get; } = new();
     public RenderSettingsState RenderSettings { get; } = new();
     public DebugLinesState DebugLines { get; } = new();
+    public PlatformState Platform { get; } = new();
+    public QualityState Quality { get; } = new();
     public IGraphicsDevice Graphics { get; set; } = new NullGraphicsDevice();
     public AudioOutput Audio { get; } = new();
     public RenderTexture? ActiveRenderTexture { get; set; }

@@ -110,11 +110,13 @@ public static class Input
         var next = state.Source.Poll();
         state.Previous = state.Polled ? state.Current : new InputSnapshot();
         state.Current = next;
-        // Last frame's pointer flipped with this frame's height: a resize moves the bottom edge, not the pointer.
-        state.PreviousMouse = state.Polled ? ToScreen(state.Previous.MousePosition, next.ScreenHeight) : ToScreen(next);
-        state.Mouse = ToScreen(next);
-        state.Polled = true;
         world.Screen.Set(next.ScreenWidth, next.ScreenHeight, next.Dpi > 0 ? next.Dpi : Screen.DefaultDpi);
+        // Last frame's pointer flipped with this frame's height: a resize moves the bottom edge, not the pointer.
+        // Both then go to the pixels the picture is drawn at.
+        var screen = world.Screen;
+        state.PreviousMouse = screen.FromWindow(state.Polled ? ToScreen(state.Previous.MousePosition, next.ScreenHeight) : ToScreen(next));
+        state.Mouse = screen.FromWindow(ToScreen(next));
+        state.Polled = true;
 
         if (next.Focused != state.Focused)
         {
