@@ -45,6 +45,7 @@ internal sealed class World
     public DebugLinesState DebugLines { get; } = new();
     public PlatformState Platform { get; } = new();
     public QualityState Quality { get; } = new();
+    public ImmediateGuiState Gui { get; } = new();
     public IGraphicsDevice Graphics { get; set; } = new NullGraphicsDevice();
     public AudioOutput Audio { get; } = new();
     public RenderTexture? ActiveRenderTexture { get; set; }
@@ -67,12 +68,14 @@ internal sealed class World
     {
         if (behaviour.Hooks.HasUpdate) Updates.Add(behaviour);
         if (behaviour.Hooks.HasLateUpdate) LateUpdates.Add(behaviour);
+        if (behaviour.Hooks.HasOnGui) Gui.Behaviours.Add(behaviour);
     }
 
     public void Unlisten(Behaviour behaviour)
     {
         Updates.Remove(behaviour);
         LateUpdates.Remove(behaviour);
+        Gui.Behaviours.Remove(behaviour);
     }
 
     /// <summary>Takes these devices; input keeps its state, sound gets a mixer for the new device.</summary>
