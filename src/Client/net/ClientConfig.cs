@@ -15,8 +15,14 @@ public sealed class ClientConfig
     /// <summary>The resource name of the configuration among the built-in resources.</summary>
     public const string ResourceName = "ClientConfig";
 
-    /// <summary>Version the package was built with.</summary>
+    /// <summary>Version the package was built with, its version name.</summary>
     public string Version = "1.0.0.1";
+
+    /// <summary>The package identifier the package configuration finds this build's group by.</summary>
+    public string PackageId = "com.zodav.client";
+
+    /// <summary>The package's version code: the integer a store orders builds by.</summary>
+    public int VersionCode = 1;
 
     /// <summary>File-server address or addresses, separated by ';'.</summary>
     public string FileServerUrl = "";

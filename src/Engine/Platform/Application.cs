@@ -1,9 +1,8 @@
 namespace Engine;
 
 /// <summary>
-/// The application's identity and the desktop services it asks for: opening web addresses in the browser and the
-/// store for remembered passwords. The services are the current world's (tests give it recording ones); the
-/// identity is the process's, set once from the build's configuration at start.
+/// The application's identity, the process's, set once from the build's configuration at start, and the opening of
+/// web addresses in the browser through <see cref="PlatformServices.UrlOpener"/>.
 /// </summary>
 public static class Application
 {
@@ -17,20 +16,6 @@ public static class Application
 
     /// <summary>The version code, the integer a store orders builds by.</summary>
     public static int VersionCode => identity.VersionCode;
-
-    /// <summary>What opens addresses: "xdg-open" unless replaced.</summary>
-    public static IUrlOpener UrlOpener
-    {
-        get => EngineContext.World.Platform.UrlOpener;
-        set => EngineContext.World.Platform.UrlOpener = value ?? throw new ArgumentNullException(nameof(value));
-    }
-
-    /// <summary>Where remembered passwords go: the Secret Service when this machine has it, otherwise nowhere.</summary>
-    public static ICredentialStore Credentials
-    {
-        get => EngineContext.World.Platform.Credentials;
-        set => EngineContext.World.Platform.Credentials = value ?? throw new ArgumentNullException(nameof(value));
-    }
 
     public static void SetIdentity(ApplicationIdentity value) => identity = value ?? throw new ArgumentNullException(nameof(value));
 
@@ -48,6 +33,6 @@ public static class Application
             return false;
         }
 
-        return UrlOpener.Open(url!);
+        return PlatformServices.UrlOpener.Open(url!);
     }
 }

@@ -7,7 +7,7 @@ public sealed class ApplicationTests : WorldTest
 {
     private readonly RecordingUrlOpener opener = new();
 
-    public ApplicationTests() => Application.UrlOpener = opener;
+    public ApplicationTests() => PlatformServices.UrlOpener = opener;
 
     [Theory]
     [InlineData("file:///etc/passwd", "file")]

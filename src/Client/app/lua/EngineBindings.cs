@@ -45,12 +45,15 @@ using Scripting;
 [assembly: LuaBind(typeof(Texture))]
 [assembly: LuaBind(typeof(Texture2D))]
 [assembly: LuaBind(typeof(Sprite))]
+[assembly: LuaBind(typeof(Resolution))]
+[assembly: LuaBind(typeof(QualitySettings))]
 
 // Time, the application's platform facts, input
 [assembly: LuaBind(typeof(Time))]
 [assembly: LuaBind(typeof(Device))]
 [assembly: LuaBind(typeof(NetworkReachability))]
 [assembly: LuaBind(typeof(SystemLanguage))]
+[assembly: LuaBind(typeof(Application))]
 [assembly: LuaBind(typeof(Input))]
 [assembly: LuaBind(typeof(KeyCode))]
 [assembly: LuaBind(typeof(Touch))]
@@ -106,6 +109,8 @@ using Scripting;
 [assembly: LuaBind(typeof(UiEvent<Vector2>))]
 [assembly: LuaBind(typeof(BaseEventData))]
 [assembly: LuaBind(typeof(PointerEventData))]
+[assembly: LuaBind(typeof(Gui))]
+[assembly: LuaBind(typeof(GuiStyle))]
 
 // Tweens: the tween, its eases, the runner's entry points and the transform and interface shortcuts
 [assembly: LuaBind(typeof(Tween))]
