@@ -66,6 +66,7 @@ public sealed class DesktopWindow : IDisposable
 
         Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
         QualitySettings.ActiveAntiAliasing = options.AntiAliasing > 0 ? 4 : 0;
+        Device.GpuName = GlInfo.RendererName();
         var frameRate = Math.Max(0, options.TargetFrameRate);
         Rl.SetTargetFPS(frameRate);
         return new DesktopWindow(new RaylibGraphicsDevice(), RaylibAudioDevice.OpenOrNull(log), frameRate);

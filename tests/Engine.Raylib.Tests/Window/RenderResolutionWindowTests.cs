@@ -70,6 +70,7 @@ public sealed class RenderResolutionWindowTests(WindowFixture window) : WindowTe
         Assert.Equal((WindowFixture.Width / 2, WindowFixture.Height / 2), (frame.ScreenWidth, frame.ScreenHeight));
         Assert.Equal(new Vector3(WindowFixture.Width / 4f, WindowFixture.Height / 4f, 0), pointer);
         Assert.Equal(1, clicks);
+        Assert.NotEmpty(Device.GpuName);
         foreach (var picture in new[] { full, half })
         {
             foreach (var (x, y) in new[] { (4, 4), (635, 4), (4, 355), (635, 355), (250, 180) })

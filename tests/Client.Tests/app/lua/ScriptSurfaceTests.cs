@@ -66,6 +66,7 @@ public sealed class ScriptSurfaceTests : AppTest
         ("GuiStyle", ["New", "fontSize", "textColor", "alignment"]),
         ("Time", ["deltaTime", "unscaledDeltaTime", "gameTime", "realtimeSinceStartup", "frameCount", "timeScale"]),
         ("Device", ["systemLanguage", "internetReachability"]),
+        ("Device", ["model", "gpuName", "systemMemoryMegabytes"]),
         ("Input", ["GetKey", "GetKeyDown", "GetMouseButton", "GetAxis", "mousePosition", "touchCount"]),
         ("KeyCode", ["Escape"]),
         ("AudioSource", ["clip", "volume", "loop"]),
