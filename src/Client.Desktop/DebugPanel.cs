@@ -25,7 +25,7 @@ public sealed class DebugPanel : Behaviour
         return o.AddComponent<DebugPanel>();
     }
 
-    protected override void OnGUI()
+    protected override void OnGui()
     {
         var window = Screen.CurrentResolution;
         Gui.Label(Status, $"frame {Time.FrameCount}: picture {Screen.Width} x {Screen.Height} in a {window.Width} x {window.Height} window");

@@ -77,7 +77,7 @@ public abstract class Behaviour : Component
     protected virtual void OnApplicationQuit() { }
 
     /// <summary>Called every drawn frame while enabled and active, after every LateUpdate: draws immediate-mode controls with <see cref="Engine.Ui.Gui"/>.</summary>
-    protected virtual void OnGUI() { }
+    protected virtual void OnGui() { }
 
     /// <summary>
     /// Starts a routine: <paramref name="body"/> runs now up to its first yield, then resumes once per frame
@@ -150,7 +150,7 @@ public abstract class Behaviour : Component
 
     internal void InvokeLateUpdate() => LateUpdate();
 
-    internal void InvokeGui() => OnGUI();
+    internal void InvokeGui() => OnGui();
 
     internal void RunStart() => Guard(Start);
 

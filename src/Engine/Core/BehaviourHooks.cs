@@ -15,7 +15,7 @@ internal sealed class BehaviourHooks
     {
         HasUpdate = Overrides(type, "Update");
         HasLateUpdate = Overrides(type, "LateUpdate");
-        HasOnGui = Overrides(type, "OnGUI");
+        HasOnGui = Overrides(type, "OnGui");
     }
 
     public bool HasUpdate { get; }

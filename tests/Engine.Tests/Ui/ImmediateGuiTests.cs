@@ -3,7 +3,7 @@ using Engine.Ui;
 
 namespace Engine.Tests.Ui;
 
-/// <summary>Immediate-mode controls drawn by behaviours' OnGUI on a 640 × 360 screen, with scripted input, one frame per poll.</summary>
+/// <summary>Immediate-mode controls drawn by behaviours' OnGui on a 640 × 360 screen, with scripted input, one frame per poll.</summary>
 public sealed class ImmediateGuiTests : WorldTest
 {
     private readonly Queue<InputSnapshot> polls = new();
@@ -117,7 +117,7 @@ public sealed class ImmediateGuiTests : WorldTest
 
         Assert.DoesNotContain(Drawn(frame), c => c.Graphic.SceneObject.ActiveInHierarchy);
         Assert.False(outside);
-        Assert.Equal("[Gui]Button drawn outside OnGUI; it is not shown.", Assert.Single(Errors));
+        Assert.Equal("[Gui]Button drawn outside OnGui; it is not shown.", Assert.Single(Errors));
     }
 
     [Fact]
@@ -143,7 +143,7 @@ public sealed class ImmediateGuiTests : WorldTest
     {
         public Action? Draw { get; set; }
 
-        protected override void OnGUI() => Draw?.Invoke();
+        protected override void OnGui() => Draw?.Invoke();
     }
 
     private sealed class Replay(Queue<InputSnapshot> polls) : IInputSource

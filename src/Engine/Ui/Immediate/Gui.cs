@@ -3,9 +3,9 @@ using System.Globalization;
 namespace Engine.Ui;
 
 /// <summary>
-/// Immediate-mode controls for development screens, called from a behaviour's OnGUI: each call draws its control
+/// Immediate-mode controls for development screens, called from a behaviour's OnGui: each call draws its control
 /// this frame, over every canvas, and reports the input it got. Rectangles are in screen units with the origin at the
-/// top left. Called outside OnGUI, a control draws nothing and reports no input, and says so in the log.
+/// top left. Called outside OnGui, a control draws nothing and reports no input, and says so in the log.
 /// </summary>
 public static class Gui
 {
@@ -91,7 +91,7 @@ public static class Gui
     private static bool Drawing(string control)
     {
         if (State.InPass) return true;
-        EngineLog.Error($"[Gui]{control} drawn outside OnGUI; it is not shown.");
+        EngineLog.Error($"[Gui]{control} drawn outside OnGui; it is not shown.");
         return false;
     }
 }

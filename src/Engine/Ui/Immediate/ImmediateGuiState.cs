@@ -35,7 +35,7 @@ internal sealed class ImmediateGuiState
     /// <summary>The pointer in screen units with the origin at the top left, as control rectangles are given.</summary>
     public Vector2 Pointer => new(Input.MousePosition.X, Screen.Height - Input.MousePosition.Y);
 
-    /// <summary>Runs every drawing behaviour's OnGUI, then hides the controls this frame did not draw.</summary>
+    /// <summary>Runs every drawing behaviour's OnGui, then hides the controls this frame did not draw.</summary>
     public void RunPass()
     {
         Behaviours.CopyTo(drawing);
