@@ -25,7 +25,7 @@ public abstract class GestureRecognizer
     /// <summary>Interface objects whose graphics (their own or their children's) keep a finger beginning on them out of this gesture.</summary>
     public List<SceneObject> ExcludedObjects { get; } = [];
 
-    /// <summary>The topmost interface object under the gesture's first finger as it began, or null.</summary>
+    /// <summary>The topmost interface object under the first finger of the latest gesture as it began, or null.</summary>
     public SceneObject? InterfaceObject { get; private set; }
 
     /// <summary>Whether the gesture's first finger began over an interface graphic.</summary>
@@ -117,7 +117,6 @@ public abstract class GestureRecognizer
     {
         _touches.Clear();
         State = GestureState.Possible;
-        InterfaceObject = null;
         Restart();
     }
 
