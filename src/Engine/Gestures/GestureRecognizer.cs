@@ -14,6 +14,11 @@ public abstract class GestureRecognizer
 {
     private readonly List<Touch> _touches = [];
 
+    // Reused every frame: processing runs each frame for every recogniser and should not allocate.
+    private readonly List<Touch> _began = [];
+    private readonly List<Touch> _moved = [];
+    private readonly List<Touch> _ended = [];
+
     public GestureState State { get; private set; }
 
     /// <summary>The screen area (pixels, bottom-left origin) fingers must begin in; null for the whole screen.</summary>
@@ -60,44 +65,46 @@ public abstract class GestureRecognizer
     internal bool Follows(int fingerId) => IndexOf(fingerId) >= 0;
 
     /// <summary>One frame of touches; <paramref name="hits"/> holds the interface object under each finger that began.</summary>
-    internal void Process(IReadOnlyList<Touch> touches, IReadOnlyDictionary<int, SceneObject?> hits, Func<GestureRecognizer, int, bool> claimedByOther, double now)
+    internal void Process(Touch[] touches, IReadOnlyDictionary<int, SceneObject?> hits, Func<GestureRecognizer, int, bool> claimedByOther, double now)
     {
-        if (GivesWay && State == GestureState.Possible && _touches.Exists(t => claimedByOther(this, t.FingerId))) Fail();
+        if (GivesWay && State == GestureState.Possible && AnyClaimed(claimedByOther)) Fail();
 
-        List<Touch>? began = null, moved = null, ended = null;
+        _began.Clear();
+        _moved.Clear();
+        _ended.Clear();
         foreach (var touch in touches)
         {
             var i = IndexOf(touch.FingerId);
             if (i < 0)
             {
-                if (touch.Phase == TouchPhase.Began && Takes(touch, hits, _touches.Count + (began?.Count ?? 0))) (began ??= []).Add(touch);
+                if (touch.Phase == TouchPhase.Began && Takes(touch, hits, _touches.Count + _began.Count)) _began.Add(touch);
                 continue;
             }
 
             _touches[i] = touch;
-            if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled) (ended ??= []).Add(touch);
-            else if (touch.Phase == TouchPhase.Moved) (moved ??= []).Add(touch);
+            if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled) _ended.Add(touch);
+            else if (touch.Phase == TouchPhase.Moved) _moved.Add(touch);
         }
 
-        if (began is not null)
+        if (_began.Count > 0)
         {
             if (_touches.Count == 0)
             {
-                StartPosition = began[0].Position;
+                StartPosition = _began[0].Position;
                 StartTime = now;
-                InterfaceObject = hits.GetValueOrDefault(began[0].FingerId);
+                InterfaceObject = hits.GetValueOrDefault(_began[0].FingerId);
             }
 
-            _touches.AddRange(began);
+            _touches.AddRange(_began);
         }
 
         Position = Centre();
-        if (began is not null) TouchesBegan(began, now);
-        if (moved is not null) TouchesMoved(moved, now);
-        if (ended is not null)
+        if (_began.Count > 0) TouchesBegan(_began, now);
+        if (_moved.Count > 0) TouchesMoved(_moved, now);
+        if (_ended.Count > 0)
         {
-            TouchesEnded(ended, now);
-            foreach (var touch in ended) _touches.RemoveAt(IndexOf(touch.FingerId));
+            TouchesEnded(_ended, now);
+            foreach (var touch in _ended) _touches.RemoveAt(IndexOf(touch.FingerId));
             if (_touches.Count > 0) Position = Centre();
         }
 
@@ -201,5 +208,17 @@ public abstract class GestureRecognizer
         return sum / _touches.Count;
     }
 
-    private int IndexOf(int fingerId) => _touches.FindIndex(t => t.FingerId == fingerId);
+    private bool AnyClaimed(Func<GestureRecognizer, int, bool> claimedByOther)
+    {
+        foreach (var t in _touches)
+            if (claimedByOther(this, t.FingerId)) return true;
+        return false;
+    }
+
+    private int IndexOf(int fingerId)
+    {
+        for (var i = 0; i < _touches.Count; i++)
+            if (_touches[i].FingerId == fingerId) return i;
+        return -1;
+    }
 }

@@ -11,6 +11,10 @@ internal sealed class GestureRecognizers
     private readonly List<GestureRecognizer> _all = [];
     private readonly Dictionary<int, SceneObject?> _hits = [];
     private readonly List<(GestureRecognizer Owner, int FingerId)> _claimedAtStart = [];
+    private readonly List<GestureRecognizer> _present = [];
+    private readonly Func<GestureRecognizer, int, bool> _claimedByOther;
+
+    public GestureRecognizers() => _claimedByOther = ClaimedByOther;
 
     public int Count => _all.Count;
 
@@ -44,16 +48,22 @@ internal sealed class GestureRecognizers
         }
 
         // A handler may add or remove recognisers; this frame goes to those present as it started.
-        var present = _all.ToArray();
+        _present.Clear();
+        _present.AddRange(_all);
         var now = Time.UnscaledTime;
         foreach (var givesWay in (ReadOnlySpan<bool>)[false, true])
         {
-            foreach (var recognizer in present)
-                if (recognizer.GivesWay == givesWay && _all.Contains(recognizer)) recognizer.Process(touches, _hits, ClaimedByOther, now);
+            foreach (var recognizer in _present)
+                if (recognizer.GivesWay == givesWay && _all.Contains(recognizer)) recognizer.Process(touches, _hits, _claimedByOther, now);
         }
     }
 
-    private bool ClaimedByOther(GestureRecognizer asking, int fingerId) =>
-        _claimedAtStart.Exists(c => c.Owner != asking && c.FingerId == fingerId)
-        || _all.Exists(r => r != asking && r.Claims && r.Follows(fingerId));
+    private bool ClaimedByOther(GestureRecognizer asking, int fingerId)
+    {
+        foreach (var (owner, finger) in _claimedAtStart)
+            if (owner != asking && finger == fingerId) return true;
+        foreach (var r in _all)
+            if (r != asking && r.Claims && r.Follows(fingerId)) return true;
+        return false;
+    }
 }
