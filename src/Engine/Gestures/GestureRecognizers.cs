@@ -1,3 +1,5 @@
+using Engine.Ui;
+
 namespace Engine;
 
 /// <summary>
@@ -12,6 +14,7 @@ internal sealed class GestureRecognizers
     private readonly Dictionary<int, SceneObject?> _hits = [];
     private readonly List<(GestureRecognizer Owner, int FingerId)> _claimedAtStart = [];
     private readonly List<GestureRecognizer> _present = [];
+    private readonly List<RaycastResult> _raycastHits = [];
     private readonly Func<GestureRecognizer, int, bool> _claimedByOther;
 
     public GestureRecognizers() => _claimedByOther = ClaimedByOther;
@@ -36,7 +39,7 @@ internal sealed class GestureRecognizers
         var touches = EngineContext.World.Input.Touches;
         _hits.Clear();
         foreach (var touch in touches)
-            if (touch.Phase == TouchPhase.Began) _hits[touch.FingerId] = InterfaceHitTest.At(touch.Position);
+            if (touch.Phase == TouchPhase.Began) _hits[touch.FingerId] = InterfaceHitTest.At(touch.Position, _raycastHits);
 
         // A gesture that ends this frame held its fingers until now: what gives way must still see them taken.
         _claimedAtStart.Clear();
