@@ -18,6 +18,7 @@ public abstract class GestureRecognizer
     private readonly List<Touch> _began = [];
     private readonly List<Touch> _moved = [];
     private readonly List<Touch> _ended = [];
+    private SceneObject? _interfaceObject;
 
     public GestureState State { get; private set; }
 
@@ -30,11 +31,11 @@ public abstract class GestureRecognizer
     /// <summary>Interface objects whose graphics (their own or their children's) keep a finger beginning on them out of this gesture.</summary>
     public List<SceneObject> ExcludedObjects { get; } = [];
 
-    /// <summary>The topmost interface object under the first finger of the latest gesture as it began, or null.</summary>
-    public SceneObject? InterfaceObject { get; private set; }
+    /// <summary>The topmost interface object under the first finger of the latest gesture as it began; null when none or since destroyed.</summary>
+    public SceneObject? InterfaceObject => _interfaceObject.IsDead() ? null : _interfaceObject;
 
-    /// <summary>Whether the gesture's first finger began over an interface graphic.</summary>
-    public bool IsOverInterface => InterfaceObject is not null;
+    /// <summary>Whether the latest gesture's first finger began over an interface graphic.</summary>
+    public bool IsOverInterface { get; private set; }
 
     /// <summary>Where the gesture's first finger began, screen pixels.</summary>
     public Vector2 StartPosition { get; private set; }
@@ -92,7 +93,8 @@ public abstract class GestureRecognizer
             {
                 StartPosition = _began[0].Position;
                 StartTime = now;
-                InterfaceObject = hits.GetValueOrDefault(_began[0].FingerId);
+                _interfaceObject = hits.GetValueOrDefault(_began[0].FingerId);
+                IsOverInterface = _interfaceObject is not null;
             }
 
             _touches.AddRange(_began);

@@ -81,6 +81,18 @@ public sealed class GestureInterfaceTests : GestureTest
         Assert.Equal("panel", tap.InterfaceObject?.Name);
     }
 
+    [Fact]
+    public void AnInterfaceObjectDestroyedAfterTheGestureReadsAsNoneButTheFlagStays()
+    {
+        var tap = Watch("tap", new TapRecognizer());
+        Play("0:150,150 | ");
+
+        EngineObject.DestroyImmediate(_image);
+
+        Assert.Null(tap.InterfaceObject);
+        Assert.True(tap.IsOverInterface);
+    }
+
     private static SceneObject Graphic(string name, Transform parent, float x, float y, float width, float height)
     {
         var o = new SceneObject(name);
