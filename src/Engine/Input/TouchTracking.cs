@@ -51,7 +51,9 @@ internal static class TouchTracking
     private static List<Point> Points(InputSnapshot snapshot)
     {
         var points = new List<Point>(snapshot.Touches.Count + 1);
-        foreach (var t in snapshot.Touches) points.Add(new Point(t.FingerId, t.Position, t.Canceled, IsMouse: false));
+        // Finger ids are what every touch user keys on: a backend that repeats one gets its first report kept.
+        foreach (var t in snapshot.Touches)
+            if (Find(points, t.FingerId) is null) points.Add(new Point(t.FingerId, t.Position, t.Canceled, IsMouse: false));
         if ((snapshot.MouseButtons & 1) != 0 && Find(points, MouseFinger) is null)
             points.Add(new Point(MouseFinger, snapshot.MousePosition, Canceled: false, IsMouse: true));
         return points;

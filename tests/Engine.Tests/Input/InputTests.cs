@@ -104,6 +104,15 @@ public sealed class InputTests : WorldTest
         Assert.Equal([(0, new Vector2(50, 550), TouchPhase.Moved), (2, new Vector2(50, 550), TouchPhase.Ended)], Engine.Input.Touches.Select(t => (t.FingerId, t.Position, t.Phase)));
     }
 
+    [Fact]
+    public void AFingerIdReportedTwiceIsOneTouch()
+    {
+        _source.Next = new InputSnapshot { Touches = [new TouchPoint(4, new Vector2(50, 50)), new TouchPoint(4, new Vector2(70, 70))], ScreenWidth = 800, ScreenHeight = 600 };
+        Engine.Input.Update();
+
+        Assert.Equal([new Touch(4, new Vector2(50, 550), Vector2.Zero, TouchPhase.Began)], Engine.Input.Touches);
+    }
+
     [Theory]
     [InlineData(KeyCode.Keypad0, 256)]
     [InlineData(KeyCode.Keypad9, 265)]
