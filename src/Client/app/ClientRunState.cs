@@ -18,6 +18,7 @@ internal static class ClientRunState
         AppFacade.ResetForTests();
         ClientStartup.ResetStaticState();
         GameManager.ResetStaticState();
+        InputManager.ResetStaticState();
         ScriptTimer.RegisterOnTimeCallback(null);
         SDKManager.Reset();
         LaunchManager.Reset();

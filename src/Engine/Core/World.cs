@@ -4,7 +4,7 @@ namespace Engine;
 
 /// <summary>
 /// Everything one run of the engine holds: time, scenes and their objects, the per-frame lists, routines,
-/// invokes, deferred destroys and the main-thread queue; input, screen, render settings, shader globals and
+/// invokes, deferred destroys and the main-thread queue; input and the gesture recognisers, screen, render settings, shader globals and
 /// sorting layers; the graphics, input and audio devices (null ones unless a host gives its own); the enabled
 /// cameras, lights, renderers, audio sources and listeners; the interface's registries, the tweens, the
 /// loaded bundles and the asset reads in flight. Reached through <see cref="EngineContext.World"/>; replaced
@@ -40,6 +40,7 @@ internal sealed class World
     public Action? ApplicationQuitting { get; set; }
 
     public InputState Input { get; } = new();
+    public GestureRecognizers Gestures { get; } = new();
     public ScreenState Screen { get; } = new();
     public RenderSettingsState RenderSettings { get; } = new();
     public DebugLinesState DebugLines { get; } = new();

@@ -89,6 +89,7 @@ public sealed class StartupTests : IDisposable
             "[Game_C]loaded",
             "[Game]OnInitOK",
             "marker GameRoot/Marker 1.0",
+            "[Game]listening to taps and pans",
             "[EventManager]loaded",
             "[GameManager]Lua started",
         ]);

@@ -59,6 +59,19 @@ using Scripting;
 [assembly: LuaBind(typeof(Touch))]
 [assembly: LuaBind(typeof(TouchPhase))]
 
+// Gestures: the recognisers scripts are handed, their states, and the gesture system
+[assembly: LuaBind(typeof(GestureRecognizer))]
+[assembly: LuaBind(typeof(GestureState))]
+[assembly: LuaBind(typeof(TapRecognizer))]
+[assembly: LuaBind(typeof(LongPressRecognizer))]
+[assembly: LuaBind(typeof(PanRecognizer))]
+[assembly: LuaBind(typeof(PinchRecognizer))]
+[assembly: LuaBind(typeof(SwipeRecognizer))]
+[assembly: LuaBind(typeof(SwipeDirection))]
+[assembly: LuaBind(typeof(TouchPadRecognizer))]
+[assembly: LuaBind(typeof(GestureSystem))]
+[assembly: LuaBind(typeof(GestureDistance))]
+
 // Audio
 [assembly: LuaBind(typeof(AudioSource))]
 [assembly: LuaBind(typeof(AudioClip))]
