@@ -14,6 +14,23 @@ internal static class Geometry2D
 
     public static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(Flat(a), Flat(b));
 
+    /// <summary>
+    /// True when the corners, counter-clockwise, turn left or run straight on at every corner: a convex outline.
+    /// A corner where the outline doubles back on itself is not convex.
+    /// </summary>
+    public static bool IsConvex(IReadOnlyList<Vector3> corners)
+    {
+        var n = corners.Count;
+        for (var i = 0; i < n; i++)
+        {
+            Vector3 a = corners[i], b = corners[(i + 1) % n], c = corners[(i + 2) % n];
+            var turn = Cross(a, b, c);
+            if (turn < -1e-6f) return false;
+            if (turn <= 1e-6f && Vector2.Dot(Flat(b) - Flat(a), Flat(c) - Flat(b)) <= 0) return false;
+        }
+        return true;
+    }
+
     /// <summary>The height at x, z of the plane through a, b and c (a's height when they are in a line).</summary>
     public static float PlaneHeight(Vector3 a, Vector3 b, Vector3 c, Vector3 point)
     {

@@ -71,14 +71,12 @@ internal static class NavFunnel
         }
     }
 
-    /// <summary>The shared edge of two neighbours as (left, right) for a walker going from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    /// <summary>The shared boundary of two neighbours as (left, right) for a walker going from <paramref name="from"/> to <paramref name="to"/>.</summary>
     private static (Vector3 Left, Vector3 Right) Portal(NavPolygonMesh mesh, int from, int to)
     {
-        var edge = mesh.EdgeTowards(from, to);
-        var a = mesh.Corner(from, edge);
-        var b = mesh.Corner(from, (edge + 1) % mesh.CornerCount(from));
-        // The polygon is wound counter-clockwise, so leaving through a → b the walker has b on its left.
-        return (b, a);
+        var (first, last) = mesh.SharedRun(from, to);
+        // The polygon is wound counter-clockwise, so leaving through its boundary the walker has the run's end on its left.
+        return (last, first);
     }
 
     private static bool Same(Vector3 a, Vector3 b) => Geometry2D.FlatDistance(a, b) < Epsilon;

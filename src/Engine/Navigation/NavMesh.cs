@@ -75,16 +75,38 @@ public static class NavMesh
             return NavMeshPathStatus.PathInvalid;
         }
         var corridor = new List<int>();
-        var complete = instance.PathFinder.FindCorridor(startPolygon, goal, end, areaMask, corridor);
+        var complete = instance.PathFinder.FindCorridor(startPolygon, start, goal, end, areaMask, corridor);
         if (!complete)
         {
             end = instance.Mesh.ClosestPoint(corridor[^1], end);
         }
         var points = new List<Vector3>();
         NavFunnel.Corners(instance.Mesh, corridor, start, end, points);
-        corners = [.. points];
+        corners = [.. Shortcut(instance, points, areaMask)];
         return complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
     }
+
+    /// <summary>
+    /// Drops corners that a straight walk on the mesh can skip, looking a few corners ahead: the corridor A*
+    /// picks through large polygons is not always the shortest, and the funnel keeps to it.
+    /// </summary>
+    private static List<Vector3> Shortcut(NavMeshDataInstance instance, List<Vector3> points, int areaMask)
+    {
+        const int lookAhead = 3;
+        var kept = new List<Vector3>(points.Count) { points[0] };
+        for (var k = 0; k < points.Count - 1;)
+        {
+            var j = Math.Min(points.Count - 1, k + lookAhead);
+            while (j > k + 1 && !Clear(instance, points[k], points[j], areaMask)) j--;
+            kept.Add(points[j]);
+            k = j;
+        }
+        return kept;
+    }
+
+    private static bool Clear(NavMeshDataInstance instance, Vector3 from, Vector3 to, int areaMask) =>
+        instance.Mesh.Snap(from, EndpointReach, areaMask, out var polygon, out var start)
+        && !instance.Walker.Raycast(polygon, start, to, areaMask, out _);
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

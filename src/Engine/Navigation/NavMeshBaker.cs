@@ -14,6 +14,9 @@ public static class NavMeshBaker
 {
     private const float WeldStep = 1e-4f;
 
+    /// <summary>Polygons stop growing at this many turning corners, so that long thin strips do not make poor paths.</summary>
+    private const int MaxCorners = 8;
+
     /// <summary>Bakes triangles given as three corners each, with the surface normal at each corner.</summary>
     public static NavMeshData Bake(IReadOnlyList<Vector3> corners, IReadOnlyList<Vector3> normals, float agentRadius, float maxSlopeDegrees = 45)
     {
@@ -115,11 +118,11 @@ public static class NavMeshBaker
                     }
                 }
             }
-            foreach (var (_, p, q, a, b) in candidates.OrderByDescending(c => c.Length))
+            foreach (var (_, p, q, _, _) in candidates.OrderByDescending(c => c.Length))
             {
-                if (!alive[p] || !alive[q] || !owner.TryGetValue((a, b), out var pa) || pa != p || !owner.TryGetValue((b, a), out var qb) || qb != q) continue;
-                var joined = Join(polygons[p], polygons[q], a, b);
-                if (!Convex(vertices, joined)) continue;
+                if (!alive[p] || !alive[q]) continue;
+                var joined = Join(polygons[p], polygons[q], q, owner);
+                if (joined is null || Turns(vertices, joined) > MaxCorners || !Convex(vertices, joined)) continue;
                 UnregisterEdges(owner, polygons[p]);
                 UnregisterEdges(owner, polygons[q]);
                 polygons[p] = joined;
@@ -131,26 +134,46 @@ public static class NavMeshBaker
         return [.. polygons.Where((_, i) => alive[i]).Select(p => p.ToArray())];
     }
 
-    /// <summary>P walked from b round to a, then Q from a round to b (both counter-clockwise, sharing edge a → b of P).</summary>
-    private static List<int> Join(List<int> p, List<int> q, int a, int b)
+    /// <summary>
+    /// P and Q without the run of edges they share: P from the run's last corner round to its first, then Q's
+    /// corners beyond the run. Null when the shared edges do not form one run.
+    /// </summary>
+    private static List<int>? Join(List<int> p, List<int> q, int qIndex, Dictionary<(int, int), int> owner)
     {
-        var joined = new List<int>(p.Count + q.Count - 2);
-        var start = p.IndexOf(b);
-        for (var i = 0; i < p.Count; i++) joined.Add(p[(start + i) % p.Count]);
-        var from = q.IndexOf(a);
-        for (var i = 1; i < q.Count - 1; i++) joined.Add(q[(from + i) % q.Count]);
+        var n = p.Count;
+        bool Shared(int e) => owner.TryGetValue((p[(e + 1) % n], p[e]), out var o) && o == qIndex;
+        var first = -1;
+        for (var e = 0; e < n && first < 0; e++)
+        {
+            if (Shared(e) && !Shared((e + n - 1) % n)) first = e;
+        }
+        if (first < 0) return null;
+        var last = first;
+        while (Shared((last + 1) % n)) last = (last + 1) % n;
+        if (Enumerable.Range(0, n).Count(Shared) != (last - first + n) % n + 1) return null;
+        var runStart = p[first];
+        var runEnd = p[(last + 1) % n];
+        var joined = new List<int>(p.Count + q.Count);
+        for (var i = (last + 1) % n; ; i = (i + 1) % n)
+        {
+            joined.Add(p[i]);
+            if (i == first) break;
+        }
+        for (var i = (q.IndexOf(runStart) + 1) % q.Count; q[i] != runEnd; i = (i + 1) % q.Count)
+        {
+            joined.Add(q[i]);
+        }
         return joined;
     }
 
-    private static bool Convex(Vector3[] vertices, List<int> polygon)
-    {
-        var n = polygon.Count;
-        for (var i = 0; i < n; i++)
-        {
-            if (Geometry2D.Cross(vertices[polygon[i]], vertices[polygon[(i + 1) % n]], vertices[polygon[(i + 2) % n]]) < -1e-6f) return false;
-        }
-        return true;
-    }
+    /// <summary>Convex, and no corner twice: two polygons that share more than one edge do not merge.</summary>
+    private static bool Convex(Vector3[] vertices, List<int> polygon) =>
+        polygon.Distinct().Count() == polygon.Count && Geometry2D.IsConvex([.. polygon.Select(i => vertices[i])]);
+
+    /// <summary>The corners where the outline turns (corners in the middle of a straight edge do not count).</summary>
+    private static int Turns(Vector3[] vertices, List<int> polygon) =>
+        Enumerable.Range(0, polygon.Count).Count(i => MathF.Abs(Geometry2D.Cross(
+            vertices[polygon[i]], vertices[polygon[(i + 1) % polygon.Count]], vertices[polygon[(i + 2) % polygon.Count]])) > 1e-6f);
 
     private static void RegisterEdges(Dictionary<(int, int), int> owner, List<int> polygon, int index)
     {

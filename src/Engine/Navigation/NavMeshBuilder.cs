@@ -82,13 +82,10 @@ internal static class NavMeshBuilder
         if (corners.Count < 3) return "fewer than three corners";
         var signed = SignedArea(corners, vertices);
         if (MathF.Abs(signed) < 1e-8f) return "no area";
-        var n = corners.Count;
-        for (var i = 0; i < n; i++)
-        {
-            var turn = Geometry2D.Cross(vertices[corners[i]], vertices[corners[(i + 1) % n]], vertices[corners[(i + 2) % n]]);
-            if (turn * MathF.Sign(signed) < -1e-6f) return "not convex";
-        }
-        return null;
+        if (corners.Distinct().Count() != corners.Count) return "not convex";
+        var points = corners.Select(i => vertices[i]).ToList();
+        if (signed < 0) points.Reverse();
+        return Geometry2D.IsConvex(points) ? null : "not convex";
     }
 
     /// <summary>The corners without repeats, counter-clockwise seen from above.</summary>

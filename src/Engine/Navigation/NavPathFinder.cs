@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// A* over the polygons of one mesh, from polygon centre to polygon centre through the middles of the
-/// shared edges, guided by the straight distance to the target. When the target's polygon cannot be
-/// reached the corridor ends at the reached polygon nearest to the target. Keeps its buffers between
-/// queries, so one finder serves one thread.
+/// A* over the polygons of one mesh. A polygon is reached at the middle of the edge it is entered by,
+/// and a crossing costs the straight distance from there to the middle of the next edge; the estimate is
+/// the straight distance to the target. When the target's polygon cannot be reached the corridor ends at
+/// the reached polygon nearest to the target. Keeps its buffers between queries, so one finder serves
+/// one thread.
 /// </summary>
 internal sealed class NavPathFinder
 {
@@ -14,6 +15,7 @@ internal sealed class NavPathFinder
     private readonly float[] _cost;
     private readonly int[] _parent;
     private readonly int[] _stamp;
+    private readonly Vector3[] _entry;
     private readonly PriorityQueue<int, float> _open = new();
     private int _generation;
 
@@ -23,13 +25,14 @@ internal sealed class NavPathFinder
         _cost = new float[mesh.PolygonCount];
         _parent = new int[mesh.PolygonCount];
         _stamp = new int[mesh.PolygonCount];
+        _entry = new Vector3[mesh.PolygonCount];
     }
 
     /// <summary>
     /// Fills <paramref name="corridor"/> with the polygons from <paramref name="start"/> towards <paramref name="goal"/>;
     /// true when it reaches the goal.
     /// </summary>
-    public bool FindCorridor(int start, int goal, Vector3 target, int areaMask, List<int> corridor)
+    public bool FindCorridor(int start, Vector3 from, int goal, Vector3 target, int areaMask, List<int> corridor)
     {
         corridor.Clear();
         var generation = NextGeneration();
@@ -38,22 +41,16 @@ internal sealed class NavPathFinder
         _stamp[start] = generation;
         _cost[start] = 0;
         _parent[start] = -1;
-        _open.Enqueue(start, Vector3.Distance(_mesh.Centre(start), target));
-        var nearest = start;
-        var nearestDistance = float.MaxValue;
+        _entry[start] = from;
+        _open.Enqueue(start, Vector3.Distance(from, target));
+        var reached = false;
         while (_open.TryDequeue(out var p, out _))
         {
             if (_stamp[p] == closed) continue;
             _stamp[p] = closed;
-            var remaining = Vector3.Distance(_mesh.Centre(p), target);
-            if (remaining < nearestDistance)
-            {
-                nearestDistance = remaining;
-                nearest = p;
-            }
             if (p == goal)
             {
-                nearest = goal;
+                reached = true;
                 break;
             }
             var corners = _mesh.CornerCount(p);
@@ -61,20 +58,41 @@ internal sealed class NavPathFinder
             {
                 var n = _mesh.Neighbour(p, e);
                 if (n < 0 || _stamp[n] == closed || !_mesh.Passes(n, areaMask)) continue;
-                var cost = _cost[p] + _mesh.CrossingCost(p, e);
+                var middle = _mesh.EdgeMiddle(p, e);
+                var cost = _cost[p] + Vector3.Distance(_entry[p], middle);
                 if (_stamp[n] == generation && cost >= _cost[n]) continue;
                 _stamp[n] = generation;
                 _cost[n] = cost;
                 _parent[n] = p;
-                _open.Enqueue(n, cost + Vector3.Distance(_mesh.Centre(n), target));
+                _entry[n] = middle;
+                _open.Enqueue(n, cost + Vector3.Distance(middle, target));
             }
         }
-        for (var p = nearest; p >= 0; p = _parent[p])
+        var last = reached ? goal : NearestClosed(closed, target, start);
+        for (var p = last; p >= 0; p = _parent[p])
         {
             corridor.Add(p);
         }
         corridor.Reverse();
-        return nearest == goal;
+        return reached;
+    }
+
+    /// <summary>The polygon of the finished search whose surface comes nearest to the target.</summary>
+    private int NearestClosed(int closed, Vector3 target, int start)
+    {
+        var nearest = start;
+        var best = float.MaxValue;
+        for (var p = 0; p < _stamp.Length; p++)
+        {
+            if (_stamp[p] != closed) continue;
+            var d = Vector3.DistanceSquared(_mesh.ClosestPoint(p, target), target);
+            if (d < best)
+            {
+                best = d;
+                nearest = p;
+            }
+        }
+        return nearest;
     }
 
     private int NextGeneration()

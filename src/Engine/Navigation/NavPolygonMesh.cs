@@ -4,8 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// A checked navigation mesh ready for queries: convex polygons wound counter-clockwise seen from above
-/// (x right, z up), the neighbour across each edge, polygon centres with the cost of each crossing, and a
-/// uniform grid over x and z that finds the polygons near a point. Built by <see cref="NavMeshBuilder"/>.
+/// (x right, z up), the neighbour across each edge and the edge's middle, and a uniform grid over x and z
+/// that finds the polygons near a point. Built by <see cref="NavMeshBuilder"/>.
 /// </summary>
 internal sealed class NavPolygonMesh
 {
@@ -15,8 +15,7 @@ internal sealed class NavPolygonMesh
     private readonly int[] _first;
     private readonly int[] _indices;
     private readonly int[] _links;
-    private readonly float[] _linkCosts;
-    private readonly Vector3[] _centres;
+    private readonly Vector3[] _middles;
     private readonly int[] _areas;
     private readonly Vector4[] _boxes;
     private readonly float _cellSize;
@@ -39,22 +38,18 @@ internal sealed class NavPolygonMesh
         }
         _indices = new int[_first[count]];
         _links = new int[_indices.Length];
-        _linkCosts = new float[_indices.Length];
-        _centres = new Vector3[count];
+        _middles = new Vector3[_indices.Length];
         _areas = [.. areas];
         _boxes = new Vector4[count];
         for (var p = 0; p < count; p++)
         {
             polygons[p].CopyTo(_indices, _first[p]);
             var box = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
-            var sum = Vector3.Zero;
             foreach (var i in polygons[p])
             {
                 var v = vertices[i];
-                sum += v;
                 box = new Vector4(MathF.Min(box.X, v.X), MathF.Min(box.Y, v.Z), MathF.Max(box.Z, v.X), MathF.Max(box.W, v.Z));
             }
-            _centres[p] = sum / polygons[p].Length;
             _boxes[p] = box;
         }
         Link();
@@ -63,7 +58,7 @@ internal sealed class NavPolygonMesh
         _seen = new int[count];
     }
 
-    public int PolygonCount => _centres.Length;
+    public int PolygonCount => _areas.Length;
 
     public int CornerCount(int polygon) => _first[polygon + 1] - _first[polygon];
 
@@ -72,23 +67,31 @@ internal sealed class NavPolygonMesh
     /// <summary>The polygon across edge <paramref name="edge"/> (from corner edge to corner edge + 1), or -1 at a wall.</summary>
     public int Neighbour(int polygon, int edge) => _links[_first[polygon] + edge];
 
-    /// <summary>The distance from this polygon's centre through the middle of the edge to the neighbour's centre.</summary>
-    public float CrossingCost(int polygon, int edge) => _linkCosts[_first[polygon] + edge];
-
-    public Vector3 Centre(int polygon) => _centres[polygon];
+    public Vector3 EdgeMiddle(int polygon, int edge) => _middles[_first[polygon] + edge];
 
     public int Area(int polygon) => _areas[polygon];
 
     public bool Passes(int polygon, int areaMask) => (areaMask & (1 << _areas[polygon])) != 0;
 
-    /// <summary>The polygon that <paramref name="to"/> neighbours across an edge of <paramref name="from"/>, as that edge; -1 when none.</summary>
-    public int EdgeTowards(int from, int to)
+    /// <summary>
+    /// The boundary <paramref name="from"/> shares with <paramref name="to"/>, from its first to its last corner in
+    /// <paramref name="from"/>'s winding. Two convex polygons share one straight run of edges, which may be several
+    /// edges long where one side has corners in the middle of it.
+    /// </summary>
+    public (Vector3 First, Vector3 Last) SharedRun(int from, int to)
     {
-        for (var e = 0; e < CornerCount(from); e++)
+        var n = CornerCount(from);
+        var start = -1;
+        for (var e = 0; e < n && start < 0; e++)
         {
-            if (Neighbour(from, e) == to) return e;
+            if (Neighbour(from, e) == to && Neighbour(from, (e + n - 1) % n) != to) start = e;
         }
-        return -1;
+        var end = start;
+        while (Neighbour(from, (end + 1) % n) == to && (end + 1) % n != start)
+        {
+            end = (end + 1) % n;
+        }
+        return (Corner(from, start), Corner(from, (end + 1) % n));
     }
 
     /// <summary>True when x and z of <paramref name="point"/> lie inside the polygon (edges included).</summary>
@@ -261,15 +264,12 @@ internal sealed class NavPolygonMesh
             {
                 var a = _indices[_first[p] + e];
                 var b = _indices[_first[p] + (e + 1) % n];
+                _middles[_first[p] + e] = (_vertices[a] + _vertices[b]) / 2;
                 var key = (Math.Min(a, b), Math.Max(a, b));
                 if (open.Remove(key, out var other))
                 {
                     _links[_first[p] + e] = other.Polygon;
                     _links[_first[other.Polygon] + other.Edge] = p;
-                    var middle = (_vertices[a] + _vertices[b]) / 2;
-                    var cost = Vector3.Distance(_centres[p], middle) + Vector3.Distance(middle, _centres[other.Polygon]);
-                    _linkCosts[_first[p] + e] = cost;
-                    _linkCosts[_first[other.Polygon] + other.Edge] = cost;
                 }
                 else
                 {

@@ -75,7 +75,7 @@ internal sealed class NavSurfaceWalker
         var previous = -1;
         for (var steps = 0; steps <= _mesh.PolygonCount; steps++)
         {
-            var (leave, edge) = Exit(current, start, direction, previous);
+            var (leave, edge) = Exit(current, start, direction, previous, areaMask);
             if (edge < 0 || leave >= 1) return (current, 1, -1);
             var next = _mesh.Neighbour(current, edge);
             if (next < 0 || !_mesh.Passes(next, areaMask)) return (current, leave, edge);
@@ -85,23 +85,36 @@ internal sealed class NavSurfaceWalker
         return (current, 0, -1);
     }
 
-    /// <summary>Where along <paramref name="direction"/> from <paramref name="start"/> the ray leaves the polygon, and through which edge.</summary>
-    private (float Leave, int Edge) Exit(int polygon, Vector3 start, Vector2 direction, int previous)
+    /// <summary>
+    /// Where along <paramref name="direction"/> from <paramref name="start"/> the ray leaves the polygon, and through
+    /// which edge: the one that holds the leaving point (edges in a line with it share its distance, but only one holds
+    /// the point). Where it leaves through a corner the open edge of the two is taken, so a ray along a wall's end
+    /// is not stopped by it.
+    /// </summary>
+    private (float Leave, int Edge) Exit(int polygon, Vector3 start, Vector2 direction, int previous, int areaMask)
     {
+        const float tolerance = 1e-5f;
         var leave = float.MaxValue;
         var edge = -1;
+        var open = false;
         var n = _mesh.CornerCount(polygon);
         for (var e = 0; e < n; e++)
         {
-            var a = _mesh.Corner(polygon, e);
-            var b = _mesh.Corner(polygon, (e + 1) % n);
-            var along = Geometry2D.Cross(Geometry2D.Flat(b) - Geometry2D.Flat(a), direction);
-            if (along >= 0 || previous >= 0 && _mesh.Neighbour(polygon, e) == previous) continue;
-            var t = MathF.Max(0, Geometry2D.Cross(a, b, start) / -along);
-            if (t < leave)
+            var next = _mesh.Neighbour(polygon, e);
+            if (previous >= 0 && next == previous) continue;
+            var a = Geometry2D.Flat(_mesh.Corner(polygon, e));
+            var ab = Geometry2D.Flat(_mesh.Corner(polygon, (e + 1) % n)) - a;
+            var along = Geometry2D.Cross(ab, direction);
+            if (along >= 0) continue;
+            var t = MathF.Max(0, Geometry2D.Cross(ab, Geometry2D.Flat(start) - a) / -along);
+            var u = Vector2.Dot(Geometry2D.Flat(start) + direction * t - a, ab) / ab.LengthSquared();
+            if (u < -tolerance || u > 1 + tolerance) continue;
+            var passes = next >= 0 && _mesh.Passes(next, areaMask);
+            if (t < leave - tolerance || t <= leave + tolerance && passes && !open)
             {
                 leave = t;
                 edge = e;
+                open = passes;
             }
         }
         return (leave, edge);

@@ -84,6 +84,18 @@ public sealed class NavMeshQueryTests : WorldTest
         { new(1.5f, 0, 0.5f), new(1.5f, 0, 2.5f), false, new(1.5f, 0, 2.5f), Vector3.Zero },
     };
 
+    [Fact]
+    public void ARayIsStoppedByTheWallBesideADoorInLineWithIt()
+    {
+        NavMesh.AddNavMeshData(NavMeshFixtures.Door());
+
+        Assert.True(NavMesh.Raycast(new Vector3(0.2f, 0, 0.2f), new Vector3(0.8f, 0, 3), out var hit, NavMesh.AllAreas));
+
+        Approx.Equal(new Vector3(0.2f + 0.6f * 1.8f / 2.8f, 0, 2), hit.Position);
+        Approx.Equal(Vector3.UnitZ, hit.Normal);
+        Assert.False(NavMesh.Raycast(new Vector3(1, 0, 0.2f), new Vector3(1, 0, 4.8f), out _, NavMesh.AllAreas));
+    }
+
     [Theory]
     [MemberData(nameof(Rays))]
     public void ARayAlongTheSurfaceStopsAtTheFirstWall(Vector3 from, Vector3 to, bool blocked, Vector3 end, Vector3 normal)
