@@ -36,8 +36,10 @@ public sealed class NavAgent : Behaviour
     /// <summary>Slow down before the end of the path instead of arriving at full speed.</summary>
     public bool AutoBraking { get; set; } = true;
 
+    /// <summary>The agent's size as its callers describe it; paths keep the clearance the mesh was baked with.</summary>
     public float Radius { get; set; } = 0.5f;
 
+    /// <summary>The agent's height as its callers describe it; it changes no path.</summary>
     public float Height { get; set; } = 2f;
 
     public ObstacleAvoidanceType ObstacleAvoidanceType { get; set; } = ObstacleAvoidanceType.HighQualityObstacleAvoidance;
