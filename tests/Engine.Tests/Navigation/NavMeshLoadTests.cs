@@ -90,22 +90,31 @@ public sealed class NavMeshLoadTests : WorldTest
     }
 
     [Fact]
-    public void ASceneDocumentCarriesItsMeshAndItsLoadPutsItInTheWorld()
+    public void ALoadedSceneBringsItsMeshForItsAgentsAndTakesItAwayWhenUnloaded()
     {
         const string json = """
             {"format":1,"settings":{"navMesh":{"vertices":[[0,0,0],[1,0,0],[1,"NaN",1],[0,0,1],[1,0,1]],
-             "polygons":[[0,1,4,3],[0,1,2]],"areas":[2]}},"roots":[]}
+             "polygons":[[0,1,4,3],[0,1,2]],"areas":[2]}},
+             "roots":[{"name":"Walker","transform":{"position":[0.5,0.5,0.5]},"components":[{"type":"NavAgent","fields":{"speed":2,"areaMask":4}}]}]}
             """;
+        var bytes = Engine.Tests.Assets.BundleFixtures.Bundle("scenes_yard.bundle", "",
+            (new BundleAssetEntry("Yard", AssetKind.Scene, "Yard.scene.json"), Encoding.UTF8.GetBytes(json)));
+        Assert.NotNull(AssetBundle.LoadFromMemory(bytes));
+        SceneManager.CreateScene("Keep");
         using var log = LogCapture.Install();
-        var asset = SceneAsset.Parse("Yard", Encoding.UTF8.GetBytes(json));
-        var scene = SceneManager.CreateScene("Yard");
 
-        EngineContext.World.Navigation.Add(asset.Settings.NavMesh!, scene, "of scene Yard");
+        SceneLoading.LoadScene("Yard", LoadSceneMode.Additive);
 
-        Assert.Equal(5, asset.Settings.NavMesh!.Vertices.Count);
+        var agent = SceneObject.Find("Walker")!.GetComponent<NavAgent>()!;
+        Assert.True(agent.IsOnNavMesh);
+        Approx.Equal(new Vector3(0.5f, 0, 0.5f), agent.Transform.Position);
         Assert.True(NavMesh.SamplePosition(new Vector3(0.5f, 0, 0.5f), out var hit, 0.1f, NavMesh.AllAreas));
         Assert.Equal(1 << 2, hit.Mask);
         Assert.Equal(["navigation mesh of scene Yard: 1 polygons dropped (coordinates that are not finite numbers)"], log.Warnings);
+
+        SceneManager.UnloadScene("Yard");
+
+        Assert.False(NavMesh.SamplePosition(new Vector3(0.5f, 0, 0.5f), out _, 0.1f, NavMesh.AllAreas));
     }
 
     [Theory]

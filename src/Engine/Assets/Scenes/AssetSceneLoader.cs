@@ -39,11 +39,12 @@ public sealed class AssetSceneLoader : ISceneLoader
     public void Populate(string name, Scene scene)
     {
         var asset = FindScene(name);
-        asset?.Populate(skipRoot);
+        // The mesh comes first, so that the scene's agents find it as they are enabled.
         if (asset?.Settings.NavMesh is { } navMesh)
         {
             EngineContext.World.Navigation.Add(navMesh, scene, "of scene " + name);
         }
+        asset?.Populate(skipRoot);
     }
 
     /// <summary>Loads a scene leaving out the roots <paramref name="skip"/> names.</summary>
