@@ -48,14 +48,10 @@ internal static class Geometry2D
         return Vector3.Lerp(a, b, t);
     }
 
-    public static float SegmentParameter(Vector3 a, Vector3 b, Vector3 point)
+    private static float SegmentParameter(Vector3 a, Vector3 b, Vector3 point)
     {
         var ab = Flat(b) - Flat(a);
         var length = ab.LengthSquared();
         return length <= 0 ? 0 : Math.Clamp(Vector2.Dot(Flat(point) - Flat(a), ab) / length, 0, 1);
     }
-
-    /// <summary>The squared distance in x and z from <paramref name="point"/> to segment a–b.</summary>
-    public static float SegmentDistanceSquared(Vector3 a, Vector3 b, Vector3 point) =>
-        Vector2.DistanceSquared(Flat(ClosestOnSegment(a, b, point)), Flat(point));
 }

@@ -54,7 +54,8 @@ public static class NavMesh
 
     /// <summary>
     /// Traces a straight line on the mesh from <paramref name="sourcePosition"/> towards <paramref name="targetPosition"/>;
-    /// true when a boundary stops it first (the hit tells where and the boundary's normal).
+    /// true when a boundary stops it first (the hit tells where and the boundary's normal), and at once, at the
+    /// source, when the source has no mesh within reach.
     /// </summary>
     public static bool Raycast(Vector3 sourcePosition, Vector3 targetPosition, out NavMeshHit hit, int areaMask)
     {
