@@ -63,6 +63,7 @@ internal sealed class World
     public TweenRunner Tweens { get; } = new();
     public LoadedBundles Bundles { get; } = new();
     public PendingLoads PendingLoads { get; } = new();
+    public NavMeshSet Navigation { get; } = new();
 
     /// <summary>Puts a started, enabled behaviour into the update lists its type needs.</summary>
     public void Listen(Behaviour behaviour)

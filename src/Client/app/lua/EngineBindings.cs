@@ -78,6 +78,14 @@ using Scripting;
 [assembly: LuaBind(typeof(AudioListener))]
 [assembly: LuaBind(typeof(AudioRolloffMode))]
 
+// Navigation
+[assembly: LuaBind(typeof(NavMesh))]
+[assembly: LuaBind(typeof(NavMeshHit))]
+[assembly: LuaBind(typeof(NavMeshPath))]
+[assembly: LuaBind(typeof(NavMeshPathStatus))]
+[assembly: LuaBind(typeof(NavAgent))]
+[assembly: LuaBind(typeof(ObstacleAvoidanceType))]
+
 // Preference store
 [assembly: LuaBind(typeof(Preferences))]
 
