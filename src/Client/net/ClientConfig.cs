@@ -46,6 +46,20 @@ public sealed class ClientConfig
     /// <summary>Key of the enciphered bundle-name dictionary.</summary>
     public string? DESKey;
 
+    /// <summary>The package identifier the launch files list the package under.</summary>
+    public string PackageName = "com.zodav.desktop";
+
+    /// <summary>The installed package's version code, what a phone's package manager would answer.</summary>
+    public int VersionCode = 1;
+
+    /// <summary>The text cipher's DES key: Base64 of 8 bytes. Both ends of an enciphered exchange share it.</summary>
+    [LuaHide]
+    public string TextCipherKey = "WmVua0RFUzE=";
+
+    /// <summary>The text cipher's initialisation vector: Base64 of 18 bytes, of which the first 8 are used.</summary>
+    [LuaHide]
+    public string TextCipherIV = "SVZ6b2Rhdl9jaXBoZXJfdHh0";
+
     /// <summary>The transport cipher key of the game-server connection, 8 bytes as hexadecimal text.</summary>
     [LuaHide]
     public string? CipherKey;
