@@ -1,0 +1,66 @@
+using DevServer.Files;
+using Engine;
+using GameClient.Tests.app;
+
+namespace GameClient.Tests.update;
+
+/// <summary>Text downloads that scripts start through the download manager, behind the waiting panel.</summary>
+public sealed class DownloadManagerTests : AppTest
+{
+    [Fact]
+    public async Task DownloadsGetIdsInTurnAndCallBackWithTheTextUnlessClosed()
+    {
+        var served = Path.Combine(Root, "served");
+        Directory.CreateDirectory(served);
+        await File.WriteAllTextAsync(Path.Combine(served, "notes.txt"), "line one\nzwei");
+        await using var server = await FileServer.StartAsync(served);
+        StartClient();
+        var downloads = Manager<ClientHost.DownloadManager>("DownloadManager");
+        var texts = new List<string>();
+
+        var first = downloads.HttpDownload(server.BaseUrl, "notes.txt", texts.Add, 103);
+        var second = downloads.HttpDownload(server.BaseUrl, "notes.txt", texts.Add, 103);
+        downloads.CloseCallBack(second);
+        downloads.CloseCallBack(99);
+
+        Assert.Equal((1, 2), (first, second));
+        Assert.True(UI_Waiting_Panel_Manager.GetInstance().IsShown(ClientHost.DownloadManager.WaitingType));
+        StepUntil(() => !UI_Waiting_Panel_Manager.GetInstance().IsShown(ClientHost.DownloadManager.WaitingType) && texts.Count == 1
+            && server.Requests.Entries.Count(r => r.Path.EndsWith("/notes.txt", StringComparison.Ordinal)) == 2);
+        for (var frame = 0; frame < 10; frame++)
+        {
+            EngineLoop.Step(0);
+        }
+
+        Assert.Equal(["line one\nzwei"], texts);
+    }
+
+    [Fact]
+    public async Task AFailedDownloadAsksAndCancelGivesUpWithoutCallingBack()
+    {
+        var served = Path.Combine(Root, "served");
+        Directory.CreateDirectory(served);
+        await using var server = await FileServer.StartAsync(served);
+        StartClient();
+        var downloads = Manager<ClientHost.DownloadManager>("DownloadManager");
+        downloads.HintText = id => "hint " + id;
+        var called = false;
+
+        downloads.HttpDownload(server.BaseUrl, "absent.txt", _ => called = true, 7);
+        StepUntil(() =>
+        {
+            Clock.Advance(1);
+            return UI_MessageBox_Manager.IsExist && UI_MessageBox_Manager.GetInst().Current is not null;
+        });
+        var box = UI_MessageBox_Manager.GetInst().Current!;
+        Assert.Equal("hint 7", box.Content);
+        Assert.True(UI_Waiting_Panel_Manager.GetInstance().IsShown(ClientHost.DownloadManager.WaitingType));
+        box.OnCancel!();
+        EngineLoop.Step(0);
+        EngineLoop.Step(0);
+
+        Assert.False(called);
+        Assert.False(UI_Waiting_Panel_Manager.GetInstance().IsShown(ClientHost.DownloadManager.WaitingType));
+        Assert.Contains(Texts, t => t.Contains("[DownloadManager]", StringComparison.Ordinal));
+    }
+}
