@@ -9,6 +9,7 @@ namespace ClientHost;
 /// The download manager, registered as "DownloadManager": scripts fetch a text file over HTTP
 /// behind the waiting panel; a failure asks the player to retry or give up, without limit.
 /// </summary>
+[Scripting.LuaClass]
 public class DownloadManager : Manager
 {
     /// <summary>The normal waiting panel.</summary>
