@@ -329,6 +329,10 @@ public class BundleLoadManager : Manager
             Client.SetClientVersionAndFileServerUrl(version);
         }
         IsBundleInitOk = true;
+        if (update is not null)
+        {
+            update.isDown = true;
+        }
     }
 
     /// <summary>

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Security.Cryptography;
-using System.Text.Json;
 using AssetBundles;
 using Engine;
 using FenkGame.Network;
@@ -29,7 +28,7 @@ public partial class ResourceUpdateModule
 
     public bool CheckFileTxtMD5Ok { get; private set; }
 
-    public bool IsContinueDownloadABFile { get; private set; }
+    public bool IsContinueDownloadABFile { get; set; }
 
     public List<string> NeedUpdateABFileList { get; } = [];
 

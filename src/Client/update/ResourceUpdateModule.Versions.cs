@@ -17,6 +17,12 @@ public partial class ResourceUpdateModule
     /// <summary>Never set on this build; empty.</summary>
     public string NowVersionCodeOrBuildNumber { get; } = "";
 
+    /// <summary>The resource load of the start has finished.</summary>
+    public bool isDown { get; set; }
+
+    /// <summary>Always false: the update unpacks no archives.</summary>
+    public bool UnZipABFilesOk => false;
+
     /// <summary>The client-version bundle was downloaded and unpacked.</summary>
     public bool isClientFileDown { get; set; }
 
