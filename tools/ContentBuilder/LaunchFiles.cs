@@ -59,7 +59,7 @@ public static class LaunchFiles
                 }),
             }),
             [group + "/notice.json"] = Json(new JsonArray()),
-            [group + "/debug.json"] = Json(new JsonObject { ["config_type"] = "mainland", ["languages"] = new JsonArray("English", "Chinese") }),
+            [group + "/debug.json"] = Json(new JsonObject { ["config_type"] = "mainland" }),
         };
         foreach (var feature in Features)
         {

@@ -11,11 +11,11 @@ internal static class FileListRecords
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true, IndentSize = 2 };
 
     /// <summary>The records, digests in lower case; null (logged under the tag) when the list cannot be read.</summary>
-    public static Dictionary<string, AssetBundleMD5>? Parse(ReadOnlySpan<byte> json, string tag, string source)
+    public static Dictionary<string, AssetBundleMD5>? Parse(byte[] json, string tag, string source)
     {
         try
         {
-            using var doc = JsonDocument.Parse(json.ToArray());
+            using var doc = JsonDocument.Parse(json);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new InvalidDataException("the list is not an object");

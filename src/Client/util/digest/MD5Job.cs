@@ -60,6 +60,7 @@ public struct MD5Job
     /// The digest of a file read whole into the shared read buffer; empty when the file does not
     /// exist; an empty file gives the digest of zero bytes. Main thread only.
     /// </summary>
+    /// <exception cref="IOException">The file could not be read whole.</exception>
     public static string GenerateFileMD5Cached(string path)
     {
         if (!File.Exists(path))
@@ -67,7 +68,13 @@ public struct MD5Job
             return "";
         }
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-        return CacheStream.Read(file) is { } content ? ComputeStreamMD5(content) : ComputeBytesMD5([]);
+        if (file.Length == 0)
+        {
+            return ComputeBytesMD5([]);
+        }
+        // A read that failed must not pass for the digest of an empty file.
+        var content = CacheStream.Read(file) ?? throw new IOException("cannot read " + path + " whole");
+        return ComputeStreamMD5(content);
     }
 
     /// <summary>The digest of the text's UTF-8 bytes.</summary>
