@@ -63,4 +63,33 @@ public sealed class DownloadManagerTests : AppTest
         Assert.False(UI_Waiting_Panel_Manager.GetInstance().IsShown(ClientHost.DownloadManager.WaitingType));
         Assert.Contains(Texts, t => t.Contains("[DownloadManager]", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public async Task OkInTheBoxDownloadsAgainAndCallsBackOnSuccess()
+    {
+        var served = Path.Combine(Root, "served");
+        Directory.CreateDirectory(served);
+        await using var server = await FileServer.StartAsync(served);
+        StartClient();
+        var downloads = Manager<ClientHost.DownloadManager>("DownloadManager");
+        var texts = new List<string>();
+
+        downloads.HttpDownload(server.BaseUrl, "late.txt", texts.Add, 7);
+        StepUntil(() =>
+        {
+            Clock.Advance(1);
+            return UI_MessageBox_Manager.IsExist && UI_MessageBox_Manager.GetInst().Current is not null;
+        });
+        await File.WriteAllTextAsync(Path.Combine(served, "late.txt"), "here now");
+        UI_MessageBox_Manager.GetInst().Current!.OnOk!();
+        StepUntil(() =>
+        {
+            Clock.Advance(1);
+            return texts.Count == 1;
+        });
+
+        Assert.Equal(["here now"], texts);
+        Assert.False(UI_MessageBox_Manager.IsExist);
+        Assert.False(UI_Waiting_Panel_Manager.GetInstance().IsShown(ClientHost.DownloadManager.WaitingType));
+    }
 }
