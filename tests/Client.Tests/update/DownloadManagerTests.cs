@@ -92,4 +92,24 @@ public sealed class DownloadManagerTests : AppTest
         Assert.False(UI_MessageBox_Manager.IsExist);
         Assert.False(UI_Waiting_Panel_Manager.GetInstance().IsShown(ClientHost.DownloadManager.WaitingType));
     }
+
+    [Fact]
+    public async Task AScriptDownloadsThroughTheManagerWithAFunctionAsCallback()
+    {
+        var served = Path.Combine(Root, "served");
+        Directory.CreateDirectory(served);
+        await File.WriteAllTextAsync(Path.Combine(served, "news.txt"), "fresh");
+        await using var server = await FileServer.StartAsync(served);
+        var lua = StartLua();
+
+        lua.LuaState!.DoString($$"""
+            got = nil
+            local downloads = ClientHost.LuaHelper.GetDownloadManager()
+            downloadId = downloads:HttpDownload('{{server.BaseUrl}}', 'news.txt', function(text) got = text end, 1)
+            """);
+        StepUntil(() => lua.LuaState.DoString("return got")[0] is not null);
+
+        Assert.Equal("fresh", lua.LuaState.DoString("return got")[0]);
+        Assert.Equal(1L, Convert.ToInt64(lua.LuaState.DoString("return downloadId")[0], System.Globalization.CultureInfo.InvariantCulture));
+    }
 }
