@@ -31,5 +31,10 @@ internal static class ClientRunState
         DebugConfig.Reset();
         LanguageMgr.Reset();
         EncryptKeyConfig.Reset();
+        ProductConfig.Reset();
+        ResourceUpdateModule.ResetStaticState();
+        CacheStream.Clear();
+        UI_Waiting_Panel_Manager.Reset();
+        FileCacheManager.Reset();
     }
 }

@@ -75,7 +75,7 @@ public sealed class StartupTests : IDisposable
         Assert.DoesNotContain(log, l => l.Contains("the Lua start stopped", StringComparison.Ordinal));
         Assert.True(GameManager.IsLuaStarted, "Lua did not start:\n" + string.Join("\n", log));
         Assert.True(BundleLoadManager.IsBundleInitOk);
-        Assert.Equal(("com.zodav.client", "1.0.0.1", 1), (Application.Identifier, Application.Version, Application.VersionCode));
+        Assert.Equal(("com.zodav.desktop", "1.0.0.1", 1), (Application.Identifier, Application.Version, Application.VersionCode));
         AssertInOrder(log,
         [
             "[Main]starting the facade",

@@ -43,6 +43,8 @@ public sealed class ScriptSurfaceTests : AppTest
         ("PlayerPrefsX", [""]),
         ("AnimationCurveHelper", [""]),
         ("GestureKitForLua", ["New", "Listen", "Stop"]),
+        ("FileCacheManager", ["Instance", "New", "GetFilePath", "DeleteFile", "DeleteFolder", "GetChildFolders", "GetContent", "WriteContent"]),
+        ("ClientHost.DownloadManager", ["HttpDownload", "CloseCallBack"]),
 
         // Script accessors
         ("ClientHost.LuaHelper", ["GetGameManager", "GetLuaManager", "GetInputManager", "GetLoginManager", "GetAudioManager", "GetPushManager", "GetDownloadManager", "GetResManager", "GetPanelManager", "GetFadeInOutControl", "GetNetConnectingControl", "GetType", "OnCallLuaFunc", "OnJsonCallFunc", "GetTickCount", "GetCurTime", "GetCurLocalTime", "RegisterNormalTimePoint", "RegisterScalableTimePoint", "RegesiterTimerCallBack", "SetReconnectSilentModel", "SetReconnectForceSilentModel", "IsSupporThirdPay", "IsSupportWebActivity", "ChangeLanguage", "PaySuccess", "SwitchAccBySDK", "ShowPersonalCenter", "ShowCustomService", "GetPlatformFlag", "HasFilterWord", "SetWordFilterPattern", "FilterWord", "IsValidName", "GetSystemLanguageName", "GetCSLangTypeList", "IsReviewMode", "IsIOSSPMode", "GetServerDebugFileContent", "GetServerPackageConfigContent"]),
@@ -126,6 +128,8 @@ public sealed class ScriptSurfaceTests : AppTest
         lua.DoString("""
             local instances = {
               ['ClientHost.GameManager'] = function() return ClientHost.LuaHelper.GetGameManager() end,
+              ['FileCacheManager'] = function() return FileCacheManager.Instance end,
+              ['ClientHost.DownloadManager'] = function() return ClientHost.LuaHelper.GetDownloadManager() end,
               ['ThreadEvent'] = function() return ThreadEvent.New() end,
               ['NotiData'] = function() return NotiData.New('probe', nil) end,
               ['SceneObject'] = function() return SceneObject.New('probe') end,
