@@ -36,7 +36,13 @@ public sealed class WorldResetTests : WorldTest
         {
         }
 
+        public void Blit(BlitCommand command)
+        {
+        }
+
         public Texture2D? ReadPixels(RenderTexture texture) => null;
+
+        public Texture2D? ReadScreen() => null;
     }
 
     private static void PollOnce(InputSnapshot snapshot)
