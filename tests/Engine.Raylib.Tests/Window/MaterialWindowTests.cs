@@ -1,0 +1,145 @@
+using System.Numerics;
+using Engine.Ui;
+using TestSupport.Logging;
+
+namespace Engine.Raylib.Tests.Window;
+
+[Trait("Category", "Window")]
+[Collection(WindowCollection.Name)]
+public sealed class MaterialWindowTests(WindowFixture window) : WindowTest(window)
+{
+    private static readonly Color Magenta = new(1, 0, 1);
+
+    [Fact]
+    public void AGreyUiImageIsGreyWhereItsSpriteIsColoured()
+    {
+        var picture = Window.Invoke(() =>
+        {
+            var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+            var sprite = TestPictures.Sprite(TestPictures.Disc(32, Color.Red));
+            var plain = UiPlacement.Add<Image>("Plain", canvas.Transform, 40, 100, 120, 120);
+            plain.Sprite = sprite;
+            var greyed = UiPlacement.Add<Image>("Greyed", canvas.Transform, 240, 100, 120, 120);
+            greyed.Sprite = sprite;
+            greyed.Material = new Material(Shader.Ui);
+            greyed.Material.SetFloat("_Gray", 1);
+            var grey = UiPlacement.Add<Image>("Grey", canvas.Transform, 440, 100, 120, 120);
+            grey.Sprite = sprite;
+            grey.Material = new Material("UI/Gray");
+            return Window.Run(2);
+        });
+
+        // Red's brightness is 0.299.
+        Pixels.Near(Color.Red, picture.GetPixel(100, 160));
+        Pixels.Near(new Color(0.299f, 0.299f, 0.299f), picture.GetPixel(300, 160));
+        Pixels.Near(new Color(0.299f, 0.299f, 0.299f), picture.GetPixel(500, 160));
+        Pixels.Near(Color.Black, picture.GetPixel(245, 105));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.25f)]
+    [InlineData(0.75f)]
+    public void ABlitWithAFadeMaterialDarkensByTheSetAmount(float fade)
+    {
+        var result = Window.Invoke(() =>
+        {
+            var source = TestPictures.Filled(8, new Color(0.8f, 0.4f, 0.2f));
+            var target = new RenderTexture(8, 8, 0);
+            var material = new Material("Hidden/Fade");
+            material.SetFloat("_Fade", fade);
+            Graphics.Blit(source, target, material, 0);
+            return Graphics.Device.ReadPixels(target)!;
+        });
+
+        var keep = 1 - fade;
+        Pixels.Near(new Color(0.8f * keep, 0.4f * keep, 0.2f * keep), result.GetPixel(4, 4));
+    }
+
+    [Fact]
+    public void ATwoPassBlurOfACheckerboardHasNoHardEdge()
+    {
+        var (before, after) = Window.Invoke(() =>
+        {
+            var board = TestPictures.Checkerboard(64, 8);
+            var material = new Material("FenkGame/Efx/RapidBlurEffect");
+            var a = RenderTexture.GetTemporary(64, 64);
+            Graphics.Blit(board, a);
+            var before = Graphics.Device.ReadPixels(a)!;
+            var b = RenderTexture.GetTemporary(64, 64);
+            material.SetFloat("_DownSampleValue", 0);
+            Graphics.Blit(board, a, material, 0);
+            for (var i = 0; i < 2; i++)
+            {
+                material.SetFloat("_DownSampleValue", i);
+                Graphics.Blit(a, b, material, 1);
+                Graphics.Blit(b, a, material, 2);
+            }
+
+            var after = Graphics.Device.ReadPixels(a)!;
+            RenderTexture.ReleaseTemporary(a);
+            RenderTexture.ReleaseTemporary(b);
+            return (before, after);
+        });
+
+        Assert.Equal(255, LargestStep(before));
+        Assert.InRange(LargestStep(after), 1, 60);
+    }
+
+    [Fact]
+    public void AMaterialNamingAnUnknownProgramDrawsMagentaAndLogsOnce()
+    {
+        var (picture, log) = Window.Invoke(() =>
+        {
+            using var log = LogCapture.Install();
+            var camera = OrthographicCamera();
+            Quad(new Material("No/Such/Program"));
+            var picture = Window.Run(3);
+            return (picture, log.Errors);
+        });
+
+        Pixels.Near(Magenta, picture.GetPixel(320, 180));
+        Assert.Equal(["Graphics: no shader program \"No/Such/Program\"; its materials draw with the error program."], log);
+    }
+
+    [Fact]
+    public void AProgramThatDoesNotCompileLogsItsErrorAndDrawsMagenta()
+    {
+        var (picture, log) = Window.Invoke(() =>
+        {
+            using var log = LogCapture.Install();
+            var device = (RaylibGraphicsDevice)Graphics.Device;
+            device.Programs.Add(ProgramSource.Parse("Test/Broken", "#vertex\n#include \"MeshVertex\"\n#fragment\nout vec4 finalColor;\nvoid main() { finalColor = undeclared; }\n"));
+            OrthographicCamera();
+            Quad(new Material("Test/Broken"));
+            var picture = Window.Run(2);
+            return (picture, log.Errors);
+        });
+
+        Pixels.Near(Magenta, picture.GetPixel(320, 180));
+        var line = Assert.Single(log);
+        Assert.StartsWith("Graphics: shader program \"Test/Broken\" pass 0 did not compile (fragment: ", line);
+        Assert.Contains("undeclared", line);
+    }
+
+    private static void Quad(Material material)
+    {
+        var quad = new SceneObject("quad");
+        quad.Transform.LocalScale = new Vector3(2, 2, 1);
+        quad.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Quad();
+        quad.AddComponent<MeshRenderer>().SharedMaterial = material;
+    }
+
+    /// <summary>The biggest change of red between neighbouring pixels, across and up.</summary>
+    private static int LargestStep(Texture2D picture)
+    {
+        var largest = 0;
+        for (var y = 0; y < picture.Height - 1; y++)
+            for (var x = 0; x < picture.Width - 1; x++)
+            {
+                var p = picture.GetPixel(x, y).R;
+                largest = Math.Max(largest, Math.Max(Math.Abs(p - picture.GetPixel(x + 1, y).R), Math.Abs(p - picture.GetPixel(x, y + 1).R)));
+            }
+        return largest;
+    }
+}
