@@ -79,11 +79,9 @@ internal sealed class ProgramSource
                 if (state is null) common = changed;
                 else state = changed;
             }
-            else if (trimmed.StartsWith("#include \"", StringComparison.Ordinal) && trimmed.EndsWith('"'))
+            else if (IncludeOf(trimmed) is { } include)
             {
-                var include = trimmed["#include \"".Length..^1];
-                current?.Append(Read("Include/" + include) ?? throw new InvalidDataException($"{name}: no include \"{include}\"."));
-                current?.Append('\n');
+                current?.Append(Expand(name, include, depth: 0));
             }
             else
             {
@@ -93,6 +91,24 @@ internal sealed class ProgramSource
 
         EndPass();
         return new ProgramSource(name, passes, keywords);
+    }
+
+    private static string? IncludeOf(string line) =>
+        line.StartsWith("#include \"", StringComparison.Ordinal) && line.EndsWith('"') ? line["#include \"".Length..^1] : null;
+
+    /// <summary>The text of "Include/<paramref name="include"/>.glsl" with its own includes pasted in.</summary>
+    private static string Expand(string program, string include, int depth)
+    {
+        var text = (depth < 8 ? Read("Include/" + include) : null)
+            ?? throw new InvalidDataException($"{program}: no include \"{include}\" (or includes nested too deep).");
+        var result = new StringBuilder();
+        foreach (var line in text.Split('\n'))
+        {
+            if (IncludeOf(line.Trim()) is { } inner) result.Append(Expand(program, inner, depth + 1));
+            else result.Append(line.TrimEnd('\r')).Append('\n');
+        }
+
+        return result.ToString();
     }
 
     private static string? Read(string name)

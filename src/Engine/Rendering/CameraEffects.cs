@@ -43,6 +43,9 @@ public sealed partial class Camera
     /// </summary>
     public Matrix4x4 CalculateObliqueMatrix(Vector4 clipPlane) => ObliqueProjection.Build(ProjectionMatrix, clipPlane);
 
+    /// <summary>The depth texture lives on the GPU only as long as its camera.</summary>
+    protected override void OnDestroy() => _depthTexture?.Release();
+
     /// <summary>The depth texture of this camera at its pixel size, made or remade as needed.</summary>
     internal RenderTexture DepthTarget()
     {

@@ -47,8 +47,10 @@ public sealed class EffectsWindowTests(WindowFixture window) : WindowTest(window
             Box("crate", new Vector3(0, 0.6f, 0), Vector3.One, Color.Red);
             var mirror = Box("mirror", Vector3.Zero, new Vector3(4, 0.01f, 4), Color.Black);
             mirror.SharedMaterial = new Material("Mirror/Reflective");
-            mirror.SceneObject.AddComponent<PlanarReflection>();
-            return (Window.Run(2), camera);
+            var reflection = mirror.SceneObject.AddComponent<PlanarReflection>();
+            var picture = Window.Run(2);
+            reflection.Enabled = false;
+            return (picture, camera);
         });
 
         // The sight line to the crate's mirror image (0, -0.6, 0) meets the mirror at z = -0.92.
@@ -70,7 +72,9 @@ public sealed class EffectsWindowTests(WindowFixture window) : WindowTest(window
             Box("crate", Vector3.Zero, Vector3.One, Color.Red);
             Window.Run(2);
             var texture = (RenderTexture)Shader.GetGlobalTexture(Camera.DepthTextureProperty)!;
-            return (Graphics.Device.ReadPixels(texture)!, camera);
+            var depth = Graphics.Device.ReadPixels(texture)!;
+            texture.Release();
+            return (depth, camera);
         });
 
         // Linear depth over the far plane: the crate's face at 4.5 of 20, the wall's at 9.95.

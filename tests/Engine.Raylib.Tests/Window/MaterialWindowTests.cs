@@ -49,7 +49,9 @@ public sealed class MaterialWindowTests(WindowFixture window) : WindowTest(windo
             var material = new Material("Hidden/Fade");
             material.SetFloat("_Fade", fade);
             Graphics.Blit(source, target, material, 0);
-            return Graphics.Device.ReadPixels(target)!;
+            var result = Graphics.Device.ReadPixels(target)!;
+            target.Release();
+            return result;
         });
 
         var keep = 1 - fade;
@@ -77,8 +79,8 @@ public sealed class MaterialWindowTests(WindowFixture window) : WindowTest(windo
             }
 
             var after = Graphics.Device.ReadPixels(a)!;
-            RenderTexture.ReleaseTemporary(a);
-            RenderTexture.ReleaseTemporary(b);
+            a.Release();
+            b.Release();
             return (before, after);
         });
 
