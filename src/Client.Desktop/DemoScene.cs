@@ -6,7 +6,7 @@ namespace Desktop;
 /// <summary>
 /// A small scene that shows the renderer works: a lit model read from a glTF binary among the
 /// package's built-in resources (made once by the content builder), a sprite, and a second camera
-/// drawing a sphere into a render texture shown on a quad.
+/// drawing a sphere into a render texture shown on a quad, with the material effects of <see cref="DemoEffects"/>.
 /// </summary>
 public sealed class DemoScene
 {
@@ -37,6 +37,8 @@ public sealed class DemoScene
     public SceneObject PictureQuad { get; private init; } = null!;
 
     public SpriteRenderer Sprite { get; private init; } = null!;
+
+    public DemoEffects Effects { get; private init; } = null!;
 
     /// <summary>Builds the scene in the active scene; <paramref name="spin"/> turns the model.</summary>
     public static DemoScene Build(bool spin = true)
@@ -89,6 +91,8 @@ public sealed class DemoScene
         sprite.Sprite = new Engine.Sprite("Disc", Disc(64), new Rect(0, 0, 64, 64), Vector4.Zero, new Vector2(0.5f, 0.5f), 50f);
         sprite.Color = SpriteColor;
 
+        var effects = DemoEffects.Build(halfSize: 0.8f, reflected: ~(1 << PictureLayer), Disc(64));
+
         return new DemoScene
         {
             MainCamera = camera,
@@ -97,6 +101,7 @@ public sealed class DemoScene
             PictureCamera = pictureCamera,
             PictureQuad = quad,
             Sprite = sprite,
+            Effects = effects,
         };
     }
 
