@@ -88,6 +88,27 @@ public sealed class MaterialWindowTests(WindowFixture window) : WindowTest(windo
         Assert.InRange(LargestStep(after), 1, 60);
     }
 
+    public static TheoryData<string> Programs => new(typeof(RaylibGraphicsDevice).Assembly.GetManifestResourceNames()
+        .Where(n => n.StartsWith("Shaders/", StringComparison.Ordinal) && !n.StartsWith("Shaders/Include/", StringComparison.Ordinal))
+        .Select(n => n["Shaders/".Length..^".glsl".Length]));
+
+    [Theory]
+    [MemberData(nameof(Programs))]
+    public void EveryPassOfEveryProgramOfOursCompiles(string name)
+    {
+        var errors = Window.Invoke(() =>
+        {
+            using var log = LogCapture.Install();
+            var programs = ((RaylibGraphicsDevice)Graphics.Device).Programs;
+            var material = new Material(name);
+            Assert.True(programs.PassCount(name) > 0);
+            for (var pass = 0; pass < programs.PassCount(name); pass++) programs.Get(name, pass, new ShaderValues(material, null), quad: false);
+            return log.Errors;
+        });
+
+        Assert.Empty(errors);
+    }
+
     [Fact]
     public void AMaterialNamingAnUnknownProgramDrawsMagentaAndLogsOnce()
     {
@@ -122,6 +143,55 @@ public sealed class MaterialWindowTests(WindowFixture window) : WindowTest(windo
         var line = Assert.Single(log);
         Assert.StartsWith("Graphics: shader program \"Test/Broken\" pass 0 did not compile (fragment: ", line);
         Assert.Contains("undeclared", line);
+    }
+
+    [Fact]
+    public void AnEmojiMaterialDrawsQuadsWithSecondCoordinatesFromItsAtlas()
+    {
+        var picture = Window.Invoke(() =>
+        {
+            var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+            var line = UiPlacement.Add<TwoQuads>("Line", canvas.Transform, 100, 100, 240, 100);
+            line.Color = Color.Yellow;
+            line.Material = new Material("UI/Emoji");
+            var atlas = new Texture2D(4, 4);
+            atlas.Fill((Color32)Color.Green);
+            atlas.SetPixel(0, 0, (Color32)Color.Red);
+            atlas.Apply();
+            line.Material.SetTexture("_EmojiTex", atlas);
+            return Window.Run(2);
+        });
+
+        // The first quad keeps the vertex colour; the second shows the atlas cell its second coordinates name, in the atlas's colours.
+        Pixels.Near(Color.Yellow, picture.GetPixel(150, 150));
+        Pixels.Near(Color.Green, picture.GetPixel(290, 150));
+    }
+
+    /// <summary>A plain quad, then one whose second coordinates name the top-right half of an atlas.</summary>
+    private sealed class TwoQuads : MaskableGraphic
+    {
+        protected override void OnPopulateMesh(VertexHelper vertices)
+        {
+            vertices.Clear();
+            Quad(vertices, 0, Vector2.Zero, Vector2.Zero);
+            Quad(vertices, 140, new Vector2(0.5f), Vector2.One);
+        }
+
+        private void Quad(VertexHelper vertices, float x, Vector2 uv1Min, Vector2 uv1Max)
+        {
+            var corners = new[] { (0f, 0f), (0f, 1f), (1f, 1f), (1f, 0f) };
+            var quad = new UIVertex[4];
+            for (var i = 0; i < 4; i++)
+            {
+                var (u, v) = corners[i];
+                quad[i] = UIVertex.Simple;
+                quad[i].Position = new Vector3(x + u * 100, v * 100, 0);
+                quad[i].Color = (Color32)Color;
+                quad[i].Uv1 = new Vector4(Vector2.Lerp(uv1Min, uv1Max, new Vector2(u, v)), 0, 0);
+            }
+
+            vertices.AddUIVertexQuad(quad);
+        }
     }
 
     private static void Quad(Material material)
