@@ -81,7 +81,7 @@ internal sealed unsafe partial class GpuProgram : IDisposable
         var header = "#version 330\n" + string.Concat(defines.Select(d => $"#define {d}\n"));
         var vertex = header + pass.Vertex;
         var fragment = header + pass.Fragment;
-        error = Prefixed("vertex", Gl.CompileError(Gl.VertexShader, vertex)) ?? Prefixed("fragment", Gl.CompileError(Gl.FragmentShader, fragment));
+        error = Prefixed("vertex", OpenGl.CompileError(OpenGl.VertexShader, vertex)) ?? Prefixed("fragment", OpenGl.CompileError(OpenGl.FragmentShader, fragment));
         if (error is not null) return null;
         var shader = Rl.LoadShaderFromMemory(vertex, fragment);
         if (shader.Id == Rlgl.GetShaderIdDefault())

@@ -24,7 +24,7 @@ internal sealed unsafe class InterfaceRenderer(GpuTextures textures, ProgramLibr
     private bool _scissorAllowed;
     private GpuProgram? _program;
     private Material? _material;
-    private (bool On, int Reference, int Operation, bool Colour) _stencil = (false, 0, Gl.Keep, true);
+    private (bool On, int Reference, int Operation, bool Colour) _stencil = (false, 0, OpenGl.Keep, true);
 
     /// <summary>Draws the camera and world-space commands <paramref name="pass"/> sees; its matrices must be set.</summary>
     public void DrawInPass(CameraPass pass, IReadOnlyList<UiDrawCommand> commands)
@@ -83,8 +83,8 @@ internal sealed unsafe class InterfaceRenderer(GpuTextures textures, ProgramLibr
         if (scissorAllowed)
         {
             Rlgl.DisableScissorTest();
-            Gl.ClearStencil(0);
-            Gl.Clear(Gl.StencilBufferBit);
+            OpenGl.ClearStencil(0);
+            OpenGl.Clear(OpenGl.StencilBufferBit);
         }
     }
 
@@ -93,7 +93,7 @@ internal sealed unsafe class InterfaceRenderer(GpuTextures textures, ProgramLibr
     {
         while (_masks.Count > 0) PopMask();
         Rlgl.DrawRenderBatchActive();
-        SetStencil((false, 0, Gl.Keep, true));
+        SetStencil((false, 0, OpenGl.Keep, true));
         Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
         _program = null;
         _material = null;
@@ -113,13 +113,17 @@ internal sealed unsafe class InterfaceRenderer(GpuTextures textures, ProgramLibr
             while (_masks.Count > 0 && !c.Graphic.Transform.IsChildOf(_masks[^1].Graphic.Transform)) PopMask();
             if (c.IsMaskShape)
             {
-                SetStencil((true, _masks.Count, Gl.Incr, c.ShowsMaskShape));
+                SetStencil((true, _masks.Count, OpenGl.Incr, c.ShowsMaskShape));
                 Send(c);
                 _masks.Add(c);
                 return;
             }
 
-            SetStencil((_masks.Count > 0, _masks.Count, Gl.Keep, true));
+            SetStencil((_masks.Count > 0, _masks.Count, OpenGl.Keep, true));
+        }
+        else if (c.IsMaskShape && !c.ShowsMaskShape)
+        {
+            return; // without a stencil a hidden shape has nothing to do
         }
 
         Send(c);
@@ -130,7 +134,7 @@ internal sealed unsafe class InterfaceRenderer(GpuTextures textures, ProgramLibr
     {
         var mask = _masks[^1];
         _masks.RemoveAt(_masks.Count - 1);
-        SetStencil((true, _masks.Count + 1, Gl.Decr, false));
+        SetStencil((true, _masks.Count + 1, OpenGl.Decr, false));
         Send(mask);
     }
 
@@ -142,13 +146,13 @@ internal sealed unsafe class InterfaceRenderer(GpuTextures textures, ProgramLibr
         _stencil = state;
         if (!state.On)
         {
-            Gl.Disable(Gl.StencilTest);
+            OpenGl.Disable(OpenGl.StencilTest);
         }
         else
         {
-            Gl.Enable(Gl.StencilTest);
-            Gl.StencilFunc(Gl.Equal, state.Reference, 0xFF);
-            Gl.StencilOp(Gl.Keep, Gl.Keep, state.Operation);
+            OpenGl.Enable(OpenGl.StencilTest);
+            OpenGl.StencilFunc(OpenGl.Equal, state.Reference, 0xFF);
+            OpenGl.StencilOp(OpenGl.Keep, OpenGl.Keep, state.Operation);
         }
 
         Rlgl.ColorMask(state.Colour, state.Colour, state.Colour, state.Colour);

@@ -28,10 +28,10 @@ internal sealed class ProgramSource
     /// <summary>The keywords that select a variant, in bit order.</summary>
     public IReadOnlyList<string> Keywords { get; }
 
-    /// <summary>The program called <paramref name="name"/>, or null when we have none of that name.</summary>
+    /// <summary>The program called <paramref name="name"/>, or null when we have none of that name (includes are no programs).</summary>
     public static ProgramSource? Load(string name)
     {
-        var text = Read(name);
+        var text = name.StartsWith("Include/", StringComparison.Ordinal) ? null : Read(name);
         return text is null ? null : Parse(name, text);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BatchKey = (int Queue, string Shader, int Texture, int Material, int Index);
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using Rlgl = Raylib_cs.Rlgl;
@@ -20,6 +21,15 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private const string DepthProgram = "Hidden/Depth";
     private const string CopyProgram = "Hidden/BlitCopy";
 
+    private static readonly Comparer<BatchKey> s_byBatch = Comparer<BatchKey>.Create(static (a, b) =>
+    {
+        var c = a.Queue.CompareTo(b.Queue);
+        if (c == 0) c = string.CompareOrdinal(a.Shader, b.Shader);
+        if (c == 0) c = a.Texture.CompareTo(b.Texture);
+        if (c == 0) c = a.Material.CompareTo(b.Material);
+        return c != 0 ? c : a.Index.CompareTo(b.Index);
+    });
+
     private readonly ProgramLibrary _programs = new();
     private readonly Dictionary<(int Mesh, int SubMesh), (GpuMesh Gpu, long LastUsed)> _meshes = [];
     private readonly GpuTextures _textures = new();
@@ -27,6 +37,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly Vector4[] _lightPositions = new Vector4[ShaderLimits.MaxLights];
     private readonly Vector4[] _lightColors = new Vector4[ShaderLimits.MaxLights];
     private readonly List<DrawItem> _ordered = [];
+    private BatchKey[] _keys = [];
+    private DrawItem[] _sorted = [];
     private long _frame;
     private GpuProgram? _applied;
     private Material? _appliedMaterial;
@@ -249,7 +261,13 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         _ordered.AddRange(items);
         var opaque = _ordered.FindIndex(static i => i.IsTransparent);
         if (opaque < 0) opaque = _ordered.Count;
-        var keys = new (int Queue, string Shader, int Texture, int Material, int Index)[opaque];
+        if (_keys.Length < opaque)
+        {
+            _keys = new BatchKey[opaque];
+            _sorted = new DrawItem[opaque];
+        }
+
+        var keys = _keys;
         for (var i = 0; i < opaque; i++)
         {
             var item = _ordered[i];
@@ -257,17 +275,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             keys[i] = (item.Queue, item.Material.Shader.Name, texture?.Id ?? 0, item.Material.GetHashCode(), i);
         }
 
-        Array.Sort(keys, static (a, b) =>
-        {
-            var c = a.Queue.CompareTo(b.Queue);
-            if (c == 0) c = string.CompareOrdinal(a.Shader, b.Shader);
-            if (c == 0) c = a.Texture.CompareTo(b.Texture);
-            if (c == 0) c = a.Material.CompareTo(b.Material);
-            return c != 0 ? c : a.Index.CompareTo(b.Index);
-        });
-        var sorted = new DrawItem[opaque];
-        for (var i = 0; i < opaque; i++) sorted[i] = _ordered[keys[i].Index];
-        for (var i = 0; i < opaque; i++) _ordered[i] = sorted[i];
+        Array.Sort(keys, 0, opaque, s_byBatch);
+        for (var i = 0; i < opaque; i++) _sorted[i] = _ordered[keys[i].Index];
+        for (var i = 0; i < opaque; i++) _ordered[i] = _sorted[i];
         return _ordered;
     }
 

@@ -7,7 +7,7 @@ namespace Engine.Raylib;
 /// The few OpenGL calls Raylib's rlgl does not wrap: stencil state and shader compile logs. They go to the same
 /// context, which is current on the drawing thread.
 /// </summary>
-internal static unsafe partial class Gl
+internal static unsafe partial class OpenGl
 {
     public const int StencilTest = 0x0B90;
     public const int StencilBufferBit = 0x0400;
