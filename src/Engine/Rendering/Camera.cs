@@ -81,6 +81,7 @@ public sealed partial class Camera : Behaviour
         AllowHdr = other.AllowHdr;
         AllowMsaa = other.AllowMsaa;
         UseOcclusionCulling = other.UseOcclusionCulling;
+        DepthTextureMode = other.DepthTextureMode;
         _aspect = other._aspect;
         SceneObject.Layer = other.SceneObject.Layer;
         Transform.SetPositionAndRotation(other.Transform.Position, other.Transform.Rotation);

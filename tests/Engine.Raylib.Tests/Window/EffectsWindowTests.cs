@@ -84,6 +84,40 @@ public sealed class EffectsWindowTests(WindowFixture window) : WindowTest(window
         Assert.InRange(wall, 9.85f / 20, 10.05f / 20);
     }
 
+    [Fact]
+    public void TheFinishedFrameReadsBackIntoATextureAtTheEndOfTheFrame()
+    {
+        var (picture, camera) = Window.Invoke(() =>
+        {
+            var camera = TopDownCamera();
+            Box("crate", Vector3.Zero, Vector3.One, Color.Red);
+            var reader = new SceneObject("reader").AddComponent<FrameReader>();
+            Window.Run(2);
+            return (reader.Picture!, camera);
+        });
+
+        Assert.Equal((WindowFixture.Width, WindowFixture.Height), (picture.Width, picture.Height));
+        Pixels.Near(Color.Red, Pixels.At(picture, camera.WorldToScreenPoint(Vector3.Zero)));
+        Pixels.Near(Color.Black, picture.GetPixel(10, 10));
+    }
+
+    /// <summary>Reads the whole screen once its first frame is drawn, as a screen freeze does.</summary>
+    private sealed class FrameReader : Behaviour
+    {
+        public Texture2D? Picture { get; private set; }
+
+        protected override void Start() => StartRoutine(Read());
+
+        private System.Collections.IEnumerator Read()
+        {
+            yield return new WaitForEndOfFrame();
+            var picture = new Texture2D(Screen.Width, Screen.Height);
+            picture.ReadPixels(new Rect(0, 0, Screen.Width, Screen.Height), 0, 0);
+            picture.Apply();
+            Picture = picture;
+        }
+    }
+
     private static float Decode(Color32 c) => (c.R + c.G / 255f) / 255f;
 
     private static Camera TopDownCamera()
