@@ -194,12 +194,72 @@ public sealed class MaterialWindowTests(WindowFixture window) : WindowTest(windo
         }
     }
 
-    private static void Quad(Material material)
+    [Fact]
+    public void KeywordsOfTheMaterialOrTheGlobalSetPickTheProgramsVariant()
+    {
+        var picture = Window.Invoke(() =>
+        {
+            var device = (RaylibGraphicsDevice)Graphics.Device;
+            device.Programs.Add(ProgramSource.Parse("Test/Keyed", """
+                #pragma keywords RED GREEN
+                #vertex
+                #include "MeshVertex"
+                #fragment
+                out vec4 finalColor;
+                void main()
+                {
+                #if defined(RED)
+                    finalColor = vec4(1.0, 0.0, 0.0, 1.0);
+                #elif defined(GREEN)
+                    finalColor = vec4(0.0, 1.0, 0.0, 1.0);
+                #else
+                    finalColor = vec4(0.0, 0.0, 1.0, 1.0);
+                #endif
+                }
+                """));
+            OrthographicCamera();
+            var own = new Material("Test/Keyed");
+            own.EnableKeyword("RED");
+            Quad(own, -2);
+            Quad(new Material("Test/Keyed"), 0);
+            Shader.EnableKeyword("GREEN");
+            var picture = Window.Run(2);
+            Shader.DisableKeyword("GREEN");
+            return picture;
+        });
+
+        Pixels.Near(Color.Red, picture.GetPixel(120, 180));
+        Pixels.Near(Color.Green, picture.GetPixel(320, 180));
+    }
+
+    [Fact]
+    public void APropertyBlockColoursOneRendererOfASharedMaterial()
+    {
+        var picture = Window.Invoke(() =>
+        {
+            OrthographicCamera();
+            var shared = new Material(Shader.Unlit) { Color = Color.White };
+            Quad(shared, -1.5f);
+            var tinted = Quad(shared, 1.5f);
+            var block = new MaterialPropertyBlock();
+            block.SetColor(Material.ColorProperty, Color.Blue);
+            tinted.SetPropertyBlock(block);
+            return Window.Run(2);
+        });
+
+        Pixels.Near(Color.White, picture.GetPixel(170, 180));
+        Pixels.Near(Color.Blue, picture.GetPixel(470, 180));
+    }
+
+    private static MeshRenderer Quad(Material material, float x = 0)
     {
         var quad = new SceneObject("quad");
+        quad.Transform.Position = new Vector3(x, 0, 0);
         quad.Transform.LocalScale = new Vector3(2, 2, 1);
         quad.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Quad();
-        quad.AddComponent<MeshRenderer>().SharedMaterial = material;
+        var renderer = quad.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = material;
+        return renderer;
     }
 
     /// <summary>The biggest change of red between neighbouring pixels, across and up.</summary>
