@@ -19,6 +19,46 @@ public sealed class PlanarReflectionTests : WorldTest
         public Texture2D? ReadScreen() => null;
     }
 
+    private sealed class Counter : Behaviour, IRenderObjectListener
+    {
+        public List<string> Cameras { get; } = [];
+
+        public void OnWillRenderObject() => Cameras.Add(Camera.Current!.Name);
+    }
+
+    [Fact]
+    public void AListenerIsToldOncePerCameraThatSeesItsRendererInAFrame()
+    {
+        Screen.Set(320, 240);
+        foreach (var name in new[] { "first", "second" })
+        {
+            var camera = new SceneObject(name).AddComponent<Camera>();
+            camera.Transform.Position = new Vector3(0, 0, -10);
+        }
+
+        var blind = new SceneObject("blind").AddComponent<Camera>();
+        blind.Transform.Position = new Vector3(0, 0, -10);
+        blind.CullingMask = 0;
+        var seen = Cube("seen", Vector3.Zero).AddComponent<Counter>();
+        Cube("other", new Vector3(2, 0, 0));
+        var away = Cube("away", new Vector3(0, 0, -50)).AddComponent<Counter>();
+
+        FrameBuilder.BuildAll();
+        FrameBuilder.BuildAll();
+
+        Assert.Equal(["first", "second", "first", "second"], seen.Cameras);
+        Assert.Empty(away.Cameras);
+    }
+
+    private static SceneObject Cube(string name, Vector3 position)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = position;
+        o.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube();
+        o.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Lit);
+        return o;
+    }
+
     [Theory]
     [InlineData(0f, 1f, 0f, 0f)]
     [InlineData(0f, 0f, -1f, 2f)]

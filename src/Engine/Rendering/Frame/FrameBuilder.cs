@@ -75,7 +75,7 @@ public static class FrameBuilder
 
             pass.Items = Collect(pass, visible, lights);
             pass.Projections = Project(scratch, pass.Items);
-            AddEffects(camera, pass);
+            AddEffects(scratch, camera, pass);
             passes.Add(pass);
         }
 
@@ -88,7 +88,8 @@ public static class FrameBuilder
     /// <summary>The renderers <paramref name="camera"/> sees, after telling their listeners they are about to be drawn.</summary>
     private static List<Renderer> Visible(Scratch scratch, Camera camera)
     {
-        var visible = new List<Renderer>();
+        var visible = scratch.Visible;
+        visible.Clear();
         var mask = new LayerMask(camera.CullingMask);
         var frustum = new Frustum(camera.WorldToCameraMatrix * camera.ProjectionMatrix);
         for (var i = 0; i < scratch.Renderers.Count; i++)
@@ -99,6 +100,7 @@ public static class FrameBuilder
 
         foreach (var renderer in visible)
         {
+            scratch.Listeners.Clear();
             renderer.SceneObject.GetComponents(scratch.Listeners);
             foreach (var listener in scratch.Listeners)
             {
@@ -160,9 +162,12 @@ public static class FrameBuilder
     /// With image effects on the camera, the pass draws into a temporary texture and the effects' passes take it to
     /// the camera's target. The temporary goes back to the pool at once: a later use of it draws after these passes.
     /// </summary>
-    private static void AddEffects(Camera camera, CameraPass pass)
+    private static void AddEffects(Scratch scratch, Camera camera, CameraPass pass)
     {
-        var effects = camera.SceneObject.GetComponents<IImageEffect>().Where(e => e is Behaviour { IsActiveAndEnabled: true }).ToList();
+        var effects = scratch.Effects;
+        effects.Clear();
+        camera.SceneObject.GetComponents(effects);
+        effects.RemoveAll(static e => e is not Behaviour { IsActiveAndEnabled: true });
         if (effects.Count == 0) return;
         var recorded = new List<BlitCommand>();
         var outer = t_recording;
@@ -218,5 +223,7 @@ public static class FrameBuilder
         public List<Light> Lights { get; } = [];
         public List<Projector> Projectors { get; } = [];
         public List<IRenderObjectListener> Listeners { get; } = [];
+        public List<Renderer> Visible { get; } = [];
+        public List<IImageEffect> Effects { get; } = [];
     }
 }
