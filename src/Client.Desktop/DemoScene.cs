@@ -6,8 +6,8 @@ namespace Desktop;
 /// <summary>
 /// A small scene that shows the renderer works: a lit model read from a glTF binary among the
 /// package's built-in resources (made once by the content builder), a sprite, and a second camera
-/// drawing a sphere into a render texture shown on a quad, and a small ball that walks to and fro on a
-/// navigation mesh round a post in front of the model.
+/// drawing a sphere into a render texture shown on a quad, a small ball that walks to and fro on a
+/// navigation mesh round a post in front of the model, and the material effects of <see cref="DemoEffects"/>.
 /// </summary>
 public sealed class DemoScene
 {
@@ -45,6 +45,7 @@ public sealed class DemoScene
 
     /// <summary>The walker's agent; its mesh is a 4 × 3 floor with a 2 × 1 post in the middle.</summary>
     public NavAgent Walker { get; private init; } = null!;
+    public DemoEffects Effects { get; private init; } = null!;
 
     /// <summary>Builds the scene in the active scene; <paramref name="spin"/> turns the model.</summary>
     public static DemoScene Build(bool spin = true)
@@ -108,6 +109,7 @@ public sealed class DemoScene
         var patrol = walkerObject.AddComponent<DemoPatrol>();
         patrol.From = walkerObject.Transform.Position;
         patrol.To = new Vector3(1.5f, FloorHeight, 1);
+        var effects = DemoEffects.Build(halfSize: 0.8f, reflected: ~(1 << PictureLayer), Disc(64));
 
         return new DemoScene
         {
@@ -118,6 +120,7 @@ public sealed class DemoScene
             PictureQuad = quad,
             Sprite = sprite,
             Walker = walker,
+            Effects = effects,
         };
     }
 

@@ -51,11 +51,15 @@ internal sealed class World
     public AudioOutput Audio { get; } = new();
     public RenderTexture? ActiveRenderTexture { get; set; }
     public PropertyTable ShaderGlobals { get; } = new();
+    public HashSet<string> ShaderKeywords { get; } = new(StringComparer.Ordinal);
+    public bool InvertCulling { get; set; }
+    public Camera? CurrentCamera { get; set; }
     public string[] SortingLayers { get; set; } = [SortingLayer.Default];
 
     public EnabledSet<Camera> Cameras { get; } = new();
     public EnabledSet<Light> Lights { get; } = new();
     public EnabledSet<Renderer> Renderers { get; } = new();
+    public EnabledSet<Projector> Projectors { get; } = new();
     public EnabledSet<AudioSource> AudioSources { get; } = new();
     public EnabledSet<AudioListener> AudioListeners { get; } = new();
 

@@ -47,6 +47,12 @@ using Scripting;
 [assembly: LuaBind(typeof(Sprite))]
 [assembly: LuaBind(typeof(Resolution))]
 [assembly: LuaBind(typeof(QualitySettings))]
+[assembly: LuaBind(typeof(Shader))]
+[assembly: LuaBind(typeof(MaterialPropertyBlock))]
+[assembly: LuaBind(typeof(RenderTexture))]
+[assembly: LuaBind(typeof(Graphics))]
+[assembly: LuaBind(typeof(DepthTextureMode))]
+[assembly: LuaBind(typeof(Projector))]
 
 // Time, the application's platform facts, input
 [assembly: LuaBind(typeof(Time))]
