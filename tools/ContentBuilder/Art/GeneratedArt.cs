@@ -31,6 +31,8 @@ public static class GeneratedArt
             ["sprites/ui_common.sprites.json"] = SpriteList(),
             ["models/crate_model.glb"] = CrateGlb(),
             ["resources/Demo/Crate.glb"] = DemoCrateGlb(),
+            ["models/hero_model.glb"] = CharacterArt.HeroGlb(),
+            ["resources/Demo/Hero.glb"] = CharacterArt.HeroGlb(),
             ["audio/click.wav"] = ClickWav(),
             ["resources/LoadingImg/loading_1.png"] = LoadingPng(),
         };
