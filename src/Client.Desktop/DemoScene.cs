@@ -5,8 +5,8 @@ namespace Desktop;
 
 /// <summary>
 /// A small scene that shows the renderer works: a lit model read from a glTF binary among the
-/// package's built-in resources (made once by the content builder), a sprite, and a second camera
-/// drawing a sphere into a render texture shown on a quad.
+/// package's built-in resources (made once by the content builder), a skinned character animated by its
+/// clips, a sprite, and a second camera drawing a sphere into a render texture shown on a quad.
 /// </summary>
 public sealed class DemoScene
 {
@@ -15,6 +15,9 @@ public sealed class DemoScene
 
     /// <summary>The model's built-in resource: "Resources/Demo/Crate.glb" of the package.</summary>
     public const string ModelResource = "Demo/Crate";
+
+    /// <summary>The animated character's built-in resource: "Resources/Demo/Hero.glb" of the package.</summary>
+    public const string HeroResource = "Demo/Hero";
 
     public static readonly Color Background = new(0.08f, 0.1f, 0.16f);
     public static readonly Color PictureBackground = new(1f, 1f, 0f);
@@ -31,6 +34,11 @@ public sealed class DemoScene
     public SceneObject Model { get; private init; } = null!;
 
     public Task<Model?> ModelRead { get; private init; } = null!;
+
+    /// <summary>The character's object; the skinned model appears under it once read, running and idling in turn.</summary>
+    public SceneObject Hero { get; private init; } = null!;
+
+    public Task<Model?> HeroRead { get; private init; } = null!;
 
     public Camera PictureCamera { get; private init; } = null!;
 
@@ -60,6 +68,12 @@ public sealed class DemoScene
         model.Transform.Rotation = Rotations.Euler(0, 30, 0);
         var modelRead = ModelResourceLoader.Load(model, ModelResource).Read;
         if (spin) model.AddComponent<Spinner>();
+
+        var hero = new SceneObject("Hero");
+        hero.Transform.SetPositionAndRotation(new Vector3(-2.4f, -1.5f, 0), Rotations.Euler(0, 130, 0));
+        hero.Transform.LocalScale = new Vector3(0.9f);
+        var heroLoader = ModelResourceLoader.Load(hero, HeroResource);
+        heroLoader.Placed = (placed, read) => Animate(placed, read);
 
         var target = new RenderTexture(256, 256, 24) { Name = "Picture" };
         var pictureCameraObject = new SceneObject("Picture Camera");
@@ -94,10 +108,22 @@ public sealed class DemoScene
             MainCamera = camera,
             Model = model,
             ModelRead = modelRead,
+            Hero = hero,
+            HeroRead = heroLoader.Read,
             PictureCamera = pictureCamera,
             PictureQuad = quad,
             Sprite = sprite,
         };
+    }
+
+    /// <summary>Gives the placed character its clips; it runs, then idles, cross-fading between them.</summary>
+    private static void Animate(SceneObject placed, Model model)
+    {
+        var animator = placed.AddComponent<ClipAnimator>();
+        foreach (var clip in AnimationClip.AllOf(model)) animator.AddClip(clip);
+        animator.WrapMode = WrapMode.Loop;
+        animator.PlayAutomatically = false;
+        placed.AddComponent<ClipCycle>().Use(animator, ["Run", "Idle"], 3);
     }
 
     /// <summary>A white disc on transparency.</summary>

@@ -28,8 +28,6 @@ public sealed class ClipAnimator : Behaviour
     /// <summary>The wrap mode of clips whose state and clip say Default.</summary>
     public WrapMode WrapMode { get; set; }
 
-    /// <summary>True while any clip plays.</summary>
-    public bool IsPlaying => _states.Exists(s => s.Enabled);
 
     public int ClipCount => _states.Count;
 
@@ -38,6 +36,9 @@ public sealed class ClipAnimator : Behaviour
 
     /// <summary>The state of the clip named <paramref name="name"/>, or null.</summary>
     public AnimationState? this[string name] => _states.Find(s => s.Name == name);
+
+    /// <summary>The indexer for callers that have none (scripts).</summary>
+    public AnimationState? GetState(string name) => this[name];
 
     /// <summary>Adds <paramref name="clip"/> under its own name; a clip of the same name is replaced.</summary>
     public void AddClip(AnimationClip clip) => AddClip(clip, clip.Name);
@@ -156,7 +157,11 @@ public sealed class ClipAnimator : Behaviour
         }
     }
 
-    public bool IsPlayingClip(string name) => this[name]?.Enabled == true;
+    /// <summary>True while any clip plays.</summary>
+    public bool IsPlaying() => _states.Exists(s => s.Enabled);
+
+    /// <summary>True while the clip named <paramref name="name"/> plays.</summary>
+    public bool IsPlaying(string name) => this[name]?.Enabled == true;
 
     /// <summary>Applies the pose of the playing clips at their current times, without moving time.</summary>
     public void Sample() => ApplyPose();
@@ -179,7 +184,7 @@ public sealed class ClipAnimator : Behaviour
 
     protected override void Start()
     {
-        if (PlayAutomatically && !IsPlaying)
+        if (PlayAutomatically && !IsPlaying())
         {
             Play();
         }

@@ -31,8 +31,8 @@ public sealed class ClipAnimatorTests : WorldTest
         animator.Step(played);
 
         Approx.Equal(x, actor.Transform.LocalPosition.X);
-        Assert.Equal(stillPlaying, animator.IsPlaying);
-        Assert.Equal(stillPlaying, animator.IsPlayingClip("ramp"));
+        Assert.Equal(stillPlaying, animator.IsPlaying());
+        Assert.Equal(stillPlaying, animator.IsPlaying("ramp"));
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public sealed class ClipAnimatorTests : WorldTest
         }
 
         Assert.Equal([(0.75f, 0.25f, 2f), (0.5f, 0.5f, 4f), (0.25f, 0.75f, 6f), (0f, 1f, 8f), (0f, 1f, 8f)], weights);
-        Assert.False(animator.IsPlayingClip("low"));
+        Assert.False(animator.IsPlaying("low"));
         Assert.Equal(0f, animator["low"]!.Time);
     }
 
@@ -87,7 +87,7 @@ public sealed class ClipAnimatorTests : WorldTest
         animator["upper"]!.Layer = 1;
         animator.Play("base");
         animator.Play("upper");
-        Assert.True(animator.IsPlayingClip("base"));
+        Assert.True(animator.IsPlaying("base"));
 
         animator.Play("other", PlayMode.StopAll);
 
@@ -117,9 +117,9 @@ public sealed class ClipAnimatorTests : WorldTest
         animator.PlayQueued("idle");
 
         animator.Step(0.25f);
-        Assert.Equal((true, false), (animator.IsPlayingClip("born"), animator.IsPlayingClip("idle")));
+        Assert.Equal((true, false), (animator.IsPlaying("born"), animator.IsPlaying("idle")));
         animator.Step(0.25f);
-        Assert.Equal((false, true), (animator.IsPlayingClip("born"), animator.IsPlayingClip("idle")));
+        Assert.Equal((false, true), (animator.IsPlaying("born"), animator.IsPlaying("idle")));
         Assert.Equal(0f, animator["idle"]!.Time);
         animator.Step(0.25f);
         Approx.Equal(0.25f, actor.Transform.LocalPosition.X);
@@ -134,7 +134,7 @@ public sealed class ClipAnimatorTests : WorldTest
         animator.PlayQueued("walk", QueueMode.CompleteOthers, PlayMode.StopAll);
 
         animator.Step(0.75f);
-        Assert.False(animator.IsPlayingClip("wave"));
+        Assert.False(animator.IsPlaying("wave"));
         animator.Step(0.25f);
         Assert.Equal((0f, 1f), (animator["wave"]!.Weight, animator["walk"]!.Weight));
         animator.Step(0.125f);
@@ -148,7 +148,7 @@ public sealed class ClipAnimatorTests : WorldTest
         animator.Play("a");
         animator.PlayQueued("b", QueueMode.PlayNow);
 
-        Assert.Equal((false, true), (animator.IsPlayingClip("a"), animator.IsPlayingClip("b")));
+        Assert.Equal((false, true), (animator.IsPlaying("a"), animator.IsPlaying("b")));
     }
 
     [Fact]
@@ -158,13 +158,13 @@ public sealed class ClipAnimatorTests : WorldTest
         animator.Play("a");
         animator.Step(0.5f);
         animator.Rewind();
-        Assert.Equal((0f, true), (animator["a"]!.Time, animator.IsPlaying));
+        Assert.Equal((0f, true), (animator["a"]!.Time, animator.IsPlaying()));
 
         animator.PlayQueued("b");
         animator.Stop();
         animator.Step(2);
 
-        Assert.False(animator.IsPlaying);
+        Assert.False(animator.IsPlaying());
     }
 
     public static TheoryData<WrapMode, float[], string[]> EventPasses => new()
@@ -211,7 +211,7 @@ public sealed class ClipAnimatorTests : WorldTest
 
         EngineLoop.Run(4, 0.125);
 
-        Assert.True(animator.IsPlaying);
+        Assert.True(animator.IsPlaying());
         // Start runs before the first update, and each of the four frames moves the clip on.
         Approx.Equal(0.5f, actor.Transform.LocalPosition.X);
     }
@@ -241,7 +241,7 @@ public sealed class ClipAnimatorTests : WorldTest
         Assert.False(animator.Play("missing"));
         animator.CrossFade("missing");
 
-        Assert.False(animator.IsPlaying);
+        Assert.False(animator.IsPlaying());
         Assert.Contains("[Animation]CrossFade: actor has no clip named \"missing\"", Warnings);
     }
 
