@@ -7,9 +7,9 @@ namespace Bench.Animation;
 /// <summary>
 /// One frame of 200 skinned characters of 30 bones, each bone moved and turned by a looping clip, per
 /// character. Baseline: sampling every track of the clip alone (the keyframe search and interpolation
-/// every way of animating pays). Against it: the same sampling with the skinning matrices computed by
-/// hand over flat arrays (the least a skinned pose costs), and the animator (time, wrap, blend, writes
-/// to the bones' transforms) followed by the skinned renderer's bone matrices.
+/// every way of animating pays). Against it: the animator alone (time, wrap, blend, writes to the bones'
+/// transforms); the same sampling with the skinning matrices computed by hand over flat arrays (the
+/// least a skinned pose costs); and the animator followed by the skinned renderer's bone matrices.
 /// </summary>
 [MemoryDiagnoser]
 public class SkinnedCharacterBenchmark
@@ -74,6 +74,19 @@ public class SkinnedCharacterBenchmark
         {
             Sample(_time + (c * 0.001f));
             sum += _sampled[0].X;
+        }
+
+        return sum;
+    }
+
+    [Benchmark(OperationsPerInvoke = Characters)]
+    public float AnimatorAlone()
+    {
+        var sum = 0f;
+        for (var c = 0; c < Characters; c++)
+        {
+            _animators[c].Step(Delta);
+            sum += _renderers[c].Bones[Bones - 1].LocalPosition.Y;
         }
 
         return sum;

@@ -10,7 +10,7 @@ public sealed class AnimationClip
     {
         Name = name;
         Length = float.IsFinite(length) && length > 0 ? length : 0;
-        Tracks = tracks;
+        TrackArray = [.. tracks];
         Events = (events ?? []).Where(e => float.IsFinite(e.Time)).OrderBy(e => e.Time).ToArray();
         WrapMode = wrapMode;
     }
@@ -22,7 +22,9 @@ public sealed class AnimationClip
 
     public WrapMode WrapMode { get; set; }
 
-    public IReadOnlyList<KeyframeTrack> Tracks { get; }
+    public IReadOnlyList<KeyframeTrack> Tracks => TrackArray;
+
+    internal KeyframeTrack[] TrackArray { get; }
 
     /// <summary>The events, in time order.</summary>
     public IReadOnlyList<AnimationEvent> Events { get; }

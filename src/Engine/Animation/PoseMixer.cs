@@ -29,7 +29,7 @@ internal sealed class PoseMixer
         }
 
         var slots = Bind(clip);
-        var tracks = clip.Tracks;
+        var tracks = clip.TrackArray;
         for (var i = 0; i < slots.Length; i++)
         {
             slots[i]?.Add(tracks[i].Evaluate(clipTime), weight);

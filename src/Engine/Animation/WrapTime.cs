@@ -11,6 +11,11 @@ public static class WrapTime
             return 0;
         }
 
+        if (time >= 0 && time < length)
+        {
+            return time;
+        }
+
         switch (mode)
         {
             case WrapMode.Loop:
