@@ -4,8 +4,10 @@ namespace Engine;
 /// The state-machine animation of an object: an <see cref="AnimatorController"/> whose layers each stand
 /// in one state, playing that state's clip, and move between states when a transition's parameter
 /// conditions hold (and its exit time is reached), blending the two clips over the transition's
-/// duration. Parameters are set by name; a trigger is used up by the transition it fires. Higher layers
-/// lay their weight over the lower ones. Entering and leaving states is announced.
+/// duration. Transitions are tried in their order, one per layer and frame, and not during a transition;
+/// one from any state never leads into the state the layer is in. Parameters are set by name; a trigger
+/// is used up by the transition it fires. Higher layers lay their weight over the lower ones. Entering
+/// and leaving states is announced.
 /// </summary>
 public sealed class StateAnimator : Behaviour
 {
