@@ -7,6 +7,9 @@ namespace Engine.Tests.Animation;
 
 public sealed class SkeletalClipTests : WorldTest
 {
+    /// <summary>A key value written in place of NaN, which the glTF writer refuses.</summary>
+    private const float Marker = 12345.5f;
+
     /// <summary>Two joints, a strip bound to them, and clips moving the hip: linear, step, cubic spline, and one with a NaN key.</summary>
     private static byte[] LegGlb()
     {
@@ -105,5 +108,29 @@ public sealed class SkeletalClipTests : WorldTest
 
         // Half-way: step holds 4, linear is at 0.25 s (0.5); the mean is 2.25.
         Approx.Equal(2.25f, root.Transform.Find("hip")!.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void AGltfClipWithANaNKeyLoadsWithAWarningAndPlaysItsGoodKeys()
+    {
+        var root = ModelRoot.CreateModel();
+        var hip = root.UseScene(0).CreateNode("hip");
+        root.CreateAnimation("twitch").CreateTranslationChannel(hip, new Dictionary<float, Vector3>
+        {
+            [0f] = Vector3.Zero,
+            [1f] = new(0, Marker, 0),
+            [2f] = new(0, 4, 0),
+        });
+        var bytes = root.WriteGLB().ToArray();
+        var at = bytes.AsSpan().IndexOf(BitConverter.GetBytes(Marker));
+        BitConverter.GetBytes(float.NaN).CopyTo(bytes, at);
+        var model = GlbReader.Read(bytes, "twitch", out var error)!;
+        Assert.Null(error);
+        var placed = ModelInstantiator.Instantiate(model);
+
+        AnimationClip.FromModel(model, model.Clips[0]).SampleAnimation(placed, 1);
+
+        Approx.Equal(new Vector3(0, 2, 0), placed.Transform.Find("hip")!.LocalPosition);
+        Assert.Contains(Warnings, w => w.Contains("clip twitch: track hip LocalPosition drops 1 keys", StringComparison.Ordinal));
     }
 }
