@@ -68,7 +68,6 @@ public sealed class AnimationClip
     public void SampleAnimation(SceneObject target, float time)
     {
         var mixer = new PoseMixer(target.Transform);
-        mixer.Begin();
         mixer.Add(this, Math.Clamp(time, 0, Length), 1);
         mixer.Apply();
     }

@@ -347,7 +347,6 @@ public sealed class ClipAnimator : Behaviour
         }
 
         _mixer ??= new PoseMixer(Transform);
-        _mixer.Begin();
         var remaining = 1f;
         for (var layer = NextLayerBelow(int.MaxValue); layer is { } current && remaining > 0; layer = NextLayerBelow(current))
         {

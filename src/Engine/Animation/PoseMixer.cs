@@ -13,14 +13,6 @@ internal sealed class PoseMixer
 
     public PoseMixer(Transform root) => _root = root;
 
-    public void Begin()
-    {
-        foreach (var slot in _slots)
-        {
-            slot.Clear();
-        }
-    }
-
     public void Add(AnimationClip clip, float clipTime, float weight)
     {
         if (weight <= 0)
@@ -36,11 +28,13 @@ internal sealed class PoseMixer
         }
     }
 
+    /// <summary>Writes what the clips added and starts the next frame's blend empty.</summary>
     public void Apply()
     {
         foreach (var slot in _slots)
         {
             slot.Apply();
+            slot.Clear();
         }
     }
 

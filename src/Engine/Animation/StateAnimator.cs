@@ -308,7 +308,6 @@ public sealed class StateAnimator : Behaviour
         }
 
         _mixer ??= new PoseMixer(Transform);
-        _mixer.Begin();
         var remaining = 1f;
         for (var i = _layers.Length - 1; i >= 0 && remaining > 0; i--)
         {
