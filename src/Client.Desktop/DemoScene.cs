@@ -6,7 +6,8 @@ namespace Desktop;
 /// <summary>
 /// A small scene that shows the renderer works: a lit model read from a glTF binary among the
 /// package's built-in resources (made once by the content builder), a skinned character animated by its
-/// clips, a sprite, and a second camera drawing a sphere into a render texture shown on a quad.
+/// clips, a sprite, a second camera drawing a sphere into a render texture shown on a quad, and a small
+/// ball that walks to and fro on a navigation mesh round a post in front of the model.
 /// </summary>
 public sealed class DemoScene
 {
@@ -23,6 +24,10 @@ public sealed class DemoScene
     public static readonly Color PictureBackground = new(1f, 1f, 0f);
     public static readonly Color SphereColor = new(0f, 0.8f, 0.2f);
     public static readonly Color SpriteColor = new(0.9f, 0.1f, 0.2f);
+    public static readonly Color WalkerColor = new(0.2f, 0.6f, 1f);
+
+    /// <summary>The height of the walker's invisible floor, below the model.</summary>
+    public const float FloorHeight = -1.3f;
 
     private DemoScene()
     {
@@ -45,6 +50,9 @@ public sealed class DemoScene
     public SceneObject PictureQuad { get; private init; } = null!;
 
     public SpriteRenderer Sprite { get; private init; } = null!;
+
+    /// <summary>The walker's agent; its mesh is a 4 × 3 floor with a 2 × 1 post in the middle.</summary>
+    public NavAgent Walker { get; private init; } = null!;
 
     /// <summary>Builds the scene in the active scene; <paramref name="spin"/> turns the model.</summary>
     public static DemoScene Build(bool spin = true)
@@ -103,6 +111,18 @@ public sealed class DemoScene
         sprite.Sprite = new Engine.Sprite("Disc", Disc(64), new Rect(0, 0, 64, 64), Vector4.Zero, new Vector2(0.5f, 0.5f), 50f);
         sprite.Color = SpriteColor;
 
+        NavMesh.AddNavMeshData(PatrolFloor());
+        var walkerObject = new SceneObject("Walker");
+        walkerObject.Transform.Position = new Vector3(-1.5f, FloorHeight, -1);
+        walkerObject.Transform.LocalScale = new Vector3(0.3f);
+        walkerObject.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Sphere();
+        walkerObject.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Unlit) { Color = WalkerColor };
+        var walker = walkerObject.AddComponent<NavAgent>();
+        walker.Speed = 1.5f;
+        var patrol = walkerObject.AddComponent<DemoPatrol>();
+        patrol.From = walkerObject.Transform.Position;
+        patrol.To = new Vector3(1.5f, FloorHeight, 1);
+
         return new DemoScene
         {
             MainCamera = camera,
@@ -113,6 +133,7 @@ public sealed class DemoScene
             PictureCamera = pictureCamera,
             PictureQuad = quad,
             Sprite = sprite,
+            Walker = walker,
         };
     }
 
@@ -124,6 +145,30 @@ public sealed class DemoScene
         animator.WrapMode = WrapMode.Loop;
         animator.PlayAutomatically = false;
         placed.AddComponent<ClipCycle>().Use(animator, ["Run", "Idle"], 3);
+    }
+
+    /// <summary>Unit cells x -2..2, z -1.5..1.5 at <see cref="FloorHeight"/>, without the two in the middle.</summary>
+    private static NavMeshData PatrolFloor()
+    {
+        var vertices = new List<Vector3>();
+        var polygons = new List<int[]>();
+        for (var z = 0; z <= 3; z++)
+        {
+            for (var x = 0; x <= 4; x++)
+            {
+                vertices.Add(new Vector3(x - 2, FloorHeight, z - 1.5f));
+            }
+        }
+        for (var z = 0; z < 3; z++)
+        {
+            for (var x = 0; x < 4; x++)
+            {
+                if (z == 1 && x is 1 or 2) continue;
+                var i = z * 5 + x;
+                polygons.Add([i, i + 1, i + 6, i + 5]);
+            }
+        }
+        return new NavMeshData(vertices, polygons);
     }
 
     /// <summary>A white disc on transparency.</summary>

@@ -12,7 +12,7 @@ namespace Engine.Raylib;
 /// layer, overlay canvases last, over everything, in screen pixels with the origin at the bottom left.
 /// Depth testing and face culling are off: the drawing order alone decides what covers what.
 /// </summary>
-internal sealed class InterfaceRenderer(GpuTextures textures)
+internal sealed class InterfaceRenderer(GpuTextures textures, ScreenOutput output)
 {
     private const float OverlayDepth = 1000f;
 
@@ -44,7 +44,7 @@ internal sealed class InterfaceRenderer(GpuTextures textures)
     {
         if (!commands.Any(static c => c.RenderMode == RenderMode.ScreenSpaceOverlay)) return;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        Rlgl.Viewport(0, 0, output.Width, output.Height);
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Projections.OrthographicOffCenter(0, width, 0, height, -OverlayDepth, OverlayDepth)));
@@ -131,8 +131,8 @@ internal sealed class InterfaceRenderer(GpuTextures textures)
             Rlgl.DisableScissorTest();
             return;
         }
-        var sx = (float)Rl.GetRenderWidth() / Math.Max(1, Rl.GetScreenWidth());
-        var sy = (float)Rl.GetRenderHeight() / Math.Max(1, Rl.GetScreenHeight());
+        var sx = output.ScaleX;
+        var sy = output.ScaleY;
         var x0 = (int)MathF.Round(r.XMin * sx);
         var y0 = (int)MathF.Round(r.YMin * sy);
         Rlgl.EnableScissorTest();

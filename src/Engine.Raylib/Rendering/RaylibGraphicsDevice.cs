@@ -22,13 +22,14 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly Dictionary<(int Mesh, int SubMesh), (GpuMesh Gpu, long LastUsed)> _meshes = [];
     private readonly GpuTextures _textures = new();
     private readonly InterfaceRenderer _interface;
+    private readonly ScreenOutput _output = new();
     private readonly Vector4[] _lightPositions = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] _lightColors = new Vector4[ShaderSources.MaxLights];
     private long _frame;
 
     public RaylibGraphicsDevice()
     {
-        _interface = new InterfaceRenderer(_textures);
+        _interface = new InterfaceRenderer(_textures, _output);
         foreach (var name in new[] { Shader.Unlit, Shader.Lit, Shader.Skinned, Shader.Sprite, Shader.Ui })
         {
             var program = new GpuProgram(name);
@@ -44,12 +45,14 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public void Render(FrameDescription frame)
     {
         _frame++;
+        _output.Begin(frame.ScreenWidth, frame.ScreenHeight);
         foreach (var pass in frame.Passes)
         {
             DrawPass(pass, frame.Interface, frame.DebugLines);
         }
 
         _interface.DrawOverlay(frame.Interface, frame.ScreenWidth, frame.ScreenHeight);
+        _output.End();
         Evict();
         _textures.EndFrame();
     }
@@ -72,6 +75,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         foreach (var program in _programs.Values) program.Dispose();
         _programs.Clear();
         _textures.Dispose();
+        _output.Dispose();
     }
 
     private void DrawPass(CameraPass pass, IReadOnlyList<Engine.Ui.UiDrawCommand> ui, IReadOnlyList<DebugLine> lines)
@@ -82,7 +86,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
 
         var onScreen = pass.Target is null;
-        var scale = onScreen ? Rl.GetRenderWidth() / (float)Math.Max(1, Screen.Width) : 1f;
+        var scale = onScreen ? _output.ScaleX : 1f;
         if (!onScreen)
         {
             Rl.BeginTextureMode(_textures.Target(pass.Target!));
@@ -118,11 +122,12 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
         if (onScreen)
         {
-            Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+            Rlgl.Viewport(0, 0, _output.Width, _output.Height);
         }
         else
         {
             Rl.EndTextureMode();
+            _output.Rebind();
         }
     }
 

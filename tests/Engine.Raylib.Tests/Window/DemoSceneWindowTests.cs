@@ -50,6 +50,9 @@ public sealed class DemoSceneWindowTests(WindowFixture window, PackageFixture pa
         Pixels.Near(DemoScene.PictureBackground, Pixels.At(picture, camera.WorldToScreenPoint(quad.TransformPoint(new Vector3(-0.4f, -0.4f, 0)))));
         Pixels.Near(DemoScene.PictureBackground, Pixels.At(picture, camera.WorldToScreenPoint(quad.TransformPoint(new Vector3(0.4f, 0.4f, 0)))));
 
+        // The walker on its floor below the model, wherever its patrol has taken it.
+        Pixels.Near(DemoScene.WalkerColor, Pixels.At(picture, camera.WorldToScreenPoint(demo.Walker.Transform.Position)));
+
         Pixels.Near(DemoScene.SphereColor, target.GetPixel(128, 128));
         Pixels.Near(DemoScene.PictureBackground, target.GetPixel(4, 4));
         Pixels.Near(DemoScene.SphereColor, copy.GetPixel(8, 8));

@@ -3,8 +3,8 @@ using Engine.Ui;
 namespace Engine;
 
 /// <summary>
-/// Every component type of the engine that stored documents may name: interface, rendering and
-/// audio. <see cref="ComponentRegistry.Default"/> holds them from its first use, so templates and
+/// Every component type of the engine that stored documents may name: interface, rendering,
+/// audio and navigation. <see cref="ComponentRegistry.Default"/> holds them from its first use, so templates and
 /// scenes compile against them without any start-up call.
 /// </summary>
 public static class EngineComponents
@@ -16,6 +16,7 @@ public static class EngineComponents
         RenderingComponents.Register(registry);
         AudioComponents.Register(registry);
         AnimationComponents.Register(registry);
+        NavigationComponents.Register(registry);
         return registry;
     }
 }
