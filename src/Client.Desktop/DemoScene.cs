@@ -5,9 +5,10 @@ namespace Desktop;
 
 /// <summary>
 /// A small scene that shows the renderer works: a lit model read from a glTF binary among the
-/// package's built-in resources (made once by the content builder), a sprite, and a second camera
-/// drawing a sphere into a render texture shown on a quad, a small ball that walks to and fro on a
-/// navigation mesh round a post in front of the model, and the material effects of <see cref="DemoEffects"/>.
+/// package's built-in resources (made once by the content builder), a skinned character animated by its
+/// clips, a sprite, a second camera drawing a sphere into a render texture shown on a quad, a small
+/// ball that walks to and fro on a navigation mesh round a post in front of the model, and the
+/// material effects of <see cref="DemoEffects"/>.
 /// </summary>
 public sealed class DemoScene
 {
@@ -16,6 +17,9 @@ public sealed class DemoScene
 
     /// <summary>The model's built-in resource: "Resources/Demo/Crate.glb" of the package.</summary>
     public const string ModelResource = "Demo/Crate";
+
+    /// <summary>The animated character's built-in resource: "Resources/Demo/Hero.glb" of the package.</summary>
+    public const string HeroResource = "Demo/Hero";
 
     public static readonly Color Background = new(0.08f, 0.1f, 0.16f);
     public static readonly Color PictureBackground = new(1f, 1f, 0f);
@@ -36,6 +40,11 @@ public sealed class DemoScene
     public SceneObject Model { get; private init; } = null!;
 
     public Task<Model?> ModelRead { get; private init; } = null!;
+
+    /// <summary>The character's object; the skinned model appears under it once read, running and idling in turn.</summary>
+    public SceneObject Hero { get; private init; } = null!;
+
+    public Task<Model?> HeroRead { get; private init; } = null!;
 
     public Camera PictureCamera { get; private init; } = null!;
 
@@ -69,6 +78,12 @@ public sealed class DemoScene
         model.Transform.Rotation = Rotations.Euler(0, 30, 0);
         var modelRead = ModelResourceLoader.Load(model, ModelResource).Read;
         if (spin) model.AddComponent<Spinner>();
+
+        var hero = new SceneObject("Hero");
+        hero.Transform.SetPositionAndRotation(new Vector3(-2.4f, -1.5f, 0), Rotations.Euler(0, 130, 0));
+        hero.Transform.LocalScale = new Vector3(0.9f);
+        var heroLoader = ModelResourceLoader.Load(hero, HeroResource);
+        heroLoader.Placed = (placed, read) => Animate(placed, read);
 
         var target = new RenderTexture(256, 256, 24) { Name = "Picture" };
         var pictureCameraObject = new SceneObject("Picture Camera");
@@ -116,12 +131,24 @@ public sealed class DemoScene
             MainCamera = camera,
             Model = model,
             ModelRead = modelRead,
+            Hero = hero,
+            HeroRead = heroLoader.Read,
             PictureCamera = pictureCamera,
             PictureQuad = quad,
             Sprite = sprite,
             Walker = walker,
             Effects = effects,
         };
+    }
+
+    /// <summary>Gives the placed character its clips; it runs, then idles, cross-fading between them.</summary>
+    private static void Animate(SceneObject placed, Model model)
+    {
+        var animator = placed.AddComponent<ClipAnimator>();
+        foreach (var clip in AnimationClip.AllOf(model)) animator.AddClip(clip);
+        animator.WrapMode = WrapMode.Loop;
+        animator.PlayAutomatically = false;
+        placed.AddComponent<ClipCycle>().Use(animator, ["Run", "Idle"], 3);
     }
 
     /// <summary>Unit cells x -2..2, z -1.5..1.5 at <see cref="FloorHeight"/>, without the two in the middle.</summary>

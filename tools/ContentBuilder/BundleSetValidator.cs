@@ -7,7 +7,8 @@ namespace ContentBuilder;
 /// manifest with all its dependencies, checks that each reports its manifest name and variant,
 /// matches its content hash and the file list, loads every asset, and that every asset reference
 /// inside templates, scenes and materials points at an asset of the bundle or of one of its
-/// dependencies (or at a built-in resource that exists), and that every script compiles. A
+/// dependencies (or at a built-in resource that exists), that animator controllers name their own
+/// states and clips the bundle reaches, and that every script compiles. A
 /// template or scene naming an engine component type the registry does not hold is a problem;
 /// other unknown type names are notes. A stored listener whose target or method is missing is a problem.
 /// </summary>
@@ -100,6 +101,7 @@ public sealed class BundleSetValidator
                 {
                     CheckReferences(manifest, name, bundle, contents);
                     CheckScripts(lua, name, bundle);
+                    CheckAnimation(manifest, name, bundle, contents);
                     Exercise(name, bundle.Bundle);
                 }
             }
@@ -148,6 +150,19 @@ public sealed class BundleSetValidator
             {
                 errors.Add($"{name}: {asset.Name} fails when instantiated: {e.Message}");
             }
+        }
+    }
+
+    private void CheckAnimation(AssetBundleManifest manifest, string name, BundleContents bundle, Dictionary<string, BundleContents?> all)
+    {
+        var reachable = manifest.GetAllDependencies(name).Prepend(name).Select(b => all.GetValueOrDefault(b)?.Bundle).OfType<AssetBundle>().ToList();
+        try
+        {
+            errors.AddRange(AnimationReferences.Problems(name, bundle.Bundle, bundle.Files, reachable));
+        }
+        catch (InvalidDataException e)
+        {
+            errors.Add($"{name}: {e.Message}");
         }
     }
 

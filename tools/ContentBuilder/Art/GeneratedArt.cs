@@ -32,6 +32,8 @@ public static class GeneratedArt
             ["models/crate_model.glb"] = CrateGlb(),
             ["models/town_ground.glb"] = TownGround.Glb(),
             ["resources/Demo/Crate.glb"] = DemoCrateGlb(),
+            ["models/hero_model.glb"] = CharacterArt.HeroGlb(),
+            ["resources/Demo/Hero.glb"] = CharacterArt.HeroGlb(),
             ["audio/click.wav"] = ClickWav(),
             ["resources/LoadingImg/loading_1.png"] = LoadingPng(),
         };

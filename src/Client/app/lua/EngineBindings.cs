@@ -152,3 +152,16 @@ using Scripting;
 [assembly: LuaBind(typeof(List<int>))]
 [assembly: LuaBind(typeof(List<string>))]
 [assembly: LuaBind(typeof(List<object>))]
+
+// Animation: the clip list with its clip states, the state machine with its state info, and their assets
+[assembly: LuaBind(typeof(ClipAnimator))]
+[assembly: LuaBind(typeof(AnimationState))]
+[assembly: LuaBind(typeof(AnimationClip))]
+[assembly: LuaBind(typeof(AnimationClipReader))]
+[assembly: LuaBind(typeof(AnimationEvent))]
+[assembly: LuaBind(typeof(WrapMode))]
+[assembly: LuaBind(typeof(PlayMode))]
+[assembly: LuaBind(typeof(QueueMode))]
+[assembly: LuaBind(typeof(StateAnimator))]
+[assembly: LuaBind(typeof(AnimatorStateInfo))]
+[assembly: LuaBind(typeof(AnimatorController))]

@@ -15,6 +15,7 @@ public static class EngineComponents
         UiComponents.Register(registry);
         RenderingComponents.Register(registry);
         AudioComponents.Register(registry);
+        AnimationComponents.Register(registry);
         NavigationComponents.Register(registry);
         return registry;
     }

@@ -126,6 +126,18 @@ public sealed class ScriptSurfaceTests : AppTest
         ("TransformTweens", ["TweenPosition", "TweenLocalPosition", "TweenScale"]),
         ("UiTweens", ["TweenAnchoredPosition", "TweenColor", "TweenAlpha"]),
 
+        // Animation
+        ("ClipAnimator", ["Play", "CrossFade", "PlayQueued", "CrossFadeQueued", "Stop", "Rewind", "IsPlaying", "Sample", "Step", "AddClip", "RemoveClip", "GetClip", "GetState", "clip", "playAutomatically", "wrapMode", "clipCount", "states", "enabled"]),
+        ("AnimationState", ["name", "clip", "length", "time", "normalizedTime", "speed", "weight", "layer", "wrapMode", "enabled"]),
+        ("AnimationClip", ["name", "length", "wrapMode", "events", "SampleAnimation"]),
+        ("AnimationClipReader", ["Read"]),
+        ("WrapMode", ["Default", "Once", "Loop", "PingPong", "ClampForever", "IntToEnum"]),
+        ("PlayMode", ["StopSameLayer", "StopAll"]),
+        ("QueueMode", ["CompleteOthers", "PlayNow"]),
+        ("StateAnimator", ["SetBool", "GetBool", "SetInteger", "GetInteger", "SetFloat", "GetFloat", "SetTrigger", "ResetTrigger", "Play", "GetCurrentAnimatorStateInfo", "IsInTransition", "GetLayerName", "StringToHash", "AddClip", "controller", "speed", "layerCount", "enabled"]),
+        ("AnimatorStateInfo", ["name", "normalizedTime", "length", "speed", "loop", "shortNameHash", "IsName"]),
+        ("AnimatorController", [""]),
+
         // The runtime library's lists
         ("System.Collections.Generic.List_int", ["New", "Add", "Count", "get_Item"]),
         ("System.Collections.Generic.List_string", ["New", "Add", "Count", "get_Item"]),
@@ -160,6 +172,15 @@ public sealed class ScriptSurfaceTests : AppTest
               ['NavMeshPath'] = function() return NavMeshPath.New() end,
               ['NavAgent'] = function() return SceneObject.New('probe'):AddComponent(typeof(NavAgent)) end,
               ['Preferences'] = function() return Preferences.shared end,
+              ['ClipAnimator'] = function() return SceneObject.New('probe'):AddComponent(typeof(ClipAnimator)) end,
+              ['AnimationClip'] = function() return AnimationClipReader.Read('probe', '{"length": 1}') end,
+              ['AnimationState'] = function()
+                local animator = SceneObject.New('probe'):AddComponent(typeof(ClipAnimator))
+                animator:AddClip(AnimationClipReader.Read('probe', '{"length": 1}'))
+                return animator:GetState('probe')
+              end,
+              ['StateAnimator'] = function() return SceneObject.New('probe'):AddComponent(typeof(StateAnimator)) end,
+              ['AnimatorStateInfo'] = function() return SceneObject.New('probe'):AddComponent(typeof(StateAnimator)):GetCurrentAnimatorStateInfo(0) end,
               ['Touch'] = function() return Touch.New(3, Vector2.New(1, 2), Vector2.New(0, 0), TouchPhase.Began, 1) end,
               ['GestureRecognizer'] = function() return TapRecognizer.New(0.5, 1) end,
               ['TapRecognizer'] = function() return TapRecognizer.New(0.5, 1) end,
