@@ -5,9 +5,11 @@ namespace Desktop;
 
 /// <summary>
 /// A small scene that shows the renderer works: a lit model read from a glTF binary among the
-/// package's built-in resources (made once by the content builder), a sprite, and a second camera
-/// drawing a sphere into a render texture shown on a quad. A click on the model is found through its box
-/// collider and logged (<see cref="ClickPicker"/>).
+/// package's built-in resources (made once by the content builder), a skinned character animated by its
+/// clips, a sprite, a second camera drawing a sphere into a render texture shown on a quad, a small
+/// ball that walks to and fro on a navigation mesh round a post in front of the model, and the
+/// material effects of <see cref="DemoEffects"/>. A click on the model is found through its box collider
+/// and logged (<see cref="ClickPicker"/>).
 /// </summary>
 public sealed class DemoScene
 {
@@ -17,10 +19,17 @@ public sealed class DemoScene
     /// <summary>The model's built-in resource: "Resources/Demo/Crate.glb" of the package.</summary>
     public const string ModelResource = "Demo/Crate";
 
+    /// <summary>The animated character's built-in resource: "Resources/Demo/Hero.glb" of the package.</summary>
+    public const string HeroResource = "Demo/Hero";
+
     public static readonly Color Background = new(0.08f, 0.1f, 0.16f);
     public static readonly Color PictureBackground = new(1f, 1f, 0f);
     public static readonly Color SphereColor = new(0f, 0.8f, 0.2f);
     public static readonly Color SpriteColor = new(0.9f, 0.1f, 0.2f);
+    public static readonly Color WalkerColor = new(0.2f, 0.6f, 1f);
+
+    /// <summary>The height of the walker's invisible floor, below the model.</summary>
+    public const float FloorHeight = -1.3f;
 
     private DemoScene()
     {
@@ -36,11 +45,20 @@ public sealed class DemoScene
 
     public Task<Model?> ModelRead { get; private init; } = null!;
 
+    /// <summary>The character's object; the skinned model appears under it once read, running and idling in turn.</summary>
+    public SceneObject Hero { get; private init; } = null!;
+
+    public Task<Model?> HeroRead { get; private init; } = null!;
+
     public Camera PictureCamera { get; private init; } = null!;
 
     public SceneObject PictureQuad { get; private init; } = null!;
 
     public SpriteRenderer Sprite { get; private init; } = null!;
+
+    /// <summary>The walker's agent; its mesh is a 4 × 3 floor with a 2 × 1 post in the middle.</summary>
+    public NavAgent Walker { get; private init; } = null!;
+    public DemoEffects Effects { get; private init; } = null!;
 
     /// <summary>Builds the scene in the active scene; <paramref name="spin"/> turns the model.</summary>
     public static DemoScene Build(bool spin = true)
@@ -67,6 +85,12 @@ public sealed class DemoScene
         model.AddComponent<BoxCollider>();
         var modelRead = ModelResourceLoader.Load(model, ModelResource).Read;
         if (spin) model.AddComponent<Spinner>();
+
+        var hero = new SceneObject("Hero");
+        hero.Transform.SetPositionAndRotation(new Vector3(-2.4f, -1.5f, 0), Rotations.Euler(0, 130, 0));
+        hero.Transform.LocalScale = new Vector3(0.9f);
+        var heroLoader = ModelResourceLoader.Load(hero, HeroResource);
+        heroLoader.Placed = (placed, read) => Animate(placed, read);
 
         var target = new RenderTexture(256, 256, 24) { Name = "Picture" };
         var pictureCameraObject = new SceneObject("Picture Camera");
@@ -96,16 +120,67 @@ public sealed class DemoScene
         sprite.Sprite = new Engine.Sprite("Disc", Disc(64), new Rect(0, 0, 64, 64), Vector4.Zero, new Vector2(0.5f, 0.5f), 50f);
         sprite.Color = SpriteColor;
 
+        NavMesh.AddNavMeshData(PatrolFloor());
+        var walkerObject = new SceneObject("Walker");
+        walkerObject.Transform.Position = new Vector3(-1.5f, FloorHeight, -1);
+        walkerObject.Transform.LocalScale = new Vector3(0.3f);
+        walkerObject.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Sphere();
+        walkerObject.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Unlit) { Color = WalkerColor };
+        var walker = walkerObject.AddComponent<NavAgent>();
+        walker.Speed = 1.5f;
+        var patrol = walkerObject.AddComponent<DemoPatrol>();
+        patrol.From = walkerObject.Transform.Position;
+        patrol.To = new Vector3(1.5f, FloorHeight, 1);
+        var effects = DemoEffects.Build(halfSize: 0.8f, reflected: ~(1 << PictureLayer), Disc(64));
+
         return new DemoScene
         {
             MainCamera = camera,
             Picker = picker,
             Model = model,
             ModelRead = modelRead,
+            Hero = hero,
+            HeroRead = heroLoader.Read,
             PictureCamera = pictureCamera,
             PictureQuad = quad,
             Sprite = sprite,
+            Walker = walker,
+            Effects = effects,
         };
+    }
+
+    /// <summary>Gives the placed character its clips; it runs, then idles, cross-fading between them.</summary>
+    private static void Animate(SceneObject placed, Model model)
+    {
+        var animator = placed.AddComponent<ClipAnimator>();
+        foreach (var clip in AnimationClip.AllOf(model)) animator.AddClip(clip);
+        animator.WrapMode = WrapMode.Loop;
+        animator.PlayAutomatically = false;
+        placed.AddComponent<ClipCycle>().Use(animator, ["Run", "Idle"], 3);
+    }
+
+    /// <summary>Unit cells x -2..2, z -1.5..1.5 at <see cref="FloorHeight"/>, without the two in the middle.</summary>
+    private static NavMeshData PatrolFloor()
+    {
+        var vertices = new List<Vector3>();
+        var polygons = new List<int[]>();
+        for (var z = 0; z <= 3; z++)
+        {
+            for (var x = 0; x <= 4; x++)
+            {
+                vertices.Add(new Vector3(x - 2, FloorHeight, z - 1.5f));
+            }
+        }
+        for (var z = 0; z < 3; z++)
+        {
+            for (var x = 0; x < 4; x++)
+            {
+                if (z == 1 && x is 1 or 2) continue;
+                var i = z * 5 + x;
+                polygons.Add([i, i + 1, i + 6, i + 5]);
+            }
+        }
+        return new NavMeshData(vertices, polygons);
     }
 
     /// <summary>A white disc on transparency.</summary>

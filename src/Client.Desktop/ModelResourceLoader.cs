@@ -14,6 +14,9 @@ public sealed class ModelResourceLoader : Behaviour
     /// <summary>The read: done once the model is read, with null when there is none to place.</summary>
     public Task<Model?> Read => _read;
 
+    /// <summary>Called with the placed model's root object and the model, in the frame it is placed.</summary>
+    public Action<SceneObject, Model>? Placed { get; set; }
+
     /// <summary>Starts reading the model at <paramref name="path"/> (as <see cref="Resources.Load(string, AssetKind)"/> names it) for <paramref name="target"/>.</summary>
     public static ModelResourceLoader Load(SceneObject target, string path)
     {
@@ -25,7 +28,13 @@ public sealed class ModelResourceLoader : Behaviour
     protected override void Update()
     {
         if (!_read.IsCompleted) return;
-        if (_read.Result is { } model) ModelInstantiator.Instantiate(model).Transform.SetParent(Transform, false);
+        if (_read.Result is { } model)
+        {
+            var placed = ModelInstantiator.Instantiate(model);
+            placed.Transform.SetParent(Transform, false);
+            Placed?.Invoke(placed, model);
+        }
+
         Destroy(this);
     }
 

@@ -7,10 +7,11 @@ namespace ContentBuilder;
 /// manifest with all its dependencies, checks that each reports its manifest name and variant,
 /// matches its content hash and the file list, loads every asset, and that every asset reference
 /// inside templates, scenes and materials points at an asset of the bundle or of one of its
-/// dependencies (or at a built-in resource that exists), that every collider has a shape a query can
-/// find, and that every script compiles. A
+/// dependencies (or at a built-in resource that exists), that animator controllers name their own
+/// states and clips the bundle reaches, that every collider has a shape a query can find, and that
+/// every script compiles. A
 /// template or scene naming an engine component type the registry does not hold is a problem;
-/// other unknown type names are notes.
+/// other unknown type names are notes. A stored listener whose target or method is missing is a problem.
 /// </summary>
 public sealed class BundleSetValidator
 {
@@ -101,6 +102,7 @@ public sealed class BundleSetValidator
                 {
                     CheckReferences(manifest, name, bundle, contents);
                     CheckScripts(lua, name, bundle);
+                    CheckAnimation(manifest, name, bundle, contents);
                     Exercise(name, bundle.Bundle);
                 }
             }
@@ -125,6 +127,7 @@ public sealed class BundleSetValidator
                 if (asset.Kind == AssetKind.Template && bundle.LoadAsset(asset.Name, AssetKind.Template) is Template template)
                 {
                     CheckTypes($"{name}/{asset.Name}", template.MissingComponentTypes);
+                    CheckListeners($"{name}/{asset.Name}", template.BrokenListeners);
                     var copy = template.Instantiate();
                     errors.AddRange(ColliderCheck.Problems($"{name}/{asset.Name}", [copy]));
                     EngineObject.DestroyImmediate(copy);
@@ -135,6 +138,7 @@ public sealed class BundleSetValidator
                     if (bundle.LoadAsset(asset.Name, AssetKind.Scene) is SceneAsset scene)
                     {
                         CheckTypes($"{name}/{asset.Name}", scene.MissingComponentTypes);
+                        CheckListeners($"{name}/{asset.Name}", scene.BrokenListeners);
                     }
                     if (SceneLoading.LoadScene(asset.Name, LoadSceneMode.Additive) is not { } loaded)
                     {
@@ -150,6 +154,19 @@ public sealed class BundleSetValidator
             {
                 errors.Add($"{name}: {asset.Name} fails when instantiated: {e.Message}");
             }
+        }
+    }
+
+    private void CheckAnimation(AssetBundleManifest manifest, string name, BundleContents bundle, Dictionary<string, BundleContents?> all)
+    {
+        var reachable = manifest.GetAllDependencies(name).Prepend(name).Select(b => all.GetValueOrDefault(b)?.Bundle).OfType<AssetBundle>().ToList();
+        try
+        {
+            errors.AddRange(AnimationReferences.Problems(name, bundle.Bundle, bundle.Files, reachable));
+        }
+        catch (InvalidDataException e)
+        {
+            errors.Add($"{name}: {e.Message}");
         }
     }
 
@@ -172,6 +189,15 @@ public sealed class BundleSetValidator
         foreach (var type in missing.Where(s_engineComponentNames.Contains))
         {
             errors.Add($"{where}: the engine component type {type} is not registered with the template registry");
+        }
+    }
+
+    /// <summary>A stored listener whose target or method is missing would do nothing when its event fires.</summary>
+    private void CheckListeners(string where, IReadOnlyList<string> broken)
+    {
+        foreach (var problem in broken)
+        {
+            errors.Add($"{where}: {problem}");
         }
     }
 
@@ -287,6 +313,7 @@ public sealed class BundleSetValidator
                     case AssetKind.Template:
                         var template = Template.Parse(relative, bytes);
                         CheckTypes($"resource {relative}", template.MissingComponentTypes);
+                        CheckListeners($"resource {relative}", template.BrokenListeners);
                         EngineObject.DestroyImmediate(template.Instantiate());
                         TemplatesInstantiated++;
                         break;

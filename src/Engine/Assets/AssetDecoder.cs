@@ -18,6 +18,8 @@ internal static class AssetDecoder
             AssetKind.Manifest => AssetBundleManifest.Parse(bytes),
             AssetKind.Template => Template.Parse(entry.Name, bytes),
             AssetKind.Scene => SceneAsset.Parse(entry.Name, bytes),
+            AssetKind.AnimationClip => AnimationClipAsset.Parse(entry.Name, bytes),
+            AssetKind.AnimatorController => AnimatorControllerAsset.Parse(entry.Name, bytes),
             _ => throw new InvalidDataException($"asset {entry.Name}: kind {entry.Kind} cannot be decoded"),
         };
     }

@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// How an asset file's name says what it is, shared by the content builder and the built-in
-/// resources: ".template.json", ".scene.json", ".material.json", ".png" (a sprite sheet when a
+/// resources: ".template.json", ".scene.json", ".material.json", ".anim.json",
+/// ".controller.json", ".png" (a sprite sheet when a
 /// ".sprites.json" lies beside it), ".glb", ".wav"/".ogg"; every other file is a text asset.
 /// </summary>
 public static class AssetFileKinds
@@ -14,6 +15,8 @@ public static class AssetFileKinds
         (".template.json", AssetKind.Template),
         (".scene.json", AssetKind.Scene),
         (".material.json", AssetKind.Material),
+        (".anim.json", AssetKind.AnimationClip),
+        (".controller.json", AssetKind.AnimatorController),
         (".png", AssetKind.Texture),
         (".glb", AssetKind.Model),
         (".wav", AssetKind.Audio),

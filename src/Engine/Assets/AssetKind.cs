@@ -16,4 +16,6 @@ public enum AssetKind
     Audio,
     Material,
     Manifest,
+    AnimationClip,
+    AnimatorController,
 }

@@ -14,6 +14,8 @@ public static class AssetKindNames
         (AssetKind.Audio, "audio"),
         (AssetKind.Material, "material"),
         (AssetKind.Manifest, "manifest"),
+        (AssetKind.AnimationClip, "animationclip"),
+        (AssetKind.AnimatorController, "animatorcontroller"),
     ];
 
     public static string ToWord(AssetKind kind)

@@ -20,6 +20,9 @@ public abstract class WorldTest : IDisposable
     /// <summary>The error lines the engine wrote, in order.</summary>
     protected IReadOnlyList<string> Errors => log.Errors;
 
+    /// <summary>The warning lines the engine wrote, in order.</summary>
+    protected IReadOnlyList<string> Warnings => log.Warnings;
+
     public void Dispose()
     {
         log.Dispose();

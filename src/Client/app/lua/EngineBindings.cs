@@ -45,12 +45,21 @@ using Scripting;
 [assembly: LuaBind(typeof(Texture))]
 [assembly: LuaBind(typeof(Texture2D))]
 [assembly: LuaBind(typeof(Sprite))]
+[assembly: LuaBind(typeof(Resolution))]
+[assembly: LuaBind(typeof(QualitySettings))]
+[assembly: LuaBind(typeof(Shader))]
+[assembly: LuaBind(typeof(MaterialPropertyBlock))]
+[assembly: LuaBind(typeof(RenderTexture))]
+[assembly: LuaBind(typeof(Graphics))]
+[assembly: LuaBind(typeof(DepthTextureMode))]
+[assembly: LuaBind(typeof(Projector))]
 
 // Time, the application's platform facts, input
 [assembly: LuaBind(typeof(Time))]
 [assembly: LuaBind(typeof(Device))]
 [assembly: LuaBind(typeof(NetworkReachability))]
 [assembly: LuaBind(typeof(SystemLanguage))]
+[assembly: LuaBind(typeof(Application))]
 [assembly: LuaBind(typeof(Input))]
 [assembly: LuaBind(typeof(KeyCode))]
 [assembly: LuaBind(typeof(Touch))]
@@ -75,11 +84,32 @@ using Scripting;
 [assembly: LuaBind(typeof(Physics2D))]
 [assembly: LuaBind(typeof(RaycastHit2D))]
 
+// Gestures: the recognisers scripts are handed, their states, and the gesture system
+[assembly: LuaBind(typeof(GestureRecognizer))]
+[assembly: LuaBind(typeof(GestureState))]
+[assembly: LuaBind(typeof(TapRecognizer))]
+[assembly: LuaBind(typeof(LongPressRecognizer))]
+[assembly: LuaBind(typeof(PanRecognizer))]
+[assembly: LuaBind(typeof(PinchRecognizer))]
+[assembly: LuaBind(typeof(SwipeRecognizer))]
+[assembly: LuaBind(typeof(SwipeDirection))]
+[assembly: LuaBind(typeof(TouchPadRecognizer))]
+[assembly: LuaBind(typeof(GestureSystem))]
+[assembly: LuaBind(typeof(GestureDistance))]
+
 // Audio
 [assembly: LuaBind(typeof(AudioSource))]
 [assembly: LuaBind(typeof(AudioClip))]
 [assembly: LuaBind(typeof(AudioListener))]
 [assembly: LuaBind(typeof(AudioRolloffMode))]
+
+// Navigation
+[assembly: LuaBind(typeof(NavMesh))]
+[assembly: LuaBind(typeof(NavMeshHit))]
+[assembly: LuaBind(typeof(NavMeshPath))]
+[assembly: LuaBind(typeof(NavMeshPathStatus))]
+[assembly: LuaBind(typeof(NavAgent))]
+[assembly: LuaBind(typeof(ObstacleAvoidanceType))]
 
 // Preference store
 [assembly: LuaBind(typeof(Preferences))]
@@ -125,6 +155,8 @@ using Scripting;
 [assembly: LuaBind(typeof(UiEvent<Vector2>))]
 [assembly: LuaBind(typeof(BaseEventData))]
 [assembly: LuaBind(typeof(PointerEventData))]
+[assembly: LuaBind(typeof(Gui))]
+[assembly: LuaBind(typeof(GuiStyle))]
 
 // Tweens: the tween, its eases, the runner's entry points and the transform and interface shortcuts
 [assembly: LuaBind(typeof(Tween))]
@@ -139,3 +171,16 @@ using Scripting;
 [assembly: LuaBind(typeof(List<int>))]
 [assembly: LuaBind(typeof(List<string>))]
 [assembly: LuaBind(typeof(List<object>))]
+
+// Animation: the clip list with its clip states, the state machine with its state info, and their assets
+[assembly: LuaBind(typeof(ClipAnimator))]
+[assembly: LuaBind(typeof(AnimationState))]
+[assembly: LuaBind(typeof(AnimationClip))]
+[assembly: LuaBind(typeof(AnimationClipReader))]
+[assembly: LuaBind(typeof(AnimationEvent))]
+[assembly: LuaBind(typeof(WrapMode))]
+[assembly: LuaBind(typeof(PlayMode))]
+[assembly: LuaBind(typeof(QueueMode))]
+[assembly: LuaBind(typeof(StateAnimator))]
+[assembly: LuaBind(typeof(AnimatorStateInfo))]
+[assembly: LuaBind(typeof(AnimatorController))]

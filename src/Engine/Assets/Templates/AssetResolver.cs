@@ -21,6 +21,8 @@ public static class AssetResolver
         var t when t == typeof(MaterialAsset) => AssetKind.Material,
         var t when t == typeof(Template) => AssetKind.Template,
         var t when t == typeof(SceneAsset) => AssetKind.Scene,
+        var t when t == typeof(AnimationClipAsset) => AssetKind.AnimationClip,
+        var t when t == typeof(AnimatorControllerAsset) => AssetKind.AnimatorController,
         _ => AssetKind.Any,
     };
 }

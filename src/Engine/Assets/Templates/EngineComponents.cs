@@ -4,7 +4,7 @@ namespace Engine;
 
 /// <summary>
 /// Every component type of the engine that stored documents may name: interface, rendering,
-/// audio and physics. <see cref="ComponentRegistry.Default"/> holds them from its first use, so templates and
+/// audio, physics, animation and navigation. <see cref="ComponentRegistry.Default"/> holds them from its first use, so templates and
 /// scenes compile against them without any start-up call.
 /// </summary>
 public static class EngineComponents
@@ -16,6 +16,8 @@ public static class EngineComponents
         RenderingComponents.Register(registry);
         AudioComponents.Register(registry);
         PhysicsComponents.Register(registry);
+        AnimationComponents.Register(registry);
+        NavigationComponents.Register(registry);
         return registry;
     }
 }

@@ -254,10 +254,18 @@ public static class GlbReader
             _ => ClipInterpolation.Linear,
         };
 
-        var keys = interpolation == ClipInterpolation.CubicSpline
-            ? sampler.GetCubicKeys().Select(k => (k.Key, k.Value.Value)).ToList()
-            : sampler.GetLinearKeys().Select(k => (k.Key, k.Value)).ToList();
-        return new ModelClipChannel(node.LogicalIndex, property, interpolation, keys.Select(k => k.Key).ToList(), keys.Select(k => convert(k.Item2)).ToList());
+        if (interpolation == ClipInterpolation.CubicSpline)
+        {
+            var cubic = sampler.GetCubicKeys().ToList();
+            return new ModelClipChannel(node.LogicalIndex, property, interpolation, cubic.Select(k => k.Key).ToList(), cubic.Select(k => convert(k.Value.Value)).ToList())
+            {
+                InTangents = cubic.Select(k => convert(k.Value.TangentIn)).ToList(),
+                OutTangents = cubic.Select(k => convert(k.Value.TangentOut)).ToList(),
+            };
+        }
+
+        var keys = sampler.GetLinearKeys().ToList();
+        return new ModelClipChannel(node.LogicalIndex, property, interpolation, keys.Select(k => k.Key).ToList(), keys.Select(k => convert(k.Value)).ToList());
     }
 
     private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);

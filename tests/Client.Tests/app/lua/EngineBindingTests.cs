@@ -61,4 +61,36 @@ public sealed class EngineBindingTests : AppTest
         object?[] results = lua.LuaState!.DoString("return clicks, SceneObject.Find('mover').transform.position.x, moved.isComplete");
         Assert.Equal([1L, 2.0, true], results);
     }
+
+    [Fact]
+    public void ScriptsPlayClipsAndDriveAStateAnimatorByItsParameters()
+    {
+        var lua = StartLua();
+
+        lua.DoString("""
+            local door = SceneObject.New('door')
+            local clip = AnimationClipReader.Read('Open', '{"tracks":[{"path":"","property":"localPosition","keys":[{"time":0,"value":[0,0,0]},{"time":1,"value":[4,0,0]}]}]}')
+            clips = door:AddComponent(typeof(ClipAnimator))
+            clips.playAutomatically = false
+            clips:AddClip(clip)
+            clips:Play('Open')
+            clips:GetState('Open').speed = 2
+            states = SceneObject.New('states'):AddComponent(typeof(StateAnimator))
+            states:AddClip(clip)
+            """);
+        lua.LuaState!.SetGlobal("controller", AnimatorController.Parse("c", """
+            {"parameters":[{"name":"IsPlay","type":"bool"}],"layers":[{"name":"Base","defaultState":"Default",
+             "states":[{"name":"Default","clip":""},{"name":"Camera_02","clip":"Open"}],
+             "transitions":[{"from":"Default","to":"Camera_02","conditions":[{"parameter":"IsPlay","mode":"if"}]}]}]}
+            """u8.ToArray()));
+        lua.DoString("states.controller = controller; states:SetBool('IsPlay', true)");
+        EngineLoop.Run(2, 0.125);
+
+        object?[] results = lua.LuaState!.DoString("""
+            local info = states:GetCurrentAnimatorStateInfo(0)
+            return clips:IsPlaying(), clips:IsPlaying('Open'), SceneObject.Find('door').transform.localPosition.x,
+                   info:IsName('Camera_02'), states:GetBool('IsPlay'), info.length
+            """);
+        Assert.Equal([true, true, 2.0, true, true, 1.0], results);
+    }
 }
