@@ -3,8 +3,8 @@ using Engine.Ui;
 namespace Engine;
 
 /// <summary>
-/// Every component type of the engine that stored documents may name: interface, rendering and
-/// audio. <see cref="ComponentRegistry.Default"/> holds them from its first use, so templates and
+/// Every component type of the engine that stored documents may name: interface, rendering,
+/// audio and particles. <see cref="ComponentRegistry.Default"/> holds them from its first use, so templates and
 /// scenes compile against them without any start-up call.
 /// </summary>
 public static class EngineComponents
@@ -15,6 +15,7 @@ public static class EngineComponents
         UiComponents.Register(registry);
         RenderingComponents.Register(registry);
         AudioComponents.Register(registry);
+        ParticleComponents.Register(registry);
         return registry;
     }
 }

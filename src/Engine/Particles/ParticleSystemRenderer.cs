@@ -1,0 +1,133 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Draws the <see cref="ParticleSystem"/> on its object as quads facing each camera, in one mesh per camera
+/// and frame: the material's queue (transparent unless set otherwise), then sorting layer and order, place it.
+/// The quads' vertex colours carry each particle's colour; the material's texture covers every quad.
+/// </summary>
+public sealed class ParticleSystemRenderer : Renderer
+{
+    private static readonly Action<Vector2[], int[]> s_quadLayout = LayOutQuads;
+    private static Material? s_defaultMaterial;
+
+    private readonly CameraMeshes _meshes = new("particles");
+    private ParticleSystem? _system;
+
+    /// <summary>The material particles draw with when none is set: the sprite shader, blended, white.</summary>
+    public static Material DefaultMaterial => s_defaultMaterial ??= new Material(Shader.Find(Shader.Sprite)) { Name = "Particles-Default" };
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var system = System;
+            if (system is null || system.ParticleCount == 0) return new Bounds(Transform.Position, Vector3.Zero);
+            var toWorld = ToWorld(system);
+            var particles = system.Particles;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            var half = 0f;
+            foreach (ref readonly var p in particles)
+            {
+                var at = Vector3.Transform(p.Position, toWorld);
+                min = Vector3.Min(min, at);
+                max = Vector3.Max(max, at);
+                half = Math.Max(half, p.Size * 0.5f);
+            }
+
+            // A turned quad reaches out to its corner.
+            var reach = new Vector3(half * MathF.Sqrt(2f));
+            return Bounds.FromMinMax(min - reach, max + reach);
+        }
+    }
+
+    private ParticleSystem? System => _system is { } s && !s.IsDead() ? s : _system = GetComponent<ParticleSystem>();
+
+    internal override void Collect(List<DrawItem> items, Vector3 eye)
+    {
+        if (System is not { ParticleCount: > 0 } system) return;
+        var mesh = _meshes.Next();
+        Build(mesh, system, eye);
+        var material = MaterialFor(0) ?? DefaultMaterial;
+        items.Add(new DrawItem(this, mesh.Mesh, 0, material, Matrix4x4.Identity, Vector3.DistanceSquared(eye, Transform.Position)) { DoubleSided = true });
+    }
+
+    /// <summary>Writes one quad per live particle, facing <paramref name="eye"/>, in world space.</summary>
+    internal static void Build(DynamicMesh mesh, ParticleSystem system, Vector3 eye)
+    {
+        var particles = system.Particles;
+        var quads = particles.Length;
+        if (mesh.Vertices.Length < quads * 4)
+        {
+            var capacity = Math.Max(quads, Math.Max(system.MaxParticles, mesh.Vertices.Length / 2));
+            mesh.Resize(capacity * 4, capacity * 6, s_quadLayout);
+        }
+
+        var toWorld = ToWorld(system);
+        var (right, up) = Facing(system.Transform.Position, eye);
+        var vertices = mesh.Vertices;
+        var colors = mesh.Colors;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < quads; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var at = Vector3.Transform(p.Position, toWorld);
+            var half = p.Size * 0.5f;
+            var r = right * half;
+            var u = up * half;
+            if (p.Rotation != 0f)
+            {
+                var (sin, cos) = MathF.SinCos(p.Rotation * (MathF.PI / 180f));
+                (r, u) = (r * cos + u * sin, u * cos - r * sin);
+            }
+
+            var v = i * 4;
+            vertices[v] = at - r - u;
+            vertices[v + 1] = at - r + u;
+            vertices[v + 2] = at + r + u;
+            vertices[v + 3] = at + r - u;
+            Color32 color = p.Color;
+            colors[v] = color;
+            colors[v + 1] = color;
+            colors[v + 2] = color;
+            colors[v + 3] = color;
+            min = Vector3.Min(min, at - new Vector3(half));
+            max = Vector3.Max(max, at + new Vector3(half));
+        }
+
+        mesh.Commit(quads * 4, quads > 0 ? Bounds.FromMinMax(min, max) : default);
+    }
+
+    /// <summary>The plane facing <paramref name="eye"/> from <paramref name="center"/>, as right and up unit vectors; world up stays up where it can.</summary>
+    internal static (Vector3 Right, Vector3 Up) Facing(Vector3 center, Vector3 eye)
+    {
+        var toEye = eye - center;
+        var normal = toEye.LengthSquared() > 1e-12f ? Vector3.Normalize(toEye) : -Vector3.UnitZ;
+        var right = Vector3.Cross(Vector3.UnitY, normal);
+        right = right.LengthSquared() > 1e-12f ? Vector3.Normalize(right) : Vector3.UnitX;
+        return (right, Vector3.Cross(normal, right));
+    }
+
+    private static Matrix4x4 ToWorld(ParticleSystem system) =>
+        system.SimulationSpace == ParticleSystemSimulationSpace.Local ? system.Transform.LocalToWorldMatrix : Matrix4x4.Identity;
+
+    private static void LayOutQuads(Vector2[] uv, int[] triangles)
+    {
+        for (int v = 0, t = 0; v + 3 < uv.Length; v += 4, t += 6)
+        {
+            uv[v] = new Vector2(0f, 0f);
+            uv[v + 1] = new Vector2(0f, 1f);
+            uv[v + 2] = new Vector2(1f, 1f);
+            uv[v + 3] = new Vector2(1f, 0f);
+            triangles[t] = v;
+            triangles[t + 1] = v + 1;
+            triangles[t + 2] = v + 2;
+            triangles[t + 3] = v;
+            triangles[t + 4] = v + 2;
+            triangles[t + 5] = v + 3;
+        }
+    }
+}
