@@ -19,6 +19,9 @@ internal sealed class DynamicMesh(string name)
 
     public Color32[] Colors => _colors;
 
+    /// <summary>The vertices written by the last <see cref="Commit"/>.</summary>
+    public int Count => _written;
+
     /// <summary>
     /// Grows the arrays to <paramref name="vertices"/> vertices and <paramref name="indices"/> triangle corners;
     /// <paramref name="layout"/> fills the fixed texture coordinates and triangles of the new size.

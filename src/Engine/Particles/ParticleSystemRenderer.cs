@@ -9,6 +9,8 @@ namespace Engine;
 /// </summary>
 public sealed class ParticleSystemRenderer : Renderer
 {
+    private const int MinQuads = 16;
+
     private static readonly Action<Vector2[], int[]> s_quadLayout = LayOutQuads;
     private static Material? s_defaultMaterial;
 
@@ -61,7 +63,7 @@ public sealed class ParticleSystemRenderer : Renderer
         var quads = particles.Length;
         if (mesh.Vertices.Length < quads * 4)
         {
-            var capacity = Math.Max(quads, Math.Max(system.MaxParticles, mesh.Vertices.Length / 2));
+            var capacity = Math.Max(quads, Math.Max(MinQuads, mesh.Vertices.Length / 2));
             mesh.Resize(capacity * 4, capacity * 6, s_quadLayout);
         }
 
@@ -106,9 +108,9 @@ public sealed class ParticleSystemRenderer : Renderer
     {
         var toEye = eye - center;
         var normal = toEye.LengthSquared() > 1e-12f ? Vector3.Normalize(toEye) : -Vector3.UnitZ;
-        var right = Vector3.Cross(Vector3.UnitY, normal);
+        var right = Vector3.Cross(normal, Vector3.UnitY);
         right = right.LengthSquared() > 1e-12f ? Vector3.Normalize(right) : Vector3.UnitX;
-        return (right, Vector3.Cross(normal, right));
+        return (right, Vector3.Cross(right, normal));
     }
 
     private static Matrix4x4 ToWorld(ParticleSystem system) =>
