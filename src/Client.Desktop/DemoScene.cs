@@ -6,7 +6,8 @@ namespace Desktop;
 /// <summary>
 /// A small scene that shows the renderer works: a lit model read from a glTF binary among the
 /// package's built-in resources (made once by the content builder), a sprite, and a second camera
-/// drawing a sphere into a render texture shown on a quad.
+/// drawing a sphere into a render texture shown on a quad; sparks rise in front of the model and a comet
+/// circling it leaves a trail.
 /// </summary>
 public sealed class DemoScene
 {
@@ -37,6 +38,12 @@ public sealed class DemoScene
     public SceneObject PictureQuad { get; private init; } = null!;
 
     public SpriteRenderer Sprite { get; private init; } = null!;
+
+    /// <summary>The sparks in front of the model.</summary>
+    public ParticleSystem Sparks { get; private init; } = null!;
+
+    /// <summary>The trail of the comet that circles the model while it spins.</summary>
+    public TrailRenderer CometTrail { get; private init; } = null!;
 
     /// <summary>Builds the scene in the active scene; <paramref name="spin"/> turns the model.</summary>
     public static DemoScene Build(bool spin = true)
@@ -89,6 +96,10 @@ public sealed class DemoScene
         sprite.Sprite = new Engine.Sprite("Disc", Disc(64), new Rect(0, 0, 64, 64), Vector4.Zero, new Vector2(0.5f, 0.5f), 50f);
         sprite.Color = SpriteColor;
 
+        var glow = new Material(Shader.Sprite) { Name = "Glow", MainTexture = AssetTextures.Get(Disc(32)) };
+        var sparks = RisingSparks(glow);
+        var comet = Comet(spin);
+
         return new DemoScene
         {
             MainCamera = camera,
@@ -97,7 +108,51 @@ public sealed class DemoScene
             PictureCamera = pictureCamera,
             PictureQuad = quad,
             Sprite = sprite,
+            Sparks = sparks,
+            CometTrail = comet,
         };
+    }
+
+    /// <summary>Warm sparks rising from just in front of the model, fading and shrinking as they go.</summary>
+    private static ParticleSystem RisingSparks(Material glow)
+    {
+        var emitter = new SceneObject("Sparks");
+        emitter.Transform.SetPositionAndRotation(new Vector3(0, -0.2f, -1.6f), Rotations.FromToRotation(Vector3.UnitZ, Vector3.UnitY));
+        var sparks = emitter.AddComponent<ParticleSystem>();
+        sparks.SimulationSpace = ParticleSystemSimulationSpace.World;
+        sparks.EmissionRate = 40f;
+        sparks.Bursts = [new ParticleBurst(0f, 10)];
+        sparks.StartLifetime = new ParticleRange(1f, 1.6f);
+        sparks.StartSpeed = new ParticleRange(0.8f, 1.6f);
+        sparks.StartSize = new ParticleRange(0.12f, 0.28f);
+        sparks.StartColor = new Color(1f, 0.85f, 0.4f);
+        sparks.ColorOverLifetime = new ColorGradient(Color.White, new Color(1f, 0.3f, 0f, 0f));
+        sparks.SizeOverLifetime = new ParticleCurve(1f, 0.3f);
+        sparks.GravityModifier = 0.15f;
+        sparks.ShapeAngle = 20f;
+        sparks.ShapeRadius = 0.25f;
+        sparks.MaxParticles = 200;
+        emitter.GetComponent<ParticleSystemRenderer>()!.SharedMaterial = glow;
+        return sparks;
+    }
+
+    /// <summary>A point circling the model on a spinning pivot, its trail thinning and fading behind it.</summary>
+    private static TrailRenderer Comet(bool spin)
+    {
+        var pivot = new SceneObject("Comet Pivot");
+        pivot.Transform.Position = new Vector3(0, 0.4f, 0);
+        if (spin) pivot.AddComponent<Spinner>().DegreesPerSecond = 90f;
+        var comet = new SceneObject("Comet");
+        comet.Transform.SetParent(pivot.Transform, worldPositionStays: false);
+        comet.Transform.LocalPosition = new Vector3(2f, 0, 0);
+        var trail = comet.AddComponent<TrailRenderer>();
+        trail.Time = 1.2f;
+        trail.MinVertexDistance = 0.05f;
+        trail.WidthCurve = new ParticleCurve(1f, 0f);
+        trail.WidthMultiplier = 0.15f;
+        trail.ColorGradient = new ColorGradient(new Color(0.5f, 0.9f, 1f), new Color(0.2f, 0.4f, 1f, 0f));
+        trail.SharedMaterial = new Material(Shader.Sprite) { Name = "Trail" };
+        return trail;
     }
 
     /// <summary>A white disc on transparency.</summary>

@@ -101,14 +101,17 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(pass.Projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(pass.View));
             Rlgl.EnableBackfaceCulling();
+            // Camera and world-space canvases sort among the transparent items by sorting layer and order.
+            var nextUi = 0;
             foreach (var item in pass.Items)
             {
+                if (item.IsTransparent) nextUi = _interface.DrawInPass(pass, ui, nextUi, item.SortingLayer, item.SortingOrder);
                 DrawItem(pass, item);
             }
 
             DrawLines(lines);
 
-            _interface.DrawInPass(pass, ui);
+            _interface.DrawInPass(pass, ui, nextUi, int.MaxValue, int.MaxValue);
 
             Rlgl.SetCullFace(CullBack);
             Rlgl.EnableBackfaceCulling();
