@@ -6,7 +6,7 @@ namespace Desktop;
 public sealed record CommandLine
 {
     public const string Usage =
-        "usage: Client.Desktop [--data-dir DIR] [--package-dir DIR] [--width N] [--height N] [--headless] [--frames N] [--screenshot FILE]";
+        "usage: Client.Desktop [--data-dir DIR] [--package-dir DIR] [--width N] [--height N] [--headless] [--frames N] [--screenshot FILE] [--debug-draw]";
 
     public string? DataDir { get; init; }
 
@@ -17,6 +17,9 @@ public sealed record CommandLine
     public int Height { get; init; } = 720;
 
     public bool Headless { get; init; }
+
+    /// <summary>Show debug lines and gizmos over the scene.</summary>
+    public bool DebugDraw { get; init; }
 
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; init; }
@@ -46,6 +49,9 @@ public sealed record CommandLine
             {
                 case "--headless" when inline is null:
                     result = result with { Headless = true };
+                    continue;
+                case "--debug-draw" when inline is null:
+                    result = result with { DebugDraw = true };
                     continue;
                 case "--data-dir" or "--package-dir" or "--screenshot":
                     var text = Value();

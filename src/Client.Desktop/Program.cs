@@ -38,6 +38,7 @@ public static class Program
         {
             // A start that failed quits at once: there is no scene to show.
             ClientHost.ClientStartup.Start();
+            DebugDraw.Enabled = options.DebugDraw;
             if (ClientHost.ClientStartup.Failure is null) DemoScene.Build();
             if (window is null) RunHeadless(host, options);
             else host.Run(options.Frames, lastPicture: options.Screenshot is { } path ? picture => DesktopWindow.Save(picture, path, Log) : null);

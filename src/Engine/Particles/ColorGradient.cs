@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -7,7 +10,14 @@ namespace Engine;
 public sealed class ColorGradient
 {
     private float[] _times = [];
-    private Color[] _colors = [];
+    private Vector4[] _colors = [];
+
+    // With at most two keys the gradient is one clamped blend, worked out inline by the per-particle loops.
+    private bool _straight = true;
+    private float _start;
+    private float _scale;
+    private Vector4 _from = Vector4.One;
+    private Vector4 _rise;
 
     public ColorGradient()
     {
@@ -30,23 +40,37 @@ public sealed class ColorGradient
         if (index >= 0)
         {
             _colors[index] = color;
-            return;
+        }
+        else
+        {
+            index = ~index;
+            _times = [.. _times[..index], time, .. _times[index..]];
+            _colors = [.. _colors[..index], color, .. _colors[index..]];
         }
 
-        index = ~index;
-        _times = [.. _times[..index], time, .. _times[index..]];
-        _colors = [.. _colors[..index], color, .. _colors[index..]];
+        _straight = _times.Length <= 2;
+        if (!_straight) return;
+        var last = _times.Length - 1;
+        _start = _times[0];
+        _scale = last > 0 ? 1f / (_times[last] - _times[0]) : 0f;
+        _from = _colors[0];
+        _rise = _colors[last] - _colors[0];
     }
 
-    public Color Evaluate(float t)
+    public Color Evaluate(float t) => Sample(t);
+
+    /// <summary>The colour at <paramref name="t"/> as a vector, cheap enough to inline when the gradient is straight.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal Vector4 Sample(float t) => _straight ? _from + _rise * Math.Clamp((t - _start) * _scale, 0f, 1f) : Blend(t);
+
+    private Vector4 Blend(float t)
     {
         var times = _times;
-        var n = times.Length;
-        if (n == 0) return Color.White;
+        var last = times.Length - 1;
         if (t <= times[0]) return _colors[0];
-        if (t >= times[n - 1]) return _colors[n - 1];
+        if (t >= times[last]) return _colors[last];
         var i = 1;
         while (times[i] < t) i++;
-        return Color.LerpUnclamped(_colors[i - 1], _colors[i], (t - times[i - 1]) / (times[i] - times[i - 1]));
+        return Vector4.Lerp(_colors[i - 1], _colors[i], (t - times[i - 1]) / (times[i] - times[i - 1]));
     }
 }

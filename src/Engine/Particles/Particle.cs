@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// One live particle: where it is (in the system's simulation space), how it moves, how old it is, and the
-/// size, colour and rotation it is drawn with now.
+/// One live particle as <see cref="ParticleSystem.GetParticles"/> reports it: where it is (in the system's
+/// simulation space), how it moves, how old it is, and the size, colour and rotation it is drawn with now.
 /// </summary>
 public struct Particle
 {

@@ -8,7 +8,8 @@ namespace Engine;
 /// plus the <see cref="Bursts"/>, from the emitter's shape, up to <see cref="MaxParticles"/>. Each particle gets
 /// its start values from the system's seeded random source, falls with gravity and lives its lifetime; size and
 /// colour follow the over-lifetime curves. Simulates in LateUpdate on scaled time, after scripts moved the
-/// emitter; a <see cref="ParticleSystemRenderer"/> on the same object draws it.
+/// emitter; a <see cref="ParticleSystemRenderer"/> on the same object draws it, and while debug drawing is on
+/// its shape shows as lines.
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
@@ -21,7 +22,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>The longest step <see cref="Simulate"/> takes, so fast-forwarded particles spread as in play.</summary>
     public const float SimulateStep = 1f / 64f;
 
-    private Particle[] _particles = new Particle[1000];
+    private ParticleState[] _particles = new ParticleState[1000];
     private int _count;
     private int _maxParticles = 1000;
     private float _duration = 5f;
@@ -41,6 +42,9 @@ public sealed class ParticleSystem : Behaviour
     private float _time;
     private float _delayLeft;
     private float _emitDebt;
+    private Vector3 _min;
+    private Vector3 _max;
+    private float _widest;
 
     /// <summary>Seconds of one cycle (at least <see cref="MinDuration"/>).</summary>
     public float Duration
@@ -182,13 +186,39 @@ public sealed class ParticleSystem : Behaviour
     public float Time => _time;
 
     /// <summary>The live particles, oldest first.</summary>
-    internal ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+    internal ReadOnlySpan<ParticleState> Particles => _particles.AsSpan(0, _count);
+
+    /// <summary>The box, in simulation space, that the live particles' quads stay inside however they are turned and sized.</summary>
+    internal Bounds ParticleBounds
+    {
+        get
+        {
+            var reach = new Vector3(_widest * MathF.Sqrt(2f));
+            return Bounds.FromMinMax(_min - reach, _max + reach);
+        }
+    }
 
     /// <summary>Copies the live particles (oldest first) into <paramref name="buffer"/>; returns how many it copied.</summary>
     public int GetParticles(Particle[] buffer)
     {
         var n = Math.Min(buffer.Length, _count);
-        Array.Copy(_particles, buffer, n);
+        for (var i = 0; i < n; i++)
+        {
+            ref readonly var p = ref _particles[i];
+            buffer[i] = new Particle
+            {
+                Position = p.Position,
+                Velocity = p.Velocity,
+                Age = p.Age,
+                Lifetime = p.Lifetime,
+                StartSize = p.StartSize,
+                Size = p.SizeNow(SizeOverLifetime),
+                StartColor = p.StartColor,
+                Color = p.ColorNow(ColorOverLifetime),
+                Rotation = p.Rotation,
+            };
+        }
+
         return n;
     }
 
@@ -263,6 +293,7 @@ public sealed class ParticleSystem : Behaviour
         }
 
         Step(Engine.Time.DeltaTime * _simulationSpeed);
+        if (DebugDraw.Enabled) ParticleShapeGizmo.Draw(this);
     }
 
     /// <summary>Moves the system on by <paramref name="dt"/> seconds of its own time.</summary>
@@ -317,24 +348,35 @@ public sealed class ParticleSystem : Behaviour
     {
         var gravity = new Vector3(0f, -Gravity * GravityModifier * dt, 0f);
         if (SimulationSpace == ParticleSystemSimulationSpace.Local) gravity = Transform.InverseTransformDirection(gravity);
-        var size = SizeOverLifetime;
-        var color = ColorOverLifetime;
-        var particles = _particles;
+        _count = Age(_particles.AsSpan(0, _count), dt, gravity, out _min, out _max, out var widest);
+        _widest = widest * 0.5f * (SizeOverLifetime?.Largest ?? 1f);
+    }
+
+    /// <summary>
+    /// Ages and moves every particle, dropping the dead; returns how many live on, oldest first, with the box
+    /// of their centres and the largest start size.
+    /// </summary>
+    private static int Age(Span<ParticleState> particles, float dt, Vector3 gravity, out Vector3 min, out Vector3 max, out float widest)
+    {
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
+        widest = 0f;
         var kept = 0;
-        for (var i = 0; i < _count; i++)
+        for (var i = 0; i < particles.Length; i++)
         {
-            var p = particles[i];
+            ref var p = ref particles[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime) continue;
             p.Velocity += gravity;
             p.Position += p.Velocity * dt;
-            var t = p.Age / p.Lifetime;
-            p.Size = size is null ? p.StartSize : p.StartSize * size.Evaluate(t);
-            p.Color = color is null ? p.StartColor : p.StartColor * color.Evaluate(t);
-            particles[kept++] = p;
+            min = Vector3.Min(min, p.Position);
+            max = Vector3.Max(max, p.Position);
+            widest = Math.Max(widest, p.StartSize);
+            if (kept != i) particles[kept] = p;
+            kept++;
         }
 
-        _count = kept;
+        return kept;
     }
 
     /// <summary>Runs <paramref name="dt"/> seconds of the cycle: the delay first, then rate and bursts, wrapping or ending at <see cref="Duration"/>.</summary>
@@ -398,15 +440,23 @@ public sealed class ParticleSystem : Behaviour
         }
 
         if (lifetime <= 0f) return;
-        _particles[_count++] = new Particle
+        if (_count == 0)
+        {
+            _min = new Vector3(float.MaxValue);
+            _max = new Vector3(float.MinValue);
+            _widest = 0f;
+        }
+
+        _min = Vector3.Min(_min, position);
+        _max = Vector3.Max(_max, position);
+        _widest = Math.Max(_widest, size * 0.5f * (SizeOverLifetime?.Largest ?? 1f));
+        _particles[_count++] = new ParticleState
         {
             Position = position,
             Velocity = direction * speed,
             Lifetime = lifetime,
             StartSize = size,
-            Size = SizeOverLifetime is { } curve ? size * curve.Evaluate(0f) : size,
             StartColor = StartColor,
-            Color = ColorOverLifetime is { } gradient ? StartColor * gradient.Evaluate(0f) : StartColor,
             Rotation = rotation,
         };
     }

@@ -1,4 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Engine;
 
@@ -26,22 +29,8 @@ public sealed class ParticleSystemRenderer : Renderer
         {
             var system = System;
             if (system is null || system.ParticleCount == 0) return new Bounds(Transform.Position, Vector3.Zero);
-            var toWorld = ToWorld(system);
-            var particles = system.Particles;
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            var half = 0f;
-            foreach (ref readonly var p in particles)
-            {
-                var at = Vector3.Transform(p.Position, toWorld);
-                min = Vector3.Min(min, at);
-                max = Vector3.Max(max, at);
-                half = Math.Max(half, p.Size * 0.5f);
-            }
-
-            // A turned quad reaches out to its corner.
-            var reach = new Vector3(half * MathF.Sqrt(2f));
-            return Bounds.FromMinMax(min - reach, max + reach);
+            var box = system.ParticleBounds;
+            return system.SimulationSpace == ParticleSystemSimulationSpace.Local ? WorldBounds.Transform(box, system.Transform.LocalToWorldMatrix) : box;
         }
     }
 
@@ -67,17 +56,29 @@ public sealed class ParticleSystemRenderer : Renderer
             mesh.Resize(capacity * 4, capacity * 6, s_quadLayout);
         }
 
-        var toWorld = ToWorld(system);
         var (right, up) = Facing(system.Transform.Position, eye);
-        var vertices = mesh.Vertices;
-        var colors = mesh.Colors;
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (var i = 0; i < quads; i++)
+        var local = system.SimulationSpace == ParticleSystemSimulationSpace.Local;
+        var toWorld = local ? system.Transform.LocalToWorldMatrix : (Matrix4x4?)null;
+        WriteQuads(particles, mesh.Vertices, mesh.Colors, toWorld, right, up, system.SizeOverLifetime, system.ColorOverLifetime);
+        mesh.Commit(quads * 4, local ? WorldBounds.Transform(system.ParticleBounds, toWorld!.Value) : system.ParticleBounds);
+    }
+
+    /// <summary>The quads' corners and colours, sized and coloured for each particle's age.</summary>
+    private static void WriteQuads(ReadOnlySpan<ParticleState> particles, Vector3[] vertices, Color32[] colors, Matrix4x4? toWorld, Vector3 right, Vector3 up,
+        ParticleCurve? size, ColorGradient? gradient)
+    {
+        var matrix = toWorld ?? Matrix4x4.Identity;
+        var local = toWorld is not null;
+        var n = particles.Length;
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(n * 4, Math.Min(vertices.Length, colors.Length));
+        ref var corner = ref MemoryMarshal.GetArrayDataReference(vertices);
+        ref var tint = ref Unsafe.As<Color32, uint>(ref MemoryMarshal.GetArrayDataReference(colors));
+        for (var i = 0; i < n; i++)
         {
             ref readonly var p = ref particles[i];
-            var at = Vector3.Transform(p.Position, toWorld);
-            var half = p.Size * 0.5f;
+            var t = p.Age / p.Lifetime;
+            var at = local ? Vector3.Transform(p.Position, matrix) : p.Position;
+            var half = (size is null ? p.StartSize : p.StartSize * size.Sample(t)) * 0.5f;
             var r = right * half;
             var u = up * half;
             if (p.Rotation != 0f)
@@ -86,21 +87,14 @@ public sealed class ParticleSystemRenderer : Renderer
                 (r, u) = (r * cos + u * sin, u * cos - r * sin);
             }
 
-            var v = i * 4;
-            vertices[v] = at - r - u;
-            vertices[v + 1] = at - r + u;
-            vertices[v + 2] = at + r + u;
-            vertices[v + 3] = at + r - u;
-            Color32 color = p.Color;
-            colors[v] = color;
-            colors[v + 1] = color;
-            colors[v + 2] = color;
-            colors[v + 3] = color;
-            min = Vector3.Min(min, at - new Vector3(half));
-            max = Vector3.Max(max, at + new Vector3(half));
+            ref var c = ref Unsafe.Add(ref corner, i * 4);
+            c = at - r - u;
+            Unsafe.Add(ref c, 1) = at - r + u;
+            Unsafe.Add(ref c, 2) = at + r + u;
+            Unsafe.Add(ref c, 3) = at + r - u;
+            var color = gradient is null ? p.StartColor : p.StartColor * gradient.Sample(t);
+            Vector128.Create(Packed(color)).StoreUnsafe(ref tint, (nuint)(i * 4));
         }
-
-        mesh.Commit(quads * 4, quads > 0 ? Bounds.FromMinMax(min, max) : default);
     }
 
     /// <summary>The plane facing <paramref name="eye"/> from <paramref name="center"/>, as right and up unit vectors; world up stays up where it can.</summary>
@@ -113,8 +107,14 @@ public sealed class ParticleSystemRenderer : Renderer
         return (right, Vector3.Cross(right, normal));
     }
 
-    private static Matrix4x4 ToWorld(ParticleSystem system) =>
-        system.SimulationSpace == ParticleSystemSimulationSpace.Local ? system.Transform.LocalToWorldMatrix : Matrix4x4.Identity;
+    /// <summary>A colour as the four bytes of a <see cref="Color32"/> (clamped, to the nearest byte), all channels at once.</summary>
+    private static uint Packed(Vector4 color)
+    {
+        var scaled = Vector128.Min(Vector128.Max(color.AsVector128(), Vector128<float>.Zero), Vector128<float>.One) * 255f;
+        var whole = Vector128.ConvertToInt32Native(Vector128.Round(scaled));
+        var bytes = Vector128.Narrow(Vector128.Narrow(whole, whole), Vector128<short>.Zero);
+        return bytes.AsUInt32().ToScalar();
+    }
 
     private static void LayOutQuads(Vector2[] uv, int[] triangles)
     {

@@ -8,7 +8,7 @@ public class CommandLineTests
     public void EveryOptionIsRead()
     {
         var options = CommandLine.Parse(
-            ["--data-dir", "/tmp/d", "--package-dir=/tmp/p", "--width", "800", "--height=600", "--headless", "--frames", "120", "--screenshot", "shot.png"],
+            ["--data-dir", "/tmp/d", "--package-dir=/tmp/p", "--width", "800", "--height=600", "--headless", "--frames", "120", "--screenshot", "shot.png", "--debug-draw"],
             out var error);
 
         Assert.Null(error);
@@ -21,6 +21,7 @@ public class CommandLineTests
             Headless = true,
             Frames = 120,
             Screenshot = "shot.png",
+            DebugDraw = true,
         }, options);
     }
 
@@ -41,6 +42,7 @@ public class CommandLineTests
     [InlineData("--data-dir", "--data-dir needs a path")]
     [InlineData("--data-dir=", "--data-dir needs a path")]
     [InlineData("--headless=yes", "unknown option")]
+    [InlineData("--debug-draw=on", "unknown option")]
     [InlineData("--fullscreen", "unknown option")]
     [InlineData("--screenshot|shot.png", "--screenshot needs --frames")]
     public void BadOptionsAreRefusedWithTheReason(string args, string reason)

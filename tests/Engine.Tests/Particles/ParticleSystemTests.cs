@@ -418,4 +418,23 @@ public sealed class ParticleSystemTests : ParticleTest
         Assert.Equal([new ParticleBurst(0f, 2)], system.Bursts);
         Assert.Equal(["[Particles]bad: 2 bad bursts dropped"], log.Warnings);
     }
+
+    [Theory]
+    [InlineData(ParticleSystemShapeType.Cone, 2 * DebugDraw.CircleSegments + DebugDraw.CircleSegments / 4)]
+    [InlineData(ParticleSystemShapeType.Sphere, 3 * DebugDraw.CircleSegments)]
+    [InlineData(ParticleSystemShapeType.Box, 12)]
+    public void WhileDebugDrawingIsOnTheEmitterShapeIsDrawnAsLines(ParticleSystemShapeType shape, int lines)
+    {
+        var system = NewSystem();
+        system.ShapeType = shape;
+        system.Transform.Position = new Vector3(0, 5, 0);
+        Frames(1);
+        Assert.Empty(DebugDraw.Lines);
+
+        DebugDraw.Enabled = true;
+        Frames(1);
+
+        Assert.Equal(lines, DebugDraw.Lines.Count);
+        Assert.All(DebugDraw.Lines, l => Assert.InRange(l.From.Y, 3.9f, 6.1f));
+    }
 }
