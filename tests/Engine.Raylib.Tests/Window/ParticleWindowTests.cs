@@ -28,6 +28,7 @@ public sealed class ParticleWindowTests(WindowFixture window, PackageFixture pac
 
             var shot = Window.Run(2);
             var sparks = (camera.WorldToScreenPoint(front), camera.WorldToScreenPoint(hidden), camera.WorldToScreenPoint(above));
+            demo.PictureCamera.TargetTexture!.Release();
             return (camera, shot, sparks);
         });
 
@@ -55,6 +56,7 @@ public sealed class ParticleWindowTests(WindowFixture window, PackageFixture pac
             demo.Sparks.ShapeRadius = 0f;
             demo.Sparks.Play();
             var after = Window.Run(2);
+            demo.PictureCamera.TargetTexture!.Release();
             return (before, after, demo.MainCamera.WorldToScreenPoint(demo.Sparks.Transform.Position));
         });
 
@@ -95,6 +97,7 @@ public sealed class ParticleWindowTests(WindowFixture window, PackageFixture pac
         image.Color = Panel;
     }
 
+    // The scene's render texture outlives the world on the GPU until released, so each test releases it.
     private DemoScene BuildFromPackage()
     {
         Resources.Root = Path.Combine(package.Folder, Resources.FolderName);
