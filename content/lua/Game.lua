@@ -7,6 +7,28 @@ local function OnTimePoint(point, scaled)
     Debug.Log("[Game]time point", math.tointeger(point) or point, scaled and "game time" or "real time")
 end
 
+-- Taps and pans of the input manager: a tap says where it fell, a pan slides the marker over the ground
+-- (100 pixels of finger travel to a unit).
+local function ListenToGestures(marker)
+    Game.gestures = GestureKitForLua.New(
+        function(tap)
+            Debug.Log("[Game]tap at", math.floor(tap.position.x) .. "," .. math.floor(tap.position.y),
+                tap.isOverInterface and "over the interface" or "in the world")
+        end,
+        function(pan)
+            local at = marker.transform.localPosition
+            local by = pan.deltaTranslation
+            marker.transform.localPosition = Vector3.New(at.x + by.x / 100, at.y, at.z + by.y / 100)
+        end,
+        function(pan)
+            local at = marker.transform.localPosition
+            Debug.Log("[Game]pan ended; marker at", string.format("%.2f,%.2f", at.x, at.z))
+        end)
+    if Game.gestures:Listen() then
+        Debug.Log("[Game]listening to taps and pans")
+    end
+end
+
 function Game.OnInitOK()
     Game.ready = true
     Debug.Log("[Game]OnInitOK")
@@ -20,11 +42,16 @@ function Game.OnInitOK()
         marker.transform.localPosition = Vector3.New(0, 1, 0)
         Debug.Log("[Game]screen", Screen.width .. "x" .. Screen.height,
             "marker", ClientHost.Util.GetObjectNodePath(marker), marker.transform.position.y)
+        ListenToGestures(marker)
     end
 end
 
 function Game.Clear()
     Game.ready = false
+    if Game.gestures then
+        Game.gestures:Stop()
+        Game.gestures = nil
+    end
     Debug.Log("[Game]Clear")
 end
 

@@ -6,7 +6,7 @@ namespace Desktop;
 public sealed record CommandLine
 {
     public const string Usage =
-        "usage: Client.Desktop [--data-dir DIR] [--package-dir DIR] [--width N] [--height N] [--headless] [--frames N] [--screenshot FILE] [--debug-draw]";
+        "usage: Client.Desktop [--data-dir DIR] [--package-dir DIR] [--width N] [--height N] [--headless] [--frames N] [--screenshot FILE] [--debug-gui] [--debug-draw]";
 
     public string? DataDir { get; init; }
 
@@ -17,6 +17,9 @@ public sealed record CommandLine
     public int Height { get; init; } = 720;
 
     public bool Headless { get; init; }
+
+    /// <summary>Show the development panel over the demo scene.</summary>
+    public bool DebugGui { get; init; }
 
     /// <summary>Show debug lines and gizmos over the scene.</summary>
     public bool DebugDraw { get; init; }
@@ -49,6 +52,9 @@ public sealed record CommandLine
             {
                 case "--headless" when inline is null:
                     result = result with { Headless = true };
+                    continue;
+                case "--debug-gui" when inline is null:
+                    result = result with { DebugGui = true };
                     continue;
                 case "--debug-draw" when inline is null:
                     result = result with { DebugDraw = true };

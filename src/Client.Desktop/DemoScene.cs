@@ -6,8 +6,9 @@ namespace Desktop;
 /// <summary>
 /// A small scene that shows the renderer works: a lit model read from a glTF binary among the
 /// package's built-in resources (made once by the content builder), a sprite, and a second camera
-/// drawing a sphere into a render texture shown on a quad; sparks rise in front of the model and a comet
-/// circling it leaves a trail.
+/// drawing a sphere into a render texture shown on a quad, a small ball that walks to and fro on a
+/// navigation mesh round a post in front of the model, the material effects of <see cref="DemoEffects"/>, sparks
+/// rising in front of the model and a comet circling it that leaves a trail.
 /// </summary>
 public sealed class DemoScene
 {
@@ -21,6 +22,10 @@ public sealed class DemoScene
     public static readonly Color PictureBackground = new(1f, 1f, 0f);
     public static readonly Color SphereColor = new(0f, 0.8f, 0.2f);
     public static readonly Color SpriteColor = new(0.9f, 0.1f, 0.2f);
+    public static readonly Color WalkerColor = new(0.2f, 0.6f, 1f);
+
+    /// <summary>The height of the walker's invisible floor, below the model.</summary>
+    public const float FloorHeight = -1.3f;
 
     private DemoScene()
     {
@@ -38,6 +43,10 @@ public sealed class DemoScene
     public SceneObject PictureQuad { get; private init; } = null!;
 
     public SpriteRenderer Sprite { get; private init; } = null!;
+
+    /// <summary>The walker's agent; its mesh is a 4 × 3 floor with a 2 × 1 post in the middle.</summary>
+    public NavAgent Walker { get; private init; } = null!;
+    public DemoEffects Effects { get; private init; } = null!;
 
     /// <summary>The sparks in front of the model.</summary>
     public ParticleSystem Sparks { get; private init; } = null!;
@@ -96,6 +105,18 @@ public sealed class DemoScene
         sprite.Sprite = new Engine.Sprite("Disc", Disc(64), new Rect(0, 0, 64, 64), Vector4.Zero, new Vector2(0.5f, 0.5f), 50f);
         sprite.Color = SpriteColor;
 
+        NavMesh.AddNavMeshData(PatrolFloor());
+        var walkerObject = new SceneObject("Walker");
+        walkerObject.Transform.Position = new Vector3(-1.5f, FloorHeight, -1);
+        walkerObject.Transform.LocalScale = new Vector3(0.3f);
+        walkerObject.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Sphere();
+        walkerObject.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Unlit) { Color = WalkerColor };
+        var walker = walkerObject.AddComponent<NavAgent>();
+        walker.Speed = 1.5f;
+        var patrol = walkerObject.AddComponent<DemoPatrol>();
+        patrol.From = walkerObject.Transform.Position;
+        patrol.To = new Vector3(1.5f, FloorHeight, 1);
+        var effects = DemoEffects.Build(halfSize: 0.8f, reflected: ~(1 << PictureLayer), Disc(64));
         var glow = new Material(Shader.Sprite) { Name = "Glow", MainTexture = AssetTextures.Get(Disc(32)) };
         var sparks = RisingSparks(glow);
         var comet = Comet(spin);
@@ -108,6 +129,8 @@ public sealed class DemoScene
             PictureCamera = pictureCamera,
             PictureQuad = quad,
             Sprite = sprite,
+            Walker = walker,
+            Effects = effects,
             Sparks = sparks,
             CometTrail = comet,
         };
@@ -153,6 +176,30 @@ public sealed class DemoScene
         trail.ColorGradient = new ColorGradient(new Color(0.5f, 0.9f, 1f), new Color(0.2f, 0.4f, 1f, 0f));
         trail.SharedMaterial = new Material(Shader.Sprite) { Name = "Trail" };
         return trail;
+    }
+
+    /// <summary>Unit cells x -2..2, z -1.5..1.5 at <see cref="FloorHeight"/>, without the two in the middle.</summary>
+    private static NavMeshData PatrolFloor()
+    {
+        var vertices = new List<Vector3>();
+        var polygons = new List<int[]>();
+        for (var z = 0; z <= 3; z++)
+        {
+            for (var x = 0; x <= 4; x++)
+            {
+                vertices.Add(new Vector3(x - 2, FloorHeight, z - 1.5f));
+            }
+        }
+        for (var z = 0; z < 3; z++)
+        {
+            for (var x = 0; x < 4; x++)
+            {
+                if (z == 1 && x is 1 or 2) continue;
+                var i = z * 5 + x;
+                polygons.Add([i, i + 1, i + 6, i + 5]);
+            }
+        }
+        return new NavMeshData(vertices, polygons);
     }
 
     /// <summary>A white disc on transparency.</summary>

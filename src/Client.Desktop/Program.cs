@@ -30,18 +30,27 @@ public static class Program
         DataFolders.Current = DataFolders.Resolve(options.DataDir, options.PackageDir);
         Log($"Client.Desktop: data folder {DataFolders.Current.PersistentDataPath}, package folder {DataFolders.Current.PackagePath}.");
 
+        // The window's multisampling is chosen as it opens: a change made in a run applies from the next.
+        var qualityFile = Path.Combine(DataFolders.Current.PersistentDataPath, SavedQuality.FileName);
+        var antiAliasing = SavedQuality.ReadAntiAliasing(qualityFile);
         var window = options.Headless
             ? null
-            : DesktopWindow.TryOpen(new WindowOptions("ZODav", options.Width, options.Height), Log);
+            : DesktopWindow.TryOpen(new WindowOptions("ZODav", options.Width, options.Height, AntiAliasing: antiAliasing), Log);
         using (window)
         using (EngineHost host = window is null ? Headless(options) : new DesktopHost(window))
         {
+            QualitySettings.AntiAliasing = antiAliasing;
             // A start that failed quits at once: there is no scene to show.
             ClientHost.ClientStartup.Start();
             DebugDraw.Enabled = options.DebugDraw;
-            if (ClientHost.ClientStartup.Failure is null) DemoScene.Build();
+            if (ClientHost.ClientStartup.Failure is null)
+            {
+                DemoScene.Build();
+                if (options.DebugGui) DebugPanel.Add();
+            }
             if (window is null) RunHeadless(host, options);
             else host.Run(options.Frames, lastPicture: options.Screenshot is { } path ? picture => DesktopWindow.Save(picture, path, Log) : null);
+            if (QualitySettings.AntiAliasing != antiAliasing) SavedQuality.WriteAntiAliasing(qualityFile, QualitySettings.AntiAliasing);
         }
 
         // The start has said why in its log; a caller (a script, CI) must not take the run for a good one.

@@ -54,7 +54,9 @@ public sealed class DesktopWindow : IDisposable
         }
 
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Rl.SetConfigFlags(options.Resizable ? Raylib_cs.ConfigFlags.ResizableWindow : 0);
+        var flags = options.Resizable ? Raylib_cs.ConfigFlags.ResizableWindow : 0;
+        if (options.AntiAliasing > 0) flags |= Raylib_cs.ConfigFlags.Msaa4xHint;
+        Rl.SetConfigFlags(flags);
         Rl.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         if (!Rl.IsWindowReady())
         {
@@ -63,6 +65,8 @@ public sealed class DesktopWindow : IDisposable
         }
 
         Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
+        QualitySettings.ActiveAntiAliasing = options.AntiAliasing > 0 ? 4 : 0;
+        Device.GpuName = GlInfo.RendererName();
         var frameRate = Math.Max(0, options.TargetFrameRate);
         Rl.SetTargetFPS(frameRate);
         return new DesktopWindow(new RaylibGraphicsDevice(), RaylibAudioDevice.OpenOrNull(log), frameRate);

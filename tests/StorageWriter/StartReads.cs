@@ -16,6 +16,8 @@ public static class StartReads
         var problems = new List<string>();
         if (module.ExistsDPathFileList())
         {
+            // The saved file list is the downloaded set's: the start sorts its bundles as such.
+            module.ClientVersionType = ClientVersionNewType.DPathNew;
             module.CheckLocalPathABFileList();
             if (module.ABNameAndFileMD5List.Count == 0)
             {

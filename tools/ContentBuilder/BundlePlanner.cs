@@ -112,11 +112,34 @@ public sealed class BundlePlanner
         var hasSheet = fileName.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && File.Exists(sheetFile);
         var (kind, name) = AssetFileKinds.Classify(fileName, hasSheet);
         var sheetEntry = hasSheet ? Path.GetFileName(sheetFile) : null;
-        plan.Add(new BundleAssetEntry(name, kind, fileName, sheetEntry), File.ReadAllBytes(file), relative,
+        var bytes = File.ReadAllBytes(file);
+        if (kind == AssetKind.Scene)
+        {
+            bytes = new SceneNavMeshBake(FindModel).Apply(bytes, relative);
+        }
+        plan.Add(new BundleAssetEntry(name, kind, fileName, sheetEntry), bytes, relative,
             hasSheet ? File.ReadAllBytes(sheetFile) : null);
     }
 
     /// <summary>Bundle names are made of letters, digits, "_" and "-" (and "/" between folders): a dot would read as an extension or a variant.</summary>
+    /// <summary>The bytes of the model a scene names by bundle and asset, or null when no declared bundle holds it.</summary>
+    private byte[]? FindModel(string bundle, string asset)
+    {
+        foreach (var declared in options.Bundles.Where(b => b.Name == bundle))
+        {
+            foreach (var relative in declared.Assets)
+            {
+                var (kind, name) = AssetFileKinds.Classify(Path.GetFileName(relative), false);
+                if (kind == AssetKind.Model && name == asset)
+                {
+                    AssetPathRules.RequireSafeRelativePath(relative, $"content.json bundle {bundle}");
+                    return File.ReadAllBytes(Path.Combine(contentRoot, relative));
+                }
+            }
+        }
+        return null;
+    }
+
     private static void RequireFolderName(string name, string where)
     {
         if (name.Any(c => !(char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '/')))

@@ -9,7 +9,7 @@ namespace ContentBuilder;
 /// inside templates, scenes and materials points at an asset of the bundle or of one of its
 /// dependencies (or at a built-in resource that exists), and that every script compiles. A
 /// template or scene naming an engine component type the registry does not hold is a problem;
-/// other unknown type names are notes.
+/// other unknown type names are notes. A stored listener whose target or method is missing is a problem.
 /// </summary>
 public sealed class BundleSetValidator
 {
@@ -124,6 +124,7 @@ public sealed class BundleSetValidator
                 if (asset.Kind == AssetKind.Template && bundle.LoadAsset(asset.Name, AssetKind.Template) is Template template)
                 {
                     CheckTypes($"{name}/{asset.Name}", template.MissingComponentTypes);
+                    CheckListeners($"{name}/{asset.Name}", template.BrokenListeners);
                     EngineObject.DestroyImmediate(template.Instantiate());
                     TemplatesInstantiated++;
                 }
@@ -132,6 +133,7 @@ public sealed class BundleSetValidator
                     if (bundle.LoadAsset(asset.Name, AssetKind.Scene) is SceneAsset scene)
                     {
                         CheckTypes($"{name}/{asset.Name}", scene.MissingComponentTypes);
+                        CheckListeners($"{name}/{asset.Name}", scene.BrokenListeners);
                     }
                     if (SceneLoading.LoadScene(asset.Name, LoadSceneMode.Additive) is null)
                     {
@@ -168,6 +170,15 @@ public sealed class BundleSetValidator
         foreach (var type in missing.Where(s_engineComponentNames.Contains))
         {
             errors.Add($"{where}: the engine component type {type} is not registered with the template registry");
+        }
+    }
+
+    /// <summary>A stored listener whose target or method is missing would do nothing when its event fires.</summary>
+    private void CheckListeners(string where, IReadOnlyList<string> broken)
+    {
+        foreach (var problem in broken)
+        {
+            errors.Add($"{where}: {problem}");
         }
     }
 
@@ -283,6 +294,7 @@ public sealed class BundleSetValidator
                     case AssetKind.Template:
                         var template = Template.Parse(relative, bytes);
                         CheckTypes($"resource {relative}", template.MissingComponentTypes);
+                        CheckListeners($"resource {relative}", template.BrokenListeners);
                         EngineObject.DestroyImmediate(template.Instantiate());
                         TemplatesInstantiated++;
                         break;

@@ -13,11 +13,25 @@ public sealed class ContentBuild
 {
     public const string ContentFile = "content.json";
 
-    public ContentBuild(string contentRoot, string outputRoot)
+    /// <summary>The text asset that marks the bundles a later content version changes.</summary>
+    public const string VersionMarkAsset = "content_version.txt";
+
+    /// <summary>The bundles, besides the client version bundle, that a later content version changes.</summary>
+    public static readonly string[] ChangedByVersion = ["ui_common.bundle", "se.bundle"];
+
+    public ContentBuild(string contentRoot, string outputRoot, int? contentVersion = null)
     {
         ContentRoot = contentRoot;
         OutputRoot = outputRoot;
+        ContentVersion = contentVersion;
     }
+
+    /// <summary>
+    /// A later content version N for update tests: the data-set version's last number becomes N,
+    /// a few bundles change, and only the bundle set and the file-server tree are written, so the
+    /// package stays the one built before.
+    /// </summary>
+    public int? ContentVersion { get; }
 
     public string ContentRoot { get; }
 
@@ -29,7 +43,28 @@ public sealed class ContentBuild
 
     public string ServerFolder(ContentOptions options) => Path.Combine(OutputRoot, "server", options.Group, "assets", BundleSet.Platform);
 
-    public ContentOptions ReadOptions() => ContentOptions.Read(Path.Combine(ContentRoot, ContentFile));
+    public ContentOptions ReadOptions()
+    {
+        var options = ContentOptions.Read(Path.Combine(ContentRoot, ContentFile));
+        if (ContentVersion is not { } version)
+        {
+            return options;
+        }
+        if (version < 1)
+        {
+            throw new InvalidDataException($"--version {version}: a content version is a number from 1 up");
+        }
+        var numbers = options.Version.Split('.');
+        numbers[^1] = version.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return new ContentOptions
+        {
+            Version = string.Join('.', numbers),
+            Group = options.Group,
+            EncryptKey = options.EncryptKey,
+            StoredNames = options.StoredNames,
+            Bundles = options.Bundles,
+        };
+    }
 
     /// <summary>Builds everything; returns how many files were written and how many were already up to date.</summary>
     public (int Written, int Unchanged) Run()
@@ -43,7 +78,12 @@ public sealed class ContentBuild
         {
             throw new InvalidDataException($"content.json: the version \"{options.Version}\" is not dotted decimal numbers");
         }
-        var set = BundleSet.Build(new BundlePlanner(ContentRoot, options).Plan());
+        var plans = new BundlePlanner(ContentRoot, options).Plan();
+        if (ContentVersion is { } version)
+        {
+            MarkChanged(plans, version);
+        }
+        var set = BundleSet.Build(plans);
         var writer = new IncrementalWriter();
         var keep = new HashSet<string>(StringComparer.Ordinal);
         foreach (var folder in new[] { BundleFolder, ServerFolder(options) })
@@ -54,12 +94,29 @@ public sealed class ContentBuild
             }
             IncrementalWriter.RemoveOthers(folder, keep);
         }
-        foreach (var (path, bytes) in new PackageWriter(ContentRoot, options).Files(set))
+        foreach (var (path, bytes) in LaunchFiles.Files(options, options.Version))
         {
-            WriteKept(writer, keep, Path.Combine(PackageFolder, path), bytes);
+            writer.Write(Path.Combine(OutputRoot, "server", path), bytes);
         }
-        IncrementalWriter.RemoveOthers(PackageFolder, keep);
+        if (ContentVersion is null)
+        {
+            foreach (var (path, bytes) in new PackageWriter(ContentRoot, options).Files(set))
+            {
+                WriteKept(writer, keep, Path.Combine(PackageFolder, path), bytes);
+            }
+            IncrementalWriter.RemoveOthers(PackageFolder, keep);
+        }
         return (writer.Written, writer.Unchanged);
+    }
+
+    private static void MarkChanged(List<BundlePlan> plans, int version)
+    {
+        foreach (var name in ChangedByVersion)
+        {
+            var plan = plans.SingleOrDefault(p => p.Name == name) ?? throw new InvalidDataException($"--version: the content has no bundle {name} to change");
+            plan.Add(new BundleAssetEntry(VersionMarkAsset, AssetKind.Text, VersionMarkAsset),
+                System.Text.Encoding.UTF8.GetBytes("content version " + version + "\n"), "--version");
+        }
     }
 
     private static void WriteKept(IncrementalWriter writer, HashSet<string> keep, string path, byte[] bytes)

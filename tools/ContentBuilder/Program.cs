@@ -2,7 +2,8 @@ namespace ContentBuilder;
 
 /// <summary>
 /// Packs the sample content into the bundle set the client downloads.
-/// <c>build CONTENT OUT</c> builds (and validates) the output folder;
+/// <c>build CONTENT OUT</c> builds (and validates) the output folder, with the file server's launch files;
+/// <c>build CONTENT OUT --version N</c> builds content version N over it (bundle set and file server only);
 /// <c>validate OUT</c> checks a built output folder;
 /// <c>art CONTENT</c> regenerates the generated pictures, model and sound under CONTENT.
 /// </summary>
@@ -14,7 +15,8 @@ public static class Program
         {
             return args switch
             {
-                ["build", var content, var output] => Build(content, output),
+                ["build", var content, var output] => Build(content, output, null),
+                ["build", var content, var output, "--version", var n] when int.TryParse(n, out var version) => Build(content, output, version),
                 ["validate", var output] => Validate(output),
                 ["art", var content] => Art(content),
                 _ => Usage(),
@@ -27,9 +29,9 @@ public static class Program
         }
     }
 
-    private static int Build(string content, string output)
+    private static int Build(string content, string output, int? version)
     {
-        var (written, unchanged) = new ContentBuild(content, output).Run();
+        var (written, unchanged) = new ContentBuild(content, output, version).Run();
         Console.WriteLine($"ContentBuilder: {written} files written, {unchanged} unchanged in {output}");
         return Validate(output);
     }
@@ -65,7 +67,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: ContentBuilder build CONTENT OUT | validate OUT | art CONTENT");
+        Console.Error.WriteLine("usage: ContentBuilder build CONTENT OUT [--version N] | validate OUT | art CONTENT");
         return 2;
     }
 }

@@ -18,6 +18,7 @@ internal static class ClientRunState
         AppFacade.ResetForTests();
         ClientStartup.ResetStaticState();
         GameManager.ResetStaticState();
+        InputManager.ResetStaticState();
         ScriptTimer.RegisterOnTimeCallback(null);
         SDKManager.Reset();
         LaunchManager.Reset();
@@ -30,5 +31,10 @@ internal static class ClientRunState
         DebugConfig.Reset();
         LanguageMgr.Reset();
         EncryptKeyConfig.Reset();
+        ProductConfig.Reset();
+        ResourceUpdateModule.ResetStaticState();
+        CacheStream.Clear();
+        UI_Waiting_Panel_Manager.Reset();
+        FileCacheManager.Reset();
     }
 }

@@ -41,6 +41,8 @@ public static class ClientStartup
         }
 
         AwaitConfigRead();
+        var config = Client.Client_Config;
+        Application.SetIdentity(new ApplicationIdentity(config.PackageId, config.Version, config.VersionCode));
         global::Net.CreateInstance(CipherKey(), new PacketHandlerFactory(EngineLog.Shared), EngineContext.Clock, EngineLog.Shared);
         // No update flow runs before the game here: the client plays its installed bundle set.
         if (InstalledPackageCheck.BundleSetProblem(ResourceUpdateModule.UseInstalledPackage()) is { } broken)

@@ -54,8 +54,8 @@ public static partial class Util
     /// <summary>The package's scrambling key, made from its built-in "encrypt_key".</summary>
     public static int GetEncryptKey() => EncryptKeyConfig.Instance.GetKey();
 
-    /// <summary>The build's version as the package states it: on the desktop, the client configuration's version.</summary>
-    public static string GetVersionCodeOrBuildNumber() => Client.Client_Config.Version;
+    /// <summary>The package's version code as decimal text: on the desktop, the client configuration's.</summary>
+    public static string GetVersionCodeOrBuildNumber() => Client.Client_Config.VersionCode.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Collects the host's managed heap, forgets the engine's cached resources that nothing holds,

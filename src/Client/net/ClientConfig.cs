@@ -15,8 +15,14 @@ public sealed class ClientConfig
     /// <summary>The resource name of the configuration among the built-in resources.</summary>
     public const string ResourceName = "ClientConfig";
 
-    /// <summary>Version the package was built with.</summary>
+    /// <summary>Version the package was built with, its version name.</summary>
     public string Version = "1.0.0.1";
+
+    /// <summary>The package identifier: the launch files list the package under it, and the package configuration finds this build's group by it.</summary>
+    public string PackageId = "com.zodav.desktop";
+
+    /// <summary>The package's version code: the integer a store orders builds by.</summary>
+    public int VersionCode = 1;
 
     /// <summary>File-server address or addresses, separated by ';'.</summary>
     public string FileServerUrl = "";
@@ -45,6 +51,14 @@ public sealed class ClientConfig
 
     /// <summary>Key of the enciphered bundle-name dictionary.</summary>
     public string? DESKey;
+
+    /// <summary>The text cipher's DES key: Base64 of 8 bytes. Both ends of an enciphered exchange share it.</summary>
+    [LuaHide]
+    public string TextCipherKey = "WmVua0RFUzE=";
+
+    /// <summary>The text cipher's initialisation vector: Base64 of 18 bytes, of which the first 8 are used.</summary>
+    [LuaHide]
+    public string TextCipherIV = "SVZ6b2Rhdl9jaXBoZXJfdHh0";
 
     /// <summary>The transport cipher key of the game-server connection, 8 bytes as hexadecimal text.</summary>
     [LuaHide]

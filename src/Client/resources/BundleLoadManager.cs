@@ -279,6 +279,8 @@ public class BundleLoadManager : Manager
         }
         var module = AssetBundleModule.GetInst()!;
 
+        // No update panel reads the packaged and the verify lists on this build; the start does.
+        update?.ReadFileListJsonVerify();
         update?.CheckLocalPathABFileList();
         yield return WaitForEndOfFrame.Instance;
 
@@ -327,6 +329,10 @@ public class BundleLoadManager : Manager
             Client.SetClientVersionAndFileServerUrl(version);
         }
         IsBundleInitOk = true;
+        if (update is not null)
+        {
+            update.isDown = true;
+        }
     }
 
     /// <summary>

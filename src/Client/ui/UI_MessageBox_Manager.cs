@@ -42,6 +42,16 @@ public sealed class UI_MessageBox_Manager
         Current = new MessageBox(title, text, onOk, okText, cancelText, showOkIcon, unique ? hash : null);
     }
 
+    /// <summary>Shows a box with an OK and a Cancel button; Cancel runs its own action.</summary>
+    public void ShowMessageBox_OKCancel(string title, string? content, Action? onOk, Action? onCancel)
+    {
+        if (Current is { } previous)
+        {
+            kept.Push(previous);
+        }
+        Current = new MessageBox(title, content ?? "", onOk, "", "", false, null) { OnCancel = onCancel };
+    }
+
     /// <summary>Closes the box on screen; the box put aside comes back, or the manager is forgotten.</summary>
     public void CloseUI()
     {
@@ -57,5 +67,9 @@ public sealed class UI_MessageBox_Manager
     }
 
     /// <summary>One box: its texts, its OK action and, for a unique box, the hash of its content.</summary>
-    public sealed record MessageBox(string Title, string Content, Action? OnOk, string OkText, string CancelText, bool ShowOkIcon, int? UniqueHash);
+    public sealed record MessageBox(string Title, string Content, Action? OnOk, string OkText, string CancelText, bool ShowOkIcon, int? UniqueHash)
+    {
+        /// <summary>The Cancel button's action, for a box that has one.</summary>
+        public Action? OnCancel { get; init; }
+    }
 }

@@ -13,11 +13,16 @@ public sealed class EncryptKeyConfig
 
     private int? key;
 
+    private Dictionary<int, int>? keyTable;
+
     private EncryptKeyConfig()
     {
     }
 
     public static EncryptKeyConfig Instance => s_Instance ??= new EncryptKeyConfig();
+
+    /// <summary>The key table of the build tooling: the package folder's "ClientHost/diff_Config/client/encrypt_key.json".</summary>
+    public static string KeyTablePath => Path.Combine(DataFolders.Current.PackagePath, "ClientHost/diff_Config/client/encrypt_key.json");
 
     /// <summary>
     /// The key: of the resource's number v, the last three decimal places stay and the part above
@@ -53,6 +58,51 @@ public sealed class EncryptKeyConfig
         key = made;
         return made;
     }
+
+    /// <summary>Resolves the key of an id through the key table (the id itself when the table has none) and logs that it was recorded, never the key.</summary>
+    public void RecordEncyptKey(int id)
+    {
+        LoadKeyTable();
+        _ = keyTable!.TryGetValue(id, out var found) ? found : id;
+        EngineLog.Info($"[EncryptKeyConfig]the key of id {id} was recorded");
+    }
+
+    /// <summary>Empties the key table.</summary>
+    public void Clear()
+    {
+        keyTable ??= [];
+        keyTable.Clear();
+    }
+
+    private bool LoadKeyTable()
+    {
+        Clear();
+        if (JsonManager.DeserializeFile<System.Text.Json.Nodes.JsonArray>(KeyTablePath) is not { } records)
+        {
+            EngineLog.Error("Encypt key parse error:base node is not dictionary!");
+            return false;
+        }
+        try
+        {
+            foreach (var record in records)
+            {
+                var id = Member(record, "id");
+                if (!keyTable!.TryAdd(id, Member(record, "key")))
+                {
+                    EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "Repeating id in Encypt_key.json, which is {0},please chech it.", id));
+                }
+            }
+            return true;
+        }
+        catch (Exception e) when (e is InvalidDataException or InvalidOperationException or FormatException)
+        {
+            EngineLog.Error("[EncryptKeyConfig]" + KeyTablePath + ": " + e.Message);
+            return false;
+        }
+    }
+
+    private static int Member(System.Text.Json.Nodes.JsonNode? record, string name) =>
+        (record?[name] ?? throw new InvalidDataException($"a record has no \"{name}\"")).GetValue<int>();
 
     /// <summary>Forgets the instance and its key; the next use reads the resource again.</summary>
     internal static void Reset() => s_Instance = null;

@@ -20,10 +20,10 @@ public partial class ResourceUpdateModule : Behaviour
     public AssetBundleManifest? DPathABManifest { get; set; }
 
     /// <summary>Bundles the installed package holds.</summary>
-    public HashSet<string> SPathABList { get; } = new(StringComparer.Ordinal);
+    public HashSet<string> LoadFromSPathABFileList { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Bundles in the persistent download folder.</summary>
-    public HashSet<string> DPathABList { get; } = new(StringComparer.Ordinal);
+    public HashSet<string> LoadFromDPathABFileList { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Bundle name to size in bytes, from the file list.</summary>
     public Dictionary<string, int> ABNameAndFileSizeList { get; } = new(StringComparer.Ordinal);
@@ -71,13 +71,13 @@ public partial class ResourceUpdateModule : Behaviour
             EngineLog.Error("[AssetBundleLoad]not load manifest:" + bundleName);
             return null;
         }
-        return BundleStore.Locate(bundleName, SPathABList, DPathABList);
+        return BundleStore.Locate(bundleName, LoadFromSPathABFileList, LoadFromDPathABFileList);
     }
 
     /// <summary>Takes a downloaded bundle whose file was found damaged off the downloaded list, for the next patch pass to download again.</summary>
     internal void DownloadAgain(string bundleName)
     {
-        DPathABList.Remove(bundleName);
+        LoadFromDPathABFileList.Remove(bundleName);
         if (!NeedUpdateABFileList.Contains(bundleName))
         {
             NeedUpdateABFileList.Add(bundleName);

@@ -33,7 +33,7 @@ public partial class ResourceUpdateModule
     // package does not have and stall the start waiting for them; a new package starts from its own list.
     private static void ForgetFileListOfAnotherPackage()
     {
-        var saved = Path.Combine(DPathPlatform, FileListName);
+        var saved = DPath_Url_WithPlatformNameWithBackSlant + FileListName;
         var installed = Path.Combine(SPath_Url, Utility.GetPlatformName() ?? "", FileListName);
         if (!File.Exists(saved) || !File.Exists(installed))
         {

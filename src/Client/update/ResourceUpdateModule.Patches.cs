@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Security.Cryptography;
-using System.Text.Json;
 using AssetBundles;
 using Engine;
 using FenkGame.Network;
@@ -21,10 +20,6 @@ public partial class ResourceUpdateModule
 
     private const int OneMegabyte = 1048576;
 
-    private static readonly JsonSerializerOptions IndentedJson = new() { WriteIndented = true };
-
-    private readonly Dictionary<string, (long Size, string Md5)> m_Verified = new(StringComparer.Ordinal);
-
     /// <summary>True while the module resets or downloads again; the start-up routines stop at their next look.</summary>
     public bool IsResetting;
 
@@ -33,7 +28,7 @@ public partial class ResourceUpdateModule
 
     public bool CheckFileTxtMD5Ok { get; private set; }
 
-    public bool IsContinueDownloadABFile { get; private set; }
+    public bool IsContinueDownloadABFile { get; set; }
 
     public List<string> NeedUpdateABFileList { get; } = [];
 
@@ -46,10 +41,6 @@ public partial class ResourceUpdateModule
 
     public (string Main, string Speed, string Third) UIText { get; private set; } = ("", "", "");
 
-    private static string DPathPlatform => Path.Combine(DPath_Url, Utility.GetPlatformName() ?? "");
-
-    public bool ExistsDPathFileList() => File.Exists(Path.Combine(DPathPlatform, FileListName));
-
     /// <summary>Clears the file-list flags and starts fetching the file list and its digest again (one attempt; there is no attempt counter to reset).</summary>
     public void TryDownloadFileTxt(bool resetAttempts)
     {
@@ -57,57 +48,88 @@ public partial class ResourceUpdateModule
         StartRoutine(DownloadFileTxt());
     }
 
-    /// <summary>Refills the installed, downloaded and to-download lists from the file list and the local files.</summary>
+    /// <summary>
+    /// Sorts every bundle of the file list in force: opened from the packaged folder when the package
+    /// holds it (with the listed digest unless the packaged set is in force), from the download
+    /// folder when the verify list records it with the listed digest and its file is there with the
+    /// recorded size, else downloaded; under the packaged set only language bundles are downloaded.
+    /// </summary>
     public void CheckLocalPathABFileList()
     {
-        SPathABList.Clear();
-        DPathABList.Clear();
+        LoadFromSPathABFileList.Clear();
+        LoadFromDPathABFileList.Clear();
         NeedUpdateABFileList.Clear();
         if (ABNameAndFileMD5List.Count == 0 && ExistsDPathFileList())
         {
-            ReadFileList(File.ReadAllBytes(Path.Combine(DPathPlatform, FileListName)));
+            ReadFileListJson("");
         }
-        var installed = SPathABManifest?.GetAllAssetBundles() ?? [];
-        var platform = Utility.GetPlatformName();
-        foreach (var (name, md5) in ABNameAndFileMD5List)
+        var packagedInForce = ClientVersionType == ClientVersionNewType.SPathNew;
+        (IsMiniClient || !packagedInForce ? LoadFromDPathABFileList : LoadFromSPathABFileList).Add(PlatformName);
+        var all = GetAllABFileList();
+        var languageSuffix = "." + LanguageMgr.Instance.Variant;
+        int added = 0, updated = 0;
+        foreach (var name in all)
         {
-            if (name == platform)
+            if (packagedRecords.ContainsKey(name) && (packagedInForce || CheckABFileExistAndMD5(name, false, true, false, false)))
             {
-                continue;
+                LoadFromSPathABFileList.Add(name);
             }
-            if (Array.IndexOf(installed, name) >= 0)
+            else if (verifyRecords.TryGetValue(name, out var record))
             {
-                SPathABList.Add(name);
+                if (CheckABFileExistAndMD5(name, true, true, false, false) && SavedAsRecorded(name, record))
+                {
+                    LoadFromDPathABFileList.Add(name);
+                }
+                else
+                {
+                    AddToDownloadABList(name);
+                    updated++;
+                }
             }
-            else if (BundleStore.Resolve(BundleLocation.Downloaded, name) is { } downloaded && FileMd5(downloaded.Path) == md5)
+            else if (!IsIOSSPMode)
             {
-                DPathABList.Add(name);
-            }
-            else
-            {
-                NeedUpdateABFileList.Add(name);
+                if (!packagedInForce || name.EndsWith(languageSuffix, StringComparison.Ordinal))
+                {
+                    AddToDownloadABList(name);
+                    added++;
+                }
+                else
+                {
+                    EngineLog.Error(string.Format("SPathNew : CheckLocalPathABFileList==>[{0}] can't find in SPath.", name));
+                }
             }
         }
-        EngineLog.Info($"[CheckLocalPathABFileList]installed {SPathABList.Count}, downloaded {DPathABList.Count}, to download {NeedUpdateABFileList.Count}");
+        EngineLog.Info(string.Format("=================CheckLocalPathABFileList OK: Count[SPath:{0},DPath:{1},addNum:{2},updateNum:{3},all:{4}]=================",
+            LoadFromSPathABFileList.Count, LoadFromDPathABFileList.Count, added, updated, all.Count));
+    }
+
+    /// <summary>Appends a bundle to the download list unless it is there.</summary>
+    public void AddToDownloadABList(string name)
+    {
+        if (!NeedUpdateABFileList.Contains(name))
+        {
+            NeedUpdateABFileList.Add(name);
+        }
     }
 
     /// <summary>Works out the patch list and its size; the download may go on at once (no update notice is configured).</summary>
     public void CheckPatchABFileDiff()
     {
         IsResetting = false;
-        IsContinueDownloadABFile = false;
-        if (AssetBundleModule.GetInst()?.AssetBundleManifestObject is null || !CheckFileTxtMD5Ok)
+        if (AssetBundleModule.GetInst()?.AssetBundleManifestObject is null)
         {
-            EngineLog.Error("[CheckPatchABFileDiff]no manifest or no checked file list");
+            EngineLog.Error("AssetBundles.AssetBundleManager.AssetBundleManifestObject == null");
+            return;
+        }
+        if (!CheckFileTxtMD5Ok)
+        {
+            EngineLog.Error("CheckFileTxtMD5Ok == false, Error!");
             return;
         }
         PatchABFileDiffList.Clear();
         NeedDownLoadAllSize = 0;
-        foreach (var name in NeedUpdateABFileList.Distinct(StringComparer.Ordinal))
-        {
-            PatchABFileDiffList.Add(name);
-            NeedDownLoadAllSize += ABNameAndFileSizeList.GetValueOrDefault(name);
-        }
+        IsContinueDownloadABFile = false;
+        BuildPatchABFileDiffList();
         if (NeedDownLoadAllSize >= OneMegabyte)
         {
             ChangeUIState(UIResUpdateStateEnum.ResUpdating);
@@ -118,30 +140,50 @@ public partial class ResourceUpdateModule
 
     public void SetPatchFileListToDPath()
     {
-        DPathABList.UnionWith(PatchABFileDiffList);
+        LoadFromDPathABFileList.UnionWith(PatchABFileDiffList);
         PatchABFileDiffList.Clear();
     }
 
-    /// <summary>Records a finished patch bundle's digest and size in the check list file.</summary>
-    public void AddToFileTxtVerify(string bundleName)
+    public bool CheckCanLoadFromSPath(string name) => LoadFromSPathABFileList.Contains(name);
+
+    public bool CheckCanLoadFromDPath(string name) => LoadFromDPathABFileList.Contains(name);
+
+    private void BuildPatchABFileDiffList()
     {
-        // The name becomes a path and a record: one that is not a plain file name is refused and
-        // the records and the list stay as they were.
-        if (!AssetPathRules.IsPlainName(bundleName))
+        if (ClientVersionType is not (ClientVersionNewType.ServerNew_DPath or ClientVersionNewType.ServerNew_SPath) && NeedUpdateABFileList.Count == 0)
         {
-            EngineLog.Error("[AddToFileTxtVerify]refused bundle name:" + bundleName);
+            EngineLog.Error(string.Format("CheckLocalABFileDiff Error: ClientVersionType=[{0}]", ClientVersionType));
             return;
         }
-        var path = BundleStore.Resolve(BundleLocation.Downloaded, bundleName)?.Path;
-        if (path is null || !File.Exists(path))
+        var reference = ClientVersionType == ClientVersionNewType.ServerNew_SPath ? packagedRecords : verifyRecords;
+        int added = 0, updated = 0;
+        foreach (var name in NeedUpdateABFileList)
         {
-            EngineLog.Error(string.Format("AddToFileTxtVerify check file can't  find {0}", path ?? bundleName));
-            return;
+            PatchABFileDiffList.Add(name);
+            if (ABNameAndFileSizeList.TryGetValue(name, out var size) || ABNameAndFileSizeList.TryGetValue("\"" + name + "\"", out size))
+            {
+                NeedDownLoadAllSize += size;
+            }
+            else
+            {
+                EngineLog.Error(string.Format("m_ABNameAndSizeList Dic Error:[{0}] can't find", name));
+            }
+            if (reference.ContainsKey(name))
+            {
+                updated++;
+            }
+            else
+            {
+                added++;
+            }
         }
-        m_Verified[bundleName] = (new FileInfo(path).Length, FileMd5(path));
-        var records = m_Verified.ToDictionary(e => e.Key, e => new { name = e.Key, size = e.Value.Size, MD5 = e.Value.Md5 });
-        AtomicFile.WriteAllBytes(Path.Combine(DPathPlatform, VerifyListName), JsonSerializer.SerializeToUtf8Bytes(records, IndentedJson));
+        EngineLog.Info(string.Format("----------------------CheckPatchABFileDiff List:addNum[{0}],updateNum[{1}]----------------------", added, updated));
     }
+
+    // A recorded bundle whose file went missing or changed size since it was saved is fetched
+    // again now rather than failing when it is opened.
+    private static bool SavedAsRecorded(string name, AssetBundleMD5 record) =>
+        DownloadedPath(name) is { } path && File.Exists(path) && new FileInfo(path).Length == record.size;
 
     public void ChangeUIState(UIResUpdateStateEnum state) => UIState = state;
 
@@ -154,37 +196,12 @@ public partial class ResourceUpdateModule
         {
             return;
         }
-        var client = Path.Combine(DPathPlatform, ClientFileName);
+        var client = DPath_Url_WithPlatformNameWithBackSlant + ClientFileName;
         if (File.Exists(client + TheNewString))
         {
             AtomicFile.Replace(client + TheNewString, client);
         }
     }
-
-    /// <summary>The version of the data folder's client file; (false, "") when there is none.</summary>
-    public static (bool Found, string Version) LoadVersionFileFromCacheJsonFile()
-    {
-        Directory.CreateDirectory(DPathPlatform);
-        var path = Path.Combine(DPathPlatform, ClientFileName);
-        if (!File.Exists(path))
-        {
-            return (false, "");
-        }
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            var version = doc.RootElement.GetProperty("version");
-            var text = version.ValueKind == JsonValueKind.Array ? version[0].GetString() : version.GetString();
-            return string.IsNullOrEmpty(text) ? (false, "") : (true, text);
-        }
-        catch (Exception e) when (e is IOException or JsonException or InvalidOperationException or KeyNotFoundException or IndexOutOfRangeException)
-        {
-            EngineLog.Error("[LoadVersionFileFromCacheJsonFile]cannot read " + path + ": " + e.Message);
-            return (false, "");
-        }
-    }
-
-    private static string FileMd5(string path) => File.Exists(path) ? global::FileMd5.Compute(path, out _) : "";
 
     /// <summary>Whether a file list's bytes have the MD5 its digest file holds (hexadecimal, any case, blanks around it).</summary>
     internal static bool MatchesDigest(byte[] list, byte[] digest) =>
@@ -212,35 +229,24 @@ public partial class ResourceUpdateModule
         {
             yield break;
         }
-        AtomicFile.WriteAllBytes(Path.Combine(DPathPlatform, FileListName), list);
+        AtomicFile.WriteAllBytes(DPath_Url + FilesTextNamePath, list);
         CheckFileTxtMD5Ok = true;
     }
 
     private bool ReadFileList(byte[] list)
     {
-        try
+        if (FileListRecords.Parse(list, "TryDownloadFileTxt", FileListName) is not { } records)
         {
-            using var doc = JsonDocument.Parse(list);
-            ABNameAndFileSizeList.Clear();
-            ABNameAndFileMD5List.Clear();
-            foreach (var entry in doc.RootElement.EnumerateObject())
-            {
-                // Names become file paths and download addresses: only plain file names are taken.
-                if (!AssetPathRules.IsPlainName(entry.Name))
-                {
-                    EngineLog.Error("[TryDownloadFileTxt]refused file list name:" + entry.Name);
-                    continue;
-                }
-                ABNameAndFileSizeList[entry.Name] = entry.Value.GetProperty("size").GetInt32();
-                ABNameAndFileMD5List[entry.Name] = (entry.Value.GetProperty("MD5").GetString() ?? "").ToLowerInvariant();
-            }
-            return true;
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
-        {
-            EngineLog.Error("[TryDownloadFileTxt]the file list cannot be read: " + e.Message);
             return false;
         }
+        ABNameAndFileSizeList.Clear();
+        ABNameAndFileMD5List.Clear();
+        foreach (var (name, record) in records)
+        {
+            ABNameAndFileSizeList[name] = (int)record.size;
+            ABNameAndFileMD5List[name] = record.MD5;
+        }
+        return true;
     }
 
     private static IEnumerator Fetch(string address, Action<byte[]?> done)

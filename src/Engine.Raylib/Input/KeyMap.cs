@@ -19,10 +19,14 @@ internal static class KeyMap
             (KeyCode.RightShift, RlKey.RightShift), (KeyCode.LeftShift, RlKey.LeftShift),
             (KeyCode.RightControl, RlKey.RightControl), (KeyCode.LeftControl, RlKey.LeftControl),
             (KeyCode.RightAlt, RlKey.RightAlt), (KeyCode.LeftAlt, RlKey.LeftAlt),
+            (KeyCode.KeypadPeriod, RlKey.KpDecimal), (KeyCode.KeypadDivide, RlKey.KpDivide),
+            (KeyCode.KeypadMultiply, RlKey.KpMultiply), (KeyCode.KeypadMinus, RlKey.KpSubtract),
+            (KeyCode.KeypadPlus, RlKey.KpAdd), (KeyCode.KeypadEnter, RlKey.KpEnter), (KeyCode.KeypadEquals, RlKey.KpEqual),
         };
         for (var i = 0; i < 26; i++) map.Add((KeyCode.A + i, RlKey.A + i));
         for (var i = 0; i < 10; i++) map.Add((KeyCode.Alpha0 + i, RlKey.Zero + i));
         for (var i = 0; i < 12; i++) map.Add((KeyCode.F1 + i, RlKey.F1 + i));
+        for (var i = 0; i < 10; i++) map.Add((KeyCode.Keypad0 + i, RlKey.Kp0 + i));
         return map;
     }
 }

@@ -56,7 +56,7 @@ internal sealed unsafe class GpuMesh : IDisposable
                 _mesh.BoneWeights[i * 4 + 3] = w.Weight3;
             }
 
-            BoneCount = Math.Min(source.BindPoses.Length, ShaderSources.MaxBones);
+            BoneCount = Math.Min(source.BindPoses.Length, ShaderLimits.MaxBones);
             _mesh.BoneCount = BoneCount;
             _mesh.BoneMatrices = (Matrix4x4*)Rl.MemAlloc((uint)(BoneCount * sizeof(Matrix4x4)));
             for (var i = 0; i < BoneCount; i++) _mesh.BoneMatrices[i] = Matrix4x4.Identity;
@@ -86,7 +86,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public void Dispose() => Rl.UnloadMesh(_mesh);
 
-    private static byte Bone(int index) => (byte)Math.Clamp(index, 0, ShaderSources.MaxBones - 1);
+    private static byte Bone(int index) => (byte)Math.Clamp(index, 0, ShaderLimits.MaxBones - 1);
 
     private static float* Copy<T>(T[] values, int[]? order, Func<T, float[]> parts)
     {

@@ -10,14 +10,21 @@ namespace Engine.Raylib;
 /// (interface meshes are small and change often), the pass's or the screen's matrices do the rest. Screen-space
 /// camera canvases draw in their camera's pass, world-space ones in every pass whose culling mask holds their
 /// layer, overlay canvases last, over everything, in screen pixels with the origin at the bottom left.
-/// Depth testing and face culling are off: the drawing order alone decides what covers what.
+/// Depth testing and face culling are off: the drawing order alone decides what covers what. Each graphic draws with
+/// its material's program ("UI" without one). On the screen, stencil masks cut their graphics to the shape their own
+/// graphic draws: the shape adds one to the stencil where it covers, what lies below it draws where the stencil holds
+/// the number of masks it is inside, and the shape takes its one away again once the graphics below it are done.
 /// </summary>
-internal sealed class InterfaceRenderer(GpuTextures textures)
+internal sealed unsafe class InterfaceRenderer(GpuTextures textures, ScreenOutput output, ProgramLibrary programs)
 {
     private const float OverlayDepth = 1000f;
 
+    private readonly List<UiDrawCommand> _masks = [];
     private Rect? _scissor;
     private bool _scissorAllowed;
+    private GpuProgram? _program;
+    private Material? _material;
+    private (bool On, int Reference, int Operation, bool Colour) _stencil = (false, 0, OpenGl.Keep, true);
 
     /// <summary>
     /// Draws the camera and world-space commands <paramref name="pass"/> sees from <paramref name="start"/> on
@@ -52,7 +59,7 @@ internal sealed class InterfaceRenderer(GpuTextures textures)
     {
         if (!commands.Any(static c => c.RenderMode == RenderMode.ScreenSpaceOverlay)) return;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        Rlgl.Viewport(0, 0, output.Width, output.Height);
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Projections.OrthographicOffCenter(0, width, 0, height, -OverlayDepth, OverlayDepth)));
@@ -74,16 +81,30 @@ internal sealed class InterfaceRenderer(GpuTextures textures)
     {
         _scissor = null;
         _scissorAllowed = scissorAllowed;
+        _program = null;
+        _material = null;
+        _masks.Clear();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        if (scissorAllowed)
+        {
+            Rlgl.DisableScissorTest();
+            OpenGl.ClearStencil(0);
+            OpenGl.Clear(OpenGl.StencilBufferBit);
+        }
     }
 
     /// <summary>Flushes and restores what the surrounding drawing expects: depth testing inside camera passes, none on the screen.</summary>
     private void End(bool depthTest)
     {
+        while (_masks.Count > 0) PopMask();
         Rlgl.DrawRenderBatchActive();
+        SetStencil((false, 0, OpenGl.Keep, true));
+        Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
+        _program = null;
+        _material = null;
         if (_scissor is not null) Rlgl.DisableScissorTest();
         _scissor = null;
         Rlgl.EnableDepthMask();
@@ -91,13 +112,81 @@ internal sealed class InterfaceRenderer(GpuTextures textures)
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Sends the command's triangles, one texture run after another.</summary>
+    /// <summary>Draws one command with its material, cut by the masks it is inside.</summary>
     private void Draw(UiDrawCommand c)
+    {
+        if (_scissorAllowed)
+        {
+            ApplyScissor(c.ScissorRect);
+            while (_masks.Count > 0 && !c.Graphic.Transform.IsChildOf(_masks[^1].Graphic.Transform)) PopMask();
+            if (c.IsMaskShape)
+            {
+                SetStencil((true, _masks.Count, OpenGl.Incr, c.ShowsMaskShape));
+                Send(c);
+                _masks.Add(c);
+                return;
+            }
+
+            SetStencil((_masks.Count > 0, _masks.Count, OpenGl.Keep, true));
+        }
+        else if (c.IsMaskShape && !c.ShowsMaskShape)
+        {
+            return; // without a stencil a hidden shape has nothing to do
+        }
+
+        Send(c);
+    }
+
+    /// <summary>Takes the innermost mask's shape out of the stencil again.</summary>
+    private void PopMask()
+    {
+        var mask = _masks[^1];
+        _masks.RemoveAt(_masks.Count - 1);
+        SetStencil((true, _masks.Count + 1, OpenGl.Decr, false));
+        Send(mask);
+    }
+
+    /// <summary>Switches the stencil state, flushing what was drawn with the old one.</summary>
+    private void SetStencil((bool On, int Reference, int Operation, bool Colour) state)
+    {
+        if (state == _stencil) return;
+        Rlgl.DrawRenderBatchActive();
+        _stencil = state;
+        if (!state.On)
+        {
+            OpenGl.Disable(OpenGl.StencilTest);
+        }
+        else
+        {
+            OpenGl.Enable(OpenGl.StencilTest);
+            OpenGl.StencilFunc(OpenGl.Equal, state.Reference, 0xFF);
+            OpenGl.StencilOp(OpenGl.Keep, OpenGl.Keep, state.Operation);
+        }
+
+        Rlgl.ColorMask(state.Colour, state.Colour, state.Colour, state.Colour);
+    }
+
+    /// <summary>Switches to the command's program and material, flushing what was drawn with the previous ones.</summary>
+    private void UseMaterial(UiDrawCommand c)
+    {
+        var values = new ShaderValues(c.Material, null);
+        var program = programs.Get(c.Material?.Shader.Name ?? Shader.Ui, 0, values, quad: true);
+        if (ReferenceEquals(program, _program) && ReferenceEquals(c.Material, _material)) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetShader(program.Shader.Id, program.Shader.Locs);
+        program.Apply(values, textures, batched: true);
+        program.ApplyMainTexelSize(c.Texture);
+        _program = program;
+        _material = c.Material;
+    }
+
+    /// <summary>Sends the command's triangles, one texture run after another; the second coordinates ride in the normal.</summary>
+    private void Send(UiDrawCommand c)
     {
         var mesh = c.Mesh;
         var tint = c.Tint;
-        if (_scissorAllowed) ApplyScissor(c.ScissorRect);
         Rlgl.CheckRenderBatchLimit(mesh.Indices.Count);
+        UseMaterial(c);
         foreach (var run in c.Runs)
         {
             var gpu = run.Texture is null ? null : textures.Get(run.Texture);
@@ -109,6 +198,7 @@ internal sealed class InterfaceRenderer(GpuTextures textures)
                 var color = (Color32)((Color)v.Color * tint);
                 Rlgl.Color4ub(color.R, color.G, color.B, color.A);
                 Rlgl.TexCoord2f(v.Uv0.X, v.Uv0.Y);
+                Rlgl.Normal3f(v.Uv1.X, v.Uv1.Y, 0f);
                 Rlgl.Vertex3f(p.X, p.Y, p.Z);
             }
             Rlgl.End();
@@ -139,8 +229,8 @@ internal sealed class InterfaceRenderer(GpuTextures textures)
             Rlgl.DisableScissorTest();
             return;
         }
-        var sx = (float)Rl.GetRenderWidth() / Math.Max(1, Rl.GetScreenWidth());
-        var sy = (float)Rl.GetRenderHeight() / Math.Max(1, Rl.GetScreenHeight());
+        var sx = output.ScaleX;
+        var sy = output.ScaleY;
         var x0 = (int)MathF.Round(r.XMin * sx);
         var y0 = (int)MathF.Round(r.YMin * sy);
         Rlgl.EnableScissorTest();

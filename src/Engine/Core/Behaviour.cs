@@ -76,6 +76,9 @@ public abstract class Behaviour : Component
     /// <summary>Called on enabled, active behaviours when the application is about to quit.</summary>
     protected virtual void OnApplicationQuit() { }
 
+    /// <summary>Called every drawn frame while enabled and active, after every LateUpdate: draws immediate-mode controls with <see cref="Engine.Ui.Gui"/>.</summary>
+    protected virtual void OnGui() { }
+
     /// <summary>
     /// Starts a routine: <paramref name="body"/> runs now up to its first yield, then resumes once per frame
     /// after the updates when its wait is over. It yields null (next frame), <see cref="WaitForSeconds"/>,
@@ -146,6 +149,8 @@ public abstract class Behaviour : Component
     internal void InvokeUpdate() => Update();
 
     internal void InvokeLateUpdate() => LateUpdate();
+
+    internal void InvokeGui() => OnGui();
 
     internal void RunStart() => Guard(Start);
 

@@ -15,10 +15,12 @@ internal sealed class BehaviourHooks
     {
         HasUpdate = Overrides(type, "Update");
         HasLateUpdate = Overrides(type, "LateUpdate");
+        HasOnGui = Overrides(type, "OnGui");
     }
 
     public bool HasUpdate { get; }
     public bool HasLateUpdate { get; }
+    public bool HasOnGui { get; }
 
     public static BehaviourHooks Of(Type type) => Cache.GetOrAdd(type, static t => new BehaviourHooks(t));
 

@@ -126,6 +126,7 @@ public static class EngineLoop
             world.DebugLines.BeginFrame();
             world.MainQueue.Drain();
             if (host is not null) Raise(host.PollInput);
+            if (host is not null) Raise(world.Gestures.Update);
             Raise(world.FrameStarted);
             world.Starts.Run(world);
             world.Updates.Run();

@@ -4,7 +4,7 @@ namespace Engine;
 
 /// <summary>
 /// Everything one run of the engine holds: time, scenes and their objects, the per-frame lists, routines,
-/// invokes, deferred destroys and the main-thread queue; input, screen, render settings, shader globals and
+/// invokes, deferred destroys and the main-thread queue; input and the gesture recognisers, screen, render settings, shader globals and
 /// sorting layers; the graphics, input and audio devices (null ones unless a host gives its own); the enabled
 /// cameras, lights, renderers, audio sources and listeners; the interface's registries, the tweens, the
 /// loaded bundles and the asset reads in flight. Reached through <see cref="EngineContext.World"/>; replaced
@@ -40,18 +40,26 @@ internal sealed class World
     public Action? ApplicationQuitting { get; set; }
 
     public InputState Input { get; } = new();
+    public GestureRecognizers Gestures { get; } = new();
     public ScreenState Screen { get; } = new();
     public RenderSettingsState RenderSettings { get; } = new();
     public DebugLinesState DebugLines { get; } = new();
+    public PlatformState Platform { get; } = new();
+    public QualityState Quality { get; } = new();
+    public ImmediateGuiState Gui { get; } = new();
     public IGraphicsDevice Graphics { get; set; } = new NullGraphicsDevice();
     public AudioOutput Audio { get; } = new();
     public RenderTexture? ActiveRenderTexture { get; set; }
     public PropertyTable ShaderGlobals { get; } = new();
+    public HashSet<string> ShaderKeywords { get; } = new(StringComparer.Ordinal);
+    public bool InvertCulling { get; set; }
+    public Camera? CurrentCamera { get; set; }
     public string[] SortingLayers { get; set; } = [SortingLayer.Default];
 
     public EnabledSet<Camera> Cameras { get; } = new();
     public EnabledSet<Light> Lights { get; } = new();
     public EnabledSet<Renderer> Renderers { get; } = new();
+    public EnabledSet<Projector> Projectors { get; } = new();
     public EnabledSet<AudioSource> AudioSources { get; } = new();
     public EnabledSet<AudioListener> AudioListeners { get; } = new();
 
@@ -59,18 +67,21 @@ internal sealed class World
     public TweenRunner Tweens { get; } = new();
     public LoadedBundles Bundles { get; } = new();
     public PendingLoads PendingLoads { get; } = new();
+    public NavMeshSet Navigation { get; } = new();
 
     /// <summary>Puts a started, enabled behaviour into the update lists its type needs.</summary>
     public void Listen(Behaviour behaviour)
     {
         if (behaviour.Hooks.HasUpdate) Updates.Add(behaviour);
         if (behaviour.Hooks.HasLateUpdate) LateUpdates.Add(behaviour);
+        if (behaviour.Hooks.HasOnGui) Gui.Behaviours.Add(behaviour);
     }
 
     public void Unlisten(Behaviour behaviour)
     {
         Updates.Remove(behaviour);
         LateUpdates.Remove(behaviour);
+        Gui.Behaviours.Remove(behaviour);
     }
 
     /// <summary>Takes these devices; input keeps its state, sound gets a mixer for the new device.</summary>

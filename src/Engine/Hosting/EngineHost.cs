@@ -105,6 +105,7 @@ public abstract class EngineHost : IDisposable
 
     internal void Present()
     {
+        EngineContext.World.Gui.RunPass();
         LastFrame = Engine.Graphics.RenderFrame();
         AudioSystem.Update(Time.UnscaledDeltaTime);
     }

@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>
 /// The input of the current frame, in engine terms: positions in screen pixels with the origin at the
 /// <b>bottom</b> left, pressed/held/released edges, the joystick axes "Horizontal" and "Vertical", the
-/// mouse as the single touch, all of it the current world's. The host calls <see cref="Update"/> as each frame starts.
+/// touches (the mouse as finger 0) and the accelerometer, all of it the current world's. The host calls <see cref="Update"/> as each frame starts.
 /// </summary>
 public static class Input
 {
@@ -46,8 +46,11 @@ public static class Input
     public static bool AnyKeyDown =>
         Current.KeysHeld.Any(k => !Previous.KeysHeld.Contains(k)) || (Current.MouseButtons & ~Previous.MouseButtons) != 0;
 
-    /// <summary>1 while the left button is held or released this frame, else 0.</summary>
-    public static int TouchCount => (Held(Current, 0) || Held(Previous, 0)) ? 1 : 0;
+    /// <summary>The fingers on the screen this frame (the mouse's left button as finger 0), by finger id; a copy.</summary>
+    public static Touch[] Touches => [.. State.Touches];
+
+    /// <summary>How many touches this frame has: fingers down, and those that came up or were canceled this frame.</summary>
+    public static int TouchCount => State.Touches.Length;
 
     public static bool TouchSupported => false;
 
@@ -73,20 +76,20 @@ public static class Input
 
     public static bool GetMouseButtonUp(int button) => !Held(Current, button) && Held(Previous, button);
 
-    /// <summary>The left button as touch 0; throws for any other index, as there is only one finger.</summary>
+    /// <summary>The touch at <paramref name="index"/> of <see cref="Touches"/>; throws past the last one.</summary>
     public static Touch GetTouch(int index)
     {
-        if (index != 0 || TouchCount == 0)
+        var touches = State.Touches;
+        if ((uint)index >= (uint)touches.Length)
         {
-            throw new ArgumentOutOfRangeException(nameof(index), $"Touch {index} does not exist (touch count {TouchCount}).");
+            throw new ArgumentOutOfRangeException(nameof(index), $"Touch {index} does not exist (touch count {touches.Length}).");
         }
 
-        var phase = GetMouseButtonDown(0) ? TouchPhase.Began
-            : GetMouseButtonUp(0) ? TouchPhase.Ended
-            : MouseDelta != Vector2.Zero ? TouchPhase.Moved
-            : TouchPhase.Stationary;
-        return new Touch(0, State.Mouse, GetMouseButtonDown(0) ? Vector2.Zero : MouseDelta, phase);
+        return touches[index];
     }
+
+    /// <summary>The device's acceleration in g; zero on a desktop, which has no sensor.</summary>
+    public static Vector3 Acceleration => Current.Acceleration;
 
     /// <summary>"Horizontal" or "Vertical": keys (WASD, arrows) and the gamepad stick, together clamped to the unit circle.</summary>
     public static float GetAxis(string name) => GetAxisRaw(name);
@@ -110,11 +113,14 @@ public static class Input
         var next = state.Source.Poll();
         state.Previous = state.Polled ? state.Current : new InputSnapshot();
         state.Current = next;
-        // Last frame's pointer flipped with this frame's height: a resize moves the bottom edge, not the pointer.
-        state.PreviousMouse = state.Polled ? ToScreen(state.Previous.MousePosition, next.ScreenHeight) : ToScreen(next);
-        state.Mouse = ToScreen(next);
-        state.Polled = true;
         world.Screen.Set(next.ScreenWidth, next.ScreenHeight, next.Dpi > 0 ? next.Dpi : Screen.DefaultDpi);
+        // Last frame's pointer flipped with this frame's height: a resize moves the bottom edge, not the pointer.
+        // Both then go to the pixels the picture is drawn at.
+        var screen = world.Screen;
+        state.PreviousMouse = screen.FromWindow(state.Polled ? ToScreen(state.Previous.MousePosition, next.ScreenHeight) : ToScreen(next));
+        state.Mouse = screen.FromWindow(ToScreen(next));
+        state.Polled = true;
+        state.Touches = TouchTracking.Next(state.Previous, next, screen);
 
         if (next.Focused != state.Focused)
         {

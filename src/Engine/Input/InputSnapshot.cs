@@ -4,7 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// What an input backend saw at the start of a frame, in its own terms: the pointer in window pixels
-/// with the origin at the <b>top</b> left, held buttons and keys, text typed since the last poll.
+/// with the origin at the <b>top</b> left, held buttons and keys, text typed since the last poll, the fingers on
+/// a touch screen and the accelerometer.
 /// </summary>
 public sealed class InputSnapshot
 {
@@ -32,4 +33,10 @@ public sealed class InputSnapshot
     public float Dpi { get; init; }
 
     public bool Focused { get; init; } = true;
+
+    /// <summary>Fingers on a touch screen; the mouse's left button joins them as finger 0 unless one of them has that id.</summary>
+    public IReadOnlyList<TouchPoint> Touches { get; init; } = [];
+
+    /// <summary>The device's acceleration in g (x right, y up, z out of the screen); zero where there is no sensor.</summary>
+    public Vector3 Acceleration { get; init; }
 }

@@ -21,4 +21,7 @@ internal sealed class InputState
     public bool Polled { get; set; }
 
     public bool Focused { get; set; } = true;
+
+    /// <summary>This frame's touches, by finger id.</summary>
+    public Touch[] Touches { get; set; } = [];
 }

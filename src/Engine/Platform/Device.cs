@@ -3,7 +3,7 @@ using System.Net.NetworkInformation;
 
 namespace Engine;
 
-/// <summary>What the game may ask of the device: its language and how it reaches the network.</summary>
+/// <summary>What the game may ask of the device: its language, how it reaches the network, its model, GPU and memory.</summary>
 public static class Device
 {
     private static readonly Dictionary<string, SystemLanguage> ByIsoCode = new(StringComparer.OrdinalIgnoreCase)
@@ -26,6 +26,44 @@ public static class Device
     public static Func<NetworkReachability> ReachabilitySource { get; set; } = ReadInterfaces;
 
     public static NetworkReachability InternetReachability => ReachabilitySource();
+
+    /// <summary>The machine's model as its firmware names it; "Unknown" when it does not say.</summary>
+    public static string Model { get; set; } = ReadFirstLine("/sys/devices/virtual/dmi/id/product_name") ?? "Unknown";
+
+    /// <summary>The GPU the window draws with, as its driver names it; empty without a window.</summary>
+    public static string GpuName { get; set; } = "";
+
+    /// <summary>The machine's memory in megabytes: the kernel's total, or what the runtime may use when that cannot be read.</summary>
+    public static long SystemMemoryMegabytes { get; set; } = ReadMemoryMegabytes();
+
+    private static string? ReadFirstLine(string path)
+    {
+        try
+        {
+            var line = File.Exists(path) ? File.ReadLines(path).FirstOrDefault()?.Trim() : null;
+            return string.IsNullOrEmpty(line) ? null : line;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>From the "MemTotal:  16314100 kB" line of /proc/meminfo.</summary>
+    private static long ReadMemoryMegabytes()
+    {
+        try
+        {
+            var total = File.Exists("/proc/meminfo") ? File.ReadLines("/proc/meminfo").FirstOrDefault(l => l.StartsWith("MemTotal:", StringComparison.Ordinal)) : null;
+            var parts = total?.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts is { Length: >= 2 } && long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var kilobytes)) return kilobytes / 1024;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+
+        return GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);
+    }
 
     /// <summary>The language of a culture; Chinese scripts and regions tell simplified from traditional.</summary>
     public static SystemLanguage FromCulture(CultureInfo culture)

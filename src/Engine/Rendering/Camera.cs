@@ -7,7 +7,7 @@ namespace Engine;
 /// in ascending <see cref="Depth"/> order; a disabled camera draws only when <see cref="Render"/> is called.
 /// Screen coordinates are pixels from the bottom-left corner of the target.
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed partial class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
 
@@ -81,6 +81,7 @@ public sealed class Camera : Behaviour
         AllowHdr = other.AllowHdr;
         AllowMsaa = other.AllowMsaa;
         UseOcclusionCulling = other.UseOcclusionCulling;
+        DepthTextureMode = other.DepthTextureMode;
         _aspect = other._aspect;
         SceneObject.Layer = other.SceneObject.Layer;
         Transform.SetPositionAndRotation(other.Transform.Position, other.Transform.Rotation);
@@ -108,13 +109,23 @@ public sealed class Camera : Behaviour
 
     public int PixelHeight => (int)PixelRect.Height;
 
-    public Matrix4x4 WorldToCameraMatrix => Matrices.View(Transform.Position, Transform.Rotation);
+    /// <summary>World to camera: from the transform unless set (see <see cref="ResetWorldToCameraMatrix"/>).</summary>
+    public Matrix4x4 WorldToCameraMatrix
+    {
+        get => _worldToCamera ?? Matrices.View(Transform.Position, Transform.Rotation);
+        set => _worldToCamera = value;
+    }
 
     public Matrix4x4 CameraToWorldMatrix => Matrices.Trs(Transform.Position, Transform.Rotation, Vector3.One);
 
-    public Matrix4x4 ProjectionMatrix => Orthographic
-        ? Projections.Orthographic(OrthographicSize, Aspect, NearClipPlane, FarClipPlane)
-        : Projections.Perspective(FieldOfView, Aspect, NearClipPlane, FarClipPlane);
+    /// <summary>Camera to clip space: from the lens settings unless set (see <see cref="ResetProjectionMatrix"/>).</summary>
+    public Matrix4x4 ProjectionMatrix
+    {
+        get => _projection ?? (Orthographic
+            ? Projections.Orthographic(OrthographicSize, Aspect, NearClipPlane, FarClipPlane)
+            : Projections.Perspective(FieldOfView, Aspect, NearClipPlane, FarClipPlane));
+        set => _projection = value;
+    }
 
     /// <summary>The view and projection together, with the world/viewport/screen mappings.</summary>
     public ViewProjection ViewProjection => new(WorldToCameraMatrix, ProjectionMatrix);

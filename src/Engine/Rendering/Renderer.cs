@@ -9,6 +9,7 @@ public abstract class Renderer : Behaviour
     private Material[] _sharedMaterials = [];
     private bool _instanced;
     private string _sortingLayer = Engine.SortingLayer.Default;
+    private PropertyTable? _block;
 
     /// <summary>The materials as assigned, shared with whoever else uses them.</summary>
     public Material[] SharedMaterials
@@ -49,6 +50,34 @@ public abstract class Renderer : Behaviour
         set => SharedMaterial = value;
     }
 
+    /// <summary>True when <see cref="SetPropertyBlock"/> gave this renderer values of its own.</summary>
+    public bool HasPropertyBlock => _block is not null;
+
+    /// <summary>
+    /// Draws with <paramref name="block"/>'s values over the shared materials' (a copy: later changes to the block
+    /// need another call); null or an empty block removes them. The shared materials are not touched.
+    /// </summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? block)
+    {
+        if (block is null || block.IsEmpty)
+        {
+            _block = null;
+            return;
+        }
+
+        // A new table each time, so frames already described keep the values they were built with.
+        var copy = new PropertyTable();
+        copy.CopyFrom(block.Table);
+        _block = copy;
+    }
+
+    /// <summary>Fills <paramref name="block"/> with this renderer's own values (clearing it first).</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock block)
+    {
+        block.Clear();
+        if (_block is not null) block.Table.CopyFrom(_block);
+    }
+
     /// <summary>The sorting layer (see <see cref="Engine.SortingLayer"/>); transparent renderers in lower layers draw first.</summary>
     public string SortingLayerName
     {
@@ -71,6 +100,9 @@ public abstract class Renderer : Behaviour
     protected override void OnEnable() => EngineContext.World.Renderers.Add(this);
 
     protected override void OnDisable() => EngineContext.World.Renderers.Remove(this);
+
+    /// <summary>The values of the last <see cref="SetPropertyBlock"/>, or null.</summary>
+    internal PropertyTable? PropertyBlock => _block;
 
     /// <summary>The material for sub-mesh <paramref name="subMesh"/>: the last one repeats, as for meshes with more parts than materials.</summary>
     internal Material? MaterialFor(int subMesh) =>

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// A shader by name, plus the current world's global property table every material falls back to. The GPU backend
-/// maps names to its own programs: "Unlit", "Lit", "Skinned", "Sprite" and "UI"; any other name
-/// draws as "Lit".
+/// A shader by name, plus the current world's global property table and keywords every material falls back to.
+/// The GPU backend draws each name with its program of that name; a name it has no program for draws with a
+/// visible fallback.
 /// </summary>
 public sealed class Shader
 {
@@ -46,6 +46,13 @@ public sealed class Shader
             return shader;
         }
     }
+
+    /// <summary>Switches <paramref name="keyword"/> on for every material (a material's own keywords add to these).</summary>
+    public static void EnableKeyword(string keyword) => EngineContext.World.ShaderKeywords.Add(keyword);
+
+    public static void DisableKeyword(string keyword) => EngineContext.World.ShaderKeywords.Remove(keyword);
+
+    public static bool IsKeywordEnabled(string keyword) => EngineContext.World.ShaderKeywords.Contains(keyword);
 
     public static void SetGlobalFloat(string name, float value) => Globals.SetFloat(name, value);
 

@@ -85,20 +85,15 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>
-    /// Copies the <paramref name="source"/> pixels of <see cref="RenderTexture.Active"/> (bottom-left
-    /// origin) into this texture at (<paramref name="x"/>, <paramref name="y"/>), clipped to both; call
-    /// <see cref="Apply"/> afterwards. Without an active render texture, or on a device that keeps no
-    /// pixels, the texture is left as it is.
+    /// Copies the <paramref name="source"/> pixels of <see cref="RenderTexture.Active"/>, or of the screen as drawn so
+    /// far this frame when none is active (bottom-left origin), into this texture at (<paramref name="x"/>,
+    /// <paramref name="y"/>), clipped to both; call <see cref="Apply"/> afterwards. On a device that keeps no
+    /// pixels the texture is left as it is.
     /// </summary>
     public void ReadPixels(Rect source, int x, int y)
     {
-        if (RenderTexture.Active is not { } active)
-        {
-            EngineLog.Error("Texture2D.ReadPixels: no active render texture to read from.");
-            return;
-        }
-
-        if (Graphics.Device.ReadPixels(active) is not { } picture)
+        var device = Graphics.Device;
+        if ((RenderTexture.Active is { } active ? device.ReadPixels(active) : device.ReadScreen()) is not { } picture)
         {
             return;
         }

@@ -57,11 +57,13 @@ public static class UiComponents
             .Bool("raycastTarget", (c, v) => c.RaycastTarget = v)
             .Asset<TextureAsset>("texture", (c, v) => c.Texture = v is null ? null : AssetTextures.Get(v))
             .Field("uvRect", FieldCodecs.Vector4, (c, v) => c.UvRect = new Rect(v.X, v.Y, v.Z, v.W));
-        SelectableFields(registry.Register<Button>("Button"));
+        SelectableFields(registry.Register<Button>("Button"))
+            .Event("onClick", c => c.OnClick);
         SelectableFields(registry.Register<Toggle>("Toggle"))
             .Bool("isOn", (c, v) => c.IsOn = v)
             .Component<Graphic>("graphic", (c, v) => c.Graphic = v)
-            .Component<ToggleGroup>("group", (c, v) => c.Group = v);
+            .Component<ToggleGroup>("group", (c, v) => c.Group = v)
+            .Event<bool>("onValueChanged", c => c.OnValueChanged);
         registry.Register<ToggleGroup>("ToggleGroup")
             .Bool("allowSwitchOff", (c, v) => c.AllowSwitchOff = v);
         SelectableFields(registry.Register<Slider>("Slider"))
@@ -71,7 +73,8 @@ public static class UiComponents
             .Float("minValue", (c, v) => c.MinValue = v)
             .Float("maxValue", (c, v) => c.MaxValue = v)
             .Bool("wholeNumbers", (c, v) => c.WholeNumbers = v)
-            .Float("value", (c, v) => c.Value = v);
+            .Float("value", (c, v) => c.Value = v)
+            .Event<float>("onValueChanged", c => c.OnValueChanged);
         ShadowFields(registry.Register<Shadow>("Shadow"));
         ShadowFields(registry.Register<Outline>("Outline"));
         registry.Register<EventSystem>("EventSystem")
@@ -98,7 +101,8 @@ public static class UiComponents
             .Float("lineSpacing", (c, v) => c.LineSpacing = v)
             .Bool("resizeTextForBestFit", (c, v) => c.ResizeTextForBestFit = v)
             .Int("resizeTextMinSize", (c, v) => c.ResizeTextMinSize = v)
-            .Int("resizeTextMaxSize", (c, v) => c.ResizeTextMaxSize = v);
+            .Int("resizeTextMaxSize", (c, v) => c.ResizeTextMaxSize = v)
+            .Method("SetText", FieldCodecs.Text, (c, v) => c.Value = v);
 
     private static void RegisterMasks(ComponentRegistry registry)
     {
@@ -170,7 +174,10 @@ public static class UiComponents
             .Float("caretWidth", (c, v) => c.CaretWidth = v)
             .Color("caretColor", (c, v) => c.CaretColor = v)
             .Color("selectionColor", (c, v) => c.SelectionColor = v)
-            .Float("caretBlinkRate", (c, v) => c.CaretBlinkRate = v);
+            .Float("caretBlinkRate", (c, v) => c.CaretBlinkRate = v)
+            .Event<string>("onValueChanged", c => c.OnValueChanged)
+            .Event<string>("onEndEdit", c => c.OnEndEdit)
+            .Event<string>("onSubmit", c => c.OnSubmit);
         SelectableFields(registry.Register<Dropdown>("Dropdown"))
             .Component<Text>("captionText", (c, v) => c.CaptionText = v)
             .Component<Image>("captionImage", (c, v) => c.CaptionImage = v)
@@ -182,7 +189,8 @@ public static class UiComponents
                 c.ClearOptions();
                 c.AddOptions(v);
             })
-            .Int("value", (c, v) => c.Value = v);
+            .Int("value", (c, v) => c.Value = v)
+            .Event<int>("onValueChanged", c => c.OnValueChanged);
     }
 
     /// <summary>The rectangle of a referenced object; null for an object that is not laid out in a rectangle.</summary>

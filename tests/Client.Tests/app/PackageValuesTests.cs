@@ -66,10 +66,10 @@ public sealed class PackageValuesTests : AppTest
     }
 
     [Fact]
-    public void VersionComesFromTheClientConfiguration()
+    public void TheVersionCodeComesFromTheClientConfiguration()
     {
-        File.WriteAllText(Path.Combine(ResourcesFolder, "ClientConfig.json"), """{ "Version": "2.3.4.5" }""");
+        File.WriteAllText(Path.Combine(ResourcesFolder, "ClientConfig.json"), """{ "Version": "2.3.4.5", "VersionCode": 2345 }""");
 
-        Assert.Equal("2.3.4.5", ClientHost.Util.GetVersionCodeOrBuildNumber());
+        Assert.Equal("2345", ClientHost.Util.GetVersionCodeOrBuildNumber());
     }
 }

@@ -44,7 +44,7 @@ public sealed class ScriptReachTests : AppTest
                    ClientHost.Util.GetVersionCodeOrBuildNumber()
             """);
 
-        Assert.Equal([true, "boolean", true, true, 10234L, "1.0.0.1"], results);
+        Assert.Equal([true, "boolean", true, true, 10234L, "1"], results);
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public sealed class DependencyTests : BundleTest
     public void AMissingFileFailsItsDependantsInsteadOfLeavingThemPending()
     {
         // chain_c counts as downloaded, but the download folder is empty.
-        Update.DPathABList.Add("chain_c.bundle");
+        Update.LoadFromDPathABFileList.Add("chain_c.bundle");
         LoadedAB? answer = null;
         var answered = false;
         Asset? asset = null;
@@ -76,7 +76,7 @@ public sealed class DependencyTests : BundleTest
     public void ABundleThatFailsToOpenGivesBackTheDependencyItOpened()
     {
         // chain_b counts as downloaded, but the download folder is empty; chain_c opens.
-        Update.DPathABList.Add("chain_b.bundle");
+        Update.LoadFromDPathABFileList.Add("chain_b.bundle");
         Scheduler.GCInThisLoading = true;
         var openBefore = AssetBundle.GetAllLoadedAssetBundles();
         Assert.Null(Open("chain_a.bundle", "owner"));

@@ -36,14 +36,14 @@ public sealed class DownloadedBundleCheckTests : BundleTest
         {
             Assert.Equal(Note, Assert.IsType<TextAsset>(opened!.LoadAsset("note")).Text);
             Assert.True(File.Exists(Downloads + Name));
-            Assert.Contains(Name, Update.DPathABList);
+            Assert.Contains(Name, Update.LoadFromDPathABFileList);
             Assert.Empty(Errors);
             return;
         }
         Assert.Null(opened);
         Assert.False(File.Exists(Downloads + Name));
         Assert.Contains(Errors, e => e.StartsWith("[AssetBundleLoad]downloaded bundle " + Name + " does not match the file list", StringComparison.Ordinal));
-        Assert.DoesNotContain(Name, Update.DPathABList);
+        Assert.DoesNotContain(Name, Update.LoadFromDPathABFileList);
         Assert.Contains(Name, Update.NeedUpdateABFileList);
     }
 
@@ -64,7 +64,7 @@ public sealed class DownloadedBundleCheckTests : BundleTest
         File.WriteAllBytes(Downloads + Name, bytes);
         Update.ABNameAndFileSizeList[Name] = bytes.Length;
         Update.ABNameAndFileMD5List[Name] = Convert.ToHexStringLower(MD5.HashData(bytes));
-        Update.DPathABList.Add(Name);
+        Update.LoadFromDPathABFileList.Add(Name);
     }
 
     private static byte[] Damaged(byte[] bytes, string damage)

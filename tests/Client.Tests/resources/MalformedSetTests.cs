@@ -36,7 +36,7 @@ public sealed class MalformedSetTests : BundleTest
         var folder = Path.Combine(ResourceUpdateModule.DPath_Url, "Linux");
         Directory.CreateDirectory(folder);
         File.Copy(Path.Combine(Content.BundleFolder, "chain_b.bundle"), Path.Combine(folder, "chain_a.bundle"));
-        Update.DPathABList.Add("chain_a.bundle");
+        Update.LoadFromDPathABFileList.Add("chain_a.bundle");
 
         Assert.Null(Open("chain_a.bundle", "other"));
         Assert.Contains("[AssetBundleLoad]cannot open bundle:chain_a.bundle, the file holds chain_b.bundle", Errors);

@@ -34,7 +34,7 @@ public sealed class StoredBundleTests : BundleTest
         var downloaded = Path.Combine(ResourceUpdateModule.DPath_Url, "Linux");
         Directory.CreateDirectory(downloaded);
         File.Copy(Path.Combine(Content.BundleFolder, "chain_c.bundle"), Path.Combine(downloaded, "chain_c.bundle"));
-        Update.DPathABList.Add("chain_c.bundle");
+        Update.LoadFromDPathABFileList.Add("chain_c.bundle");
         Assert.Equal(ResourceUpdateModule.DPath_Url, Update.GetDataReadPath("chain_c.bundle"));
 
         var sync = AssetBundleLoadRequest.LoadAssetbundleSync(downloaded + "/", "chain_c.bundle");

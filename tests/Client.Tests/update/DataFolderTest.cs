@@ -35,9 +35,12 @@ public abstract class DataFolderTest : IDisposable
 
     protected IReadOnlyList<string> Errors => log.Errors;
 
+    protected IReadOnlyList<string> Infos => log.Infos;
+
     public void Dispose()
     {
         BundleStore.Reset();
+        ProductConfig.Reset();
         EngineContext.Reset();
         DataFolders.Current = oldFolders;
         Client.ConfigLoader = ClientConfig.LoadBuiltIn;

@@ -1,4 +1,5 @@
 using System.Text;
+using Engine;
 
 namespace GameClient.Tests.update;
 
@@ -12,14 +13,15 @@ public sealed class UpdateNameTests : DataFolderTest
         ["/etc/hostname", "../../x", "sub/a.bundle", "..", "", "a\\b.bundle", new string('漢', 86)];
 
     [Theory]
-    [InlineData('a', 255, true)]
-    [InlineData('a', 256, false)]
-    [InlineData('漢', 85, true)]
-    [InlineData('漢', 86, false)]
+    [InlineData('a', 248, true)]
+    [InlineData('a', 249, false)]
+    [InlineData('漢', 82, true)]
+    [InlineData('漢', 83, false)]
     [InlineData('漢', 200, false)]
     public void AFileListNameIsTakenOnlyWhenItFitsIn255Bytes(char character, int count, bool taken)
     {
-        var name = new string(character, count);
+        // With the bundle extension, which the file list's names need to be taken at all.
+        var name = new string(character, count) + BundleNaming.Extension;
         File.WriteAllText(Downloaded + ResourceUpdateModule.FileListName, FileListOf(name, "b.bundle"));
         var module = NewModule();
 

@@ -180,6 +180,22 @@ public sealed class ContentBuildTests : IDisposable
         Assert.Contains(errors, e => e.Contains("size or digest of se.bundle", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void TheValidatorNamesATemplateListenerWhoseMethodIsMissing()
+    {
+        var template = Path.Combine(work.Content, "templates", "UI_Login_Panel.template.json");
+        var json = JsonNode.Parse(File.ReadAllText(template))!;
+        var login = json["root"]!["children"]![1]!["children"]![0]!;
+        login["components"]![1]!["fields"]!["onClick"]![0]!["method"] = "NoSuchMethod";
+        File.WriteAllText(template, json.ToJsonString());
+
+        work.Build().Run();
+        var errors = new BundleSetValidator(work.Bundles, null).Validate();
+
+        Assert.Contains(errors, e => e.Contains("UI_Login_Panel: the listener Text.NoSuchMethod on \"Status\"", StringComparison.Ordinal)
+            && e.EndsWith("Text has no method NoSuchMethod; it does nothing", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("Base/Broken.lua", "local x = 1\nif x then\n  print(\"a\"\nend\n", "lua_base", ":4: ')' expected")]
     [InlineData("Oops.lua", "return function() end end\n", "lua", ":1: <eof> expected")]

@@ -75,6 +75,7 @@ public sealed class StartupTests : IDisposable
         Assert.DoesNotContain(log, l => l.Contains("the Lua start stopped", StringComparison.Ordinal));
         Assert.True(GameManager.IsLuaStarted, "Lua did not start:\n" + string.Join("\n", log));
         Assert.True(BundleLoadManager.IsBundleInitOk);
+        Assert.Equal(("com.zodav.desktop", "1.0.0.1", 1), (Application.Identifier, Application.Version, Application.VersionCode));
         AssertInOrder(log,
         [
             "[Main]starting the facade",
@@ -88,6 +89,7 @@ public sealed class StartupTests : IDisposable
             "[Game_C]loaded",
             "[Game]OnInitOK",
             "marker GameRoot/Marker 1.0",
+            "[Game]listening to taps and pans",
             "[EventManager]loaded",
             "[GameManager]Lua started",
         ]);

@@ -8,7 +8,7 @@ public class CommandLineTests
     public void EveryOptionIsRead()
     {
         var options = CommandLine.Parse(
-            ["--data-dir", "/tmp/d", "--package-dir=/tmp/p", "--width", "800", "--height=600", "--headless", "--frames", "120", "--screenshot", "shot.png", "--debug-draw"],
+            ["--data-dir", "/tmp/d", "--package-dir=/tmp/p", "--width", "800", "--height=600", "--headless", "--frames", "120", "--screenshot", "shot.png", "--debug-gui", "--debug-draw"],
             out var error);
 
         Assert.Null(error);
@@ -21,6 +21,7 @@ public class CommandLineTests
             Headless = true,
             Frames = 120,
             Screenshot = "shot.png",
+            DebugGui = true,
             DebugDraw = true,
         }, options);
     }

@@ -50,9 +50,24 @@ public sealed class DemoSceneWindowTests(WindowFixture window, PackageFixture pa
         Pixels.Near(DemoScene.PictureBackground, Pixels.At(picture, camera.WorldToScreenPoint(quad.TransformPoint(new Vector3(-0.4f, -0.4f, 0)))));
         Pixels.Near(DemoScene.PictureBackground, Pixels.At(picture, camera.WorldToScreenPoint(quad.TransformPoint(new Vector3(0.4f, 0.4f, 0)))));
 
+        // The walker on its floor below the model, wherever its patrol has taken it.
+        Pixels.Near(DemoScene.WalkerColor, Pixels.At(picture, camera.WorldToScreenPoint(demo.Walker.Transform.Position)));
+
         Pixels.Near(DemoScene.SphereColor, target.GetPixel(128, 128));
         Pixels.Near(DemoScene.PictureBackground, target.GetPixel(4, 4));
         Pixels.Near(DemoScene.SphereColor, copy.GetPixel(8, 8));
+
+        // The grey badge: its blue's brightness. The ground is darker inside the crate's blob than beyond it.
+        var badge = DemoEffects.BadgeColor;
+        var luma = 0.299f * badge.R + 0.587f * badge.G + 0.114f * badge.B;
+        Pixels.Near(new Color(luma, luma, luma), picture.GetPixel(56, 56));
+        var shaded = Pixels.At(picture, camera.WorldToScreenPoint(new Vector3(0, -0.8f, -1f)));
+        var lit = Pixels.At(picture, camera.WorldToScreenPoint(new Vector3(1.5f, -0.8f, -1.4f)));
+        Assert.True(shaded.G < lit.G * 0.7f, $"shadow {shaded} against {lit}");
+
+        // Above the crate, the mirror shows the top of the crate's mirror image.
+        var mirrored = Pixels.At(picture, camera.WorldToScreenPoint(new Vector3(0, 0.88f, 2.4f)));
+        Assert.True(mirrored.R > mirrored.G && mirrored.G > mirrored.B, $"mirror pixel {mirrored}");
     }
 
     [Fact]

@@ -22,6 +22,8 @@ public sealed class WorldResetTests : WorldTest
         ["loaded bundles"] = (() => AssetBundle.LoadFromMemory(BundleFixtures.Sample()), () => AssetBundle.GetAllLoadedAssetBundles().Count),
         ["sorting layers"] = (() => SortingLayer.SetLayers(["Back", "Default"]), () => string.Join(",", SortingLayer.Layers)),
         ["shader globals"] = (() => Shader.SetGlobalFloat("_Wind", 2f), () => Shader.GetGlobalFloat("_Wind")),
+        ["shader keywords"] = (() => Shader.EnableKeyword("WATER_EDGEBLEND_ON"), () => Shader.IsKeywordEnabled("WATER_EDGEBLEND_ON")),
+        ["inverted culling"] = (() => GL.InvertCulling = true, () => GL.InvertCulling),
         ["active render texture"] = (() => RenderTexture.Active = new RenderTexture(4, 4), () => RenderTexture.Active),
         ["enabled cameras"] = (() => new SceneObject("cam").AddComponent<Camera>(), () => Camera.AllCamerasCount),
         ["event system"] = (() => new SceneObject("events").AddComponent<EventSystem>(), () => EventSystem.Current),
@@ -36,7 +38,13 @@ public sealed class WorldResetTests : WorldTest
         {
         }
 
+        public void Blit(BlitCommand command)
+        {
+        }
+
         public Texture2D? ReadPixels(RenderTexture texture) => null;
+
+        public Texture2D? ReadScreen() => null;
     }
 
     private static void PollOnce(InputSnapshot snapshot)

@@ -93,6 +93,40 @@ public sealed class InputTests : WorldTest
     }
 
     [Fact]
+    public void TheMouseJoinsTheFingersAsFingerZeroUnlessAFingerHasThatId()
+    {
+        _source.Next = new InputSnapshot { MousePosition = new Vector2(10, 10), MouseButtons = 1, Touches = [new TouchPoint(2, new Vector2(50, 50))], ScreenWidth = 800, ScreenHeight = 600 };
+        Engine.Input.Update();
+        Assert.Equal([(0, new Vector2(10, 590)), (2, new Vector2(50, 550))], Engine.Input.Touches.Select(t => (t.FingerId, t.Position)));
+
+        _source.Next = new InputSnapshot { MousePosition = new Vector2(10, 10), MouseButtons = 1, Touches = [new TouchPoint(0, new Vector2(50, 50))], ScreenWidth = 800, ScreenHeight = 600 };
+        Engine.Input.Update();
+        Assert.Equal([(0, new Vector2(50, 550), TouchPhase.Moved), (2, new Vector2(50, 550), TouchPhase.Ended)], Engine.Input.Touches.Select(t => (t.FingerId, t.Position, t.Phase)));
+    }
+
+    [Fact]
+    public void AFingerIdReportedTwiceIsOneTouch()
+    {
+        _source.Next = new InputSnapshot { Touches = [new TouchPoint(4, new Vector2(50, 50)), new TouchPoint(4, new Vector2(70, 70))], ScreenWidth = 800, ScreenHeight = 600 };
+        Engine.Input.Update();
+
+        Assert.Equal([new Touch(4, new Vector2(50, 550), Vector2.Zero, TouchPhase.Began)], Engine.Input.Touches);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Keypad0, 256)]
+    [InlineData(KeyCode.Keypad9, 265)]
+    [InlineData(KeyCode.KeypadPeriod, 266)]
+    [InlineData(KeyCode.KeypadEnter, 271)]
+    [InlineData(KeyCode.KeypadEquals, 272)]
+    public void KeypadKeysHaveTheirOwnCodes(KeyCode key, int code)
+    {
+        Assert.Equal(code, (int)key);
+        Frame(Vector2.Zero, keys: [key]);
+        Assert.True(Engine.Input.GetKeyDown(key));
+    }
+
+    [Fact]
     public void KeysHaveDownHeldAndUpEdges()
     {
         Frame(Vector2.Zero, keys: [KeyCode.Escape]);

@@ -37,4 +37,16 @@ public sealed class UiTemplateTests : UiTest
         Click(1334 - 10 - 10 - 60, 10 + 10 + 20);
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void TheSampleLoginPanelsButtonShowsItsStatusWhenClicked()
+    {
+        var template = Template.Parse("sample", File.ReadAllBytes(TestSupport.RepositoryFolders.ContentFile("templates/UI_Login_Panel.template.json")));
+        var panel = template.Instantiate(Root.Transform);
+
+        panel.Transform.Find("Buttons/Login")!.SceneObject.GetComponent<Button>()!.Press();
+
+        Assert.Empty(template.BrokenListeners);
+        Assert.Equal("Signing in...", panel.Transform.Find("Status")!.SceneObject.GetComponent<Text>()!.Value);
+    }
 }

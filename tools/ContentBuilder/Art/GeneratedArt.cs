@@ -30,6 +30,7 @@ public static class GeneratedArt
             ["sprites/ui_common.png"] = SpriteSheetPng(),
             ["sprites/ui_common.sprites.json"] = SpriteList(),
             ["models/crate_model.glb"] = CrateGlb(),
+            ["models/town_ground.glb"] = TownGround.Glb(),
             ["resources/Demo/Crate.glb"] = DemoCrateGlb(),
             ["audio/click.wav"] = ClickWav(),
             ["resources/LoadingImg/loading_1.png"] = LoadingPng(),

@@ -45,6 +45,14 @@ using Scripting;
 [assembly: LuaBind(typeof(Texture))]
 [assembly: LuaBind(typeof(Texture2D))]
 [assembly: LuaBind(typeof(Sprite))]
+[assembly: LuaBind(typeof(Resolution))]
+[assembly: LuaBind(typeof(QualitySettings))]
+[assembly: LuaBind(typeof(Shader))]
+[assembly: LuaBind(typeof(MaterialPropertyBlock))]
+[assembly: LuaBind(typeof(RenderTexture))]
+[assembly: LuaBind(typeof(Graphics))]
+[assembly: LuaBind(typeof(DepthTextureMode))]
+[assembly: LuaBind(typeof(Projector))]
 [assembly: LuaBind(typeof(SortingLayer))]
 [assembly: LuaBind(typeof(HideFlags))]
 [assembly: LuaBind(typeof(DebugDraw))]
@@ -66,16 +74,38 @@ using Scripting;
 [assembly: LuaBind(typeof(Device))]
 [assembly: LuaBind(typeof(NetworkReachability))]
 [assembly: LuaBind(typeof(SystemLanguage))]
+[assembly: LuaBind(typeof(Application))]
 [assembly: LuaBind(typeof(Input))]
 [assembly: LuaBind(typeof(KeyCode))]
 [assembly: LuaBind(typeof(Touch))]
 [assembly: LuaBind(typeof(TouchPhase))]
+
+// Gestures: the recognisers scripts are handed, their states, and the gesture system
+[assembly: LuaBind(typeof(GestureRecognizer))]
+[assembly: LuaBind(typeof(GestureState))]
+[assembly: LuaBind(typeof(TapRecognizer))]
+[assembly: LuaBind(typeof(LongPressRecognizer))]
+[assembly: LuaBind(typeof(PanRecognizer))]
+[assembly: LuaBind(typeof(PinchRecognizer))]
+[assembly: LuaBind(typeof(SwipeRecognizer))]
+[assembly: LuaBind(typeof(SwipeDirection))]
+[assembly: LuaBind(typeof(TouchPadRecognizer))]
+[assembly: LuaBind(typeof(GestureSystem))]
+[assembly: LuaBind(typeof(GestureDistance))]
 
 // Audio
 [assembly: LuaBind(typeof(AudioSource))]
 [assembly: LuaBind(typeof(AudioClip))]
 [assembly: LuaBind(typeof(AudioListener))]
 [assembly: LuaBind(typeof(AudioRolloffMode))]
+
+// Navigation
+[assembly: LuaBind(typeof(NavMesh))]
+[assembly: LuaBind(typeof(NavMeshHit))]
+[assembly: LuaBind(typeof(NavMeshPath))]
+[assembly: LuaBind(typeof(NavMeshPathStatus))]
+[assembly: LuaBind(typeof(NavAgent))]
+[assembly: LuaBind(typeof(ObstacleAvoidanceType))]
 
 // Preference store
 [assembly: LuaBind(typeof(Preferences))]
@@ -122,6 +152,8 @@ using Scripting;
 [assembly: LuaBind(typeof(UiEvent<Vector2>))]
 [assembly: LuaBind(typeof(BaseEventData))]
 [assembly: LuaBind(typeof(PointerEventData))]
+[assembly: LuaBind(typeof(Gui))]
+[assembly: LuaBind(typeof(GuiStyle))]
 
 // Tweens: the tween, its eases, the runner's entry points and the transform and interface shortcuts
 [assembly: LuaBind(typeof(Tween))]

@@ -36,7 +36,16 @@ public sealed class AssetSceneLoader : ISceneLoader
 
     public bool CanLoad(string name) => FindScene(name) is not null;
 
-    public void Populate(string name, Scene scene) => FindScene(name)?.Populate(skipRoot);
+    public void Populate(string name, Scene scene)
+    {
+        var asset = FindScene(name);
+        // The mesh comes first, so that the scene's agents find it as they are enabled.
+        if (asset?.Settings.NavMesh is { } navMesh)
+        {
+            EngineContext.World.Navigation.Add(navMesh, scene, "of scene " + name);
+        }
+        asset?.Populate(skipRoot);
+    }
 
     /// <summary>Loads a scene leaving out the roots <paramref name="skip"/> names.</summary>
     internal Scene? Load(string name, LoadSceneMode mode, Func<string, bool>? skip)

@@ -26,6 +26,9 @@ public sealed class SceneAsset : Asset
     /// <summary>The component type names the registry did not know when the scene was parsed.</summary>
     public IReadOnlyList<string> MissingComponentTypes => document.MissingTypes;
 
+    /// <summary>The stored listeners that call nothing (their target or method is missing), one line each.</summary>
+    public IReadOnlyList<string> BrokenListeners => document.BrokenListeners;
+
     public IReadOnlyList<string> RootNames => document.Roots.Select(r => document.Nodes[r].Name).ToArray();
 
     /// <summary>Creates the root objects (except those <paramref name="skipRoot"/> names) in the active scene.</summary>

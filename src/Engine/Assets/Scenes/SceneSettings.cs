@@ -5,9 +5,10 @@ namespace Engine;
 
 /// <summary>
 /// The settings of a scene document: <c>{"ambientLight":[r,g,b,a],"fog":{"enabled","mode","color","start","end","density"},
-/// "lights":[{"type","color","intensity","position","rotation","range"}],"navMesh":assetReference|null}</c>.
+/// "lights":[{"type","color","intensity","position","rotation","range"}],"navMesh":navigationMesh|null}</c>,
+/// the navigation mesh in the form <see cref="NavMeshDataJson"/> reads.
 /// </summary>
-public sealed record SceneSettings(Color AmbientLight, SceneFog Fog, IReadOnlyList<SceneLight> Lights, AssetReference? NavMesh)
+public sealed record SceneSettings(Color AmbientLight, SceneFog Fog, IReadOnlyList<SceneLight> Lights, NavMeshData? NavMesh)
 {
     public static SceneSettings Default { get; } = new(new Color(0.2f, 0.2f, 0.2f), SceneFog.None, [], null);
 
@@ -42,7 +43,7 @@ public sealed record SceneSettings(Color AmbientLight, SceneFog Fog, IReadOnlyLi
                     l.TryGetProperty("range", out var rg) ? rg.GetSingle() : 10f));
             }
         }
-        var nav = e.TryGetProperty("navMesh", out var n) && n.ValueKind != JsonValueKind.Null ? AssetReference.Parse(n) : null;
+        var nav = e.TryGetProperty("navMesh", out var n) && n.ValueKind != JsonValueKind.Null ? NavMeshDataJson.Read(n) : null;
         return new SceneSettings(
             e.TryGetProperty("ambientLight", out var a) ? FieldCodecs.ReadColor(a) : Default.AmbientLight, fog, lights, nav);
     }

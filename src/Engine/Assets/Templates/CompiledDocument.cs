@@ -25,6 +25,9 @@ internal sealed class CompiledDocument
     /// <summary>The component type names no registration matched, in order; their components are kept as <see cref="MissingComponent"/>.</summary>
     public IReadOnlyList<string> MissingTypes { get; private set; } = [];
 
+    /// <summary>The stored listeners that call nothing, one line each, as logged when the document was compiled.</summary>
+    public List<string> BrokenListeners { get; } = [];
+
     /// <summary>Compiles root objects; with <paramref name="rootPathsNamed"/> paths start with the root's name (scenes), otherwise "" is the single root (templates).</summary>
     public static CompiledDocument Compile(string name, IEnumerable<JsonElement> roots, bool rootPathsNamed, ComponentRegistry registry)
     {

@@ -18,4 +18,7 @@ public abstract class ComponentType
 
     /// <summary>The compiled assignment of a stored field, or null when the type has no field of that name.</summary>
     internal abstract FieldBinding? Compile(string field, JsonElement value, DocumentScope scope);
+
+    /// <summary>The method stored listeners may call by <paramref name="name"/>, or null.</summary>
+    internal abstract ComponentMethod? FindMethod(string name);
 }

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Text.Json;
+using Engine.Ui;
 
 namespace Engine;
 
@@ -12,6 +13,7 @@ public sealed class ComponentType<TComponent> : ComponentType where TComponent :
 {
     private readonly Func<SceneObject, TComponent> add;
     private readonly ConcurrentDictionary<string, Func<JsonElement, DocumentScope, FieldBinding>> fields = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, ComponentMethod> methods = new(StringComparer.Ordinal);
 
     internal ComponentType(string name, Func<SceneObject, TComponent> add) : base(name) => this.add = add;
 
@@ -51,7 +53,39 @@ public sealed class ComponentType<TComponent> : ComponentType where TComponent :
     public ComponentType<TComponent> Asset<TAsset>(string name, Action<TComponent, TAsset?> set) where TAsset : Asset =>
         Field(name, FieldCodecs.Asset<TAsset>(), set);
 
+    /// <summary>Registers a method without an argument that stored listeners may call.</summary>
+    public ComponentType<TComponent> Method(string name, Action<TComponent> call)
+    {
+        methods[name] = new ComponentMethod<TComponent>(name, call);
+        return this;
+    }
+
+    /// <summary>Registers a method with one argument, stored with the listener in <paramref name="argument"/>'s form or taken from the event.</summary>
+    public ComponentType<TComponent> Method<TArgument>(string name, FieldCodec<TArgument> argument, Action<TComponent, TArgument> call)
+    {
+        methods[name] = new ComponentMethod<TComponent, TArgument>(name, argument, call);
+        return this;
+    }
+
+    /// <summary>Registers an event whose stored listeners (see <see cref="ListenerCodec"/>) the template wires to it.</summary>
+    public ComponentType<TComponent> Event(string name, Func<TComponent, UiEvent> get) =>
+        Field(name, new ListenerCodec(null), (c, calls) =>
+        {
+            var e = get(c);
+            foreach (var call in calls) e.AddPersistentListener(() => call(null));
+        });
+
+    /// <summary>Registers an event with a value; a stored listener without an argument gets that value.</summary>
+    public ComponentType<TComponent> Event<TValue>(string name, Func<TComponent, UiEvent<TValue>> get) =>
+        Field(name, new ListenerCodec(typeof(TValue)), (c, calls) =>
+        {
+            var e = get(c);
+            foreach (var call in calls) e.AddPersistentListener(v => call(v));
+        });
+
     internal override Component Add(SceneObject owner) => add(owner);
+
+    internal override ComponentMethod? FindMethod(string name) => methods.GetValueOrDefault(name);
 
     internal override FieldBinding? Compile(string field, JsonElement value, DocumentScope scope) =>
         fields.TryGetValue(field, out var compile) ? compile(value, scope) : null;

@@ -23,4 +23,14 @@ internal sealed class DocumentScope(CompiledDocument document)
     }
 
     public Type SlotType(int slot) => document.Slots[slot].Type?.ClrType ?? typeof(MissingComponent);
+
+    /// <summary>The registered type of a slot; null for a type nobody registered.</summary>
+    public ComponentType? SlotComponentType(int slot) => document.Slots[slot].Type;
+
+    /// <summary>Logs a listener that cannot call anything and keeps the line with the document.</summary>
+    public void ReportListener(string problem)
+    {
+        document.BrokenListeners.Add(problem);
+        EngineLog.Error($"[Assets]{document.Name}: {problem}");
+    }
 }

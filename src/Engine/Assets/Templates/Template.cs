@@ -37,6 +37,9 @@ public sealed class Template : Asset
     /// <summary>The component type names the registry did not know when the template was parsed.</summary>
     public IReadOnlyList<string> MissingComponentTypes => document.MissingTypes;
 
+    /// <summary>The stored listeners that call nothing (their target or method is missing), one line each.</summary>
+    public IReadOnlyList<string> BrokenListeners => document.BrokenListeners;
+
     /// <summary>A copy with the stored local values, under <paramref name="parent"/> (or a root of the active scene).</summary>
     public SceneObject Instantiate(Transform? parent = null) => document.Instantiate(parent, CloneSuffix, null)[0];
 

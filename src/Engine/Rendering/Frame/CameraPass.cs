@@ -16,15 +16,41 @@ public sealed class CameraPass
         View = camera.WorldToCameraMatrix;
         Projection = camera.ProjectionMatrix;
         Position = camera.Transform.Position;
+        InvertCulling = GL.InvertCulling;
+        ReplacementShader = camera.ReplacementShader;
+        NearClipPlane = camera.NearClipPlane;
+        FarClipPlane = camera.FarClipPlane;
     }
 
     public Camera Camera { get; }
 
-    /// <summary>The render texture drawn into, or null for the screen.</summary>
-    public RenderTexture? Target { get; }
+    /// <summary>The render texture drawn into, or null for the screen (with image effects, the texture they start from).</summary>
+    public RenderTexture? Target { get; internal set; }
 
     /// <summary>The pixels drawn into, bottom-left origin.</summary>
-    public Rect PixelRect { get; }
+    public Rect PixelRect { get; internal set; }
+
+    /// <summary>Triangles' other side is culled (a mirrored view).</summary>
+    public bool InvertCulling { get; }
+
+    /// <summary>The shader every item draws with instead of its own, or null.</summary>
+    public Shader? ReplacementShader { get; }
+
+    public float NearClipPlane { get; }
+
+    public float FarClipPlane { get; }
+
+    /// <summary>
+    /// Where the scene's depth is drawn before the picture, or null: linear depth, 0 at the camera and 1 at the far
+    /// plane, in red (high byte) and green (low byte).
+    /// </summary>
+    public RenderTexture? DepthTexture { get; internal set; }
+
+    /// <summary>Receivers drawn again with projectors' materials after the opaque items.</summary>
+    public IReadOnlyList<ProjectedItem> Projections { get; internal set; } = [];
+
+    /// <summary>The camera's image effects as full-screen passes, drawn after the pass in order.</summary>
+    public IReadOnlyList<BlitCommand> Effects { get; internal set; } = [];
 
     public CameraClearFlags ClearFlags { get; }
 

@@ -17,6 +17,7 @@ public sealed class DrawItem
         Layer = source.SceneObject.Layer;
         SortingLayer = source.SortingLayerValue;
         SortingOrder = source.SortingOrder;
+        Properties = source.PropertyBlock;
     }
 
     public Renderer Source { get; }
@@ -55,6 +56,28 @@ public sealed class DrawItem
 
     /// <summary>Bit n set: light n of the pass lights this item.</summary>
     public ulong LightMask { get; internal set; }
+
+    /// <summary>The renderer's property block, whose values win over the material's; null when it has none.</summary>
+    public PropertyTable? Properties { get; }
+
+    /// <summary>What the shader reads for <paramref name="name"/>: the property block's value, else the material's, else the global one.</summary>
+    public bool TryGetFloat(string name, out float value) =>
+        Properties is { } p && p.TryGetFloat(name, out value) || ShaderInputs.TryGetFloat(Material, name, out value);
+
+    public bool TryGetColor(string name, out Color value) =>
+        Properties is { } p && p.TryGetColor(name, out value) || ShaderInputs.TryGetColor(Material, name, out value);
+
+    public bool TryGetVector(string name, out Vector4 value) =>
+        Properties is { } p && p.TryGetVector(name, out value) || ShaderInputs.TryGetVector(Material, name, out value);
+
+    public bool TryGetMatrix(string name, out Matrix4x4 value) =>
+        Properties is { } p && p.TryGetMatrix(name, out value) || ShaderInputs.TryGetMatrix(Material, name, out value);
+
+    public bool TryGetTexture(string name, out Texture? value) =>
+        Properties is { } p && p.TryGetTexture(name, out value) || ShaderInputs.TryGetTexture(Material, name, out value);
+
+    /// <summary>True when the material or the global keyword set enables <paramref name="keyword"/>.</summary>
+    public bool IsKeywordEnabled(string keyword) => ShaderInputs.IsKeywordEnabled(Material, keyword);
 
     /// <summary>True for queues drawn after the opaque ones, blended and ordered back to front.</summary>
     public bool IsTransparent => Queue > RenderQueue.AlphaTest + 50;

@@ -27,6 +27,11 @@ public sealed class UiDrawCommand
         Layer = graphic.SceneObject.Layer;
         ScissorRect = graphic is MaskableGraphic { ClipRect: { } clip } ? Clipping.ScreenRectOf(clip, root) : null;
         StencilDepth = graphic is MaskableGraphic m ? m.StencilDepth : 0;
+        if (graphic.GetComponent<Mask>() is { } mask && mask.MaskEnabled())
+        {
+            IsMaskShape = true;
+            ShowsMaskShape = mask.ShowMaskGraphic;
+        }
         Runs = SplitByPage(graphic, Mesh, Texture);
     }
 
@@ -37,6 +42,12 @@ public sealed class UiDrawCommand
 
     /// <summary>How many stencil masks cut the graphic (0: none).</summary>
     public int StencilDepth { get; }
+
+    /// <summary>True when the graphic gives an enabled stencil mask its shape: the graphics below it are drawn only where it is.</summary>
+    public bool IsMaskShape { get; }
+
+    /// <summary>False for a mask shape drawn only into the stencil (see <see cref="Mask.ShowMaskGraphic"/>).</summary>
+    public bool ShowsMaskShape { get; } = true;
 
     /// <summary>The canvas whose batch holds the graphic.</summary>
     public Canvas Canvas { get; }

@@ -14,7 +14,6 @@ public static class UiDrawList
             {
                 if (graphic.IsDead() || graphic.Mesh.Indices.Count == 0 || graphic.TintColor.A <= 0f) continue;
                 if (graphic is MaskableGraphic { IsCulled: true }) continue;
-                if (graphic.GetComponent<Mask>() is { ShowMaskGraphic: false } mask && mask.MaskEnabled()) continue;
                 commands.Add(new UiDrawCommand(graphic, batch));
             }
     }

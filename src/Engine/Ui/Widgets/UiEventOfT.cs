@@ -4,6 +4,10 @@ namespace Engine.Ui;
 public sealed class UiEvent<T>
 {
     private readonly List<Action<T>> _listeners = [];
+    private readonly List<Action<T>> _persistent = [];
+
+    /// <summary>The listeners a template wired.</summary>
+    public int PersistentListenerCount => _persistent.Count;
 
     public int ListenerCount => _listeners.Count;
 
@@ -17,9 +21,11 @@ public sealed class UiEvent<T>
 
     public void RemoveAllListeners() => _listeners.Clear();
 
+    internal void AddPersistentListener(Action<T> listener) => _persistent.Add(listener);
+
     public void Invoke(T value)
     {
-        foreach (var listener in _listeners.ToArray())
+        foreach (var listener in _persistent.Concat(_listeners).ToArray())
         {
             try { listener(value); }
             catch (Exception e) { EngineLog.Exception(e, null); }

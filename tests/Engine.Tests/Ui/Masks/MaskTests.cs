@@ -133,7 +133,8 @@ public sealed class MaskTests : UiTest
         Assert.Equal(Rect.MinMaxRect(100, 100, 300, 300), byName["outer"].ScissorRect);
         Assert.Null(byName["free"].ScissorRect);
         Assert.False(byName.ContainsKey("outside"));
-        Assert.False(byName.ContainsKey("hidden shape"));
+        Assert.True(byName["hidden shape"].IsMaskShape);
+        Assert.False(byName["hidden shape"].ShowsMaskShape);
         Assert.Equal(1, byName["in shape"].StencilDepth);
         Assert.Equal(Rect.MinMaxRect(150, 150, 200, 200), byName["in shape"].ScissorRect);
     }

@@ -1,0 +1,46 @@
+using Engine;
+using Engine.Ui;
+
+namespace Desktop;
+
+/// <summary>
+/// The development panel shown over the demo scene with --debug-gui, in immediate-mode controls: the frame and the
+/// picture's size, a switch between half and the window's render resolution, the anti-aliasing of the next start,
+/// and an address to open in the browser.
+/// </summary>
+public sealed class DebugPanel : Behaviour
+{
+    private static readonly Rect Status = new(10, 10, 460, 24);
+    private static readonly Rect Resolution = new(10, 40, 220, 32);
+    private static readonly Rect AntiAliasing = new(240, 40, 230, 32);
+    private static readonly Rect Address = new(10, 80, 360, 32);
+    private static readonly Rect Open = new(380, 80, 90, 32);
+
+    private string address = "https://example.com/";
+
+    public static DebugPanel Add()
+    {
+        var o = new SceneObject("Debug Panel");
+        EngineObject.DontDestroyOnLoad(o);
+        return o.AddComponent<DebugPanel>();
+    }
+
+    protected override void OnGui()
+    {
+        var window = Screen.CurrentResolution;
+        Gui.Label(Status, $"frame {Time.FrameCount}: picture {Screen.Width} x {Screen.Height} in a {window.Width} x {window.Height} window");
+        var reduced = Screen.Width != window.Width || Screen.Height != window.Height;
+        if (Gui.Button(Resolution, reduced ? "Window resolution" : "Half resolution"))
+        {
+            Screen.SetResolution(reduced ? 0 : window.Width / 2, reduced ? 0 : window.Height / 2);
+        }
+
+        if (Gui.Button(AntiAliasing, $"Anti-aliasing {QualitySettings.AntiAliasing} (next start)"))
+        {
+            QualitySettings.AntiAliasing = QualitySettings.AntiAliasing >= 4 ? 0 : Math.Max(2, QualitySettings.AntiAliasing * 2);
+        }
+
+        address = Gui.TextField(Address, address, 200);
+        if (Gui.Button(Open, "Open")) Application.OpenUrl(address);
+    }
+}

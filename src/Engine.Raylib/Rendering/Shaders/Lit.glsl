@@ -1,0 +1,4 @@
+#vertex
+#include "MeshVertex"
+#fragment
+#include "LitFragment"

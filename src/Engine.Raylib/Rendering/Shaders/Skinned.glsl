@@ -1,0 +1,4 @@
+#vertex
+#include "SkinnedVertex"
+#fragment
+#include "LitFragment"

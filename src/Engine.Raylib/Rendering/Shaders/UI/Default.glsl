@@ -1,0 +1,5 @@
+// The stored interface materials' look: the same as "UI".
+#vertex
+#include "QuadVertex"
+#fragment
+#include "UiFragment"

@@ -1,0 +1,9 @@
+namespace Engine;
+
+/// <summary>Which of a recogniser's events is due.</summary>
+internal enum GestureStage
+{
+    Recognized,
+    Executing,
+    Ended,
+}
