@@ -28,7 +28,7 @@ public sealed class ParticleWindowTests(WindowFixture window, PackageFixture pac
 
             var shot = Window.Run(2);
             var sparks = (camera.WorldToScreenPoint(front), camera.WorldToScreenPoint(hidden), camera.WorldToScreenPoint(above));
-            demo.PictureCamera.TargetTexture!.Release();
+            FreeGpuTargets(demo);
             return (camera, shot, sparks);
         });
 
@@ -56,7 +56,7 @@ public sealed class ParticleWindowTests(WindowFixture window, PackageFixture pac
             demo.Sparks.ShapeRadius = 0f;
             demo.Sparks.Play();
             var after = Window.Run(2);
-            demo.PictureCamera.TargetTexture!.Release();
+            FreeGpuTargets(demo);
             return (before, after, demo.MainCamera.WorldToScreenPoint(demo.Sparks.Transform.Position));
         });
 
@@ -97,7 +97,15 @@ public sealed class ParticleWindowTests(WindowFixture window, PackageFixture pac
         image.Color = Panel;
     }
 
-    // The scene's render texture outlives the world on the GPU until released, so each test releases it.
+    // The scene's render textures outlive the world on the GPU until released, and a world reset runs no
+    // OnDisable: each test takes its objects down itself and releases the picture camera's target.
+    private static void FreeGpuTargets(DemoScene demo)
+    {
+        var target = demo.PictureCamera.TargetTexture!;
+        foreach (var root in SceneManager.ActiveScene.GetRootObjects()) EngineObject.DestroyImmediate(root);
+        target.Release();
+    }
+
     private DemoScene BuildFromPackage()
     {
         Resources.Root = Path.Combine(package.Folder, Resources.FolderName);
