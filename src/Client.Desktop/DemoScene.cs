@@ -9,7 +9,7 @@ namespace Desktop;
 /// clips, a sprite, a second camera drawing a sphere into a render texture shown on a quad, a small
 /// ball that walks to and fro on a navigation mesh round a post in front of the model, and the
 /// material effects of <see cref="DemoEffects"/>. A click on the model is found through its box collider
-/// and logged (<see cref="ClickPicker"/>).
+/// and logged (<see cref="ClickPicker"/>). Sparks rise in front of the model and a comet circling it leaves a trail.
 /// </summary>
 public sealed class DemoScene
 {
@@ -59,6 +59,12 @@ public sealed class DemoScene
     /// <summary>The walker's agent; its mesh is a 4 × 3 floor with a 2 × 1 post in the middle.</summary>
     public NavAgent Walker { get; private init; } = null!;
     public DemoEffects Effects { get; private init; } = null!;
+
+    /// <summary>The sparks in front of the model.</summary>
+    public ParticleSystem Sparks { get; private init; } = null!;
+
+    /// <summary>The trail of the comet that circles the model while it spins.</summary>
+    public TrailRenderer CometTrail { get; private init; } = null!;
 
     /// <summary>Builds the scene in the active scene; <paramref name="spin"/> turns the model.</summary>
     public static DemoScene Build(bool spin = true)
@@ -132,6 +138,9 @@ public sealed class DemoScene
         patrol.From = walkerObject.Transform.Position;
         patrol.To = new Vector3(1.5f, FloorHeight, 1);
         var effects = DemoEffects.Build(halfSize: 0.8f, reflected: ~(1 << PictureLayer), Disc(64));
+        var glow = new Material(Shader.Sprite) { Name = "Glow", MainTexture = AssetTextures.Get(Disc(32)) };
+        var sparks = RisingSparks(glow);
+        var comet = Comet(spin);
 
         return new DemoScene
         {
@@ -146,6 +155,8 @@ public sealed class DemoScene
             Sprite = sprite,
             Walker = walker,
             Effects = effects,
+            Sparks = sparks,
+            CometTrail = comet,
         };
     }
 
@@ -157,6 +168,48 @@ public sealed class DemoScene
         animator.WrapMode = WrapMode.Loop;
         animator.PlayAutomatically = false;
         placed.AddComponent<ClipCycle>().Use(animator, ["Run", "Idle"], 3);
+    }
+
+    /// <summary>Warm sparks rising from just in front of the model, fading and shrinking as they go.</summary>
+    private static ParticleSystem RisingSparks(Material glow)
+    {
+        var emitter = new SceneObject("Sparks");
+        emitter.Transform.SetPositionAndRotation(new Vector3(0, -0.2f, -1.6f), Rotations.FromToRotation(Vector3.UnitZ, Vector3.UnitY));
+        var sparks = emitter.AddComponent<ParticleSystem>();
+        sparks.SimulationSpace = ParticleSystemSimulationSpace.World;
+        sparks.EmissionRate = 40f;
+        sparks.Bursts = [new ParticleBurst(0f, 10)];
+        sparks.StartLifetime = new ParticleRange(1f, 1.6f);
+        sparks.StartSpeed = new ParticleRange(0.8f, 1.6f);
+        sparks.StartSize = new ParticleRange(0.12f, 0.28f);
+        sparks.StartColor = new Color(1f, 0.85f, 0.4f);
+        sparks.ColorOverLifetime = new ColorGradient(Color.White, new Color(1f, 0.3f, 0f, 0f));
+        sparks.SizeOverLifetime = new ParticleCurve(1f, 0.3f);
+        sparks.GravityModifier = 0.15f;
+        sparks.ShapeAngle = 20f;
+        sparks.ShapeRadius = 0.25f;
+        sparks.MaxParticles = 200;
+        emitter.GetComponent<ParticleSystemRenderer>()!.SharedMaterial = glow;
+        return sparks;
+    }
+
+    /// <summary>A point circling the model on a spinning pivot, its trail thinning and fading behind it.</summary>
+    private static TrailRenderer Comet(bool spin)
+    {
+        var pivot = new SceneObject("Comet Pivot");
+        pivot.Transform.Position = new Vector3(0, 0.4f, 0);
+        if (spin) pivot.AddComponent<Spinner>().DegreesPerSecond = 90f;
+        var comet = new SceneObject("Comet");
+        comet.Transform.SetParent(pivot.Transform, worldPositionStays: false);
+        comet.Transform.LocalPosition = new Vector3(2f, 0, 0);
+        var trail = comet.AddComponent<TrailRenderer>();
+        trail.Time = 1.2f;
+        trail.MinVertexDistance = 0.05f;
+        trail.WidthCurve = new ParticleCurve(1f, 0f);
+        trail.WidthMultiplier = 0.15f;
+        trail.ColorGradient = new ColorGradient(new Color(0.5f, 0.9f, 1f), new Color(0.2f, 0.4f, 1f, 0f));
+        trail.SharedMaterial = new Material(Shader.Sprite) { Name = "Trail" };
+        return trail;
     }
 
     /// <summary>Unit cells x -2..2, z -1.5..1.5 at <see cref="FloorHeight"/>, without the two in the middle.</summary>

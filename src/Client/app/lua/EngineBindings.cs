@@ -53,6 +53,21 @@ using Scripting;
 [assembly: LuaBind(typeof(Graphics))]
 [assembly: LuaBind(typeof(DepthTextureMode))]
 [assembly: LuaBind(typeof(Projector))]
+[assembly: LuaBind(typeof(SortingLayer))]
+[assembly: LuaBind(typeof(HideFlags))]
+[assembly: LuaBind(typeof(DebugDraw))]
+
+// Particles and trails
+[assembly: LuaBind(typeof(ParticleSystem))]
+[assembly: LuaBind(typeof(ParticleSystemRenderer))]
+[assembly: LuaBind(typeof(TrailRenderer))]
+[assembly: LuaBind(typeof(ParticleRange))]
+[assembly: LuaBind(typeof(ParticleBurst))]
+[assembly: LuaBind(typeof(ParticleCurve))]
+[assembly: LuaBind(typeof(ColorGradient))]
+[assembly: LuaBind(typeof(ParticleSystemSimulationSpace))]
+[assembly: LuaBind(typeof(ParticleSystemShapeType))]
+[assembly: LuaBind(typeof(ParticleSystemStopBehavior))]
 
 // Time, the application's platform facts, input
 [assembly: LuaBind(typeof(Time))]
@@ -117,6 +132,7 @@ using Scripting;
 // Interface widgets and their events
 [assembly: LuaBind(typeof(Canvas))]
 [assembly: LuaBind(typeof(CanvasScaler))]
+[assembly: LuaBind(typeof(CanvasGroup))]
 [assembly: LuaBind(typeof(Graphic))]
 [assembly: LuaBind(typeof(MaskableGraphic))]
 [assembly: LuaBind(typeof(Image))]

@@ -4,7 +4,7 @@ namespace Engine;
 
 /// <summary>
 /// Every component type of the engine that stored documents may name: interface, rendering,
-/// audio, physics, animation and navigation. <see cref="ComponentRegistry.Default"/> holds them from its first use, so templates and
+/// audio, physics, animation, navigation and particles. <see cref="ComponentRegistry.Default"/> holds them from its first use, so templates and
 /// scenes compile against them without any start-up call.
 /// </summary>
 public static class EngineComponents
@@ -18,6 +18,7 @@ public static class EngineComponents
         PhysicsComponents.Register(registry);
         AnimationComponents.Register(registry);
         NavigationComponents.Register(registry);
+        ParticleComponents.Register(registry);
         return registry;
     }
 }
