@@ -21,6 +21,9 @@ public sealed class EventTree
     // Circle events that left the queue unhandled, for the next ones to reuse.
     private readonly Stack<CircleEvent> m_spareEvents = new();
 
+    // Breakpoint nodes taken out of the tree with a vanished arc: nothing references them any more.
+    private readonly Stack<BreakpointNode> m_spareNodes = new();
+
     public EventTree()
         : this(0)
     {
@@ -161,12 +164,12 @@ public sealed class EventTree
         var leafQ = new LeafNode(itemQ);
         var itemR = item.Copy();
         var leafR = new LeafNode(itemR);
-        var bpL = new Breakpoint(item, itemQ);
-        var bpR = new Breakpoint(itemQ, itemR);
+        var bnL = NewBreakpointNode(item, itemQ);
+        var bnR = NewBreakpointNode(itemQ, itemR);
+        var bpL = bnL.GetBreakpoint();
+        var bpR = bnR.GetBreakpoint();
         bpL.CalculateBreakpoint(q.y - 1.0);
         bpR.CalculateBreakpoint(q.y - 1.0);
-        var bnL = new BreakpointNode(bpL);
-        var bnR = new BreakpointNode(bpR);
         leaf.SetBreakpointNode(bnL);
         leafQ.SetBreakpointNode(bnR);
 
@@ -228,12 +231,19 @@ public sealed class EventTree
         if (parent.Parent() is { } grandparent)
         {
             ReplaceChild(grandparent, parent, sibling);
-            center.SetParent(null);
         }
         else
         {
             SetRoot(sibling);
         }
+
+        // The vertex keeps the vanished arc; cut it from the tree so that it does not keep the rest alive.
+        center.SetParent(null);
+        center.SetBreakpointNode(null);
+        parent.SetLChild(null);
+        parent.SetRChild(null);
+        parent.SetParent(null);
+        m_spareNodes.Push((BreakpointNode)parent);
 
         var result = m_result;
         result.Clear();
@@ -269,8 +279,8 @@ public sealed class EventTree
         itemQ.SetHalfEdge(e);
         q.halfEdge = f;
 
-        var bp = new Breakpoint(t.GetListItem(), itemQ);
-        var bn = new BreakpointNode(bp);
+        var bn = NewBreakpointNode(t.GetListItem(), itemQ);
+        var bp = bn.GetBreakpoint();
         t.SetBreakpointNode(bn);
         if (t == root)
             SetRoot(bn);
@@ -321,6 +331,15 @@ public sealed class EventTree
         if (bp.getLeftListEvent() != left || bp.getRightListEvent() != right)
             bp.Reuse(left, right);
         return bp;
+    }
+
+    /// <summary>A breakpoint node between the two items, with no links: a spare one when there is one.</summary>
+    private BreakpointNode NewBreakpointNode(TreeItem left, TreeItem right)
+    {
+        if (!m_spareNodes.TryPop(out var node))
+            return new BreakpointNode(new Breakpoint(left, right));
+        node.GetBreakpoint().Reuse(left, right);
+        return node;
     }
 
     private (HalfEdge, HalfEdge) NewPair(VectorNode first, VectorNode second)
