@@ -16,9 +16,10 @@ public sealed class CircleEvent : IEvent
 
     // The half-edges of the three arcs' items when the event was made, read by the sweep without
     // making the items that L(), C() and R() give (an arc's site is its leaf's).
-    private HalfEdge? leftEdge;
-    private HalfEdge? centerEdge;
-    private HalfEdge? rightEdge;
+    private DiagramStore? edgeStore;
+    private int leftEdge = -1;
+    private int centerEdge = -1;
+    private int rightEdge = -1;
 
     // The items given to the constructor, or copies of the arcs' items made on first read.
     private TreeItem? leftItem;
@@ -48,20 +49,33 @@ public sealed class CircleEvent : IEvent
         CalculateCircle();
     }
 
+    /// <summary>The vertex <paramref name="index"/> of a build's store; its arcs are gone, its sites and items stay.</summary>
+    internal CircleEvent(DiagramStore store, int index)
+    {
+        (Store, Index) = (store, index);
+        ref var record = ref store.Vertex(index);
+        (x, y, radius) = (record.X, record.Y, record.Radius);
+    }
+
+    /// <summary>The store this vertex is a record of; null for an event of the sweep or one made by a caller.</summary>
+    internal DiagramStore? Store { get; }
+
+    internal int Index { get; }
+
     /// <summary>Whether the event has sites: false for a plain vertex.</summary>
     internal bool HasSites => LeftNode != null;
 
-    /// <summary>The half-edge of the left arc's item, as <see cref="L"/> gives it.</summary>
-    internal HalfEdge? LeftEdge => leftItem is { } item ? item.GetHalfEdge() : leftEdge;
+    /// <summary>The half-edge index of the left arc's item, as <see cref="L"/> gives it.</summary>
+    internal int LeftEdge => leftItem is { } item ? item.Edge : leftEdge;
 
-    /// <summary>The half-edge of the centre arc's item, as <see cref="C"/> gives it.</summary>
-    internal HalfEdge? CenterEdge => centerItem is { } item ? item.GetHalfEdge() : centerEdge;
+    /// <summary>The half-edge index of the centre arc's item, as <see cref="C"/> gives it.</summary>
+    internal int CenterEdge => centerItem is { } item ? item.Edge : centerEdge;
 
-    internal VectorNode? LeftNode => leftLeaf?.GetListItem().GetNode() ?? leftItem?.GetNode();
+    internal VectorNode? LeftNode => Store != null ? Store.Vertex(Index).Left : leftLeaf?.GetListItem().GetNode() ?? leftItem?.GetNode();
 
-    internal VectorNode? CenterNode => centerLeaf?.GetListItem().GetNode() ?? centerItem?.GetNode();
+    internal VectorNode? CenterNode => Store != null ? Store.Vertex(Index).Center : centerLeaf?.GetListItem().GetNode() ?? centerItem?.GetNode();
 
-    internal VectorNode? RightNode => rightLeaf?.GetListItem().GetNode() ?? rightItem?.GetNode();
+    internal VectorNode? RightNode => Store != null ? Store.Vertex(Index).Right : rightLeaf?.GetListItem().GetNode() ?? rightItem?.GetNode();
 
     public float GetR() => radius;
 
@@ -69,11 +83,11 @@ public sealed class CircleEvent : IEvent
 
     public float Y() => y;
 
-    public TreeItem? L() => leftLeaf is null ? leftItem : leftItem ??= Item(leftLeaf, leftEdge);
+    public TreeItem? L() => leftItem ??= ItemOf(LeftNode, Store != null ? Store.Vertex(Index).LeftEdge : leftEdge);
 
-    public TreeItem? C() => centerLeaf is null ? centerItem : centerItem ??= Item(centerLeaf, centerEdge);
+    public TreeItem? C() => centerItem ??= ItemOf(CenterNode, Store != null ? Store.Vertex(Index).CenterEdge : centerEdge);
 
-    public TreeItem? R() => rightLeaf is null ? rightItem : rightItem ??= Item(rightLeaf, rightEdge);
+    public TreeItem? R() => rightItem ??= ItemOf(RightNode, Store != null ? Store.Vertex(Index).RightEdge : rightEdge);
 
     public LeafNode? GetLeftLeafNode() => leftLeaf;
 
@@ -82,9 +96,15 @@ public sealed class CircleEvent : IEvent
     public LeafNode? GetCenterLeafNode() => centerLeaf;
 
     /// <summary>A half-edge at this vertex: one that starts here for a handled circle event.</summary>
-    public HalfEdge? GetHalfEdge() => halfEdge;
+    public HalfEdge? GetHalfEdge() => Store != null ? Store.EdgeView(Store.Vertex(Index).HalfEdge) : halfEdge;
 
-    public void SetHalfEdge(HalfEdge? edge) => halfEdge = edge;
+    public void SetHalfEdge(HalfEdge? edge)
+    {
+        if (Store != null)
+            Store.Vertex(Index).HalfEdge = Store.IndexOf(edge);
+        else
+            halfEdge = edge;
+    }
 
     /// <summary>y − radius: the sweep position at which the circle's lowest point is reached.</summary>
     public float GetDistanceToLine() => y - radius;
@@ -101,7 +121,7 @@ public sealed class CircleEvent : IEvent
             return false;
 
         double bx = b.x - (double)a.x, by = b.y - (double)a.y, cx = c.x - (double)a.x, cy = c.y - (double)a.y;
-        Store(a.x, a.y, bx, by, cx, cy, 2 * (bx * cy - by * cx), 1, 0);
+        StoreCircle(a.x, a.y, bx, by, cx, cy, 2 * (bx * cy - by * cx), 1, 0);
         return true;
     }
 
@@ -127,7 +147,7 @@ public sealed class CircleEvent : IEvent
         var (bx, by) = Rotate(b);
         var (cx, cy) = Rotate(c);
         double dbx = bx - (double)ax, dby = by - (double)ay, dcx = cx - (double)ax, dcy = cy - (double)ay;
-        Store(ax, ay, dbx, dby, dcx, dcy, 2 * (dbx * dcy - dby * dcx), cos, sin);
+        StoreCircle(ax, ay, dbx, dby, dcx, dcy, 2 * (dbx * dcy - dby * dcx), cos, sin);
         return true;
     }
 
@@ -146,7 +166,7 @@ public sealed class CircleEvent : IEvent
         (l.y - (double)c.y) * (r.x - (double)c.x) <= (l.x - (double)c.x) * (r.y - (double)c.y);
 
     /// <summary>The circumcircle of a, a + (bx, by), a + (cx, cy); the centre is rotated back by (cos, −sin).</summary>
-    private void Store(float ax, float ay, double bx, double by, double cx, double cy, double d, double cos, double sin)
+    private void StoreCircle(float ax, float ay, double bx, double by, double cx, double cy, double d, double cos, double sin)
     {
         var b2 = bx * bx + by * by;
         var c2 = cx * cx + cy * cy;
@@ -170,15 +190,42 @@ public sealed class CircleEvent : IEvent
         QueueSlot = -1;
         (leftLeaf, centerLeaf, rightLeaf) = (left, center, right);
         (leftItem, centerItem, rightItem) = (null, null, null);
-        (leftEdge, centerEdge, rightEdge) = (left.GetListItem().GetHalfEdge(), center.GetListItem().GetHalfEdge(), right.GetListItem().GetHalfEdge());
+        var (l, c, r) = (left.GetListItem(), center.GetListItem(), right.GetListItem());
+        edgeStore = l.Store ?? c.Store ?? r.Store;
+        (leftEdge, centerEdge, rightEdge) = (l.Edge, c.Edge, r.Edge);
         CalculateCircle();
     }
 
-    /// <summary>A copy of the leaf's item as it was when the event was made.</summary>
-    private static TreeItem Item(LeafNode leaf, HalfEdge? edge)
+    /// <summary>
+    /// This event as a vertex of <paramref name="store"/>: its circle, its sites and its arcs' half-edges
+    /// (those of another store are left out). The event itself keeps nothing of it.
+    /// </summary>
+    internal DiagramStore.VertexRecord ToVertex(DiagramStore store)
     {
-        var item = new TreeItem(leaf.GetListItem().GetNode());
-        item.SetHalfEdge(edge);
+        int In(TreeItem? item, int edge) => (item?.Store ?? edgeStore) == store ? (item is null ? edge : item.Edge) : -1;
+        return new DiagramStore.VertexRecord
+        {
+            X = x,
+            Y = y,
+            Radius = radius,
+            HalfEdge = halfEdge?.Store == store ? halfEdge.Index : -1,
+            Left = LeftNode,
+            Center = CenterNode,
+            Right = RightNode,
+            LeftEdge = In(leftItem, leftEdge),
+            CenterEdge = In(centerItem, centerEdge),
+            RightEdge = In(rightItem, rightEdge),
+        };
+    }
+
+    /// <summary>A copy of an arc's item as it was when the event was made; null without a site.</summary>
+    private TreeItem? ItemOf(VectorNode? site, int edge)
+    {
+        if (site == null)
+            return null;
+        var item = new TreeItem(site);
+        if (edge >= 0 && (Store ?? edgeStore) is { } store)
+            item.SetEdge(store, edge);
         return item;
     }
 
