@@ -29,6 +29,12 @@ public sealed class CircleEvent : IEvent
     private LeafNode? rightLeaf;
     private LeafNode? centerLeaf;
 
+    // The arcs' sites when the event was made: a side arc can vanish, and its leaf serve another arc,
+    // while the event is still queued.
+    private VectorNode? leftSite;
+    private VectorNode? centerSite;
+    private VectorNode? rightSite;
+
     /// <summary>The event's slot in the queue's heap; -1 while it is not queued.</summary>
     internal int QueueSlot { get; set; } = -1;
 
@@ -71,11 +77,11 @@ public sealed class CircleEvent : IEvent
     /// <summary>The half-edge index of the centre arc's item, as <see cref="C"/> gives it.</summary>
     internal int CenterEdge => centerItem is { } item ? item.Edge : centerEdge;
 
-    internal VectorNode? LeftNode => Store != null ? Store.Vertex(Index).Left : leftLeaf?.GetListItem().GetNode() ?? leftItem?.GetNode();
+    internal VectorNode? LeftNode => Store != null ? Store.Vertex(Index).Left : leftSite ?? leftItem?.GetNode();
 
-    internal VectorNode? CenterNode => Store != null ? Store.Vertex(Index).Center : centerLeaf?.GetListItem().GetNode() ?? centerItem?.GetNode();
+    internal VectorNode? CenterNode => Store != null ? Store.Vertex(Index).Center : centerSite ?? centerItem?.GetNode();
 
-    internal VectorNode? RightNode => Store != null ? Store.Vertex(Index).Right : rightLeaf?.GetListItem().GetNode() ?? rightItem?.GetNode();
+    internal VectorNode? RightNode => Store != null ? Store.Vertex(Index).Right : rightSite ?? rightItem?.GetNode();
 
     public float GetR() => radius;
 
@@ -191,6 +197,7 @@ public sealed class CircleEvent : IEvent
         (leftLeaf, centerLeaf, rightLeaf) = (left, center, right);
         (leftItem, centerItem, rightItem) = (null, null, null);
         var (l, c, r) = (left.GetListItem(), center.GetListItem(), right.GetListItem());
+        (leftSite, centerSite, rightSite) = (l.GetNode(), c.GetNode(), r.GetNode());
         edgeStore = l.Store ?? c.Store ?? r.Store;
         (leftEdge, centerEdge, rightEdge) = (l.Edge, c.Edge, r.Edge);
         CalculateCircle();

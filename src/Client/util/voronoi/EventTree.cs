@@ -22,8 +22,10 @@ public sealed class EventTree
     // Circle events that left the queue unhandled, for the next ones to reuse.
     private readonly Stack<CircleEvent> m_spareEvents = new();
 
-    // Breakpoint nodes taken out of the tree with a vanished arc: nothing references them any more.
+    // Breakpoint nodes, leaves and items taken out of the tree with a vanished arc: nothing references them any more.
     private readonly Stack<BreakpointNode> m_spareNodes = new();
+    private readonly Stack<LeafNode> m_spareLeaves = new();
+    private readonly Stack<TreeItem> m_spareItems = new();
 
     public EventTree()
         : this(0)
@@ -170,9 +172,9 @@ public sealed class EventTree
         var prev = GetPreviousLeaf(leaf);
         var next = GetNextLeaf(leaf);
 
-        var leafQ = new LeafNode(itemQ);
-        var itemR = item.Copy();
-        var leafR = new LeafNode(itemR);
+        var leafQ = NewLeaf(itemQ);
+        var itemR = NewItem(p, item.Store, item.Edge);
+        var leafR = NewLeaf(itemR);
         var bnL = NewBreakpointNode(item, itemQ);
         var bnR = NewBreakpointNode(itemQ, itemR);
         var bpL = bnL.GetBreakpoint();
@@ -258,6 +260,8 @@ public sealed class EventTree
         parent.SetRChild(null);
         parent.SetParent(null);
         m_spareNodes.Push((BreakpointNode)parent);
+        m_spareItems.Push(center.GetListItem());
+        m_spareLeaves.Push(center);
 
         var result = m_result;
         result.Clear();
@@ -276,8 +280,8 @@ public sealed class EventTree
     /// </summary>
     private void PlaceOnTopRow(VectorNode q)
     {
-        var itemQ = new TreeItem(q);
-        var leafQ = new LeafNode(itemQ);
+        var itemQ = NewItem(q);
+        var leafQ = NewLeaf(itemQ);
         TreeNode last = root!;
         while (GetNextLeaf(last) is { } next)
             last = next;
@@ -344,6 +348,24 @@ public sealed class EventTree
         if (bp.getLeftListEvent() != left || bp.getRightListEvent() != right)
             bp.Reuse(left, right);
         return bp;
+    }
+
+    /// <summary>An item of <paramref name="site"/> with the given half-edge: a spare one when there is one.</summary>
+    internal TreeItem NewItem(VectorNode site, DiagramStore? store = null, int edge = -1)
+    {
+        if (!m_spareItems.TryPop(out var item))
+            item = new TreeItem(site);
+        item.Reuse(site, store, edge);
+        return item;
+    }
+
+    /// <summary>A leaf of <paramref name="item"/> with no links: a spare one when there is one.</summary>
+    private LeafNode NewLeaf(TreeItem item)
+    {
+        if (!m_spareLeaves.TryPop(out var leaf))
+            return new LeafNode(item);
+        leaf.Reuse(item);
+        return leaf;
     }
 
     /// <summary>A breakpoint node between the two items, with no links: a spare one when there is one.</summary>

@@ -3,6 +3,8 @@ namespace Voronoi;
 /// <summary>What an arc of the beach line carries: its site and a half-edge of an edge the site borders.</summary>
 public sealed class TreeItem(VectorNode node)
 {
+    private VectorNode node = node;
+
     public VectorNode GetNode() => node;
 
     /// <summary>The store of <see cref="Edge"/>; null while the item has no half-edge.</summary>
@@ -26,6 +28,9 @@ public sealed class TreeItem(VectorNode node)
         Store = store;
         Edge = edge;
     }
+
+    /// <summary>Makes this the item of another arc: a spare item of the beach line.</summary>
+    internal void Reuse(VectorNode site, DiagramStore? store, int edge) => (node, Store, Edge) = (site, store, edge);
 
     /// <summary>A new item with the same site and the same half-edge.</summary>
     public TreeItem Copy() => new(node) { Store = Store, Edge = Edge };

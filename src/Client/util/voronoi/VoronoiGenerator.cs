@@ -119,7 +119,7 @@ public sealed class VoronoiGenerator
                 eventTree.Recycle(pending);
         }
 
-        foreach (var ce in eventTree.InsertNewSiteEvent(leaf, new TreeItem(site)))
+        foreach (var ce in eventTree.InsertNewSiteEvent(leaf, eventTree.NewItem(site)))
             events.Add(ce);
     }
 
