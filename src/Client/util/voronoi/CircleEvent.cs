@@ -3,6 +3,8 @@ namespace Voronoi;
 /// <summary>
 /// A circle event of the sweep (three neighbouring arcs whose middle one vanishes when the sweep line
 /// reaches the circle's lowest point) and, once handled, a vertex of the diagram at the circle's centre.
+/// A handled event is kept as a record of its build's store and the object serves a later event; the
+/// vertices a build gives are objects over those records, made on first read.
 /// </summary>
 public sealed class CircleEvent : IEvent
 {
@@ -14,26 +16,13 @@ public sealed class CircleEvent : IEvent
     private float x;
     private float y;
 
-    // The half-edges of the three arcs' items when the event was made, read by the sweep without
-    // making the items that L(), C() and R() give (an arc's site is its leaf's).
-    private DiagramStore? edgeStore;
-    private int leftEdge = -1;
-    private int centerEdge = -1;
-    private int rightEdge = -1;
+    // The arcs of an event of the sweep, read without making the items that L(), C() and R() give.
+    private EventArcs? arcs;
 
     // The items given to the constructor, or copies of the arcs' items made on first read.
     private TreeItem? leftItem;
     private TreeItem? centerItem;
     private TreeItem? rightItem;
-    private LeafNode? leftLeaf;
-    private LeafNode? rightLeaf;
-    private LeafNode? centerLeaf;
-
-    // The arcs' sites when the event was made: a side arc can vanish, and its leaf serve another arc,
-    // while the event is still queued.
-    private VectorNode? leftSite;
-    private VectorNode? centerSite;
-    private VectorNode? rightSite;
 
     /// <summary>The event's slot in the queue's heap; -1 while it is not queued.</summary>
     internal int QueueSlot { get; set; } = -1;
@@ -72,16 +61,16 @@ public sealed class CircleEvent : IEvent
     internal bool HasSites => LeftNode != null;
 
     /// <summary>The half-edge index of the left arc's item, as <see cref="L"/> gives it.</summary>
-    internal int LeftEdge => leftItem is { } item ? item.Edge : leftEdge;
+    internal int LeftEdge => leftItem is { } item ? item.Edge : arcs?.LeftEdge ?? -1;
 
     /// <summary>The half-edge index of the centre arc's item, as <see cref="C"/> gives it.</summary>
-    internal int CenterEdge => centerItem is { } item ? item.Edge : centerEdge;
+    internal int CenterEdge => centerItem is { } item ? item.Edge : arcs?.CenterEdge ?? -1;
 
-    internal VectorNode? LeftNode => Store != null ? Store.Vertex(Index).Left : leftSite ?? leftItem?.GetNode();
+    internal VectorNode? LeftNode => Store != null ? Store.Vertex(Index).Left : arcs?.LeftSite ?? leftItem?.GetNode();
 
-    internal VectorNode? CenterNode => Store != null ? Store.Vertex(Index).Center : centerSite ?? centerItem?.GetNode();
+    internal VectorNode? CenterNode => Store != null ? Store.Vertex(Index).Center : arcs?.CenterSite ?? centerItem?.GetNode();
 
-    internal VectorNode? RightNode => Store != null ? Store.Vertex(Index).Right : rightSite ?? rightItem?.GetNode();
+    internal VectorNode? RightNode => Store != null ? Store.Vertex(Index).Right : arcs?.RightSite ?? rightItem?.GetNode();
 
     public float GetR() => radius;
 
@@ -89,17 +78,20 @@ public sealed class CircleEvent : IEvent
 
     public float Y() => y;
 
-    public TreeItem? L() => leftItem ??= ItemOf(LeftNode, Store != null ? Store.Vertex(Index).LeftEdge : leftEdge);
+    public TreeItem? L() => leftItem ??= ItemOf(LeftNode, Store != null ? Store.Vertex(Index).LeftEdge : arcs?.LeftEdge ?? -1);
 
-    public TreeItem? C() => centerItem ??= ItemOf(CenterNode, Store != null ? Store.Vertex(Index).CenterEdge : centerEdge);
+    public TreeItem? C() => centerItem ??= ItemOf(CenterNode, Store != null ? Store.Vertex(Index).CenterEdge : arcs?.CenterEdge ?? -1);
 
-    public TreeItem? R() => rightItem ??= ItemOf(RightNode, Store != null ? Store.Vertex(Index).RightEdge : rightEdge);
+    public TreeItem? R() => rightItem ??= ItemOf(RightNode, Store != null ? Store.Vertex(Index).RightEdge : arcs?.RightEdge ?? -1);
 
-    public LeafNode? GetLeftLeafNode() => leftLeaf;
+    /// <summary>The left arc while the event is queued; null for a vertex of a build.</summary>
+    public LeafNode? GetLeftLeafNode() => arcs?.Left;
 
-    public LeafNode? GetRightLeafNode() => rightLeaf;
+    /// <summary>The right arc while the event is queued; null for a vertex of a build.</summary>
+    public LeafNode? GetRightLeafNode() => arcs?.Right;
 
-    public LeafNode? GetCenterLeafNode() => centerLeaf;
+    /// <summary>The vanishing arc while the event is queued; null for a vertex of a build.</summary>
+    public LeafNode? GetCenterLeafNode() => arcs?.Center;
 
     /// <summary>A half-edge at this vertex: one that starts here for a handled circle event.</summary>
     public HalfEdge? GetHalfEdge() => Store != null ? Store.EdgeView(Store.Vertex(Index).HalfEdge) : halfEdge;
@@ -194,12 +186,9 @@ public sealed class CircleEvent : IEvent
         halfEdge = null;
         (radius, x, y) = (0, 0, 0);
         QueueSlot = -1;
-        (leftLeaf, centerLeaf, rightLeaf) = (left, center, right);
         (leftItem, centerItem, rightItem) = (null, null, null);
-        var (l, c, r) = (left.GetListItem(), center.GetListItem(), right.GetListItem());
-        (leftSite, centerSite, rightSite) = (l.GetNode(), c.GetNode(), r.GetNode());
-        edgeStore = l.Store ?? c.Store ?? r.Store;
-        (leftEdge, centerEdge, rightEdge) = (l.Edge, c.Edge, r.Edge);
+        arcs ??= new EventArcs();
+        arcs.Set(left, center, right);
         CalculateCircle();
     }
 
@@ -209,7 +198,7 @@ public sealed class CircleEvent : IEvent
     /// </summary>
     internal DiagramStore.VertexRecord ToVertex(DiagramStore store)
     {
-        int In(TreeItem? item, int edge) => (item?.Store ?? edgeStore) == store ? (item is null ? edge : item.Edge) : -1;
+        int In(TreeItem? item, int edge) => (item?.Store ?? arcs?.EdgeStore) == store ? item?.Edge ?? edge : -1;
         return new DiagramStore.VertexRecord
         {
             X = x,
@@ -219,9 +208,9 @@ public sealed class CircleEvent : IEvent
             Left = LeftNode,
             Center = CenterNode,
             Right = RightNode,
-            LeftEdge = In(leftItem, leftEdge),
-            CenterEdge = In(centerItem, centerEdge),
-            RightEdge = In(rightItem, rightEdge),
+            LeftEdge = In(leftItem, arcs?.LeftEdge ?? -1),
+            CenterEdge = In(centerItem, arcs?.CenterEdge ?? -1),
+            RightEdge = In(rightItem, arcs?.RightEdge ?? -1),
         };
     }
 
@@ -231,7 +220,7 @@ public sealed class CircleEvent : IEvent
         if (site == null)
             return null;
         var item = new TreeItem(site);
-        if (edge >= 0 && (Store ?? edgeStore) is { } store)
+        if (edge >= 0 && (Store ?? arcs?.EdgeStore) is { } store)
             item.SetEdge(store, edge);
         return item;
     }

@@ -19,7 +19,7 @@ public sealed class EventTree
 
     private readonly List<CircleEvent> m_result = new(2);
 
-    // Circle events that left the queue unhandled, for the next ones to reuse.
+    // Circle events out of the queue (a handled one lives on as a vertex record), for the next ones to reuse.
     private readonly Stack<CircleEvent> m_spareEvents = new();
 
     // Breakpoint nodes, leaves and items taken out of the tree with a vanished arc: nothing references them any more.
@@ -54,7 +54,7 @@ public sealed class EventTree
     /// <summary>The y of the build's first site: sites exactly on it form the top row.</summary>
     public void setMaxY(double value) => maxY = value;
 
-    /// <summary>Takes back a circle event that the sweep removed from its queue unhandled (and that nothing references).</summary>
+    /// <summary>Takes back a circle event that the sweep took out of its queue and that nothing references any more.</summary>
     internal void Recycle(CircleEvent unhandled) => m_spareEvents.Push(unhandled);
 
     public static TreeNode? GetPrevious(TreeNode node)
@@ -112,12 +112,13 @@ public sealed class EventTree
     /// <summary>
     /// The arc above <paramref name="site"/>, found by descending from <paramref name="node"/>; a breakpoint
     /// node when the site lies exactly below one; null when the site lies on the first row and was placed
-    /// at the right end of the beach line.
+    /// at the right end of the beach line (its vertices go to this tree's store, which is the vertex list
+    /// of <paramref name="generator"/> when this is its tree).
     /// </summary>
-    public TreeNode? GetClosest(VoronoiGenerator generator, TreeNode node, SiteEvent site) => GetClosest(generator, node, site.V());
+    public TreeNode? GetClosest(VoronoiGenerator generator, TreeNode node, SiteEvent site) => GetClosest(node, site.V());
 
     /// <inheritdoc cref="GetClosest(VoronoiGenerator, TreeNode, SiteEvent)"/>
-    internal TreeNode? GetClosest(VoronoiGenerator generator, TreeNode node, VectorNode site)
+    internal TreeNode? GetClosest(TreeNode node, VectorNode site)
     {
         var x = site.x;
         var y = site.y;
@@ -217,7 +218,8 @@ public sealed class EventTree
 
     /// <summary>
     /// Removes the vanishing arc <paramref name="center"/> of <paramref name="ce"/>; returns the circle
-    /// events to queue, the one on the next side first (the list is reused by the next call).
+    /// events to queue, the one on the next side first (the list is reused by the next call). The new
+    /// edge ends at <paramref name="ce"/>, which joins this tree's vertices unless it is one already.
     /// </summary>
     public List<CircleEvent> RemoveNode(CircleEvent ce, LeafNode left, LeafNode center, LeafNode right) =>
         RemoveNode(ce.Store == Store ? ce.Index : Store.AddVertex(ce.ToVertex(Store)), left, center, right);
@@ -252,7 +254,8 @@ public sealed class EventTree
             SetRoot(sibling);
         }
 
-        // The vertex keeps the vanished arc; cut it from the tree so that it does not keep the rest alive.
+        // The vanished arc's events are out of the queue, so nothing references its leaf and item or the
+        // breakpoint node taken out with it any more: they serve later splits.
         center.SetParent(null);
         center.SetBreakpointNode(null);
         center.SetDisappearEvent(null);

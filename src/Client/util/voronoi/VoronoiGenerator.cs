@@ -105,7 +105,7 @@ public sealed class VoronoiGenerator
 
     private void HandleSiteEvent(VectorNode site)
     {
-        var found = eventTree.GetClosest(this, eventTree.GetRoot()!, site);
+        var found = eventTree.GetClosest(eventTree.GetRoot()!, site);
         if (found == null)
             return;
 
