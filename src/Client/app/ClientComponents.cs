@@ -28,5 +28,10 @@ public static class ClientComponents
             .Component<Renderer>("render", (c, v) => c.Render = v)
             .Field("mats", FieldCodecs.List(FieldCodecs.Asset<MaterialAsset>()),
                 (c, v) => c.Mats = v.OfType<MaterialAsset>().Select(AssetMaterials.Get).ToArray());
+        registry.Register<SoundID>("SoundID").Int("soundID", (c, v) => c.soundID = v);
+        registry.Register<PlaySoundID>("PlaySoundID").Int("soundID", (c, v) => c.soundID = v);
+        registry.Register<AudioCtrl>("AudioCtrl")
+            .Field("clips", FieldCodecs.List(FieldCodecs.Asset<AudioAsset>()),
+                (c, v) => c.Clips = v.Select(a => a is null ? null : AssetAudioClips.Get(a)).ToArray());
     }
 }

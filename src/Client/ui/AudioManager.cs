@@ -12,9 +12,6 @@ using Scripting;
 [LuaClass]
 public partial class AudioManager : Manager
 {
-    /// <summary>The sound of a click on a control without its own sound id.</summary>
-    public const int DefaultClickSoundId = 201;
-
     internal const string BgmVolumeKey = "AudioBgmVolume";
     internal const string SEVolumeKey = "AudioSEVolume";
     internal const string SkillVolumeKey = "AudioSkillVolume";
