@@ -64,6 +64,12 @@ public partial class AudioManager
                 Content.ReleaseBGM(path);
             }
 
+            // Unless a stop or a clear gave it back already (and it may carry another sound now).
+            if (inUse.TryGetValue(info.Source, out var holder) && holder == info)
+            {
+                Stop(info.Source);
+            }
+
             return;
         }
 

@@ -9,20 +9,22 @@ public sealed class AudioManagerTests : AppTest, IDisposable
 
     // Row 1: music fading in 0.5 s and out 0.25 s. Row 2: an effect lowering the music to 40 % for 2 s.
     // Row 3: an effect played three times. Row 4: an effect whose clip is not in the bundle. Row 5: no clips.
+    // Row 6: other music.
     private const string Table = """
         {
-          "id": [1, 2, 3, 4, 5],
-          "priority": [7, 0, 0, 0, null],
-          "ctrl_fadein": [500, 0, 0, 0, 0],
-          "ctrl_fadeout": [250, 0, 0, 0, 0],
-          "ctrl_bgm": [100, 40, 100, 100, 100],
-          "ctrl_time": [0, 2000, 0, 0, 0],
+          "id": [1, 2, 3, 4, 5, 6],
+          "priority": [7, 0, 0, 0, null, 0],
+          "ctrl_fadein": [500, 0, 0, 0, 0, 0],
+          "ctrl_fadeout": [250, 0, 0, 0, 0, 0],
+          "ctrl_bgm": [100, 40, 100, 100, 100, 100],
+          "ctrl_time": [0, 2000, 0, 0, 0, 0],
           "content": [
             [{"path": "bgm_town", "times": 0, "volume": 100}],
             [{"path": "click", "times": 1, "volume": 50}],
             [{"path": "click", "times": 3, "volume": 100}],
             [{"path": "missing", "times": 1, "volume": 100}],
-            []
+            [],
+            [{"path": "bgm_battle", "times": 0, "volume": 100}]
           ]
         }
         """;
@@ -41,7 +43,7 @@ public sealed class AudioManagerTests : AppTest, IDisposable
     {
         var table = AudioConfig.ReadTable(System.Text.Encoding.UTF8.GetBytes(Table));
 
-        Assert.Equal([1, 2, 3, 4, 5], table.Keys.Order());
+        Assert.Equal([1, 2, 3, 4, 5, 6], table.Keys.Order());
         var music = table[1];
         Assert.Equal((7, 0.5f, 0.25f), (music.Priority, music.FadeinTime, music.FadeoutTime));
         var unit = Assert.Single(music.Clips);
@@ -88,6 +90,26 @@ public sealed class AudioManagerTests : AppTest, IDisposable
         Assert.Equal(["bgm_town"], content.Released);
         Assert.Null(audio.CurrentBgm);
         Assert.Equal(0, audio.InUseCount);
+    }
+
+    [Fact]
+    public void WhenTwoMusicRequestsAreAnsweredOutOfOrderTheLatestRequestPlays()
+    {
+        var audio = StartAudio(music: 1f, effects: 1f);
+        audio.Play(SoundType.BGM, 1);
+        audio.Play(SoundType.BGM, 6);
+        var (battlePath, battleLoaded) = content.PendingMusic[1];
+        content.PendingMusic.RemoveAt(1);
+
+        Assert.Equal(2, audio.InUseCount);
+        battleLoaded(FakeAudioContent.Clip(battlePath, 30f));
+        Assert.Equal(2, audio.InUseCount);
+        content.AnswerMusic(FakeAudioContent.Clip("bgm_town", 30f));
+
+        Assert.Equal("bgm_battle", audio.CurrentBgm!.Clip!.Name);
+        Assert.Equal(["bgm_town"], content.Released);
+        Assert.Equal(1, audio.FreeCount);
+        Assert.Equal(1, audio.InUseCount);
     }
 
     [Fact]
