@@ -55,5 +55,6 @@ public static class ClientComponents
             .Object("target", (c, v) => c.target = v)
             .Vector3("offset", (c, v) => c.offset = v);
         registry.Register<BackPackItemSaleSelect>("BackPackItemSaleSelect");
+        registry.Register<BgTrigger>("BgTrigger");
     }
 }
