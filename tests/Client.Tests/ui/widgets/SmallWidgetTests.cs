@@ -58,6 +58,29 @@ public sealed class SmallWidgetTests : AppTest
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(1f, 0.5f, 0f)]
+    [InlineData(-2f, 1f, 0.25f)]
+    public void AWorldTextSitsWhereBothCamerasSeeItsTargetPlusItsOffset(float x, float y, float offsetY)
+    {
+        var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        main.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
+        var ui = new SceneObject("UICamera").AddComponent<Camera>();
+        ui.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
+        var target = new SceneObject("Target");
+        target.Transform.Position = new System.Numerics.Vector3(x, y, 0);
+        var label = new SceneObject("Label").AddComponent<UI_WorldText_Update>();
+        label.target = target;
+        label.offset = new System.Numerics.Vector3(0, offsetY, 0);
+
+        EngineLoop.Step(0.125);
+
+        Assert.Same(ui, label.m_UICamera);
+        var at = label.Transform.Position;
+        Assert.Equal((x, y + offsetY, 0f), (MathF.Round(at.X, 4), MathF.Round(at.Y, 4), MathF.Round(at.Z, 4)));
+    }
+
     private static (UI_Item_Container Slot, SceneObject Content) Slot()
     {
         var node = new SceneObject("Slot");
