@@ -36,5 +36,6 @@ internal static class ClientRunState
         CacheStream.Clear();
         UI_Waiting_Panel_Manager.Reset();
         FileCacheManager.Reset();
+        AudioManager.ResetStaticState();
     }
 }

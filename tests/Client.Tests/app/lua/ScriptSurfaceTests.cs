@@ -45,6 +45,11 @@ public sealed class ScriptSurfaceTests : AppTest
         ("GestureKitForLua", ["New", "Listen", "Stop"]),
         ("FileCacheManager", ["Instance", "New", "GetFilePath", "DeleteFile", "DeleteFolder", "GetChildFolders", "GetContent", "WriteContent"]),
         ("ClientHost.DownloadManager", ["HttpDownload", "CloseCallBack"]),
+        ("AudioManager", ["Init", "Clear", "Play", "Stop", "StopBGM", "FadeBGMTo", "SetBgmVolume", "SetSEVolume", "BgmVolume", "SEVolume", "SkillVolume", "CameraModuleMode"]),
+        ("SoundType", ["BGM", "SE", "Skill"]),
+        ("VoiceType", ["None", "Idle1", "Idle2", "Die", "EvoFront", "EvoAfter", "Skill1", "Skill5", "Skill10"]),
+        ("LongPressEventTrigger", ["TimeInterval", "TimeDelay", "IsRepeat", "OnLongPress", "OnPress", "OnUp", "OnDown", "OnPointerDown", "OnPointerUp", "OnPointerExit"]),
+        ("PointerTrigger", ["OnClick", "OnPointerClick"]),
 
         // Script accessors
         ("ClientHost.LuaHelper", ["GetGameManager", "GetLuaManager", "GetInputManager", "GetLoginManager", "GetAudioManager", "GetPushManager", "GetDownloadManager", "GetResManager", "GetPanelManager", "GetFadeInOutControl", "GetNetConnectingControl", "GetType", "OnCallLuaFunc", "OnJsonCallFunc", "GetTickCount", "GetCurTime", "GetCurLocalTime", "RegisterNormalTimePoint", "RegisterScalableTimePoint", "RegesiterTimerCallBack", "SetReconnectSilentModel", "SetReconnectForceSilentModel", "IsSupporThirdPay", "IsSupportWebActivity", "ChangeLanguage", "PaySuccess", "SwitchAccBySDK", "ShowPersonalCenter", "ShowCustomService", "GetPlatformFlag", "HasFilterWord", "SetWordFilterPattern", "FilterWord", "IsValidName", "GetSystemLanguageName", "GetCSLangTypeList", "IsReviewMode", "IsIOSSPMode", "GetServerDebugFileContent", "GetServerPackageConfigContent"]),
@@ -190,6 +195,9 @@ public sealed class ScriptSurfaceTests : AppTest
               ['ClientHost.GameManager'] = function() return ClientHost.LuaHelper.GetGameManager() end,
               ['FileCacheManager'] = function() return FileCacheManager.Instance end,
               ['ClientHost.DownloadManager'] = function() return ClientHost.LuaHelper.GetDownloadManager() end,
+              ['AudioManager'] = function() return ClientHost.LuaHelper.GetAudioManager() end,
+              ['LongPressEventTrigger'] = function() return SceneObject.New('probe'):AddComponent(typeof(LongPressEventTrigger)) end,
+              ['PointerTrigger'] = function() return SceneObject.New('probe'):AddComponent(typeof(PointerTrigger)) end,
               ['ThreadEvent'] = function() return ThreadEvent.New() end,
               ['NotiData'] = function() return NotiData.New('probe', nil) end,
               ['SceneObject'] = function() return SceneObject.New('probe') end,
