@@ -12,6 +12,7 @@ internal sealed class WrapperWriter
     private const string Errors = "global::Scripting.LuaErrors";
     private const string State = "global::Scripting.LuaState";
     private const string Fn = "global::KeraLua.LuaFunction";
+    private const string NoInlining = "global::System.Runtime.CompilerServices.MethodImpl(global::System.Runtime.CompilerServices.MethodImplOptions.NoInlining)";
 
     private static readonly SymbolDisplayFormat Qualified = SymbolDisplayFormat.FullyQualifiedFormat;
 
@@ -169,22 +170,29 @@ internal sealed class WrapperWriter
         return new GeneratedWrapper(className, source.ToString(), _type.ToDisplayString(), string.Join("\n", _skipped));
     }
 
-    // Opens a wrapper function: its cached delegate, its signature and a try block with the state at hand.
+    // Opens a wrapper function: its cached delegate, the try block that calls its body (a host exception
+    // becomes a Lua error raised once the host frame is gone), and the body with the state at hand.
+    // On 64-bit the JIT inlines no native call inside a try block, so the body, which makes all of
+    // them, stays out of it.
     private void BeginFunction(string function)
     {
         _members.AppendLine($"        private static readonly {Fn} s_{function} = {function};");
         _members.AppendLine($"        private static int {function}(global::System.IntPtr L)");
         _members.AppendLine("        {");
-        _members.AppendLine("            try");
+        _members.AppendLine($"            try {{ return {function}_Body(L); }}");
+        _members.AppendLine($"            catch (global::System.Exception e) {{ return {Errors}.FromException(L, e); }}");
+        _members.AppendLine("        }");
+        _members.AppendLine($"        [{NoInlining}]");
+        _members.AppendLine($"        private static int {function}_Body(global::System.IntPtr L)");
+        _members.AppendLine("        {");
         _members.AppendLine("            {");
         _members.AppendLine($"                var s = {State}.Of(L);");
     }
 
-    // Closes it: a host exception becomes a Lua error raised once the host frame is gone.
+    // Closes the body.
     private void EndFunction()
     {
         _members.AppendLine("            }");
-        _members.AppendLine($"            catch (global::System.Exception e) {{ return {Errors}.FromException(L, e); }}");
         _members.AppendLine("        }");
     }
 
