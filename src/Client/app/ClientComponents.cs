@@ -28,5 +28,13 @@ public static class ClientComponents
             .Component<Renderer>("render", (c, v) => c.Render = v)
             .Field("mats", FieldCodecs.List(FieldCodecs.Asset<MaterialAsset>()),
                 (c, v) => c.Mats = v.OfType<MaterialAsset>().Select(AssetMaterials.Get).ToArray());
+        registry.Register<LuaBehaviour>("LuaBehaviour");
+        registry.Register<EventPass>("EventPass");
+        registry.Register<AutoAdjustAllScreen>("AutoAdjustAllScreen")
+            .Enum<AllScreenAlignment>("align", (c, v) => c.Align = v);
+        registry.Register<UpdateMatchWidthOrHeight>("UpdateMatchWidthOrHeight");
+        registry.Register<RectFixedScale>("RectFixedScale")
+            .Field("standSize", FieldCodecs.Vector2, (c, v) => c.StandSize = v)
+            .Bool("baseOnWidth", (c, v) => c.BaseOnWidth = v);
     }
 }

@@ -36,5 +36,9 @@ internal static class ClientRunState
         CacheStream.Clear();
         UI_Waiting_Panel_Manager.Reset();
         FileCacheManager.Reset();
+        UIManager.ResetState();
+        PanelManager.ResetState();
+        BubbleInfo.Reset();
+        UITools.Reset();
     }
 }

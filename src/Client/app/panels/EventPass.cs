@@ -1,0 +1,42 @@
+using Engine;
+using Engine.Ui;
+using Scripting;
+
+namespace ClientHost;
+
+/// <summary>Sits on an overlay and hands each click on to the objects under it, front to back, until one with a visible receiver took it.</summary>
+[LuaClass]
+public class EventPass : Behaviour, IPointerClickHandler
+{
+    private readonly List<RaycastResult> hits = [];
+
+    [LuaHide]
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        eventData.EventSystem.RaycastAll(eventData, hits);
+        foreach (RaycastResult hit in hits)
+        {
+            if (hit.GameObject is not { } target || target == SceneObject)
+            {
+                continue;
+            }
+
+            // A passed-on click is no double click of the one that reached the overlay.
+            DelayLuaFun.ClearTime();
+            UITools.IsPassedEvent = true;
+            try
+            {
+                ExecuteEvents.ExecuteHierarchy(target, eventData, ExecuteEvents.PointerClickHandler);
+            }
+            finally
+            {
+                UITools.IsPassedEvent = false;
+            }
+
+            if (target.GetComponent<Graphic>() is { RaycastTarget: true })
+            {
+                break;
+            }
+        }
+    }
+}
