@@ -207,7 +207,7 @@ public class LuaBehaviour : View
         }
         catch (LuaScriptException e)
         {
-            DebugLog.LogErrorFormat("[LuaBehaviour]" + name + ": " + e.Message);
+            EngineLog.Error("[LuaBehaviour]" + name + ": " + e.Message);
             return false;
         }
     }

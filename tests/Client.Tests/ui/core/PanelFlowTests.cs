@@ -1,0 +1,167 @@
+using ClientHost;
+using Engine;
+using Engine.Ui;
+using GameClient.Tests.resources;
+using Scripting;
+
+namespace GameClient.Tests.ui.core;
+
+/// <summary>
+/// Panels made by scripts from the built sample content: the demo panel's module woken and started,
+/// throttled clicks, the bundle given back on close, and bad requests that leave nothing behind.
+/// </summary>
+public sealed class PanelFlowTests : ResourceTest, IDisposable
+{
+    private const string DemoBundle = "ui_demo_panel.bundle";
+    private const double Frame = 0.125;
+
+    private readonly LuaManager lua;
+
+    public PanelFlowTests()
+    {
+        AppFacade.ResetForTests();
+        UIManager.ResetState();
+        PanelManager.ResetState();
+        DelayLuaFun.ClearTime();
+        Screen.Set(1334, 750);
+        ClientComponents.Register();
+        lua = new SceneObject("GameManager").AddComponent<LuaManager>();
+        AppFacade.Instance.AddManager("LuaManager", lua);
+        lua.InitStart();
+        lua.DoString("""
+            require "Audio"
+            require "UI_Demo_Panel"
+            trace = {}
+            local clicks = 0
+            Audio.PressButtonSound = function() clicks = clicks + 1 end
+            function Clicks() return clicks end
+            function Trace() return table.concat(trace, ",") end
+            function DemoClicks() return UI_Demo_Panel.clicks end
+            local awake, start = UI_Demo_Panel.Awake, UI_Demo_Panel.Start
+            UI_Demo_Panel.Awake = function(panel) trace[#trace + 1] = "Awake " .. panel.name; awake(panel) end
+            UI_Demo_Panel.Start = function() trace[#trace + 1] = "Start"; start() end
+            Probe = {}
+            function Probe.Made(self, panel)
+              trace[#trace + 1] = (self == Probe and "self " or "other ") .. panel.name
+              self.panel = panel
+            end
+            """);
+        Log.Clear();
+    }
+
+    public new void Dispose()
+    {
+        PanelManager.Clear();
+        lua.Close();
+        AppFacade.ResetForTests();
+        UIManager.ResetState();
+        PanelManager.ResetState();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void AScriptedPanelWakesItsModuleThenStartsItAndItsCloseGivesTheBundleBack()
+    {
+        int before = References();
+        lua.DoString("""ClientHost.PanelManager.CreatePanel("UI_Demo_Panel", Probe.Made, Probe)""");
+        Assert.Equal("", Trace());
+        Settle();
+        Assert.Equal("Awake UI_Demo_Panel,self UI_Demo_Panel", Trace());
+        EngineLoop.Step(Frame);
+
+        SceneObject panel = Assert.Single(PanelManager.Panels).Value;
+        Assert.Equal("Awake UI_Demo_Panel,self UI_Demo_Panel,Start", Trace());
+        Assert.Same(PanelManager.Parent, panel.Transform.Parent);
+        Assert.Equal(LayerMask.NameToLayer("UI"), panel.Layer);
+        Assert.True(panel.GetComponent<Canvas>()!.OverrideSorting);
+        Assert.NotNull(panel.GetComponent<GraphicRaycaster>());
+        Assert.True(References() > before);
+
+        lua.DoString("ClientHost.PanelManager.ClosePanelUI(Probe.panel)");
+        EngineLoop.Step(Frame);
+        Assert.Empty(PanelManager.Panels);
+        Assert.False(EngineObject.IsAlive(panel));
+        Assert.Equal(before, References());
+        Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [InlineData(0.125, 1)]
+    [InlineData(0.25, 2)]
+    public void ThrottledClicksReachTheModuleOncePerCoolDown(double gap, int expected)
+    {
+        Button button = OpenDemo().Transform.Find("Frame/Button")!.SceneObject.GetComponent<Button>()!;
+        EngineLoop.Run(4, Frame);
+
+        button.Press();
+        EngineLoop.Step(gap);
+        button.Press();
+
+        Assert.Equal((long)expected, lua.CallFunction("DemoClicks")![0]);
+        Assert.Equal((long)expected, lua.CallFunction("Clicks")![0]);
+    }
+
+    [Theory]
+    [InlineData("../UI_Demo_Panel", "refused panel path")]
+    [InlineData("UI_Missing_Panel", "no this prefab")]
+    public void ABadPanelNameLogsAndMakesNothing(string path, string logged)
+    {
+        int before = References();
+        lua.DoString($"ClientHost.PanelManager.CreatePanel(\"{path}\", Probe.Made, Probe)");
+        Settle();
+        EngineLoop.Step(Frame);
+
+        Assert.Contains(Errors, e => e.Contains(logged, StringComparison.Ordinal));
+        Assert.Empty(PanelManager.Panels);
+        Assert.Equal("", Trace());
+        Assert.Equal(before, References());
+    }
+
+    [Fact]
+    public void AModuleThatFailsToWakeLeavesNoPanelAndGivesTheBundleBack()
+    {
+        int before = References();
+        lua.DoString("""
+            UI_Demo_Panel.Awake = function() error("broken on purpose") end
+            ClientHost.PanelManager.CreatePanel("UI_Demo_Panel", Probe.Made, Probe)
+            """);
+        Settle();
+        EngineLoop.Step(Frame);
+
+        Assert.Contains(Errors, e => e.Contains("broken on purpose", StringComparison.Ordinal));
+        Assert.Contains(Errors, e => e.Contains("UI_Demo_Panel failed to wake", StringComparison.Ordinal));
+        Assert.Empty(PanelManager.Panels);
+        Assert.Null(SceneObject.Find("UI_Demo_Panel"));
+        Assert.Equal("", Trace());
+        Assert.Equal(before, References());
+    }
+
+    [Fact]
+    public void ASecondPanelForTheSamePathIsRefusedAndItsLoadGivenBack()
+    {
+        lua.DoString("""
+            ClientHost.PanelManager.CreatePanel("UI_Demo_Panel", Probe.Made, Probe)
+            ClientHost.PanelManager.CreatePanel("UI_Demo_Panel", Probe.Made, Probe)
+            """);
+        Settle();
+
+        Assert.Single(PanelManager.Panels);
+        Assert.Contains("UI_Demo_Panel panel has existed that can NOT create again", Errors);
+        int open = References();
+        PanelManager.ClosePanelUI(PanelManager.Panels["UI_Demo_Panel"]);
+        Assert.True(References() < open);
+    }
+
+    private SceneObject OpenDemo()
+    {
+        lua.DoString("""ClientHost.PanelManager.CreatePanel("UI_Demo_Panel", Probe.Made, Probe)""");
+        Settle();
+        EngineLoop.Step(Frame);
+        return PanelManager.Panels["UI_Demo_Panel"];
+    }
+
+    private string Trace() => (string)lua.CallFunction("Trace")![0]!;
+
+    private static int References() =>
+        AssetBundleModule.LoadedList.TryGetValue(DemoBundle, out LoadedAB? bundle) ? bundle.RootReferenceCount : 0;
+}
