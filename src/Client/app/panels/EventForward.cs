@@ -1,11 +1,9 @@
 using Engine;
 using Engine.Ui;
-using Scripting;
 
 namespace ClientHost;
 
 /// <summary>Sits on a guide overlay and hands each click to one chosen target, reporting when the target took it.</summary>
-[LuaClass]
 public class EventForward : Behaviour, IPointerClickHandler
 {
     /// <summary>The object that receives forwarded clicks; none forwards nothing.</summary>
@@ -14,7 +12,7 @@ public class EventForward : Behaviour, IPointerClickHandler
     /// <summary>Called after the target handled a forwarded click.</summary>
     public Action? SuccessAction { get; set; }
 
-    [LuaHide]
+
     public void OnPointerClick(PointerEventData eventData)
     {
         if (Target is null || DelayLuaFun.IsInCountDown())

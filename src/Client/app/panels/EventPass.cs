@@ -1,16 +1,14 @@
 using Engine;
 using Engine.Ui;
-using Scripting;
 
 namespace ClientHost;
 
 /// <summary>Sits on an overlay and hands each click on to the objects under it, front to back, until one with a visible receiver took it.</summary>
-[LuaClass]
 public class EventPass : Behaviour, IPointerClickHandler
 {
     private readonly List<RaycastResult> hits = [];
 
-    [LuaHide]
+
     public void OnPointerClick(PointerEventData eventData)
     {
         eventData.EventSystem.RaycastAll(eventData, hits);

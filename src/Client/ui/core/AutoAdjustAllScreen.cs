@@ -1,8 +1,6 @@
 using Engine;
-using Scripting;
 
 /// <summary>Marks a panel element that the panel manager moves or widens on screens wider than 2:1.</summary>
-[LuaClass]
 public class AutoAdjustAllScreen : Behaviour
 {
     public AllScreenAlignment Align { get; set; }

@@ -24,6 +24,7 @@ public class PanelManager : Manager
     private static Transform? s_Parent;
 
     /// <summary>The GUI root's transform, looked up (building the UI root if needed) until there is one.</summary>
+    [LuaHide]
     public static Transform? Parent
     {
         get
@@ -39,6 +40,7 @@ public class PanelManager : Manager
     }
 
     /// <summary>The UI camera of the UI manager.</summary>
+    [LuaHide]
     public static Camera? UICamera
     {
         get
@@ -206,6 +208,7 @@ public class PanelManager : Manager
     }
 
     /// <summary>Destroys every registered panel and forgets them all; no resource is released.</summary>
+    [LuaHide]
     public static void Clear()
     {
         foreach (SceneObject panel in panelsByPath.Values)
@@ -227,6 +230,7 @@ public class PanelManager : Manager
     }
 
     /// <summary>The left and right inset of a centred 2:1 area in UI units of the 750-high reference; 0 up to 2:1.</summary>
+    [LuaHide]
     public static float WideScreenInset(int width, int height) =>
         height > 0 && (float)width / height > 2f ? (width - 2f * height) * 0.5f * UIManager.ManualHeight / height : 0f;
 

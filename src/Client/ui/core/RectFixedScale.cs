@@ -1,10 +1,8 @@
 using System.Numerics;
 using Engine;
 using Engine.Ui;
-using Scripting;
 
 /// <summary>Keeps an element's aspect ratio at <see cref="StandSize"/> each time it is enabled.</summary>
-[LuaClass]
 public class RectFixedScale : Behaviour
 {
     private RectTransform? rect;

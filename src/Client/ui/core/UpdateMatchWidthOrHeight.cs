@@ -1,9 +1,7 @@
 using Engine;
 using Engine.Ui;
-using Scripting;
 
 /// <summary>Switches the canvas scaler every frame between matching width and height, so the reference layout always fits the screen.</summary>
-[LuaClass]
 public class UpdateMatchWidthOrHeight : Behaviour
 {
     protected override void Update() => UpdateMatch();

@@ -1,8 +1,6 @@
 using Engine;
-using Scripting;
 
 /// <summary>The normal and the greyed sprite of a button, recorded the first time the button is greyed.</summary>
-[LuaClass]
 public class UIButtonHelper : Behaviour
 {
     public Sprite? normal;

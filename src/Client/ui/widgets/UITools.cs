@@ -252,7 +252,6 @@ public class UITools : Behaviour
     }
 
     /// <summary>One picture request: a UI table type and an id within it.</summary>
-    [LuaClass]
     public sealed record ImageData(int type, int id);
 
     /// <summary>Which sprite of a button's sprite-swap set a loaded sprite replaces.</summary>

@@ -27,7 +27,10 @@ public sealed class ScriptSurfaceTests : AppTest
         ("NotiData", ["New", "evName", "evParam"]),
         ("PoolRootType", ["ACTOR", "SKILL", "OTHER", "IntToEnum"]),
         ("GameBase.PoolCtrl", [""]),
-        ("ClientHost.PanelManager", [""]),
+        ("ClientHost.PanelManager", ["GetInst", "CreatePanel", "ClosePanelUI"]),
+        ("ClientHost.LuaBehaviour", ["AddClick", "AddValueChange", "RemoveClick", "RemoveValueChange", "ClearClick", "OnClick", "AfterTrigger"]),
+        ("UITools", ["SetButtonGray", "SetButtonSpriteState", "SetGrayImageGo", "SetGrayImageType", "SetImageSpriteGo", "SetImageSprite", "SetImageSpriteWithCallback", "LoadSpriteAsync", "GetObjByFindChild", "GetComponentByFindChild", "GetComponentInChildren", "SetImagesColorInChildren", "SetRectSize", "HideAllUI", "IsPassedEvent"]),
+        ("BubbleInfo", ["SetUICanvas3DObjShow"]),
         ("ClientHost.ResourceManager", ["PreloadLog"]),
         ("DelayTimeRemove", [""]),
         ("PrefabHelper", [""]),
@@ -50,7 +53,7 @@ public sealed class ScriptSurfaceTests : AppTest
         ("ClientHost.LuaHelper", ["GetGameManager", "GetLuaManager", "GetInputManager", "GetLoginManager", "GetAudioManager", "GetPushManager", "GetDownloadManager", "GetResManager", "GetPanelManager", "GetFadeInOutControl", "GetNetConnectingControl", "GetType", "OnCallLuaFunc", "OnJsonCallFunc", "GetTickCount", "GetCurTime", "GetCurLocalTime", "RegisterNormalTimePoint", "RegisterScalableTimePoint", "RegesiterTimerCallBack", "SetReconnectSilentModel", "SetReconnectForceSilentModel", "IsSupporThirdPay", "IsSupportWebActivity", "ChangeLanguage", "PaySuccess", "SwitchAccBySDK", "ShowPersonalCenter", "ShowCustomService", "GetPlatformFlag", "HasFilterWord", "SetWordFilterPattern", "FilterWord", "IsValidName", "GetSystemLanguageName", "GetCSLangTypeList", "IsReviewMode", "IsIOSSPMode", "GetServerDebugFileContent", "GetServerPackageConfigContent"]),
 
         // General utilities
-        ("ClientHost.Util", ["DataPath", "NetAvailable", "IsWifi", "AppContentPath", "GetRelativePath", "GetFileText", "GetFileExtName", "CheckAndDeleteAllFilesInDir", "IsAbsoluteHttpPath", "CheckRuntimeFile", "CheckEnvironment", "ReadAssetFromABFile", "md5", "md5file", "VersionCompare", "GetVersionCodeOrBuildNumber", "Int", "Long", "Float", "Random", "Uid", "GetTime", "ConvertSecondToString", "ConvertSecondToFormatString", "Child", "Peer", "FindInChildren", "FindObjectInChildren", "ClearChild", "SetLayer", "SetAllSubNodeComponentsState", "GetObjectNodePath", "GetOrCreateObjByPath", "GetOrAddComponent", "EncryptBuff", "GetEncryptKey", "CallMethod", "ClearMemory"]),
+        ("ClientHost.Util", ["DataPath", "NetAvailable", "IsWifi", "AppContentPath", "GetRelativePath", "GetFileText", "GetFileExtName", "CheckAndDeleteAllFilesInDir", "IsAbsoluteHttpPath", "CheckRuntimeFile", "CheckEnvironment", "ReadAssetFromABFile", "md5", "md5file", "VersionCompare", "GetVersionCodeOrBuildNumber", "Int", "Long", "Float", "Random", "Uid", "GetTime", "ConvertSecondToString", "ConvertSecondToFormatString", "Child", "Peer", "FindInChildren", "FindObjectInChildren", "ClearChild", "SetLayer", "SetAllSubNodeComponentsState", "GetObjectNodePath", "GetOrCreateObjByPath", "GetOrAddComponent", "EncryptBuff", "GetEncryptKey", "CallMethod", "ClearMemory", "GetUICamera"]),
 
         // Engine types
         ("SceneObject", ["New", "Find", "SetActive", "AddComponent", "GetComponent", "name", "transform", "activeSelf", "activeInHierarchy", "layer", "tag"]),
@@ -150,6 +153,7 @@ public sealed class ScriptSurfaceTests : AppTest
         lua.DoString("""
             local instances = {
               ['ClientHost.GameManager'] = function() return ClientHost.LuaHelper.GetGameManager() end,
+              ['ClientHost.LuaBehaviour'] = function() return SceneObject.New('probe'):AddComponent(typeof(ClientHost.LuaBehaviour)) end,
               ['FileCacheManager'] = function() return FileCacheManager.Instance end,
               ['ClientHost.DownloadManager'] = function() return ClientHost.LuaHelper.GetDownloadManager() end,
               ['ThreadEvent'] = function() return ThreadEvent.New() end,
