@@ -37,6 +37,13 @@ public sealed class PanelFlowTests : ResourceTest, IDisposable
             function Clicks() return clicks end
             function Trace() return table.concat(trace, ",") end
             function DemoClicks() return UI_Demo_Panel.clicks end
+            local lines = {}
+            Debug.Log = function(...) lines[#lines + 1] = table.concat({ ... }, " ") end
+            function Lines(word)
+              local found = {}
+              for _, line in ipairs(lines) do if line:find(word, 1, true) then found[#found + 1] = line end end
+              return table.concat(found, ",")
+            end
             local awake, start = UI_Demo_Panel.Awake, UI_Demo_Panel.Start
             UI_Demo_Panel.Awake = function(panel) trace[#trace + 1] = "Awake " .. panel.name; awake(panel) end
             UI_Demo_Panel.Start = function() trace[#trace + 1] = "Start"; start() end
@@ -150,6 +157,43 @@ public sealed class PanelFlowTests : ResourceTest, IDisposable
         int open = References();
         PanelManager.ClosePanelUI(PanelManager.Panels["UI_Demo_Panel"]);
         Assert.True(References() < open);
+    }
+
+    [Fact]
+    public void AToggleSwitchedTwiceWithinTheCoolDownPassesOnlyTheFirstChangeAndASliderPassesEvery()
+    {
+        SceneObject panel = OpenDemo();
+        Toggle toggle = panel.Transform.Find("Frame/Toggle")!.SceneObject.GetComponent<Toggle>()!;
+        Slider slider = panel.Transform.Find("Frame/Slider")!.SceneObject.GetComponent<Slider>()!;
+        EngineLoop.Run(4, Frame);
+
+        toggle.IsOn = false;
+        EngineLoop.Step(Frame);
+        toggle.IsOn = true;
+        slider.Value = 0.25f;
+        slider.Value = 0.75f;
+
+        Assert.Equal(3L, lua.CallFunction("Clicks")![0]);
+        Assert.Equal("[UI_Demo_Panel]toggle off", lua.CallFunction("Lines", "toggle")![0]);
+        Assert.Equal("[UI_Demo_Panel]slider 0.25,[UI_Demo_Panel]slider 0.75", lua.CallFunction("Lines", "slider")![0]);
+    }
+
+    [Fact]
+    public void ClosingThePanelCallsOnDestroyOnceAndReleasesItsBindings()
+    {
+        SceneObject panel = OpenDemo();
+        Button button = panel.Transform.Find("Frame/Button")!.SceneObject.GetComponent<Button>()!;
+        lua.DoString("""
+            local destroyed = UI_Demo_Panel.OnDestroy
+            UI_Demo_Panel.OnDestroy = function() trace[#trace + 1] = "OnDestroy"; destroyed() end
+            """);
+
+        PanelManager.ClosePanelUI(panel);
+        EngineLoop.Run(2, Frame);
+        button.OnClick.Invoke();
+
+        Assert.EndsWith("Start,OnDestroy", Trace());
+        Assert.Equal(0L, lua.CallFunction("DemoClicks")![0] ?? 0L);
     }
 
     private SceneObject OpenDemo()
