@@ -33,6 +33,7 @@ public static class ClientComponents
         registry.Register<AutoAdjustAllScreen>("AutoAdjustAllScreen")
             .Enum<AllScreenAlignment>("align", (c, v) => c.Align = v);
         registry.Register<UpdateMatchWidthOrHeight>("UpdateMatchWidthOrHeight");
+        registry.Register<UIScreenAdapter>("UIScreenAdapter");
         registry.Register<RectFixedScale>("RectFixedScale")
             .Field("standSize", FieldCodecs.Vector2, (c, v) => c.StandSize = v)
             .Bool("baseOnWidth", (c, v) => c.BaseOnWidth = v);

@@ -31,6 +31,7 @@ public sealed class ScriptSurfaceTests : AppTest
         ("ClientHost.LuaBehaviour", ["AddClick", "AddValueChange", "RemoveClick", "RemoveValueChange", "ClearClick", "OnClick", "AfterTrigger"]),
         ("UITools", ["SetButtonGray", "SetButtonSpriteState", "SetGrayImageGo", "SetGrayImageType", "SetImageSpriteGo", "SetImageSprite", "SetImageSpriteWithCallback", "LoadSpriteAsync", "GetObjByFindChild", "GetComponentByFindChild", "GetComponentInChildren", "SetImagesColorInChildren", "SetRectSize", "HideAllUI", "IsPassedEvent"]),
         ("BubbleInfo", ["SetUICanvas3DObjShow"]),
+        ("UIScreenAdapter", ["AdaptScreen"]),
         ("ClientHost.ResourceManager", ["PreloadLog"]),
         ("DelayTimeRemove", [""]),
         ("PrefabHelper", [""]),
@@ -153,6 +154,7 @@ public sealed class ScriptSurfaceTests : AppTest
         lua.DoString("""
             local instances = {
               ['ClientHost.GameManager'] = function() return ClientHost.LuaHelper.GetGameManager() end,
+              ['UIScreenAdapter'] = function() return SceneObject.New('probe'):AddComponent(typeof(UIScreenAdapter)) end,
               ['ClientHost.LuaBehaviour'] = function() return SceneObject.New('probe'):AddComponent(typeof(ClientHost.LuaBehaviour)) end,
               ['FileCacheManager'] = function() return FileCacheManager.Instance end,
               ['ClientHost.DownloadManager'] = function() return ClientHost.LuaHelper.GetDownloadManager() end,
