@@ -115,6 +115,37 @@ public sealed class UIRootTests : IDisposable
     }
 
     [Fact]
+    public void HidingTheBubbleLayerBeforeItExistsOnlyStoresTheFlagAndLaterHidesEveryBubble()
+    {
+        BubbleInfo.SetUICanvas3DObjShow(false);
+        SceneObject layer = BubbleInfo.UICanvas_3D_Obj;
+        Assert.True(layer.ActiveSelf);
+
+        BubbleInfo.SetUICanvas3DObjShow(false);
+        Assert.False(layer.ActiveSelf);
+        BubbleInfo.SetUICanvas3DObjShow(true);
+        Assert.True(layer.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, 320f, 100f, 320f, 180f)]
+    [InlineData(false, 100f, 90f, 160f, 90f)]
+    public void AFixedScaleElementKeepsItsAspectWhenEnabled(bool baseOnWidth, float width, float height, float expectedWidth, float expectedHeight)
+    {
+        var o = new SceneObject("Fixed");
+        RectTransform rect = o.EnsureRectTransform();
+        rect.SizeDelta = new Vector2(width, height);
+        o.SetActive(false);
+        RectFixedScale fixedScale = o.AddComponent<RectFixedScale>();
+        fixedScale.StandSize = new Vector2(16, 9);
+        fixedScale.BaseOnWidth = baseOnWidth;
+
+        o.SetActive(true);
+
+        Assert.Equal(new Vector2(expectedWidth, expectedHeight), rect.SizeDelta);
+    }
+
+    [Fact]
     public void AClosedUnregisteredObjectIsDestroyedAndReleasesNothing()
     {
         var stray = new SceneObject("Stray");
