@@ -88,20 +88,30 @@ public class PanelManager : Manager
     {
         if (!IsSafePath(path))
         {
+            _Func?.Dispose();
+            _Self?.Dispose();
             return;
         }
 
         LoadPrefab(path, template =>
         {
-            if (template is null)
+            try
             {
-                // Nothing to make: the load's reference goes back.
-                EngineLog.Error("PanelManager::LoadPrefab::InvalidPrefab, path=" + path + ", local=False");
-                ResourceManager.ReleaseResource(path);
-                return;
-            }
+                if (template is null)
+                {
+                    // Nothing to make: the load's reference goes back.
+                    EngineLog.Error("PanelManager::LoadPrefab::InvalidPrefab, path=" + path + ", local=False");
+                    ResourceManager.ReleaseResource(path);
+                    return;
+                }
 
-            InstantiatePanel(template, path, _Func, _Self, local: false);
+                InstantiatePanel(template, path, _Func, _Self, local: false);
+            }
+            finally
+            {
+                _Func?.Dispose();
+                _Self?.Dispose();
+            }
         }, false);
     }
 
@@ -172,7 +182,15 @@ public class PanelManager : Manager
             Canvas canvas = p.GetOrAddComponent<Canvas>();
             canvas.OverrideSorting = true;
             p.GetOrAddComponent<GraphicRaycaster>();
-            _Func?.Call(_Self, p);
+            try
+            {
+                _Func?.Call(_Self, p);
+            }
+            catch (LuaScriptException e)
+            {
+                // The panel stands; only the script's own set-up failed.
+                EngineLog.Error("PanelManager: the creation function of " + path + " failed: " + e.Message);
+            }
         });
         if (panel is null && !local)
         {

@@ -144,6 +144,18 @@ public sealed class PanelFlowTests : ResourceTest, IDisposable
     }
 
     [Fact]
+    public void ACreationFunctionThatFailsIsLoggedAndThePanelStands()
+    {
+        lua.DoString("""ClientHost.PanelManager.CreatePanel("UI_Demo_Panel", function() error("set-up broken") end, Probe)""");
+        Settle();
+        EngineLoop.Step(Frame);
+
+        Assert.Contains(Errors, e => e.Contains("set-up broken", StringComparison.Ordinal));
+        Assert.Single(PanelManager.Panels);
+        Assert.EndsWith("Start", Trace());
+    }
+
+    [Fact]
     public void ASecondPanelForTheSamePathIsRefusedAndItsLoadGivenBack()
     {
         lua.DoString("""
