@@ -181,6 +181,29 @@ public class UITools : Behaviour
         image.Sprite = gray ? helper.gray : helper.normal;
     }
 
+    /// <summary>Renders the camera once into a picture of the rectangle's size, saves it as "ScreenShot.png" and returns it.</summary>
+    public static Texture2D CaptureScreen(Camera camera, Rect rect)
+    {
+        int width = (int)rect.Width, height = (int)rect.Height;
+        RenderTexture target = RenderTexture.GetTemporary(width, height);
+        camera.TargetTexture = target;
+        camera.Render();
+        RenderTexture.Active = target;
+        try
+        {
+            return ReadAndSave(rect, width, height);
+        }
+        finally
+        {
+            camera.TargetTexture = null;
+            RenderTexture.Active = null;
+            RenderTexture.ReleaseTemporary(target);
+        }
+    }
+
+    /// <summary>Reads the rectangle of the screen as drawn so far, saves it as "ScreenShot.png" and returns it.</summary>
+    public static Texture2D CaptureScreen(Rect rect) => ReadAndSave(rect, (int)rect.Width, (int)rect.Height);
+
     /// <summary>Hides or shows the UI camera and the UI event system together; nothing without a UI camera.</summary>
     public static void HideAllUI(bool hide)
     {
@@ -239,6 +262,16 @@ public class UITools : Behaviour
         pendingButtons.Clear();
         grayMaterial = null;
         IsPassedEvent = false;
+    }
+
+    /// <summary>A failing write (the application folder is read-only on some targets) reaches the caller.</summary>
+    private static Texture2D ReadAndSave(Rect rect, int width, int height)
+    {
+        var picture = new Texture2D(width, height);
+        picture.ReadPixels(rect, 0, 0);
+        picture.Apply();
+        AtomicFile.WriteAllBytes(Path.Combine(DataFolders.Current.PackagePath, "ScreenShot.png"), picture.EncodeToPng());
+        return picture;
     }
 
     private static Image? FindImage(SceneObject? target, string? childPath)

@@ -29,7 +29,7 @@ public sealed class ScriptSurfaceTests : AppTest
         ("GameBase.PoolCtrl", [""]),
         ("ClientHost.PanelManager", ["GetInst", "CreatePanel", "ClosePanelUI"]),
         ("ClientHost.LuaBehaviour", ["AddClick", "AddValueChange", "RemoveClick", "RemoveValueChange", "ClearClick", "OnClick", "AfterTrigger"]),
-        ("UITools", ["SetButtonGray", "SetButtonSpriteState", "SetGrayImageGo", "SetGrayImageType", "SetImageSpriteGo", "SetImageSprite", "SetImageSpriteWithCallback", "LoadSpriteAsync", "GetObjByFindChild", "GetComponentByFindChild", "GetComponentInChildren", "SetImagesColorInChildren", "SetRectSize", "HideAllUI", "IsPassedEvent"]),
+        ("UITools", ["SetButtonGray", "SetButtonSpriteState", "SetGrayImageGo", "SetGrayImageType", "SetImageSpriteGo", "SetImageSprite", "SetImageSpriteWithCallback", "LoadSpriteAsync", "GetObjByFindChild", "GetComponentByFindChild", "GetComponentInChildren", "SetImagesColorInChildren", "SetRectSize", "HideAllUI", "IsPassedEvent", "CaptureScreen"]),
         ("BubbleInfo", ["SetUICanvas3DObjShow"]),
         ("UIScreenAdapter", ["AdaptScreen"]),
         ("ClientHost.ResourceManager", ["PreloadLog"]),

@@ -80,6 +80,31 @@ public sealed class UIToolsTests : ResourceTest, IDisposable
         Assert.Equal((true, true), (UIManager.UICamera!.Enabled, UIManager.UIEventSystem!.Enabled));
     }
 
+    [Fact]
+    public void ACaptureThroughACameraIsSavedBesideThePackageAndTheCameraDrawsToTheScreenAgain()
+    {
+        Camera camera = UIManager.UICamera!;
+        using var package = new TestSupport.TempDirectory("capture-");
+        DataFolders shared = DataFolders.Current;
+        DataFolders.Current = new DataFolders(shared.PersistentDataPath, package.Path);
+        string file = Path.Combine(package.Path, "ScreenShot.png");
+
+        Texture2D picture;
+        try
+        {
+            picture = UITools.CaptureScreen(camera, new Rect(0, 0, 64.5f, 32));
+        }
+        finally
+        {
+            DataFolders.Current = shared;
+        }
+
+        Assert.Equal((64, 32), (picture.Width, picture.Height));
+        Assert.True(Texture2D.FromImage(File.ReadAllBytes(file), out _) is { Width: 64, Height: 32 });
+        Assert.Null(camera.TargetTexture);
+        Assert.Null(RenderTexture.Active);
+    }
+
     private static Sprite Sprite() =>
         new("s", new TextureAsset("t", 1, 1, new byte[4]), new Rect(0, 0, 1, 1), System.Numerics.Vector4.Zero, new System.Numerics.Vector2(0.5f, 0.5f), 100);
 }
