@@ -45,7 +45,7 @@ public class LuaBehaviour : View
     public void AddClick(SceneObject? control, LuaFunction? func, LuaTable? self, LuaTable? data, bool enable) =>
         Bind(control, func, enable, c => [self, c, data]);
 
-    /// <summary>Host form: every click listener of the button is replaced by the callback; no throttling.</summary>
+    /// <summary>Host form: every click listener of the button is replaced by the callback; no throttling, no script sound.</summary>
     [LuaHide]
     public void AddClick(SceneObject? control, Action<SceneObject>? callback)
     {
@@ -58,7 +58,6 @@ public class LuaBehaviour : View
         button.OnClick.AddListener(() =>
         {
             callback(control);
-            ClickSounds.Play();
             AfterTrigger?.Invoke(control);
         });
     }
