@@ -29,6 +29,19 @@ local function ListenToGestures(marker)
     end
 end
 
+-- The audio manager reads its table and the town music fades in; a first start, with nothing saved, picks audible levels.
+local function StartMusic(helper)
+    local audio = helper.GetAudioManager()
+    if audio == nil then return end
+    audio:Init()
+    if audio.BgmVolume == 0 and audio.SEVolume == 0 then
+        audio:SetBgmVolume(0.8)
+        audio:SetSEVolume(1)
+    end
+    audio:Play(SoundType.BGM, 1)
+    Debug.Log("[Game]music", "bgm " .. audio.BgmVolume, "se " .. audio.SEVolume)
+end
+
 function Game.OnInitOK()
     Game.ready = true
     Debug.Log("[Game]OnInitOK")
@@ -43,6 +56,7 @@ function Game.OnInitOK()
         Debug.Log("[Game]screen", Screen.width .. "x" .. Screen.height,
             "marker", ClientHost.Util.GetObjectNodePath(marker), marker.transform.position.y)
         ListenToGestures(marker)
+        StartMusic(helper)
         -- The demo panel over the demo scene: its module must be loaded before the panel wakes.
         require "Audio"
         require "UI_Demo_Panel"

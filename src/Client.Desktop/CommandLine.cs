@@ -6,7 +6,7 @@ namespace Desktop;
 public sealed record CommandLine
 {
     public const string Usage =
-        "usage: Client.Desktop [--data-dir DIR] [--package-dir DIR] [--width N] [--height N] [--headless] [--frames N] [--screenshot FILE] [--debug-gui]";
+        "usage: Client.Desktop [--data-dir DIR] [--package-dir DIR] [--width N] [--height N] [--headless] [--frames N] [--screenshot FILE] [--debug-gui] [--debug-draw]";
 
     public string? DataDir { get; init; }
 
@@ -20,6 +20,9 @@ public sealed record CommandLine
 
     /// <summary>Show the development panel over the demo scene.</summary>
     public bool DebugGui { get; init; }
+
+    /// <summary>Show debug lines and gizmos over the scene.</summary>
+    public bool DebugDraw { get; init; }
 
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; init; }
@@ -52,6 +55,9 @@ public sealed record CommandLine
                     continue;
                 case "--debug-gui" when inline is null:
                     result = result with { DebugGui = true };
+                    continue;
+                case "--debug-draw" when inline is null:
+                    result = result with { DebugDraw = true };
                     continue;
                 case "--data-dir" or "--package-dir" or "--screenshot":
                     var text = Value();

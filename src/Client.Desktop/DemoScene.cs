@@ -8,7 +8,8 @@ namespace Desktop;
 /// package's built-in resources (made once by the content builder), a skinned character animated by its
 /// clips, a sprite, a second camera drawing a sphere into a render texture shown on a quad, a small
 /// ball that walks to and fro on a navigation mesh round a post in front of the model, and the
-/// material effects of <see cref="DemoEffects"/>.
+/// material effects of <see cref="DemoEffects"/>. A click on the model is found through its box collider
+/// and logged (<see cref="ClickPicker"/>). Sparks rise in front of the model and a comet circling it leaves a trail.
 /// </summary>
 public sealed class DemoScene
 {
@@ -36,6 +37,9 @@ public sealed class DemoScene
 
     public Camera MainCamera { get; private init; } = null!;
 
+    /// <summary>What clicks on the scene hit, on the main camera's object.</summary>
+    public ClickPicker Picker { get; private init; } = null!;
+
     /// <summary>The model's object; the model itself appears under it once read (<see cref="ModelRead"/>).</summary>
     public SceneObject Model { get; private init; } = null!;
 
@@ -56,6 +60,12 @@ public sealed class DemoScene
     public NavAgent Walker { get; private init; } = null!;
     public DemoEffects Effects { get; private init; } = null!;
 
+    /// <summary>The sparks in front of the model.</summary>
+    public ParticleSystem Sparks { get; private init; } = null!;
+
+    /// <summary>The trail of the comet that circles the model while it spins.</summary>
+    public TrailRenderer CometTrail { get; private init; } = null!;
+
     /// <summary>Builds the scene in the active scene; <paramref name="spin"/> turns the model.</summary>
     public static DemoScene Build(bool spin = true)
     {
@@ -68,6 +78,7 @@ public sealed class DemoScene
         camera.BackgroundColor = Background;
         camera.CullingMask = ~(1 << PictureLayer);
         camera.FieldOfView = 50;
+        var picker = cameraObject.AddComponent<ClickPicker>();
 
         var sun = new SceneObject("Sun").AddComponent<Light>();
         sun.Transform.Rotation = Rotations.Euler(50, -30, 0);
@@ -76,6 +87,8 @@ public sealed class DemoScene
         var model = new SceneObject("Crate");
         model.Transform.LocalScale = new Vector3(1.6f);
         model.Transform.Rotation = Rotations.Euler(0, 30, 0);
+        // The model is a unit cube about its origin.
+        model.AddComponent<BoxCollider>();
         var modelRead = ModelResourceLoader.Load(model, ModelResource).Read;
         if (spin) model.AddComponent<Spinner>();
 
@@ -125,10 +138,14 @@ public sealed class DemoScene
         patrol.From = walkerObject.Transform.Position;
         patrol.To = new Vector3(1.5f, FloorHeight, 1);
         var effects = DemoEffects.Build(halfSize: 0.8f, reflected: ~(1 << PictureLayer), Disc(64));
+        var glow = new Material(Shader.Sprite) { Name = "Glow", MainTexture = AssetTextures.Get(Disc(32)) };
+        var sparks = RisingSparks(glow);
+        var comet = Comet(spin);
 
         return new DemoScene
         {
             MainCamera = camera,
+            Picker = picker,
             Model = model,
             ModelRead = modelRead,
             Hero = hero,
@@ -138,6 +155,8 @@ public sealed class DemoScene
             Sprite = sprite,
             Walker = walker,
             Effects = effects,
+            Sparks = sparks,
+            CometTrail = comet,
         };
     }
 
@@ -149,6 +168,48 @@ public sealed class DemoScene
         animator.WrapMode = WrapMode.Loop;
         animator.PlayAutomatically = false;
         placed.AddComponent<ClipCycle>().Use(animator, ["Run", "Idle"], 3);
+    }
+
+    /// <summary>Warm sparks rising from just in front of the model, fading and shrinking as they go.</summary>
+    private static ParticleSystem RisingSparks(Material glow)
+    {
+        var emitter = new SceneObject("Sparks");
+        emitter.Transform.SetPositionAndRotation(new Vector3(0, -0.2f, -1.6f), Rotations.FromToRotation(Vector3.UnitZ, Vector3.UnitY));
+        var sparks = emitter.AddComponent<ParticleSystem>();
+        sparks.SimulationSpace = ParticleSystemSimulationSpace.World;
+        sparks.EmissionRate = 40f;
+        sparks.Bursts = [new ParticleBurst(0f, 10)];
+        sparks.StartLifetime = new ParticleRange(1f, 1.6f);
+        sparks.StartSpeed = new ParticleRange(0.8f, 1.6f);
+        sparks.StartSize = new ParticleRange(0.12f, 0.28f);
+        sparks.StartColor = new Color(1f, 0.85f, 0.4f);
+        sparks.ColorOverLifetime = new ColorGradient(Color.White, new Color(1f, 0.3f, 0f, 0f));
+        sparks.SizeOverLifetime = new ParticleCurve(1f, 0.3f);
+        sparks.GravityModifier = 0.15f;
+        sparks.ShapeAngle = 20f;
+        sparks.ShapeRadius = 0.25f;
+        sparks.MaxParticles = 200;
+        emitter.GetComponent<ParticleSystemRenderer>()!.SharedMaterial = glow;
+        return sparks;
+    }
+
+    /// <summary>A point circling the model on a spinning pivot, its trail thinning and fading behind it.</summary>
+    private static TrailRenderer Comet(bool spin)
+    {
+        var pivot = new SceneObject("Comet Pivot");
+        pivot.Transform.Position = new Vector3(0, 0.4f, 0);
+        if (spin) pivot.AddComponent<Spinner>().DegreesPerSecond = 90f;
+        var comet = new SceneObject("Comet");
+        comet.Transform.SetParent(pivot.Transform, worldPositionStays: false);
+        comet.Transform.LocalPosition = new Vector3(2f, 0, 0);
+        var trail = comet.AddComponent<TrailRenderer>();
+        trail.Time = 1.2f;
+        trail.MinVertexDistance = 0.05f;
+        trail.WidthCurve = new ParticleCurve(1f, 0f);
+        trail.WidthMultiplier = 0.15f;
+        trail.ColorGradient = new ColorGradient(new Color(0.5f, 0.9f, 1f), new Color(0.2f, 0.4f, 1f, 0f));
+        trail.SharedMaterial = new Material(Shader.Sprite) { Name = "Trail" };
+        return trail;
     }
 
     /// <summary>Unit cells x -2..2, z -1.5..1.5 at <see cref="FloorHeight"/>, without the two in the middle.</summary>

@@ -42,6 +42,7 @@ public static class Program
             QualitySettings.AntiAliasing = antiAliasing;
             // A start that failed quits at once: there is no scene to show.
             ClientHost.ClientStartup.Start();
+            DebugDraw.Enabled = options.DebugDraw;
             if (ClientHost.ClientStartup.Failure is null)
             {
                 DemoScene.Build();

@@ -8,7 +8,8 @@ namespace ContentBuilder;
 /// matches its content hash and the file list, loads every asset, and that every asset reference
 /// inside templates, scenes and materials points at an asset of the bundle or of one of its
 /// dependencies (or at a built-in resource that exists), that animator controllers name their own
-/// states and clips the bundle reaches, and that every script compiles. A
+/// states and clips the bundle reaches, that every collider has a shape a query can find, and that
+/// every script compiles. A
 /// template or scene naming an engine component type the registry does not hold is a problem;
 /// other unknown type names are notes. A stored listener whose target or method is missing is a problem.
 /// </summary>
@@ -127,7 +128,9 @@ public sealed class BundleSetValidator
                 {
                     CheckTypes($"{name}/{asset.Name}", template.MissingComponentTypes);
                     CheckListeners($"{name}/{asset.Name}", template.BrokenListeners);
-                    EngineObject.DestroyImmediate(template.Instantiate());
+                    var copy = template.Instantiate();
+                    errors.AddRange(ColliderCheck.Problems($"{name}/{asset.Name}", [copy]));
+                    EngineObject.DestroyImmediate(copy);
                     TemplatesInstantiated++;
                 }
                 else if (asset.Kind == AssetKind.Scene)
@@ -137,11 +140,12 @@ public sealed class BundleSetValidator
                         CheckTypes($"{name}/{asset.Name}", scene.MissingComponentTypes);
                         CheckListeners($"{name}/{asset.Name}", scene.BrokenListeners);
                     }
-                    if (SceneLoading.LoadScene(asset.Name, LoadSceneMode.Additive) is null)
+                    if (SceneLoading.LoadScene(asset.Name, LoadSceneMode.Additive) is not { } loaded)
                     {
                         errors.Add($"{name}: scene {asset.Name} cannot be loaded");
                         continue;
                     }
+                    errors.AddRange(ColliderCheck.Problems($"{name}/{asset.Name}", loaded.GetRootObjects()));
                     SceneManager.UnloadScene(asset.Name);
                     ScenesLoaded++;
                 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Security.Cryptography;
 using BenchmarkDotNet.Attributes;
 using Engine;
@@ -50,16 +49,7 @@ public class FileMd5Benchmark
     }
 
     [Benchmark(Baseline = true)]
-    public int Md5sum()
-    {
-        var start = new ProcessStartInfo("md5sum") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var path in paths)
-            start.ArgumentList.Add(path);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return output.Length;
-    }
+    public int Md5sum() => Md5sumProcess.Run(paths);
 
     [Benchmark]
     public int HashDataOverStream()

@@ -51,4 +51,25 @@ public class VoronoiBenchmarks
         generator.CreateDiagram();
         return generator.GetAllCircleEvents().Count;
     }
+
+    /// <summary>The diagram built and then read the way the demonstrations draw it: every cell's chain, each half-edge from its twin's target to its own.</summary>
+    [Benchmark]
+    public float CreateAndReadDiagram()
+    {
+        var generator = new VoronoiGenerator(m_nodes);
+        generator.CreateDiagram();
+        var sum = 0f;
+        foreach (var node in generator.GetNodes())
+        {
+            for (var edge = node.halfEdge; edge != null; edge = edge.Next())
+            {
+                if (edge.Twin()!.GetTarget() is { } from && edge.GetTarget() is { } to)
+                    sum += from.X() + from.Y() + to.X() + to.Y();
+                if (edge.Next() == node.halfEdge)
+                    break;
+            }
+        }
+
+        return sum;
+    }
 }

@@ -28,6 +28,34 @@ public static class ClientComponents
             .Component<Renderer>("render", (c, v) => c.Render = v)
             .Field("mats", FieldCodecs.List(FieldCodecs.Asset<MaterialAsset>()),
                 (c, v) => c.Mats = v.OfType<MaterialAsset>().Select(AssetMaterials.Get).ToArray());
+        registry.Register<SoundID>("SoundID").Int("soundID", (c, v) => c.soundID = v);
+        registry.Register<PlaySoundID>("PlaySoundID").Int("soundID", (c, v) => c.soundID = v);
+        registry.Register<AudioCtrl>("AudioCtrl")
+            .Field("clips", FieldCodecs.List(FieldCodecs.Asset<AudioAsset>()),
+                (c, v) => c.Clips = v.Select(a => a is null ? null : AssetAudioClips.Get(a)).ToArray());
+        registry.Register<LongPressEventTrigger>("LongPressEventTrigger")
+            .Float("timeInterval", (c, v) => c.TimeInterval = v)
+            .Float("timeDelay", (c, v) => c.TimeDelay = v)
+            .Bool("isRepeat", (c, v) => c.IsRepeat = v)
+            .Event("onLongPress", c => c.OnLongPress)
+            .Event("onPress", c => c.OnPress)
+            .Event("onUp", c => c.OnUp)
+            .Event("onDown", c => c.OnDown);
+        registry.Register<PointerTrigger>("PointerTrigger").Event("onClick", c => c.OnClick);
+        registry.Register<UI_Item_Container>("UI_Item_Container")
+            .Object("bottomImage", (c, v) => c.BottomImage = v)
+            .Object("topMarkImage", (c, v) => c.TopMarkImage = v)
+            .Object("contentObject", (c, v) => c.contentObject = v)
+            .Text("bottomImageName", (c, v) => c.BottomImageName = v)
+            .Text("topMarkName", (c, v) => c.TopMarkName = v)
+            .Text("contentName", (c, v) => c.contentName = v)
+            .Method("onChoosed", c => c.onChoosed())
+            .Method("unChoosed", c => c.unChoosed());
+        registry.Register<UI_WorldText_Update>("UI_WorldText_Update")
+            .Object("target", (c, v) => c.target = v)
+            .Vector3("offset", (c, v) => c.offset = v);
+        registry.Register<BackPackItemSaleSelect>("BackPackItemSaleSelect");
+        registry.Register<BgTrigger>("BgTrigger");
         registry.Register<LuaBehaviour>("LuaBehaviour");
         registry.Register<EventPass>("EventPass");
         registry.Register<AutoAdjustAllScreen>("AutoAdjustAllScreen")

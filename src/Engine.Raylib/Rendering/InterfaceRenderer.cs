@@ -26,12 +26,19 @@ internal sealed unsafe class InterfaceRenderer(GpuTextures textures, ScreenOutpu
     private Material? _material;
     private (bool On, int Reference, int Operation, bool Colour) _stencil = (false, 0, OpenGl.Keep, true);
 
-    /// <summary>Draws the camera and world-space commands <paramref name="pass"/> sees; its matrices must be set.</summary>
-    public void DrawInPass(CameraPass pass, IReadOnlyList<UiDrawCommand> commands)
+    /// <summary>
+    /// Draws the camera and world-space commands <paramref name="pass"/> sees from <paramref name="start"/> on
+    /// that sort below <paramref name="sortingLayer"/> and <paramref name="sortingOrder"/> (a renderer in the same
+    /// layer and order draws under the canvas); returns where the next call goes on. Its matrices must be set.
+    /// </summary>
+    public int DrawInPass(CameraPass pass, IReadOnlyList<UiDrawCommand> commands, int start, int sortingLayer, int sortingOrder)
     {
         var any = false;
-        foreach (var c in commands)
+        var next = start;
+        for (; next < commands.Count; next++)
         {
+            var c = commands[next];
+            if (c.SortingLayer > sortingLayer || (c.SortingLayer == sortingLayer && c.SortingOrder >= sortingOrder)) break;
             var mine = c.RenderMode switch
             {
                 RenderMode.ScreenSpaceCamera => ReferenceEquals(c.Camera, pass.Camera),
@@ -44,6 +51,7 @@ internal sealed unsafe class InterfaceRenderer(GpuTextures textures, ScreenOutpu
             Draw(c);
         }
         if (any) End(depthTest: true);
+        return next;
     }
 
     /// <summary>Draws the overlay commands over the whole screen of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>

@@ -190,6 +190,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             Clear(pass.ClearFlags, pass.BackgroundColor, x, y, w, h);
             BeginScene(pass, x, y, w, h);
             var projected = false;
+            // Camera and world-space canvases sort among the transparent items by sorting layer and order.
+            var nextUi = 0;
             foreach (var item in Ordered(pass.Items))
             {
                 if (item.IsTransparent && !projected)
@@ -198,13 +200,14 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
                     projected = true;
                 }
 
+                if (item.IsTransparent) nextUi = _interface.DrawInPass(pass, ui, nextUi, item.SortingLayer, item.SortingOrder);
                 DrawItem(pass, item, pass.ReplacementShader?.Name);
             }
 
             if (!projected) DrawProjections(pass);
             DrawLines(lines);
 
-            _interface.DrawInPass(pass, ui);
+            _interface.DrawInPass(pass, ui, nextUi, int.MaxValue, int.MaxValue);
             EndScene();
         }
 

@@ -6,7 +6,8 @@ namespace Engine;
 /// <item>time advances (<see cref="Time"/>); work posted to <see cref="MainThread"/> runs; a host polls
 /// input; <see cref="FrameStarted"/>;</item>
 /// <item>Start of every behaviour enabled but not started (also those enabled by another's Start);</item>
-/// <item>Update of every started, enabled, active behaviour;</item>
+/// <item>Update of every started, enabled, active behaviour; then physics: rigid bodies move and trigger
+/// contacts are raised (<see cref="ITriggerListener"/>);</item>
 /// <item>delayed invokes that are due, then routines whose wait is over;</item>
 /// <item>LateUpdate of every started, enabled, active behaviour; a host draws the frame and mixes its sound;
 /// then <see cref="Rendering"/>;</item>
@@ -130,6 +131,7 @@ public static class EngineLoop
             Raise(world.FrameStarted);
             world.Starts.Run(world);
             world.Updates.Run();
+            world.Physics.Step(time.DeltaTime);
             world.Invokes.Run(time.GameTime);
             world.Routines.RunFrame(time);
             world.LateUpdates.Run();

@@ -14,6 +14,9 @@ public abstract class EngineObject
     /// <summary>Unique among all objects created in this process, never reused (not even across <see cref="EngineContext.Reset(IClock?)"/>).</summary>
     public int InstanceId { get; }
 
+    /// <summary>Tool and saving marks (see <see cref="Engine.HideFlags"/>); none by default.</summary>
+    public HideFlags HideFlags { get; set; }
+
     /// <summary>The object's name; a component shares its scene object's name.</summary>
     public abstract string Name { get; set; }
 

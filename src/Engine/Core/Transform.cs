@@ -63,6 +63,17 @@ public class Transform : Component
         set => _seenAt = value ? -1 : Interlocked.Read(ref s_moves);
     }
 
+    /// <summary>How many moves, turns, scalings and reparentings every transform of the run has seen so far.</summary>
+    internal static long MoveCount => Interlocked.Read(ref s_moves);
+
+    /// <summary>True when this transform or one above it changed after <paramref name="moveCount"/> (a <see cref="MoveCount"/> reading).</summary>
+    internal bool MovedSince(long moveCount)
+    {
+        for (var t = this; t is not null; t = t._parent)
+            if (t._movedAt > moveCount) return true;
+        return false;
+    }
+
     /// <summary>Number of direct children.</summary>
     public int ChildCount => _children.Count;
 

@@ -67,6 +67,7 @@ internal sealed class World
     public TweenRunner Tweens { get; } = new();
     public LoadedBundles Bundles { get; } = new();
     public PendingLoads PendingLoads { get; } = new();
+    public PhysicsState Physics { get; } = new();
     public NavMeshSet Navigation { get; } = new();
 
     /// <summary>Puts a started, enabled behaviour into the update lists its type needs.</summary>

@@ -49,7 +49,7 @@ public static class RenderingComponents
             .Bool("flipY", (c, v) => c.FlipY = v);
     }
 
-    private static ComponentType<T> RendererFields<T>(ComponentType<T> type) where T : Renderer =>
+    internal static ComponentType<T> RendererFields<T>(ComponentType<T> type) where T : Renderer =>
         type.Asset<MaterialAsset>("material", (c, v) => c.SharedMaterial = v is null ? null : AssetMaterials.Get(v))
             .Field("materials", FieldCodecs.List(FieldCodecs.Asset<MaterialAsset>()),
                 (c, v) => c.SharedMaterials = v.OfType<MaterialAsset>().Select(AssetMaterials.Get).ToArray())

@@ -20,6 +20,9 @@ public abstract class Texture
 
     public string Name { get; set; } = "";
 
+    /// <summary>Tool and saving marks (a camera target made at run time is not saved with the scene).</summary>
+    public HideFlags HideFlags { get; set; }
+
     public int Width { get; protected set; }
 
     public int Height { get; protected set; }

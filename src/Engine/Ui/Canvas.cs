@@ -14,6 +14,7 @@ public sealed class Canvas : Behaviour
 {
     private float _scaleFactor = 1f;
     private float _planeDistance = 100f;
+    private string _sortingLayer = Engine.SortingLayer.Default;
 
     /// <summary>Raised at the end of every canvas update, just before the canvases are drawn.</summary>
     public static event Action? WillRenderCanvases
@@ -38,6 +39,17 @@ public sealed class Canvas : Behaviour
     public bool OverrideSorting { get; set; }
 
     public int SortingOrder { get; set; }
+
+    /// <summary>The sorting layer (see <see cref="Engine.SortingLayer"/>) of a root or overriding canvas; layers sort before orders.</summary>
+    public string SortingLayerName
+    {
+        get => _sortingLayer;
+        set => _sortingLayer = string.IsNullOrEmpty(value) ? Engine.SortingLayer.Default : value;
+    }
+
+    /// <summary>The position of the layer this canvas sorts in: its own when root or overriding, else its parent canvas's.</summary>
+    public int EffectiveSortingLayerValue =>
+        IsRootCanvas || OverrideSorting ? Engine.SortingLayer.GetLayerValueFromName(_sortingLayer) : FindParentCanvas()!.EffectiveSortingLayerValue;
 
     /// <summary>
     /// Canvas units to screen pixels of a screen-space root canvas; set by a <see cref="CanvasScaler"/>. Texts

@@ -7,11 +7,15 @@ public sealed class CanvasBatch
     {
         Canvas = canvas;
         SortingOrder = sortingOrder;
+        SortingLayer = canvas.EffectiveSortingLayerValue;
     }
 
     public Canvas Canvas { get; }
 
     public int SortingOrder { get; }
+
+    /// <summary>The position of the canvas's sorting layer, which sorts before <see cref="SortingOrder"/>.</summary>
+    public int SortingLayer { get; }
 
     public List<Graphic> Graphics { get; } = [];
 }

@@ -3,7 +3,7 @@ namespace Engine.Ui;
 /// <summary>
 /// The drawing order of every enabled canvas: root canvases in hierarchy order, each walked depth first.
 /// A nested canvas opens a new run of graphics and, after its sub-tree, its parent's run continues, so
-/// that hierarchy order holds; runs are then sorted (stably) by their canvas's sorting order. Each graphic's
+/// that hierarchy order holds; runs are then sorted (stably) by their canvas's sorting layer, then sorting order. Each graphic's
 /// <see cref="Graphic.Depth"/> is its place in that order: higher is drawn later, on top.
 /// </summary>
 internal sealed class CanvasOrder
@@ -18,7 +18,7 @@ internal sealed class CanvasOrder
         _batches.Clear();
         foreach (var canvas in EngineObject.FindObjectsOfType<Canvas>())
             if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas) Walk(canvas.Transform, canvas, canvas.SortingOrder);
-        var sorted = _batches.Where(b => b.Graphics.Count > 0).Select((b, i) => (b, i)).OrderBy(x => x.b.SortingOrder).ThenBy(x => x.i).Select(x => x.b).ToList();
+        var sorted = _batches.Where(b => b.Graphics.Count > 0).Select((b, i) => (b, i)).OrderBy(x => x.b.SortingLayer).ThenBy(x => x.b.SortingOrder).ThenBy(x => x.i).Select(x => x.b).ToList();
         _batches.Clear();
         _batches.AddRange(sorted);
         var depth = 0;

@@ -23,6 +23,7 @@ public static class UiComponents
             .Float("planeDistance", (c, v) => c.PlaneDistance = v)
             .Bool("overrideSorting", (c, v) => c.OverrideSorting = v)
             .Int("sortingOrder", (c, v) => c.SortingOrder = v)
+            .Text("sortingLayerName", (c, v) => c.SortingLayerName = v)
             .Bool("pixelPerfect", (c, v) => c.PixelPerfect = v);
         registry.Register<CanvasScaler>("CanvasScaler")
             .Enum<ScaleMode>("uiScaleMode", (c, v) => c.UiScaleMode = v)
@@ -31,6 +32,11 @@ public static class UiComponents
             .Enum<ScreenMatchMode>("screenMatchMode", (c, v) => c.ScreenMatchMode = v)
             .Float("matchWidthOrHeight", (c, v) => c.MatchWidthOrHeight = v)
             .Float("referencePixelsPerUnit", (c, v) => c.ReferencePixelsPerUnit = v);
+        registry.Register<CanvasGroup>("CanvasGroup")
+            .Float("alpha", (c, v) => c.Alpha = v)
+            .Bool("interactable", (c, v) => c.Interactable = v)
+            .Bool("blocksRaycasts", (c, v) => c.BlocksRaycasts = v)
+            .Bool("ignoreParentGroups", (c, v) => c.IgnoreParentGroups = v);
         registry.Register<GraphicRaycaster>("GraphicRaycaster")
             .Bool("ignoreReversedGraphics", (c, v) => c.IgnoreReversedGraphics = v);
         registry.Register<Image>("Image")

@@ -27,6 +27,8 @@ public abstract class AppTest : IDisposable
         Root = Directory.CreateTempSubdirectory("appshell-").FullName;
         DataFolders.Current = new DataFolders(Path.Combine(Root, "data"), Path.Combine(Root, "package"));
         EngineContext.Reset(clock);
+        // Other test classes install configurations of their own; these read the one in the package folder.
+        Client.ConfigLoader = ClientConfig.LoadBuiltIn;
         ClientRunState.Reset();
         // These tests read their scripts from folders: the resource set is ready at once.
         ResourceManager.StartBundleSet = ready => ready();

@@ -181,6 +181,20 @@ public sealed class ContentBuildTests : IDisposable
     }
 
     [Fact]
+    public void TheValidatorNamesAColliderNoQueryCouldFind()
+    {
+        var template = Path.Combine(work.Content, "templates", "Crate.template.json");
+        var json = JsonNode.Parse(File.ReadAllText(template))!;
+        json["root"]!["components"]!.AsArray().Add(JsonNode.Parse("""{ "type": "MeshCollider", "fields": {} }"""));
+        File.WriteAllText(template, json.ToJsonString());
+
+        work.Build().Run();
+        var errors = new BundleSetValidator(work.Bundles, null).Validate();
+
+        Assert.Equal("actor_crate.bundle/Crate: the MeshCollider on Crate(Clone) has no shape a query can find (no mesh, no triangle with an area, or a size that is not a number)", Assert.Single(errors));
+    }
+
+    [Fact]
     public void TheValidatorNamesATemplateListenerWhoseMethodIsMissing()
     {
         var template = Path.Combine(work.Content, "templates", "UI_Login_Panel.template.json");

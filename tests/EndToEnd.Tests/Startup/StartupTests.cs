@@ -101,6 +101,31 @@ public sealed class StartupTests : IDisposable
         Assert.False(WordFilterManager.Instance.HasFilterWord("a friendly name"));
         Assert.NotEmpty(WordFilterManager.Instance.CodeRanges);
         Assert.Equal(LoadedABType.RESIDENT, AssetBundleModule.LoadedList["lua_config_client.bundle"].Type);
+        AssertTheTownMusicFadesIn();
+    }
+
+    /// <summary>The game's start asks for the town music; its bundle arrives and the music fades in over a second.</summary>
+    private static void AssertTheTownMusicFadesIn()
+    {
+        var audio = LuaHelper.GetAudioManager()!;
+        using (var host = new HeadlessHost(new HeadlessHostOptions { Delta = Delta, LoadWait = TimeSpan.FromSeconds(10) }))
+        {
+            for (var frame = 0; frame < FrameLimit && audio.CurrentBgm is not { Volume: > 0f }; frame++)
+            {
+                host.RunFrame();
+            }
+
+            for (var frame = 0; frame < 1 / Delta; frame++)
+            {
+                host.RunFrame();
+            }
+        }
+
+        var music = audio.CurrentBgm;
+        Assert.True(music is { IsPlaying: true, Loop: true }, "no music plays");
+        Assert.Equal("bgm_town", music.Clip!.Name);
+        Assert.Equal(0.8f * audio.BgmVolume, music.Volume, 0.0001f);
+        Assert.True(AssetBundleModule.LoadedList.ContainsKey("bgm_town.bundle"));
     }
 
     public void Dispose()

@@ -8,7 +8,7 @@ public class CommandLineTests
     public void EveryOptionIsRead()
     {
         var options = CommandLine.Parse(
-            ["--data-dir", "/tmp/d", "--package-dir=/tmp/p", "--width", "800", "--height=600", "--headless", "--frames", "120", "--screenshot", "shot.png", "--debug-gui"],
+            ["--data-dir", "/tmp/d", "--package-dir=/tmp/p", "--width", "800", "--height=600", "--headless", "--frames", "120", "--screenshot", "shot.png", "--debug-gui", "--debug-draw"],
             out var error);
 
         Assert.Null(error);
@@ -22,6 +22,7 @@ public class CommandLineTests
             Frames = 120,
             Screenshot = "shot.png",
             DebugGui = true,
+            DebugDraw = true,
         }, options);
     }
 
@@ -42,6 +43,7 @@ public class CommandLineTests
     [InlineData("--data-dir", "--data-dir needs a path")]
     [InlineData("--data-dir=", "--data-dir needs a path")]
     [InlineData("--headless=yes", "unknown option")]
+    [InlineData("--debug-draw=on", "unknown option")]
     [InlineData("--fullscreen", "unknown option")]
     [InlineData("--screenshot|shot.png", "--screenshot needs --frames")]
     public void BadOptionsAreRefusedWithTheReason(string args, string reason)

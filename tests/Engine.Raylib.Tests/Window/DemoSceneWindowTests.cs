@@ -1,5 +1,6 @@
 using System.Numerics;
 using Desktop;
+using TestSupport.Logging;
 
 namespace Engine.Raylib.Tests.Window;
 
@@ -68,6 +69,67 @@ public sealed class DemoSceneWindowTests(WindowFixture window, PackageFixture pa
         // Above the crate, the mirror shows the top of the crate's mirror image.
         var mirrored = Pixels.At(picture, camera.WorldToScreenPoint(new Vector3(0, 0.88f, 2.4f)));
         Assert.True(mirrored.R > mirrored.G && mirrored.G > mirrored.B, $"mirror pixel {mirrored}");
+    }
+
+    [Fact]
+    public void AClickOnTheCrateCastsARayThroughTheCameraAndReportsTheHit()
+    {
+        using var log = LogCapture.Install();
+        var (demo, hit, missed) = Window.Invoke(() =>
+        {
+            var demo = BuildFromPackage();
+            var pointer = new ClickSource();
+            Input.Source = pointer;
+            Window.Run(2);
+
+            // A click beside the crate hits nothing; one on its projected centre hits its box.
+            pointer.ClickAt(new Vector3(20, 20, 0));
+            Window.Run(2);
+            var missed = demo.Picker.LastHit;
+            pointer.ClickAt(demo.MainCamera.WorldToScreenPoint(demo.Model.Transform.Position));
+            Window.Run(2);
+            return (demo, demo.Picker.LastHit, missed);
+        });
+
+        Assert.Null(missed);
+        Assert.NotNull(hit);
+        Assert.Same(demo.Model, hit.Value.Collider!.SceneObject);
+        Assert.Same(demo.Model.Transform, hit.Value.Transform);
+        var expected = demo.MainCamera.ScreenPointToRay(demo.MainCamera.WorldToScreenPoint(demo.Model.Transform.Position));
+        Assert.True(Vector3.Distance(expected.GetPoint(hit.Value.Distance), hit.Value.Point) < 1e-3f);
+        Assert.Equal([$"[ClickPicker]clicked Crate at {hit.Value.Distance.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)}"],
+            log.Infos.Where(l => l.StartsWith("[ClickPicker]", StringComparison.Ordinal)));
+    }
+
+    /// <summary>The pointer of the window, pressed for one frame at a screen point (bottom-left origin) when told.</summary>
+    private sealed class ClickSource : IInputSource
+    {
+        private Vector2 _at;
+        private int _pressedFrames;
+
+        public void ClickAt(Vector3 screen)
+        {
+            _at = new Vector2(screen.X, WindowFixture.Height - screen.Y);
+            _pressedFrames = 1;
+        }
+
+        public InputSnapshot Poll()
+        {
+            var buttons = _pressedFrames-- > 0 ? 1 : 0;
+            return new InputSnapshot
+            {
+                MousePosition = _at,
+                MouseButtons = buttons,
+                ScreenWidth = WindowFixture.Width,
+                ScreenHeight = WindowFixture.Height,
+            };
+        }
+
+        public string GetClipboard() => "";
+
+        public void SetClipboard(string text)
+        {
+        }
     }
 
     [Fact]

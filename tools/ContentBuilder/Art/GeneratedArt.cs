@@ -7,7 +7,7 @@ namespace ContentBuilder;
 
 /// <summary>
 /// The generated sample art under content/: a sprite sheet of simple shapes, a crate model,
-/// the desktop demo's box model, a click sound and a loading picture. Generated the same way every time.
+/// the desktop demo's box model, a click sound, the town music and a loading picture. Generated the same way every time.
 /// </summary>
 public static class GeneratedArt
 {
@@ -35,6 +35,7 @@ public static class GeneratedArt
             ["models/hero_model.glb"] = CharacterArt.HeroGlb(),
             ["resources/Demo/Hero.glb"] = CharacterArt.HeroGlb(),
             ["audio/click.wav"] = ClickWav(),
+            ["audio/bgm_town.wav"] = MusicWav(),
             ["resources/LoadingImg/loading_1.png"] = LoadingPng(),
         };
         foreach (var (relative, bytes) in files)
@@ -98,6 +99,25 @@ public static class GeneratedArt
         {
             var fade = 1.0 - (double)i / samples.Length;
             samples[i] = (short)Math.Round(12000 * fade * Math.Sin(2 * Math.PI * 880 * i / rate));
+        }
+        return WavWriter.Encode(rate, samples);
+    }
+
+    /// <summary>Four seconds of a soft C major arpeggio at 11025 samples per second, looping without a click.</summary>
+    public static byte[] MusicWav()
+    {
+        const int rate = 11025;
+        const int noteLength = rate / 4;
+        double[] notes = [261.63, 329.63, 392.00, 329.63, 293.66, 349.23, 440.00, 349.23, 261.63, 329.63, 392.00, 523.25, 392.00, 329.63, 293.66, 246.94];
+        var samples = new short[notes.Length * noteLength];
+        for (var n = 0; n < notes.Length; n++)
+        {
+            for (var i = 0; i < noteLength; i++)
+            {
+                // Each note swells and dies away, so the loop point and the note changes are silent.
+                var envelope = Math.Sin(Math.PI * i / noteLength);
+                samples[n * noteLength + i] = (short)Math.Round(6000 * envelope * Math.Sin(2 * Math.PI * notes[n] * i / rate));
+            }
         }
         return WavWriter.Encode(rate, samples);
     }

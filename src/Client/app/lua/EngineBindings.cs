@@ -53,6 +53,21 @@ using Scripting;
 [assembly: LuaBind(typeof(Graphics))]
 [assembly: LuaBind(typeof(DepthTextureMode))]
 [assembly: LuaBind(typeof(Projector))]
+[assembly: LuaBind(typeof(SortingLayer))]
+[assembly: LuaBind(typeof(HideFlags))]
+[assembly: LuaBind(typeof(DebugDraw))]
+
+// Particles and trails
+[assembly: LuaBind(typeof(ParticleSystem))]
+[assembly: LuaBind(typeof(ParticleSystemRenderer))]
+[assembly: LuaBind(typeof(TrailRenderer))]
+[assembly: LuaBind(typeof(ParticleRange))]
+[assembly: LuaBind(typeof(ParticleBurst))]
+[assembly: LuaBind(typeof(ParticleCurve))]
+[assembly: LuaBind(typeof(ColorGradient))]
+[assembly: LuaBind(typeof(ParticleSystemSimulationSpace))]
+[assembly: LuaBind(typeof(ParticleSystemShapeType))]
+[assembly: LuaBind(typeof(ParticleSystemStopBehavior))]
 
 // Time, the application's platform facts, input
 [assembly: LuaBind(typeof(Time))]
@@ -64,6 +79,25 @@ using Scripting;
 [assembly: LuaBind(typeof(KeyCode))]
 [assembly: LuaBind(typeof(Touch))]
 [assembly: LuaBind(typeof(TouchPhase))]
+
+// Physics: colliders, bodies, ray and point queries
+[assembly: LuaBind(typeof(Collider))]
+[assembly: LuaBind(typeof(BoxCollider))]
+[assembly: LuaBind(typeof(SphereCollider))]
+[assembly: LuaBind(typeof(CapsuleCollider))]
+[assembly: LuaBind(typeof(MeshCollider))]
+[assembly: LuaBind(typeof(Rigidbody))]
+[assembly: LuaBind(typeof(ForceMode))]
+[assembly: LuaBind(typeof(RigidbodyConstraints))]
+[assembly: LuaBind(typeof(Physics))]
+[assembly: LuaBind(typeof(RaycastHit))]
+[assembly: LuaBind(typeof(QueryTriggerInteraction))]
+[assembly: LuaBind(typeof(Collider2D))]
+[assembly: LuaBind(typeof(BoxCollider2D))]
+[assembly: LuaBind(typeof(CircleCollider2D))]
+[assembly: LuaBind(typeof(PolygonCollider2D))]
+[assembly: LuaBind(typeof(Physics2D))]
+[assembly: LuaBind(typeof(RaycastHit2D))]
 
 // Gestures: the recognisers scripts are handed, their states, and the gesture system
 [assembly: LuaBind(typeof(GestureRecognizer))]
@@ -98,6 +132,7 @@ using Scripting;
 // Interface widgets and their events
 [assembly: LuaBind(typeof(Canvas))]
 [assembly: LuaBind(typeof(CanvasScaler))]
+[assembly: LuaBind(typeof(CanvasGroup))]
 [assembly: LuaBind(typeof(Graphic))]
 [assembly: LuaBind(typeof(MaskableGraphic))]
 [assembly: LuaBind(typeof(Image))]

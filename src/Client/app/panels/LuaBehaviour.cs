@@ -45,7 +45,7 @@ public class LuaBehaviour : View
     public void AddClick(SceneObject? control, LuaFunction? func, LuaTable? self, LuaTable? data, bool enable) =>
         Bind(control, func, enable, c => [self, c, data]);
 
-    /// <summary>Host form: every click listener of the button is replaced by the callback; no throttling, no script sound.</summary>
+    /// <summary>Host form: every click listener of the button is replaced by the callback; no throttling.</summary>
     [LuaHide]
     public void AddClick(SceneObject? control, Action<SceneObject>? callback)
     {
@@ -58,6 +58,7 @@ public class LuaBehaviour : View
         button.OnClick.AddListener(() =>
         {
             callback(control);
+            ClickSounds.PlayHost(control);
             AfterTrigger?.Invoke(control);
         });
     }
@@ -74,7 +75,7 @@ public class LuaBehaviour : View
         valueChangeFuncs[control] = func;
         control.GetComponent<Slider>()?.OnValueChanged.AddListener(value =>
         {
-            ClickSounds.Play();
+            ClickSounds.PlayScripted(control);
             func.Call(control, value);
             AfterTrigger?.Invoke(control);
         });
@@ -166,7 +167,7 @@ public class LuaBehaviour : View
                     return;
                 }
 
-                ClickSounds.Play();
+                ClickSounds.PlayScripted(control);
                 record.Invoke(arguments(control));
                 AfterTrigger?.Invoke(control);
             });
@@ -177,7 +178,7 @@ public class LuaBehaviour : View
             {
                 if (record.InvokeToggle([.. arguments(control), on]))
                 {
-                    ClickSounds.Play();
+                    ClickSounds.PlayScripted(control);
                     AfterTrigger?.Invoke(control);
                 }
             });

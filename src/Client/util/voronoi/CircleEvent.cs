@@ -3,6 +3,8 @@ namespace Voronoi;
 /// <summary>
 /// A circle event of the sweep (three neighbouring arcs whose middle one vanishes when the sweep line
 /// reaches the circle's lowest point) and, once handled, a vertex of the diagram at the circle's centre.
+/// A handled event is kept as a record of its build's store and the object serves a later event; the
+/// vertices a build gives are objects over those records, made on first read.
 /// </summary>
 public sealed class CircleEvent : IEvent
 {
@@ -14,19 +16,13 @@ public sealed class CircleEvent : IEvent
     private float x;
     private float y;
 
-    // The half-edges of the three arcs' items when the event was made, read by the sweep without
-    // making the items that L(), C() and R() give (an arc's site is its leaf's).
-    private HalfEdge? leftEdge;
-    private HalfEdge? centerEdge;
-    private HalfEdge? rightEdge;
+    // The arcs of an event of the sweep, read without making the items that L(), C() and R() give.
+    private EventArcs? arcs;
 
     // The items given to the constructor, or copies of the arcs' items made on first read.
     private TreeItem? leftItem;
     private TreeItem? centerItem;
     private TreeItem? rightItem;
-    private LeafNode? leftLeaf;
-    private LeafNode? rightLeaf;
-    private LeafNode? centerLeaf;
 
     /// <summary>The event's slot in the queue's heap; -1 while it is not queued.</summary>
     internal int QueueSlot { get; set; } = -1;
@@ -48,20 +44,33 @@ public sealed class CircleEvent : IEvent
         CalculateCircle();
     }
 
+    /// <summary>The vertex <paramref name="index"/> of a build's store; its arcs are gone, its sites and items stay.</summary>
+    internal CircleEvent(DiagramStore store, int index)
+    {
+        (Store, Index) = (store, index);
+        ref var record = ref store.Vertex(index);
+        (x, y, radius) = (record.X, record.Y, record.Radius);
+    }
+
+    /// <summary>The store this vertex is a record of; null for an event of the sweep or one made by a caller.</summary>
+    internal DiagramStore? Store { get; }
+
+    internal int Index { get; }
+
     /// <summary>Whether the event has sites: false for a plain vertex.</summary>
     internal bool HasSites => LeftNode != null;
 
-    /// <summary>The half-edge of the left arc's item, as <see cref="L"/> gives it.</summary>
-    internal HalfEdge? LeftEdge => leftItem is { } item ? item.GetHalfEdge() : leftEdge;
+    /// <summary>The half-edge index of the left arc's item, as <see cref="L"/> gives it.</summary>
+    internal int LeftEdge => leftItem is { } item ? item.Edge : arcs?.LeftEdge ?? -1;
 
-    /// <summary>The half-edge of the centre arc's item, as <see cref="C"/> gives it.</summary>
-    internal HalfEdge? CenterEdge => centerItem is { } item ? item.GetHalfEdge() : centerEdge;
+    /// <summary>The half-edge index of the centre arc's item, as <see cref="C"/> gives it.</summary>
+    internal int CenterEdge => centerItem is { } item ? item.Edge : arcs?.CenterEdge ?? -1;
 
-    internal VectorNode? LeftNode => leftLeaf?.GetListItem().GetNode() ?? leftItem?.GetNode();
+    internal VectorNode? LeftNode => Store != null ? Store.Vertex(Index).Left : arcs?.LeftSite ?? leftItem?.GetNode();
 
-    internal VectorNode? CenterNode => centerLeaf?.GetListItem().GetNode() ?? centerItem?.GetNode();
+    internal VectorNode? CenterNode => Store != null ? Store.Vertex(Index).Center : arcs?.CenterSite ?? centerItem?.GetNode();
 
-    internal VectorNode? RightNode => rightLeaf?.GetListItem().GetNode() ?? rightItem?.GetNode();
+    internal VectorNode? RightNode => Store != null ? Store.Vertex(Index).Right : arcs?.RightSite ?? rightItem?.GetNode();
 
     public float GetR() => radius;
 
@@ -69,22 +78,31 @@ public sealed class CircleEvent : IEvent
 
     public float Y() => y;
 
-    public TreeItem? L() => leftLeaf is null ? leftItem : leftItem ??= Item(leftLeaf, leftEdge);
+    public TreeItem? L() => leftItem ??= ItemOf(LeftNode, Store != null ? Store.Vertex(Index).LeftEdge : arcs?.LeftEdge ?? -1);
 
-    public TreeItem? C() => centerLeaf is null ? centerItem : centerItem ??= Item(centerLeaf, centerEdge);
+    public TreeItem? C() => centerItem ??= ItemOf(CenterNode, Store != null ? Store.Vertex(Index).CenterEdge : arcs?.CenterEdge ?? -1);
 
-    public TreeItem? R() => rightLeaf is null ? rightItem : rightItem ??= Item(rightLeaf, rightEdge);
+    public TreeItem? R() => rightItem ??= ItemOf(RightNode, Store != null ? Store.Vertex(Index).RightEdge : arcs?.RightEdge ?? -1);
 
-    public LeafNode? GetLeftLeafNode() => leftLeaf;
+    /// <summary>The left arc while the event is queued; null for a vertex of a build.</summary>
+    public LeafNode? GetLeftLeafNode() => arcs?.Left;
 
-    public LeafNode? GetRightLeafNode() => rightLeaf;
+    /// <summary>The right arc while the event is queued; null for a vertex of a build.</summary>
+    public LeafNode? GetRightLeafNode() => arcs?.Right;
 
-    public LeafNode? GetCenterLeafNode() => centerLeaf;
+    /// <summary>The vanishing arc while the event is queued; null for a vertex of a build.</summary>
+    public LeafNode? GetCenterLeafNode() => arcs?.Center;
 
     /// <summary>A half-edge at this vertex: one that starts here for a handled circle event.</summary>
-    public HalfEdge? GetHalfEdge() => halfEdge;
+    public HalfEdge? GetHalfEdge() => Store != null ? Store.EdgeView(Store.Vertex(Index).HalfEdge) : halfEdge;
 
-    public void SetHalfEdge(HalfEdge? edge) => halfEdge = edge;
+    public void SetHalfEdge(HalfEdge? edge)
+    {
+        if (Store != null)
+            Store.Vertex(Index).HalfEdge = Store.IndexOf(edge);
+        else
+            halfEdge = edge;
+    }
 
     /// <summary>y − radius: the sweep position at which the circle's lowest point is reached.</summary>
     public float GetDistanceToLine() => y - radius;
@@ -101,7 +119,7 @@ public sealed class CircleEvent : IEvent
             return false;
 
         double bx = b.x - (double)a.x, by = b.y - (double)a.y, cx = c.x - (double)a.x, cy = c.y - (double)a.y;
-        Store(a.x, a.y, bx, by, cx, cy, 2 * (bx * cy - by * cx), 1, 0);
+        StoreCircle(a.x, a.y, bx, by, cx, cy, 2 * (bx * cy - by * cx), 1, 0);
         return true;
     }
 
@@ -127,7 +145,7 @@ public sealed class CircleEvent : IEvent
         var (bx, by) = Rotate(b);
         var (cx, cy) = Rotate(c);
         double dbx = bx - (double)ax, dby = by - (double)ay, dcx = cx - (double)ax, dcy = cy - (double)ay;
-        Store(ax, ay, dbx, dby, dcx, dcy, 2 * (dbx * dcy - dby * dcx), cos, sin);
+        StoreCircle(ax, ay, dbx, dby, dcx, dcy, 2 * (dbx * dcy - dby * dcx), cos, sin);
         return true;
     }
 
@@ -146,7 +164,7 @@ public sealed class CircleEvent : IEvent
         (l.y - (double)c.y) * (r.x - (double)c.x) <= (l.x - (double)c.x) * (r.y - (double)c.y);
 
     /// <summary>The circumcircle of a, a + (bx, by), a + (cx, cy); the centre is rotated back by (cos, −sin).</summary>
-    private void Store(float ax, float ay, double bx, double by, double cx, double cy, double d, double cos, double sin)
+    private void StoreCircle(float ax, float ay, double bx, double by, double cx, double cy, double d, double cos, double sin)
     {
         var b2 = bx * bx + by * by;
         var c2 = cx * cx + cy * cy;
@@ -168,17 +186,42 @@ public sealed class CircleEvent : IEvent
         halfEdge = null;
         (radius, x, y) = (0, 0, 0);
         QueueSlot = -1;
-        (leftLeaf, centerLeaf, rightLeaf) = (left, center, right);
         (leftItem, centerItem, rightItem) = (null, null, null);
-        (leftEdge, centerEdge, rightEdge) = (left.GetListItem().GetHalfEdge(), center.GetListItem().GetHalfEdge(), right.GetListItem().GetHalfEdge());
+        arcs ??= new EventArcs();
+        arcs.Set(left, center, right);
         CalculateCircle();
     }
 
-    /// <summary>A copy of the leaf's item as it was when the event was made.</summary>
-    private static TreeItem Item(LeafNode leaf, HalfEdge? edge)
+    /// <summary>
+    /// This event as a vertex of <paramref name="store"/>: its circle, its sites and its arcs' half-edges
+    /// (those of another store are left out). The event itself keeps nothing of it.
+    /// </summary>
+    internal DiagramStore.VertexRecord ToVertex(DiagramStore store)
     {
-        var item = new TreeItem(leaf.GetListItem().GetNode());
-        item.SetHalfEdge(edge);
+        int In(TreeItem? item, int edge) => (item?.Store ?? arcs?.EdgeStore) == store ? item?.Edge ?? edge : -1;
+        return new DiagramStore.VertexRecord
+        {
+            X = x,
+            Y = y,
+            Radius = radius,
+            HalfEdge = halfEdge?.Store == store ? halfEdge.Index : -1,
+            Left = LeftNode,
+            Center = CenterNode,
+            Right = RightNode,
+            LeftEdge = In(leftItem, arcs?.LeftEdge ?? -1),
+            CenterEdge = In(centerItem, arcs?.CenterEdge ?? -1),
+            RightEdge = In(rightItem, arcs?.RightEdge ?? -1),
+        };
+    }
+
+    /// <summary>A copy of an arc's item as it was when the event was made; null without a site.</summary>
+    private TreeItem? ItemOf(VectorNode? site, int edge)
+    {
+        if (site == null)
+            return null;
+        var item = new TreeItem(site);
+        if (edge >= 0 && (Store ?? arcs?.EdgeStore) is { } store)
+            item.SetEdge(store, edge);
         return item;
     }
 

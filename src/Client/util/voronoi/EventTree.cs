@@ -3,7 +3,8 @@ namespace Voronoi;
 /// <summary>
 /// The beach line: the arcs just above the sweep line, left to right, as the leaves of a tree whose
 /// inner nodes are the breakpoints between neighbouring arcs. Splitting and removing arcs creates the
-/// half-edges of the diagram, all kept in <see cref="halfEdges"/> in creation order. No rotations are made.
+/// half-edges of the diagram, all kept in the build's store (<see cref="halfEdges"/>) in creation order.
+/// No rotations are made.
 /// </summary>
 public sealed class EventTree
 {
@@ -14,20 +15,32 @@ public sealed class EventTree
     private TreeNode? root;
 
     /// <summary>Every half-edge the tree created, the two halves of a pair one after the other.</summary>
-    public readonly List<HalfEdge> halfEdges;
+    public readonly IReadOnlyList<HalfEdge> halfEdges;
 
     private readonly List<CircleEvent> m_result = new(2);
 
-    // Circle events that left the queue unhandled, for the next ones to reuse.
+    // Circle events out of the queue (a handled one lives on as a vertex record), for the next ones to reuse.
     private readonly Stack<CircleEvent> m_spareEvents = new();
+
+    // Breakpoint nodes, leaves and items taken out of the tree with a vanished arc: nothing references them any more.
+    private readonly Stack<BreakpointNode> m_spareNodes = new();
+    private readonly Stack<LeafNode> m_spareLeaves = new();
+    private readonly Stack<TreeItem> m_spareItems = new();
 
     public EventTree()
         : this(0)
     {
     }
 
-    /// <summary>A beach line for a build of <paramref name="siteCount"/> sites: room for the at most 6n half-edges it creates.</summary>
-    internal EventTree(int siteCount) => halfEdges = new List<HalfEdge>(6 * siteCount);
+    /// <summary>A beach line for a build of <paramref name="siteCount"/> sites: room for the at most 6n half-edges and 2n vertices it creates.</summary>
+    internal EventTree(int siteCount)
+    {
+        Store = new DiagramStore(6 * siteCount, 2 * siteCount);
+        halfEdges = new DiagramStore.EdgeList(Store);
+    }
+
+    /// <summary>The half-edges and vertices of the build.</summary>
+    internal DiagramStore Store { get; }
 
     public TreeNode? GetRoot() => root;
 
@@ -41,7 +54,7 @@ public sealed class EventTree
     /// <summary>The y of the build's first site: sites exactly on it form the top row.</summary>
     public void setMaxY(double value) => maxY = value;
 
-    /// <summary>Takes back a circle event that the sweep removed from its queue unhandled (and that nothing references).</summary>
+    /// <summary>Takes back a circle event that the sweep took out of its queue and that nothing references any more.</summary>
     internal void Recycle(CircleEvent unhandled) => m_spareEvents.Push(unhandled);
 
     public static TreeNode? GetPrevious(TreeNode node)
@@ -99,18 +112,19 @@ public sealed class EventTree
     /// <summary>
     /// The arc above <paramref name="site"/>, found by descending from <paramref name="node"/>; a breakpoint
     /// node when the site lies exactly below one; null when the site lies on the first row and was placed
-    /// at the right end of the beach line.
+    /// at the right end of the beach line (its vertices go to this tree's store, which is the vertex list
+    /// of <paramref name="generator"/> when this is its tree).
     /// </summary>
-    public TreeNode? GetClosest(VoronoiGenerator generator, TreeNode node, SiteEvent site) => GetClosest(generator, node, site.V());
+    public TreeNode? GetClosest(VoronoiGenerator generator, TreeNode node, SiteEvent site) => GetClosest(node, site.V());
 
     /// <inheritdoc cref="GetClosest(VoronoiGenerator, TreeNode, SiteEvent)"/>
-    internal TreeNode? GetClosest(VoronoiGenerator generator, TreeNode node, VectorNode site)
+    internal TreeNode? GetClosest(TreeNode node, VectorNode site)
     {
         var x = site.x;
         var y = site.y;
         if (y == maxY)
         {
-            PlaceOnTopRow(generator, site);
+            PlaceOnTopRow(site);
             return null;
         }
 
@@ -148,25 +162,26 @@ public sealed class EventTree
         var item = leaf.GetListItem();
         var p = item.GetNode();
         var q = itemQ.GetNode();
-        var (e1, e2) = NewPair(p, q);
-        p.halfEdge ??= e1;
-        q.halfEdge = e2;
+        var e1 = NewPair(p, q);
+        if (!HasChain(p))
+            p.SetEdge(Store, e1);
+        q.SetEdge(Store, e1 + 1);
 
-        var old = item.GetHalfEdge();
-        item.SetHalfEdge(e1);
-        itemQ.SetHalfEdge(e1);
+        var old = EdgeOf(item);
+        item.SetEdge(Store, e1);
+        itemQ.SetEdge(Store, e1);
         var prev = GetPreviousLeaf(leaf);
         var next = GetNextLeaf(leaf);
 
-        var leafQ = new LeafNode(itemQ);
-        var itemR = item.Copy();
-        var leafR = new LeafNode(itemR);
-        var bpL = new Breakpoint(item, itemQ);
-        var bpR = new Breakpoint(itemQ, itemR);
+        var leafQ = NewLeaf(itemQ);
+        var itemR = NewItem(p, item.Store, item.Edge);
+        var leafR = NewLeaf(itemR);
+        var bnL = NewBreakpointNode(item, itemQ);
+        var bnR = NewBreakpointNode(itemQ, itemR);
+        var bpL = bnL.GetBreakpoint();
+        var bpR = bnR.GetBreakpoint();
         bpL.CalculateBreakpoint(q.y - 1.0);
         bpR.CalculateBreakpoint(q.y - 1.0);
-        var bnL = new BreakpointNode(bpL);
-        var bnR = new BreakpointNode(bpR);
         leaf.SetBreakpointNode(bnL);
         leafQ.SetBreakpointNode(bnR);
 
@@ -174,10 +189,10 @@ public sealed class EventTree
         Link(bnL, leaf, bnR);
         Link(bnR, leafQ, leafR);
 
-        if (old != null)
+        if (old >= 0)
         {
-            itemR.SetHalfEdge(old);
-            (old.GetFace() == p ? old : old.Twin()!).InsertAfter(e1);
+            itemR.SetEdge(Store, old);
+            InsertAfter(Store.Edge(old).Face == p ? old : Store.Edge(old).Twin, e1);
         }
 
         var result = m_result;
@@ -195,7 +210,7 @@ public sealed class EventTree
         }
         else
         {
-            itemR.SetHalfEdge(e1);
+            itemR.SetEdge(Store, e1);
         }
 
         return result;
@@ -203,37 +218,53 @@ public sealed class EventTree
 
     /// <summary>
     /// Removes the vanishing arc <paramref name="center"/> of <paramref name="ce"/>; returns the circle
-    /// events to queue, the one on the next side first (the list is reused by the next call).
+    /// events to queue, the one on the next side first (the list is reused by the next call). The new
+    /// edge ends at <paramref name="ce"/>, which joins this tree's vertices unless it is one already.
     /// </summary>
-    public List<CircleEvent> RemoveNode(CircleEvent ce, LeafNode left, LeafNode center, LeafNode right)
+    public List<CircleEvent> RemoveNode(CircleEvent ce, LeafNode left, LeafNode center, LeafNode right) =>
+        RemoveNode(ce.Store == Store ? ce.Index : Store.AddVertex(ce.ToVertex(Store)), left, center, right);
+
+    /// <inheritdoc cref="RemoveNode(CircleEvent, LeafNode, LeafNode, LeafNode)"/>
+    internal List<CircleEvent> RemoveNode(int vertex, LeafNode left, LeafNode center, LeafNode right)
     {
         var leftItem = left.GetListItem();
         var rightItem = right.GetListItem();
         var p = leftItem.GetNode();
         var r = rightItem.GetNode();
-        var (e1, e2) = NewPair(p, r);
-        e1.SetTarget(ce);
+        var e1 = NewPair(p, r);
+        Store.Edge(e1).Target = vertex;
 
         if (left.GetBreakpointNode() is { } leftNode && leftNode == center.Parent())
             left.SetBreakpointNode(center.GetBreakpointNode());
         var bp = left.GetBreakpointNode()!.GetBreakpoint();
         bp.Reuse(leftItem, rightItem);
 
-        InsertIntoChain(p, leftItem.GetHalfEdge(), e1);
-        InsertIntoChain(r, rightItem.GetHalfEdge(), e2);
-        leftItem.SetHalfEdge(e1);
+        InsertIntoChain(p, EdgeOf(leftItem), e1);
+        InsertIntoChain(r, EdgeOf(rightItem), e1 + 1);
+        leftItem.SetEdge(Store, e1);
 
         var parent = center.Parent()!;
         var sibling = parent.LChild() == center ? parent.RChild()! : parent.LChild()!;
         if (parent.Parent() is { } grandparent)
         {
             ReplaceChild(grandparent, parent, sibling);
-            center.SetParent(null);
         }
         else
         {
             SetRoot(sibling);
         }
+
+        // The vanished arc's events are out of the queue, so nothing references its leaf and item or the
+        // breakpoint node taken out with it any more: they serve later splits.
+        center.SetParent(null);
+        center.SetBreakpointNode(null);
+        center.SetDisappearEvent(null);
+        parent.SetLChild(null);
+        parent.SetRChild(null);
+        parent.SetParent(null);
+        m_spareNodes.Push((BreakpointNode)parent);
+        m_spareItems.Push(center.GetListItem());
+        m_spareLeaves.Push(center);
 
         var result = m_result;
         result.Clear();
@@ -250,27 +281,27 @@ public sealed class EventTree
     /// A site on the first row: appended at the right end of the beach line, with a vertical edge
     /// between it and the last arc whose upper end is a vertex far above the row.
     /// </summary>
-    private void PlaceOnTopRow(VoronoiGenerator generator, VectorNode q)
+    private void PlaceOnTopRow(VectorNode q)
     {
-        var itemQ = new TreeItem(q);
-        var leafQ = new LeafNode(itemQ);
+        var itemQ = NewItem(q);
+        var leafQ = NewLeaf(itemQ);
         TreeNode last = root!;
         while (GetNextLeaf(last) is { } next)
             last = next;
         var t = (LeafNode)last;
         var p = t.GetListItem().GetNode();
 
-        var (e, f) = NewPair(p, q);
-        if (p.halfEdge == null)
-            p.halfEdge = e;
+        var e = NewPair(p, q);
+        if (!HasChain(p))
+            p.SetEdge(Store, e);
         else
-            ChainEnd(p.halfEdge).SetNext(e);
-        t.GetListItem().SetHalfEdge(e);
-        itemQ.SetHalfEdge(e);
-        q.halfEdge = f;
+            Store.Edge(ChainEnd(p.Edge)).Next = e;
+        t.GetListItem().SetEdge(Store, e);
+        itemQ.SetEdge(Store, e);
+        q.SetEdge(Store, e + 1);
 
-        var bp = new Breakpoint(t.GetListItem(), itemQ);
-        var bn = new BreakpointNode(bp);
+        var bn = NewBreakpointNode(t.GetListItem(), itemQ);
+        var bp = bn.GetBreakpoint();
         t.SetBreakpointNode(bn);
         if (t == root)
             SetRoot(bn);
@@ -281,10 +312,9 @@ public sealed class EventTree
         bp.CalculateBreakpoint(q.y);
         bp.setX((q.x + p.x) / 2);
         bp.setY(q.y + TopRowVertexHeight);
-        var v = new CircleEvent(bp.getX(), bp.getY());
-        e.SetTarget(v);
-        v.SetHalfEdge(e);
-        generator.GetAllCircleEvents().Add(v);
+        var v = Store.AddVertex(bp.getX(), bp.getY());
+        Store.Edge(e).Target = v;
+        Store.Vertex(v).HalfEdge = e;
     }
 
     /// <summary>
@@ -323,33 +353,74 @@ public sealed class EventTree
         return bp;
     }
 
-    private (HalfEdge, HalfEdge) NewPair(VectorNode first, VectorNode second)
+    /// <summary>An item of <paramref name="site"/> with the given half-edge: a spare one when there is one.</summary>
+    internal TreeItem NewItem(VectorNode site, DiagramStore? store = null, int edge = -1)
     {
-        var pair = HalfEdge.Pair(first, second);
-        halfEdges.Add(pair.First);
-        halfEdges.Add(pair.Second);
-        return pair;
+        if (!m_spareItems.TryPop(out var item))
+            item = new TreeItem(site);
+        item.Reuse(site, store, edge);
+        return item;
+    }
+
+    /// <summary>A leaf of <paramref name="item"/> with no links: a spare one when there is one.</summary>
+    private LeafNode NewLeaf(TreeItem item)
+    {
+        if (!m_spareLeaves.TryPop(out var leaf))
+            return new LeafNode(item);
+        leaf.Reuse(item);
+        return leaf;
+    }
+
+    /// <summary>A breakpoint node between the two items, with no links: a spare one when there is one.</summary>
+    private BreakpointNode NewBreakpointNode(TreeItem left, TreeItem right)
+    {
+        if (!m_spareNodes.TryPop(out var node))
+            return new BreakpointNode(new Breakpoint(left, right));
+        node.GetBreakpoint().Reuse(left, right);
+        return node;
+    }
+
+    /// <summary>A new twin pair on the two sites; the index of the first half, the second follows it.</summary>
+    private int NewPair(VectorNode first, VectorNode second) => Store.AddPair(first, second);
+
+    /// <summary>The item's half-edge in this build's store; -1 for none.</summary>
+    internal int EdgeOf(TreeItem item) => item.Store == Store ? item.Edge : -1;
+
+    /// <summary>Whether <paramref name="node"/> heads a chain of this build.</summary>
+    private bool HasChain(VectorNode node) => node.EdgeStore == Store && node.Edge >= 0;
+
+    /// <summary>Links <paramref name="edge"/> into the chain right after <paramref name="at"/>.</summary>
+    private void InsertAfter(int at, int edge)
+    {
+        var next = Store.Edge(at).Next;
+        Store.Edge(at).Next = edge;
+        Store.Edge(edge).Previous = at;
+        if (next >= 0)
+        {
+            Store.Edge(edge).Next = next;
+            Store.Edge(next).Previous = edge;
+        }
     }
 
     /// <summary>Links <paramref name="edge"/> into <paramref name="face"/>'s chain after the half of <paramref name="at"/> on that face.</summary>
-    private static void InsertIntoChain(VectorNode face, HalfEdge? at, HalfEdge edge)
+    private void InsertIntoChain(VectorNode face, int at, int edge)
     {
-        if (at == null)
+        if (at < 0)
         {
-            if (face.halfEdge == null)
-                face.halfEdge = edge;
+            if (!HasChain(face))
+                face.SetEdge(Store, edge);
             else
-                ChainEnd(face.halfEdge).SetNext(edge);
+                Store.Edge(ChainEnd(face.Edge)).Next = edge;
             return;
         }
 
-        (at.GetFace() == face ? at : at.Twin()!).InsertAfter(edge);
+        InsertAfter(Store.Edge(at).Face == face ? at : Store.Edge(at).Twin, edge);
     }
 
-    private static HalfEdge ChainEnd(HalfEdge head)
+    private int ChainEnd(int head)
     {
         var end = head;
-        while (end.Next() is { } next && next != head)
+        while (Store.Edge(end).Next is >= 0 and var next && next != head)
             end = next;
         return end;
     }

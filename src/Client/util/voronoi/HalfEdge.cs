@@ -2,57 +2,48 @@ namespace Voronoi;
 
 /// <summary>
 /// One side of a diagram edge: it runs from its twin's target to its own target, with its face (the
-/// site whose cell it borders) on one side. Created in twin pairs by the beach line.
+/// site whose cell it borders) on one side. A view of one record of a build's store; links join only
+/// half-edges and vertices of the same build.
 /// </summary>
-public sealed class HalfEdge(VectorNode face)
+public sealed class HalfEdge
 {
-    private HalfEdge? m_next;
-    private HalfEdge? m_previous;
-    private HalfEdge? m_twin;
-    private CircleEvent? m_target;
-    private VectorNode m_face = face;
+    /// <summary>A half-edge of its own, on <paramref name="face"/>, with no links.</summary>
+    public HalfEdge(VectorNode face)
+    {
+        Store = new DiagramStore(1);
+        Index = Store.AddEdge(face);
+    }
 
-    public HalfEdge? Next() => m_next;
+    internal HalfEdge(DiagramStore store, int index)
+    {
+        Store = store;
+        Index = index;
+    }
 
-    public void SetNext(HalfEdge? next) => m_next = next;
+    internal DiagramStore Store { get; }
 
-    public HalfEdge? Previous() => m_previous;
+    internal int Index { get; }
 
-    public void SetPrevious(HalfEdge? previous) => m_previous = previous;
+    private ref DiagramStore.EdgeRecord Record => ref Store.Edge(Index);
 
-    public HalfEdge? Twin() => m_twin;
+    public HalfEdge? Next() => Store.EdgeView(Record.Next);
 
-    public void SetTwin(HalfEdge? twin) => m_twin = twin;
+    public void SetNext(HalfEdge? next) => Record.Next = Store.IndexOf(next);
+
+    public HalfEdge? Previous() => Store.EdgeView(Record.Previous);
+
+    public void SetPrevious(HalfEdge? previous) => Record.Previous = Store.IndexOf(previous);
+
+    public HalfEdge? Twin() => Store.EdgeView(Record.Twin);
+
+    public void SetTwin(HalfEdge? twin) => Record.Twin = Store.IndexOf(twin);
 
     /// <summary>The vertex this half-edge ends at; null when the sweep gave that end none.</summary>
-    public CircleEvent? GetTarget() => m_target;
+    public CircleEvent? GetTarget() => Store.VertexView(Record.Target);
 
-    public void SetTarget(CircleEvent? target) => m_target = target;
+    public void SetTarget(CircleEvent? target) => Record.Target = Store.IndexOf(target);
 
-    public VectorNode GetFace() => m_face;
+    public VectorNode GetFace() => Record.Face;
 
-    public void SetFace(VectorNode face) => m_face = face;
-
-    /// <summary>Makes two half-edges on the two sides of one edge, each the other's twin.</summary>
-    internal static (HalfEdge First, HalfEdge Second) Pair(VectorNode first, VectorNode second)
-    {
-        var a = new HalfEdge(first);
-        var b = new HalfEdge(second);
-        a.SetTwin(b);
-        b.SetTwin(a);
-        return (a, b);
-    }
-
-    /// <summary>Links <paramref name="edge"/> into the chain right after this half-edge.</summary>
-    internal void InsertAfter(HalfEdge edge)
-    {
-        var next = m_next;
-        m_next = edge;
-        edge.SetPrevious(this);
-        if (next != null)
-        {
-            edge.SetNext(next);
-            next.SetPrevious(edge);
-        }
-    }
+    public void SetFace(VectorNode face) => Record.Face = face;
 }

@@ -3,11 +3,19 @@ namespace Voronoi;
 /// <summary>A leaf of the beach line: one arc, with the circle event in which it would vanish.</summary>
 public sealed class LeafNode(TreeItem listItem) : TreeNode
 {
+    private TreeItem listItem = listItem;
     private CircleEvent? disappearEvent;
     private TreeNode? parent;
     private BreakpointNode? breakpointNode;
 
     public TreeItem GetListItem() => listItem;
+
+    /// <summary>Makes this the leaf of another arc, with no links: a spare leaf of the beach line.</summary>
+    internal void Reuse(TreeItem item)
+    {
+        listItem = item;
+        (disappearEvent, parent, breakpointNode) = (null, null, null);
+    }
 
     public CircleEvent? GetDisappearEvent() => disappearEvent;
 

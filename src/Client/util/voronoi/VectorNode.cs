@@ -24,7 +24,25 @@ public sealed class VectorNode
     }
 
     /// <summary>Head of the chain of half-edges whose face is this node; null until a build gives it one.</summary>
-    public HalfEdge? halfEdge { get; set; }
+    public HalfEdge? halfEdge
+    {
+        get => EdgeStore?.EdgeView(Edge);
+        set
+        {
+            if (value == null)
+                (EdgeStore, Edge) = (null, -1);
+            else
+                (EdgeStore, Edge) = (value.Store, value.Index);
+        }
+    }
+
+    /// <summary>The store of <see cref="Edge"/>; null while the node has no chain.</summary>
+    internal DiagramStore? EdgeStore { get; private set; }
+
+    /// <summary>The index of the chain's head in <see cref="EdgeStore"/>; -1 for none.</summary>
+    internal int Edge { get; private set; } = -1;
+
+    internal void SetEdge(DiagramStore store, int edge) => (EdgeStore, Edge) = (store, edge);
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"({x}, {y})");
 }

@@ -14,7 +14,7 @@ public sealed class VoronoiGenerator
     private VectorNode[] sites = [];
     private int nextSite;
     private EventQueue events = new();
-    private readonly List<CircleEvent> circleEvents = [];
+    private readonly DiagramStore.VertexList circleEvents;
     private float openEdgeLength = 1000;
     private EventTree eventTree;
     private readonly List<VectorNode> skippedNodes = [];
@@ -28,12 +28,13 @@ public sealed class VoronoiGenerator
         this.nodes = nodes ?? throw new ArgumentNullException(nameof(nodes));
         QueueSites();
         eventTree = new EventTree(sites.Length);
+        circleEvents = new DiagramStore.VertexList(() => eventTree.Store);
     }
 
     public List<VectorNode> GetNodes() => nodes;
 
     /// <summary>Every vertex of the last build, in the order produced (the same list object every time).</summary>
-    public List<CircleEvent> GetAllCircleEvents() => circleEvents;
+    public IReadOnlyList<CircleEvent> GetAllCircleEvents() => circleEvents;
 
     /// <summary>
     /// Nodes left out of the last build: a node at the position of an earlier one (it shares that node's
@@ -71,7 +72,6 @@ public sealed class VoronoiGenerator
                 var circle = events.TakeFirst();
                 lastSweep = Math.Min(lastSweep, circle.GetDistanceToLine());
                 HandleCircleEvent(circle);
-                circleEvents.Add(circle);
             }
         }
 
@@ -83,7 +83,6 @@ public sealed class VoronoiGenerator
     {
         events = new EventQueue();
         lastSweep = double.PositiveInfinity;
-        circleEvents.Clear();
         QueueSites();
         eventTree = new EventTree(sites.Length);
         CreateDiagram();
@@ -100,16 +99,13 @@ public sealed class VoronoiGenerator
             node.halfEdge = null;
         sites = SiteOrder.Sort(nodes, skippedNodes);
         nextSite = 0;
-
-        // A diagram of n sites has at most 2n vertices, the far ends of its open edges included.
-        circleEvents.EnsureCapacity(2 * sites.Length);
     }
 
     private static FloatPair KeyOf(VectorNode site) => new(site.x, site.y);
 
     private void HandleSiteEvent(VectorNode site)
     {
-        var found = eventTree.GetClosest(this, eventTree.GetRoot()!, site);
+        var found = eventTree.GetClosest(eventTree.GetRoot()!, site);
         if (found == null)
             return;
 
@@ -123,22 +119,28 @@ public sealed class VoronoiGenerator
                 eventTree.Recycle(pending);
         }
 
-        foreach (var ce in eventTree.InsertNewSiteEvent(leaf, new TreeItem(site)))
+        foreach (var ce in eventTree.InsertNewSiteEvent(leaf, eventTree.NewItem(site)))
             events.Add(ce);
     }
 
+    /// <summary>
+    /// Records the event as the next vertex, ends the vanishing arc's two edges there and removes the
+    /// arc; the event object goes back to the beach line for reuse, the vertex lives on in the store.
+    /// </summary>
     private void HandleCircleEvent(CircleEvent ce)
     {
-        var eL = ce.LeftEdge!;
-        if (eL.GetFace() == ce.LeftNode)
-            eL = eL.Twin()!;
-        var eC = ce.CenterEdge!;
-        if (eC.GetFace() == ce.RightNode)
-            eC = eC.Twin()!;
+        var store = eventTree.Store;
+        var v = store.AddVertex(ce.ToVertex(store));
+        var eL = ce.LeftEdge;
+        if (store.Edge(eL).Face == ce.LeftNode)
+            eL = store.Edge(eL).Twin;
+        var eC = ce.CenterEdge;
+        if (store.Edge(eC).Face == ce.RightNode)
+            eC = store.Edge(eC).Twin;
 
-        eC.Twin()!.SetTarget(ce);
-        eL.SetTarget(ce);
-        ce.SetHalfEdge(eC);
+        store.Edge(store.Edge(eC).Twin).Target = v;
+        store.Edge(eL).Target = v;
+        store.Vertex(v).HalfEdge = eC;
 
         var center = ce.GetCenterLeafNode()!;
         var prev = EventTree.GetPreviousLeaf(center)!;
@@ -153,7 +155,8 @@ public sealed class VoronoiGenerator
             }
         }
 
-        foreach (var added in eventTree.RemoveNode(ce, prev, center, next))
+        eventTree.Recycle(ce);
+        foreach (var added in eventTree.RemoveNode(v, prev, center, next))
             events.Add(added);
     }
 
@@ -179,47 +182,49 @@ public sealed class VoronoiGenerator
 
     private void CloseEdge(Breakpoint bp)
     {
-        if (bp.getLeftListEvent().GetHalfEdge() is not { } e)
+        var store = eventTree.Store;
+        var e = eventTree.EdgeOf(bp.getLeftListEvent());
+        if (e < 0)
             return;
 
-        var p = e.GetFace();
-        var q = e.Twin()!.GetFace();
+        ref var edge = ref store.Edge(e);
+        var p = edge.Face;
+        var q = store.Edge(edge.Twin).Face;
         var mx = (p.x + q.x) / 2;
         var my = (p.y + q.y) / 2;
-        CircleEvent v;
         if (p.y == q.y)
         {
             // A vertical edge between two sites of one row runs on downwards: its open end lies below
             // the row and below the vertex the edge already ends at, however deep that is.
             var y = Math.Min(-openEdgeLength, my - openEdgeLength);
-            if ((e.GetTarget() ?? e.Twin()!.GetTarget()) is { } other)
-                y = Math.Min(y, other.Y() - openEdgeLength);
-            v = new CircleEvent(mx, y);
-            if (e.GetTarget() != null)
-                e.Twin()!.SetTarget(v);
+            var other = edge.Target >= 0 ? edge.Target : store.Edge(edge.Twin).Target;
+            if (other >= 0)
+                y = Math.Min(y, store.Vertex(other).Y - openEdgeLength);
+            var v = store.AddVertex(mx, y);
+            if (store.Edge(e).Target >= 0)
+                store.Edge(store.Edge(e).Twin).Target = v;
             else
-                e.SetTarget(v);
+                store.Edge(e).Target = v;
         }
         else
         {
             var s = -1 / ((q.y - p.y) / (q.x - p.x));
             var b = my - s * mx;
-            var own = e.GetFace() == bp.getLeftListEvent().GetNode() ? e : e.Twin()!;
+            var own = p == bp.getLeftListEvent().GetNode() ? e : edge.Twin;
+            var twin = store.Edge(own).Twin;
 
             // The far end must lie beyond the edge's other end, however far from the midpoint that is.
-            var other = own.GetTarget() ?? own.Twin()!.GetTarget();
-            var offset = other is not { HasSites: true } ? FarEndOffset : Math.Max(FarEndOffset, 2 * Math.Abs(other.X() - mx));
+            var other = store.Edge(own).Target >= 0 ? store.Edge(own).Target : store.Edge(twin).Target;
+            var offset = other < 0 || store.Vertex(other).Left == null ? FarEndOffset : Math.Max(FarEndOffset, 2 * Math.Abs(store.Vertex(other).X - mx));
             var towards = RunsTowardsGreaterX(bp, s);
             var cx = towards ? mx + offset : mx - offset;
-            v = new CircleEvent(cx, s * cx + b);
+            var v = store.AddVertex(cx, s * cx + b);
 
-            if (own.GetTarget() == null)
-                own.SetTarget(v);
-            else if (own.Twin()!.GetTarget() == null)
-                own.Twin()!.SetTarget(v);
+            if (store.Edge(own).Target < 0)
+                store.Edge(own).Target = v;
+            else if (store.Edge(twin).Target < 0)
+                store.Edge(twin).Target = v;
         }
-
-        circleEvents.Add(v);
     }
 
     /// <summary>

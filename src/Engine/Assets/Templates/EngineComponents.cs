@@ -4,7 +4,7 @@ namespace Engine;
 
 /// <summary>
 /// Every component type of the engine that stored documents may name: interface, rendering,
-/// audio and navigation. <see cref="ComponentRegistry.Default"/> holds them from its first use, so templates and
+/// audio, physics, animation, navigation and particles. <see cref="ComponentRegistry.Default"/> holds them from its first use, so templates and
 /// scenes compile against them without any start-up call.
 /// </summary>
 public static class EngineComponents
@@ -15,8 +15,10 @@ public static class EngineComponents
         UiComponents.Register(registry);
         RenderingComponents.Register(registry);
         AudioComponents.Register(registry);
+        PhysicsComponents.Register(registry);
         AnimationComponents.Register(registry);
         NavigationComponents.Register(registry);
+        ParticleComponents.Register(registry);
         return registry;
     }
 }

@@ -52,6 +52,9 @@ public static class FieldCodecs
 
     public static FieldCodec<IReadOnlyList<TItem>> List<TItem>(FieldCodec<TItem> item) => new ListCodec<TItem>(item);
 
+    /// <summary>A value read once from its stored form by <paramref name="read"/>, which throws <see cref="FormatException"/> on a bad one.</summary>
+    public static FieldCodec<T> Parsed<T>(Func<JsonElement, T> read) => new Constant<T>(read);
+
     internal static Vector3 ReadVector3(JsonElement e) => Numbers(e, 3) is var v ? new Vector3(v[0], v[1], v[2]) : default;
 
     internal static Vector2 ReadVector2(JsonElement e) => Numbers(e, 2) is var v ? new Vector2(v[0], v[1]) : default;

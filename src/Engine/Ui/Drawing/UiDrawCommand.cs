@@ -17,10 +17,11 @@ public sealed class UiDrawCommand
         RenderMode = root.RenderMode == RenderMode.ScreenSpaceCamera && root.WorldCamera.IsDead() ? RenderMode.ScreenSpaceOverlay : root.RenderMode;
         Camera = RenderMode == RenderMode.ScreenSpaceCamera ? root.WorldCamera : null;
         SortingOrder = batch.SortingOrder;
+        SortingLayer = batch.SortingLayer;
         Order = graphic.Depth;
         LocalToWorld = graphic.Transform.LocalToWorldMatrix;
         Mesh = graphic.Mesh;
-        Tint = graphic.TintColor;
+        Tint = graphic.TintColor * new Color(1f, 1f, 1f, CanvasGroup.AlphaOf(graphic.Transform));
         Texture = graphic.MainTexture;
         Material = graphic.Material;
         Layer = graphic.SceneObject.Layer;
@@ -58,6 +59,9 @@ public sealed class UiDrawCommand
     public Camera? Camera { get; }
 
     public int SortingOrder { get; }
+
+    /// <summary>The position of the canvas's sorting layer: with <see cref="SortingOrder"/> it places the graphic among transparent renderers.</summary>
+    public int SortingLayer { get; }
 
     /// <summary>Place in the drawing order of all canvases.</summary>
     public int Order { get; }

@@ -85,6 +85,7 @@ public sealed class EventSystem : Behaviour
             if (raycaster.IsActiveAndEnabled) raycaster.Raycast(eventData, results);
         results.Sort(static (a, b) =>
         {
+            if (a.SortingLayer != b.SortingLayer) return b.SortingLayer.CompareTo(a.SortingLayer);
             if (a.SortingOrder != b.SortingOrder) return b.SortingOrder.CompareTo(a.SortingOrder);
             if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
             return a.Distance.CompareTo(b.Distance);

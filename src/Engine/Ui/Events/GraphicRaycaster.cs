@@ -48,6 +48,7 @@ public sealed class GraphicRaycaster : Behaviour
                     Module = this,
                     Distance = distance,
                     Depth = graphic.Depth,
+                    SortingLayer = batch.SortingLayer,
                     SortingOrder = batch.SortingOrder,
                     ScreenPosition = point,
                     WorldPosition = world,

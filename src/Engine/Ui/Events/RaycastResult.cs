@@ -15,6 +15,9 @@ public readonly record struct RaycastResult
     /// <summary>The hit graphic's place in the drawing order (higher is on top).</summary>
     public int Depth { get; init; }
 
+    /// <summary>The position of the hit canvas's sorting layer; a higher layer is on top whatever the orders.</summary>
+    public int SortingLayer { get; init; }
+
     /// <summary>The hit canvas's sorting order.</summary>
     public int SortingOrder { get; init; }
 

@@ -159,6 +159,7 @@ public abstract class Graphic : Behaviour, ICanvasElement
     public virtual bool Raycast(Vector2 screenPoint, Camera? eventCamera)
     {
         var filters = new List<ICanvasRaycastFilter>();
+        var groupsDone = false;
         for (Transform? t = Transform; t is not null; t = t.Parent)
         {
             var o = t.SceneObject;
@@ -167,6 +168,13 @@ public abstract class Graphic : Behaviour, ICanvasElement
             foreach (var filter in filters)
             {
                 if (filter is Behaviour { IsActiveAndEnabled: false }) continue;
+                // Groups above one that ignores its parents no longer count.
+                if (filter is CanvasGroup group)
+                {
+                    if (groupsDone) continue;
+                    groupsDone = group.IgnoreParentGroups;
+                }
+
                 if (!filter.IsRaycastLocationValid(screenPoint, eventCamera)) return false;
             }
             if (o.GetComponent<Canvas>() is { IsActiveAndEnabled: true, OverrideSorting: true }) break;

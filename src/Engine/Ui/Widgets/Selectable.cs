@@ -74,8 +74,11 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     protected bool HasSelection { get; private set; }
 
-    /// <summary>Interactable and active.</summary>
-    public virtual bool IsInteractable() => _interactable && IsActiveAndEnabled;
+    /// <summary>Interactable, active, and allowed by the canvas groups above.</summary>
+    public virtual bool IsInteractable() => _interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(Transform);
+
+    /// <summary>A canvas group above changed whether it lets this be used: show the state that follows.</summary>
+    internal void OnCanvasGroupChanged() => EvaluateAndTransition(instant: true);
 
     /// <summary>Makes this the event system's selected object.</summary>
     public void Select()

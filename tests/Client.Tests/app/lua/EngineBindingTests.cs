@@ -93,4 +93,34 @@ public sealed class EngineBindingTests : AppTest
             """);
         Assert.Equal([true, true, 2.0, true, true, 1.0], results);
     }
+
+    [Fact]
+    public void ScriptsPlayStopAndTuneParticleSystemsAndFadeCanvasGroups()
+    {
+        var lua = StartLua();
+
+        lua.DoString("""
+            local o = SceneObject.New('sparks')
+            sparks = o:AddComponent(typeof(ParticleSystem))
+            sparks.playOnAwake = false
+            sparks.emissionRate = 8
+            sparks.startSize = ParticleRange.New(0.5, 1)
+            sparks.sizeOverLifetime = ParticleCurve.New(1, 0)
+            sparks:Play()
+            o:GetComponent(typeof(ParticleSystemRenderer)).sortingOrder = 7
+            local group = SceneObject.New('panel'):AddComponent(typeof(CanvasGroup))
+            group.alpha = 0.5
+            group.blocksRaycasts = false
+            fade = group.alpha
+            """);
+        EngineLoop.Run(4, 0.125);
+
+        object?[] results = lua.LuaState!.DoString("""
+            local count, playing = sparks.particleCount, sparks.isPlaying
+            sparks:Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear)
+            return count, playing, sparks.isPlaying, sparks:IsAlive(), fade,
+                   sparks.sceneObject:GetComponent(typeof(ParticleSystemRenderer)).sortingOrder
+            """);
+        Assert.Equal([4L, true, false, false, 0.5, 7L], results);
+    }
 }

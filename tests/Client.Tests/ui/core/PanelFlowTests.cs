@@ -16,6 +16,7 @@ public sealed class PanelFlowTests : ResourceTest, IDisposable
     private const double Frame = 0.125;
 
     private readonly LuaManager lua;
+    private readonly AudioManager audio;
 
     public PanelFlowTests()
     {
@@ -27,13 +28,16 @@ public sealed class PanelFlowTests : ResourceTest, IDisposable
         ClientComponents.Register();
         lua = new SceneObject("GameManager").AddComponent<LuaManager>();
         AppFacade.Instance.AddManager("LuaManager", lua);
+        audio = new SceneObject("AudioMgr").AddComponent<AudioManager>();
+        AppFacade.Instance.AddManager("AudioMgr", audio);
+        audio.Init();
         lua.InitStart();
         lua.DoString("""
             require "Audio"
             require "UI_Demo_Panel"
             trace = {}
-            local clicks = 0
-            Audio.PressButtonSound = function() clicks = clicks + 1 end
+            local clicks, press = 0, Audio.PressButtonSound
+            Audio.PressButtonSound = function() clicks = clicks + 1; press() end
             function Clicks() return clicks end
             function Trace() return table.concat(trace, ",") end
             function DemoClicks() return UI_Demo_Panel.clicks end
@@ -60,6 +64,7 @@ public sealed class PanelFlowTests : ResourceTest, IDisposable
     {
         PanelManager.Clear();
         lua.Close();
+        AudioManager.ResetStaticState();
         AppFacade.ResetForTests();
         UIManager.ResetState();
         PanelManager.ResetState();
@@ -106,6 +111,7 @@ public sealed class PanelFlowTests : ResourceTest, IDisposable
 
         Assert.Equal((long)expected, lua.CallFunction("DemoClicks")![0]);
         Assert.Equal((long)expected, lua.CallFunction("Clicks")![0]);
+        Assert.Equal(expected, audio.InUseCount);
     }
 
     [Theory]

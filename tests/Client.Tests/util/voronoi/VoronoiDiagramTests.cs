@@ -215,6 +215,51 @@ public class VoronoiDiagramTests
     }
 
     [Fact]
+    public void ABuildStaysReadableThroughKeptReferencesAfterARebuild()
+    {
+        var nodes = DiagramCheck.RandomSites(30, 7, 0, 10);
+        var generator = new VoronoiGenerator(nodes);
+        generator.CreateDiagram();
+        var edge = generator.GetEventTree().halfEdges[4];
+        var (face, twin, target) = (edge.GetFace(), edge.Twin(), edge.GetTarget()!);
+        var (x, y) = (target.X(), target.Y());
+        var vertex = generator.GetAllCircleEvents().First(v => v.L() != null);
+        var sites = (vertex.L()!.GetNode(), vertex.C()!.GetNode(), vertex.R()!.GetNode());
+
+        foreach (var node in nodes)
+            node.position += new Vector3(1, 2, 0);
+        generator.Rebuild();
+
+        Assert.Same(face, edge.GetFace());
+        Assert.Same(twin, edge.Twin());
+        Assert.Same(edge, twin!.Twin());
+        Assert.Same(target, edge.GetTarget());
+        Assert.Equal((x, y), (target.X(), target.Y()));
+        Assert.Equal(sites, (vertex.L()!.GetNode(), vertex.C()!.GetNode(), vertex.R()!.GetNode()));
+        Assert.Null(vertex.GetCenterLeafNode());
+        DiagramCheck.AssertValid(generator);
+    }
+
+    [Fact]
+    public void HalfEdgesLinkOnlyHalfEdgesAndVerticesOfTheirOwnBuild()
+    {
+        var first = Build((0, 0), (4, 1), (1, 5));
+        var second = Build((0, 0), (4, 1), (1, 5));
+        var edge = first.GetEventTree().halfEdges[0];
+        var stranger = second.GetEventTree().halfEdges[1];
+
+        Assert.Throws<ArgumentException>(() => edge.SetNext(stranger));
+        Assert.Throws<ArgumentException>(() => edge.SetTwin(new HalfEdge(edge.GetFace())));
+        Assert.Throws<ArgumentException>(() => edge.SetTarget(new CircleEvent(1, 2)));
+        Assert.Throws<ArgumentException>(() => first.GetAllCircleEvents()[0].SetHalfEdge(stranger));
+        DiagramCheck.AssertValid(first);
+
+        var next = first.GetEventTree().halfEdges[2];
+        edge.SetPrevious(next);
+        Assert.Same(next, edge.Previous());
+    }
+
+    [Fact]
     public void ANewGeneratorOverUsedNodesStartsTheirChainsAfresh()
     {
         var nodes = DiagramCheck.RandomSites(20, 5, 0, 10);

@@ -1,0 +1,23 @@
+namespace Engine;
+
+/// <summary>
+/// The random source of one particle system: xorshift32, so a fixed seed replays the same particles on every
+/// platform and run.
+/// </summary>
+internal struct ParticleRandom
+{
+    private uint _state;
+
+    public ParticleRandom(uint seed) => _state = seed == 0 ? 0x9E3779B9u : seed;
+
+    /// <summary>A value in [0, 1).</summary>
+    public float Next()
+    {
+        var x = _state;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        _state = x;
+        return (x >> 8) * (1f / 16777216f);
+    }
+}

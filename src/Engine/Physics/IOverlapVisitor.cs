@@ -1,0 +1,7 @@
+namespace Engine;
+
+/// <summary>Takes the shapes whose boxes meet a query box.</summary>
+internal interface IOverlapVisitor
+{
+    void Visit(object shape);
+}
