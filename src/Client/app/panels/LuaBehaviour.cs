@@ -13,6 +13,9 @@ namespace ClientHost;
 public class LuaBehaviour : View
 {
     private readonly Dictionary<SceneObject, DelayLuaFun> clickThrottles = [];
+    private readonly Dictionary<SceneObject, LuaFunction> longPressFuncs = [];
+    private readonly Dictionary<SceneObject, LuaFunction> upFuncs = [];
+    private readonly Dictionary<SceneObject, LuaFunction> downFuncs = [];
     private readonly Dictionary<SceneObject, LuaFunction> valueChangeFuncs = [];
     private string? panelName;
 
@@ -63,6 +66,28 @@ public class LuaBehaviour : View
         });
     }
 
+    /// <summary>A long press after <paramref name="delay"/> seconds calls the function with (control), once per press.</summary>
+    public void AddLongClick(SceneObject? control, float delay, LuaFunction? func) =>
+        BindLongPress(control, delay, null, func, null, null, null, c => [c], true);
+
+    /// <summary>A long press after <paramref name="delay"/>, then after every further <paramref name="interval"/> while held.</summary>
+    public void AddLongClick(SceneObject? control, float delay, float interval, LuaFunction? func) =>
+        BindLongPress(control, delay, interval, func, null, null, null, c => [c], true);
+
+    /// <summary>Long press once, a short press through the throttled click, and the release; each called with (control, data).</summary>
+    public void AddLongClick(SceneObject? control, float delay, LuaFunction? longFunc, LuaFunction? clickFunc, LuaFunction? upFunc, LuaTable? data) =>
+        BindLongPress(control, delay, null, longFunc, clickFunc, null, upFunc, c => [c, data], true);
+
+    public void AddLongClick(SceneObject? control, float delay, float interval, LuaFunction? longFunc, LuaFunction? clickFunc, LuaFunction? upFunc, LuaTable? data) =>
+        BindLongPress(control, delay, interval, longFunc, clickFunc, null, upFunc, c => [c, data], true);
+
+    public void AddLongClick(SceneObject? control, float delay, LuaFunction? longFunc, LuaFunction? clickFunc, LuaFunction? downFunc, LuaFunction? upFunc, LuaTable? data) =>
+        BindLongPress(control, delay, null, longFunc, clickFunc, downFunc, upFunc, c => [c, data], true);
+
+    /// <summary>The four functions called with (control) only; the short press's throttling follows <paramref name="enable"/>.</summary>
+    public void AddLongClick(SceneObject? control, float delay, LuaFunction? longFunc, LuaFunction? clickFunc, LuaFunction? downFunc, LuaFunction? upFunc, bool enable) =>
+        BindLongPress(control, delay, null, longFunc, clickFunc, downFunc, upFunc, c => [c], enable);
+
     /// <summary>Every value change of the control's slider calls the function with (control, value), unthrottled.</summary>
     public void AddValueChange(SceneObject? control, LuaFunction? func)
     {
@@ -98,6 +123,22 @@ public class LuaBehaviour : View
             control.GetComponent<Toggle>()?.OnValueChanged.RemoveAllListeners();
         }
 
+        if (control.GetComponent<LongPressEventTrigger>() is { } trigger)
+        {
+            trigger.OnLongPress.RemoveAllListeners();
+            trigger.OnDown.RemoveAllListeners();
+            trigger.OnPress.RemoveAllListeners();
+            trigger.OnUp.RemoveAllListeners();
+        }
+
+        foreach (Dictionary<SceneObject, LuaFunction> funcs in new[] { longPressFuncs, upFuncs, downFuncs })
+        {
+            if (funcs.Remove(control, out LuaFunction? func))
+            {
+                func.Dispose();
+            }
+        }
+
         if (clickThrottles.Remove(control, out DelayLuaFun? record))
         {
             record.Release();
@@ -126,13 +167,17 @@ public class LuaBehaviour : View
             record.Release();
         }
 
-        foreach (LuaFunction func in valueChangeFuncs.Values)
+        foreach (Dictionary<SceneObject, LuaFunction> funcs in new[] { longPressFuncs, upFuncs, downFuncs, valueChangeFuncs })
         {
-            func.Dispose();
+            foreach (LuaFunction func in funcs.Values)
+            {
+                func.Dispose();
+            }
+
+            funcs.Clear();
         }
 
         clickThrottles.Clear();
-        valueChangeFuncs.Clear();
     }
 
     protected override void Awake() => AwakeFailed = !CallModule("Awake", SceneObject);
@@ -183,6 +228,57 @@ public class LuaBehaviour : View
                 }
             });
         }
+    }
+
+    private void BindLongPress(SceneObject? control, float delay, float? interval, LuaFunction? longFunc, LuaFunction? clickFunc,
+        LuaFunction? downFunc, LuaFunction? upFunc, Func<SceneObject, object?[]> arguments, bool enable)
+    {
+        if (control is null || (longFunc ?? clickFunc ?? downFunc ?? upFunc) is null)
+        {
+            return;
+        }
+
+        RemoveClick(control);
+        LongPressEventTrigger trigger = control.GetOrAddComponent<LongPressEventTrigger>();
+        trigger.TimeDelay = delay;
+        trigger.IsRepeat = interval is not null;
+        trigger.TimeInterval = interval ?? trigger.TimeInterval;
+        Hold(longPressFuncs, control, longFunc, trigger.OnLongPress, arguments);
+        Hold(downFuncs, control, downFunc, trigger.OnDown, arguments);
+        Hold(upFuncs, control, upFunc, trigger.OnUp, arguments);
+        if (clickFunc is null)
+        {
+            return;
+        }
+
+        DelayLuaFun record = DelayLuaFun.Get();
+        record.Func = clickFunc;
+        record.EnableDelay = enable;
+        clickThrottles[control] = record;
+        trigger.OnPress.AddListener(() =>
+        {
+            if (record.CanInvoke())
+            {
+                record.Invoke(arguments(control));
+                AfterTrigger?.Invoke(control);
+            }
+        });
+    }
+
+    private void Hold(Dictionary<SceneObject, LuaFunction> funcs, SceneObject control, LuaFunction? func, UiEvent uiEvent,
+        Func<SceneObject, object?[]> arguments)
+    {
+        if (func is null)
+        {
+            return;
+        }
+
+        funcs[control] = func;
+        uiEvent.AddListener(() =>
+        {
+            func.Call(arguments(control));
+            AfterTrigger?.Invoke(control);
+        });
     }
 
     /// <summary>Calls a function of the panel's module when both exist; false only when the call raised an error (logged).</summary>

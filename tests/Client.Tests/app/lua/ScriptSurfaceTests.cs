@@ -28,7 +28,7 @@ public sealed class ScriptSurfaceTests : AppTest
         ("PoolRootType", ["ACTOR", "SKILL", "OTHER", "IntToEnum"]),
         ("GameBase.PoolCtrl", [""]),
         ("ClientHost.PanelManager", ["GetInst", "CreatePanel", "ClosePanelUI"]),
-        ("ClientHost.LuaBehaviour", ["AddClick", "AddValueChange", "RemoveClick", "RemoveValueChange", "ClearClick", "OnClick", "AfterTrigger"]),
+        ("ClientHost.LuaBehaviour", ["AddClick", "AddValueChange", "RemoveClick", "RemoveValueChange", "ClearClick", "OnClick", "AfterTrigger", "AddLongClick"]),
         ("UITools", ["SetButtonGray", "SetButtonSpriteState", "SetGrayImageGo", "SetGrayImageType", "SetImageSpriteGo", "SetImageSprite", "SetImageSpriteWithCallback", "LoadSpriteAsync", "GetObjByFindChild", "GetComponentByFindChild", "GetComponentInChildren", "SetImagesColorInChildren", "SetRectSize", "HideAllUI", "IsPassedEvent", "CaptureScreen"]),
         ("BubbleInfo", ["SetUICanvas3DObjShow"]),
         ("UIScreenAdapter", ["AdaptScreen"]),

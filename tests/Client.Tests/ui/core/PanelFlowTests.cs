@@ -197,6 +197,23 @@ public sealed class PanelFlowTests : ResourceTest, IDisposable
     }
 
     [Fact]
+    public void HoldingTheLongPressItemFiresItsLongFunctionOnceAfterTheDelay()
+    {
+        SceneObject item = OpenDemo().Transform.Find("Frame/LongPress")!.SceneObject;
+        LongPressEventTrigger trigger = item.GetComponent<LongPressEventTrigger>()!;
+        var pointer = new PointerEventData(UIManager.UIEventSystem!);
+
+        trigger.OnPointerDown(pointer);
+        EngineLoop.Run(3, Frame);
+        Assert.Equal("", lua.CallFunction("Lines", "long press")![0]);
+        EngineLoop.Run(8, Frame);
+        trigger.OnPointerUp(pointer);
+
+        Assert.Equal("[UI_Demo_Panel]long press", lua.CallFunction("Lines", "long press")![0]);
+        Assert.Equal(0L, lua.CallFunction("Clicks")![0]);
+    }
+
+    [Fact]
     public void ClosingThePanelCallsOnDestroyOnceAndReleasesItsBindings()
     {
         SceneObject panel = OpenDemo();
