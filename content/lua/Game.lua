@@ -57,7 +57,16 @@ function Game.OnInitOK()
             "marker", ClientHost.Util.GetObjectNodePath(marker), marker.transform.position.y)
         ListenToGestures(marker)
         StartMusic(helper)
+        -- The demo panel over the demo scene: its module must be loaded before the panel wakes.
+        require "Audio"
+        require "UI_Demo_Panel"
+        ClientHost.PanelManager.CreatePanel("UI_Demo_Panel", Game.OnDemoPanel, Game)
     end
+end
+
+function Game.OnDemoPanel(self, panel)
+    self.demoPanel = panel
+    Debug.Log("[Game]demo panel open", panel.name)
 end
 
 function Game.Clear()

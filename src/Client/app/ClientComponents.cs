@@ -56,5 +56,14 @@ public static class ClientComponents
             .Vector3("offset", (c, v) => c.offset = v);
         registry.Register<BackPackItemSaleSelect>("BackPackItemSaleSelect");
         registry.Register<BgTrigger>("BgTrigger");
+        registry.Register<LuaBehaviour>("LuaBehaviour");
+        registry.Register<EventPass>("EventPass");
+        registry.Register<AutoAdjustAllScreen>("AutoAdjustAllScreen")
+            .Enum<AllScreenAlignment>("align", (c, v) => c.Align = v);
+        registry.Register<UpdateMatchWidthOrHeight>("UpdateMatchWidthOrHeight");
+        registry.Register<UIScreenAdapter>("UIScreenAdapter");
+        registry.Register<RectFixedScale>("RectFixedScale")
+            .Field("standSize", FieldCodecs.Vector2, (c, v) => c.StandSize = v)
+            .Bool("baseOnWidth", (c, v) => c.BaseOnWidth = v);
     }
 }

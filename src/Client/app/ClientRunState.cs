@@ -37,5 +37,9 @@ internal static class ClientRunState
         UI_Waiting_Panel_Manager.Reset();
         FileCacheManager.Reset();
         AudioManager.ResetStaticState();
+        UIManager.ResetState();
+        PanelManager.ResetState();
+        BubbleInfo.Reset();
+        UITools.Reset();
     }
 }

@@ -211,6 +211,7 @@ public partial class ResourceManager : Manager
         ResourceLoading = true;
         StartBundleSet(() =>
         {
+            UIManager.GetInst()?.LoadUIConfig();
             ResourceLoadOk = true;
             ResourceLoading = false;
             onLoaded?.Invoke();

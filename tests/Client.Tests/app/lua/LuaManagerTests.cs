@@ -230,8 +230,8 @@ public sealed class LuaManagerTests : AppTest
         var game = Manager<GameManager>("GameManager");
         var camera = (CameraModule)game.GetGameModule("CameraModule");
         camera.IsInCameraMode = true;
-        var panel = new SceneObject("Panel");
-        PanelManager.Track(panel);
+        var template = Template.Parse("Panel", System.Text.Encoding.UTF8.GetBytes("""{ "format": 1, "root": { "name": "Panel" } }"""));
+        var panel = PanelManager.InstantiatePanel(template, "Panel", callback: null)!;
         LuaState first = lua.LuaState!;
         first.SetGlobal("marker", 1);
         LuaHelper.RegisterNormalTimePoint(1000);

@@ -1,0 +1,38 @@
+-- The demo panel's module: the panel manager's script behaviour calls Awake with the panel object,
+-- then Start on its first frame, and OnDestroy when the panel closes.
+UI_Demo_Panel = {}
+
+function UI_Demo_Panel.Awake(panel)
+    UI_Demo_Panel.panel = panel
+    UI_Demo_Panel.clicks = 0
+    Debug.Log("[UI_Demo_Panel]Awake", panel.name)
+end
+
+function UI_Demo_Panel.Start()
+    local panel = UI_Demo_Panel.panel
+    local behaviour = panel:GetComponent(typeof(ClientHost.LuaBehaviour))
+    local frame = panel.transform:Find("Frame")
+    behaviour:AddClick(frame:Find("Button").sceneObject, function(button)
+        UI_Demo_Panel.clicks = UI_Demo_Panel.clicks + 1
+        Debug.Log("[UI_Demo_Panel]button clicked", UI_Demo_Panel.clicks)
+    end)
+    behaviour:AddClick(frame:Find("Toggle").sceneObject, function(toggle, on)
+        Debug.Log("[UI_Demo_Panel]toggle", on and "on" or "off")
+    end)
+    behaviour:AddValueChange(frame:Find("Slider").sceneObject, function(slider, value)
+        Debug.Log("[UI_Demo_Panel]slider", string.format("%.2f", value))
+    end)
+    behaviour:AddLongClick(frame:Find("LongPress").sceneObject, 0.5, function(item)
+        Debug.Log("[UI_Demo_Panel]long press")
+    end)
+    local icon = frame:Find("GreyIcon").sceneObject:GetComponent(typeof(Image))
+    UITools.SetGrayImageType(icon, true)
+    Debug.Log("[UI_Demo_Panel]Start")
+end
+
+function UI_Demo_Panel.OnDestroy()
+    Debug.Log("[UI_Demo_Panel]OnDestroy")
+    UI_Demo_Panel.panel = nil
+end
+
+return UI_Demo_Panel
