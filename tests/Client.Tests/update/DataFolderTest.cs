@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using ClientHost;
 using Engine;
 using TestSupport;
 using TestSupport.Logging;
@@ -20,7 +21,8 @@ public abstract class DataFolderTest : IDisposable
         EngineContext.Reset(new ManualClock());
         DataFolders.Current = new DataFolders(Path.Combine(root.Path, "data"), Path.Combine(root.Path, "package"));
         Client.ConfigLoader = () => new ClientConfig();
-        Client.Reset();
+        // Singletons other test classes set up (the language among them) start afresh.
+        ClientRunState.Reset();
         log = LogCapture.Install();
         BundleStore.Reset();
         Directory.CreateDirectory(Downloaded);
@@ -44,7 +46,7 @@ public abstract class DataFolderTest : IDisposable
         EngineContext.Reset();
         DataFolders.Current = oldFolders;
         Client.ConfigLoader = ClientConfig.LoadBuiltIn;
-        Client.Reset();
+        ClientRunState.Reset();
         log.Dispose();
         root.Dispose();
         GC.SuppressFinalize(this);
