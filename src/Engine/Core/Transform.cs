@@ -23,6 +23,7 @@ public class Transform : Component
     private Quaternion _rotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
     private bool _worldDirty;
+    private bool _rotationDirty;
     private bool _inverseDirty;
     private static long s_moves;
     private long _movedAt;
@@ -60,7 +61,7 @@ public class Transform : Component
                 if (t._movedAt > _seenAt) return true;
             return false;
         }
-        set => _seenAt = value ? -1 : Interlocked.Read(ref s_moves);
+        set => _seenAt = value ? -1 : s_moves;
     }
 
     /// <summary>Number of direct children.</summary>
@@ -115,7 +116,7 @@ public class Transform : Component
     {
         get
         {
-            EnsureWorld();
+            EnsureRotation();
             return _rotation;
         }
         set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * Rotations.Normalize(value);
@@ -140,7 +141,7 @@ public class Transform : Component
     {
         get
         {
-            EnsureWorld();
+            EnsureRotation();
             return _lossyScale;
         }
     }
@@ -340,7 +341,7 @@ public class Transform : Component
         _localPosition = old._localPosition;
         _localRotation = old._localRotation;
         _localScale = old._localScale;
-        _worldDirty = false;
+        _worldDirty = _rotationDirty = false;
         MarkDirty();
     }
 
@@ -360,10 +361,18 @@ public class Transform : Component
 
     private void MarkDirty()
     {
-        _movedAt = Interlocked.Increment(ref s_moves);
-        if (_worldDirty && _inverseDirty) return;
-        _worldDirty = _inverseDirty = true;
-        foreach (var child in _children) child.MarkDirty();
+        // Transforms live on the main thread: a plain count orders the moves for HasChanged, which looks up the
+        // parents, so only the moved transform is stamped.
+        _movedAt = ++s_moves;
+        MarkWorldDirty();
+    }
+
+    private void MarkWorldDirty()
+    {
+        if (_worldDirty && _rotationDirty && _inverseDirty) return;
+        _worldDirty = _rotationDirty = _inverseDirty = true;
+        var children = _children;
+        for (var i = 0; i < children.Count; i++) children[i].MarkWorldDirty();
     }
 
     private void EnsureWorld()
@@ -371,24 +380,41 @@ public class Transform : Component
         if (!_worldDirty) return;
         // Scale · rotation · translation, composed directly: the rotation's rows scaled, the position below.
         var local = Matrix4x4.CreateFromQuaternion(_localRotation);
-        local.M11 *= _localScale.X; local.M12 *= _localScale.X; local.M13 *= _localScale.X;
-        local.M21 *= _localScale.Y; local.M22 *= _localScale.Y; local.M23 *= _localScale.Y;
-        local.M31 *= _localScale.Z; local.M32 *= _localScale.Z; local.M33 *= _localScale.Z;
+        if (_localScale != Vector3.One)
+        {
+            local.M11 *= _localScale.X; local.M12 *= _localScale.X; local.M13 *= _localScale.X;
+            local.M21 *= _localScale.Y; local.M22 *= _localScale.Y; local.M23 *= _localScale.Y;
+            local.M31 *= _localScale.Z; local.M32 *= _localScale.Z; local.M33 *= _localScale.Z;
+        }
         local.Translation = _localPosition;
         if (_parent is null)
         {
             _localToWorld = local;
-            _rotation = _localRotation;
-            _lossyScale = _localScale;
         }
         else
         {
             _parent.EnsureWorld();
             _localToWorld = local * _parent._localToWorld;
+        }
+        _worldDirty = false;
+    }
+
+    /// <summary>World rotation and scale, apart from the matrix: skinning and drawing read only the matrix.</summary>
+    private void EnsureRotation()
+    {
+        if (!_rotationDirty) return;
+        if (_parent is null)
+        {
+            _rotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            _parent.EnsureRotation();
             _rotation = Rotations.Normalize(_parent._rotation * _localRotation);
             _lossyScale = _parent._lossyScale * _localScale;
         }
-        _worldDirty = false;
+        _rotationDirty = false;
     }
 
     private void EnsureInverse()
