@@ -151,7 +151,7 @@ public class Transform : Component
     {
         get
         {
-            EnsureWorld();
+            if (_worldDirty) EnsureWorld();
             return _localToWorld;
         }
     }
@@ -387,14 +387,14 @@ public class Transform : Component
             local.M31 *= _localScale.Z; local.M32 *= _localScale.Z; local.M33 *= _localScale.Z;
         }
         local.Translation = _localPosition;
-        if (_parent is null)
+        if (_parent is not { } parent)
         {
             _localToWorld = local;
         }
         else
         {
-            _parent.EnsureWorld();
-            _localToWorld = local * _parent._localToWorld;
+            if (parent._worldDirty) parent.EnsureWorld();
+            _localToWorld = local * parent._localToWorld;
         }
         _worldDirty = false;
     }
