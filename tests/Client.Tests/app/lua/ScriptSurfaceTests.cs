@@ -43,6 +43,8 @@ public sealed class ScriptSurfaceTests : AppTest
         ("PlayerPrefsX", [""]),
         ("AnimationCurveHelper", [""]),
         ("GestureKitForLua", ["New", "Listen", "Stop"]),
+        ("ClipEventsForLua", ["New", "Stop"]),
+        ("StateNoticesForLua", ["New", "Stop"]),
         ("FileCacheManager", ["Instance", "New", "GetFilePath", "DeleteFile", "DeleteFolder", "GetChildFolders", "GetContent", "WriteContent"]),
         ("ClientHost.DownloadManager", ["HttpDownload", "CloseCallBack"]),
 
@@ -190,6 +192,8 @@ public sealed class ScriptSurfaceTests : AppTest
               ['SwipeRecognizer'] = function() return SwipeRecognizer.New(2, 0.5) end,
               ['TouchPadRecognizer'] = function() return TouchPadRecognizer.New(1) end,
               ['GestureKitForLua'] = function() return GestureKitForLua.New(nil, nil, nil) end,
+              ['ClipEventsForLua'] = function() return ClipEventsForLua.New(SceneObject.New('probe'):AddComponent(typeof(ClipAnimator)), function() end) end,
+              ['StateNoticesForLua'] = function() return StateNoticesForLua.New(SceneObject.New('probe'):AddComponent(typeof(StateAnimator)), nil, nil) end,
               ['Vector2'] = function() return Vector2.New(1, 2) end,
               ['Vector3'] = function() return Vector3.New(1, 2, 3) end,
               ['Quaternion'] = function() return Quaternion.identity end,
