@@ -378,24 +378,29 @@ public class Transform : Component
     private void EnsureWorld()
     {
         if (!_worldDirty) return;
-        // Scale · rotation · translation, composed directly: the rotation's rows scaled, the position below.
-        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
-        if (_localScale != Vector3.One)
-        {
-            local.M11 *= _localScale.X; local.M12 *= _localScale.X; local.M13 *= _localScale.X;
-            local.M21 *= _localScale.Y; local.M22 *= _localScale.Y; local.M23 *= _localScale.Y;
-            local.M31 *= _localScale.Z; local.M32 *= _localScale.Z; local.M33 *= _localScale.Z;
-        }
-        local.Translation = _localPosition;
-        if (_parent is not { } parent)
-        {
-            _localToWorld = local;
-        }
-        else
+        // The rows of scale · rotation · translation, composed directly (the rotation's rows scaled, the
+        // position below) and, under a parent, carried by the parent's rows: whole rows, no element writes.
+        var q = _localRotation;
+        float xx = q.X * q.X, yy = q.Y * q.Y, zz = q.Z * q.Z;
+        float xy = q.X * q.Y, xz = q.X * q.Z, yz = q.Y * q.Z;
+        float wx = q.W * q.X, wy = q.W * q.Y, wz = q.W * q.Z;
+        var x = new Vector4(1 - (2 * (yy + zz)), 2 * (xy + wz), 2 * (xz - wy), 0) * _localScale.X;
+        var y = new Vector4(2 * (xy - wz), 1 - (2 * (zz + xx)), 2 * (yz + wx), 0) * _localScale.Y;
+        var z = new Vector4(2 * (xz + wy), 2 * (yz - wx), 1 - (2 * (yy + xx)), 0) * _localScale.Z;
+        var w = new Vector4(_localPosition, 1);
+        if (_parent is { } parent)
         {
             if (parent._worldDirty) parent.EnsureWorld();
-            _localToWorld = local * parent._localToWorld;
+            var px = parent._localToWorld.X;
+            var py = parent._localToWorld.Y;
+            var pz = parent._localToWorld.Z;
+            var pw = parent._localToWorld.W;
+            x = (px * x.X) + (py * x.Y) + (pz * x.Z);
+            y = (px * y.X) + (py * y.Y) + (pz * y.Z);
+            z = (px * z.X) + (py * z.Y) + (pz * z.Z);
+            w = (px * w.X) + (py * w.Y) + (pz * w.Z) + pw;
         }
+        _localToWorld = Matrix4x4.Create(x, y, z, w);
         _worldDirty = false;
     }
 
