@@ -364,7 +364,7 @@ public class Transform : Component
         // Transforms live on the main thread: a plain count orders the moves for HasChanged, which looks up the
         // parents, so only the moved transform is stamped.
         _movedAt = ++s_moves;
-        MarkWorldDirty();
+        if (!_worldDirty || !_rotationDirty || !_inverseDirty) MarkWorldDirty();
     }
 
     private void MarkWorldDirty()
