@@ -10,6 +10,8 @@ namespace Bench.Animation;
 /// every way of animating pays). Against it: the animator alone (time, wrap, blend, writes to the bones'
 /// transforms); the same sampling with the skinning matrices computed by hand over flat arrays (the
 /// least a skinned pose costs); and the animator followed by the skinned renderer's bone matrices.
+/// The animator layer's overhead is AnimatorAlone against SamplingAlone, and AnimatorAndSkinnedRenderer
+/// against SamplingAndHandSkinning (the same pose and matrices without the layer).
 /// </summary>
 [MemoryDiagnoser]
 public class SkinnedCharacterBenchmark
@@ -130,8 +132,8 @@ public class SkinnedCharacterBenchmark
 
     private void Sample(float time)
     {
-        var tracks = _clip.Tracks;
-        for (var i = 0; i < tracks.Count; i++)
+        var tracks = _clip.TrackArray; // the array the animator samples, so the baseline pays no interface calls it does not
+        for (var i = 0; i < tracks.Length; i++)
         {
             _sampled[i] = tracks[i].Evaluate(time);
         }

@@ -7,6 +7,7 @@ namespace Engine;
 internal sealed class PropertySlot
 {
     private readonly Component _target;
+    private readonly Transform? _transform;
     private readonly AnimatedProperty _property;
     private readonly string _name;
     private Vector4 _sum;
@@ -15,6 +16,7 @@ internal sealed class PropertySlot
     private PropertySlot(Component target, AnimatedProperty property, string name)
     {
         _target = target;
+        _transform = target as Transform;
         _property = property;
         _name = name;
     }
@@ -64,21 +66,24 @@ internal sealed class PropertySlot
             return;
         }
 
+        if (_property == AnimatedProperty.LocalRotation)
+        {
+            // The setter normalises, so the weighted sum needs no division (a blend that cancels out gives the identity).
+            _transform!.LocalRotation = new Quaternion(_sum.X, _sum.Y, _sum.Z, _sum.W);
+            return;
+        }
+
         var v = _sum / _weight;
         switch (_property)
         {
             case AnimatedProperty.LocalPosition:
-                ((Transform)_target).LocalPosition = new Vector3(v.X, v.Y, v.Z);
-                break;
-            case AnimatedProperty.LocalRotation:
-                var length = v.Length();
-                ((Transform)_target).LocalRotation = length > 1e-12f ? new Quaternion(v.X / length, v.Y / length, v.Z / length, v.W / length) : Quaternion.Identity;
+                _transform!.LocalPosition = new Vector3(v.X, v.Y, v.Z);
                 break;
             case AnimatedProperty.LocalScale:
-                ((Transform)_target).LocalScale = new Vector3(v.X, v.Y, v.Z);
+                _transform!.LocalScale = new Vector3(v.X, v.Y, v.Z);
                 break;
             case AnimatedProperty.LocalEulerAngles:
-                ((Transform)_target).LocalRotation = Rotations.Euler(v.X, v.Y, v.Z);
+                _transform!.LocalRotation = Rotations.Euler(v.X, v.Y, v.Z);
                 break;
             case AnimatedProperty.AnchoredPosition:
                 ((RectTransform)_target).AnchoredPosition = new Vector2(v.X, v.Y);

@@ -23,6 +23,7 @@ public class Transform : Component
     private Quaternion _rotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
     private bool _worldDirty;
+    private bool _rotationDirty;
     private bool _inverseDirty;
     private static long s_moves;
     private long _movedAt;
@@ -60,7 +61,7 @@ public class Transform : Component
                 if (t._movedAt > _seenAt) return true;
             return false;
         }
-        set => _seenAt = value ? -1 : Interlocked.Read(ref s_moves);
+        set => _seenAt = value ? -1 : s_moves;
     }
 
     /// <summary>How many moves, turns, scalings and reparentings every transform of the run has seen so far.</summary>
@@ -126,7 +127,7 @@ public class Transform : Component
     {
         get
         {
-            EnsureWorld();
+            EnsureRotation();
             return _rotation;
         }
         set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * Rotations.Normalize(value);
@@ -151,7 +152,7 @@ public class Transform : Component
     {
         get
         {
-            EnsureWorld();
+            EnsureRotation();
             return _lossyScale;
         }
     }
@@ -161,7 +162,7 @@ public class Transform : Component
     {
         get
         {
-            EnsureWorld();
+            if (_worldDirty) EnsureWorld();
             return _localToWorld;
         }
     }
@@ -351,7 +352,7 @@ public class Transform : Component
         _localPosition = old._localPosition;
         _localRotation = old._localRotation;
         _localScale = old._localScale;
-        _worldDirty = false;
+        _worldDirty = _rotationDirty = false;
         MarkDirty();
     }
 
@@ -371,35 +372,65 @@ public class Transform : Component
 
     private void MarkDirty()
     {
-        _movedAt = Interlocked.Increment(ref s_moves);
-        if (_worldDirty && _inverseDirty) return;
-        _worldDirty = _inverseDirty = true;
-        foreach (var child in _children) child.MarkDirty();
+        // Transforms live on the main thread: a plain count orders the moves for HasChanged, which looks up the
+        // parents, so only the moved transform is stamped.
+        _movedAt = ++s_moves;
+        if (!_worldDirty || !_rotationDirty || !_inverseDirty) MarkWorldDirty();
+    }
+
+    private void MarkWorldDirty()
+    {
+        if (_worldDirty && _rotationDirty && _inverseDirty) return;
+        _worldDirty = _rotationDirty = _inverseDirty = true;
+        var children = _children;
+        for (var i = 0; i < children.Count; i++) children[i].MarkWorldDirty();
     }
 
     private void EnsureWorld()
     {
         if (!_worldDirty) return;
-        // Scale · rotation · translation, composed directly: the rotation's rows scaled, the position below.
-        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
-        local.M11 *= _localScale.X; local.M12 *= _localScale.X; local.M13 *= _localScale.X;
-        local.M21 *= _localScale.Y; local.M22 *= _localScale.Y; local.M23 *= _localScale.Y;
-        local.M31 *= _localScale.Z; local.M32 *= _localScale.Z; local.M33 *= _localScale.Z;
-        local.Translation = _localPosition;
+        // The rows of scale · rotation · translation, composed directly (the rotation's rows scaled, the
+        // position below) and, under a parent, carried by the parent's rows: whole rows, no element writes.
+        var q = _localRotation;
+        float xx = q.X * q.X, yy = q.Y * q.Y, zz = q.Z * q.Z;
+        float xy = q.X * q.Y, xz = q.X * q.Z, yz = q.Y * q.Z;
+        float wx = q.W * q.X, wy = q.W * q.Y, wz = q.W * q.Z;
+        var x = new Vector4(1 - (2 * (yy + zz)), 2 * (xy + wz), 2 * (xz - wy), 0) * _localScale.X;
+        var y = new Vector4(2 * (xy - wz), 1 - (2 * (zz + xx)), 2 * (yz + wx), 0) * _localScale.Y;
+        var z = new Vector4(2 * (xz + wy), 2 * (yz - wx), 1 - (2 * (yy + xx)), 0) * _localScale.Z;
+        var w = new Vector4(_localPosition, 1);
+        if (_parent is { } parent)
+        {
+            if (parent._worldDirty) parent.EnsureWorld();
+            var px = parent._localToWorld.X;
+            var py = parent._localToWorld.Y;
+            var pz = parent._localToWorld.Z;
+            var pw = parent._localToWorld.W;
+            x = (px * x.X) + (py * x.Y) + (pz * x.Z);
+            y = (px * y.X) + (py * y.Y) + (pz * y.Z);
+            z = (px * z.X) + (py * z.Y) + (pz * z.Z);
+            w = (px * w.X) + (py * w.Y) + (pz * w.Z) + pw;
+        }
+        _localToWorld = Matrix4x4.Create(x, y, z, w);
+        _worldDirty = false;
+    }
+
+    /// <summary>World rotation and scale, apart from the matrix: skinning and drawing read only the matrix.</summary>
+    private void EnsureRotation()
+    {
+        if (!_rotationDirty) return;
         if (_parent is null)
         {
-            _localToWorld = local;
             _rotation = _localRotation;
             _lossyScale = _localScale;
         }
         else
         {
-            _parent.EnsureWorld();
-            _localToWorld = local * _parent._localToWorld;
+            _parent.EnsureRotation();
             _rotation = Rotations.Normalize(_parent._rotation * _localRotation);
             _lossyScale = _parent._lossyScale * _localScale;
         }
-        _worldDirty = false;
+        _rotationDirty = false;
     }
 
     private void EnsureInverse()

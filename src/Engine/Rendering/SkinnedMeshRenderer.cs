@@ -8,6 +8,8 @@ namespace Engine;
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
+    private Matrix4x4[] _boneMatrices = [];
+
     public Mesh? SharedMesh { get; set; }
 
     /// <summary>One transform per bind pose of the mesh.</summary>
@@ -25,17 +27,26 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
     }
 
-    /// <summary>Per bone, inverse bind pose times the bone's world matrix (row vectors): bind space to world.</summary>
+    /// <summary>
+    /// Per bone, inverse bind pose times the bone's world matrix (row vectors): bind space to world. The array
+    /// is the renderer's own, refilled by each call (a frame's draw reads it before the next frame's call).
+    /// </summary>
     public Matrix4x4[] ComputeBoneMatrices()
     {
-        var mesh = SharedMesh;
-        var count = mesh is null ? 0 : Math.Min(Bones.Length, mesh.BindPoses.Length);
-        var result = new Matrix4x4[count];
-        for (var i = 0; i < count; i++)
+        var bindPoses = SharedMesh?.BindPoses ?? [];
+        var bones = Bones;
+        var count = Math.Min(bones.Length, bindPoses.Length);
+        if (_boneMatrices.Length != count)
         {
-            var bone = Bones[i];
+            _boneMatrices = new Matrix4x4[count];
+        }
+
+        var result = _boneMatrices;
+        for (var i = 0; i < result.Length; i++)
+        {
+            var bone = bones[i];
             var world = IsAlive(bone) ? bone.LocalToWorldMatrix : Transform.LocalToWorldMatrix;
-            result[i] = mesh!.BindPoses[i] * world;
+            result[i] = bindPoses[i] * world;
         }
 
         return result;

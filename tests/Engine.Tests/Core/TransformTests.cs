@@ -48,6 +48,38 @@ public sealed class TransformTests : WorldTest
         AssertClose(new Vector3(0, 1, 0), child.InverseTransformPoint(new Vector3(5, 2, 0)));
     }
 
+    [Fact]
+    public void WorldRotationAndScaleFollowAChangeAboveAfterOnlyTheMatrixWasRead()
+    {
+        var (parent, child) = Pair();
+        child.LocalPosition = new Vector3(0, 0, 1);
+        AssertClose(new Vector3(0, 0, 1), child.LocalToWorldMatrix.Translation);
+        parent.LocalRotation = QuarterTurnAboutUp;
+        AssertClose(new Vector3(1, 0, 0), child.LocalToWorldMatrix.Translation);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        AssertClose(new Vector3(2, 0, 0), child.LocalToWorldMatrix.Translation);
+        AssertClose(Vector3.UnitX, child.Forward);
+        AssertClose(new Vector3(2, 2, 2), child.LossyScale);
+        parent.LocalRotation = Quaternion.Identity;
+        AssertClose(Vector3.UnitZ, child.Forward);
+        AssertClose(new Vector3(0, 0, 2), child.Position);
+    }
+
+    [Fact]
+    public void HasChangedSeesAMoveTwoLevelsUpUntilCleared()
+    {
+        var (parent, child) = Pair();
+        var grandchild = Child(child, "grandchild");
+        grandchild.HasChanged = false;
+        Assert.False(grandchild.HasChanged);
+        parent.LocalPosition = new Vector3(1, 0, 0);
+        parent.LocalPosition = new Vector3(2, 0, 0);
+        Assert.True(grandchild.HasChanged);
+        grandchild.HasChanged = false;
+        Assert.False(grandchild.HasChanged);
+        Assert.True(child.HasChanged);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
