@@ -48,7 +48,9 @@ public class ParticleFrameBenchmark
             system.Emit(ParticlesEach);
             _systems[i] = system;
             _meshes[i] = new DynamicMesh("bench");
-            _plain[i] = system.Particles.ToArray().Select(p => new PlainParticle
+            var emitted = new Particle[ParticlesEach];
+            system.GetParticles(emitted);
+            _plain[i] = emitted.Select(p => new PlainParticle
             {
                 Position = p.Position,
                 Velocity = p.Velocity,
