@@ -13,10 +13,7 @@ namespace Engine;
 /// </summary>
 internal readonly struct ParticleQuadWriter
 {
-    // Lane k of vector j is coordinate (4j + k) mod 3 of corner (4j + k) / 3.
-    private static readonly Vector128<int> s_cycle0 = Vector128.Create(0, 1, 2, 0);
-    private static readonly Vector128<int> s_cycle1 = Vector128.Create(1, 2, 0, 1);
-    private static readonly Vector128<int> s_cycle2 = Vector128.Create(2, 0, 1, 2);
+    private const int Chunk = 256;
 
     private readonly Vector128<float> _corners0;
     private readonly Vector128<float> _corners1;
@@ -60,28 +57,75 @@ internal readonly struct ParticleQuadWriter
         ref var startColor = ref MemoryMarshal.GetArrayDataReference(particles.StartColors);
         ref var corner = ref Unsafe.As<Vector3, float>(ref MemoryMarshal.GetArrayDataReference(vertices));
         ref var tint = ref Unsafe.As<Color32, uint>(ref MemoryMarshal.GetArrayDataReference(colors));
-        for (var i = 0; i < n; i++)
+
+        // Locals, not fields: the stores through the arrays' references would otherwise reload every field each particle.
+        var (corners0, corners1, corners2) = (_corners0, _corners1, _corners2);
+        var local = _local;
+        var (x, y, z, w) = (_toWorld.X.AsVector128(), _toWorld.Y.AsVector128(), _toWorld.Z.AsVector128(), _toWorld.W.AsVector128());
+        var (gradient, color) = (_gradient, _color);
+
+        // Life fractions and half sizes go first, four particles at a time, a chunk at a time into the stack.
+        Span<float> fractions = stackalloc float[Chunk];
+        Span<float> halves = stackalloc float[Chunk];
+        ref var fraction = ref MemoryMarshal.GetReference(fractions);
+        ref var halfSize = ref MemoryMarshal.GetReference(halves);
+        for (var start = 0; start < n; start += Chunk)
+        {
+            var count = Math.Min(Chunk, n - start);
+            LifeAndSize(ref Unsafe.Add(ref age, start), ref Unsafe.Add(ref lifetime, start), ref Unsafe.Add(ref startSize, start), count, ref fraction, ref halfSize);
+            for (var j = 0; j < count; j++)
+            {
+                var i = start + j;
+                var t = Unsafe.Add(ref fraction, j);
+                var p = Unsafe.Add(ref position, i);
+                var at = local ? x * p.X + y * p.Y + z * p.Z + w : p.AsVector128Unsafe();
+                var half = Vector128.Create(Unsafe.Add(ref halfSize, j));
+                var (o0, o1, o2) = (corners0, corners1, corners2);
+                var degrees = Unsafe.Add(ref rotation, i);
+                if (degrees != 0f) (o0, o1, o2) = Turned(degrees);
+
+                var f = (nuint)(i * 12);
+                // Lane k of vector j is coordinate (4j + k) mod 3 of corner (4j + k) / 3.
+                (Vector128.Shuffle(at, Vector128.Create(0, 1, 2, 0)) + o0 * half).StoreUnsafe(ref corner, f);
+                (Vector128.Shuffle(at, Vector128.Create(1, 2, 0, 1)) + o1 * half).StoreUnsafe(ref corner, f + 4);
+                (Vector128.Shuffle(at, Vector128.Create(2, 0, 1, 2)) + o2 * half).StoreUnsafe(ref corner, f + 8);
+                var shade = gradient is null ? color.At(t) : gradient.Sample(t);
+                Vector128.Create(Packed(Unsafe.Add(ref startColor, i) * shade)).StoreUnsafe(ref tint, (nuint)(i * 4));
+            }
+        }
+    }
+
+    /// <summary>For <paramref name="count"/> particles: how far through its life each is, and half its size now.</summary>
+    private void LifeAndSize(ref float age, ref float lifetime, ref float startSize, int count, ref float fraction, ref float half)
+    {
+        var i = 0;
+        if (_sizeCurve is null)
+        {
+            var (start, scale) = (Vector128.Create(_size.Start), Vector128.Create(_size.Scale));
+            var (from, rise) = (Vector128.Create(_size.From.X), Vector128.Create(_size.Rise.X));
+            for (; i + 4 <= count; i += 4)
+            {
+                var t = Vector128.LoadUnsafe(ref age, (nuint)i) / Vector128.LoadUnsafe(ref lifetime, (nuint)i);
+                t.StoreUnsafe(ref fraction, (nuint)i);
+                var along = Vector128.Min(Vector128.Max((t - start) * scale, Vector128<float>.Zero), Vector128<float>.One);
+                (Vector128.LoadUnsafe(ref startSize, (nuint)i) * (from + rise * along)).StoreUnsafe(ref half, (nuint)i);
+            }
+        }
+
+        for (; i < count; i++)
         {
             var t = Unsafe.Add(ref age, i) / Unsafe.Add(ref lifetime, i);
-            var p = Unsafe.Add(ref position, i);
-            var at = (_local ? Vector3.Transform(p, _toWorld) : p).AsVector128Unsafe();
-            var half = Vector128.Create(Unsafe.Add(ref startSize, i) * (_sizeCurve is null ? _size.At(t).X : _sizeCurve.Evaluate(t) * 0.5f));
-            var (o0, o1, o2) = (_corners0, _corners1, _corners2);
-            var degrees = Unsafe.Add(ref rotation, i);
-            if (degrees != 0f)
-            {
-                var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
-                var (c, s) = (Vector128.Create(cos), Vector128.Create(sin));
-                (o0, o1, o2) = (o0 * c + _turned0 * s, o1 * c + _turned1 * s, o2 * c + _turned2 * s);
-            }
-
-            var f = (nuint)(i * 12);
-            (Vector128.Shuffle(at, s_cycle0) + o0 * half).StoreUnsafe(ref corner, f);
-            (Vector128.Shuffle(at, s_cycle1) + o1 * half).StoreUnsafe(ref corner, f + 4);
-            (Vector128.Shuffle(at, s_cycle2) + o2 * half).StoreUnsafe(ref corner, f + 8);
-            var shade = _gradient is null ? _color.At(t) : _gradient.Sample(t);
-            Vector128.Create(Packed(Unsafe.Add(ref startColor, i) * shade)).StoreUnsafe(ref tint, (nuint)(i * 4));
+            Unsafe.Add(ref fraction, i) = t;
+            Unsafe.Add(ref half, i) = Unsafe.Add(ref startSize, i) * (_sizeCurve is null ? _size.At(t).X : _sizeCurve.Evaluate(t) * 0.5f);
         }
+    }
+
+    /// <summary>The corner offsets turned by <paramref name="degrees"/> about the view axis.</summary>
+    private (Vector128<float>, Vector128<float>, Vector128<float>) Turned(float degrees)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
+        var (c, s) = (Vector128.Create(cos), Vector128.Create(sin));
+        return (_corners0 * c + _turned0 * s, _corners1 * c + _turned1 * s, _corners2 * c + _turned2 * s);
     }
 
     private static (Vector128<float>, Vector128<float>, Vector128<float>) Cycled(ReadOnlySpan<Vector3> corners) => (
