@@ -13,7 +13,7 @@ namespace Engine;
 /// </summary>
 internal readonly struct ParticleQuadWriter
 {
-    private const int Chunk = 256;
+    private const int ChunkSize = 256;
 
     private readonly Vector128<float> _corners0;
     private readonly Vector128<float> _corners1;
@@ -22,7 +22,6 @@ internal readonly struct ParticleQuadWriter
     private readonly Vector128<float> _turned1;
     private readonly Vector128<float> _turned2;
     private readonly Matrix4x4 _toWorld;
-    private readonly bool _local;
     private readonly LifetimeLine _size;
     private readonly ParticleCurve? _sizeCurve;
     private readonly LifetimeLine _color;
@@ -36,7 +35,6 @@ internal readonly struct ParticleQuadWriter
         Span<Vector3> turned = [-up + right, -up - right, up - right, up + right];
         (_corners0, _corners1, _corners2) = Cycled(corners);
         (_turned0, _turned1, _turned2) = Cycled(turned);
-        _local = toWorld is not null;
         _toWorld = toWorld ?? Matrix4x4.Identity;
         _size = LifetimeLine.Of(size, 0.5f);
         _sizeCurve = size is { IsStraight: false } ? size : null;
@@ -49,83 +47,91 @@ internal readonly struct ParticleQuadWriter
     {
         var n = particles.Count;
         ArgumentOutOfRangeException.ThrowIfGreaterThan(n * 4, Math.Min(vertices.Length, colors.Length));
-        ref var position = ref MemoryMarshal.GetArrayDataReference(particles.Positions);
-        ref var age = ref MemoryMarshal.GetArrayDataReference(particles.Ages);
-        ref var lifetime = ref MemoryMarshal.GetArrayDataReference(particles.Lifetimes);
-        ref var startSize = ref MemoryMarshal.GetArrayDataReference(particles.StartSizes);
-        ref var rotation = ref MemoryMarshal.GetArrayDataReference(particles.Rotations);
-        ref var startColor = ref MemoryMarshal.GetArrayDataReference(particles.StartColors);
         ref var corner = ref Unsafe.As<Vector3, float>(ref MemoryMarshal.GetArrayDataReference(vertices));
         ref var tint = ref Unsafe.As<Color32, uint>(ref MemoryMarshal.GetArrayDataReference(colors));
 
-        // Locals, not fields: the stores through the arrays' references would otherwise reload every field each particle.
-        var (corners0, corners1, corners2) = (_corners0, _corners1, _corners2);
-        var local = _local;
-        var (x, y, z, w) = (_toWorld.X.AsVector128(), _toWorld.Y.AsVector128(), _toWorld.Z.AsVector128(), _toWorld.W.AsVector128());
-        var (gradient, color) = (_gradient, _color);
-
-        // Life fractions and half sizes go first, four particles at a time, a chunk at a time into the stack.
-        Span<float> fractions = stackalloc float[Chunk];
-        Span<float> halves = stackalloc float[Chunk];
-        ref var fraction = ref MemoryMarshal.GetReference(fractions);
-        ref var halfSize = ref MemoryMarshal.GetReference(halves);
-        for (var start = 0; start < n; start += Chunk)
+        // What needs a call or a branch per particle (curves of more keys, turning) is worked out first, a chunk at
+        // a time into the stack, so the loop that writes the quads makes no call and keeps its vectors in registers.
+        Span<float> halves = stackalloc float[ChunkSize];
+        Span<float> cosines = stackalloc float[ChunkSize];
+        Span<float> sines = stackalloc float[ChunkSize];
+        Span<Vector4> shades = stackalloc Vector4[ChunkSize];
+        var chunk = new Chunk(ref MemoryMarshal.GetReference(halves), ref MemoryMarshal.GetReference(cosines), ref MemoryMarshal.GetReference(sines), ref MemoryMarshal.GetReference(shades));
+        for (var start = 0; start < n; start += ChunkSize)
         {
-            var count = Math.Min(Chunk, n - start);
-            LifeAndSize(ref Unsafe.Add(ref age, start), ref Unsafe.Add(ref lifetime, start), ref Unsafe.Add(ref startSize, start), count, ref fraction, ref halfSize);
-            for (var j = 0; j < count; j++)
-            {
-                var i = start + j;
-                var t = Unsafe.Add(ref fraction, j);
-                var p = Unsafe.Add(ref position, i);
-                var at = local ? x * p.X + y * p.Y + z * p.Z + w : p.AsVector128Unsafe();
-                var half = Vector128.Create(Unsafe.Add(ref halfSize, j));
-                var (o0, o1, o2) = (corners0, corners1, corners2);
-                var degrees = Unsafe.Add(ref rotation, i);
-                if (degrees != 0f) (o0, o1, o2) = Turned(degrees);
-
-                var f = (nuint)(i * 12);
-                // Lane k of vector j is coordinate (4j + k) mod 3 of corner (4j + k) / 3.
-                (Vector128.Shuffle(at, Vector128.Create(0, 1, 2, 0)) + o0 * half).StoreUnsafe(ref corner, f);
-                (Vector128.Shuffle(at, Vector128.Create(1, 2, 0, 1)) + o1 * half).StoreUnsafe(ref corner, f + 4);
-                (Vector128.Shuffle(at, Vector128.Create(2, 0, 1, 2)) + o2 * half).StoreUnsafe(ref corner, f + 8);
-                var shade = gradient is null ? color.At(t) : gradient.Sample(t);
-                Vector128.Create(Packed(Unsafe.Add(ref startColor, i) * shade)).StoreUnsafe(ref tint, (nuint)(i * 4));
-            }
+            var count = Math.Min(ChunkSize, n - start);
+            Prepare(particles, start, count, chunk);
+            Quads(particles, start, count, chunk, ref Unsafe.Add(ref corner, start * 12), ref Unsafe.Add(ref tint, start * 4));
         }
     }
 
-    /// <summary>For <paramref name="count"/> particles: how far through its life each is, and half its size now.</summary>
-    private void LifeAndSize(ref float age, ref float lifetime, ref float startSize, int count, ref float fraction, ref float half)
+    /// <summary>Half sizes, turns and colour factors of particles <paramref name="start"/> on.</summary>
+    private void Prepare(ParticleStore particles, int start, int count, Chunk chunk)
     {
+        ref var age = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(particles.Ages), start);
+        ref var lifetime = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(particles.Lifetimes), start);
+        ref var startSize = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(particles.StartSizes), start);
+        ref var rotation = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(particles.Rotations), start);
         var i = 0;
-        if (_sizeCurve is null)
+        if (_sizeCurve is null && _gradient is null)
         {
-            var (start, scale) = (Vector128.Create(_size.Start), Vector128.Create(_size.Scale));
-            var (from, rise) = (Vector128.Create(_size.From.X), Vector128.Create(_size.Rise.X));
+            var (sizeStart, sizeScale) = (Vector128.Create(_size.Start), Vector128.Create(_size.Scale));
+            var (sizeFrom, sizeRise) = (Vector128.Create(_size.From.X), Vector128.Create(_size.Rise.X));
+            var (colorStart, colorScale) = (Vector128.Create(_color.Start), Vector128.Create(_color.Scale));
+            var (colorFrom, colorRise) = (_color.From, _color.Rise);
             for (; i + 4 <= count; i += 4)
             {
                 var t = Vector128.LoadUnsafe(ref age, (nuint)i) / Vector128.LoadUnsafe(ref lifetime, (nuint)i);
-                t.StoreUnsafe(ref fraction, (nuint)i);
-                var along = Vector128.Min(Vector128.Max((t - start) * scale, Vector128<float>.Zero), Vector128<float>.One);
-                (Vector128.LoadUnsafe(ref startSize, (nuint)i) * (from + rise * along)).StoreUnsafe(ref half, (nuint)i);
+                var grown = Vector128.Min(Vector128.Max((t - sizeStart) * sizeScale, Vector128<float>.Zero), Vector128<float>.One);
+                (Vector128.LoadUnsafe(ref startSize, (nuint)i) * (sizeFrom + sizeRise * grown)).StoreUnsafe(ref chunk.Half, (nuint)i);
+                var faded = Vector128.Min(Vector128.Max((t - colorStart) * colorScale, Vector128<float>.Zero), Vector128<float>.One);
+                ref var shade = ref Unsafe.Add(ref chunk.Shade, i);
+                shade = colorFrom + colorRise * faded.GetElement(0);
+                Unsafe.Add(ref shade, 1) = colorFrom + colorRise * faded.GetElement(1);
+                Unsafe.Add(ref shade, 2) = colorFrom + colorRise * faded.GetElement(2);
+                Unsafe.Add(ref shade, 3) = colorFrom + colorRise * faded.GetElement(3);
             }
         }
 
         for (; i < count; i++)
         {
             var t = Unsafe.Add(ref age, i) / Unsafe.Add(ref lifetime, i);
-            Unsafe.Add(ref fraction, i) = t;
-            Unsafe.Add(ref half, i) = Unsafe.Add(ref startSize, i) * (_sizeCurve is null ? _size.At(t).X : _sizeCurve.Evaluate(t) * 0.5f);
+            Unsafe.Add(ref chunk.Half, i) = Unsafe.Add(ref startSize, i) * (_sizeCurve is null ? _size.At(t).X : _sizeCurve.Evaluate(t) * 0.5f);
+            Unsafe.Add(ref chunk.Shade, i) = _gradient is null ? _color.At(t) : _gradient.Sample(t);
+        }
+
+        for (i = 0; i < count; i++)
+        {
+            var degrees = Unsafe.Add(ref rotation, i);
+            var (sin, cos) = degrees == 0f ? (0f, 1f) : MathF.SinCos(degrees * (MathF.PI / 180f));
+            Unsafe.Add(ref chunk.Cos, i) = cos;
+            Unsafe.Add(ref chunk.Sin, i) = sin;
         }
     }
 
-    /// <summary>The corner offsets turned by <paramref name="degrees"/> about the view axis.</summary>
-    private (Vector128<float>, Vector128<float>, Vector128<float>) Turned(float degrees)
+    /// <summary>The quads of particles <paramref name="start"/> on, into <paramref name="corner"/> and <paramref name="tint"/> (at the first of them).</summary>
+    private void Quads(ParticleStore particles, int start, int count, Chunk chunk, ref float corner, ref uint tint)
     {
-        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
-        var (c, s) = (Vector128.Create(cos), Vector128.Create(sin));
-        return (_corners0 * c + _turned0 * s, _corners1 * c + _turned1 * s, _corners2 * c + _turned2 * s);
+        ref var position = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(particles.Positions), start);
+        ref var startColor = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(particles.StartColors), start);
+        var (corners0, corners1, corners2) = (_corners0, _corners1, _corners2);
+        var (turned0, turned1, turned2) = (_turned0, _turned1, _turned2);
+        var (x, y, z, w) = (_toWorld.X.AsVector128(), _toWorld.Y.AsVector128(), _toWorld.Z.AsVector128(), _toWorld.W.AsVector128());
+        for (var i = 0; i < count; i++)
+        {
+            var p = Unsafe.Add(ref position, i);
+            var at = x * p.X + y * p.Y + z * p.Z + w;
+            var half = Vector128.Create(Unsafe.Add(ref chunk.Half, i));
+            var cos = Vector128.Create(Unsafe.Add(ref chunk.Cos, i)) * half;
+            var sin = Vector128.Create(Unsafe.Add(ref chunk.Sin, i)) * half;
+            var f = (nuint)(i * 12);
+            // Lane k of vector j is coordinate (4j + k) mod 3 of corner (4j + k) / 3.
+            (Vector128.Shuffle(at, Vector128.Create(0, 1, 2, 0)) + corners0 * cos + turned0 * sin).StoreUnsafe(ref corner, f);
+            (Vector128.Shuffle(at, Vector128.Create(1, 2, 0, 1)) + corners1 * cos + turned1 * sin).StoreUnsafe(ref corner, f + 4);
+            (Vector128.Shuffle(at, Vector128.Create(2, 0, 1, 2)) + corners2 * cos + turned2 * sin).StoreUnsafe(ref corner, f + 8);
+            var color = Unsafe.Add(ref startColor, i) * Unsafe.Add(ref chunk.Shade, i);
+            Vector128.Create(Packed(color)).StoreUnsafe(ref tint, (nuint)(i * 4));
+        }
     }
 
     private static (Vector128<float>, Vector128<float>, Vector128<float>) Cycled(ReadOnlySpan<Vector3> corners) => (
@@ -140,5 +146,14 @@ internal readonly struct ParticleQuadWriter
         var scaled = Vector128.Min(Vector128.Max(color.AsVector128(), Vector128<float>.Zero), Vector128<float>.One) * 255f;
         var whole = Vector128.ConvertToInt32Native(Vector128.Round(scaled)).AsByte();
         return Vector128.Shuffle(whole, Vector128.Create((byte)0, 4, 8, 12, 0, 4, 8, 12, 0, 4, 8, 12, 0, 4, 8, 12)).AsUInt32().ToScalar();
+    }
+
+    /// <summary>The stack buffers of one chunk's per-particle values.</summary>
+    private readonly ref struct Chunk(ref float half, ref float cos, ref float sin, ref Vector4 shade)
+    {
+        public readonly ref float Half = ref half;
+        public readonly ref float Cos = ref cos;
+        public readonly ref float Sin = ref sin;
+        public readonly ref Vector4 Shade = ref shade;
     }
 }
