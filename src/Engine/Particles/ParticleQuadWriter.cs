@@ -56,17 +56,24 @@ internal readonly struct ParticleQuadWriter
         Span<float> cosines = stackalloc float[ChunkSize];
         Span<float> sines = stackalloc float[ChunkSize];
         Span<Vector4> shades = stackalloc Vector4[ChunkSize];
+        var turned = particles.AnyTurned;
+        if (!turned)
+        {
+            cosines.Fill(1f);
+            sines.Fill(0f);
+        }
+
         var chunk = new Chunk(ref MemoryMarshal.GetReference(halves), ref MemoryMarshal.GetReference(cosines), ref MemoryMarshal.GetReference(sines), ref MemoryMarshal.GetReference(shades));
         for (var start = 0; start < n; start += ChunkSize)
         {
             var count = Math.Min(ChunkSize, n - start);
-            Prepare(particles, start, count, chunk);
+            Prepare(particles, start, count, turned, chunk);
             Quads(particles, start, count, chunk, ref Unsafe.Add(ref corner, start * 12), ref Unsafe.Add(ref tint, start * 4));
         }
     }
 
     /// <summary>Half sizes, turns and colour factors of particles <paramref name="start"/> on.</summary>
-    private void Prepare(ParticleStore particles, int start, int count, Chunk chunk)
+    private void Prepare(ParticleStore particles, int start, int count, bool turned, Chunk chunk)
     {
         ref var age = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(particles.Ages), start);
         ref var lifetime = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(particles.Lifetimes), start);
@@ -82,9 +89,9 @@ internal readonly struct ParticleQuadWriter
             for (; i + 4 <= count; i += 4)
             {
                 var t = Vector128.LoadUnsafe(ref age, (nuint)i) / Vector128.LoadUnsafe(ref lifetime, (nuint)i);
-                var grown = Vector128.Min(Vector128.Max((t - sizeStart) * sizeScale, Vector128<float>.Zero), Vector128<float>.One);
+                var grown = Vector128.MinNative(Vector128.MaxNative((t - sizeStart) * sizeScale, Vector128<float>.Zero), Vector128<float>.One);
                 (Vector128.LoadUnsafe(ref startSize, (nuint)i) * (sizeFrom + sizeRise * grown)).StoreUnsafe(ref chunk.Half, (nuint)i);
-                var faded = Vector128.Min(Vector128.Max((t - colorStart) * colorScale, Vector128<float>.Zero), Vector128<float>.One);
+                var faded = Vector128.MinNative(Vector128.MaxNative((t - colorStart) * colorScale, Vector128<float>.Zero), Vector128<float>.One);
                 ref var shade = ref Unsafe.Add(ref chunk.Shade, i);
                 shade = colorFrom + colorRise * faded.GetElement(0);
                 Unsafe.Add(ref shade, 1) = colorFrom + colorRise * faded.GetElement(1);
@@ -100,7 +107,7 @@ internal readonly struct ParticleQuadWriter
             Unsafe.Add(ref chunk.Shade, i) = _gradient is null ? _color.At(t) : _gradient.Sample(t);
         }
 
-        for (i = 0; i < count; i++)
+        for (i = 0; turned && i < count; i++)
         {
             var degrees = Unsafe.Add(ref rotation, i);
             var (sin, cos) = degrees == 0f ? (0f, 1f) : MathF.SinCos(degrees * (MathF.PI / 180f));
@@ -120,17 +127,17 @@ internal readonly struct ParticleQuadWriter
         for (var i = 0; i < count; i++)
         {
             var p = Unsafe.Add(ref position, i);
-            var at = x * p.X + y * p.Y + z * p.Z + w;
+            var at = Vector128.FusedMultiplyAdd(x, Vector128.Create(p.X), Vector128.FusedMultiplyAdd(y, Vector128.Create(p.Y), Vector128.FusedMultiplyAdd(z, Vector128.Create(p.Z), w)));
             var half = Vector128.Create(Unsafe.Add(ref chunk.Half, i));
             var cos = Vector128.Create(Unsafe.Add(ref chunk.Cos, i)) * half;
             var sin = Vector128.Create(Unsafe.Add(ref chunk.Sin, i)) * half;
             var f = (nuint)(i * 12);
             // Lane k of vector j is coordinate (4j + k) mod 3 of corner (4j + k) / 3.
-            (Vector128.Shuffle(at, Vector128.Create(0, 1, 2, 0)) + corners0 * cos + turned0 * sin).StoreUnsafe(ref corner, f);
-            (Vector128.Shuffle(at, Vector128.Create(1, 2, 0, 1)) + corners1 * cos + turned1 * sin).StoreUnsafe(ref corner, f + 4);
-            (Vector128.Shuffle(at, Vector128.Create(2, 0, 1, 2)) + corners2 * cos + turned2 * sin).StoreUnsafe(ref corner, f + 8);
+            Vector128.FusedMultiplyAdd(corners0, cos, Vector128.FusedMultiplyAdd(turned0, sin, Vector128.Shuffle(at, Vector128.Create(0, 1, 2, 0)))).StoreUnsafe(ref corner, f);
+            Vector128.FusedMultiplyAdd(corners1, cos, Vector128.FusedMultiplyAdd(turned1, sin, Vector128.Shuffle(at, Vector128.Create(1, 2, 0, 1)))).StoreUnsafe(ref corner, f + 4);
+            Vector128.FusedMultiplyAdd(corners2, cos, Vector128.FusedMultiplyAdd(turned2, sin, Vector128.Shuffle(at, Vector128.Create(2, 0, 1, 2)))).StoreUnsafe(ref corner, f + 8);
             var color = Unsafe.Add(ref startColor, i) * Unsafe.Add(ref chunk.Shade, i);
-            Vector128.Create(Packed(color)).StoreUnsafe(ref tint, (nuint)(i * 4));
+            FourTimes(color).StoreUnsafe(ref tint, (nuint)(i * 4));
         }
     }
 
@@ -139,13 +146,13 @@ internal readonly struct ParticleQuadWriter
         Vector128.Create(corners[1].Y, corners[1].Z, corners[2].X, corners[2].Y),
         Vector128.Create(corners[2].Z, corners[3].X, corners[3].Y, corners[3].Z));
 
-    /// <summary>A colour as the four bytes of a <see cref="Color32"/> (clamped, to the nearest byte), all channels at once.</summary>
+    /// <summary>A colour as the four bytes of a <see cref="Color32"/> (clamped, to the nearest byte), four times over: one per corner.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static uint Packed(Vector4 color)
+    private static Vector128<uint> FourTimes(Vector4 color)
     {
-        var scaled = Vector128.Min(Vector128.Max(color.AsVector128(), Vector128<float>.Zero), Vector128<float>.One) * 255f;
+        var scaled = Vector128.MinNative(Vector128.MaxNative(color.AsVector128(), Vector128<float>.Zero), Vector128<float>.One) * 255f;
         var whole = Vector128.ConvertToInt32Native(Vector128.Round(scaled)).AsByte();
-        return Vector128.Shuffle(whole, Vector128.Create((byte)0, 4, 8, 12, 0, 4, 8, 12, 0, 4, 8, 12, 0, 4, 8, 12)).AsUInt32().ToScalar();
+        return Vector128.Shuffle(whole, Vector128.Create((byte)0, 4, 8, 12, 0, 4, 8, 12, 0, 4, 8, 12, 0, 4, 8, 12)).AsUInt32();
     }
 
     /// <summary>The stack buffers of one chunk's per-particle values.</summary>

@@ -34,6 +34,9 @@ internal sealed class ParticleStore(int capacity)
 
     public int Capacity => Ages.Length;
 
+    /// <summary>Whether any live particle may be turned about the view axis.</summary>
+    public bool AnyTurned { get; private set; }
+
     /// <summary>The largest start size among the live particles.</summary>
     public float WidestStartSize { get; private set; }
 
@@ -55,7 +58,11 @@ internal sealed class ParticleStore(int capacity)
         Count = Math.Min(Count, capacity);
     }
 
-    public void Clear() => Count = 0;
+    public void Clear()
+    {
+        Count = 0;
+        AnyTurned = false;
+    }
 
     /// <summary>Appends a new particle of age 0; the caller keeps <see cref="Count"/> below <see cref="Capacity"/>.</summary>
     public void Add(Vector3 position, Vector3 velocity, float lifetime, float startSize, float rotation, Vector4 startColor)
@@ -65,6 +72,7 @@ internal sealed class ParticleStore(int capacity)
             Min = new Vector3(float.MaxValue);
             Max = new Vector3(float.MinValue);
             WidestStartSize = 0f;
+            AnyTurned = false;
         }
 
         var i = Count++;
@@ -78,6 +86,7 @@ internal sealed class ParticleStore(int capacity)
         Min = Vector3.Min(Min, position);
         Max = Vector3.Max(Max, position);
         WidestStartSize = Math.Max(WidestStartSize, startSize);
+        AnyTurned |= rotation != 0f;
     }
 
     /// <summary>Ages every particle by <paramref name="dt"/>, drops the dead, and moves the rest under <paramref name="gravity"/> (a velocity change).</summary>
@@ -119,10 +128,12 @@ internal sealed class ParticleStore(int capacity)
     {
         var kept = 0;
         var widest = 0f;
+        var turned = false;
         for (var i = 0; i < Count; i++)
         {
             if (Ages[i] >= Lifetimes[i]) continue;
             widest = Math.Max(widest, StartSizes[i]);
+            turned |= Rotations[i] != 0f;
             if (kept != i)
             {
                 Positions[kept] = Positions[i];
@@ -139,6 +150,7 @@ internal sealed class ParticleStore(int capacity)
 
         Count = kept;
         WidestStartSize = widest;
+        AnyTurned = turned;
     }
 
     /// <summary>
