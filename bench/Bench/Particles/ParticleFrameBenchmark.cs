@@ -9,7 +9,8 @@ namespace Bench.Particles;
 /// sized and coloured over its life, then written as a camera-facing quad. The baseline is the plain loop a
 /// hand-written effect would run: the same fields of a struct array updated with the same arithmetic, and no
 /// quads. The ratio is the cost per particle of the engine's systems over that floor; <see cref="Simulate"/>
-/// gives the share of the simulation alone.
+/// gives the share of the simulation alone, and <see cref="PlainStructUpdateAndQuads"/> the plain loop that
+/// also writes the same corners and colours, for the part of the ratio the quads' own stores take.
 /// </summary>
 [MemoryDiagnoser]
 public class ParticleFrameBenchmark
@@ -23,6 +24,8 @@ public class ParticleFrameBenchmark
     private ParticleSystem[] _systems = null!;
     private DynamicMesh[] _meshes = null!;
     private PlainParticle[][] _plain = null!;
+    private Vector3[][] _plainCorners = null!;
+    private Color32[][] _plainColors = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -31,6 +34,8 @@ public class ParticleFrameBenchmark
         _systems = new ParticleSystem[Systems];
         _meshes = new DynamicMesh[Systems];
         _plain = new PlainParticle[Systems][];
+        _plainCorners = new Vector3[Systems][];
+        _plainColors = new Color32[Systems][];
         for (var i = 0; i < Systems; i++)
         {
             var system = new SceneObject("effect " + i).AddComponent<ParticleSystem>();
@@ -48,7 +53,11 @@ public class ParticleFrameBenchmark
             system.Emit(ParticlesEach);
             _systems[i] = system;
             _meshes[i] = new DynamicMesh("bench");
-            _plain[i] = system.Particles.ToArray().Select(p => new PlainParticle
+            _plainCorners[i] = new Vector3[ParticlesEach * 4];
+            _plainColors[i] = new Color32[ParticlesEach * 4];
+            var emitted = new Particle[ParticlesEach];
+            system.GetParticles(emitted);
+            _plain[i] = emitted.Select(p => new PlainParticle
             {
                 Position = p.Position,
                 Velocity = p.Velocity,
@@ -102,6 +111,48 @@ public class ParticleFrameBenchmark
         }
 
         return quads;
+    }
+
+    [Benchmark]
+    public float PlainStructUpdateAndQuads()
+    {
+        var gravity = new Vector3(0f, -ParticleSystem.Gravity * 0.1f * Delta, 0f);
+        var endColor = new Color(1f, 0.5f, 0f, 0f);
+        var sum = 0f;
+        for (var s = 0; s < Systems; s++)
+        {
+            var particles = _plain[s];
+            var corners = _plainCorners[s];
+            var colors = _plainColors[s];
+            var origin = _systems[s].Transform.Position;
+            var (right, up) = ParticleSystemRenderer.Facing(origin, s_eye);
+            for (var i = 0; i < particles.Length; i++)
+            {
+                ref var p = ref particles[i];
+                p.Age += Delta;
+                p.Velocity += gravity;
+                p.Position += p.Velocity * Delta;
+                var t = p.Age / p.Lifetime;
+                p.Size = p.StartSize * (1f + (0.5f - 1f) * t);
+                p.Color = p.StartColor * Color.LerpUnclamped(Color.White, endColor, t);
+                var at = origin + p.Position;
+                var r = right * (p.Size * 0.5f);
+                var u = up * (p.Size * 0.5f);
+                corners[i * 4] = at - r - u;
+                corners[i * 4 + 1] = at - r + u;
+                corners[i * 4 + 2] = at + r + u;
+                corners[i * 4 + 3] = at + r - u;
+                Color32 packed = p.Color;
+                colors[i * 4] = packed;
+                colors[i * 4 + 1] = packed;
+                colors[i * 4 + 2] = packed;
+                colors[i * 4 + 3] = packed;
+            }
+
+            sum += particles[0].Size;
+        }
+
+        return sum;
     }
 
     /// <summary>The simulation alone, for the share the quads take of the frame.</summary>

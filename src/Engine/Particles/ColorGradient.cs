@@ -32,6 +32,17 @@ public sealed class ColorGradient
 
     public int KeyCount => _times.Length;
 
+    /// <summary>At most two keys: one clamped line from <see cref="LineFrom"/>, rising by <see cref="LineRise"/> over (t - start) times scale in [0, 1].</summary>
+    internal bool IsStraight => _straight;
+
+    internal float LineStart => _start;
+
+    internal float LineScale => _scale;
+
+    internal Vector4 LineFrom => _from;
+
+    internal Vector4 LineRise => _rise;
+
     /// <summary>Adds a key, kept in time order; a key at a time already keyed replaces its colour. A time that is not finite is ignored.</summary>
     public void AddKey(float time, Color color)
     {

@@ -31,6 +31,17 @@ public sealed class ParticleCurve
 
     public int KeyCount => _times.Length;
 
+    /// <summary>At most two keys: one clamped line from <see cref="LineFrom"/>, rising by <see cref="LineRise"/> over (t - start) times scale in [0, 1].</summary>
+    internal bool IsStraight => _straight;
+
+    internal float LineStart => _start;
+
+    internal float LineScale => _scale;
+
+    internal float LineFrom => _from;
+
+    internal float LineRise => _rise;
+
     /// <summary>The largest value the curve takes (its lines peak at keys); 1 with no key.</summary>
     internal float Largest { get; private set; } = 1f;
 

@@ -22,8 +22,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>The longest step <see cref="Simulate"/> takes, so fast-forwarded particles spread as in play.</summary>
     public const float SimulateStep = 1f / 64f;
 
-    private ParticleState[] _particles = new ParticleState[1000];
-    private int _count;
+    private readonly ParticleStore _particles = new(1000);
     private int _maxParticles = 1000;
     private float _duration = 5f;
     private float _startDelay;
@@ -42,9 +41,6 @@ public sealed class ParticleSystem : Behaviour
     private float _time;
     private float _delayLeft;
     private float _emitDebt;
-    private Vector3 _min;
-    private Vector3 _max;
-    private float _widest;
 
     /// <summary>Seconds of one cycle (at least <see cref="MinDuration"/>).</summary>
     public float Duration
@@ -137,8 +133,7 @@ public sealed class ParticleSystem : Behaviour
 
             if (max == _maxParticles) return;
             _maxParticles = max;
-            Array.Resize(ref _particles, max);
-            _count = Math.Min(_count, max);
+            _particles.Resize(max);
         }
     }
 
@@ -180,42 +175,43 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Still to emit in this play (the delay counts).</summary>
     public bool IsEmitting => _emitting;
 
-    public int ParticleCount => _count;
+    public int ParticleCount => _particles.Count;
 
     /// <summary>Seconds into the current cycle.</summary>
     public float Time => _time;
 
     /// <summary>The live particles, oldest first.</summary>
-    internal ReadOnlySpan<ParticleState> Particles => _particles.AsSpan(0, _count);
+    internal ParticleStore Store => _particles;
 
     /// <summary>The box, in simulation space, that the live particles' quads stay inside however they are turned and sized.</summary>
     internal Bounds ParticleBounds
     {
         get
         {
-            var reach = new Vector3(_widest * MathF.Sqrt(2f));
-            return Bounds.FromMinMax(_min - reach, _max + reach);
+            var reach = new Vector3(_particles.WidestStartSize * 0.5f * (SizeOverLifetime?.Largest ?? 1f) * MathF.Sqrt(2f));
+            return Bounds.FromMinMax(_particles.Min - reach, _particles.Max + reach);
         }
     }
 
     /// <summary>Copies the live particles (oldest first) into <paramref name="buffer"/>; returns how many it copied.</summary>
     public int GetParticles(Particle[] buffer)
     {
-        var n = Math.Min(buffer.Length, _count);
+        var p = _particles;
+        var n = Math.Min(buffer.Length, p.Count);
         for (var i = 0; i < n; i++)
         {
-            ref readonly var p = ref _particles[i];
+            var t = p.Ages[i] / p.Lifetimes[i];
             buffer[i] = new Particle
             {
-                Position = p.Position,
-                Velocity = p.Velocity,
-                Age = p.Age,
-                Lifetime = p.Lifetime,
-                StartSize = p.StartSize,
-                Size = p.SizeNow(SizeOverLifetime),
-                StartColor = p.StartColor,
-                Color = p.ColorNow(ColorOverLifetime),
-                Rotation = p.Rotation,
+                Position = p.Positions[i],
+                Velocity = p.Velocities[i],
+                Age = p.Ages[i],
+                Lifetime = p.Lifetimes[i],
+                StartSize = p.StartSizes[i],
+                Size = SizeOverLifetime is { } curve ? p.StartSizes[i] * curve.Sample(t) : p.StartSizes[i],
+                StartColor = p.StartColors[i],
+                Color = ColorOverLifetime is { } gradient ? p.StartColors[i] * gradient.Sample(t) : p.StartColors[i],
+                Rotation = p.Rotations[i],
             };
         }
 
@@ -240,14 +236,14 @@ public sealed class ParticleSystem : Behaviour
         foreach (var system in Systems(withChildren))
         {
             system._autoPlayPending = false;
-            if (system._playing || system._count > 0) system._paused = true;
+            if (system._playing || system.ParticleCount > 0) system._paused = true;
         }
     }
 
     /// <summary>Removes every live particle; playing goes on.</summary>
     public void Clear(bool withChildren = true)
     {
-        foreach (var system in Systems(withChildren)) system._count = 0;
+        foreach (var system in Systems(withChildren)) system._particles.Clear();
     }
 
     /// <summary>
@@ -264,7 +260,7 @@ public sealed class ParticleSystem : Behaviour
     {
         foreach (var system in Systems(withChildren))
         {
-            if (system._emitting || system._count > 0) return true;
+            if (system._emitting || system.ParticleCount > 0) return true;
         }
 
         return false;
@@ -273,7 +269,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Emits <paramref name="count"/> particles now, whether playing or not.</summary>
     public void Emit(int count)
     {
-        for (var i = 0; i < count && _count < _maxParticles; i++) EmitOne();
+        for (var i = 0; i < count && _particles.Count < _maxParticles; i++) EmitOne();
     }
 
     /// <summary>A system is drawn by the renderer beside it, so it brings one when its object has none.</summary>
@@ -299,10 +295,10 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Moves the system on by <paramref name="dt"/> seconds of its own time.</summary>
     internal void Step(float dt)
     {
-        if (_paused || (!_playing && _count == 0)) return;
+        if (_paused || (!_playing && ParticleCount == 0)) return;
         Age(dt);
         if (_emitting) Advance(dt);
-        if (_playing && !_emitting && _count == 0) _playing = false;
+        if (_playing && !_emitting && ParticleCount == 0) _playing = false;
     }
 
     private void PlaySelf()
@@ -325,7 +321,7 @@ public sealed class ParticleSystem : Behaviour
         _playing = false;
         _paused = false;
         _emitting = false;
-        if (clear) _count = 0;
+        if (clear) _particles.Clear();
     }
 
     private void SimulateSelf(float t, bool restart)
@@ -348,35 +344,7 @@ public sealed class ParticleSystem : Behaviour
     {
         var gravity = new Vector3(0f, -Gravity * GravityModifier * dt, 0f);
         if (SimulationSpace == ParticleSystemSimulationSpace.Local) gravity = Transform.InverseTransformDirection(gravity);
-        _count = Age(_particles.AsSpan(0, _count), dt, gravity, out _min, out _max, out var widest);
-        _widest = widest * 0.5f * (SizeOverLifetime?.Largest ?? 1f);
-    }
-
-    /// <summary>
-    /// Ages and moves every particle, dropping the dead; returns how many live on, oldest first, with the box
-    /// of their centres and the largest start size.
-    /// </summary>
-    private static int Age(Span<ParticleState> particles, float dt, Vector3 gravity, out Vector3 min, out Vector3 max, out float widest)
-    {
-        min = new Vector3(float.MaxValue);
-        max = new Vector3(float.MinValue);
-        widest = 0f;
-        var kept = 0;
-        for (var i = 0; i < particles.Length; i++)
-        {
-            ref var p = ref particles[i];
-            p.Age += dt;
-            if (p.Age >= p.Lifetime) continue;
-            p.Velocity += gravity;
-            p.Position += p.Velocity * dt;
-            min = Vector3.Min(min, p.Position);
-            max = Vector3.Max(max, p.Position);
-            widest = Math.Max(widest, p.StartSize);
-            if (kept != i) particles[kept] = p;
-            kept++;
-        }
-
-        return kept;
+        _particles.Step(dt, gravity);
     }
 
     /// <summary>Runs <paramref name="dt"/> seconds of the cycle: the delay first, then rate and bursts, wrapping or ending at <see cref="Duration"/>.</summary>
@@ -440,25 +408,7 @@ public sealed class ParticleSystem : Behaviour
         }
 
         if (lifetime <= 0f) return;
-        if (_count == 0)
-        {
-            _min = new Vector3(float.MaxValue);
-            _max = new Vector3(float.MinValue);
-            _widest = 0f;
-        }
-
-        _min = Vector3.Min(_min, position);
-        _max = Vector3.Max(_max, position);
-        _widest = Math.Max(_widest, size * 0.5f * (SizeOverLifetime?.Largest ?? 1f));
-        _particles[_count++] = new ParticleState
-        {
-            Position = position,
-            Velocity = direction * speed,
-            Lifetime = lifetime,
-            StartSize = size,
-            StartColor = StartColor,
-            Rotation = rotation,
-        };
+        _particles.Add(position, direction * speed, lifetime, size, rotation, StartColor);
     }
 
     /// <summary>A start point and unit direction in the emitter's space.</summary>

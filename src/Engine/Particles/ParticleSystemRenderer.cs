@@ -1,7 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics;
 
 namespace Engine;
 
@@ -48,8 +45,8 @@ public sealed class ParticleSystemRenderer : Renderer
     /// <summary>Writes one quad per live particle, facing <paramref name="eye"/>, in world space.</summary>
     internal static void Build(DynamicMesh mesh, ParticleSystem system, Vector3 eye)
     {
-        var particles = system.Particles;
-        var quads = particles.Length;
+        var particles = system.Store;
+        var quads = particles.Count;
         if (mesh.Vertices.Length < quads * 4)
         {
             var capacity = Math.Max(quads, Math.Max(MinQuads, mesh.Vertices.Length / 2));
@@ -58,43 +55,10 @@ public sealed class ParticleSystemRenderer : Renderer
 
         var (right, up) = Facing(system.Transform.Position, eye);
         var local = system.SimulationSpace == ParticleSystemSimulationSpace.Local;
-        var toWorld = local ? system.Transform.LocalToWorldMatrix : (Matrix4x4?)null;
-        WriteQuads(particles, mesh.Vertices, mesh.Colors, toWorld, right, up, system.SizeOverLifetime, system.ColorOverLifetime);
-        mesh.Commit(quads * 4, local ? WorldBounds.Transform(system.ParticleBounds, toWorld!.Value) : system.ParticleBounds);
-    }
-
-    /// <summary>The quads' corners and colours, sized and coloured for each particle's age.</summary>
-    private static void WriteQuads(ReadOnlySpan<ParticleState> particles, Vector3[] vertices, Color32[] colors, Matrix4x4? toWorld, Vector3 right, Vector3 up,
-        ParticleCurve? size, ColorGradient? gradient)
-    {
-        var matrix = toWorld ?? Matrix4x4.Identity;
-        var local = toWorld is not null;
-        var n = particles.Length;
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(n * 4, Math.Min(vertices.Length, colors.Length));
-        ref var corner = ref MemoryMarshal.GetArrayDataReference(vertices);
-        ref var tint = ref Unsafe.As<Color32, uint>(ref MemoryMarshal.GetArrayDataReference(colors));
-        for (var i = 0; i < n; i++)
-        {
-            ref readonly var p = ref particles[i];
-            var t = p.Age / p.Lifetime;
-            var at = local ? Vector3.Transform(p.Position, matrix) : p.Position;
-            var half = (size is null ? p.StartSize : p.StartSize * size.Sample(t)) * 0.5f;
-            var r = right * half;
-            var u = up * half;
-            if (p.Rotation != 0f)
-            {
-                var (sin, cos) = MathF.SinCos(p.Rotation * (MathF.PI / 180f));
-                (r, u) = (r * cos + u * sin, u * cos - r * sin);
-            }
-
-            ref var c = ref Unsafe.Add(ref corner, i * 4);
-            c = at - r - u;
-            Unsafe.Add(ref c, 1) = at - r + u;
-            Unsafe.Add(ref c, 2) = at + r + u;
-            Unsafe.Add(ref c, 3) = at + r - u;
-            var color = gradient is null ? p.StartColor : p.StartColor * gradient.Sample(t);
-            Vector128.Create(Packed(color)).StoreUnsafe(ref tint, (nuint)(i * 4));
-        }
+        var toWorld = local ? system.Transform.LocalToWorldMatrix : Matrix4x4.Identity;
+        var quadWriter = new ParticleQuadWriter(right, up, local ? toWorld : null, system.SizeOverLifetime, system.ColorOverLifetime);
+        quadWriter.Write(particles, mesh.Vertices, mesh.Colors);
+        mesh.Commit(quads * 4, local ? WorldBounds.Transform(system.ParticleBounds, toWorld) : system.ParticleBounds);
     }
 
     /// <summary>The plane facing <paramref name="eye"/> from <paramref name="center"/>, as right and up unit vectors; world up stays up where it can.</summary>
@@ -105,15 +69,6 @@ public sealed class ParticleSystemRenderer : Renderer
         var right = Vector3.Cross(normal, Vector3.UnitY);
         right = right.LengthSquared() > 1e-12f ? Vector3.Normalize(right) : Vector3.UnitX;
         return (right, Vector3.Cross(right, normal));
-    }
-
-    /// <summary>A colour as the four bytes of a <see cref="Color32"/> (clamped, to the nearest byte), all channels at once.</summary>
-    private static uint Packed(Vector4 color)
-    {
-        var scaled = Vector128.Min(Vector128.Max(color.AsVector128(), Vector128<float>.Zero), Vector128<float>.One) * 255f;
-        var whole = Vector128.ConvertToInt32Native(Vector128.Round(scaled));
-        var bytes = Vector128.Narrow(Vector128.Narrow(whole, whole), Vector128<short>.Zero);
-        return bytes.AsUInt32().ToScalar();
     }
 
     private static void LayOutQuads(Vector2[] uv, int[] triangles)
