@@ -30,6 +30,7 @@ internal static class ClientRunState
         ServerTime.Reset();
         DebugConfig.Reset();
         LanguageMgr.Reset();
+        LanguageService.Reset();
         EncryptKeyConfig.Reset();
         ProductConfig.Reset();
         ResourceUpdateModule.ResetStaticState();
