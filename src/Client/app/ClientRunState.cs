@@ -31,6 +31,7 @@ internal static class ClientRunState
         DebugConfig.Reset();
         LanguageMgr.Reset();
         LanguageService.Reset();
+        LauangeChange.lauange = LauangeChange.Lauange.English;
         EncryptKeyConfig.Reset();
         ProductConfig.Reset();
         ResourceUpdateModule.ResetStaticState();
