@@ -30,6 +30,8 @@ public static class ClientComponents
                 (c, v) => c.Mats = v.OfType<MaterialAsset>().Select(AssetMaterials.Get).ToArray());
         registry.Register<SoundID>("SoundID").Int("soundID", (c, v) => c.soundID = v);
         registry.Register<PlaySoundID>("PlaySoundID").Int("soundID", (c, v) => c.soundID = v);
+        registry.Register<LanguageText>("LanguageText").Int("ID", (c, v) => c.ID = v).Int("Type", (c, v) => c.Type = (TextType)v);
+        registry.Register<LanguageImage>("LanguageImage").Int("ImageId", (c, v) => c.ImageId = v).Int("CfgType", (c, v) => c.CfgType = (UIConfigTypeEnum)v);
         registry.Register<AudioCtrl>("AudioCtrl")
             .Field("clips", FieldCodecs.List(FieldCodecs.Asset<AudioAsset>()),
                 (c, v) => c.Clips = v.Select(a => a is null ? null : AssetAudioClips.Get(a)).ToArray());

@@ -30,6 +30,8 @@ internal static class ClientRunState
         ServerTime.Reset();
         DebugConfig.Reset();
         LanguageMgr.Reset();
+        LanguageService.Reset();
+        LauangeChange.lauange = LauangeChange.Lauange.English;
         EncryptKeyConfig.Reset();
         ProductConfig.Reset();
         ResourceUpdateModule.ResetStaticState();

@@ -128,7 +128,17 @@ public sealed partial class AssetBundleModule : Behaviour
         }
     }
 
-    public void GetLanguageGameSetting() => LanguageVariantName = LanguageMgr.Instance.Variant;
+    public void GetLanguageGameSetting()
+    {
+        string variant = LanguageMgr.Instance.Variant;
+        if (variant != LanguageVariantName)
+        {
+            // The bundles picked so far were picked for the previous language.
+            VariantRemapCache.Clear();
+        }
+
+        LanguageVariantName = variant;
+    }
 
     /// <summary>Reads the manifest out of the downloaded manifest bundle.</summary>
     public void OnManifestLoaded(LoadedAB? bundle)

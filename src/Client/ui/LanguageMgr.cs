@@ -49,15 +49,15 @@ public sealed class LanguageMgr
     /// a new current language when the current one is not supported (or, without
     /// <paramref name="force"/>, only when the device language is).
     /// </summary>
-    public void SetSupport(string[]? names, bool force = false)
+    public void SetSupport(IReadOnlyList<string> names, bool force = false)
     {
-        if (names is not { Length: > 0 })
+        if (names is not { Count: > 0 })
         {
             return;
         }
 
-        var list = new Config?[names.Length];
-        for (int i = 0; i < names.Length; i++)
+        var list = new Config?[names.Count];
+        for (int i = 0; i < names.Count; i++)
         {
             list[i] = Array.Find(allConfigs, c => c.LanguageName == names[i]);
             if (list[i] is null)
@@ -90,6 +90,39 @@ public sealed class LanguageMgr
     /// <summary>The position of the first supported row of that device language, or -1.</summary>
     public int IsSupport(SystemLanguage language) =>
         Array.FindIndex(SupportList, c => c is not null && c.Language == language);
+
+    /// <summary>Switches to the language of that name, supported or not; the caller reloads what depends on it.</summary>
+    public void SetSavedLanguage(string? name)
+    {
+        if (name == LanguageName)
+        {
+            return;
+        }
+
+        Config? config = Array.Find(allConfigs, c => c.LanguageName == name);
+        if (config is null)
+        {
+            EngineLog.Error("找不到有效的语言配置：" + name);
+            return;
+        }
+
+        SetCurrent(config);
+    }
+
+    /// <summary>The variant code of the language of that name, or null.</summary>
+    public string? FindVariant(string? name, bool unused = false) =>
+        Array.Find(allConfigs, c => c.LanguageName == name)?.Variant;
+
+    /// <summary>The variant codes of every other language than the one of that name.</summary>
+    /// <exception cref="ArgumentException">The name is no device language.</exception>
+    /// <exception cref="InvalidOperationException">The language is not in the table.</exception>
+    public HashSet<string> GetUnusedVariant(string name)
+    {
+        var language = Enum.Parse<SystemLanguage>(name);
+        Config row = Array.Find(allConfigs, c => c.Language == language)
+            ?? throw new InvalidOperationException("no language configuration for " + name);
+        return allConfigs.Select(c => c.Variant).Where(v => v != row.Variant).ToHashSet();
+    }
 
     private void SetCurrent(Config config)
     {

@@ -10,7 +10,7 @@ namespace GameClient.Tests.resources;
 /// </summary>
 public abstract class ResourceTest : BundleTest, IDisposable
 {
-    protected ResourceTest(string configType = "", string language = "Chinese") : base(configType: configType)
+    protected ResourceTest(string configType = "", string language = "Chinese", BuiltContent? content = null) : base(content, configType)
     {
         ResourceManager.Reset();
         LanguageMgr.Reset();
@@ -27,7 +27,7 @@ public abstract class ResourceTest : BundleTest, IDisposable
     }
 
     /// <summary>Runs the start-up preload to its end; true when its callback ran.</summary>
-    private bool Preload()
+    protected bool Preload()
     {
         var done = false;
         Module.StartRoutine(Module.PreloadOnStart(() => done = true));

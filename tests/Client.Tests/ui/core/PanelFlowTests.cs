@@ -231,6 +231,22 @@ public sealed class PanelFlowTests : ResourceTest, IDisposable
         Assert.Equal(0L, lua.CallFunction("DemoClicks")![0] ?? 0L);
     }
 
+    [Fact]
+    public void TheDemoPanelsLanguageLabelShowsTheTextOfTheActiveLanguage()
+    {
+        LanguageService.Reset();
+        try
+        {
+            Text label = OpenDemo().Transform.Find("Frame/LanguageLabel")!.SceneObject.GetComponent<Text>()!;
+
+            Assert.Equal("切换语言", label.Value);
+        }
+        finally
+        {
+            LanguageService.Reset();
+        }
+    }
+
     private SceneObject OpenDemo()
     {
         lua.DoString("""ClientHost.PanelManager.CreatePanel("UI_Demo_Panel", Probe.Made, Probe)""");
