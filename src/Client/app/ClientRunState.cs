@@ -35,6 +35,7 @@ internal static class ClientRunState
         ResourceUpdateModule.ResetStaticState();
         CacheStream.Clear();
         UI_Waiting_Panel_Manager.Reset();
+        UI_MessageBox_Manager.Reset();
         FileCacheManager.Reset();
         AudioManager.ResetStaticState();
         UIManager.ResetState();

@@ -50,12 +50,12 @@ public sealed class DownloadManagerTests : AppTest
         StepUntil(() =>
         {
             Clock.Advance(1);
-            return UI_MessageBox_Manager.IsExist && UI_MessageBox_Manager.GetInst().Current is not null;
+            return UI_MessageBox_Manager.IsExist && UI_MessageBox_Manager.GetInst().CurrentInfo.OkFunc is not null;
         });
-        var box = UI_MessageBox_Manager.GetInst().Current!;
-        Assert.Equal("hint 7", box.Content);
+        var box = UI_MessageBox_Manager.GetInst().CurrentInfo;
+        Assert.Equal("hint 7", box.ContentText);
         Assert.True(UI_Waiting_Panel_Manager.GetInstance().IsShown(ClientHost.DownloadManager.WaitingType));
-        box.OnCancel!();
+        box.CancelFunc!();
         EngineLoop.Step(0);
         EngineLoop.Step(0);
 
@@ -78,10 +78,10 @@ public sealed class DownloadManagerTests : AppTest
         StepUntil(() =>
         {
             Clock.Advance(1);
-            return UI_MessageBox_Manager.IsExist && UI_MessageBox_Manager.GetInst().Current is not null;
+            return UI_MessageBox_Manager.IsExist && UI_MessageBox_Manager.GetInst().CurrentInfo.OkFunc is not null;
         });
         await File.WriteAllTextAsync(Path.Combine(served, "late.txt"), "here now");
-        UI_MessageBox_Manager.GetInst().Current!.OnOk!();
+        UI_MessageBox_Manager.GetInst().CurrentInfo.OkFunc!();
         StepUntil(() =>
         {
             Clock.Advance(1);
