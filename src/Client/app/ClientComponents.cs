@@ -57,6 +57,7 @@ public static class ClientComponents
             .Vector3("offset", (c, v) => c.offset = v);
         registry.Register<BackPackItemSaleSelect>("BackPackItemSaleSelect");
         registry.Register<BgTrigger>("BgTrigger");
+        registry.Register<FloatDelayCtrl>("FloatDelayCtrl");
         registry.Register<UI_MessageBox_Update>("UI_MessageBox_Update")
             .Object("node_dialog", (c, v) => c.node_dialog = v)
             .Object("btn_bg", (c, v) => c.btn_bg = v)

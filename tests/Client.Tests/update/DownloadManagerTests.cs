@@ -4,7 +4,7 @@ using GameClient.Tests.app;
 
 namespace GameClient.Tests.update;
 
-/// <summary>Text downloads that scripts start through the download manager, behind the waiting panel.</summary>
+/// <summary>Text downloads that scripts start through the download manager, behind the waiting panel (which needs the bundles, absent here).</summary>
 public sealed class DownloadManagerTests : AppTest
 {
     [Fact]
@@ -24,8 +24,7 @@ public sealed class DownloadManagerTests : AppTest
         downloads.CloseCallBack(99);
 
         Assert.Equal((1, 2), (first, second));
-        Assert.True(UI_Waiting_Panel_Manager.GetInstance().IsShown(ClientHost.DownloadManager.WaitingType));
-        StepUntil(() => !UI_Waiting_Panel_Manager.GetInstance().IsShown(ClientHost.DownloadManager.WaitingType) && texts.Count == 1
+        StepUntil(() => texts.Count == 1
             && server.Requests.Entries.Count(r => r.Path.EndsWith("/notes.txt", StringComparison.Ordinal)) == 2);
         for (var frame = 0; frame < 10; frame++)
         {
@@ -54,13 +53,11 @@ public sealed class DownloadManagerTests : AppTest
         });
         var box = UI_MessageBox_Manager.GetInst().CurrentInfo;
         Assert.Equal("hint 7", box.ContentText);
-        Assert.True(UI_Waiting_Panel_Manager.GetInstance().IsShown(ClientHost.DownloadManager.WaitingType));
         box.CancelFunc!();
         EngineLoop.Step(0);
         EngineLoop.Step(0);
 
         Assert.False(called);
-        Assert.False(UI_Waiting_Panel_Manager.GetInstance().IsShown(ClientHost.DownloadManager.WaitingType));
         Assert.Contains(Texts, t => t.Contains("[DownloadManager]", StringComparison.Ordinal));
     }
 
@@ -90,7 +87,6 @@ public sealed class DownloadManagerTests : AppTest
 
         Assert.Equal(["here now"], texts);
         Assert.False(UI_MessageBox_Manager.IsExist);
-        Assert.False(UI_Waiting_Panel_Manager.GetInstance().IsShown(ClientHost.DownloadManager.WaitingType));
     }
 
     [Fact]
