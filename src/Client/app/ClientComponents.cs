@@ -58,6 +58,7 @@ public static class ClientComponents
         registry.Register<BackPackItemSaleSelect>("BackPackItemSaleSelect");
         registry.Register<BgTrigger>("BgTrigger");
         registry.Register<FloatDelayCtrl>("FloatDelayCtrl");
+        registry.Register<UI_FadeInOut_Update>("UI_FadeInOut_Update").Component<Image>("m_Image_Black", (c, v) => c.m_Image_Black = v);
         registry.Register<UI_MessageBox_Update>("UI_MessageBox_Update")
             .Object("node_dialog", (c, v) => c.node_dialog = v)
             .Object("btn_bg", (c, v) => c.btn_bg = v)

@@ -36,6 +36,7 @@ internal static class ClientRunState
         CacheStream.Clear();
         UI_Waiting_Panel_Manager.Reset();
         UI_MessageBox_Manager.Reset();
+        UI_FadeInOut_Manager.Reset();
         FileCacheManager.Reset();
         AudioManager.ResetStaticState();
         UIManager.ResetState();

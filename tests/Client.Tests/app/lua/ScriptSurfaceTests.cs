@@ -57,6 +57,7 @@ public sealed class ScriptSurfaceTests : AppTest
         ("LongPressEventTrigger", ["TimeInterval", "TimeDelay", "IsRepeat", "OnLongPress", "OnPress", "OnUp", "OnDown", "OnPointerDown", "OnPointerUp", "OnPointerExit"]),
         ("PointerTrigger", ["OnClick", "OnPointerClick"]),
         ("FloatType", ["NETCONNECTING", "NORMALWAITTING"]),
+        ("UI_FadeInOut_Manager", ["New", "GetInst", "CloseUI", "FadeIn", "FadeOut", "IsExist", "PrefabName"]),
         ("UI_Waiting_Panel_Manager", ["New", "GetInstance", "ShowImageBG", "SetSilentMode", "SetForceSilentMode", "ShowUI", "HideUI", "CheckAndHideFloatUI", "ClosedUI", "_netConnectingState"]),
 
         // Script accessors
@@ -209,6 +210,7 @@ public sealed class ScriptSurfaceTests : AppTest
               ['LongPressEventTrigger'] = function() return SceneObject.New('probe'):AddComponent(typeof(LongPressEventTrigger)) end,
               ['PointerTrigger'] = function() return SceneObject.New('probe'):AddComponent(typeof(PointerTrigger)) end,
               ['UI_Waiting_Panel_Manager'] = function() return UI_Waiting_Panel_Manager.New() end,
+              ['UI_FadeInOut_Manager'] = function() return UI_FadeInOut_Manager.New() end,
               ['ThreadEvent'] = function() return ThreadEvent.New() end,
               ['NotiData'] = function() return NotiData.New('probe', nil) end,
               ['SceneObject'] = function() return SceneObject.New('probe') end,
