@@ -13,7 +13,7 @@ namespace ClientHost;
 public class DownloadManager : Manager
 {
     /// <summary>The normal waiting panel.</summary>
-    public const FloatType WaitingType = FloatType.NORMALWAITTING;
+    public const int WaitingType = 1;
 
     private readonly Dictionary<int, Action<string>?> callbacks = [];
     private int lastId;
