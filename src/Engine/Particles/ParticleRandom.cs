@@ -1,14 +1,14 @@
 namespace Engine;
 
 /// <summary>
-/// The random source of one particle system: xorshift32, so a fixed seed replays the same particles on every
+/// The random source of one particle system: xorshift32, so a fixed starting state replays the same particles on every
 /// platform and run.
 /// </summary>
 internal struct ParticleRandom
 {
     private uint _state;
 
-    public ParticleRandom(uint seed) => _state = seed == 0 ? 0x9E3779B9u : seed;
+    public ParticleRandom(uint start) => _state = start == 0 ? 0x9E3779B9u : start;
 
     /// <summary>A value in [0, 1).</summary>
     public float Next()

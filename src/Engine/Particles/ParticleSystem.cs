@@ -159,7 +159,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Seeds the random source at each start when <see cref="UseAutoRandomSeed"/> is off, so every play looks the same.</summary>
     public uint RandomSeed { get; set; }
 
-    /// <summary>A new seed at each start (default true).</summary>
+    /// <summary>A fresh random start each time the system plays (default true).</summary>
     public bool UseAutoRandomSeed { get; set; } = true;
 
     /// <summary>Starts playing when the object becomes active (default true).</summary>

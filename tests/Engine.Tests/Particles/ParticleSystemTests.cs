@@ -161,10 +161,10 @@ public sealed class ParticleSystemTests : ParticleTest
     [Fact]
     public void AFixedSeedReplaysTheSameParticlesAndAnotherSeedDoesNot()
     {
-        Particle[] Run(uint seed)
+        Particle[] Run(uint randomSeed)
         {
-            var system = NewSystem("seeded " + seed);
-            system.RandomSeed = seed;
+            var system = NewSystem("replay " + randomSeed);
+            system.RandomSeed = randomSeed;
             system.StartSpeed = new ParticleRange(1f, 3f);
             system.StartSize = new ParticleRange(0.5f, 1f);
             system.StartLifetime = new ParticleRange(2f, 4f);

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine.Tests.Particles;
 
-/// <summary>Frames of 1/8 s and particle systems that hold still unless told: no auto play, a fixed seed, emitted at the emitter.</summary>
+/// <summary>Frames of 1/8 s and particle systems that hold still unless told: no auto play, a fixed random start, emitted at the emitter.</summary>
 public abstract class ParticleTest : WorldTest
 {
     protected const double Frame = 0.125;

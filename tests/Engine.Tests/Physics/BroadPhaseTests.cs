@@ -41,9 +41,9 @@ public sealed class BroadPhaseTests : WorldTest
     [InlineData(1, 300, 20f, float.PositiveInfinity)]
     [InlineData(2, 300, 60f, 25f)]
     [InlineData(3, 50, 200f, float.PositiveInfinity)]
-    public void EveryRayFindsTheSameNearestHitAsTestingEveryCollider(int seed, int count, float spread, float maxDistance)
+    public void EveryRayFindsTheSameNearestHitAsTestingEveryCollider(int randomSeed, int count, float spread, float maxDistance)
     {
-        var random = new Random(seed);
+        var random = new Random(randomSeed);
         var colliders = Scatter(random, count, spread);
 
         for (var round = 0; round < 3; round++)

@@ -18,8 +18,7 @@ public sealed class FileTreeFixture : IAsyncLifetime
 
     public byte[] Write(string path, int size, int randomSeed = 1)
     {
-        var data = new byte[size];
-        new Random(randomSeed).NextBytes(data);
+        var data = RandomBytes.Of(size, randomSeed);
         var full = Path.Combine(Root, path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllBytes(full, data);

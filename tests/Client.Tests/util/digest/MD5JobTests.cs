@@ -21,7 +21,7 @@ public sealed class MD5JobTests : IDisposable
     [Fact]
     public void TheJobAgreesWithMd5sumAndDeliversOnTheMainThreadAtTheNextFrame()
     {
-        var files = Enumerable.Range(0, 12).Select(i => Write($"f{i}.bin", Bytes(i * 50_000 + i, i))).Append(Path.Combine(folder.Path, "absent")).ToArray();
+        var files = Enumerable.Range(0, 12).Select(i => Write($"f{i}.bin", RandomBytes.Of(i * 50_000 + i, i))).Append(Path.Combine(folder.Path, "absent")).ToArray();
         MD5Job? delivered = null;
         int? deliveredOn = null;
 
@@ -42,8 +42,8 @@ public sealed class MD5JobTests : IDisposable
     [Fact]
     public void TheCachedDigestEqualsTheUncachedOneAcrossBufferReuseAndClear()
     {
-        var big = Write("big.bin", Bytes(3 << 20, 1));
-        var small = Write("small.bin", Bytes(10, 2));
+        var big = Write("big.bin", RandomBytes.Of(3 << 20, 1));
+        var small = Write("small.bin", RandomBytes.Of(10, 2));
         var empty = Write("empty.bin", []);
 
         string[] cached = [MD5Job.GenerateFileMD5Cached(big), MD5Job.GenerateFileMD5Cached(small), MD5Job.GenerateFileMD5Cached(empty)];
@@ -81,13 +81,6 @@ public sealed class MD5JobTests : IDisposable
         var path = Path.Combine(folder.Path, name);
         File.WriteAllBytes(path, bytes);
         return path;
-    }
-
-    private static byte[] Bytes(int length, int seed)
-    {
-        var bytes = new byte[length];
-        new Random(seed).NextBytes(bytes);
-        return bytes;
     }
 
     private static string[] Md5sum(string[] files)

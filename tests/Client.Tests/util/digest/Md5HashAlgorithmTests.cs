@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using TestSupport;
 
 namespace GameClient.Tests.util.digest;
 
@@ -33,7 +34,7 @@ public sealed class Md5HashAlgorithmTests
     [InlineData(200)]
     public void EqualsTheRuntimeMd5AtBlockBoundaries(int length)
     {
-        byte[] data = Bytes(length, randomSeed: length);
+        byte[] data = RandomBytes.Of(length, randomSeed: length);
         using var md5 = new Md5HashAlgorithm();
 
         Assert.Equal(MD5.HashData(data), md5.ComputeHash(data));
@@ -46,7 +47,7 @@ public sealed class Md5HashAlgorithmTests
     [InlineData(new[] { 0, 55, 0, 145 })]
     public void FeedingInPiecesGivesTheSameDigest(int[] pieces)
     {
-        byte[] data = Bytes(200, randomSeed: 7);
+        byte[] data = RandomBytes.Of(200, randomSeed: 7);
 
         Assert.Equal(MD5.HashData(data), HashInPieces(data, pieces));
     }
@@ -54,7 +55,7 @@ public sealed class Md5HashAlgorithmTests
     [Fact]
     public void EqualsTheRuntimeMd5OnTenMegabytes()
     {
-        byte[] data = Bytes(10 * 1024 * 1024 + 13, randomSeed: 1);
+        byte[] data = RandomBytes.Of(10 * 1024 * 1024 + 13, randomSeed: 1);
         int[] pieces = Enumerable.Repeat(4093, data.Length / 4093).Append(data.Length % 4093).ToArray();
 
         Assert.Equal(MD5.HashData(data), HashInPieces(data, pieces));
@@ -66,7 +67,7 @@ public sealed class Md5HashAlgorithmTests
     public void IsReusableAfterADigest()
     {
         using var md5 = new Md5HashAlgorithm();
-        md5.ComputeHash(Bytes(100, randomSeed: 3));
+        md5.ComputeHash(RandomBytes.Of(100, randomSeed: 3));
 
         Assert.Equal(MD5.HashData("abc"u8), md5.ComputeHash("abc"u8.ToArray()));
     }
@@ -95,12 +96,5 @@ public sealed class Md5HashAlgorithmTests
 
         md5.TransformFinalBlock(data, offset, data.Length - offset);
         return md5.Hash!;
-    }
-
-    private static byte[] Bytes(int length, int randomSeed)
-    {
-        byte[] data = new byte[length];
-        new Random(randomSeed).NextBytes(data);
-        return data;
     }
 }
