@@ -2,6 +2,7 @@ using System.Collections;
 using System.Net;
 using System.Security.Cryptography;
 using System.Text;
+using Engine;
 using TestSupport.Logging;
 
 namespace GameClient.Tests.util.help;
@@ -102,11 +103,13 @@ public sealed class UtilityHelpTests : IDisposable
     [Fact]
     public void MalformedDateTextsLogAndFallBack()
     {
-        DateTime before = DateTime.UtcNow;
+        var now = new DateTime(2024, 7, 8, 9, 10, 11, DateTimeKind.Utc);
+        EngineContext.Reset(new ManualClock(utcStart: now));
+        EngineLog.Sink = log;
         DateTime result = UtilityHelp.ConvertDateTime("2020/1/2", "3:4:5");
         var day = new DateTime(2021, 5, 6);
 
-        Assert.InRange(result, before, DateTime.UtcNow);
+        Assert.Equal(now, result);
         Assert.Equal(day, UtilityHelp.ConvertDateTime(day, "3-4"));
         Assert.Equal(["ConvertDateTime : 2020/1/2  3:4:5", "ConvertDateTime : 3-4"], log.Errors);
     }
