@@ -60,6 +60,12 @@ public static class ClientComponents
         registry.Register<BackPackItemSaleSelect>("BackPackItemSaleSelect");
         registry.Register<BgTrigger>("BgTrigger");
         registry.Register<FloatDelayCtrl>("FloatDelayCtrl");
+        registry.Register<UI_TestFull_Panel>("UI_TestFull_Panel")
+            .Component<Text>("Text_Desc", (c, v) => c.Text_Desc = v)
+            .Component<Button>("Button_Close", (c, v) => c.Button_Close = v)
+            .Component<Text>("Text_Close", (c, v) => c.Text_Close = v)
+            .Component<Camera>("UI_Camera", (c, v) => c.UI_Camera = v)
+            .Component<Text>("Text_Change", (c, v) => c.Text_Change = v);
         registry.Register<UI_FadeInOut_Update>("UI_FadeInOut_Update").Component<Image>("m_Image_Black", (c, v) => c.m_Image_Black = v);
         registry.Register<UI_MessageBox_Update>("UI_MessageBox_Update")
             .Object("node_dialog", (c, v) => c.node_dialog = v)
