@@ -58,6 +58,9 @@ public sealed class ScriptSurfaceTests : AppTest
         ("VoiceType", ["None", "Idle1", "Idle2", "Die", "EvoFront", "EvoAfter", "Skill1", "Skill5", "Skill10"]),
         ("LongPressEventTrigger", ["TimeInterval", "TimeDelay", "IsRepeat", "OnLongPress", "OnPress", "OnUp", "OnDown", "OnPointerDown", "OnPointerUp", "OnPointerExit"]),
         ("PointerTrigger", ["OnClick", "OnPointerClick"]),
+        ("FloatType", ["NETCONNECTING", "NORMALWAITTING"]),
+        ("UI_FadeInOut_Manager", ["New", "GetInst", "CloseUI", "FadeIn", "FadeOut", "IsExist", "PrefabName"]),
+        ("UI_Waiting_Panel_Manager", ["New", "GetInstance", "ShowImageBG", "SetSilentMode", "SetForceSilentMode", "ShowUI", "HideUI", "CheckAndHideFloatUI", "ClosedUI", "_netConnectingState"]),
 
         // Script accessors
         ("ClientHost.LuaHelper", ["GetGameManager", "GetLuaManager", "GetInputManager", "GetLoginManager", "GetAudioManager", "GetPushManager", "GetDownloadManager", "GetResManager", "GetPanelManager", "GetFadeInOutControl", "GetNetConnectingControl", "GetType", "OnCallLuaFunc", "OnJsonCallFunc", "GetTickCount", "GetCurTime", "GetCurLocalTime", "RegisterNormalTimePoint", "RegisterScalableTimePoint", "RegesiterTimerCallBack", "SetReconnectSilentModel", "SetReconnectForceSilentModel", "IsSupporThirdPay", "IsSupportWebActivity", "ChangeLanguage", "PaySuccess", "SwitchAccBySDK", "ShowPersonalCenter", "ShowCustomService", "GetPlatformFlag", "HasFilterWord", "SetWordFilterPattern", "FilterWord", "IsValidName", "GetSystemLanguageName", "GetCSLangTypeList", "IsReviewMode", "IsIOSSPMode", "GetServerDebugFileContent", "GetServerPackageConfigContent"]),
@@ -210,6 +213,8 @@ public sealed class ScriptSurfaceTests : AppTest
               ['AudioManager'] = function() return ClientHost.LuaHelper.GetAudioManager() end,
               ['LongPressEventTrigger'] = function() return SceneObject.New('probe'):AddComponent(typeof(LongPressEventTrigger)) end,
               ['PointerTrigger'] = function() return SceneObject.New('probe'):AddComponent(typeof(PointerTrigger)) end,
+              ['UI_Waiting_Panel_Manager'] = function() return UI_Waiting_Panel_Manager.New() end,
+              ['UI_FadeInOut_Manager'] = function() return UI_FadeInOut_Manager.New() end,
               ['ThreadEvent'] = function() return ThreadEvent.New() end,
               ['NotiData'] = function() return NotiData.New('probe', nil) end,
               ['SceneObject'] = function() return SceneObject.New('probe') end,
