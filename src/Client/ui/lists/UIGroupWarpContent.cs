@@ -137,8 +137,9 @@ public class UIGroupWarpContent : Behaviour
         {
             return;
         }
+        int[] next = [.. CurrentCounts(), Math.Max(0, count)];
         headers.Add(new GroupNode(headerTemplate.RootName, headerHeight) { Index = headers.Count, IsOpen = true });
-        ApplyGroupCounts([.. CurrentCounts(), Math.Max(0, count)]);
+        ApplyGroupCounts(next);
         Layout();
     }
 
