@@ -79,5 +79,42 @@ public static class ListComponents
             .Int("row", (c, v) => c.row = v);
         registry.Register<UILevelScrollView>("UILevelScrollView");
         registry.Register<FriendChatTools>("FriendChatTools");
+        registry.Register<EnhancedScrollView2D>("EnhancedScrollView2D")
+            .Int("selectIndex", (c, v) => c.selectIndex = v)
+            .Component<ReScrollRect>("scrollRect", (c, v) => c.scrollRect = v)
+            .Float("mDuration", (c, v) => c.mDuration = v)
+            .Float("mRate", (c, v) => c.mRate = v)
+            .Bool("shouldFilter", (c, v) => c.shouldFilter = v)
+            .Enum<EnhancedScrollView2D.ScrollDirType>("m_dirType", (c, v) => c.m_dirType = v);
+        registry.Register<ScrollViewLayout>("ScrollViewLayout")
+            .Asset<Template>("itemPrefab", (c, v) => c.itemPrefab = v)
+            .Object("LayoutParent", (c, v) => c.LayoutParent = v?.Transform)
+            .Component<ScrollRect>("scroll", (c, v) => c.scroll = v)
+            .Object("anchorObject", (c, v) => c.anchorObject = v)
+            .Bool("CanLerp", (c, v) => c.CanLerp = v)
+            .Enum<ScrollViewLayout.LerpType>("lerpType", (c, v) => c.lerpType = v);
+        registry.Register<BottomScrollViewLayout>("BottomScrollViewLayout")
+            .Component<ScrollRect>("scrollRect", (c, v) => c.scrollRect = v)
+            .Object("anchorObject", (c, v) => c.anchorObject = v)
+            .Object("content", (c, v) => c.content = v);
+        registry.Register<PageScrollTool>("PageScrollTool")
+            .Object("bottomParent", (c, v) => c.bottomParent = v?.Transform)
+            .Asset<Template>("bottomPrefab", (c, v) => c.bottomPrefab = v)
+            .Component<Scrollbar>("scrollbar", (c, v) => c.scrollbar = v);
+        registry.Register<UI_ScrollerCtrl>("UI_ScrollerCtrl")
+            .Component<Button>("button_L", (c, v) => c.button_L = v)
+            .Component<Button>("button_R", (c, v) => c.button_R = v)
+            .Component<Button>("button_U", (c, v) => c.button_U = v)
+            .Component<Button>("button_D", (c, v) => c.button_D = v)
+            .Object("obj_Content", (c, v) => c.obj_Content = v?.Transform)
+            .Float("move_offset", (c, v) => c.move_offset = v);
+        registry.Register<TabItem>("TabItem")
+            .Color("NormalColor", (c, v) => c.NormalColor = v)
+            .Color("SelectedColor", (c, v) => c.SelectedColor = v)
+            .Object("TabPage", (c, v) => c.TabPage = v);
+        registry.Register<TabNavigator>("TabNavigator")
+            .Field("_Selectable", FieldCodecs.List(FieldCodecs.Component<Selectable>()), (c, v) => c._Selectable = [.. v.OfType<Selectable>()])
+            .Object("FirstSelect", (c, v) => c.FirstSelect = v);
+        registry.Register<DropDownHelper>("DropDownHelper");
     }
 }
