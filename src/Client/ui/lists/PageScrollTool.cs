@@ -132,9 +132,12 @@ public class PageScrollTool : Behaviour
         {
             scrollbar.Value = targetValue;
             isSnapping = false;
-            return;
         }
-        scrollbar.Value = Damping.SmoothDamp(scrollbar.Value, targetValue, ref snapVelocity, SnapTime, float.PositiveInfinity, Time.DeltaTime);
+        else
+        {
+            scrollbar.Value = Damping.SmoothDamp(scrollbar.Value, targetValue, ref snapVelocity, SnapTime, float.PositiveInfinity, Time.DeltaTime);
+        }
+        // Also when the bar already rests on the page, so that the current page is never left behind.
         var page = pageKeys.IndexOf(targetValue);
         if (page >= 0)
         {
