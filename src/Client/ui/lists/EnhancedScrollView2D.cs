@@ -31,7 +31,6 @@ public class EnhancedScrollView2D : Behaviour
     }
 
     /// <summary>One child: where it stood when built, its neighbours and the entry it shows (−1 for a spare).</summary>
-    [LuaClass]
     public sealed class ScrollItem
     {
         public int id;
@@ -43,7 +42,6 @@ public class EnhancedScrollView2D : Behaviour
     }
 
     /// <summary>The place and size of one visible slot.</summary>
-    [LuaClass]
     public sealed class ScrollItemParams
     {
         public Vector2 anchorPos;

@@ -16,7 +16,6 @@ public class PageScrollTool : Behaviour
     private const float Close = 0.01f;
 
     /// <summary>The scroll-bar values a page owns: above <see cref="minValue"/>, up to <see cref="maxValue"/> (the first page from 0).</summary>
-    [LuaClass]
     public sealed class ActiveValue
     {
         public float minValue;

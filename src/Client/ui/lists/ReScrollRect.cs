@@ -8,20 +8,28 @@ using Scripting;
 [LuaClass]
 public class ReScrollRect : ScrollRect, IPointerExitHandler
 {
+    [LuaClass]
     public delegate void OnScrollBeginDrag();
 
+    [LuaClass]
     public delegate void OnScrollBeginDragWithParam(PointerEventData eventData);
 
+    [LuaClass]
     public delegate void OnScrollEndDrag();
 
+    [LuaClass]
     public delegate void OnScrollEndDragWithParam(PointerEventData eventData);
 
+    [LuaClass]
     public delegate void OnScrollDrag();
 
+    [LuaClass]
     public delegate void OnScrollDragWithParam(PointerEventData eventData);
 
+    [LuaClass]
     public delegate void OnScrollExit();
 
+    [LuaClass]
     public delegate void OnScrollExitWithParam(PointerEventData eventData);
 
     public OnScrollBeginDrag? OnPointerDown;

@@ -29,7 +29,6 @@ public class UIGroupWarpContent : Behaviour
     public delegate void OnStartDragFun();
 
     /// <summary>One row: a header (its group number, its item rows) or an item (its flat index over all groups).</summary>
-    [LuaClass]
     public sealed class GroupNode(string name, float height)
     {
         public int Index;
@@ -106,6 +105,26 @@ public class UIGroupWarpContent : Behaviour
     [LuaHide]
     public IReadOnlyList<GroupNode> Headers => headers;
 
+    /// <summary>Builds the groups from a script array of item counts; an entry that is not a whole number counts as 0, with a warning.</summary>
+    public void Init(LuaTable? groupCounts)
+    {
+        var read = new int[groupCounts?.Length ?? 0];
+        for (var i = 0; i < read.Length; i++)
+        {
+            var value = groupCounts![i + 1];
+            if (value is long whole and >= 0 and <= int.MaxValue)
+            {
+                read[i] = (int)whole;
+            }
+            else
+            {
+                DebugLog.LogW("[{0}]{1}: group {2} has the count {3}; 0 is used", Owner, SceneObject.Name, i, value);
+            }
+        }
+        Init(read);
+    }
+
+    [LuaHide]
     public void Init(int[]? groupCounts)
     {
         initialised = true;

@@ -30,7 +30,6 @@ public class UIRingWrapContent : Behaviour, IBeginDragHandler, IDragHandler, IEn
     public delegate void OnInitializeItem(SceneObject item, int index);
 
     /// <summary>The record of one data index and the object bound to it, if any.</summary>
-    [LuaClass]
     public sealed class ItemData
     {
         public int Index;

@@ -2,7 +2,6 @@ using GameBase;
 using Scripting;
 
 /// <summary>The record of one data index of a warp content list: the pooled object bound to it, if any.</summary>
-[LuaClass]
 public sealed class WarpItemData
 {
     public int Index;
