@@ -63,8 +63,8 @@ public static class ListComponents
         registry.Register<DiffSizeContentItem>("DiffSizeContentItem")
             .Component<Text>("text", (c, v) => c.text = v);
         registry.Register<ReScrollRect>("ReScrollRect")
-            .Component<RectTransform>("content", (c, v) => c.Content = v)
-            .Component<RectTransform>("viewport", (c, v) => c.Viewport = v)
+            .Object("content", (c, v) => c.Content = v?.Transform as RectTransform)
+            .Object("viewport", (c, v) => c.Viewport = v?.Transform as RectTransform)
             .Bool("horizontal", (c, v) => c.Horizontal = v)
             .Bool("vertical", (c, v) => c.Vertical = v)
             .Enum<ScrollMovementType>("movementType", (c, v) => c.MovementType = v)

@@ -156,6 +156,13 @@ public class UIDiffSizeWarpContent : Behaviour, IPointerClickHandler
         ListScript.Release(ref onHistoryAddLua);
         ListScript.Release(ref onLoadNewItemLua);
         ListScript.Release(ref onNewItemAddLua);
+        // The pool is this list's own; its objects went with the content.
+        if (poolName is not null)
+        {
+            ListPools.Module(Owner)?.Clear(false, poolName);
+            pool = null;
+            poolName = null;
+        }
     }
 
     private void SetUpList()
