@@ -222,15 +222,15 @@ public class EnhancedScrollView2D : Behaviour
         switch (direction)
         {
             case ViewMoveType.Negative:
-                {
-                    var v = viewItems[0].viewIndex - 1;
-                    return v < 0 ? Cycle - 1 : v;
-                }
+            {
+                var v = viewItems[0].viewIndex - 1;
+                return v < 0 ? Cycle - 1 : v;
+            }
             case ViewMoveType.Positive:
-                {
-                    var v = viewItems[Visible - 1].viewIndex + 1;
-                    return v > Cycle - 1 ? 0 : v;
-                }
+            {
+                var v = viewItems[Visible - 1].viewIndex + 1;
+                return v > Cycle - 1 ? 0 : v;
+            }
             default:
                 return 0;
         }

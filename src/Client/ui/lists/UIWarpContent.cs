@@ -541,23 +541,23 @@ public class UIWarpContent : Behaviour
         switch (arrangement)
         {
             case Arrangement.Vertical:
+            {
+                var range = offsetForVisible + Grid.PitchY * (itemCount - visibleCount);
+                // A zero range (everything fits exactly) has only the start to scroll to.
+                var position = range > 0 ? 1 - Math.Clamp(offset, 0, range) / range : 1;
+                scrollRect!.VerticalNormalizedPosition = position;
+                if (MathF.Abs(position - 1) < 1e-6f)
                 {
-                    var range = offsetForVisible + Grid.PitchY * (itemCount - visibleCount);
-                    // A zero range (everything fits exactly) has only the start to scroll to.
-                    var position = range > 0 ? 1 - Math.Clamp(offset, 0, range) / range : 1;
-                    scrollRect!.VerticalNormalizedPosition = position;
-                    if (MathF.Abs(position - 1) < 1e-6f)
-                    {
-                        setUpdateRectItem(0);
-                    }
-                    break;
+                    setUpdateRectItem(0);
                 }
+                break;
+            }
             case Arrangement.Horizontal:
-                {
-                    var range = Grid.PitchX * (visibleCount - itemCount) - (cellWidthSpace + offsetForVisible);
-                    scrollRect!.HorizontalNormalizedPosition = range < 0 ? Math.Clamp(offset, range, 0) / range : 0;
-                    break;
-                }
+            {
+                var range = Grid.PitchX * (visibleCount - itemCount) - (cellWidthSpace + offsetForVisible);
+                scrollRect!.HorizontalNormalizedPosition = range < 0 ? Math.Clamp(offset, range, 0) / range : 0;
+                break;
+            }
             default:
                 DebugLog.LogW("not support type", arrangement);
                 break;
