@@ -109,6 +109,24 @@ public sealed class UIRingWrapContentTests : AppTest
     }
 
     [Fact]
+    public void ATurnedRingKeepsTheItemsInViewAliveWhenOneIsDeleted()
+    {
+        ring.SetShowType((int)UIRingWrapContent.RingShowType.Loop);
+        ring.InitItem(10);
+        EngineLoop.Step(Frame);
+        ring.OnBeginDrag(Pointer(200, 300));
+        ring.OnDrag(Pointer(300, 200, 100, -100));
+        EngineLoop.Run(40, Frame);
+        Assert.Equal(90, ring.CurrentAngle, 2);
+        Assert.Equal([1, 2, 3, 4, 5], Live());
+
+        ring.DelItem(0);
+
+        Assert.Equal([1, 2, 3, 4, 5], Live());
+        Assert.Equal(Enumerable.Range(0, 9), ring.Records.Select(r => r.Index));
+    }
+
+    [Fact]
     public void UpdatingItemDataCallsTheScriptWithItsSelfTableForALiveItemOnly()
     {
         using var scripts = new ListScripts();

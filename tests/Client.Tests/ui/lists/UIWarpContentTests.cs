@@ -225,6 +225,37 @@ public sealed class UIWarpContentTests : AppTest, IDisposable
         Assert.Equal(n > 100 ? before : expected, stage.Scroll.VerticalNormalizedPosition, 4);
     }
 
+    [Theory]
+    [InlineData(UIWarpContent.Arrangement.Vertical, 1)]
+    [InlineData(UIWarpContent.Arrangement.Horizontal, 0)]
+    public void AJumpWhenEverythingFitsExactlyGoesToTheStartInsteadOfDividingByZero(UIWarpContent.Arrangement arrangement, float expected)
+    {
+        list.arrangement = arrangement;
+        stage.Scroll.Horizontal = arrangement == UIWarpContent.Arrangement.Horizontal;
+        list.maxPerLine = 1;
+        list.cellWidthSpace = 0;
+        list.visibleCount = 4;
+        list.Init(4);
+
+        list.AimAtFirstPos(2);
+
+        var position = arrangement == UIWarpContent.Arrangement.Vertical ? stage.Scroll.VerticalNormalizedPosition : stage.Scroll.HorizontalNormalizedPosition;
+        Assert.True(float.IsFinite(position));
+        Assert.Equal(expected, position);
+    }
+
+    [Fact]
+    public void ACellCountOfZeroPerLineLaysOutOnePerLine()
+    {
+        list.maxPerLine = 0;
+
+        list.Init(20);
+        ScrollTo(420);
+
+        Assert.Equal(2, list.GetCurrentScrollPerLineIndex);
+        Assert.Equal(Enumerable.Range(2, 5), Live());
+    }
+
     [Fact]
     public void AListWithoutItsReferencesLogsAndBuildsNothing()
     {
