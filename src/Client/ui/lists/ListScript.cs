@@ -25,9 +25,6 @@ public static class ListScript
         }
     }
 
-    /// <summary>Calls <paramref name="function"/> with exactly <paramref name="args"/> when set (no self table added).</summary>
-    public static void CallPlain(string owner, LuaFunction? function, params object?[] args) => Call(owner, function, null, args);
-
     /// <summary>Lets go of a held function: disposes it and clears the field.</summary>
     public static void Release(ref LuaFunction? function)
     {
