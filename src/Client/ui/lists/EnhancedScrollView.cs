@@ -45,7 +45,20 @@ public sealed class EnhancedScrollView : Behaviour
     [LuaHide]
     public bool IsSliding => isSliding;
 
+    /// <summary>As <see cref="InitScroll(string[], int)"/>, with the names in a script's array (entries 1 … n).</summary>
+    public void InitScroll(LuaTable? names, int index)
+    {
+        var list = new string[names?.Length ?? 0];
+        for (var i = 0; i < list.Length; i++)
+        {
+            list[i] = names![i + 1]?.ToString() ?? "";
+        }
+
+        InitScroll(list, index);
+    }
+
     /// <summary>(Re)builds the ring from the named children and turns the item at <paramref name="index"/> into the centre.</summary>
+    [LuaHide]
     public void InitScroll(string[]? names, int index)
     {
         canSlide = false;
