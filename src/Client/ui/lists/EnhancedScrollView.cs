@@ -29,6 +29,7 @@ public sealed class EnhancedScrollView : Behaviour
     private bool canSlide;
     private bool isSliding;
     private float slideElapsed;
+    private int slideStartFrame = -1;
     private TapRecognizer? tapRecognizer;
     private PanRecognizer? panRecognizer;
     private bool isPanning;
@@ -102,6 +103,7 @@ public sealed class EnhancedScrollView : Behaviour
         }
 
         slideElapsed = 0f;
+        slideStartFrame = Time.FrameCount;
         CenterFunc?.Invoke(GetCenterObj(), false, centerIndex);
         foreach (var item in scrollViewItems)
         {
@@ -146,6 +148,7 @@ public sealed class EnhancedScrollView : Behaviour
         {
             panRecognizer = new PanRecognizer(dragOffset);
             panRecognizer.Recognized += OnPanStep;
+            panRecognizer.Executing += OnPanStep;
             panRecognizer.Ended += OnPanEnded;
             GestureSystem.Add(panRecognizer);
         }
@@ -175,7 +178,9 @@ public sealed class EnhancedScrollView : Behaviour
 
     protected override void Update()
     {
-        if (!isSliding)
+        // The frame a swipe ended in had passed before the slide began: counting it would report the
+        // arrival while the items are still on their way.
+        if (!isSliding || Time.FrameCount == slideStartFrame)
         {
             return;
         }
