@@ -47,5 +47,8 @@ public static class WidgetComponents
             .Float("spawnRate", (c, v) => c.spawnRate = v)
             .Float("forceMultiplier", (c, v) => c.forceMultiplier = v);
         registry.Register<TestScript>("TestScript").Int("max", (c, v) => c.max = v);
+        registry.Register<TestScript2>("TestScript2")
+            .Field("movingObjects", FieldCodecs.List(FieldCodecs.Object), (c, v) => c.movingObjects = [.. v]);
+        registry.Register<TestGame>("TestGame");
     }
 }

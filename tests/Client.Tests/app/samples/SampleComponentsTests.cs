@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using ClientHost;
 using Engine;
 
 namespace GameClient.Tests.app.samples;
@@ -123,5 +124,51 @@ public sealed class SampleComponentsTests : IDisposable
         Assert.NotEmpty(lines);
         Assert.All(lines, l => Assert.Equal(Color.Cyan, l.Color));
         Assert.All(lines, l => Assert.Equal(0f, l.From.Z));
+    }
+
+    [Fact]
+    public void MovingSitesRideTheirSplinesAndTheDiagramIsRebuiltFromThem()
+    {
+        DebugDraw.Enabled = true;
+        var movers = new[] { Mover("M1", 0, 0), Mover("M2", 10, 5), Mover("M3", -8, 12) };
+        var demo = new SceneObject("Voronoi").AddComponent<TestScript2>();
+        demo.movingObjects = movers;
+        demo.random = new Random(11);
+
+        EngineLoop.Run(3, Frame);
+
+        Assert.Equal(3, demo.Sites.Count);
+        for (var i = 0; i < movers.Length; i++)
+        {
+            Assert.Equal(movers[i].Transform.Position.X, demo.Sites[i].x);
+            Assert.Equal(movers[i].Transform.Position.Y, demo.Sites[i].y);
+        }
+
+        Assert.NotEqual(new Vector3(0, 0, 0), movers[0].Transform.Position);
+        Assert.All(DebugDraw.Lines, l => Assert.Equal(Color.Cyan, l.Color));
+    }
+
+    [Fact]
+    public void ATestGameKeepsAGameManagerThatIsAlreadyRunning()
+    {
+        using var log = TestSupport.Logging.LogCapture.Install();
+        AppFacade.ResetForTests();
+        var running = new SceneObject("GameManager").AddComponent<GameManager>();
+        AppFacade.Instance.AddManager("GameManager", running);
+
+        var scene = new SceneObject("Test Scene");
+        scene.AddComponent<TestGame>();
+
+        Assert.Null(scene.GetComponent<GameManager>());
+        Assert.Same(running, AppFacade.Instance.GetManager<GameManager>("GameManager"));
+        Assert.Contains("TestGame: a game manager is already running; no second one is made", log.Warnings);
+        AppFacade.ResetForTests();
+    }
+
+    private static SceneObject Mover(string name, float x, float y)
+    {
+        var mover = new SceneObject(name);
+        mover.Transform.Position = new Vector3(x, y, 0);
+        return mover;
     }
 }
