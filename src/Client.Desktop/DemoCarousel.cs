@@ -11,7 +11,7 @@ public static class DemoCarousel
 {
     public static readonly string[] Names = ["Crate 1", "Crate 2", "Crate 3"];
 
-    private static readonly Vector3[] Poses = [new(2.2f, -0.6f, -3f), new(2.9f, -0.6f, -1.9f), new(1.5f, -0.6f, -1.9f)];
+    private static readonly Vector3[] Poses = [new(2f, -0.3f, -3f), new(2.7f, -0.3f, -1.9f), new(1.3f, -0.3f, -1.9f)];
     private static readonly Color[] Colours = [new(0.9f, 0.55f, 0.2f), new(0.3f, 0.75f, 0.35f), new(0.35f, 0.5f, 0.95f)];
 
     public static EnhancedScrollView Build()
