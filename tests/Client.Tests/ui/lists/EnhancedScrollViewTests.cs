@@ -131,6 +131,30 @@ public sealed class EnhancedScrollViewTests : IDisposable
     }
 
     [Fact]
+    public void GesturesThatBeginOverTheInterfaceNeitherSlideNorClickButStillStartTheCoolDown()
+    {
+        _carousel.InitScroll(["A", "B", "C"], 0);
+        var canvas = new SceneObject("Canvas").AddComponent<Engine.Ui.Canvas>();
+        canvas.SceneObject.AddComponent<Engine.Ui.GraphicRaycaster>();
+        new SceneObject("EventSystem").AddComponent<Engine.Ui.EventSystem>();
+        var panel = new SceneObject("Panel").AddComponent<Engine.Ui.Image>();
+        panel.RectTransform.SetParent(canvas.Transform, false);
+        panel.RectTransform.SizeDelta = new Vector2(1000, 200);
+        panel.RectTransform.AnchoredPosition = new Vector2(0, -400);
+        Frames(2);
+
+        // The panel's band along the bottom of the screen: a swipe and a tap on it, then a tap on the front crate within the cool-down.
+        Play("0:100,100 | 0:250,100 | 0:400,100 | 0:550,100 | ");
+        Frames(3);
+        DelayLuaFun.Interval = 0.5f;
+        Play("0:500,100 | ");
+        Play("0:500,500 | ");
+
+        Assert.Empty(_heard);
+        Assert.Equal(Front, _carousel.Items[0].Transform.Position);
+    }
+
+    [Fact]
     public void SlidesAreDroppedWhileOneRunsOrWhenSlidingIsOff()
     {
         _carousel.InitScroll(["A", "B", "C"], 0);
