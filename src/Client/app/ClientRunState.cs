@@ -37,6 +37,8 @@ internal static class ClientRunState
         ResourceUpdateModule.ResetStaticState();
         CacheStream.Clear();
         UI_Waiting_Panel_Manager.Reset();
+        UI_MessageBox_Manager.Reset();
+        UI_FadeInOut_Manager.Reset();
         FileCacheManager.Reset();
         AudioManager.ResetStaticState();
         UIManager.ResetState();

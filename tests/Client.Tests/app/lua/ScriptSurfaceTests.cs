@@ -64,6 +64,9 @@ public sealed class ScriptSurfaceTests : AppTest
         ("UIReplaceDisplayItem", ["AddOne", "ForceHide", "MaxCount", "RemainSeconds", "MinSeconds", "Prefab", "OnShowNext", "OnHide"]),
         ("UI_MessageInfo_Update", ["SetMessageInfoText", "SetMessageInfoIcon", "SetMessageTaskIcon", "SetMessageHeadIcon", "SetMessageButton", "SetCompleteFunc", "FinishEvent", "Update", "m_CompleteType"]),
         ("HollowOutMask", ["SetTarget", "IsHollowEvent", "Sqrt2"]),
+        ("FloatType", ["NETCONNECTING", "NORMALWAITTING"]),
+        ("UI_FadeInOut_Manager", ["New", "GetInst", "CloseUI", "FadeIn", "FadeOut", "IsExist", "PrefabName"]),
+        ("UI_Waiting_Panel_Manager", ["New", "GetInstance", "ShowImageBG", "SetSilentMode", "SetForceSilentMode", "ShowUI", "HideUI", "CheckAndHideFloatUI", "ClosedUI", "_netConnectingState"]),
 
         // Script accessors
         ("ClientHost.LuaHelper", ["GetGameManager", "GetLuaManager", "GetInputManager", "GetLoginManager", "GetAudioManager", "GetPushManager", "GetDownloadManager", "GetResManager", "GetPanelManager", "GetFadeInOutControl", "GetNetConnectingControl", "GetType", "OnCallLuaFunc", "OnJsonCallFunc", "GetTickCount", "GetCurTime", "GetCurLocalTime", "RegisterNormalTimePoint", "RegisterScalableTimePoint", "RegesiterTimerCallBack", "SetReconnectSilentModel", "SetReconnectForceSilentModel", "IsSupporThirdPay", "IsSupportWebActivity", "ChangeLanguage", "PaySuccess", "SwitchAccBySDK", "ShowPersonalCenter", "ShowCustomService", "GetPlatformFlag", "HasFilterWord", "SetWordFilterPattern", "FilterWord", "IsValidName", "GetSystemLanguageName", "GetCSLangTypeList", "IsReviewMode", "IsIOSSPMode", "GetServerDebugFileContent", "GetServerPackageConfigContent"]),
@@ -221,6 +224,8 @@ public sealed class ScriptSurfaceTests : AppTest
               ['UIReplaceDisplayItem'] = function() return SceneObject.New('probe'):AddComponent(typeof(UIReplaceDisplayItem)) end,
               ['UI_MessageInfo_Update'] = function() return SceneObject.New('probe'):AddComponent(typeof(UI_MessageInfo_Update)) end,
               ['HollowOutMask'] = function() return SceneObject.New('probe'):AddComponent(typeof(HollowOutMask)) end,
+              ['UI_Waiting_Panel_Manager'] = function() return UI_Waiting_Panel_Manager.New() end,
+              ['UI_FadeInOut_Manager'] = function() return UI_FadeInOut_Manager.New() end,
               ['ThreadEvent'] = function() return ThreadEvent.New() end,
               ['NotiData'] = function() return NotiData.New('probe', nil) end,
               ['SceneObject'] = function() return SceneObject.New('probe') end,
