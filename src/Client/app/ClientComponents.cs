@@ -90,5 +90,6 @@ public static class ClientComponents
             .Field("standSize", FieldCodecs.Vector2, (c, v) => c.StandSize = v)
             .Bool("baseOnWidth", (c, v) => c.BaseOnWidth = v);
         ListComponents.Register(registry);
+        WidgetComponents.Register(registry);
     }
 }
