@@ -45,5 +45,9 @@ internal static class ClientRunState
         PanelManager.ResetState();
         BubbleInfo.Reset();
         UITools.Reset();
+        DeviceTool.ResetStaticState();
+        DynamicResolution.ResetStaticState();
+        PackageCustomSystem.PackageCustomCfgMgr.Reset();
+        LogoManager.ResetStaticState();
     }
 }
