@@ -129,14 +129,14 @@ public sealed class DownloadPanelTests : IClassFixture<PatchServer>, IDisposable
     /// Frames until <paramref name="done"/>: of no time while a bundle read or download is in flight (the loopback
     /// answer comes in real time), else of <paramref name="idleStep"/> so that waits and back-off delays pass.
     /// </summary>
-    private static void Run(Func<bool> done, double idleStep = 0)
+    private void Run(Func<bool> done, double idleStep = 0)
     {
         var watch = Stopwatch.StartNew();
         while (!done())
         {
             if (watch.Elapsed > RealLimit)
             {
-                throw new TimeoutException("the work did not finish");
+                throw new TimeoutException("the work did not finish:\n" + string.Join("\n", log.Errors));
             }
 
             var pending = AssetBundleModule.DownloadingList.Values.Select(r => r.Downloader?.Pending?.Completion)

@@ -160,6 +160,25 @@ public sealed class ContentBuildTests : IDisposable
     }
 
     [Fact]
+    public void AfterTheValidatorTheBuiltInResourcesFollowThePackageFolderAgain()
+    {
+        var folders = DataFolders.Current;
+        try
+        {
+            work.Build().Run();
+            DataFolders.Current = new DataFolders(Path.Combine(work.Root, "data"), Path.Combine(work.Output, "package"));
+
+            Assert.Null(Resources.RootOverride);
+            Assert.Equal(Path.Combine(work.Output, "package", "Resources"), Resources.Root);
+            Assert.NotNull(Resources.Load("UIPrefab/UI_Logo_Panel"));
+        }
+        finally
+        {
+            DataFolders.Current = folders;
+        }
+    }
+
+    [Fact]
     public void ThePackagesCustomisationNamesTheFileServerOfTheClientConfiguration()
     {
         work.Build().Run();

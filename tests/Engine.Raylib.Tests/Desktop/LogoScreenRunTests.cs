@@ -62,6 +62,10 @@ public sealed class LogoScreenRunTests(PackageFixture package) : IClassFixture<P
         Assert.Equal((2340, 1080), (picture.Width, picture.Height));
     }
 
+    /// <summary>The executable's own build folder, with its native window library (bin/Release/net10.0 as these tests).</summary>
+    private static string ExecutableFolder => Path.Combine(RepositoryFolders.Root, "src", "Client.Desktop",
+        Path.GetRelativePath(Path.Combine(AppContext.BaseDirectory, "..", "..", ".."), AppContext.BaseDirectory));
+
     private string DataFolder => Path.Combine(_folder.Path, "data");
 
     private void Customise(int splashType, string caption) =>
@@ -96,7 +100,7 @@ public sealed class LogoScreenRunTests(PackageFixture package) : IClassFixture<P
         var shot = Path.Combine(_folder.Path, "shot.png");
         File.Delete(shot);
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = _folder.Path };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Client.Desktop.dll"));
+        start.ArgumentList.Add(Path.Combine(ExecutableFolder, "Client.Desktop.dll"));
         foreach (var arg in new[] { "--data-dir", DataFolder, "--package-dir", package.Folder, "--width", width.ToString(), "--height", height.ToString(), "--frames", frames.ToString(), "--screenshot", shot })
         {
             start.ArgumentList.Add(arg);
