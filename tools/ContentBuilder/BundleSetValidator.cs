@@ -51,7 +51,8 @@ public sealed class BundleSetValidator
         errors.Clear();
         notes.Clear();
         var sink = EngineLog.Sink;
-        var resources = Resources.Root;
+        // The folder set before, not the one it resolves to: a root left unset follows the package folder again.
+        var resources = Resources.RootOverride;
         if (resourcesRoot is not null)
         {
             // Resource references inside the templates resolve against the package being checked.

@@ -7,7 +7,7 @@ namespace ContentBuilder;
 /// <summary>
 /// The installed package: "StreamingAssets/Linux/" with the bundle set (XOR-scrambled with the
 /// byte derived from "encrypt_key" unless it is 0, and under stored names listed in
-/// "ABDESNameDict.json" when asked), "StreamingAssets/PkgCustomCfg.json" and "Resources/"
+/// "ABDESNameDict.json" when asked), the files of content/package (customisation and its pictures) in "StreamingAssets/", and "Resources/"
 /// (content/resources plus the generated "BundleVer.txt" and "encrypt_key.txt", and the client's
 /// "ClientConfig.json" unless content/resources has its own).
 /// </summary>
@@ -46,11 +46,7 @@ public sealed class PackageWriter
         {
             files[platform + StoredNameDictionary] = Dictionary(set.Bundles.Keys);
         }
-        var custom = Path.Combine(contentRoot, "package", "PkgCustomCfg.json");
-        if (File.Exists(custom))
-        {
-            files[DataFolders.StreamingAssetsFolderName + "/PkgCustomCfg.json"] = File.ReadAllBytes(custom);
-        }
+        AddPackageFiles(files);
         AddResources(files);
         return files;
     }
@@ -83,6 +79,22 @@ public sealed class PackageWriter
             w.WriteEndObject();
         }
         return buffer.ToArray();
+    }
+
+    /// <summary>content/package (the customisation files and the pictures they name) into the streaming assets.</summary>
+    private void AddPackageFiles(SortedDictionary<string, byte[]> files)
+    {
+        var root = Path.Combine(contentRoot, "package");
+        if (!Directory.Exists(root))
+        {
+            return;
+        }
+
+        foreach (var file in Directory.EnumerateFiles(root))
+        {
+            var name = AssetPathRules.RequireSafeRelativePath(Path.GetFileName(file), "package file");
+            files[DataFolders.StreamingAssetsFolderName + "/" + name] = File.ReadAllBytes(file);
+        }
     }
 
     private void AddResources(SortedDictionary<string, byte[]> files)

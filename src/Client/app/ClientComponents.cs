@@ -66,6 +66,24 @@ public static class ClientComponents
             .Component<Text>("Text_Close", (c, v) => c.Text_Close = v)
             .Component<Camera>("UI_Camera", (c, v) => c.UI_Camera = v)
             .Component<Text>("Text_Change", (c, v) => c.Text_Change = v);
+        registry.Register<UI_Logo_Panel>("UI_Logo_Panel")
+            .Object("m_NodeType1", (c, v) => c.m_NodeType1 = v)
+            .Object("m_NodeType2", (c, v) => c.m_NodeType2 = v)
+            .Component<Text>("m_TextInfoB", (c, v) => c.m_TextInfoB = v);
+        registry.Register<DynamicResolution>("DynamicResolution")
+            .Bool("EnableText", (c, v) => c.EnableText = v)
+            .Bool("DisableResolutionChangesAndEvaluation", (c, v) => c.DisableResolutionChangesAndEvaluation = v)
+            .Float("StartingRatioOverride", (c, v) => c.StartingRatioOverride = v)
+            .Bool("StaticResolution", (c, v) => c.StaticResolution = v)
+            .Bool("BasedOnSceneAvg", (c, v) => c.BasedOnSceneAvg = v)
+            .Int("InvokeRecursively", (c, v) => c.InvokeRecursively = v)
+            .Bool("OnlyOnSceneChange", (c, v) => c.OnlyOnSceneChange = v)
+            .Int("InferiorFpsLimit", (c, v) => c.InferiorFpsLimit = v)
+            .Int("SuperiorFpsLimit", (c, v) => c.SuperiorFpsLimit = v)
+            .Bool("PrintLog", (c, v) => c.PrintLog = v)
+            .Float("RegimePeriod", (c, v) => c.RegimePeriod = v)
+            .Float("AvgFpsStartPeriod", (c, v) => c.AvgFpsStartPeriod = v)
+            .Float("fpsMeasurePeriod", (c, v) => c.fpsMeasurePeriod = v);
         registry.Register<UI_FadeInOut_Update>("UI_FadeInOut_Update").Component<Image>("m_Image_Black", (c, v) => c.m_Image_Black = v);
         registry.Register<UI_MessageBox_Update>("UI_MessageBox_Update")
             .Object("node_dialog", (c, v) => c.node_dialog = v)

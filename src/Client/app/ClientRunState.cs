@@ -46,5 +46,9 @@ internal static class ClientRunState
         BubbleInfo.Reset();
         UITools.Reset();
         TabNavigator.ResetState();
+        DeviceTool.ResetStaticState();
+        DynamicResolution.ResetStaticState();
+        PackageCustomSystem.PackageCustomCfgMgr.Reset();
+        LogoManager.ResetStaticState();
     }
 }

@@ -22,6 +22,9 @@ public static class ClientStartup
 
     private static Task? s_ConfigRead;
 
+    /// <summary>The update flow's object: the logo manager activates it once the logo has been shown.</summary>
+    private static SceneObject? s_ResourceUpdate;
+
     public static void Start()
     {
         DebugLog.SetEnableState(true, false);
@@ -52,6 +55,7 @@ public static class ClientStartup
         }
         GameManager.LuaStartStopped += Fail;
         Main.CreateGameManagerObj();
+        s_ResourceUpdate = LogoScreen();
         EngineLoop.FrameStarted += InitGameWhenReady;
         EngineLoop.ApplicationQuitting += ReportOnQuit;
     }
@@ -79,6 +83,7 @@ public static class ClientStartup
     {
         Failure = null;
         s_ConfigRead = null;
+        s_ResourceUpdate = null;
     }
 
     private static void Fail(string reason)
@@ -94,13 +99,32 @@ public static class ClientStartup
     private static void AwaitConfigRead() =>
         s_ConfigRead?.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
 
+    /// <summary>The start-up scene: the logo manager and the update flow's object, inactive until the logo has been shown.</summary>
+    private static SceneObject LogoScreen()
+    {
+        var update = new SceneObject("ResourceUpdate");
+        update.SetActive(false);
+        new SceneObject("LogoManager").AddComponent<LogoManager>().m_ResourceUpdate = update;
+        return update;
+    }
+
     private static void InitGameWhenReady()
     {
-        if (AppFacade.Instance.GetManager<GameManager>("GameManager") is not { } game)
+        if (s_ResourceUpdate is { ActiveSelf: false } || AppFacade.Instance.GetManager<GameManager>("GameManager") is not { } game)
             return;
         EngineLoop.FrameStarted -= InitGameWhenReady;
         DebugLog.Log("[ClientStartup]managers added; loading the resource set");
         game.Init();
+        EngineLoop.FrameStarted += CloseLogoWhenLuaStarted;
+    }
+
+    /// <summary>The game's first panel takes over from the logo once Lua runs.</summary>
+    private static void CloseLogoWhenLuaStarted()
+    {
+        if (!GameManager.IsLuaStarted)
+            return;
+        EngineLoop.FrameStarted -= CloseLogoWhenLuaStarted;
+        UI_Logo_Panel.GetInst()?.CloseUI();
     }
 
     private static void ReportOnQuit()

@@ -33,6 +33,9 @@ public static class Resources
         }
     }
 
+    /// <summary>The folder set through <see cref="Root"/>, or null while it follows the package folder.</summary>
+    public static string? RootOverride => Volatile.Read(ref root);
+
     /// <summary>The resource at a path, of a kind (a sprite request gives a lone picture as one sprite); null when there is none.</summary>
     public static Asset? Load(string path, AssetKind kind = AssetKind.Any)
     {

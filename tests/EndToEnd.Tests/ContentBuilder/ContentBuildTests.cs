@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using ContentBuilder;
+using ContentBuilder.Art;
 using DevServer.Game;
 using Engine;
 using TestSupport;
@@ -150,10 +151,42 @@ public sealed class ContentBuildTests : IDisposable
         Assert.True(File.Exists(Path.Combine(package, "Resources", "UIPrefab", "UI_ResUpdate_Panel.template.json")));
         Assert.Equal(GeneratedArt.DemoCrateGlb(), File.ReadAllBytes(Path.Combine(package, "Resources", "Demo", "Crate.glb")));
         Assert.True(File.Exists(Path.Combine(package, "StreamingAssets", "PkgCustomCfg.json")));
+        Assert.Equal(LogoArt.LoginLogoPng(), File.ReadAllBytes(Path.Combine(package, "StreamingAssets", "login_logo.png")));
+        Assert.True(File.Exists(Path.Combine(package, "Resources", "UIPrefab", "UI_Logo_Panel.template.json")));
         Assert.False(File.Exists(Path.Combine(work.Installed, "ABDESNameDict.json")));
         var server = Path.Combine(work.Output, "server", "dev", "assets", "Linux");
         Assert.Equal(Snapshot(work.Bundles).Keys, Snapshot(server).Keys);
         Assert.Equal(File.ReadAllBytes(Path.Combine(work.Bundles, "Linux")), File.ReadAllBytes(Path.Combine(work.Installed, "Linux")));
+    }
+
+    [Fact]
+    public void AfterTheValidatorTheBuiltInResourcesFollowThePackageFolderAgain()
+    {
+        var folders = DataFolders.Current;
+        try
+        {
+            work.Build().Run();
+            DataFolders.Current = new DataFolders(Path.Combine(work.Root, "data"), Path.Combine(work.Output, "package"));
+
+            Assert.Null(Resources.RootOverride);
+            Assert.Equal(Path.Combine(work.Output, "package", "Resources"), Resources.Root);
+            Assert.NotNull(Resources.Load("UIPrefab/UI_Logo_Panel"));
+        }
+        finally
+        {
+            DataFolders.Current = folders;
+        }
+    }
+
+    [Fact]
+    public void ThePackagesCustomisationNamesTheFileServerOfTheClientConfiguration()
+    {
+        work.Build().Run();
+        var streaming = Path.Combine(work.Output, "package", "StreamingAssets");
+        var configured = JsonNode.Parse(File.ReadAllText(Path.Combine(work.Output, "package", "Resources", "ClientConfig.json")))!["FileServerUrl"]!.GetValue<string>();
+
+        Assert.Equal(configured, JsonNode.Parse(File.ReadAllText(Path.Combine(streaming, "PkgCustomCfg.json")))!["urls"]!.GetValue<string>());
+        Assert.Equal(configured, JsonNode.Parse(File.ReadAllText(Path.Combine(streaming, "extra.json")))!["FileServerUrl"]!.GetValue<string>());
     }
 
     [Fact]

@@ -37,6 +37,9 @@ public static class GeneratedArt
             ["audio/click.wav"] = ClickWav(),
             ["audio/bgm_town.wav"] = MusicWav(),
             ["resources/LoadingImg/loading_1.png"] = LoadingPng(),
+            ["resources/Logo/logo_studio.png"] = LogoArt.StudioPng(),
+            ["resources/Logo/logo_partner.png"] = LogoArt.PartnerPng(),
+            ["package/login_logo.png"] = LogoArt.LoginLogoPng(),
         };
         foreach (var (relative, bytes) in files)
         {
