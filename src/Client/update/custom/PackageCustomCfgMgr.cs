@@ -86,7 +86,7 @@ public sealed class PackageCustomCfgMgr
         PkgCustomCfg? read;
         try
         {
-            read = ReadStreamingJson<PkgCustomCfg>(AppConst.PkgCustomCfgFileName);
+            read = BundleConfigLoader.LoadBundleConfig<PkgCustomCfg>(AppConst.PkgCustomCfgFileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -128,7 +128,7 @@ public sealed class PackageCustomCfgMgr
         Dictionary<string, JsonElement>? extra;
         try
         {
-            extra = ReadStreamingJson<Dictionary<string, JsonElement>>(AppConst.ExtraFileName);
+            extra = BundleConfigLoader.LoadBundleConfig<Dictionary<string, JsonElement>>(AppConst.ExtraFileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -165,14 +165,6 @@ public sealed class PackageCustomCfgMgr
         JsonValueKind.Number => value.GetRawText(),
         _ => "",
     };
-
-    /// <summary>A JSON file of the streaming assets; null when the package has none.</summary>
-    private static T? ReadStreamingJson<T>(string fileName)
-        where T : class
-    {
-        var path = Path.Combine(DataFolders.Current.StreamingAssetsPath, fileName);
-        return File.Exists(path) ? JsonManager.Deserialize<T>(File.ReadAllBytes(path)) : null;
-    }
 
     /// <summary>The texture's pixels as a picture asset, top row first, for a sprite to draw.</summary>
     private static TextureAsset ToAsset(string name, Texture2D texture)

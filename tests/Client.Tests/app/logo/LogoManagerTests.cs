@@ -24,6 +24,9 @@ public sealed class LogoManagerTests : AppTest, IDisposable
         }
 
         Directory.CreateDirectory(DataFolders.Current.StreamingAssetsPath);
+        // A package carries both customisation files; a missing one is logged as an error.
+        Customise();
+        File.WriteAllText(Path.Combine(DataFolders.Current.StreamingAssetsPath, "extra.json"), "{}");
         Client.ConfigLoader = () => new ClientConfig();
         Client.Reset();
         ClientComponents.Register();

@@ -14,6 +14,7 @@ public sealed class PackageCustomCfgMgrTests : AppTest
     public PackageCustomCfgMgrTests()
     {
         Directory.CreateDirectory(DataFolders.Current.StreamingAssetsPath);
+        Write("extra.json", "{}");
         Client.ConfigLoader = () => config;
         Client.Reset();
     }
@@ -32,6 +33,7 @@ public sealed class PackageCustomCfgMgrTests : AppTest
 
         var manager = PackageCustomCfgMgr.GetInst();
 
+        Assert.Contains("加载包体配置成功，路径：" + DataFolders.Current.StreamingAssetsPath + "/PkgCustomCfg.json，配置：\n{\"urls\"", string.Join("\n", Texts));
         Assert.Equal(("http://127.0.0.1:8600/", 12, "app-1", 3, 2, "(c) Studio", 0),
             (config.FileServerUrl, config.Sdkid, config.AnalyticsAppId, config.LoadingGroupID, config.LogoType, config.LogoText, config.LogoID));
         Assert.Equal(2.5f, manager.SplashShowTime);
@@ -43,13 +45,19 @@ public sealed class PackageCustomCfgMgrTests : AppTest
     [Fact]
     public void WithoutFilesTheDefaultsHoldAndTheConfigurationKeepsItsValues()
     {
+        File.Delete(Path.Combine(DataFolders.Current.StreamingAssetsPath, "extra.json"));
+        string folder = DataFolders.Current.StreamingAssetsPath;
+
         var manager = PackageCustomCfgMgr.GetInst();
 
         Assert.Equal(1f, manager.SplashShowTime);
         Assert.Equal(("http://built-in/", 5, 9, 1), (config.FileServerUrl, config.Sdkid, config.LogoID, config.LoadingGroupID));
         Assert.Equal("", manager.LoginLogoImgName);
         Assert.Equal("SplashType[0],SplashShowTime[1],SplashCopyRight[],ReviewLoadingImg[],LoginLogoImg[0]", new PkgCustomCfg().ToString());
-        Assert.Empty(ErrorTexts);
+        Assert.Equal([
+            "LoadConfig error,can't load PkgCustomCfgFileName form PkgCustomCfg.json,加载包体配置失败，路径：" + folder + "/PkgCustomCfg.json，错误：",
+            "ReadExtraJson error,can't load extra file form extra.json,加载包体配置失败，路径：" + folder + "/extra.json，错误：",
+        ], ErrorTexts.Select(t => t[..(t.IndexOf("错误：", StringComparison.Ordinal) + 3)]));
     }
 
     [Theory]
@@ -88,6 +96,7 @@ public sealed class PackageCustomCfgMgrTests : AppTest
     [InlineData("extra.json", "[1, 2", "ReadExtraJson error,can't load extra file form extra.json,")]
     public void AMalformedFileKeepsTheDefaultsWithOneErrorLine(string file, string text, string error)
     {
+        Write("PkgCustomCfg.json", "{\"urls\": \"http://built-in/\", \"sdkid\": 5}");
         Write(file, text);
 
         var manager = PackageCustomCfgMgr.GetInst();
