@@ -67,5 +67,6 @@ public static class ClientComponents
         registry.Register<RectFixedScale>("RectFixedScale")
             .Field("standSize", FieldCodecs.Vector2, (c, v) => c.StandSize = v)
             .Bool("baseOnWidth", (c, v) => c.BaseOnWidth = v);
+        TextComponents.Register(registry);
     }
 }

@@ -43,5 +43,6 @@ internal static class ClientRunState
         PanelManager.ResetState();
         BubbleInfo.Reset();
         UITools.Reset();
+        EmojiConfigUtils.Reset();
     }
 }

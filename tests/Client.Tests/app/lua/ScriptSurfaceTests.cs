@@ -59,6 +59,16 @@ public sealed class ScriptSurfaceTests : AppTest
         ("LongPressEventTrigger", ["TimeInterval", "TimeDelay", "IsRepeat", "OnLongPress", "OnPress", "OnUp", "OnDown", "OnPointerDown", "OnPointerUp", "OnPointerExit"]),
         ("PointerTrigger", ["OnClick", "OnPointerClick"]),
 
+        // Rich text, text input and the count-down
+        ("EmojiText", ["HrefClickAction", "IsHandleHref", "preferredWidth", "preferredHeight"]),
+        ("TextPic", ["SetVerticesDirty", "OnPointerClick", "preferredWidth", "preferredHeight", "onHrefClick", "luaFunction"]),
+        ("ShrinkText", ["VisibleLines"]),
+        ("UIImageText", ["SetValue", "SetSprite", "RawImg"]),
+        ("UIDisplayOneByOne", ["ShowOne", "Recycle", "Prefab", "MiniInterval", "AutoRecycleTime", "OnShowItem"]),
+        ("CaretPosRecorder", ["GetEmojiString", "caretPosition"]),
+        ("UICharLimit", ["SetCharLimit", "CharLimit", "Register"]),
+        ("CountDownTimer", ["StartTimer", "SetTime", "GetSavedTime", "PauseTimer", "SetSelf", "OnTimerFinished", "OnTimerProgressUpdated"]),
+
         // Script accessors
         ("ClientHost.LuaHelper", ["GetGameManager", "GetLuaManager", "GetInputManager", "GetLoginManager", "GetAudioManager", "GetPushManager", "GetDownloadManager", "GetResManager", "GetPanelManager", "GetFadeInOutControl", "GetNetConnectingControl", "GetType", "OnCallLuaFunc", "OnJsonCallFunc", "GetTickCount", "GetCurTime", "GetCurLocalTime", "RegisterNormalTimePoint", "RegisterScalableTimePoint", "RegesiterTimerCallBack", "SetReconnectSilentModel", "SetReconnectForceSilentModel", "IsSupporThirdPay", "IsSupportWebActivity", "ChangeLanguage", "PaySuccess", "SwitchAccBySDK", "ShowPersonalCenter", "ShowCustomService", "GetPlatformFlag", "HasFilterWord", "SetWordFilterPattern", "FilterWord", "IsValidName", "GetSystemLanguageName", "GetCSLangTypeList", "IsReviewMode", "IsIOSSPMode", "GetServerDebugFileContent", "GetServerPackageConfigContent"]),
 
@@ -210,6 +220,14 @@ public sealed class ScriptSurfaceTests : AppTest
               ['AudioManager'] = function() return ClientHost.LuaHelper.GetAudioManager() end,
               ['LongPressEventTrigger'] = function() return SceneObject.New('probe'):AddComponent(typeof(LongPressEventTrigger)) end,
               ['PointerTrigger'] = function() return SceneObject.New('probe'):AddComponent(typeof(PointerTrigger)) end,
+              ['EmojiText'] = function() return SceneObject.New('probe'):AddComponent(typeof(EmojiText)) end,
+              ['TextPic'] = function() return SceneObject.New('probe'):AddComponent(typeof(TextPic)) end,
+              ['ShrinkText'] = function() return SceneObject.New('probe'):AddComponent(typeof(ShrinkText)) end,
+              ['UIImageText'] = function() return SceneObject.New('probe'):AddComponent(typeof(UIImageText)) end,
+              ['UIDisplayOneByOne'] = function() return SceneObject.New('probe'):AddComponent(typeof(UIDisplayOneByOne)) end,
+              ['CaretPosRecorder'] = function() return SceneObject.New('probe'):AddComponent(typeof(CaretPosRecorder)) end,
+              ['UICharLimit'] = function() return SceneObject.New('probe'):AddComponent(typeof(UICharLimit)) end,
+              ['CountDownTimer'] = function() return SceneObject.New('probe'):AddComponent(typeof(CountDownTimer)) end,
               ['ThreadEvent'] = function() return ThreadEvent.New() end,
               ['NotiData'] = function() return NotiData.New('probe', nil) end,
               ['SceneObject'] = function() return SceneObject.New('probe') end,
