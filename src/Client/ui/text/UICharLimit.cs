@@ -15,11 +15,11 @@ public class UICharLimit : Behaviour
 
     private bool m_Registered;
 
-    /// <summary>Sets the limit; the field's own limit is raised to it, never lowered.</summary>
+    /// <summary>Sets the limit; the field's own limit is raised to it, never lowered (a field without a limit keeps none).</summary>
     public void SetCharLimit(int limit)
     {
         CharLimit = limit;
-        if (_input is { } input && input.CharacterLimit < limit)
+        if (_input is { CharacterLimit: > 0 } input && input.CharacterLimit < limit)
         {
             input.CharacterLimit = limit;
         }
