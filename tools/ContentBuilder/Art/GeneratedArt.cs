@@ -38,6 +38,11 @@ public static class GeneratedArt
             ["audio/bgm_town.wav"] = MusicWav(),
             ["resources/LoadingImg/loading_1.png"] = LoadingPng(),
         };
+        foreach (var (relative, bytes) in RichTextArt.Files())
+        {
+            files[relative] = bytes;
+        }
+
         foreach (var (relative, bytes) in files)
         {
             var path = Path.Combine(contentRoot, relative);

@@ -45,6 +45,8 @@ public static class TextComponents
             .Bool("isMutil", (c, v) => c.m_IsMutil = v);
         registry.Register<ReInputField>("ReInputField")
             .Component<Text>("textComponent", (c, v) => c.TextComponent = v)
+            .Component<Graphic>("placeholder", (c, v) => c.Placeholder = v)
+            .Float("caretBlinkRate", (c, v) => c.CaretBlinkRate = v)
             .Int("characterLimit", (c, v) => c.CharacterLimit = v)
             .Enum<LineType>("lineType", (c, v) => c.LineType = v)
             .Text("text", (c, v) => c.Text = v);
