@@ -5,7 +5,7 @@
 public static class EmojiTags
 {
     /// <summary>The range Backspace removes before <paramref name="caret"/>: the whole tag when the caret is after or inside one, else one character (a surrogate pair whole).</summary>
-    public static (int From, int To) RangeBefore(string text, int caret)
+    public static (int From, int To) ExtendToTag(string text, int caret)
     {
         if (caret <= 0 || caret > text.Length)
         {
@@ -20,7 +20,7 @@ public static class EmojiTags
                 return (open, caret);
             }
         }
-        else if (TagAround(text, caret) is { } tag)
+        else if (FindTagAround(text, caret) is { } tag)
         {
             return tag;
         }
@@ -74,7 +74,7 @@ public static class EmojiTags
     }
 
     /// <summary>The tag whose brackets are at most two characters from the caret on either side.</summary>
-    private static (int From, int To)? TagAround(string text, int c)
+    private static (int From, int To)? FindTagAround(string text, int c)
     {
         int i = CloseOffset(text, c), j = OpenOffset(text, c);
         if (i < 0 || j < 0 || (i == 2 && j == 2) || !IsTag(text, c - 1 - j, c + i))

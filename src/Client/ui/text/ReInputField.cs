@@ -45,11 +45,17 @@ public class ReInputField : InputField
             case KeyCode.LeftArrow when e.Control && !HasTextSelection:
                 Move(PreviousWordBegin(Text, SelectionFocusPosition), e.Shift);
                 return;
+            case KeyCode.None when !Typeable(e.Character):
+                return;
             default:
                 base.ProcessEvent(e);
                 return;
         }
     }
+
+    /// <summary>Tab and line feed always; otherwise only what the label's font can draw (never DEL). A surrogate half is judged with its pair by the label.</summary>
+    private bool Typeable(char c) =>
+        c is '\t' or '\n' or '\r' || char.IsSurrogate(c) || (c != '\x7f' && (TextComponent?.ActiveFont.HasCharacter(c) ?? true));
 
     /// <summary>After the first separator past <paramref name="p"/>, or the end.</summary>
     public static int NextWordBegin(string text, int p)
@@ -96,7 +102,7 @@ public class ReInputField : InputField
         }
         else
         {
-            (from, to) = EmojiTags.RangeBefore(text, CaretPosition);
+            (from, to) = EmojiTags.ExtendToTag(text, CaretPosition);
         }
 
         string result = text.Remove(from, to - from);
@@ -121,7 +127,7 @@ public class ReInputField : InputField
         }
 
         int close = text[caret] == '[' ? text.IndexOf(']', caret) : -1;
-        if (close > caret + 1 && EmojiTags.RangeBefore(text, close + 1) == (caret, close + 1))
+        if (close > caret + 1 && EmojiTags.ExtendToTag(text, close + 1) == (caret, close + 1))
         {
             return (caret, close + 1);
         }

@@ -16,7 +16,7 @@ public class TextPic : Text, IPointerClickHandler
 {
     private static readonly Regex s_PictureRegex = new("<quad name=(.+?) size=(\\d*\\.?\\d+%?) width=(\\d*\\.?\\d+%?) />", RegexOptions.Singleline | RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(200));
 
-    private readonly UiEvent<string> m_OnHrefClick = new();
+    private UiEvent<string> m_OnHrefClick = new();
     private readonly List<Image> m_Images = [];
     private readonly List<int> m_ImageVertexIndex = [];
     private readonly List<HrefInfo> m_HrefInfos = [];
@@ -26,7 +26,11 @@ public class TextPic : Text, IPointerClickHandler
     private string m_OutputText = "";
 
     /// <summary>Listeners get the clicked link's name, before the script function.</summary>
-    public UiEvent<string> onHrefClick => m_OnHrefClick;
+    public UiEvent<string> onHrefClick
+    {
+        get => m_OnHrefClick;
+        set => m_OnHrefClick = value ?? new UiEvent<string>();
+    }
 
     /// <summary>Called with the link's name, the clicked box's centre, the click in world space and the text rectangle's centre.</summary>
     public LuaFunction? luaFunction { get; set; }

@@ -26,6 +26,7 @@ public class UIImageText : Behaviour
     private readonly List<Image> m_NumeralImages = [];
     private RectTransform? m_Rect;
     private string m_Value = "";
+    private int m_SpriteRequest;
 
     /// <summary>The numeral images in display order, <see cref="RawImg"/> first.</summary>
     public IReadOnlyList<Image> NumeralImages => m_NumeralImages;
@@ -69,7 +70,7 @@ public class UIImageText : Behaviour
         Layout();
     }
 
-    /// <summary>Shows one sprite on <see cref="RawImg"/> at its native size once it has arrived.</summary>
+    /// <summary>Shows one sprite on <see cref="RawImg"/> at its native size once it has arrived; of quick requests the last wins.</summary>
     public void SetSprite(int id)
     {
         if (RawImg is not { } image)
@@ -77,9 +78,10 @@ public class UIImageText : Behaviour
             return;
         }
 
+        int request = ++m_SpriteRequest;
         AssetBundleModule.LoadSprite((int)_atlasType, id, sprite =>
         {
-            if (sprite is not null && EngineObject.IsAlive(image))
+            if (sprite is not null && EngineObject.IsAlive(image) && request == m_SpriteRequest)
             {
                 image.Sprite = sprite;
                 image.SetNativeSize();

@@ -69,6 +69,25 @@ public sealed class InputTagTests : RichTextTest
     }
 
     [Theory]
+    [InlineData("ab", "ab")]
+    [InlineData("a\u007Fb", "ab")]
+    [InlineData("a\U0001F600", "a\U0001F600")]
+    [InlineData("x\u0085y", "xy")]
+    public void TypedCharactersTheFontCannotDrawAreDropped(string typed, string kept)
+    {
+        var (field, keyboard) = Field("", 0);
+        var label = new SceneObject("Label").AddComponent<Text>();
+        label.Font = Fixed;
+        field.TextComponent = label;
+        field.ActivateInputField();
+        keyboard.Type(typed);
+
+        field.OnUpdateSelected(new BaseEventData(new SceneObject("EventSystem").AddComponent<EventSystem>()));
+
+        Assert.Equal(kept, field.Text);
+    }
+
+    [Theory]
     [InlineData("one two.three", 0, 4, 0)]
     [InlineData("one two.three", 4, 8, 0)]
     [InlineData("one\ttwo\nthree", 0, 13, 0)]
