@@ -16,7 +16,7 @@ public sealed class RichTextWindowTests(WindowFixture window) : WindowTest(windo
 {
     private sealed class EmojiConfig : IConfigBytesSource
     {
-        public byte[]? LoadMultiVersionConfigBytes(string name) => Encoding.UTF8.GetBytes("""[{ "Key": "[01]", "X": 0, "Y": 0, "Size": 1 }]""");
+        public byte[]? LoadMultiVersionConfigBytes(string name) => Encoding.UTF8.GetBytes("""[{ "Key": "[01]", "X": 0, "Y": 0, "Size": 0.5 }]""");
     }
 
     private static bool White(Color32 c) => c.R > 200 && c.G > 200 && c.B > 200;
@@ -43,8 +43,11 @@ public sealed class RichTextWindowTests(WindowFixture window) : WindowTest(windo
             text.Color = Color.White;
             text.Value = "[01]hi";
             text.Material = new Material("UI/Emoji");
-            var atlas = new Texture2D(4, 4);
-            atlas.Fill((Color32)Color.Green);
+            // The emoji's cell is the atlas's green bottom-left quarter; the rest is red.
+            var atlas = new Texture2D(8, 8) { FilterMode = FilterMode.Point };
+            for (var y = 0; y < 8; y++)
+                for (var x = 0; x < 8; x++)
+                    atlas.SetPixel(x, y, (Color32)(x < 4 && y < 4 ? Color.Green : Color.Red));
             atlas.Apply();
             text.Material.SetTexture("_EmojiTex", atlas);
             var picture = Window.Run(2);
@@ -57,8 +60,12 @@ public sealed class RichTextWindowTests(WindowFixture window) : WindowTest(windo
         // The square is as wide as it is high and stands where the tag began.
         Assert.Equal(square.Width, square.Height, 0.01f);
         Assert.True(square.XMin < 10f, $"square at {square.XMin}");
-        var centre = new Vector2(100, 200) + square.Center;
-        Pixels.Near(Color.Green, picture.GetPixel((int)centre.X, (int)centre.Y), tolerance: 8);
+        // Green all over the square, its corners too: the whole cell and nothing beyond it.
+        foreach (var (u, v) in new[] { (0.5f, 0.5f), (0.1f, 0.1f), (0.9f, 0.1f), (0.9f, 0.9f), (0.1f, 0.9f) })
+        {
+            var at = new Vector2(100 + square.XMin + u * square.Width, 200 + square.YMin + v * square.Height);
+            Pixels.Near(Color.Green, picture.GetPixel((int)at.X, (int)at.Y), tolerance: 8);
+        }
         // "hi" right after the square, not where the tag's other characters were.
         var after = new Rect(100 + square.XMax, 200 + square.YMin, square.Width * 1.5f, square.Height);
         Assert.True(Count(picture, after, White) > 40, "no text after the emoji");
