@@ -3,11 +3,11 @@
 require "Str"
 UI_Chat_Demo_Panel = {}
 
-local NOTICE = "<quad name=icon_star size=24 width=1 /> 每日奖励 Daily reward <quad name=icon_coin size=24 width=1 /> x100 <a href=claim>领取 claim</a>"
+local NOTICE = "<quad name=icon_star size=24 width=1 /> 每日奖励 Daily reward <quad name=icon_coin size=24 width=1 /> x100 <a href=claim><color=#66ccff>领取 claim</color></a>"
 
 function UI_Chat_Demo_Panel.Awake(panel)
     UI_Chat_Demo_Panel.panel = panel
-    UI_Chat_Demo_Panel.lines = { "[01]hi", "[05] <a href=shop>shop</a> [09][13]" }
+    UI_Chat_Demo_Panel.lines = { "[01]hi", "[05] <a href=shop><color=#66ccff>shop</color></a> [09][13]" }
     Debug.Log("[UI_Chat_Demo_Panel]Awake", panel.name)
 end
 

@@ -81,6 +81,18 @@ public sealed class ChatDemoPanelTests : ResourceTest, IDisposable
     }
 
     [Fact]
+    public void TheTipsLineShowsItsFirstTipThreeSecondsIn()
+    {
+        SceneObject panel = OpenChat();
+        UIAutoScrollText tips = Find<UIAutoScrollText>(panel, "Tips");
+        Assert.Null(tips.CurrentLine);
+
+        EngineLoop.Run(24, Frame);
+
+        Assert.StartsWith("小贴士：点击", tips.CurrentLine?.GetComponent<Text>()?.Value);
+    }
+
+    [Fact]
     public void TheEmojiButtonInsertsATagWhereTheCaretWasAndSendAddsTheLineToTheHistory()
     {
         SceneObject panel = OpenChat();
