@@ -31,9 +31,19 @@ function UI_Demo_Panel.Start()
             Debug.Log("[UI_Demo_Panel]chat panel open", chat.name)
         end, UI_Demo_Panel)
     end)
+    -- The list demo opens over this panel; its module must be loaded before that panel wakes.
+    behaviour:AddClick(frame:Find("Lists").sceneObject, function()
+        require "UI_List_Demo_Panel"
+        ClientHost.PanelManager.CreatePanel("UI_List_Demo_Panel", UI_Demo_Panel.OnListPanel, UI_Demo_Panel)
+    end)
     local icon = frame:Find("GreyIcon").sceneObject:GetComponent(typeof(Image))
     UITools.SetGrayImageType(icon, true)
     Debug.Log("[UI_Demo_Panel]Start")
+end
+
+function UI_Demo_Panel.OnListPanel(self, panel)
+    self.listPanel = panel
+    Debug.Log("[UI_Demo_Panel]list demo open", panel.name)
 end
 
 function UI_Demo_Panel.OnDestroy()

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Ui;
 using GameBase;
 
 namespace ClientHost;
@@ -58,6 +59,27 @@ public static class ClientComponents
             .Vector3("offset", (c, v) => c.offset = v);
         registry.Register<BackPackItemSaleSelect>("BackPackItemSaleSelect");
         registry.Register<BgTrigger>("BgTrigger");
+        registry.Register<FloatDelayCtrl>("FloatDelayCtrl");
+        registry.Register<UI_TestFull_Panel>("UI_TestFull_Panel")
+            .Component<Text>("Text_Desc", (c, v) => c.Text_Desc = v)
+            .Component<Button>("Button_Close", (c, v) => c.Button_Close = v)
+            .Component<Text>("Text_Close", (c, v) => c.Text_Close = v)
+            .Component<Camera>("UI_Camera", (c, v) => c.UI_Camera = v)
+            .Component<Text>("Text_Change", (c, v) => c.Text_Change = v);
+        registry.Register<UI_FadeInOut_Update>("UI_FadeInOut_Update").Component<Image>("m_Image_Black", (c, v) => c.m_Image_Black = v);
+        registry.Register<UI_MessageBox_Update>("UI_MessageBox_Update")
+            .Object("node_dialog", (c, v) => c.node_dialog = v)
+            .Object("btn_bg", (c, v) => c.btn_bg = v)
+            .Object("btn_close", (c, v) => c.btn_close = v)
+            .Object("btn_ok", (c, v) => c.btn_ok = v)
+            .Component<Text>("text_btn_ok", (c, v) => c.text_btn_ok = v)
+            .Object("image_btn_icon_obj", (c, v) => c.image_btn_icon_obj = v)
+            .Component<Image>("image_btn_icon", (c, v) => c.image_btn_icon = v)
+            .Object("btn_cancel", (c, v) => c.btn_cancel = v)
+            .Component<Text>("text_btn_cancel", (c, v) => c.text_btn_cancel = v)
+            .Object("text_title_obj", (c, v) => c.text_title_obj = v)
+            .Component<Text>("text_title", (c, v) => c.text_title = v)
+            .Component<Text>("text_content", (c, v) => c.text_content = v);
         registry.Register<LuaBehaviour>("LuaBehaviour");
         registry.Register<EventPass>("EventPass");
         registry.Register<AutoAdjustAllScreen>("AutoAdjustAllScreen")
@@ -68,5 +90,6 @@ public static class ClientComponents
             .Field("standSize", FieldCodecs.Vector2, (c, v) => c.StandSize = v)
             .Bool("baseOnWidth", (c, v) => c.BaseOnWidth = v);
         TextComponents.Register(registry);
+        ListComponents.Register(registry);
     }
 }

@@ -37,6 +37,8 @@ internal static class ClientRunState
         ResourceUpdateModule.ResetStaticState();
         CacheStream.Clear();
         UI_Waiting_Panel_Manager.Reset();
+        UI_MessageBox_Manager.Reset();
+        UI_FadeInOut_Manager.Reset();
         FileCacheManager.Reset();
         AudioManager.ResetStaticState();
         UIManager.ResetState();
@@ -44,5 +46,6 @@ internal static class ClientRunState
         BubbleInfo.Reset();
         UITools.Reset();
         EmojiConfigUtils.Reset();
+        TabNavigator.ResetState();
     }
 }

@@ -89,7 +89,8 @@ public sealed partial class AssetBundleModule : Behaviour
         set => ActiveVariants[3] = (value ?? "").ToLowerInvariant();
     }
 
-    public static AssetBundleModule? GetInst() => Instance;
+    /// <summary>The live module; null before <see cref="Initialize"/> and once its world has gone, so no load is parked where no frame will finish it.</summary>
+    public static AssetBundleModule? GetInst() => Instance.IsDead() ? null : Instance;
 
     /// <summary>Creates the module on first use (or in a new world), resets it and reads the manifest and the variants again.</summary>
     public static void Initialize()

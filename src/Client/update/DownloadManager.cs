@@ -13,7 +13,7 @@ namespace ClientHost;
 public class DownloadManager : Manager
 {
     /// <summary>The normal waiting panel.</summary>
-    public const int WaitingType = 1;
+    public const FloatType WaitingType = FloatType.NORMALWAITTING;
 
     private readonly Dictionary<int, Action<string>?> callbacks = [];
     private int lastId;

@@ -141,7 +141,8 @@ public sealed class LuaHelperTests : AppTest
         LuaHelper.SetReconnectSilentModel(true);
         Assert.True(LuaHelper.GetNetConnectingControl().SilentMode);
         LuaHelper.SetReconnectSilentModel(false);
-        Assert.Equal(["设置重连静默模式True", "设置重连静默模式False"], Texts);
+        // Asking for the control also starts the waiting panel's load, which logs on its own.
+        Assert.Equal(["设置重连静默模式True", "设置重连静默模式False"], Log.Infos.Where(t => t.StartsWith("设置重连静默模式", StringComparison.Ordinal)));
     }
 
     [Theory]

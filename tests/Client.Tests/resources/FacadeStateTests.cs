@@ -51,6 +51,17 @@ public sealed class FacadeStateTests : IDisposable
         Assert.Equal(2, starts);
     }
 
+    [Fact]
+    public void TheBundleModuleOfAGoneWorldIsNotHandedOut()
+    {
+        AssetBundleModule.Initialize();
+        Assert.NotNull(AssetBundleModule.GetInst());
+
+        // A load asked of a module no frame updates would never finish.
+        EngineContext.Reset(new ManualClock());
+        Assert.Null(AssetBundleModule.GetInst());
+    }
+
     [Theory]
     [InlineData(-1, "a")]
     [InlineData(0, "a")]

@@ -4,7 +4,7 @@ using GameClient.Tests.app;
 
 namespace GameClient.Tests.update;
 
-/// <summary>Text downloads that scripts start through the download manager, behind the waiting panel.</summary>
+/// <summary>Text downloads that scripts start through the download manager, behind the waiting panel (which needs the bundles, absent here).</summary>
 public sealed class DownloadManagerTests : AppTest
 {
     [Fact]
@@ -24,8 +24,7 @@ public sealed class DownloadManagerTests : AppTest
         downloads.CloseCallBack(99);
 
         Assert.Equal((1, 2), (first, second));
-        Assert.True(UI_Waiting_Panel_Manager.GetInstance().IsShown(ClientHost.DownloadManager.WaitingType));
-        StepUntil(() => !UI_Waiting_Panel_Manager.GetInstance().IsShown(ClientHost.DownloadManager.WaitingType) && texts.Count == 1
+        StepUntil(() => texts.Count == 1
             && server.Requests.Entries.Count(r => r.Path.EndsWith("/notes.txt", StringComparison.Ordinal)) == 2);
         for (var frame = 0; frame < 10; frame++)
         {
@@ -50,17 +49,15 @@ public sealed class DownloadManagerTests : AppTest
         StepUntil(() =>
         {
             Clock.Advance(1);
-            return UI_MessageBox_Manager.IsExist && UI_MessageBox_Manager.GetInst().Current is not null;
+            return UI_MessageBox_Manager.IsExist && UI_MessageBox_Manager.GetInst().CurrentInfo.OkFunc is not null;
         });
-        var box = UI_MessageBox_Manager.GetInst().Current!;
-        Assert.Equal("hint 7", box.Content);
-        Assert.True(UI_Waiting_Panel_Manager.GetInstance().IsShown(ClientHost.DownloadManager.WaitingType));
-        box.OnCancel!();
+        var box = UI_MessageBox_Manager.GetInst().CurrentInfo;
+        Assert.Equal("hint 7", box.ContentText);
+        box.CancelFunc!();
         EngineLoop.Step(0);
         EngineLoop.Step(0);
 
         Assert.False(called);
-        Assert.False(UI_Waiting_Panel_Manager.GetInstance().IsShown(ClientHost.DownloadManager.WaitingType));
         Assert.Contains(Texts, t => t.Contains("[DownloadManager]", StringComparison.Ordinal));
     }
 
@@ -78,10 +75,10 @@ public sealed class DownloadManagerTests : AppTest
         StepUntil(() =>
         {
             Clock.Advance(1);
-            return UI_MessageBox_Manager.IsExist && UI_MessageBox_Manager.GetInst().Current is not null;
+            return UI_MessageBox_Manager.IsExist && UI_MessageBox_Manager.GetInst().CurrentInfo.OkFunc is not null;
         });
         await File.WriteAllTextAsync(Path.Combine(served, "late.txt"), "here now");
-        UI_MessageBox_Manager.GetInst().Current!.OnOk!();
+        UI_MessageBox_Manager.GetInst().CurrentInfo.OkFunc!();
         StepUntil(() =>
         {
             Clock.Advance(1);
@@ -90,7 +87,6 @@ public sealed class DownloadManagerTests : AppTest
 
         Assert.Equal(["here now"], texts);
         Assert.False(UI_MessageBox_Manager.IsExist);
-        Assert.False(UI_Waiting_Panel_Manager.GetInstance().IsShown(ClientHost.DownloadManager.WaitingType));
     }
 
     [Fact]

@@ -89,20 +89,20 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
         module.DownLoadAssetBundle(bad, null);
         module.DownLoadAssetBundle(good, null);
 
-        RunFrames(() => module.WaitingRetry && UI_MessageBox_Manager.GetInst().Current is not null, idleStep: 0.5);
+        RunFrames(() => module.WaitingRetry && UI_MessageBox_Manager.GetInst().CurrentInfo.OkFunc is not null, idleStep: 0.5);
 
         Assert.False(File.Exists(Saved(bad)));
         Assert.True(File.Exists(Saved(good)));
         Assert.Equal([bad], AssetBundleModule.DownloadingList.Keys);
-        var box = UI_MessageBox_Manager.GetInst().Current!;
-        Assert.Equal(StringConst.GetText(108), box.Content);
+        var box = UI_MessageBox_Manager.GetInst().CurrentInfo;
+        Assert.Equal(StringConst.GetText(108), box.ContentText);
         EngineLoop.Step(0);
-        Assert.Same(box, UI_MessageBox_Manager.GetInst().Current);
+        Assert.Same(box, UI_MessageBox_Manager.GetInst().CurrentInfo);
 
         server.Server.Faults.ClearAll();
-        box.OnOk!();
+        box.OkFunc!();
         Assert.False(module.WaitingRetry);
-        Assert.Null(UI_MessageBox_Manager.GetInst().Current);
+        Assert.Null(UI_MessageBox_Manager.GetInst().CurrentBox);
         RunFrames(() => AssetBundleModule.DownloadingList.Count == 0);
         Assert.Equal(served, File.ReadAllBytes(Saved(bad)));
     }

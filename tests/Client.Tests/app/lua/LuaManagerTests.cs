@@ -235,6 +235,8 @@ public sealed class LuaManagerTests : AppTest
         LuaState first = lua.LuaState!;
         first.SetGlobal("marker", 1);
         LuaHelper.RegisterNormalTimePoint(1000);
+        // Start-up's own loads (the waiting panel's bundle) settle first, so only the pending one below holds the reset.
+        StepUntil(() => AssetBundleModule.LoadingList.Count == 0);
         bool fired = false;
         ScriptTimer.RegisterOnTimeCallback((_, _) => fired = true);
         AssetBundleModule.LoadingList["pending.bundle"] = new AssetBundleLoadRequest("pending.bundle", "test", LoadedABType.UNLOAD_BY_DEPENDENCES, null);
