@@ -27,6 +27,7 @@ public class UIImageText : Behaviour
     private RectTransform? m_Rect;
     private string m_Value = "";
     private int m_SpriteRequest;
+    private float m_RowWidth;
 
     /// <summary>The numeral images in display order, <see cref="RawImg"/> first.</summary>
     public IReadOnlyList<Image> NumeralImages => m_NumeralImages;
@@ -94,7 +95,7 @@ public class UIImageText : Behaviour
     protected override void Update()
     {
         // The row follows sprites that arrived after the value was set.
-        if (m_Rect is not null && RowWidth() != m_Rect.SizeDelta.X)
+        if (m_Rect is not null && RowWidth() != m_RowWidth)
         {
             Layout();
         }
@@ -122,7 +123,8 @@ public class UIImageText : Behaviour
             x += width + _spacing;
         }
 
-        m_Rect!.SetSizeWithCurrentAnchors(RectAxis.Horizontal, x - _spacing);
+        m_RowWidth = x - _spacing;
+        m_Rect!.SetSizeWithCurrentAnchors(RectAxis.Horizontal, m_RowWidth);
     }
 
     private float RowWidth()
