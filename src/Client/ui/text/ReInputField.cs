@@ -4,7 +4,7 @@ using Engine.Ui;
 /// <summary>
 /// An input field that edits emoji tags as units: Backspace and Cut next to or inside a tag remove the whole
 /// tag, Delete removes a whole tag that starts at the caret, and word jumps stop only at spaces, periods and commas.
-/// Escape ends editing and keeps what was typed.
+/// Escape ends editing and keeps what was typed; the keypad's Enter is Return.
 /// </summary>
 public class ReInputField : InputField
 {
@@ -46,6 +46,9 @@ public class ReInputField : InputField
                 Move(PreviousWordBegin(Text, SelectionFocusPosition), e.Shift);
                 return;
             case KeyCode.None when !Typeable(e.Character):
+                return;
+            case KeyCode.KeypadEnter:
+                base.ProcessEvent(e with { Key = KeyCode.Return });
                 return;
             default:
                 base.ProcessEvent(e);

@@ -53,6 +53,21 @@ public sealed class InputTagTests : RichTextTest
         Assert.Equal(left, field.Text);
     }
 
+    [Theory]
+    [InlineData(LineType.SingleLine, "ab", false)]
+    [InlineData(LineType.MultiLineNewline, "ab\n", true)]
+    public void TheKeypadsEnterEndsASingleLineAndBreaksAMultiLine(LineType lineType, string text, bool focused)
+    {
+        var (field, _) = Field("ab", 2);
+        field.LineType = lineType;
+        field.ActivateInputField();
+        field.CaretPosition = 2;
+
+        field.ProcessEvent(KeyEvent.Press(KeyCode.KeypadEnter));
+
+        Assert.Equal((text, focused), (field.Text, field.IsFocused));
+    }
+
     [Fact]
     public void CutWithASelectionTakesTheSelectedTextAndEscapeKeepsWhatWasTyped()
     {
