@@ -61,6 +61,8 @@ function Game.OnInitOK()
         require "Audio"
         require "UI_Demo_Panel"
         ClientHost.PanelManager.CreatePanel("UI_Demo_Panel", Game.OnDemoPanel, Game)
+        require "UI_Widget_Panel"
+        ClientHost.PanelManager.CreatePanel("UI_Widget_Panel", nil, Game)
     end
 end
 

@@ -46,6 +46,7 @@ public static class Program
             if (ClientHost.ClientStartup.Failure is null)
             {
                 DemoScene.Build();
+                DemoCarousel.Build();
                 if (options.DebugGui) DebugPanel.Add();
             }
             if (window is null) RunHeadless(host, options);

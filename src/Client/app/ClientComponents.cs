@@ -91,5 +91,6 @@ public static class ClientComponents
             .Bool("baseOnWidth", (c, v) => c.BaseOnWidth = v);
         TextComponents.Register(registry);
         ListComponents.Register(registry);
+        WidgetComponents.Register(registry);
     }
 }
