@@ -25,6 +25,12 @@ function UI_Demo_Panel.Start()
     behaviour:AddLongClick(frame:Find("LongPress").sceneObject, 0.5, function(item)
         Debug.Log("[UI_Demo_Panel]long press")
     end)
+    behaviour:AddClick(frame:Find("Chat").sceneObject, function()
+        require "UI_Chat_Demo_Panel"
+        ClientHost.PanelManager.CreatePanel("UI_Chat_Demo_Panel", function(self, chat)
+            Debug.Log("[UI_Demo_Panel]chat panel open", chat.name)
+        end, UI_Demo_Panel)
+    end)
     -- The list demo opens over this panel; its module must be loaded before that panel wakes.
     behaviour:AddClick(frame:Find("Lists").sceneObject, function()
         require "UI_List_Demo_Panel"

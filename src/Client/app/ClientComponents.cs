@@ -107,6 +107,7 @@ public static class ClientComponents
         registry.Register<RectFixedScale>("RectFixedScale")
             .Field("standSize", FieldCodecs.Vector2, (c, v) => c.StandSize = v)
             .Bool("baseOnWidth", (c, v) => c.BaseOnWidth = v);
+        TextComponents.Register(registry);
         ListComponents.Register(registry);
         WidgetComponents.Register(registry);
     }

@@ -45,6 +45,7 @@ internal static class ClientRunState
         PanelManager.ResetState();
         BubbleInfo.Reset();
         UITools.Reset();
+        EmojiConfigUtils.Reset();
         TabNavigator.ResetState();
         DeviceTool.ResetStaticState();
         DynamicResolution.ResetStaticState();

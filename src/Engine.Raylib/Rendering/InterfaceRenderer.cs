@@ -180,7 +180,10 @@ internal sealed unsafe class InterfaceRenderer(GpuTextures textures, ScreenOutpu
         _material = c.Material;
     }
 
-    /// <summary>Sends the command's triangles, one texture run after another; the second coordinates ride in the normal.</summary>
+    /// <summary>
+    /// Sends the command's triangles, one texture run after another; the second coordinates ride in the normal
+    /// as (u, v, 1), since the batch normalises normals and the shader divides by z to get them back.
+    /// </summary>
     private void Send(UiDrawCommand c)
     {
         var mesh = c.Mesh;
@@ -198,7 +201,7 @@ internal sealed unsafe class InterfaceRenderer(GpuTextures textures, ScreenOutpu
                 var color = (Color32)((Color)v.Color * tint);
                 Rlgl.Color4ub(color.R, color.G, color.B, color.A);
                 Rlgl.TexCoord2f(v.Uv0.X, v.Uv0.Y);
-                Rlgl.Normal3f(v.Uv1.X, v.Uv1.Y, 0f);
+                Rlgl.Normal3f(v.Uv1.X, v.Uv1.Y, 1f);
                 Rlgl.Vertex3f(p.X, p.Y, p.Z);
             }
             Rlgl.End();

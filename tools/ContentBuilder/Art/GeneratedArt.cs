@@ -41,6 +41,11 @@ public static class GeneratedArt
             ["resources/Logo/logo_partner.png"] = LogoArt.PartnerPng(),
             ["package/login_logo.png"] = LogoArt.LoginLogoPng(),
         };
+        foreach (var (relative, bytes) in RichTextArt.Files())
+        {
+            files[relative] = bytes;
+        }
+
         foreach (var (relative, bytes) in files)
         {
             var path = Path.Combine(contentRoot, relative);

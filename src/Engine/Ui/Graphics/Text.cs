@@ -120,11 +120,11 @@ public class Text : MaskableGraphic, ILayoutElement
     public float PixelsPerUnit => Canvas is { ScaleFactor: > 0f } canvas ? canvas.ScaleFactor : 1f;
 
     /// <summary>Width of the widest line, unwrapped, in canvas units.</summary>
-    public float PreferredWidth =>
+    public virtual float PreferredWidth =>
         CachedTextGeneratorForLayout.GetPreferredWidth(_value, GetGenerationSettings(Vector2.Zero)) / PixelsPerUnit;
 
     /// <summary>Height of all lines wrapped at the rectangle's width, in canvas units.</summary>
-    public float PreferredHeight =>
+    public virtual float PreferredHeight =>
         CachedTextGeneratorForLayout.GetPreferredHeight(_value, GetGenerationSettings(new Vector2(RectTransform.Rect.Width, 0f))) / PixelsPerUnit;
 
     /// <summary>The generator settings of this text for a rectangle of <paramref name="extents"/> (canvas units).</summary>

@@ -94,6 +94,16 @@ public sealed class ScriptSurfaceTests : AppTest
         ("FriendChatTools", ["GetChatFileName", "GetListFileName", "DeleteFolderByName", "GetAllChatFolder", "ReadChatHistory", "WriteChatHistory", "DeleteAllChilds", "GetGmFilePath", "IsEditor"]),
         ("DropDownHelper", ["AddOption", "GetDropDownValue", "SetValue", "OnOptionsChanged"]),
 
+        // Rich text, text input and the count-down
+        ("EmojiText", ["HrefClickAction", "IsHandleHref", "preferredWidth", "preferredHeight"]),
+        ("TextPic", ["SetVerticesDirty", "OnPointerClick", "preferredWidth", "preferredHeight", "onHrefClick", "luaFunction"]),
+        ("ShrinkText", ["VisibleLines"]),
+        ("UIImageText", ["SetValue", "SetSprite", "RawImg"]),
+        ("UIDisplayOneByOne", ["ShowOne", "Recycle", "Prefab", "MiniInterval", "AutoRecycleTime", "OnShowItem"]),
+        ("CaretPosRecorder", ["GetEmojiString", "caretPosition"]),
+        ("UICharLimit", ["SetCharLimit", "CharLimit", "Register"]),
+        ("CountDownTimer", ["StartTimer", "SetTime", "GetSavedTime", "PauseTimer", "SetSelf", "OnTimerFinished", "OnTimerProgressUpdated"]),
+
         // Script accessors
         ("ClientHost.LuaHelper", ["GetGameManager", "GetLuaManager", "GetInputManager", "GetLoginManager", "GetAudioManager", "GetPushManager", "GetDownloadManager", "GetResManager", "GetPanelManager", "GetFadeInOutControl", "GetNetConnectingControl", "GetType", "OnCallLuaFunc", "OnJsonCallFunc", "GetTickCount", "GetCurTime", "GetCurLocalTime", "RegisterNormalTimePoint", "RegisterScalableTimePoint", "RegesiterTimerCallBack", "SetReconnectSilentModel", "SetReconnectForceSilentModel", "IsSupporThirdPay", "IsSupportWebActivity", "ChangeLanguage", "PaySuccess", "SwitchAccBySDK", "ShowPersonalCenter", "ShowCustomService", "GetPlatformFlag", "HasFilterWord", "SetWordFilterPattern", "FilterWord", "IsValidName", "GetSystemLanguageName", "GetCSLangTypeList", "IsReviewMode", "IsIOSSPMode", "GetServerDebugFileContent", "GetServerPackageConfigContent"]),
 
@@ -246,6 +256,14 @@ public sealed class ScriptSurfaceTests : AppTest
               ['AudioManager'] = function() return ClientHost.LuaHelper.GetAudioManager() end,
               ['LongPressEventTrigger'] = function() return SceneObject.New('probe'):AddComponent(typeof(LongPressEventTrigger)) end,
               ['PointerTrigger'] = function() return SceneObject.New('probe'):AddComponent(typeof(PointerTrigger)) end,
+              ['EmojiText'] = function() return SceneObject.New('probe'):AddComponent(typeof(EmojiText)) end,
+              ['TextPic'] = function() return SceneObject.New('probe'):AddComponent(typeof(TextPic)) end,
+              ['ShrinkText'] = function() return SceneObject.New('probe'):AddComponent(typeof(ShrinkText)) end,
+              ['UIImageText'] = function() return SceneObject.New('probe'):AddComponent(typeof(UIImageText)) end,
+              ['UIDisplayOneByOne'] = function() return SceneObject.New('probe'):AddComponent(typeof(UIDisplayOneByOne)) end,
+              ['CaretPosRecorder'] = function() return SceneObject.New('probe'):AddComponent(typeof(CaretPosRecorder)) end,
+              ['UICharLimit'] = function() return SceneObject.New('probe'):AddComponent(typeof(UICharLimit)) end,
+              ['CountDownTimer'] = function() return SceneObject.New('probe'):AddComponent(typeof(CountDownTimer)) end,
               ['EnhancedScrollView'] = function() return SceneObject.New('probe'):AddComponent(typeof(EnhancedScrollView)) end,
               ['UIDragCtrl'] = function() return SceneObject.New('probe'):AddComponent(typeof(UIDragCtrl)) end,
               ['UIReplaceDisplayItem'] = function() return SceneObject.New('probe'):AddComponent(typeof(UIReplaceDisplayItem)) end,
