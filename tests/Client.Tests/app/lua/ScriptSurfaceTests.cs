@@ -61,6 +61,7 @@ public sealed class ScriptSurfaceTests : AppTest
 
         // Scenes and cameras
         ("RTCameraCtrl", ["OneOffset", "CamFov", "antiAliasing", "texture_depth", "rt_texture_format", "AddRTCamrea", "GetRTCamreaObj", "GetRTCamrea", "HideRTCameraObj", "DeleteRTCameraObj"]),
+        ("CameraModule", ["OnStart", "GetCamera", "ActiveCamera", "OnLateUpdate", "GetFinalRot", "SaveFov", "LoadFov", "CreateBlackCamera", "ShowBlackCamera", "New", "Enable", "ParentPos", "ParentScale", "ParentRot", "Pos", "ParentPosOffset", "Rot", "RotOffset", "Fov", "FovOffset"]),
         ("RenderTextureFormat", ["ARGB32", "ARGB1555", "IntToEnum"]),
         ("CameraClearFlags", ["Skybox", "SolidColor", "Depth", "Nothing", "IntToEnum"]),
         ("FloatType", ["NETCONNECTING", "NORMALWAITTING"]),
@@ -212,6 +213,7 @@ public sealed class ScriptSurfaceTests : AppTest
               ['UIScreenAdapter'] = function() return SceneObject.New('probe'):AddComponent(typeof(UIScreenAdapter)) end,
               ['ClientHost.LuaBehaviour'] = function() return SceneObject.New('probe'):AddComponent(typeof(ClientHost.LuaBehaviour)) end,
               ['FileCacheManager'] = function() return FileCacheManager.Instance end,
+              ['CameraModule'] = function() return ClientHost.LuaHelper.GetGameManager():GetGameModule('CameraModule') end,
               ['LanguageMgr'] = function() return LanguageMgr.Instance end,
               ['LanguageService'] = function() return LanguageService.Instance end,
               ['ClientHost.DownloadManager'] = function() return ClientHost.LuaHelper.GetDownloadManager() end,
