@@ -25,6 +25,12 @@ function UI_Demo_Panel.Start()
     behaviour:AddLongClick(frame:Find("LongPress").sceneObject, 0.5, function(item)
         Debug.Log("[UI_Demo_Panel]long press")
     end)
+    local scenes = frame:Find("SceneButton")
+    if scenes then
+        behaviour:AddClick(scenes.sceneObject, function(button)
+            Debug.Log("[UI_Demo_Panel]scene button", Scenes.Next() and "switching" or "busy")
+        end)
+    end
     local icon = frame:Find("GreyIcon").sceneObject:GetComponent(typeof(Image))
     UITools.SetGrayImageType(icon, true)
     Debug.Log("[UI_Demo_Panel]Start")

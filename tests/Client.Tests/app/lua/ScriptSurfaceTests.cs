@@ -62,6 +62,7 @@ public sealed class ScriptSurfaceTests : AppTest
         // Scenes and cameras
         ("RTCameraCtrl", ["OneOffset", "CamFov", "antiAliasing", "texture_depth", "rt_texture_format", "AddRTCamrea", "GetRTCamreaObj", "GetRTCamrea", "HideRTCameraObj", "DeleteRTCameraObj"]),
         ("CameraModule", ["OnStart", "GetCamera", "ActiveCamera", "OnLateUpdate", "GetFinalRot", "SaveFov", "LoadFov", "CreateBlackCamera", "ShowBlackCamera", "New", "Enable", "ParentPos", "ParentScale", "ParentRot", "Pos", "ParentPosOffset", "Rot", "RotOffset", "Fov", "FovOffset"]),
+        ("SceneSchedulerNative", ["AddScene", "SetMainScene", "SetPreloadScene", "Goto", "ClearScene", "IsBusy", "SetFadeDuration", "SetNeedLoading", "SetForceGC", "NextGotoGC", "GetLoadProgress", "Find", "Instance"]),
         ("RenderTextureFormat", ["ARGB32", "ARGB1555", "IntToEnum"]),
         ("CameraClearFlags", ["Skybox", "SolidColor", "Depth", "Nothing", "IntToEnum"]),
         ("FloatType", ["NETCONNECTING", "NORMALWAITTING"]),
