@@ -48,5 +48,6 @@ internal static class ClientRunState
         RTCameraCtrl.Reset();
         SceneSchedulerNative.ResetStaticState();
         LoadingManager.Reset();
+        UI_SwitchScreen_Update.ResetStatic();
     }
 }
