@@ -282,8 +282,8 @@ public sealed class UI_SwitchScreen_Update : Behaviour
 
         s_DoorObj = template.Instantiate(Transform);
         SetLayer(s_DoorObj, UILayer);
-        s_DoorObj.Transform.LocalScale = new(1.1f, 1.1f, 1.1f);
-        s_DoorObj.Transform.LocalPosition = new(1, 0, 0);
+        s_DoorObj.Transform.LocalScale = Unscaled(new(1.1f, 1.1f, 1.1f));
+        s_DoorObj.Transform.LocalPosition = Unscaled(new(1, 0, 0));
         s_DoorObj.SetActive(false);
     }
 
@@ -313,8 +313,12 @@ public sealed class UI_SwitchScreen_Update : Behaviour
         m_CutAnim = s_CutScreenObj.GetComponentInChildren<ClipAnimator>(true);
         m_fCutLength = m_CutAnim?.GetClip(CutClipName)?.Length ?? 0;
         var (width, height) = CanvasSize();
-        s_CutScreenObj.Transform.LocalScale = new((width + m_fBorder) / 100, (height + m_fBorder) / 100, 1);
+        s_CutScreenObj.Transform.LocalScale = Unscaled(new((width + m_fBorder) / 100, (height + m_fBorder) / 100, 1));
     }
+
+    // Sizes are in world units at 100 canvas pixels a unit, as the show camera sees them; a scaled
+    // interface root (a screen-space canvas) is undone.
+    private System.Numerics.Vector3 Unscaled(System.Numerics.Vector3 size) => size / Transform.LossyScale;
 
     private static (float Width, float Height) CanvasSize()
     {
