@@ -81,6 +81,7 @@ public static class ClientComponents
             .Component<Text>("text_title", (c, v) => c.text_title = v)
             .Component<Text>("text_content", (c, v) => c.text_content = v);
         registry.Register<UI_Loading_Update>("UI_Loading_Update");
+        registry.Register<UI_MaskScreenSwitch_Update>("UI_MaskScreenSwitch_Update").Component<RawImage>("m_ImageMask", (c, v) => c.m_ImageMask = v);
         registry.Register<AdjustCamFovCfg>("AdjustCamFovCfg")
             .Float("defaultWidth", (c, v) => c.DefaultWidth = v)
             .Float("defaultHeight", (c, v) => c.DefaultHeight = v);

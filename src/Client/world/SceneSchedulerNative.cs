@@ -35,9 +35,17 @@ public partial class SceneSchedulerNative : Manager
     [LuaHide]
     public static bool IsGCInThisLoading => Current is { } scheduler && scheduler.Switcher.GCFlag;
 
-    /// <summary>How switches collect garbage, chosen from the device's memory level.</summary>
+    /// <summary>How switches collect garbage, chosen from the device's memory level when the scheduler is created.</summary>
     [LuaHide]
-    public static SceneSchedulerGCMode GCMode => s_GCMode;
+    public static SceneSchedulerGCMode GCMode
+    {
+        get => s_GCMode;
+        internal set => s_GCMode = value;
+    }
+
+    /// <summary>A collection was asked for the next switch and not consumed yet.</summary>
+    [LuaHide]
+    public static bool NextGotoGCPending => s_bNextGotoGC;
 
     [LuaHide]
     public SceneSwitcher Switcher => m_Switcher ??= new SceneSwitcher(this);

@@ -206,6 +206,37 @@ public sealed class SceneSchedulerTests : BundleTest, IDisposable
     }
 
     [Theory]
+    [InlineData(SceneSchedulerGCMode.TIME_INTERVAL, true, false, 599, false)]
+    [InlineData(SceneSchedulerGCMode.TIME_INTERVAL, true, false, 601, true)]
+    [InlineData(SceneSchedulerGCMode.TIME_INTERVAL, false, true, 601, false)]
+    [InlineData(SceneSchedulerGCMode.ALWAYS, false, true, 0, true)]
+    [InlineData(SceneSchedulerGCMode.ALWAYS, true, false, 0, true)]
+    [InlineData(SceneSchedulerGCMode.ON_CHANGE_SCENE, false, true, 0, false)]
+    [InlineData(SceneSchedulerGCMode.ON_CHANGE_SCENE, true, false, 0, true)]
+    public void ASwitchCollectsAsItsModeSaysAndConsumesTheRequest(SceneSchedulerGCMode mode, bool request, bool force, double after, bool collects)
+    {
+        SceneSchedulerNative.GCMode = mode;
+        SceneSchedulerNative.SetForceGC(force);
+        Clock.Advance(after);
+        if (request)
+        {
+            SceneSchedulerNative.NextGotoGC();
+        }
+
+        bool collected = false;
+        lua.DoString("Go(1)");
+        RunUntil(() =>
+        {
+            collected |= SceneSchedulerNative.IsGCInThisLoading;
+            return !SceneSchedulerNative.IsBusy();
+        });
+
+        Assert.Equal(collects, collected);
+        Assert.False(SceneSchedulerNative.NextGotoGCPending);
+        Assert.Equal(collects && mode == SceneSchedulerGCMode.TIME_INTERVAL, Infos.Any(l => l.StartsWith("[SceneSchedulerGCMode.TIME_INTERVAL GC]0,", StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData("/Props/Crate 1", "Crate 1", false)]
     [InlineData("Props/Crate 1", "Crate 1", false)]
     [InlineData("Props", "Props", false)]
