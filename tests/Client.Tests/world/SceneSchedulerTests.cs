@@ -257,6 +257,56 @@ public sealed class SceneSchedulerTests : BundleTest, IDisposable
         Assert.Equal(logged ? ["[SceneSchedulerNative.Find] no such object: Props/Nowhere"] : [], Errors);
     }
 
+    [Theory]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
+    public void SwitchingBackToResidentScenesFadesOnlyWhenTheLoadingIsKept(bool need, bool keep, bool fades)
+    {
+        Module.TemplateBundleMap["ui_fadeinout_panel"] = "ui_fadeinout_panel.bundle";
+        Switch(Launcher);
+        Switch(Town);
+        SceneSchedulerNative.SetNeedLoading(need, keep);
+        SceneSchedulerNative.SetFadeDuration(0.25f);
+        bool faded = false;
+        bool panel = false;
+
+        lua.DoString("Go(1)");
+        RunUntil(() =>
+        {
+            faded |= UI_FadeInOut_Manager.IsExist();
+            panel |= LoadingManager.LoadingPanel is not null;
+            return !SceneSchedulerNative.IsBusy();
+        });
+        for (int frame = 0; frame < 20 && UI_FadeInOut_Manager.IsExist(); frame++)
+        {
+            Settle();
+            host.RunFrame();
+        }
+
+        Assert.Equal(fades, faded);
+        Assert.False(panel);
+        Assert.False(UI_FadeInOut_Manager.IsExist());
+        Assert.Equal("Scenes_Launcher", SceneManager.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void CompletingASceneCoverAfterAnAbortStillUnloadsTheLoadingScene()
+    {
+        var loading = new LoadingManager();
+        Scheduler.StartRoutine(loading.Start());
+        RunUntil(() => LoadingManager.LoadingPanel is not null);
+        Assert.Same(SceneManager.GetSceneByName("Loading"), SceneManager.ActiveScene);
+
+        LoadingManager.Abort();
+        Assert.Null(LoadingManager.LoadingPanel);
+        var done = Scheduler.StartRoutine(loading.Complete());
+        host.RunFrame();
+
+        Assert.False(done.IsRunning);
+        Assert.False(SceneManager.IsLoaded("Loading"));
+    }
+
     [Fact]
     public void BeforeTheFirstSwitchProgressIsWholeAndBadRegistrationsAreRefused()
     {

@@ -56,6 +56,9 @@ public sealed class SwitchScreenWindowTests(WindowFixture window, PackageFixture
             }
 
             var after = Window.Run(2);
+            // The window's device outlives the test: the capture's render target must not stay uploaded.
+            UI_SwitchScreen_Update.ReleaseAll();
+            Window.Run(1);
             AssetBundleModule.GetInst()?.AssetBundleModuleReset();
             DataFolders.Current = folders;
             return (during, door, after, closed);
