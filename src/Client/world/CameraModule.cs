@@ -254,7 +254,8 @@ public sealed class CameraModule : GameModule
     /// <summary>Writes the stored values to the rig; in the frame of a camera switch nothing is written.</summary>
     public override void OnLateUpdate()
     {
-        if (Camera.Main is null || SyncMainCamera())
+        var main = Camera.Main;
+        if (main is null || SyncMainCamera(main))
         {
             return;
         }
@@ -279,9 +280,10 @@ public sealed class CameraModule : GameModule
     }
 
     /// <summary>Follows a change of the main camera: the old rig gets its saved transform back and is shown again.</summary>
-    private bool SyncMainCamera()
+    private bool SyncMainCamera() => SyncMainCamera(Camera.Main);
+
+    private bool SyncMainCamera(Camera? main)
     {
-        var main = Camera.Main;
         if (ReferenceEquals(m_Camera, main))
         {
             return false;
