@@ -60,6 +60,11 @@ function Game.OnInitOK()
         -- The demo panel over the demo scene: its module must be loaded before the panel wakes.
         require "Audio"
         require "UI_Demo_Panel"
+        -- The scenes and the loading panel's module; the game starts in the launcher scene.
+        require "UI_Loading_Panel"
+        require "Scenes"
+        Scenes.Register()
+        Scenes.Goto(Scenes.LAUNCHER)
         ClientHost.PanelManager.CreatePanel("UI_Demo_Panel", Game.OnDemoPanel, Game)
         require "UI_Widget_Panel"
         ClientHost.PanelManager.CreatePanel("UI_Widget_Panel", nil, Game)

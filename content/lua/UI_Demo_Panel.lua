@@ -36,6 +36,12 @@ function UI_Demo_Panel.Start()
         require "UI_List_Demo_Panel"
         ClientHost.PanelManager.CreatePanel("UI_List_Demo_Panel", UI_Demo_Panel.OnListPanel, UI_Demo_Panel)
     end)
+    local scenes = frame:Find("SceneButton")
+    if scenes then
+        behaviour:AddClick(scenes.sceneObject, function(button)
+            Debug.Log("[UI_Demo_Panel]scene button", Scenes.Next() and "switching" or "busy")
+        end)
+    end
     local icon = frame:Find("GreyIcon").sceneObject:GetComponent(typeof(Image))
     UITools.SetGrayImageType(icon, true)
     Debug.Log("[UI_Demo_Panel]Start")

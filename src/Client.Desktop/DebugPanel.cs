@@ -6,7 +6,7 @@ namespace Desktop;
 /// <summary>
 /// The development panel shown over the demo scene with --debug-gui, in immediate-mode controls: the frame and the
 /// picture's size, a switch between half and the window's render resolution, the anti-aliasing of the next start,
-/// and an address to open in the browser.
+/// an address to open in the browser, and the cut-screen transition over the main camera's picture.
 /// </summary>
 public sealed class DebugPanel : Behaviour
 {
@@ -15,6 +15,7 @@ public sealed class DebugPanel : Behaviour
     private static readonly Rect AntiAliasing = new(240, 40, 230, 32);
     private static readonly Rect Address = new(10, 80, 360, 32);
     private static readonly Rect Open = new(380, 80, 90, 32);
+    private static readonly Rect CutScreen = new(10, 120, 220, 32);
 
     private string address = "https://example.com/";
 
@@ -42,5 +43,11 @@ public sealed class DebugPanel : Behaviour
 
         address = Gui.TextField(Address, address, 200);
         if (Gui.Button(Open, "Open")) Application.OpenUrl(address);
+        if (Gui.Button(CutScreen, "Cut-screen transition") && Camera.Main is { } main)
+        {
+            var transition = UI_SwitchScreen_Update.Instance;
+            transition.AddCamera(main);
+            transition.DoCaptureAndPlay(0, 0.2f, true, () => EngineLog.Info("[DebugPanel]cut-screen transition closed"));
+        }
     }
 }

@@ -98,6 +98,24 @@ public static class ClientComponents
             .Object("text_title_obj", (c, v) => c.text_title_obj = v)
             .Component<Text>("text_title", (c, v) => c.text_title = v)
             .Component<Text>("text_content", (c, v) => c.text_content = v);
+        registry.Register<UI_Loading_Update>("UI_Loading_Update");
+        registry.Register<UI_MaskScreenSwitch_Update>("UI_MaskScreenSwitch_Update").Component<RawImage>("m_ImageMask", (c, v) => c.m_ImageMask = v);
+        registry.Register<AdjustCamFovCfg>("AdjustCamFovCfg")
+            .Float("defaultWidth", (c, v) => c.DefaultWidth = v)
+            .Float("defaultHeight", (c, v) => c.DefaultHeight = v);
+        registry.Register<AdjustSplitCamera>("AdjustSplitCamera")
+            .Float("defaultWidth", (c, v) => c.DefaultWidth = v)
+            .Float("defaultHeight", (c, v) => c.DefaultHeight = v);
+        registry.Register<GravityCameraCfg>("GravityCameraCfg")
+            .Float("xSpeed", (c, v) => c.XSpeed = v)
+            .Float("ySpeed", (c, v) => c.YSpeed = v)
+            .Float("smoothRotateSpeed", (c, v) => c.SmoothRotateSpeed = v);
+        registry.Register<ResetCameraTransform>("ResetCameraTransform");
+        registry.Register<CameraDepthMode>("CameraDepthMode");
+        registry.Register<EnableDepthBuffer>("EnableDepthBuffer").Bool("enable", (c, v) => c.enable = v);
+        registry.Register<CameraRotate>("CameraRotate")
+            .Object("target", (c, v) => c.target = v?.Transform)
+            .Float("speedMod", (c, v) => c.speedMod = v);
         registry.Register<LuaBehaviour>("LuaBehaviour");
         registry.Register<EventPass>("EventPass");
         registry.Register<AutoAdjustAllScreen>("AutoAdjustAllScreen")

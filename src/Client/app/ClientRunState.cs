@@ -51,5 +51,9 @@ internal static class ClientRunState
         DynamicResolution.ResetStaticState();
         PackageCustomSystem.PackageCustomCfgMgr.Reset();
         LogoManager.ResetStaticState();
+        RTCameraCtrl.Reset();
+        SceneSchedulerNative.ResetStaticState();
+        LoadingManager.Reset();
+        UI_SwitchScreen_Update.ResetStatic();
     }
 }

@@ -229,7 +229,9 @@ public sealed class LuaManagerTests : AppTest
         var lua = StartLua();
         var game = Manager<GameManager>("GameManager");
         var camera = (CameraModule)game.GetGameModule("CameraModule");
-        camera.IsInCameraMode = true;
+        var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        Assert.Same(main, camera.GetCamera());
+        camera.ActiveCamera(false);
         var template = Template.Parse("Panel", System.Text.Encoding.UTF8.GetBytes("""{ "format": 1, "root": { "name": "Panel" } }"""));
         var panel = PanelManager.InstantiatePanel(template, "Panel", callback: null)!;
         LuaState first = lua.LuaState!;
@@ -243,7 +245,8 @@ public sealed class LuaManagerTests : AppTest
 
         var reset = game.StartRoutine(game.Reset());
         EngineLoop.Run(3, 0.125);
-        Assert.False(camera.IsInCameraMode);
+        camera.ActiveCamera(true);
+        Assert.Equal(0, main.CullingMask);
         Assert.Null(first.GetGlobal("cleared"));
 
         AssetBundleModule.LoadingList.Remove("pending.bundle");

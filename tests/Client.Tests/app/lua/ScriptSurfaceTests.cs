@@ -69,6 +69,14 @@ public sealed class ScriptSurfaceTests : AppTest
         ("UIReplaceDisplayItem", ["AddOne", "ForceHide", "MaxCount", "RemainSeconds", "MinSeconds", "Prefab", "OnShowNext", "OnHide"]),
         ("UI_MessageInfo_Update", ["SetMessageInfoText", "SetMessageInfoIcon", "SetMessageTaskIcon", "SetMessageHeadIcon", "SetMessageButton", "SetCompleteFunc", "FinishEvent", "Update", "m_CompleteType"]),
         ("HollowOutMask", ["SetTarget", "IsHollowEvent", "Sqrt2"]),
+
+        // Scenes and cameras
+        ("RTCameraCtrl", ["OneOffset", "CamFov", "antiAliasing", "texture_depth", "rt_texture_format", "AddRTCamrea", "GetRTCamreaObj", "GetRTCamrea", "HideRTCameraObj", "DeleteRTCameraObj"]),
+        ("CameraModule", ["OnStart", "GetCamera", "ActiveCamera", "OnLateUpdate", "GetFinalRot", "SaveFov", "LoadFov", "CreateBlackCamera", "ShowBlackCamera", "New", "Enable", "ParentPos", "ParentScale", "ParentRot", "Pos", "ParentPosOffset", "Rot", "RotOffset", "Fov", "FovOffset"]),
+        ("SceneSchedulerNative", ["AddScene", "SetMainScene", "SetPreloadScene", "Goto", "ClearScene", "IsBusy", "SetFadeDuration", "SetNeedLoading", "SetForceGC", "NextGotoGC", "GetLoadProgress", "Find", "Instance"]),
+        ("UI_MaskScreenSwitch_Update", ["MakeTextureTransparent", "TryPlay", "m_Material", "m_tex", "Step"]),
+        ("RenderTextureFormat", ["ARGB32", "ARGB1555", "IntToEnum"]),
+        ("CameraClearFlags", ["Skybox", "SolidColor", "Depth", "Nothing", "IntToEnum"]),
         ("FloatType", ["NETCONNECTING", "NORMALWAITTING"]),
         ("UI_FadeInOut_Manager", ["New", "GetInst", "CloseUI", "FadeIn", "FadeOut", "IsExist", "PrefabName"]),
         ("UI_Waiting_Panel_Manager", ["New", "GetInstance", "ShowImageBG", "SetSilentMode", "SetForceSilentMode", "ShowUI", "HideUI", "CheckAndHideFloatUI", "ClosedUI", "_netConnectingState"]),
@@ -250,6 +258,8 @@ public sealed class ScriptSurfaceTests : AppTest
               ['ClientHost.LuaBehaviour'] = function() return SceneObject.New('probe'):AddComponent(typeof(ClientHost.LuaBehaviour)) end,
               ['FileCacheManager'] = function() return FileCacheManager.Instance end,
               ['DynamicResolution'] = function() return SceneObject.New('probe'):AddComponent(typeof(DynamicResolution)) end,
+              ['UI_MaskScreenSwitch_Update'] = function() return SceneObject.New('probe'):AddComponent(typeof(UI_MaskScreenSwitch_Update)) end,
+              ['CameraModule'] = function() return ClientHost.LuaHelper.GetGameManager():GetGameModule('CameraModule') end,
               ['LanguageMgr'] = function() return LanguageMgr.Instance end,
               ['LanguageService'] = function() return LanguageService.Instance end,
               ['ClientHost.DownloadManager'] = function() return ClientHost.LuaHelper.GetDownloadManager() end,

@@ -1,0 +1,47 @@
+-- The game's scenes for the scene scheduler: each alias names a set of scenes in bundles of their own.
+-- Going somewhere covers the change with the loading panel; going back to the launcher clears the
+-- scenes left, so their bundles are released.
+Scenes = {}
+Scenes.LAUNCHER = 1
+Scenes.TOWN = 2
+Scenes.ADVENTURE = 3
+
+local names = {
+    [Scenes.LAUNCHER] = "Scenes_Launcher",
+    [Scenes.TOWN] = "Scenes_Town",
+    [Scenes.ADVENTURE] = "Scenes_Adventure",
+}
+
+function Scenes.Register()
+    for alias, name in pairs(names) do
+        SceneSchedulerNative.AddScene(alias, name)
+        SceneSchedulerNative.SetMainScene(alias, name)
+    end
+    Scenes.current = nil
+end
+
+-- Switches to the alias; on-complete runs once, and leaving for the launcher unloads every other set.
+function Scenes.Goto(alias, onComplete)
+    if SceneSchedulerNative.IsBusy() then return false end
+    SceneSchedulerNative.Goto(alias,
+        function() Debug.Log("[Scenes]loaded", names[alias]) end,
+        function()
+            Scenes.current = alias
+            Debug.Log("[Scenes]now in", names[alias])
+            if alias == Scenes.LAUNCHER then
+                SceneSchedulerNative.ClearScene(Scenes.TOWN)
+                SceneSchedulerNative.ClearScene(Scenes.ADVENTURE)
+            end
+            if onComplete then onComplete(alias) end
+        end,
+        nil, 0)
+    return true
+end
+
+-- The demo panel's scene button: launcher to town, town to adventure, adventure back to the launcher.
+function Scenes.Next()
+    local next = { [Scenes.LAUNCHER] = Scenes.TOWN, [Scenes.TOWN] = Scenes.ADVENTURE, [Scenes.ADVENTURE] = Scenes.LAUNCHER }
+    return Scenes.Goto(next[Scenes.current] or Scenes.TOWN)
+end
+
+return Scenes
