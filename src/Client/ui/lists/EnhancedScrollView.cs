@@ -294,7 +294,7 @@ public sealed class EnhancedScrollView : Behaviour
             return;
         }
 
-        Array.Sort(hits, (a, b) => a.Distance.CompareTo(b.Distance));
+        Array.Sort(hits, RayHitComparer.Comparer);
         if (GetCenterObj() is not { } centre)
         {
             return;

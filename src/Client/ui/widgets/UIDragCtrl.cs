@@ -39,7 +39,9 @@ public sealed class UIDragCtrl : Behaviour, IBeginDragHandler, IDragHandler, IEn
     /// <summary>The camera of the sweep: the UI camera for a 2D search, else the scene camera.</summary>
     public Camera? RayCamera => UseUICamera ? ClientHost.PanelManager.UICamera : SceneCamera;
 
-    /// <summary>The scene's main camera, looked up again once the cached one is gone (a scene change).</summary>
+    /// <summary>
+    /// The camera module's camera, else the scene's main camera; looked up again once the cached one is gone (a scene change).
+    /// </summary>
     [LuaHide]
     public Camera? SceneCamera
     {
@@ -47,7 +49,8 @@ public sealed class UIDragCtrl : Behaviour, IBeginDragHandler, IDragHandler, IEn
         {
             if (sceneCamera.IsDead())
             {
-                sceneCamera = Camera.Main;
+                var module = ClientHost.LuaHelper.GetGameManager()?.GetGameModule("CameraModule") as CameraModule;
+                sceneCamera = module?.GetCamera() ?? Camera.Main;
             }
 
             return sceneCamera;
