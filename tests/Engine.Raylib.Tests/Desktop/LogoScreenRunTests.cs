@@ -47,7 +47,8 @@ public sealed class LogoScreenRunTests(PackageFixture package) : IClassFixture<P
     [Fact]
     public void TheSavedGraphicLevelDrawsAWideWindowAtTheLevelsResolution()
     {
-        Customise(0, "");
+        // The splash runs on the wall clock: a short one lets the game start well within the frames run.
+        Customise(0, "", splashTime: 0.05f);
         var prefs = new Preferences(Path.Combine(DataFolder, Preferences.FileName));
         prefs.SetString("GameSetting", JsonSerializer.Serialize("{\"GraphicLevel\":2}"));
         Assert.True(prefs.Save());
@@ -68,9 +69,9 @@ public sealed class LogoScreenRunTests(PackageFixture package) : IClassFixture<P
 
     private string DataFolder => Path.Combine(_folder.Path, "data");
 
-    private void Customise(int splashType, string caption) =>
+    private void Customise(int splashType, string caption, float splashTime = 5) =>
         File.WriteAllText(Path.Combine(package.Folder, "StreamingAssets", "PkgCustomCfg.json"),
-            JsonSerializer.Serialize(new Dictionary<string, object> { ["splashType"] = splashType, ["splashShowTime"] = 5, ["splashCopyRight"] = caption }));
+            JsonSerializer.Serialize(new Dictionary<string, object> { ["splashType"] = splashType, ["splashShowTime"] = splashTime, ["splashCopyRight"] = caption }));
 
     /// <summary>Whether a row between <paramref name="from"/> and <paramref name="to"/> pixels above the bottom holds light-grey text.</summary>
     private static bool HasLightPixels(Texture2D picture, int from, int to)
