@@ -305,6 +305,8 @@ public class BundleLoadManager : Manager
                 yield break;
             }
         }
+        // Everything downloaded has arrived checked: the new set replaces the old one before any of it is read.
+        ResourceUpdateModule.RefreshDPathManifestFileAndClientJson();
         update?.ChangeUIState(UIResUpdateStateEnum.LoadResource);
         update?.SetUIText(StringConst.GetText(LoadingTextId) ?? "", "", "");
 
@@ -322,7 +324,6 @@ public class BundleLoadManager : Manager
         }
 
         onReady?.Invoke();
-        ResourceUpdateModule.RefreshDPathManifestFileAndClientJson();
         var (found, version) = ResourceUpdateModule.LoadVersionFileFromCacheJsonFile();
         if (found)
         {

@@ -87,7 +87,12 @@ public partial class ResourceUpdateModule
             EngineLog.Error("[AddToFileTxtVerify]refused bundle name:" + bundleName);
             return;
         }
-        var path = DPath_Url_WithPlatformNameWithBackSlant + bundleName;
+        // A bundle of this update waits staged for the commit; the verify list is staged with it.
+        var path = UpdateStaging.PendingPath(bundleName);
+        if (!File.Exists(path))
+        {
+            path = DPath_Url_WithPlatformNameWithBackSlant + bundleName;
+        }
         if (!File.Exists(path))
         {
             EngineLog.Error(string.Format("AddToFileTxtVerify check file can't  find {0}", path));
@@ -101,7 +106,7 @@ public partial class ResourceUpdateModule
         }
         record.size = size;
         record.MD5 = md5;
-        AtomicFile.WriteAllBytes(DPath_Url + FilesTextVerifyNamePath, FileListRecords.Write(verifyRecords));
+        UpdateStaging.Stage(VerifyListName, FileListRecords.Write(verifyRecords));
     }
 
     /// <summary>

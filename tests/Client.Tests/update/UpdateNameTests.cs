@@ -38,7 +38,7 @@ public sealed class UpdateNameTests : DataFolderTest
         var module = NewModule();
         BundleStore.SaveDownloaded("a.bundle", [1]);
         module.AddToFileTxtVerify("a.bundle");
-        var list = Downloaded + ResourceUpdateModule.VerifyListName;
+        var list = Downloaded + ResourceUpdateModule.VerifyListName + ResourceUpdateModule.TheNewString;
         var before = File.ReadAllBytes(list);
 
         module.AddToFileTxtVerify(name);

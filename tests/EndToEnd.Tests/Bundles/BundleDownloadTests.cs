@@ -40,7 +40,8 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
 
     private string[] Bundles => server.Content.FileList.Keys.Where(n => n.EndsWith(AssetBundleModule.ExtName, StringComparison.Ordinal) || n.Contains(AssetBundleModule.ExtName + ".", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToArray();
 
-    private string Saved(string name) => Path.Combine(ResourceUpdateModule.DPath_Url, "Linux", name);
+    // Downloads wait beside their final names until the update commits them together.
+    private string Saved(string name) => Path.Combine(ResourceUpdateModule.DPath_Url, "Linux", name + ResourceUpdateModule.TheNewString);
 
     public void Dispose()
     {
@@ -53,7 +54,7 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
     }
 
     [Fact]
-    public void MoreThanTenPatchBundlesDownloadTenAtATimeAndAreSavedAsServed()
+    public void MoreThanTenPatchBundlesDownloadTenAtATimeAndAreStagedAsServed()
     {
         var names = Bundles;
         Assert.True(names.Length > 10, "the sample set has only " + names.Length + " bundles");
@@ -127,7 +128,7 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
         Assert.Null(module.AssetBundleManifestObject);
         Assert.Equal(["Linux"], AssetBundleModule.DownloadingList.Keys);
         RunFrames(() => module.AssetBundleManifestObject is not null);
-        Assert.True(File.Exists(Saved("LinuxNew")));
+        Assert.True(File.Exists(Saved("Linux")));
         Assert.Contains("lua_config_string.bundle.en", module.AllVariantBundles!);
     }
 
