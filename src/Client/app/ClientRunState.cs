@@ -46,5 +46,10 @@ internal static class ClientRunState
         BubbleInfo.Reset();
         UITools.Reset();
         ServerListConfig.Reset();
+        Player.Reset();
+        Guild.Reset();
+        RoleController.Reset();
+        LoginRecord.Reset();
+        LoginQueueManager.Reset();
     }
 }
