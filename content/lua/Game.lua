@@ -61,6 +61,13 @@ function Game.OnInitOK()
         require "Audio"
         require "UI_Demo_Panel"
         ClientHost.PanelManager.CreatePanel("UI_Demo_Panel", Game.OnDemoPanel, Game)
+        -- The login: its panel's button signs in; the modules answer the host's login calls.
+        require "Rpc"
+        require "Player"
+        require "Guild"
+        require "EnterGame"
+        require "Login"
+        Login.Open()
     end
 end
 

@@ -81,6 +81,12 @@ public static class ClientComponents
             .Component<Text>("text_title", (c, v) => c.text_title = v)
             .Component<Text>("text_content", (c, v) => c.text_content = v);
         registry.Register<LuaBehaviour>("LuaBehaviour");
+        registry.Register<UI_LoginQueue_Panel_Update>("UI_LoginQueue_Panel_Update")
+            .Component<Text>("m_TextContent", (c, v) => c.m_TextContent = v)
+            .Object("m_Btn", (c, v) => c.m_Btn = v)
+            .Component<Text>("m_TextBtn", (c, v) => c.m_TextBtn = v)
+            .Method("ButtonClick", c => c.ButtonClick());
+        registry.Register<World>("World");
         registry.Register<EventPass>("EventPass");
         registry.Register<AutoAdjustAllScreen>("AutoAdjustAllScreen")
             .Enum<AllScreenAlignment>("align", (c, v) => c.Align = v);

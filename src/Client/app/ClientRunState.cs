@@ -45,5 +45,11 @@ internal static class ClientRunState
         PanelManager.ResetState();
         BubbleInfo.Reset();
         UITools.Reset();
+        ServerListConfig.Reset();
+        Player.Reset();
+        Guild.Reset();
+        RoleController.Reset();
+        LoginRecord.Reset();
+        LoginQueueManager.Reset();
     }
 }
