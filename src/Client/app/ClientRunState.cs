@@ -22,6 +22,7 @@ internal static class ClientRunState
         ScriptTimer.RegisterOnTimeCallback(null);
         SDKManager.Reset();
         LaunchManager.Reset();
+        ServerNoticeManager.Reset();
         BundleLoadManager.ResetStaticState();
         AssetBundleModule.GetInst()?.AssetBundleModuleReset();
         BundleStore.Reset();

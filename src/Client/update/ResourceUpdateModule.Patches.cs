@@ -178,9 +178,17 @@ public partial class ResourceUpdateModule
     private static bool SavedAsRecorded(string name, AssetBundleMD5 record) =>
         DownloadedPath(name) is { } path && File.Exists(path) && new FileInfo(path).Length == record.size;
 
-    public void ChangeUIState(UIResUpdateStateEnum state) => UIState = state;
+    public void ChangeUIState(UIResUpdateStateEnum state)
+    {
+        UIState = state;
+        UpdatePanel?.ChangeState(state);
+    }
 
-    public void SetUIText(string main, string speed, string third) => UIText = (main, speed, third);
+    public void SetUIText(string main, string speed, string third)
+    {
+        UIText = (main, speed, third);
+        UpdatePanel?.SetText(main, speed);
+    }
 
     /// <summary>
     /// Moves every file this update staged into place together: the bundles, the file list with its
@@ -189,6 +197,7 @@ public partial class ResourceUpdateModule
     /// </summary>
     public static void RefreshDPathManifestFileAndClientJson()
     {
+        GetInst()?.StageVerifyList();
         var withManifest = BundleStore.TakePendingManifest();
         var moved = UpdateStaging.Commit(name => withManifest || name != ClientFileName);
         if (moved > 0)

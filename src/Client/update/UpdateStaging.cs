@@ -24,6 +24,9 @@ internal static class UpdateStaging
     /// <summary>The names staged in this run, in no order.</summary>
     public static IReadOnlyCollection<string> StagedNames => Staged;
 
+    /// <summary>Whether a name was staged in this run.</summary>
+    public static bool IsStaged(string name) => Staged.Contains(name);
+
     /// <summary>Where a file of the download folder waits for the commit; an unsafe name throws.</summary>
     public static string PendingPath(string name) =>
         Path.Combine(Folder, AssetPathRules.RequireSafeRelativePath(name, "update file")) + ResourceUpdateModule.TheNewString;
