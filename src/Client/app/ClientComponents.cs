@@ -67,7 +67,12 @@ public static class ClientComponents
             .Component<Camera>("UI_Camera", (c, v) => c.UI_Camera = v)
             .Component<Text>("Text_Change", (c, v) => c.Text_Change = v);
         registry.Register<UI_FadeInOut_Update>("UI_FadeInOut_Update").Component<Image>("m_Image_Black", (c, v) => c.m_Image_Black = v);
-        registry.Register<UI_ResUpdate_Panel_Update>("UI_ResUpdate_Panel_Update");
+        registry.Register<UI_ResUpdate_Panel_Update>("UI_ResUpdate_Panel_Update")
+            .Component<Text>("Text_LoadingDescribe", (c, v) => c.Text_LoadingDescribe = v)
+            .Component<Text>("Text_LoadingSpeed", (c, v) => c.Text_LoadingSpeed = v)
+            .Component<Text>("Text_LoadingFileName", (c, v) => c.Text_LoadingFileName = v)
+            .Component<Slider>("Slider_ProcessBar", (c, v) => c.Slider_ProcessBar = v)
+            .Object("m_ObjProcessBar", (c, v) => c.m_ObjProcessBar = v);
         registry.Register<UI_MessageBox_Update>("UI_MessageBox_Update")
             .Object("node_dialog", (c, v) => c.node_dialog = v)
             .Object("btn_bg", (c, v) => c.btn_bg = v)

@@ -22,7 +22,12 @@ public static class ClientStartup
 
     private static Task? s_ConfigRead;
 
-    public static void Start()
+    /// <summary>
+    /// Starts the client; <paramref name="fromFileServer"/> runs the launch flow and the resource
+    /// update from the configured file server behind the update panel before the game manager is
+    /// created, otherwise the client plays its installed bundle set.
+    /// </summary>
+    public static void Start(bool fromFileServer = false)
     {
         DebugLog.SetEnableState(true, false);
         FileLogDebug.SetIsEditorState(false, true);
@@ -44,7 +49,15 @@ public static class ClientStartup
         var config = Client.Client_Config;
         Application.SetIdentity(new ApplicationIdentity(config.PackageId, config.Version, config.VersionCode));
         global::Net.CreateInstance(CipherKey(), new PacketHandlerFactory(EngineLog.Shared), EngineContext.Clock, EngineLog.Shared);
-        // No update flow runs before the game here: the client plays its installed bundle set.
+        if (fromFileServer)
+        {
+            GameManager.LuaStartStopped += Fail;
+            // The update panel creates the game manager once the resource set is up to date and loaded.
+            ResourceUpdateModule.CreateForFileServer().ShowUpdate();
+            EngineLoop.FrameStarted += InitGameWhenReady;
+            EngineLoop.ApplicationQuitting += ReportOnQuit;
+            return;
+        }
         if (InstalledPackageCheck.BundleSetProblem(ResourceUpdateModule.UseInstalledPackage()) is { } broken)
         {
             Fail(broken);
