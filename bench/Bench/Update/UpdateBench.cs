@@ -3,16 +3,16 @@ using System.Security.Cryptography;
 using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using ClientHost;
 using ContentBuilder;
-using Engine;
 
 namespace Bench.Update;
 
 /// <summary>
 /// The client's update of 200 MB in 400 bundles from nginx on loopback, from an empty data folder
-/// to the committed set (file list, manifest, downloads ten at a time checked for size and MD5,
-/// staged and committed), against curl fetching the same bundle URLs ten at a time into files.
+/// to the committed set (launch of the update module, client version, file list, manifest,
+/// downloads ten at a time checked for size and MD5, staged and committed, the resident preload),
+/// run as its own process as curl is, against curl fetching the same bundle URLs ten at a time
+/// into files.
 /// </summary>
 [LongOperations(warmupCount: 1, iterationCount: 5, RunStrategy.Monitoring)]
 public class UpdateBench
@@ -33,12 +33,13 @@ public class UpdateBench
         home = Directory.CreateTempSubdirectory("update-bench-").FullName;
         nginxHome = Path.Combine(home, "nginx");
         Directory.CreateDirectory(nginxHome);
-        var start = new ProcessStartInfo(Path.Combine(repository, "scripts", "nginx-files")) { RedirectStandardOutput = true, ArgumentList = { nginxHome } };
-        using (var nginx = Process.Start(start)!)
+        // nginx runs as a daemon holding the script's output open: its address is read from a file.
+        var address = Path.Combine(home, "nginx-url");
+        using (var nginx = Process.Start("bash", ["-c", "\"$0\" \"$1\" > \"$2\"", Path.Combine(repository, "scripts", "nginx-files"), nginxHome, address]))
         {
-            url = nginx.StandardOutput.ReadToEnd().Trim();
             nginx.WaitForExit();
         }
+        url = File.ReadAllText(address).Trim();
         var output = Path.Combine(home, "content");
         new ContentBuild(Path.Combine(repository, "content"), output).Run();
         package = Path.Combine(output, "package");
@@ -105,31 +106,15 @@ public class UpdateBench
     [Benchmark]
     public int ClientUpdate()
     {
-        EngineContext.Reset();
-        DataFolders.Current = new DataFolders(Path.Combine(home, "data"), package);
-        EngineLog.Sink = NullSink.Instance;
-        ClientRunState.Reset();
-        var module = ResourceUpdateModule.CreateForFileServer();
-        module.Url = url + "dev/assets";
-        module.TryDownloadClientVersionFile();
-        RunUntil(() => module.isClientFileDown);
-        module.StartCheckABFile();
-        RunUntil(() => module.isDown);
-        return Files;
-    }
-
-    private static void RunUntil(Func<bool> done)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!done())
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true };
+        foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "UpdateRunner.dll"), Path.Combine(home, "data"), package, url + "dev/assets", "update" })
         {
-            if (watch.Elapsed > TimeSpan.FromMinutes(2) || UI_MessageBox_Manager.GetInst().CurrentBox is not null)
-            {
-                throw new InvalidOperationException("the update did not finish");
-            }
-            EngineLoop.Step(1.0 / 60);
-            Thread.Yield();
+            start.ArgumentList.Add(argument);
         }
+        using var client = Process.Start(start)!;
+        var output = client.StandardOutput.ReadToEnd();
+        client.WaitForExit();
+        return client.ExitCode == 0 && output.Contains("\ndone", StringComparison.Ordinal) ? Files : throw new InvalidOperationException("the update failed:\n" + output);
     }
 
     private static string Repository()
@@ -144,12 +129,4 @@ public class UpdateBench
         throw new DirectoryNotFoundException("no repository above " + AppContext.BaseDirectory);
     }
 
-    private sealed class NullSink : ILogSink
-    {
-        public static readonly NullSink Instance = new();
-
-        public void Write(LogLevel level, string message)
-        {
-        }
-    }
 }

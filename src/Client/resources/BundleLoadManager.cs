@@ -329,6 +329,8 @@ public class BundleLoadManager : Manager
         {
             Client.SetClientVersionAndFileServerUrl(version);
         }
+        // The checks of the start are over: the shared read buffer goes back.
+        CacheStream.Clear();
         IsBundleInitOk = true;
         if (update is not null)
         {

@@ -34,7 +34,8 @@ internal static class UpdateStaging
     /// <summary>Saves checked bytes as the pending file of a name (whole or not at all) and stages the name.</summary>
     public static void Stage(string name, byte[] bytes)
     {
-        AtomicFile.WriteAllBytes(PendingPath(name), bytes);
+        // Whole at once, durable by the commit, which flushes every pending file before its list.
+        AtomicFile.Write(PendingPath(name), stream => stream.Write(bytes), durable: false);
         Staged.Add(name);
     }
 
@@ -77,6 +78,8 @@ internal static class UpdateStaging
         {
             return 0;
         }
+        // A list on the disk makes the next start move the files: they must be on the disk before it.
+        Parallel.ForEach(names, name => AtomicFile.Flush(PendingPath(name)));
         AtomicFile.WriteAllBytes(Folder + CommitListName, System.Text.Encoding.UTF8.GetBytes(string.Join('\n', names)));
         MoveIntoPlace(names);
         foreach (var name in names)
