@@ -18,6 +18,9 @@ internal static class UpdateStaging
 
     private static readonly HashSet<string> Staged = new(StringComparer.Ordinal);
 
+    // Each staged file goes to the disk on a worker while the download goes on.
+    private static readonly List<Task> Flushes = [];
+
     /// <summary>The download platform folder, ending with "/".</summary>
     private static string Folder => BundleStore.Folder(BundleLocation.Downloaded);
 
@@ -34,9 +37,11 @@ internal static class UpdateStaging
     /// <summary>Saves checked bytes as the pending file of a name (whole or not at all) and stages the name.</summary>
     public static void Stage(string name, byte[] bytes)
     {
-        // Whole at once, durable by the commit, which flushes every pending file before its list.
-        AtomicFile.Write(PendingPath(name), stream => stream.Write(bytes), durable: false);
+        // Whole at once; durable by the commit, which waits for every pending file to reach the disk.
+        var path = PendingPath(name);
+        AtomicFile.Write(path, stream => stream.Write(bytes), durable: false);
         Staged.Add(name);
+        Flushes.Add(Task.Run(() => FlushIfPresent(path)));
     }
 
     /// <summary>
@@ -79,6 +84,8 @@ internal static class UpdateStaging
             return 0;
         }
         // A list on the disk makes the next start move the files: they must be on the disk before it.
+        Task.WaitAll([.. Flushes]);
+        Flushes.Clear();
         Parallel.ForEach(names, name => AtomicFile.Flush(PendingPath(name)));
         AtomicFile.WriteAllBytes(Folder + CommitListName, System.Text.Encoding.UTF8.GetBytes(string.Join('\n', names)));
         MoveIntoPlace(names);
@@ -121,7 +128,24 @@ internal static class UpdateStaging
     }
 
     /// <summary>Forgets the names staged in this run, as in a fresh process.</summary>
-    public static void Reset() => Staged.Clear();
+    public static void Reset()
+    {
+        Task.WaitAll([.. Flushes]);
+        Flushes.Clear();
+        Staged.Clear();
+    }
+
+    // A pending file deleted since (the cache was cleared) has nothing left to make durable.
+    private static void FlushIfPresent(string path)
+    {
+        try
+        {
+            AtomicFile.Flush(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+        }
+    }
 
     private static void MoveIntoPlace(List<string> names)
     {
