@@ -127,8 +127,10 @@ public sealed partial class LaunchManager
         while (!ClientHost.Util.NetAvailable)
         {
             var retry = false;
+            ResourceUpdateModule.GetInst()?.PausePlayLoadingImage();
             UI_MessageBox_Manager.GetInst().ShowMessageBox_OK("", StringConst.GetText(NoNetworkTextId), () =>
             {
+                ResourceUpdateModule.GetInst()?.StartPlayLoadingImage();
                 retry = true;
                 UI_MessageBox_Manager.GetInst().CloseUI();
             });
@@ -185,6 +187,7 @@ public sealed partial class LaunchManager
     private static IEnumerator AskToRetry(string? text)
     {
         var retry = false;
+        ResourceUpdateModule.GetInst()?.PausePlayLoadingImage();
         UI_MessageBox_Manager.GetInst().ShowMessageBox_OK("", text, () =>
         {
             retry = true;

@@ -84,8 +84,10 @@ public sealed partial class LaunchManager
             IsShowCloseServerNotice = false;
             return false;
         }
+        ResourceUpdateModule.GetInst()?.PausePlayLoadingImage();
         notices.ShowNoticeUI(NoticeInfoType.CloseServerNotice, () =>
         {
+            ResourceUpdateModule.GetInst()?.StartPlayLoadingImage();
             notices.CloseNoticeUI();
             ResourceUpdateModule.GetInst()?.ReConnectServerAndDownload();
         }, "", "");
@@ -99,7 +101,8 @@ public sealed partial class LaunchManager
         update?.ChangeUIState(UIResUpdateStateEnum.ForceUpdate);
         if (ServerNoticeManager.Instance.CheckNoticeExist(NoticeInfoType.ForceUpdateNotice))
         {
-            ServerNoticeManager.Instance.ShowNoticeUI(NoticeInfoType.ForceUpdateNotice, null, "", storeAddress);
+            update?.PausePlayLoadingImage();
+            ServerNoticeManager.Instance.ShowNoticeUI(NoticeInfoType.ForceUpdateNotice, () => update?.StartPlayLoadingImage(), "", storeAddress);
         }
         // The store update never sets the resource set done: the client stays on this screen.
         while (update is null || !update.isDown)

@@ -59,6 +59,7 @@ public partial class ResourceUpdateModule
             StartRoutine(DoDownloadFileTxt());
             return;
         }
+        PausePlayLoadingImage();
         UI_MessageBox_Manager.GetInst().ShowMessageBox_OK("", StringConst.GetText(DownloadRetryTextId), OnFileListRetryConfirmed);
     }
 
@@ -127,6 +128,7 @@ public partial class ResourceUpdateModule
 
     private void OnFileListRetryConfirmed()
     {
+        StartPlayLoadingImage();
         ClearFileTxtFlags();
         fileTxtAttempts = 0;
         StartRoutine(DoDownloadFileTxt());
@@ -148,8 +150,10 @@ public partial class ResourceUpdateModule
                 yield break;
             }
             EngineLog.Warning(string.Format("[DownloadAndWriteToFile]{0},{1}", file, error));
+            PausePlayLoadingImage();
             UI_MessageBox_Manager.GetInst().ShowMessageBox_OK("", StringConst.GetText(DownloadRetryTextId), () =>
             {
+                StartPlayLoadingImage();
                 retry = true;
                 UI_MessageBox_Manager.GetInst().CloseUI();
             });

@@ -109,6 +109,26 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
     }
 
     [Theory]
+    [InlineData("truncate")]
+    [InlineData("404")]
+    public void ATruncatedOrMissingBodyIsRefusedBeforeSavingAndRetriedAfterTheBox(string fault)
+    {
+        var name = "se.bundle";
+        var served = File.ReadAllBytes(Path.Combine(server.Content.BundleFolder, name));
+        server.Server.Faults.Set(server.Content.Group + "/assets/Linux/" + name, fault == "404" ? FileFault.Status(404) : FileFault.Truncate(served.Length / 2));
+        module.DownLoadAssetBundle(name, null);
+
+        RunFrames(() => module.WaitingRetry && UI_MessageBox_Manager.GetInst().CurrentInfo.OkFunc is not null, idleStep: 0.5);
+
+        var folder = Path.Combine(ResourceUpdateModule.DPath_Url, "Linux");
+        Assert.True(!Directory.Exists(folder) || Directory.GetFiles(folder).Length == 0, "a refused download left a file");
+        server.Server.Faults.ClearAll();
+        UI_MessageBox_Manager.GetInst().CurrentInfo.OkFunc!();
+        RunFrames(() => AssetBundleModule.DownloadingList.Count == 0);
+        Assert.Equal(served, File.ReadAllBytes(Saved(name)));
+    }
+
+    [Theory]
     [InlineData("../escape.bundle")]
     [InlineData("not_listed.bundle")]
     public void ANameOutsideTheFileListOrTheFolderIsNeverRequested(string name)
