@@ -6,7 +6,7 @@ namespace Desktop;
 public sealed record CommandLine
 {
     public const string Usage =
-        "usage: Client.Desktop [--data-dir DIR] [--package-dir DIR] [--width N] [--height N] [--headless] [--frames N] [--screenshot FILE] [--debug-gui] [--debug-draw]";
+        "usage: Client.Desktop [--data-dir DIR] [--package-dir DIR] [--width N] [--height N] [--headless] [--frames N] [--screenshot FILE] [--debug-gui] [--debug-draw] [--update]";
 
     public string? DataDir { get; init; }
 
@@ -23,6 +23,9 @@ public sealed record CommandLine
 
     /// <summary>Show debug lines and gizmos over the scene.</summary>
     public bool DebugDraw { get; init; }
+
+    /// <summary>Update the resources from the configured file server before the game starts.</summary>
+    public bool Update { get; init; }
 
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; init; }
@@ -58,6 +61,9 @@ public sealed record CommandLine
                     continue;
                 case "--debug-draw" when inline is null:
                     result = result with { DebugDraw = true };
+                    continue;
+                case "--update" when inline is null:
+                    result = result with { Update = true };
                     continue;
                 case "--data-dir" or "--package-dir" or "--screenshot":
                     var text = Value();

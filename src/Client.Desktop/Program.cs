@@ -41,7 +41,7 @@ public static class Program
         {
             QualitySettings.AntiAliasing = antiAliasing;
             // A start that failed quits at once: there is no scene to show.
-            ClientHost.ClientStartup.Start();
+            ClientHost.ClientStartup.Start(options.Update);
             DebugDraw.Enabled = options.DebugDraw;
             if (ClientHost.ClientStartup.Failure is null)
             {

@@ -30,7 +30,7 @@ public sealed class WriteLoop(ResourceUpdateModule module, Preferences preferenc
             Step(ResourceUpdateModule.FileListName, FetchFileList);
             Step(bundle, () => ResourceUpdateModule.SaveBytesToFile(bundle, Generations.Bundle(g)));
             Step(ResourceUpdateModule.VerifyListName, () => module.AddToFileTxtVerify(bundle));
-            Step(pendingClient, () => ResourceUpdateModule.SaveBytesToFile(pendingClient, Generations.ClientFile(g)));
+            Step(pendingClient, () => ResourceUpdateModule.SaveNewClientJson(Generations.ClientFile(g)));
             Step(DataFolders.PlatformName + ResourceUpdateModule.TheNewString, () => ResourceUpdateModule.SaveNetAssetBundleManifestToCache(Generations.ManifestBundle(g), out _));
             Step("commit", ResourceUpdateModule.RefreshDPathManifestFileAndClientJson);
             Step(Preferences.FileName, () => SavePreferences(g));

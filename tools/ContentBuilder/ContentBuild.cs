@@ -27,7 +27,8 @@ public sealed class ContentBuild
     }
 
     /// <summary>
-    /// A later content version N for update tests: the data-set version's last number becomes N,
+    /// A later content version N for update tests: the data-set version's third number (the last
+    /// of a shorter one) becomes N, since the client compares versions on three numbers,
     /// a few bundles change, and only the bundle set and the file-server tree are written, so the
     /// package stays the one built before.
     /// </summary>
@@ -55,7 +56,7 @@ public sealed class ContentBuild
             throw new InvalidDataException($"--version {version}: a content version is a number from 1 up");
         }
         var numbers = options.Version.Split('.');
-        numbers[^1] = version.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        numbers[Math.Min(2, numbers.Length - 1)] = version.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return new ContentOptions
         {
             Version = string.Join('.', numbers),

@@ -85,6 +85,12 @@ public static class ClientComponents
             .Float("AvgFpsStartPeriod", (c, v) => c.AvgFpsStartPeriod = v)
             .Float("fpsMeasurePeriod", (c, v) => c.fpsMeasurePeriod = v);
         registry.Register<UI_FadeInOut_Update>("UI_FadeInOut_Update").Component<Image>("m_Image_Black", (c, v) => c.m_Image_Black = v);
+        registry.Register<UI_ResUpdate_Panel_Update>("UI_ResUpdate_Panel_Update")
+            .Component<Text>("Text_LoadingDescribe", (c, v) => c.Text_LoadingDescribe = v)
+            .Component<Text>("Text_LoadingSpeed", (c, v) => c.Text_LoadingSpeed = v)
+            .Component<Text>("Text_LoadingFileName", (c, v) => c.Text_LoadingFileName = v)
+            .Component<Slider>("Slider_ProcessBar", (c, v) => c.Slider_ProcessBar = v)
+            .Object("m_ObjProcessBar", (c, v) => c.m_ObjProcessBar = v);
         registry.Register<UI_MessageBox_Update>("UI_MessageBox_Update")
             .Object("node_dialog", (c, v) => c.node_dialog = v)
             .Object("btn_bg", (c, v) => c.btn_bg = v)
@@ -117,6 +123,12 @@ public static class ClientComponents
             .Object("target", (c, v) => c.target = v?.Transform)
             .Float("speedMod", (c, v) => c.speedMod = v);
         registry.Register<LuaBehaviour>("LuaBehaviour");
+        registry.Register<UI_LoginQueue_Panel_Update>("UI_LoginQueue_Panel_Update")
+            .Component<Text>("m_TextContent", (c, v) => c.m_TextContent = v)
+            .Object("m_Btn", (c, v) => c.m_Btn = v)
+            .Component<Text>("m_TextBtn", (c, v) => c.m_TextBtn = v)
+            .Method("ButtonClick", c => c.ButtonClick());
+        registry.Register<World>("World");
         registry.Register<EventPass>("EventPass");
         registry.Register<AutoAdjustAllScreen>("AutoAdjustAllScreen")
             .Enum<AllScreenAlignment>("align", (c, v) => c.Align = v);

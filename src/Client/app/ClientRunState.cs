@@ -22,6 +22,7 @@ internal static class ClientRunState
         ScriptTimer.RegisterOnTimeCallback(null);
         SDKManager.Reset();
         LaunchManager.Reset();
+        ServerNoticeManager.Reset();
         BundleLoadManager.ResetStaticState();
         AssetBundleModule.GetInst()?.AssetBundleModuleReset();
         BundleStore.Reset();
@@ -55,5 +56,11 @@ internal static class ClientRunState
         SceneSchedulerNative.ResetStaticState();
         LoadingManager.Reset();
         UI_SwitchScreen_Update.ResetStatic();
+        ServerListConfig.Reset();
+        Player.Reset();
+        Guild.Reset();
+        RoleController.Reset();
+        LoginRecord.Reset();
+        LoginQueueManager.Reset();
     }
 }

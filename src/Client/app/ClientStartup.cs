@@ -25,7 +25,12 @@ public static class ClientStartup
     /// <summary>The update flow's object: the logo manager activates it once the logo has been shown.</summary>
     private static SceneObject? s_ResourceUpdate;
 
-    public static void Start()
+    /// <summary>
+    /// Starts the client; <paramref name="fromFileServer"/> runs the launch flow and the resource
+    /// update from the configured file server behind the update panel once the logo has been shown,
+    /// and the update panel creates the game manager; otherwise the client plays its installed bundle set.
+    /// </summary>
+    public static void Start(bool fromFileServer = false)
     {
         DebugLog.SetEnableState(true, false);
         FileLogDebug.SetIsEditorState(false, true);
@@ -47,15 +52,23 @@ public static class ClientStartup
         var config = Client.Client_Config;
         Application.SetIdentity(new ApplicationIdentity(config.PackageId, config.Version, config.VersionCode));
         global::Net.CreateInstance(CipherKey(), new PacketHandlerFactory(EngineLog.Shared), EngineContext.Clock, EngineLog.Shared);
-        // No update flow runs before the game here: the client plays its installed bundle set.
-        if (InstalledPackageCheck.BundleSetProblem(ResourceUpdateModule.UseInstalledPackage()) is { } broken)
+        if (fromFileServer)
         {
-            Fail(broken);
-            return;
+            GameManager.LuaStartStopped += Fail;
+            s_ResourceUpdate = LogoScreen();
+            EngineLoop.FrameStarted += StartUpdateWhenLogoShown;
         }
-        GameManager.LuaStartStopped += Fail;
-        Main.CreateGameManagerObj();
-        s_ResourceUpdate = LogoScreen();
+        else
+        {
+            if (InstalledPackageCheck.BundleSetProblem(ResourceUpdateModule.UseInstalledPackage()) is { } broken)
+            {
+                Fail(broken);
+                return;
+            }
+            GameManager.LuaStartStopped += Fail;
+            Main.CreateGameManagerObj();
+            s_ResourceUpdate = LogoScreen();
+        }
         EngineLoop.FrameStarted += InitGameWhenReady;
         EngineLoop.ApplicationQuitting += ReportOnQuit;
     }
@@ -106,6 +119,16 @@ public static class ClientStartup
         update.SetActive(false);
         new SceneObject("LogoManager").AddComponent<LogoManager>().m_ResourceUpdate = update;
         return update;
+    }
+
+    /// <summary>The update panel takes over from the logo.</summary>
+    private static void StartUpdateWhenLogoShown()
+    {
+        if (s_ResourceUpdate is { ActiveSelf: false })
+            return;
+        EngineLoop.FrameStarted -= StartUpdateWhenLogoShown;
+        UI_Logo_Panel.GetInst()?.CloseUI();
+        ResourceUpdateModule.CreateForFileServer().ShowUpdate();
     }
 
     private static void InitGameWhenReady()

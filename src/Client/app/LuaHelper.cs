@@ -38,6 +38,15 @@ public static class LuaHelper
 
     public static UI_Waiting_Panel_Manager GetNetConnectingControl() => UI_Waiting_Panel_Manager.GetInstance();
 
+    /// <summary>The scripts' view of the current player.</summary>
+    public static LuaPlayer GetMe() => Player.Self.GetLua();
+
+    /// <summary>The scripts' view of the current guild.</summary>
+    public static LuaGuild GetMyGuild() => Guild.Self.GetLua();
+
+    /// <summary>The display name of the server with that id in the loaded list, or "Error".</summary>
+    public static string GetServerNameByID(int id) => ServerListConfig.Instance.GetServerNameByID(id);
+
     /// <summary>The game's own type of that full name, or null.</summary>
     public static Type? GetType(string fullName) => typeof(LuaHelper).Assembly.GetType(fullName, throwOnError: false);
 

@@ -20,7 +20,29 @@ public sealed class MessageManager : GameModule
     {
         if (EngineObject.FindObjectOfType<NetComponent>()?.Link is not { } link)
             return;
-        _ = new PacketHandlerServerTimeSync(link.Handlers);
-        _ = new PacketHandlerClientPingRep(link.Handlers);
+        Register(link.Handlers);
+    }
+
+    /// <summary>Creates the handlers in the registry's order on one table.</summary>
+    internal static void Register(PacketHandlerFactory handlers)
+    {
+        _ = new PacketHandlerLoginRep(handlers);
+        _ = new PacketHandlerTokenLoginRep(handlers);
+        _ = new PacketHandlerLogoutNtf(handlers);
+        _ = new PacketHandlerServerTimeSync(handlers);
+        _ = new PacketHandlerGameReadyNtf(handlers);
+        _ = new PacketHandlerQueueInfoSync(handlers);
+        _ = new PacketHandlerListRoleRep(handlers);
+        _ = new PacketHandlerCreateRoleRep(handlers);
+        _ = new PacketHandlerRemoveRoleRep(handlers);
+        _ = new PacketHandlerEnterRoleRep(handlers);
+        _ = new PacketHandlerScriptCallNtf(handlers);
+        _ = new PacketHandlerClientPingRep(handlers);
+        _ = new PacketHandlerPlayerBaseInfoSync(handlers);
+        _ = new PacketHandlerPlayerValuesSync(handlers);
+        _ = new PacketHandlerPlayerVarsSync(handlers);
+        _ = new PacketHandlerGuildBaseInfoSync(handlers);
+        _ = new PacketHandlerGuildValuesSync(handlers);
+        _ = new PacketHandlerGuildVarsSync(handlers);
     }
 }

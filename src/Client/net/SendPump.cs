@@ -27,6 +27,26 @@ internal sealed class SendPump(Socket socket, Action<Socket, Exception> onFailed
         _ = PumpAsync();
     }
 
+    /// <summary>
+    /// Waits at most <paramref name="limit"/> until every queued frame has been handed to the socket
+    /// (or the pump failed), so that a last message, such as the logout, leaves before the close.
+    /// </summary>
+    public bool WaitSent(TimeSpan limit)
+    {
+        var deadline = DateTime.UtcNow + limit;
+        lock (gate)
+        {
+            while (running)
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero)
+                    return false;
+                Monitor.Wait(gate, left);
+            }
+            return true;
+        }
+    }
+
     private async Task PumpAsync()
     {
         while (true)
@@ -37,6 +57,7 @@ internal sealed class SendPump(Socket socket, Action<Socket, Exception> onFailed
                 if (!pending.TryDequeue(out frame!))
                 {
                     running = false;
+                    Monitor.PulseAll(gate);
                     return;
                 }
             }
@@ -53,6 +74,7 @@ internal sealed class SendPump(Socket socket, Action<Socket, Exception> onFailed
                     failed = true;
                     running = false;
                     pending.Clear();
+                    Monitor.PulseAll(gate);
                 }
                 onFailed(socket, e);
                 return;

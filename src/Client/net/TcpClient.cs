@@ -22,6 +22,9 @@ public sealed class TcpClient : IConnectTarget
     /// <summary>How long a started frame may take to arrive whole unless told otherwise.</summary>
     public static readonly TimeSpan DefaultFrameTimeLimit = TimeSpan.FromSeconds(10);
 
+    /// <summary>How long a close waits for queued frames to reach the socket.</summary>
+    private static readonly TimeSpan SendDrainLimit = TimeSpan.FromSeconds(1);
+
     private readonly string host;
     private readonly int port;
     private readonly bool compress;
@@ -151,17 +154,20 @@ public sealed class TcpClient : IConnectTarget
     }
 
     /// <summary>
-    /// Ends the connection: stops the receive thread, closes the socket and waits for the thread to
-    /// end (outside the client lock). Packets already received stay in the queue.
+    /// Ends the connection: stops the receive thread, lets the frames already queued reach the socket
+    /// (briefly), closes the socket and waits for the thread to end (outside the client lock).
+    /// Packets already received stay in the queue.
     /// </summary>
     public void Close()
     {
         Socket? closing;
         Thread? thread;
+        SendPump? pump;
         lock (clientLock)
         {
             closing = socket;
             thread = recvThread;
+            pump = sendPump;
             if (closing is null && thread is null)
                 return;
             stopRecv = true;
@@ -169,6 +175,8 @@ public sealed class TcpClient : IConnectTarget
             sendPump = null;
             recvThread = null;
         }
+        if (pump is not null && !pump.WaitSent(SendDrainLimit))
+            log.Warning("[TcpClient]closing with frames not yet sent");
         if (closing is not null)
             Shut(closing);
         if (thread is not null && thread != Thread.CurrentThread)

@@ -20,6 +20,8 @@ public sealed class BundleDownloadRequest
 
     private string? refused;
 
+    private bool resumed;
+
     public BundleDownloadRequest(string bundleName, DownloadCallBack? onDownloaded, AssetBundleLoadCallBack? callBack)
     {
         name = bundleName;
@@ -31,7 +33,7 @@ public sealed class BundleDownloadRequest
     public bool IsStarted { get; private set; }
 
     /// <summary>Done once the downloader has finished, with or without success (at once for a refused name).</summary>
-    public bool IsDone => refused is not null || Downloader is { isDone: true };
+    public bool IsDone => refused is not null || resumed || Downloader is { isDone: true };
 
     public void AddCallBack(DownloadCallBack? onDownloaded, AssetBundleLoadCallBack? callBack)
     {
@@ -45,6 +47,7 @@ public sealed class BundleDownloadRequest
         IsStarted = true;
         Downloader = new HttpDownloader([Url]);
         refused = null;
+        resumed = false;
         if (!Engine.AssetPathRules.IsPlainName(name))
         {
             refused = "refused bundle name";
@@ -54,6 +57,13 @@ public sealed class BundleDownloadRequest
             || !update.ABNameAndFileMD5List.TryGetValue(name, out var md5))
         {
             refused = "not in the file list";
+        }
+        else if (UpdateStaging.TakeVerified(name, size, md5))
+        {
+            // An update the last run did not finish already staged this file, checked.
+            EngineLog.Info("[BundleDownloadRequest]" + name + ": staged by an earlier run, not downloaded again");
+            resumed = true;
+            return;
         }
         else
         {
@@ -66,6 +76,10 @@ public sealed class BundleDownloadRequest
     /// <summary>False when the download failed; otherwise saves the bytes (and loads a manifest) and answers true.</summary>
     public bool OnFinish()
     {
+        if (resumed)
+        {
+            return FinishResumed();
+        }
         if (refused is not null || Downloader is null || !string.IsNullOrEmpty(Downloader.error) || Downloader.bytes is not { } bytes)
         {
             return false;
@@ -85,6 +99,23 @@ public sealed class BundleDownloadRequest
             return true;
         }
         ResourceUpdateModule.SaveBytesToFile(name, bytes);
+        return true;
+    }
+
+    private bool FinishResumed()
+    {
+        if (!AssetBundleModule.IsManifestName(name))
+        {
+            return true;
+        }
+        if (!BundleStore.KeepsDownloadedManifest(ResourceUpdateModule.GetInst()?.ClientVersionType ?? ClientVersionNewType.None))
+        {
+            EngineLog.Error("[BundleDownloadRequest]the downloaded manifest is not kept in this version type: " + name);
+            CallBack?.Invoke(null);
+            return true;
+        }
+        BundleStore.ResumePendingManifest();
+        OnDownloaded?.Invoke(BundleStore.PendingManifestName, "", LoadedABType.RESIDENT, CallBack);
         return true;
     }
 

@@ -305,6 +305,8 @@ public class BundleLoadManager : Manager
                 yield break;
             }
         }
+        // Everything downloaded has arrived checked: the new set replaces the old one before any of it is read.
+        ResourceUpdateModule.RefreshDPathManifestFileAndClientJson();
         update?.ChangeUIState(UIResUpdateStateEnum.LoadResource);
         update?.SetUIText(StringConst.GetText(LoadingTextId) ?? "", "", "");
 
@@ -322,12 +324,13 @@ public class BundleLoadManager : Manager
         }
 
         onReady?.Invoke();
-        ResourceUpdateModule.RefreshDPathManifestFileAndClientJson();
         var (found, version) = ResourceUpdateModule.LoadVersionFileFromCacheJsonFile();
         if (found)
         {
             Client.SetClientVersionAndFileServerUrl(version);
         }
+        // The checks of the start are over: the shared read buffer goes back.
+        CacheStream.Clear();
         IsBundleInitOk = true;
         if (update is not null)
         {

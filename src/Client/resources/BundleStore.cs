@@ -154,39 +154,22 @@ internal static class BundleStore
         AtomicFile.WriteAllBytes(path, bytes);
     }
 
-    /// <summary>Keeps a downloaded manifest under <see cref="PendingManifestName"/> until <see cref="CommitPendingManifest"/>.</summary>
+    /// <summary>Keeps a downloaded manifest under <see cref="PendingManifestName"/> until the commit.</summary>
     public static void SavePendingManifest(byte[] bytes)
     {
-        try
-        {
-            File.Delete(Path.Combine(DownloadedRoot, Utility.GetPlatformName() ?? "", PendingManifestName));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Error("System.IO.File.Delete Error:" + e);
-        }
-        SaveDownloaded(PendingManifestName, bytes);
+        UpdateStaging.Stage(Utility.GetPlatformName() ?? "", bytes);
         manifestPending = true;
     }
 
-    /// <summary>
-    /// Makes a manifest kept in this run the downloads' own, renaming it over the old one after
-    /// copying that to the backup, so that the manifest file is never missing; false when none was kept.
-    /// </summary>
-    public static bool CommitPendingManifest()
+    /// <summary>Marks a kept manifest an earlier run left, already checked against the file list, as pending.</summary>
+    public static void ResumePendingManifest() => manifestPending = true;
+
+    /// <summary>Whether a manifest was kept in this run for the commit; the mark is cleared.</summary>
+    public static bool TakePendingManifest()
     {
-        if (!manifestPending)
-        {
-            return false;
-        }
-        var pending = DownloadedManifestPath + ResourceUpdateModule.TheNewString;
-        if (File.Exists(pending))
-        {
-            AtomicFile.Replace(pending, DownloadedManifestPath, ManifestBackupPath);
-        }
-        File.Delete(ManifestBackupPath);
+        var pending = manifestPending;
         manifestPending = false;
-        return true;
+        return pending;
     }
 
     /// <summary>Forgets the stored names, the file names, a kept manifest and the downloads checked, as in a fresh process.</summary>
@@ -196,6 +179,7 @@ internal static class BundleStore
         FileNameCache.Clear();
         manifestPending = false;
         DownloadedBundleCheck.Reset();
+        UpdateStaging.Reset();
     }
 
     private static BundleFile? Resolve(BundleLocation location, string folder, string bundleName)

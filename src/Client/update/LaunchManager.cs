@@ -5,7 +5,7 @@ using FenkGame.Network;
 /// The launch flow's manager. This holds its two server checks: whether a function is switched on
 /// for the current channel group, and whether the device is online.
 /// </summary>
-public sealed class LaunchManager
+public sealed partial class LaunchManager
 {
     private const int FunctionCheckTries = 3;
     private const int OnlineCheckTries = 3;

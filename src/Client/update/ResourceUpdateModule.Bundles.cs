@@ -105,11 +105,11 @@ public partial class ResourceUpdateModule : Behaviour
         }
     }
 
-    /// <summary>Writes bytes to the persistent folder under the platform folder and the name, replacing the file in one step.</summary>
+    /// <summary>Stages downloaded bytes under a name relative to the download platform folder for the commit; an unsafe name throws and writes nothing.</summary>
     public static void SaveBytesToFile(string name, byte[] bytes)
     {
         RecordSaveTime(name);
-        BundleStore.SaveDownloaded(name, bytes);
+        UpdateStaging.Stage(name, bytes);
     }
 
     /// <summary>Saves a downloaded manifest as the platform name followed by "New" when the version type keeps one; the saved name, or empty.</summary>

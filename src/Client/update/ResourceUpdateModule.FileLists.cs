@@ -8,6 +8,7 @@ public partial class ResourceUpdateModule
 {
     private readonly Dictionary<string, AssetBundleMD5> verifyRecords = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AssetBundleMD5> packagedRecords = new(StringComparer.Ordinal);
+    private bool verifyListChanged;
 
     /// <summary>The file list in force was read.</summary>
     public bool DownloadFileTxtOk { get; private set; }
@@ -77,7 +78,11 @@ public partial class ResourceUpdateModule
         }
     }
 
-    /// <summary>Records a bundle saved in the download folder, with its size and digest, and rewrites the verify list.</summary>
+    /// <summary>
+    /// Records a bundle saved in the download folder with its size and digest; the verify list is
+    /// staged with the records at the commit. A download staged in this run was checked against the
+    /// file list on arrival, so its listed size and digest are taken without reading it again.
+    /// </summary>
     public void AddToFileTxtVerify(string bundleName)
     {
         // The name becomes a path and a record: one that is not a plain file name is refused and
@@ -87,13 +92,28 @@ public partial class ResourceUpdateModule
             EngineLog.Error("[AddToFileTxtVerify]refused bundle name:" + bundleName);
             return;
         }
-        var path = DPath_Url_WithPlatformNameWithBackSlant + bundleName;
+        // A bundle of this update waits staged for the commit; the verify list is staged with it.
+        var path = UpdateStaging.PendingPath(bundleName);
+        if (!File.Exists(path))
+        {
+            path = DPath_Url_WithPlatformNameWithBackSlant + bundleName;
+        }
         if (!File.Exists(path))
         {
             EngineLog.Error(string.Format("AddToFileTxtVerify check file can't  find {0}", path));
             return;
         }
-        var md5 = FileMd5.Compute(path, out var size);
+        string md5;
+        long size;
+        if (UpdateStaging.IsStaged(bundleName) && ABNameAndFileSizeList.TryGetValue(bundleName, out var listedSize)
+            && ABNameAndFileMD5List.TryGetValue(bundleName, out var listedMd5) && new FileInfo(path).Length == listedSize)
+        {
+            (md5, size) = (listedMd5, listedSize);
+        }
+        else
+        {
+            md5 = FileMd5.Compute(path, out size);
+        }
         if (!verifyRecords.TryGetValue(bundleName, out var record))
         {
             record = new AssetBundleMD5 { name = bundleName };
@@ -101,7 +121,17 @@ public partial class ResourceUpdateModule
         }
         record.size = size;
         record.MD5 = md5;
-        AtomicFile.WriteAllBytes(DPath_Url + FilesTextVerifyNamePath, FileListRecords.Write(verifyRecords));
+        verifyListChanged = true;
+    }
+
+    /// <summary>Stages the verify list when records were added since it was last staged.</summary>
+    internal void StageVerifyList()
+    {
+        if (verifyListChanged)
+        {
+            UpdateStaging.Stage(VerifyListName, FileListRecords.Write(verifyRecords));
+            verifyListChanged = false;
+        }
     }
 
     /// <summary>

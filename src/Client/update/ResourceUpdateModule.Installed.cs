@@ -19,6 +19,7 @@ public partial class ResourceUpdateModule
             return existing;
         }
         CommitBackups.Restore();
+        UpdateStaging.CompleteInterruptedCommit();
         var holder = new SceneObject(ObjectName);
         DontDestroyOnLoad(holder);
         var module = holder.AddComponent<ResourceUpdateModule>();

@@ -41,13 +41,6 @@ public partial class ResourceUpdateModule
 
     public (string Main, string Speed, string Third) UIText { get; private set; } = ("", "", "");
 
-    /// <summary>Clears the file-list flags and starts fetching the file list and its digest again (one attempt; there is no attempt counter to reset).</summary>
-    public void TryDownloadFileTxt(bool resetAttempts)
-    {
-        CheckFileTxtMD5Ok = false;
-        StartRoutine(DownloadFileTxt());
-    }
-
     /// <summary>
     /// Sorts every bundle of the file list in force: opened from the packaged folder when the package
     /// holds it (with the listed digest unless the packaged set is in force), from the download
@@ -185,53 +178,37 @@ public partial class ResourceUpdateModule
     private static bool SavedAsRecorded(string name, AssetBundleMD5 record) =>
         DownloadedPath(name) is { } path && File.Exists(path) && new FileInfo(path).Length == record.size;
 
-    public void ChangeUIState(UIResUpdateStateEnum state) => UIState = state;
+    public void ChangeUIState(UIResUpdateStateEnum state)
+    {
+        UIState = state;
+        UpdatePanel?.ChangeState(state);
+    }
 
-    public void SetUIText(string main, string speed, string third) => UIText = (main, speed, third);
+    public void SetUIText(string main, string speed, string third)
+    {
+        UIText = (main, speed, third);
+        UpdatePanel?.SetText(main, speed);
+    }
 
-    /// <summary>Makes a manifest downloaded in this run (and its client file) the data folder's own.</summary>
+    /// <summary>
+    /// Moves every file this update staged into place together: the bundles, the file list with its
+    /// checksum text, the verify list and a downloaded manifest; the client file only with a
+    /// downloaded manifest, so the client version never runs ahead of the bundles it needs.
+    /// </summary>
     public static void RefreshDPathManifestFileAndClientJson()
     {
-        if (!BundleStore.CommitPendingManifest())
+        GetInst()?.StageVerifyList();
+        var withManifest = BundleStore.TakePendingManifest();
+        var moved = UpdateStaging.Commit(name => withManifest || name != ClientFileName);
+        if (moved > 0)
         {
-            return;
-        }
-        var client = DPath_Url_WithPlatformNameWithBackSlant + ClientFileName;
-        if (File.Exists(client + TheNewString))
-        {
-            AtomicFile.Replace(client + TheNewString, client);
+            EngineLog.Info("[ResourceUpdateModule]committed " + moved + " downloaded files");
         }
     }
 
     /// <summary>Whether a file list's bytes have the MD5 its digest file holds (hexadecimal, any case, blanks around it).</summary>
     internal static bool MatchesDigest(byte[] list, byte[] digest) =>
         Convert.ToHexStringLower(MD5.HashData(list)) == System.Text.Encoding.ASCII.GetString(digest).Trim().ToLowerInvariant();
-
-    // Reads the file list and its digest from the download address (a local folder or a file
-    // server); only a list whose digest matches is saved and used.
-    private IEnumerator DownloadFileTxt()
-    {
-        var folder = Url.TrimEnd('/') + "/" + Utility.GetPlatformName() + "/";
-        byte[]? list = null, digest = null;
-        yield return Fetch(folder + FileListName, bytes => list = bytes);
-        yield return Fetch(folder + FileListDigestName, bytes => digest = bytes);
-        if (list is null || digest is null)
-        {
-            EngineLog.Error("[TryDownloadFileTxt]cannot read the file list from " + folder);
-            yield break;
-        }
-        if (!MatchesDigest(list, digest))
-        {
-            EngineLog.Error("[TryDownloadFileTxt]the file list does not match its digest: " + folder);
-            yield break;
-        }
-        if (!ReadFileList(list))
-        {
-            yield break;
-        }
-        AtomicFile.WriteAllBytes(DPath_Url + FilesTextNamePath, list);
-        CheckFileTxtMD5Ok = true;
-    }
 
     private bool ReadFileList(byte[] list)
     {
@@ -247,21 +224,5 @@ public partial class ResourceUpdateModule
             ABNameAndFileMD5List[name] = record.MD5;
         }
         return true;
-    }
-
-    private static IEnumerator Fetch(string address, Action<byte[]?> done)
-    {
-        var local = address.StartsWith("file://", StringComparison.Ordinal) ? address["file://".Length..] : address;
-        if (Path.IsPathRooted(local))
-        {
-            done(File.Exists(local) ? File.ReadAllBytes(local) : null);
-            yield break;
-        }
-        using var get = HttpTransfer.Get(address).Send();
-        while (!get.IsDone)
-        {
-            yield return null;
-        }
-        done(string.IsNullOrEmpty(get.Error) && get.ResponseCode == 200 ? get.Data : null);
     }
 }

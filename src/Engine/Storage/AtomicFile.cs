@@ -10,7 +10,14 @@ public static class AtomicFile
     public static string TempPathOf(string path) => path + ".tmp";
 
     /// <summary>Writes the file through <paramref name="write"/>; on any failure the old file stays as it was.</summary>
-    public static void Write(string path, Action<Stream> write)
+    public static void Write(string path, Action<Stream> write) => Write(path, write, durable: true);
+
+    /// <summary>
+    /// Writes the file whole or not at all. Without <paramref name="durable"/> the bytes may still be
+    /// on their way to the disk when this returns: the caller makes them durable (<see cref="Flush"/>)
+    /// before anything that relies on them is written.
+    /// </summary>
+    public static void Write(string path, Action<Stream> write, bool durable)
     {
         string? folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder))
@@ -24,7 +31,7 @@ public static class AtomicFile
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 write(stream);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk: durable);
             }
 
             File.Move(temp, path, overwrite: true);
@@ -34,6 +41,13 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
+    }
+
+    /// <summary>Waits until the file's bytes have reached the disk.</summary>
+    public static void Flush(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
+        stream.Flush(flushToDisk: true);
     }
 
     /// <summary>Writes <paramref name="bytes"/> as the whole file.</summary>

@@ -226,24 +226,25 @@ public sealed class BundleStoreTests : IDisposable
         BundleStore.SavePendingManifest([2, 2]);
         Assert.Equal([2, 2], File.ReadAllBytes(Manifest + "New"));
 
-        Assert.True(BundleStore.CommitPendingManifest());
+        ResourceUpdateModule.RefreshDPathManifestFileAndClientJson();
 
         Assert.Equal([2, 2], File.ReadAllBytes(Manifest));
         Assert.False(File.Exists(Manifest + "New"));
         Assert.False(File.Exists(Manifest + "Back"));
-        Assert.False(BundleStore.CommitPendingManifest());
+        Assert.False(BundleStore.TakePendingManifest());
     }
 
     [Fact]
     public void TheClientFileIsCommittedOnlyTogetherWithAManifestKeptInThisRun()
     {
         BundleStore.SaveDownloaded("client.json", [1]);
-        BundleStore.SaveDownloaded("client.jsonNew", [2]);
-        BundleStore.SavePendingManifest([3]);
-        BundleStore.Reset();
+        ResourceUpdateModule.SaveNewClientJson([2]);
+        ResourceUpdateModule.SaveBytesToFile("a.bundle", [4]);
 
         ResourceUpdateModule.RefreshDPathManifestFileAndClientJson();
         Assert.Equal([1], File.ReadAllBytes(Downloaded + "client.json"));
+        Assert.Equal([2], File.ReadAllBytes(Downloaded + "client.jsonNew"));
+        Assert.Equal([4], File.ReadAllBytes(Downloaded + "a.bundle"));
         Assert.False(File.Exists(Manifest));
 
         BundleStore.SavePendingManifest([3]);

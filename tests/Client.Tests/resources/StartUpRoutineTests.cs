@@ -52,7 +52,8 @@ public sealed class StartUpRoutineTests : BundleTest
         Assert.False(ready);
         Assert.False(Update.CheckFileTxtMD5Ok);
         Assert.False(Update.ExistsDPathFileList());
-        Assert.Contains(Errors, e => e.StartsWith("[TryDownloadFileTxt]the file list does not match its digest", StringComparison.Ordinal));
+        Assert.True(Update.FileTxtAttempts > 0);
+        Assert.False(File.Exists(UpdateStaging.PendingPath(ResourceUpdateModule.FileListName)));
         BundleLoadManager.ResetStaticState();
     }
 

@@ -61,6 +61,7 @@ public sealed class FileListTests : DataFolderTest
 
         Assert.Equal("FileList_verify.json", ResourceUpdateModule.VerifyListName);
         Assert.Equal("Linux/FileList_verify.json", module.FilesTextVerifyNamePath);
+        ResourceUpdateModule.RefreshDPathManifestFileAndClientJson();
         var bytes = File.ReadAllBytes(ResourceUpdateModule.DPath_Url + module.FilesTextVerifyNamePath);
         Assert.NotEqual(0xEF, bytes[0]);
         Assert.Equal($$"""

@@ -37,7 +37,7 @@ public sealed class LaunchFileTreeTests : DataFolderTest
         Assert.Equal(["Linux", "lua_config_client.bundle", "se.bundle", "ui_common.bundle"],
             firstList.Keys.Where(k => firstList[k] != secondList[k]).Order());
         Assert.Equal(packageBefore, Snapshot(Path.Combine(workspace.Output, "package")));
-        Assert.Contains("\"1.0.0.2\"", File.ReadAllText(Path.Combine(server, "dev", "server_list.json")), StringComparison.Ordinal);
+        Assert.Contains("\"1.0.2.1\"", File.ReadAllText(Path.Combine(server, "dev", "server_list.json")), StringComparison.Ordinal);
         Assert.Empty(Errors);
     }
 

@@ -40,8 +40,9 @@ public sealed class StoredFileWriteTests : DataFolderTest
             case ResourceUpdateModule.FileListName:
                 return DownloadFileList();
             case ResourceUpdateModule.VerifyListName:
-                BundleStore.SaveDownloaded("a.bundle", [1, 2, 3]);
+                ResourceUpdateModule.SaveBytesToFile("a.bundle", [1, 2, 3]);
                 NewModule().AddToFileTxtVerify("a.bundle");
+                ResourceUpdateModule.RefreshDPathManifestFileAndClientJson();
                 return Encoding.UTF8.GetBytes($$"""
                     {
                       "a.bundle": {
@@ -52,13 +53,13 @@ public sealed class StoredFileWriteTests : DataFolderTest
                     }
                     """);
             case ResourceUpdateModule.ClientFileName:
-                BundleStore.SaveDownloaded(file + ResourceUpdateModule.TheNewString, [4]);
+                ResourceUpdateModule.SaveNewClientJson([4]);
                 BundleStore.SavePendingManifest([5]);
                 ResourceUpdateModule.RefreshDPathManifestFileAndClientJson();
                 return [4];
             default:
                 BundleStore.SavePendingManifest([6, 6]);
-                Assert.True(BundleStore.CommitPendingManifest());
+                ResourceUpdateModule.RefreshDPathManifestFileAndClientJson();
                 return [6, 6];
         }
     }
@@ -78,6 +79,7 @@ public sealed class StoredFileWriteTests : DataFolderTest
             EngineLoop.Step(0.125);
         }
         Assert.True(module.CheckFileTxtMD5Ok);
+        ResourceUpdateModule.RefreshDPathManifestFileAndClientJson();
         return list;
     }
 }

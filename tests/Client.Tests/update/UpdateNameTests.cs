@@ -38,16 +38,15 @@ public sealed class UpdateNameTests : DataFolderTest
         var module = NewModule();
         BundleStore.SaveDownloaded("a.bundle", [1]);
         module.AddToFileTxtVerify("a.bundle");
-        var list = Downloaded + ResourceUpdateModule.VerifyListName;
-        var before = File.ReadAllBytes(list);
 
         module.AddToFileTxtVerify(name);
 
         Assert.Equal(["[AddToFileTxtVerify]refused bundle name:" + name], Errors);
-        Assert.Equal(before, File.ReadAllBytes(list));
+        Assert.Equal(["a.bundle"], module.VerifyRecords.Keys);
         BundleStore.SaveDownloaded("b.bundle", [2]);
         module.AddToFileTxtVerify("b.bundle");
-        var text = Encoding.UTF8.GetString(File.ReadAllBytes(list));
+        ResourceUpdateModule.RefreshDPathManifestFileAndClientJson();
+        var text = Encoding.UTF8.GetString(File.ReadAllBytes(Downloaded + ResourceUpdateModule.VerifyListName));
         Assert.Contains("\"a.bundle\"", text);
         Assert.Contains("\"b.bundle\"", text);
     }

@@ -40,7 +40,8 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
 
     private string[] Bundles => server.Content.FileList.Keys.Where(n => n.EndsWith(AssetBundleModule.ExtName, StringComparison.Ordinal) || n.Contains(AssetBundleModule.ExtName + ".", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToArray();
 
-    private string Saved(string name) => Path.Combine(ResourceUpdateModule.DPath_Url, "Linux", name);
+    // Downloads wait beside their final names until the update commits them together.
+    private string Saved(string name) => Path.Combine(ResourceUpdateModule.DPath_Url, "Linux", name + ResourceUpdateModule.TheNewString);
 
     public void Dispose()
     {
@@ -53,7 +54,7 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
     }
 
     [Fact]
-    public void MoreThanTenPatchBundlesDownloadTenAtATimeAndAreSavedAsServed()
+    public void MoreThanTenPatchBundlesDownloadTenAtATimeAndAreStagedAsServed()
     {
         var names = Bundles;
         Assert.True(names.Length > 10, "the sample set has only " + names.Length + " bundles");
@@ -108,6 +109,26 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
     }
 
     [Theory]
+    [InlineData("truncate")]
+    [InlineData("404")]
+    public void ATruncatedOrMissingBodyIsRefusedBeforeSavingAndRetriedAfterTheBox(string fault)
+    {
+        var name = "se.bundle";
+        var served = File.ReadAllBytes(Path.Combine(server.Content.BundleFolder, name));
+        server.Server.Faults.Set(server.Content.Group + "/assets/Linux/" + name, fault == "404" ? FileFault.Status(404) : FileFault.Truncate(served.Length / 2));
+        module.DownLoadAssetBundle(name, null);
+
+        RunFrames(() => module.WaitingRetry && UI_MessageBox_Manager.GetInst().CurrentInfo.OkFunc is not null, idleStep: 0.5);
+
+        var folder = Path.Combine(ResourceUpdateModule.DPath_Url, "Linux");
+        Assert.True(!Directory.Exists(folder) || Directory.GetFiles(folder).Length == 0, "a refused download left a file");
+        server.Server.Faults.ClearAll();
+        UI_MessageBox_Manager.GetInst().CurrentInfo.OkFunc!();
+        RunFrames(() => AssetBundleModule.DownloadingList.Count == 0);
+        Assert.Equal(served, File.ReadAllBytes(Saved(name)));
+    }
+
+    [Theory]
     [InlineData("../escape.bundle")]
     [InlineData("not_listed.bundle")]
     public void ANameOutsideTheFileListOrTheFolderIsNeverRequested(string name)
@@ -127,7 +148,7 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
         Assert.Null(module.AssetBundleManifestObject);
         Assert.Equal(["Linux"], AssetBundleModule.DownloadingList.Keys);
         RunFrames(() => module.AssetBundleManifestObject is not null);
-        Assert.True(File.Exists(Saved("LinuxNew")));
+        Assert.True(File.Exists(Saved("Linux")));
         Assert.Contains("lua_config_string.bundle.en", module.AllVariantBundles!);
     }
 

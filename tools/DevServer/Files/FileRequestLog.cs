@@ -18,7 +18,14 @@ public sealed class FileRequestLog
         return entries.Count(e => FileTree.Normalize(e.Path) == key);
     }
 
+    /// <summary>Raised for every request as it arrives, on the server's thread.</summary>
+    public event Action<FileRequest>? Added;
+
     public void Clear() => entries.Clear();
 
-    internal void Add(FileRequest request) => entries.Enqueue(request);
+    internal void Add(FileRequest request)
+    {
+        entries.Enqueue(request);
+        Added?.Invoke(request);
+    }
 }

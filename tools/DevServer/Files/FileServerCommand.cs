@@ -1,8 +1,9 @@
 namespace DevServer.Files;
 
 /// <summary>
-/// The command line of the file side: "files --root DIR [--port N] [--mirrors K]" serves DIR on
-/// K consecutive ports from N (default 8600, one mirror) until the process is stopped.
+/// The command line of the file side: "files --root DIR [--port N] [--mirrors K] [--log-requests]"
+/// serves DIR on K consecutive ports from N (default 8600, one mirror) until the process is stopped,
+/// printing "request METHOD PATH QUERY" for each request with --log-requests.
 /// </summary>
 public static class FileServerCommand
 {
@@ -13,6 +14,7 @@ public static class FileServerCommand
         string? root = null;
         var port = 8600;
         var mirrors = 1;
+        var logRequests = false;
         for (var i = 1; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -27,6 +29,9 @@ public static class FileServerCommand
                     break;
                 case "--mirrors" when int.TryParse(value, out mirrors) && mirrors > 0:
                     i++;
+                    break;
+                case "--log-requests":
+                    logRequests = true;
                     break;
                 default:
                     return Usage($"unknown or incomplete option {args[i]}");
@@ -58,6 +63,10 @@ public static class FileServerCommand
             {
                 var server = await FileServer.StartAsync(root, port == 0 ? 0 : port + m, Console.Error.WriteLine).ConfigureAwait(false);
                 servers.Add(server);
+                if (logRequests)
+                {
+                    server.Requests.Added += r => Console.WriteLine($"request {r.Method} {r.Path} {r.Query}");
+                }
                 Console.WriteLine($"DevServer: files of {Path.GetFullPath(root)} at {server.BaseUrl}");
             }
 
@@ -77,7 +86,7 @@ public static class FileServerCommand
     private static int Usage(string problem)
     {
         Console.Error.WriteLine($"DevServer files: {problem}");
-        Console.Error.WriteLine("usage: DevServer files --root DIR [--port N] [--mirrors K]");
+        Console.Error.WriteLine("usage: DevServer files --root DIR [--port N] [--mirrors K] [--log-requests]");
         return 2;
     }
 }

@@ -31,6 +31,12 @@ public sealed class GameServer : TcpListenerLoop
 
     public long LocalZoneOffsetMs { get; set; }
 
+    /// <summary>The handlers of the sample's script calls; a call no handler takes is echoed while <see cref="ListenerKnobs.EchoScriptCalls"/> is on.</summary>
+    public ScriptCallHandlers ScriptCalls { get; } = ScriptCallHandlers.Sample();
+
+    /// <summary>The guild a role joins through the script call "guild.join".</summary>
+    public DevGuild Guild { get; } = new();
+
     /// <summary>Raised for every script call a session handles, in the order handled, on the connection's reader thread.</summary>
     public event Action<GameSession, Packet.ScriptCallNtf>? ScriptCallHandled;
 
@@ -71,7 +77,22 @@ public sealed class GameServer : TcpListenerLoop
         return SendTo(accountId, Packet.ID.PlayerValuesSync, sync);
     }
 
-    /// <summary>Puts the entered role into a guild and sends the guild's identity and values.</summary>
+    /// <summary>Sets player vars of the entered role and sends them.</summary>
+    public bool PushPlayerVars(ulong accountId, IReadOnlyDictionary<ulong, long> vars)
+    {
+        var session = SessionOf(accountId);
+        if (session?.Entered is not { } role)
+            return false;
+        var sync = new Packet.PlayerVarsSync();
+        foreach (var (key, value) in vars)
+        {
+            role.Vars[key] = value;
+            sync.Vars.Add(new Packet.PlayerVarsSync.Types.Var { Key = key, Value = value });
+        }
+        return SendTo(accountId, Packet.ID.PlayerVarsSync, sync);
+    }
+
+    /// <summary>Puts the entered role into a guild and sends the guild's identity, values and vars.</summary>
     public bool PushGuild(ulong accountId, ulong guildId, string name, IReadOnlyDictionary<uint, long> values, int source)
     {
         var session = SessionOf(accountId);
@@ -82,7 +103,11 @@ public sealed class GameServer : TcpListenerLoop
         var sync = new Packet.GuildValuesSync { Source = source };
         foreach (var (key, value) in values)
             sync.Values.Add(new Packet.GuildValuesSync.Types.Value { Key = key, Value_ = value });
-        return SendTo(accountId, Packet.ID.GuildValuesSync, sync);
+        SendTo(accountId, Packet.ID.GuildValuesSync, sync);
+        var vars = new Packet.GuildVarsSync();
+        foreach (var (key, value) in Guild.Vars)
+            vars.Vars.Add(new Packet.GuildVarsSync.Types.Var { Key = key, Value = value });
+        return SendTo(accountId, Packet.ID.GuildVarsSync, vars);
     }
 
     protected override void OnPacket(GameConnection connection, ServerPacket packet)
@@ -216,8 +241,15 @@ public sealed class GameServer : TcpListenerLoop
             case Packet.ID.ScriptcallNtf:
                 var call = Packet.ScriptCallNtf.Parser.ParseFrom(packet.Body);
                 ScriptCallHandled?.Invoke(session, call);
-                if (Knobs.EchoScriptCalls)
+                if (ScriptCalls.Handle(this, session, call.Buff) is { } answers)
+                {
+                    foreach (var answer in answers)
+                        connection.Send(Packet.ID.ScriptcallNtf, new Packet.ScriptCallNtf { Buff = answer.ToByteString() });
+                }
+                else if (Knobs.EchoScriptCalls)
+                {
                     connection.Send(Packet.ID.ScriptcallNtf, call);
+                }
                 break;
             case Packet.ID.LogoutReq:
                 lock (gate)
@@ -277,6 +309,8 @@ public sealed class GameServer : TcpListenerLoop
         foreach (var (key, value) in role.Vars)
             vars.Vars.Add(new Packet.PlayerVarsSync.Types.Var { Key = key, Value = value });
         connection.Send(Packet.ID.PlayerVarsSync, vars);
+        if (role.GuildId == Guild.Id)
+            PushGuild(session.Account.Id, Guild.Id, Guild.Name, Guild.Values(), -1);
     }
 
     private void SendTimeSync(GameConnection connection)

@@ -3,6 +3,9 @@ namespace DevServer.Game;
 /// <summary>A role of an account, with the values and variables the server keeps for it.</summary>
 public sealed class Role(ulong id, string nickname, int kind, ulong createTime)
 {
+    /// <summary>The player value the sample's greeting counts up.</summary>
+    public const uint VisitsKey = 7;
+
     public ulong Id { get; } = id;
 
     public string Nickname { get; } = nickname;

@@ -258,7 +258,7 @@ public class GameManager : Manager
 
     private static void LogoutWhenInGame()
     {
-        if (LoginManager.Instance is { IsInGame: true } login)
+        if (LoginManager.Instance is { } login && login.IsInGame())
             login.Logout();
     }
 }

@@ -115,16 +115,16 @@ public sealed class FrameLoopTests : AppTest
     {
         StartClient();
         var login = Manager<LoginManager>("LoginManager");
-        login.HasEnteredGame = true;
+        login.LoginPanelShown = true;
         EngineLoop.SetPaused(true);
         SDKManager.isLogoutSucc = true;
         EngineLoop.Step(0.125);
-        Assert.True(login.IsInGame);
+        Assert.True(login.IsInGame());
 
         EngineLoop.SetPaused(false);
         EngineLoop.Step(0.125);
         Assert.False(SDKManager.isLogoutSucc);
-        Assert.False(login.IsInGame);
+        Assert.False(login.IsInGame());
     }
 
     private static GameManager NewGameManager() => new SceneObject("GameManager").AddComponent<GameManager>();

@@ -1,0 +1,24 @@
+using ClientHost;
+
+/// <summary>The guild's values: a 32-bit key to a 64-bit number, announced to the scripts when a sync changes one.</summary>
+public sealed class GuildValues(Guild owner)
+{
+    private readonly Dictionary<uint, long> m_Values = [];
+
+    public long GetValue(uint key) => m_Values.GetValueOrDefault(key);
+
+    public void Init() => m_Values.Clear();
+
+    /// <summary>Stores the absolute values in order; with a source of 0 or more each change is announced against the value just before it.</summary>
+    public void OnValuesSync(Packet.GuildValuesSync sync)
+    {
+        foreach (var entry in sync.Values)
+        {
+            var old = GetValue(entry.Key);
+            m_Values[entry.Key] = entry.Value_;
+            var changed = GetValue(entry.Key);
+            if (sync.Source >= 0 && changed != old)
+                Util.CallMethod("Guild", "OnValueChange", owner.GetLua(), entry.Key, changed - old, sync.Source);
+        }
+    }
+}
