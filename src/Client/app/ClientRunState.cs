@@ -45,5 +45,6 @@ internal static class ClientRunState
         PanelManager.ResetState();
         BubbleInfo.Reset();
         UITools.Reset();
+        RTCameraCtrl.Reset();
     }
 }

@@ -52,6 +52,8 @@ using Scripting;
 [assembly: LuaBind(typeof(RenderTexture))]
 [assembly: LuaBind(typeof(Graphics))]
 [assembly: LuaBind(typeof(DepthTextureMode))]
+[assembly: LuaBind(typeof(RenderTextureFormat))]
+[assembly: LuaBind(typeof(CameraClearFlags))]
 [assembly: LuaBind(typeof(Projector))]
 [assembly: LuaBind(typeof(SortingLayer))]
 [assembly: LuaBind(typeof(HideFlags))]

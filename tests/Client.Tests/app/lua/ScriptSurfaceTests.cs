@@ -58,6 +58,11 @@ public sealed class ScriptSurfaceTests : AppTest
         ("VoiceType", ["None", "Idle1", "Idle2", "Die", "EvoFront", "EvoAfter", "Skill1", "Skill5", "Skill10"]),
         ("LongPressEventTrigger", ["TimeInterval", "TimeDelay", "IsRepeat", "OnLongPress", "OnPress", "OnUp", "OnDown", "OnPointerDown", "OnPointerUp", "OnPointerExit"]),
         ("PointerTrigger", ["OnClick", "OnPointerClick"]),
+
+        // Scenes and cameras
+        ("RTCameraCtrl", ["OneOffset", "CamFov", "antiAliasing", "texture_depth", "rt_texture_format", "AddRTCamrea", "GetRTCamreaObj", "GetRTCamrea", "HideRTCameraObj", "DeleteRTCameraObj"]),
+        ("RenderTextureFormat", ["ARGB32", "ARGB1555", "IntToEnum"]),
+        ("CameraClearFlags", ["Skybox", "SolidColor", "Depth", "Nothing", "IntToEnum"]),
         ("FloatType", ["NETCONNECTING", "NORMALWAITTING"]),
         ("UI_FadeInOut_Manager", ["New", "GetInst", "CloseUI", "FadeIn", "FadeOut", "IsExist", "PrefabName"]),
         ("UI_Waiting_Panel_Manager", ["New", "GetInstance", "ShowImageBG", "SetSilentMode", "SetForceSilentMode", "ShowUI", "HideUI", "CheckAndHideFloatUI", "ClosedUI", "_netConnectingState"]),
