@@ -46,5 +46,7 @@ internal static class ClientRunState
         BubbleInfo.Reset();
         UITools.Reset();
         RTCameraCtrl.Reset();
+        BubbleInfo.ResetBubbles();
+        DollControl.ResetShared();
     }
 }
