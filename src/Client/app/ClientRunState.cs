@@ -48,5 +48,7 @@ internal static class ClientRunState
         RTCameraCtrl.Reset();
         BubbleInfo.ResetBubbles();
         DollControl.ResetShared();
+        ShowUIModel.Reset();
+        ShowCharacterModel.Reset();
     }
 }
