@@ -50,5 +50,6 @@ internal static class ClientRunState
         DollControl.ResetShared();
         ShowUIModel.Reset();
         ShowCharacterModel.Reset();
+        Body.Reset();
     }
 }
