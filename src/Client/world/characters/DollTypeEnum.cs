@@ -1,7 +1,4 @@
-using Scripting;
-
 /// <summary>What a doll stands for; only <see cref="None"/> and <see cref="UIShowRt"/> change the doll's own behaviour.</summary>
-[LuaClass]
 public enum DollTypeEnum
 {
     None = 0,
