@@ -356,6 +356,10 @@ public partial class BubbleInfo
         m_TitleGrayShown = false;
     }
 
+    /// <summary>Gives a kind its shared template directly, as its finished load would (for hosts that hold the template already).</summary>
+    internal static void UseTemplate(BubbbleTypeEnum kind, Template template) =>
+        s_TemplateDic[kind] = new BubbleTemplateEntry(Kinds[(int)kind].Template) { Obj = template };
+
     /// <summary>Forgets the shared templates and bubble objects, as in a fresh process.</summary>
     internal static void ResetBubbles()
     {

@@ -27,7 +27,8 @@ public class UI_Joystick_Ctrl : Behaviour
 
     public Image? Image_Point;
 
-    private Camera? m_UICamera;
+    [LuaHide]
+    public Camera? m_UICamera;
     private Transform? m_BgTrans;
     private Transform? m_FgTrans;
     private RectTransform? m_PointRect;
