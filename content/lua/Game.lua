@@ -61,6 +61,8 @@ function Game.OnInitOK()
         require "Audio"
         require "UI_Demo_Panel"
         ClientHost.PanelManager.CreatePanel("UI_Demo_Panel", Game.OnDemoPanel, Game)
+        require "UI_Joystick_Panel"
+        ClientHost.PanelManager.CreatePanel("UI_Joystick_Panel", nil, nil)
     end
 end
 

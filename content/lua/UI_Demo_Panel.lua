@@ -42,7 +42,8 @@ function UI_Demo_Panel.ShowHero(panel)
     UI_Demo_Panel.heroModel = display:CreateUIModelRT(1, "Hero", true, 100, Vector3.New(0, -1, 3.2), Vector3.New(0, 180, 0), nil,
         240, 320, image, true, function(model)
             Debug.Log("[UI_Demo_Panel]hero shown", model.name)
-            display:ModelPlayAnimation(UI_Demo_Panel.heroModel, AnimType.WALK)
+            -- The model can arrive before the id is returned: it is found by its object.
+            display:DollControlPlayAnimation(model, AnimType.WALK)
         end)
 end
 

@@ -462,6 +462,12 @@ public class DollControl : Behaviour
                     AntiAliasing = RTCameraCtrl.antiAliasing,
                 };
                 RTCameraCtrl.GetRTCamreaObj(InstanceId)?.SetActive(true);
+                // Drawing into the texture from the start: without an image yet, the camera would draw over the screen.
+                if (RTCameraCtrl.GetRTCamrea(InstanceId) is { } camera)
+                {
+                    camera.TargetTexture = m_RenderTexture;
+                    camera.CullingMask = m_CullingMask;
+                }
             }
             else if (creation && IsUIShow)
             {

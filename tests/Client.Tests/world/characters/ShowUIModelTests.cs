@@ -66,8 +66,10 @@ public sealed class ShowUIModelTests : CharacterTest
         Display.SetRot(id, 90);
 
         Settle();
-        Frames(1);
+        // The camera draws into the texture from the model's arrival, not over the screen until the image takes it.
         var doll = Display.Models[id];
+        Assert.Same(doll.RenderTexture, RTCameraCtrl.GetRTCamrea(id)!.TargetTexture);
+        Frames(1);
         Assert.Same(doll.SceneObject, completed);
         Assert.Same(doll.RenderTexture, image.Texture);
         Assert.True(image.SceneObject.ActiveSelf);
