@@ -679,6 +679,12 @@ public class PlayerMoveController : Behaviour, ITriggerListener
         }
         var owner = m_PlayerDoll?.ModelObj ?? SceneObject;
         m_WalkSoundTimeLine = pools.CreateObject(m_WalkSoundName, null, true, owner.Transform.Position, Quaternion.Identity, owner);
+        // A pool made by the load keeps its objects under its own root: the sound goes with the model.
+        if (m_WalkSoundTimeLine is { } sound)
+        {
+            sound.Transform.SetParent(owner.Transform, false);
+            sound.Transform.LocalPosition = Vector3.Zero;
+        }
     }
 
     private void StopWalkSound()

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Ui;
 
 /// <summary>Swaps a character's face textures to show an expression.</summary>
 public class RoleExpressionCtrl : Behaviour
@@ -22,6 +23,18 @@ public class RoleExpressionCtrl : Behaviour
         }
         material.SetTexture("_MainTex", data.mainTex);
         material.SetTexture("_BumpMap", data.normalTex);
+    }
+
+    /// <summary>The debug view: one button per expression, which shows it.</summary>
+    protected override void OnGui()
+    {
+        for (var type = RoleExpressionType.Normal; type < RoleExpressionType.Num; type++)
+        {
+            if (Gui.Button(new Rect(10, 10 + 40 * (int)type, 120, 32), type.ToString()))
+            {
+                SetExpression(type);
+            }
+        }
     }
 
     protected override void Start()

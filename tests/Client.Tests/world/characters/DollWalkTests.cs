@@ -53,6 +53,30 @@ public sealed class DollWalkTests : CharacterTest
     }
 
     [Fact]
+    public void TheLocalPlayersWalkingSoundPlaysOnItsModelWhileItWalks()
+    {
+        var doll = HeroDoll("Player_doll", Vector3.Zero);
+        var mover = doll.SceneObject.AddComponent<PlayerMoveController>();
+        mover.SetIsOwePlayer(true);
+        mover.IsJoyStickMode = true;
+        Frames(1);
+
+        Scripted.Keys.Add(KeyCode.W);
+        Frames(1);
+        Settle();
+        Frames(1);
+        var sound = mover.WalkSound!;
+        Assert.Same(doll.ModelObj!.Transform, sound.Transform.Parent);
+        Assert.True(sound.GetComponent<AudioSource>()!.Loop);
+
+        Scripted.Keys.Clear();
+        mover.StopWalkAni();
+        Assert.Null(mover.WalkSound);
+        Assert.False(sound.ActiveSelf);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void GotoTargetWalksWithTheWalkClipAndReportsTheStop()
     {
         var doll = HeroDoll("Npc_doll", Vector3.Zero);
