@@ -52,6 +52,30 @@ public sealed class DollWalkTests : CharacterTest
         Assert.Equal(p, doll.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void DuringAReportedWalkTheJoystickWaitsOnlyWhenAskedTo(bool waitForWalk, bool joystickMoves)
+    {
+        var doll = HeroDoll("Player_doll", Vector3.Zero);
+        var mover = doll.SceneObject.AddComponent<PlayerMoveController>();
+        mover.SetIsOwePlayer(true);
+        mover.IsJoyStickMode = true;
+        mover.IsCanJoyStickUntilAutoGoto = waitForWalk;
+        mover.SetPlayerMoveInfo(false, 0.125f);
+        mover.Init();
+        mover.SetStopDistance(0.25f);
+        Frames(1);
+        Assert.True(mover.GotoTarget(new Vector3(0, 0, 4), false, out _));
+        Frames(1);
+
+        Scripted.Keys.Add(KeyCode.D);
+        Frames(2);
+
+        Assert.Equal(joystickMoves, doll.Transform.Position.X > 0.5f);
+        Assert.Equal(!joystickMoves, doll.Transform.Position.Z > 0.5f);
+    }
+
     [Fact]
     public void TheLocalPlayersWalkingSoundPlaysOnItsModelWhileItWalks()
     {
