@@ -53,6 +53,24 @@ public sealed class ShowUIModelTests : CharacterTest
     }
 
     [Fact]
+    public void AModelRemovedBeforeItsReturnToIdleLeavesItsPooledActorAlone()
+    {
+        var id = Display.CreateUIModel(1, "Hero", 100, 0, 0, UIManager.UICanvasObj!.Transform);
+        Settle();
+        Frames(1);
+        var actor = Display.Models[id].ActorCtrl!;
+        var hurt = Display.GetModelAnimationLength(id, AnimType.HURT);
+        Display.ModelPlayAnimation(id, AnimType.HURT);
+
+        Display.RemoveModelDoll(id);
+        // The pool hands the actor to someone else, who walks it.
+        actor.PlayAnim(AnimType.WALK, 0);
+        Frames((int)(hurt / Delta) + 2);
+
+        Assert.True(actor.IsPlayingAnim(AnimType.WALK));
+    }
+
+    [Fact]
     public void ARenderTextureModelEntersTheTableWhenLoadedAndItsImageShowsTheTexture()
     {
         var image = new SceneObject("RawImage").AddComponent<RawImage>();
