@@ -202,9 +202,13 @@ public class AnimationCtrl
             return 0f;
         }
         var length = state.Length;
+        if (length <= 0)
+        {
+            // No passes to reduce by: nothing is left of a clip without length.
+            return 0f;
+        }
         var t = state.Time;
-        // A zero-length clip has no passes to reduce by.
-        while (length > 0 && t > length)
+        while (t > length)
         {
             t -= length;
         }

@@ -92,6 +92,17 @@ public sealed class AnimationCtrlTests : WorldTest
     }
 
     [Fact]
+    public void AZeroLengthClipHasNothingLeftAndSamplesWithoutEnd()
+    {
+        var actor = Actor(("Ani_Wolf_Idle_01", 0));
+        actor.m_kAnimCtrl!.Animation!["Ani_Wolf_Idle_01"]!.Time = 3;
+
+        Assert.Equal(0, actor.m_kAnimCtrl.GetRemainLength(AnimType.IDLE));
+        actor.Sample(AnimType.IDLE, 5);
+        Assert.Empty(Log.Errors);
+    }
+
+    [Fact]
     public void AKindOutOfRangeIsLoggedAndPlaysNothing()
     {
         var actor = Actor(("Ani_Wolf_Idle_01", 1));
