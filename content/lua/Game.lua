@@ -75,6 +75,8 @@ function Game.OnInitOK()
         require "EnterGame"
         require "Login"
         Login.Open()
+        require "UI_Joystick_Panel"
+        ClientHost.PanelManager.CreatePanel("UI_Joystick_Panel", nil, nil)
     end
 end
 

@@ -44,6 +44,7 @@ function UI_Demo_Panel.Start()
     end
     local icon = frame:Find("GreyIcon").sceneObject:GetComponent(typeof(Image))
     UITools.SetGrayImageType(icon, true)
+    UI_Demo_Panel.ShowHero(panel)
     Debug.Log("[UI_Demo_Panel]Start")
 end
 
@@ -52,8 +53,28 @@ function UI_Demo_Panel.OnListPanel(self, panel)
     Debug.Log("[UI_Demo_Panel]list demo open", panel.name)
 end
 
+-- The sample character in the panel's model view, drawn by its own render-texture camera.
+function UI_Demo_Panel.ShowHero(panel)
+    local view = panel.transform:Find("ModelView")
+    if not view then
+        return
+    end
+    local image = view.sceneObject:GetComponent(typeof(RawImage))
+    local display = ClientHost.LuaHelper.GetShowUIModel()
+    UI_Demo_Panel.heroModel = display:CreateUIModelRT(1, "Hero", true, 100, Vector3.New(0, -1, 3.2), Vector3.New(0, 180, 0), nil,
+        240, 320, image, true, function(model)
+            Debug.Log("[UI_Demo_Panel]hero shown", model.name)
+            -- The model can arrive before the id is returned: it is found by its object.
+            display:DollControlPlayAnimation(model, AnimType.WALK)
+        end)
+end
+
 function UI_Demo_Panel.OnDestroy()
     Debug.Log("[UI_Demo_Panel]OnDestroy")
+    if UI_Demo_Panel.heroModel then
+        ClientHost.LuaHelper.GetShowUIModel():RemoveModelDoll(UI_Demo_Panel.heroModel)
+        UI_Demo_Panel.heroModel = nil
+    end
     UI_Demo_Panel.panel = nil
 end
 

@@ -137,6 +137,7 @@ public sealed class DemoScene
         var patrol = walkerObject.AddComponent<DemoPatrol>();
         patrol.From = walkerObject.Transform.Position;
         patrol.To = new Vector3(1.5f, FloorHeight, 1);
+        new SceneObject("DemoCharacters").AddComponent<DemoCharacters>();
         var effects = DemoEffects.Build(halfSize: 0.8f, reflected: ~(1 << PictureLayer), Disc(64));
         var glow = new Material(Shader.Sprite) { Name = "Glow", MainTexture = AssetTextures.Get(Disc(32)) };
         var sparks = RisingSparks(glow);

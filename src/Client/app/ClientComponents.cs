@@ -58,6 +58,7 @@ public static class ClientComponents
             .Object("target", (c, v) => c.target = v)
             .Vector3("offset", (c, v) => c.offset = v);
         registry.Register<BackPackItemSaleSelect>("BackPackItemSaleSelect");
+        CharacterComponents.Register(registry);
         registry.Register<BgTrigger>("BgTrigger");
         registry.Register<FloatDelayCtrl>("FloatDelayCtrl");
         registry.Register<UI_TestFull_Panel>("UI_TestFull_Panel")

@@ -62,5 +62,10 @@ internal static class ClientRunState
         RoleController.Reset();
         LoginRecord.Reset();
         LoginQueueManager.Reset();
+        BubbleInfo.ResetBubbles();
+        DollControl.ResetShared();
+        ShowUIModel.Reset();
+        ShowCharacterModel.Reset();
+        Body.Reset();
     }
 }

@@ -28,6 +28,12 @@ public static class LuaHelper
 
     public static DownloadManager? GetDownloadManager() => Manager<DownloadManager>("DownloadManager");
 
+    /// <summary>The model-display service.</summary>
+    public static ShowUIModel GetShowUIModel() => ShowUIModel.GetInst();
+
+    /// <summary>The display of the player's own model.</summary>
+    public static ShowCharacterModel GetShowCharacterModel() => ShowCharacterModel.GetInst();
+
     /// <summary>The resource manager's process-wide instance.</summary>
     public static ResourceManager GetResManager() => ResourceManager.GetInst();
 

@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>The battle engine as the pools reach it: whether the battle is paused, and the roots pooled actors and skills live under.</summary>
-public class BattleEngine
+public partial class BattleEngine
 {
     private static SceneObject? s_ActorRoot;
     private static SceneObject? s_SkillRoot;

@@ -55,8 +55,12 @@ public sealed class ScriptedTouches(int width = 1000, int height = 1000, float d
         foreach (var (id, at, canceled) in fingers) Down(id, at.X, at.Y, canceled);
     }
 
+    /// <summary>The keys held in the next polled frames.</summary>
+    public HashSet<KeyCode> Keys { get; } = [];
+
     public InputSnapshot Poll() => new()
     {
+        KeysHeld = new HashSet<KeyCode>(Keys),
         Touches = [.. _down.Values.OrderBy(t => t.FingerId)],
         ScreenWidth = Width,
         ScreenHeight = Height,

@@ -58,7 +58,7 @@ public static class CharacterArt
         skin.BindJoints(Matrix4x4.Identity, nodes);
         body.Skin = skin;
 
-        foreach (var prefix in new[] { "", $"Ani_{ModelName}_" })
+        foreach (var prefix in new[] { $"Ani_{ModelName}_", "" })
         {
             var suffix = prefix.Length == 0 ? "" : "_01";
             Idle(root.CreateAnimation(prefix + "Idle" + suffix), nodes);

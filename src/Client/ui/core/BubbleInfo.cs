@@ -7,7 +7,7 @@ using Scripting;
 /// all bubbles at once.
 /// </summary>
 [LuaClass]
-public class BubbleInfo : Behaviour
+public partial class BubbleInfo : Behaviour
 {
     /// <summary>The layer the bubbles are drawn on.</summary>
     public const string LayerName = "Bubble3DUI";

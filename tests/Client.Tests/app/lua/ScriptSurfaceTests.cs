@@ -111,6 +111,25 @@ public sealed class ScriptSurfaceTests : AppTest
         ("CaretPosRecorder", ["GetEmojiString", "caretPosition"]),
         ("UICharLimit", ["SetCharLimit", "CharLimit", "Register"]),
         ("CountDownTimer", ["StartTimer", "SetTime", "GetSavedTime", "PauseTimer", "SetSelf", "OnTimerFinished", "OnTimerProgressUpdated"]),
+        // Characters
+        ("AnimType", ["IDLE", "WALK", "HURT", "DIE", "BORN", "NONE", "IntToEnum"]),
+        ("RootType", ["ROOT", "BODY", "HEAD", "NAME_01", "ROOT_BUFF", "COLLIDER", "IntToEnum"]),
+        ("AnimationCtrl", ["New", "SetAnimNames", "SetAnimName", "CallAnim", "CallAnimWithTime", "PlaySpeIdle", "PlayGetHeroAnim", "Stop", "IsPlaying", "IsPlayingAnim", "GetAnimLength", "GetRemainLength", "SetAnimSpeed", "Sample", "Pause"]),
+        ("ActorCtrl", ["Initialize", "GetRoot", "PlayAnim", "StopAnim", "IsPlayingAnim", "IsPlayingAnyAnim", "PlaySpeIdle", "Sample", "PauseAnime", "Pause", "Hurt", "Die", "IsDie", "Show", "IsShow", "PlayEffect", "PlayVoice", "RandomPlayVoice", "OrthoGraphicMode", "PerspectiveMode", "Release", "m_kAnimCtrl", "ForceID", "FormationID"]),
+        ("PlayerMoveController", ["StopWalkAni"]),
+        ("SceneDollBase", ["ReleaseAll", "SetDelayTimeCallback", "SetCDTimeCallback", "SetCDTimeCallbackWithDelay"]),
+        ("SceneCharCtrl", ["BubbleUIOffset", "GetBubbleInfo", "ShowPlayerQuickChat", "RemoveBubbleInfo", "Clear", "ReleaseAll"]),
+        ("UI_Joystick_Ctrl", ["SetImage", "Direction", "Power", "OnJoystickMoveFunc"]),
+        ("JoystickModeEnum", ["JME_Fix", "JME_Free", "JME_Follow", "IntToEnum"]),
+        ("MaterialTool", ["LoadFromResource", "AddMaterial", "RemoveMaterial"]),
+        ("HighLightHelper", ["highlight_obj"]),
+        ("ShowUIModel", ["GetInst", "ModelScaleSize", "CreateUIModel", "CreateUIModelRT", "SetPosAndRot", "SetRot", "SetModelActive", "ModelPlayAnimation", "DollControlPlayAnimation", "GetModelAnimationLength", "GetModelObj", "GetTextureRTObj", "IsSetCustomCtrlModel", "RemoveModelDoll", "ClearAllModeDoll", "SetLightOn", "ModifyLight", "ModifyLightTrans", "ModifyLightRotation"]),
+        ("ShowCharacterModel", ["GetInst", "ShowPlayerModel", "HidePlayerModel", "New"]),
+        ("PelkranRotateController", ["rotateObject", "RTTextureObj", "CanUICamera"]),
+        ("SmoothTranslateSortObj", ["SmoothTranslateSort"]),
+        ("LuaActor", ["actor"]),
+        ("BubbleInfo", ["ReleaseAllSubNode", "Create3DUIByCustomPrefab", "SetCustomTrans", "SetText", "SetTextID", "Release3DUI", "Set3DUIShowState", "SetTitleGray", "SetTransToHeadMarkPos", "RunUIObjLoadCompleteCallback", "CheckMainCameraCanView", "TitleType", "TextTitle", "ImageBG", "ImageBGGray", "UIRootObj", "IsLoadOk", "RotateSameCamera", "IsAutoSize", "UIOffset", "UIRotation", "UIScale", "LoadUIObjCompleteCall", "CheckCameraCanViewLength", "CheckCameraCanViewBound", "isShowDebugLine"]),
+        ("ClientHost.LuaHelper", ["GetShowUIModel", "GetShowCharacterModel"]),
 
         // Script accessors
         ("ClientHost.LuaHelper", ["GetGameManager", "GetLuaManager", "GetInputManager", "GetLoginManager", "GetAudioManager", "GetPushManager", "GetDownloadManager", "GetResManager", "GetPanelManager", "GetFadeInOutControl", "GetNetConnectingControl", "GetType", "OnCallLuaFunc", "OnJsonCallFunc", "GetTickCount", "GetCurTime", "GetCurLocalTime", "RegisterNormalTimePoint", "RegisterScalableTimePoint", "RegesiterTimerCallBack", "SetReconnectSilentModel", "SetReconnectForceSilentModel", "IsSupporThirdPay", "IsSupportWebActivity", "ChangeLanguage", "PaySuccess", "SwitchAccBySDK", "ShowPersonalCenter", "ShowCustomService", "GetPlatformFlag", "HasFilterWord", "SetWordFilterPattern", "FilterWord", "IsValidName", "GetSystemLanguageName", "GetCSLangTypeList", "IsReviewMode", "IsIOSSPMode", "GetServerDebugFileContent", "GetServerPackageConfigContent"]),
@@ -252,6 +271,8 @@ public sealed class ScriptSurfaceTests : AppTest
     public void EveryPromisedClassAndMemberIsReadableFromLua()
     {
         var lua = StartLua();
+        // Every actor record makes its script view, so the probe comes from a record of the host.
+        lua.LuaState!.SetGlobal("probeLuaActor", new Actor(1, "probe").LuaActor);
         lua.DoString("""
             local instances = {
               ['ClientHost.GameManager'] = function() return ClientHost.LuaHelper.GetGameManager() end,
@@ -294,6 +315,19 @@ public sealed class ScriptSurfaceTests : AppTest
               ['DropDownHelper'] = function() return SceneObject.New('probe'):AddComponent(typeof(DropDownHelper)) end,
               ['ThreadEvent'] = function() return ThreadEvent.New() end,
               ['NotiData'] = function() return NotiData.New('probe', nil) end,
+              ['LuaActor'] = function() return probeLuaActor end,
+              ['AnimationCtrl'] = function() return AnimationCtrl.New(nil) end,
+              ['ActorCtrl'] = function() return SceneObject.New('probe'):AddComponent(typeof(ActorCtrl)) end,
+              ['PlayerMoveController'] = function() return SceneObject.New('probe'):AddComponent(typeof(PlayerMoveController)) end,
+              ['SceneDollBase'] = function() return SceneObject.New('probe'):AddComponent(typeof(SceneDollBase)) end,
+              ['SceneCharCtrl'] = function() return SceneObject.New('probe'):AddComponent(typeof(SceneCharCtrl)) end,
+              ['UI_Joystick_Ctrl'] = function() return SceneObject.New('probe'):AddComponent(typeof(UI_Joystick_Ctrl)) end,
+              ['HighLightHelper'] = function() return SceneObject.New('probe'):AddComponent(typeof(HighLightHelper)) end,
+              ['ShowUIModel'] = function() return ShowUIModel.GetInst() end,
+              ['ShowCharacterModel'] = function() return ShowCharacterModel.GetInst() end,
+              ['PelkranRotateController'] = function() return SceneObject.New('probe'):AddComponent(typeof(PelkranRotateController)) end,
+              ['SmoothTranslateSortObj'] = function() return SceneObject.New('probe'):AddComponent(typeof(SmoothTranslateSortObj)) end,
+              ['BubbleInfo'] = function() return SceneObject.New('probe'):AddComponent(typeof(BubbleInfo)) end,
               ['SceneObject'] = function() return SceneObject.New('probe') end,
               ['Component'] = function() return SceneObject.New('probe').transform end,
               ['Transform'] = function() return SceneObject.New('probe').transform end,
