@@ -128,7 +128,7 @@ public sealed class SubCamera : Behaviour
     }
 
     private static CameraModule? FindCameraModule() =>
-        LuaHelper.GetGameManager()?.GetGameModule("CameraModule") as CameraModule;
+        LuaHelper.GetGameManager()?.FindGameModule("CameraModule") as CameraModule;
 
     private void InitSubCamera(SceneObject node, List<string>? layerNames)
     {

@@ -51,6 +51,9 @@ public class GameManager : Manager
 
     public GameModule GetGameModule(string name) => m_Modules.First(m => m.Key == name).Value;
 
+    /// <summary>The module registered under <paramref name="name"/>; null before the modules are added.</summary>
+    internal GameModule? FindGameModule(string name) => m_Modules.Find(m => m.Key == name).Value;
+
     public int GetLogicFrame() => ((NormalScriptTimer)GetGameModule("NormalScriptTimer")).GetLogicFrame();
 
     public int GetBattleLogicFrame() => ((ScalableScriptTimer)GetGameModule("ScalableScriptTimer")).GetBattleLogicFrame();

@@ -86,6 +86,7 @@ public partial class BubbleInfo
     private readonly float m_AutoSizeFactor = 0.05f;
     private Transform? m_HeadMarkTrans;
     private DollControl? m_Doll;
+    private CameraModule? m_CameraModule;
     private bool m_ShowState = true;
     private bool m_TitleGray;
     private bool m_TitleGrayShown;
@@ -492,9 +493,13 @@ public partial class BubbleInfo
         m_Shadow = m_TextTitle.SceneObject.GetComponents<Shadow>().FirstOrDefault(s => s is not Outline);
     }
 
+    /// <summary>The camera module the bubbles face; cached once found.</summary>
+    private CameraModule? GetCameraModule() =>
+        m_CameraModule ??= ClientHost.LuaHelper.GetGameManager()?.FindGameModule("CameraModule") as CameraModule;
+
     private void UpdateBubbleTransform()
     {
-        if (UIRootObj is not { } root || Camera.Main is not { } camera)
+        if (UIRootObj is not { } root || GetCameraModule()?.GetCamera() is not { } camera || Camera.Main is null)
         {
             return;
         }

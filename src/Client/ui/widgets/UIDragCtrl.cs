@@ -49,7 +49,7 @@ public sealed class UIDragCtrl : Behaviour, IBeginDragHandler, IDragHandler, IEn
         {
             if (sceneCamera.IsDead())
             {
-                var module = ClientHost.LuaHelper.GetGameManager()?.GetGameModule("CameraModule") as CameraModule;
+                var module = ClientHost.LuaHelper.GetGameManager()?.FindGameModule("CameraModule") as CameraModule;
                 sceneCamera = module?.GetCamera() ?? Camera.Main;
             }
 
