@@ -151,6 +151,24 @@ public sealed class LoginFlowTests : IClassFixture<LoginFlowTests.Content>, IDis
         client.Until(() => client.Logged("[EnterGame]in the game as"));
     }
 
+    [Theory]
+    [InlineData(2, 1, 9)]
+    [InlineData(3, 2, 40)]
+    public void AGameServerRefusalStopsOrMovesOnToTheNextServerAsItsCodeSays(int code, int tried, int hint)
+    {
+        using var two = GameServerHost.Start(new GameServerOptions { GamePorts = [0, 0] });
+        foreach (var game in two.Games)
+            game.Knobs.TokenLoginErrorCode = code;
+        Client.GameUrls = [.. two.GameUrls];
+        Client.LoginUrls = [.. two.LoginUrls];
+
+        client.Lua("Login.Start()");
+        client.Until(() => client.Box is not null);
+
+        Assert.Equal(LoginClient.Hint(hint), client.Box!.ContentText);
+        Assert.Equal(tried, two.Recorder.Packets.Count(p => p.Id == (ushort)Packet.ID.TokenLoginReq));
+    }
+
     [Fact]
     public void ARoleNameTheServerRefusesShowsBox42AndAnotherNameEnters()
     {
