@@ -51,7 +51,10 @@ public sealed class BundleSetValidator
         errors.Clear();
         notes.Clear();
         var sink = EngineLog.Sink;
+        // Only a folder someone set is put back: the package folder's default must stay a default,
+        // or every later change of the data folders in this process would be ignored.
         var resources = Resources.Root;
+        var defaultRoot = Path.Combine(DataFolders.Current.PackagePath, Resources.FolderName);
         if (resourcesRoot is not null)
         {
             // Resource references inside the templates resolve against the package being checked.
@@ -65,7 +68,7 @@ public sealed class BundleSetValidator
         finally
         {
             EngineLog.Sink = sink;
-            Resources.Root = resources;
+            Resources.Root = resources == defaultRoot ? null : resources;
         }
     }
 

@@ -140,6 +140,9 @@ public partial class LoginManager : Manager
 
     public void OnGameVerifyRep(bool ok) => GameVerifiedHandler?.Invoke(ok);
 
+    /// <summary>Raises a null-reference error, for trying out how script errors are reported.</summary>
+    public void TestNullReference() => throw new NullReferenceException("LoginManager.TestNullReference");
+
     public void QueueToEnterGame(int waitnum) => GameEnter().Queue(waitnum);
 
     public void ReadyToEnterGame() => GameEnter().Ready();

@@ -32,6 +32,8 @@ internal sealed class LoginClient : IDisposable
         Client.Reset();
         DebugLog.ConsoleOutput = Log;
         ClientStartup.Start();
+        var box = Path.Combine(Resources.Root, UI_MessageBox_Manager.PanelPath + ".template.json");
+        Assert.True(Resources.Load<Template>(UI_MessageBox_Manager.PanelPath) is not null, $"no message box at {box} (exists: {File.Exists(box)}); package {content.PackageFolder}, current {DataFolders.Current.PackagePath}");
         frames = new HeadlessHost(new HeadlessHostOptions { Delta = 0, LoadWait = TimeSpan.FromSeconds(10) });
         Until(() => GameManager.IsLuaStarted);
         SceneManager.Loader = new LauncherSceneLoader(SceneManager.Loader);
@@ -104,7 +106,7 @@ internal sealed class LoginClient : IDisposable
         ? UI_MessageBox_Manager.GetInst().CurrentInfo
         : null;
 
-    public static string Hint(int id) => LanguageService.Instance.GetFromFileWithParam(TextType.HINT, id);
+    public static string Hint(int id, params object[] args) => LanguageService.Instance.GetFromFileWithParam(TextType.HINT, id, args);
 
     public void Dispose()
     {

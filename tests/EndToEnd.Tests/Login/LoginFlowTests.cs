@@ -38,6 +38,8 @@ public sealed class LoginFlowTests : IClassFixture<LoginFlowTests.Content>, IDis
         // The queue: each request goes out only once more than 2 s have passed since the last.
         client.Until(() => client.Logged("游戏排队开始"));
         var queueStart = client.Clock.Now;
+        client.Until(() => LoginQueueManager.Instance.Panel is not null);
+        Assert.Equal(LoginClient.Hint(39, 2), LoginQueueManager.Instance.Panel!.m_TextContent!.Value);
         var requestTimes = new List<double>();
         while (!client.Logged("列举角色列表..."))
         {
@@ -48,6 +50,7 @@ public sealed class LoginFlowTests : IClassFixture<LoginFlowTests.Content>, IDis
             Assert.True(client.Clock.Now < queueStart + 30, "the queue never ended");
         }
         Assert.Equal(2, requestTimes.Count);
+        Assert.Null(LoginQueueManager.Instance.Panel);
         Assert.All(requestTimes.Prepend(queueStart).Zip(requestTimes), pair => Assert.True(pair.Second - pair.First > 2));
 
         // No role yet: Lua creates one, and the host enters the id the server returned.

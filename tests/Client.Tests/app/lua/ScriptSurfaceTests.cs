@@ -66,7 +66,7 @@ public sealed class ScriptSurfaceTests : AppTest
         ("ClientHost.LuaHelper", ["GetServerNameByID", "GetMe", "GetMyGuild"]),
 
         // Login, roles and the player's state
-        ("LoginManager", ["Instance", "Account", "Password", "Accid", "errorcode_verify", "errorcode_connect", "LoginSuccessHandler", "GameReadyHandler", "LoginVerifiedHandler", "GameVerifiedHandler", "ShowLoginPanel", "Login", "Relogin", "LoginVerifyReq", "GameVerifyReq", "CloseLogin", "IsInGame", "OnGameVerifyRep", "QueueToEnterGame", "ReadyToEnterGame", "OnLogout", "Logout", "UnLogin", "JumpToCheckUpdate", "ExitGame", "SwitchAccount", "ForceLogOut"]),
+        ("LoginManager", ["Instance", "Account", "Password", "Accid", "errorcode_verify", "errorcode_connect", "LoginSuccessHandler", "GameReadyHandler", "LoginVerifiedHandler", "GameVerifiedHandler", "ShowLoginPanel", "Login", "Relogin", "LoginVerifyReq", "GameVerifyReq", "CloseLogin", "IsInGame", "OnGameVerifyRep", "QueueToEnterGame", "ReadyToEnterGame", "OnLogout", "Logout", "UnLogin", "JumpToCheckUpdate", "ExitGame", "SwitchAccount", "ForceLogOut", "TestNullReference"]),
         ("LoginManager.ErrorCodeVerify", ["VERIFY_ERROR_NONE", "VERIFY_ERROR_LOGIN_PARAM", "VERIFY_ERROR_LOGIN_PASSWORD", "VERIFY_ERROR_GAME_VERIFY", "VERIFY_ERROR_GAME_OVERLOAD"]),
         ("LoginManager.ErrorCodeConnect", ["CONNECT_ERROR_NONE", "CONNECT_ERROR_UNUSUAL", "CONNECT_ERROR_TIMEOUT"]),
         ("RoleController", ["Instance", "ListRole", "CreateRole", "RemoveRole", "OnCreateRoleResponse", "OnRemoveRoleResponse", "OnStart", "Close"]),
