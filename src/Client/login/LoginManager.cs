@@ -20,6 +20,7 @@ public partial class LoginManager : Manager
     private SceneObject? loginPanel;
     private bool returningToLauncher;
 
+    [LuaClass]
     public enum ErrorCodeVerify
     {
         VERIFY_ERROR_NONE = 0,
@@ -29,6 +30,7 @@ public partial class LoginManager : Manager
         VERIFY_ERROR_GAME_OVERLOAD = 6,
     }
 
+    [LuaClass]
     public enum ErrorCodeConnect
     {
         CONNECT_ERROR_NONE = 0,
@@ -137,6 +139,9 @@ public partial class LoginManager : Manager
     }
 
     public void OnGameVerifyRep(bool ok) => GameVerifiedHandler?.Invoke(ok);
+
+    /// <summary>Raises a null-reference error, for trying out how script errors are reported.</summary>
+    public void TestNullReference() => throw new NullReferenceException("LoginManager.TestNullReference");
 
     public void QueueToEnterGame(int waitnum) => GameEnter().Queue(waitnum);
 

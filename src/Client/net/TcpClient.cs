@@ -25,6 +25,9 @@ public sealed class TcpClient : IConnectTarget
     /// <summary>How long a close waits for queued frames to reach the socket.</summary>
     private static readonly TimeSpan SendDrainLimit = TimeSpan.FromSeconds(1);
 
+    /// <summary>How long a close waits for the peer to close its side after ours; a live server answers at once.</summary>
+    private static readonly TimeSpan PeerCloseLimit = TimeSpan.FromMilliseconds(200);
+
     private readonly string host;
     private readonly int port;
     private readonly bool compress;
@@ -155,8 +158,8 @@ public sealed class TcpClient : IConnectTarget
 
     /// <summary>
     /// Ends the connection: stops the receive thread, lets the frames already queued reach the socket
-    /// (briefly), closes the socket and waits for the thread to end (outside the client lock).
-    /// Packets already received stay in the queue.
+    /// and the peer (briefly), closes the socket and waits for the thread to end (outside the client
+    /// lock). Packets already received stay in the queue.
     /// </summary>
     public void Close()
     {
@@ -178,9 +181,17 @@ public sealed class TcpClient : IConnectTarget
         if (pump is not null && !pump.WaitSent(SendDrainLimit))
             log.Warning("[TcpClient]closing with frames not yet sent");
         if (closing is not null)
+            EndSending(closing);
+        var alone = thread is null || thread == Thread.CurrentThread || thread.Join(PeerCloseLimit);
+        if (closing is not null)
+        {
+            // A receive thread still held in a frame cannot share the input: it is unblocked by the close instead.
+            if (alone)
+                DrainUntilPeerCloses(closing);
             Shut(closing);
-        if (thread is not null && thread != Thread.CurrentThread)
-            thread.Join();
+        }
+        if (!alone)
+            thread!.Join();
     }
 
     /// <summary>Closes and forgets the socket when it is still the current one.</summary>
@@ -199,6 +210,42 @@ public sealed class TcpClient : IConnectTarget
             }
         }
         Shut(closing);
+    }
+
+    private static void EndSending(Socket closing)
+    {
+        try
+        {
+            if (closing.Connected)
+                closing.Shutdown(SocketShutdown.Send);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            // Gone already: there is nothing left to end.
+        }
+    }
+
+    // Closing a socket with unread input resets the connection, and a reset makes the peer drop
+    // what it has not read yet: our last frames. So what the peer still sends is read and
+    // dropped until it closes its side (bounded), before the socket is closed.
+    private static void DrainUntilPeerCloses(Socket closing)
+    {
+        var deadline = DateTime.UtcNow + PeerCloseLimit;
+        var scratch = new byte[4096];
+        try
+        {
+            while (DateTime.UtcNow < deadline)
+            {
+                if (!closing.Poll(10_000, SelectMode.SelectRead))
+                    continue;
+                if (closing.Receive(scratch) == 0)
+                    return;
+            }
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            // Reset or closed meanwhile: nothing more to read.
+        }
     }
 
     private static void Shut(Socket closing)

@@ -262,7 +262,7 @@ public sealed class GameServer : TcpListenerLoop
 
     private Packet.CreateRoleRep CreateRole(Account account, Packet.CreateRoleReq request)
     {
-        if (request.Nickname.Length == 0)
+        if (request.Nickname.Length == 0 || Knobs.RefusedNameWords.Any(w => request.Nickname.Contains(w, StringComparison.OrdinalIgnoreCase)))
             return new Packet.CreateRoleRep { Errcode = Packet.CreateRoleRep.Types.ErrorCode.ParamError };
         var role = accounts.AddRole(account, request.Nickname, request.Role);
         return new Packet.CreateRoleRep
@@ -293,7 +293,7 @@ public sealed class GameServer : TcpListenerLoop
             return;
         }
         session.Entered = role;
-        connection.Send(Packet.ID.EnterroleRep, new Packet.EnterRoleRep { Errcode = Packet.EnterRoleRep.Types.ErrorCode.Success });
+        // The role's state comes first, so that the client knows its player when the reply hands over to the scripts.
         connection.Send(Packet.ID.PlayerBaseinfoSync, new Packet.PlayerBaseInfoSync
         {
             Id = role.Id,
@@ -311,6 +311,7 @@ public sealed class GameServer : TcpListenerLoop
         connection.Send(Packet.ID.PlayerVarsSync, vars);
         if (role.GuildId == Guild.Id)
             PushGuild(session.Account.Id, Guild.Id, Guild.Name, Guild.Values(), -1);
+        connection.Send(Packet.ID.EnterroleRep, new Packet.EnterRoleRep { Errcode = Packet.EnterRoleRep.Types.ErrorCode.Success });
     }
 
     private void SendTimeSync(GameConnection connection)

@@ -29,6 +29,9 @@ public sealed class ListenerKnobs
 
     public bool AnswerPings { get; set; } = true;
 
+    /// <summary>Role names holding one of these words (in any case) are refused with PARAM_ERROR, as the word filter would.</summary>
+    public IReadOnlyList<string> RefusedNameWords { get; set; } = ["cheat"];
+
     public bool EchoScriptCalls { get; set; } = true;
 
     /// <summary>Compress every frame sent, whatever its length.</summary>

@@ -18,7 +18,10 @@ public sealed class GuildValues(Guild owner)
             m_Values[entry.Key] = entry.Value_;
             var changed = GetValue(entry.Key);
             if (sync.Source >= 0 && changed != old)
-                Util.CallMethod("Guild", "OnValueChange", owner.GetLua(), entry.Key, changed - old, sync.Source);
+                NotifyValueChange(entry.Key, changed - old, sync.Source);
         }
     }
+
+    private void NotifyValueChange(uint key, long difference, int source) =>
+        Util.CallMethod("Guild", "OnValueChange", owner.GetLua(), key, difference, source);
 }

@@ -36,7 +36,6 @@ public sealed class ScriptSurfaceTests : AppTest
         ("DelayTimeRemove", [""]),
         ("PrefabHelper", [""]),
         ("QVProfiler", [""]),
-        ("LoginManager", [""]),
         ("LanguageMgr", ["SetSavedLanguage", "SetSupport", "IsSupport", "FindVariant", "GetUnusedVariant", "SupportList", "Instance", "Variant", "LanguageName"]),
         ("LanguageService", ["GetFromFile", "GetFromFileWithParam", "Clear", "New", "Languages", "Instance", "Default", "Language"]),
         ("TextType", ["INTERFACE", "HINT", "DESC", "NAME", "REVIEW"]),
@@ -133,7 +132,16 @@ public sealed class ScriptSurfaceTests : AppTest
 
         // Script accessors
         ("ClientHost.LuaHelper", ["GetGameManager", "GetLuaManager", "GetInputManager", "GetLoginManager", "GetAudioManager", "GetPushManager", "GetDownloadManager", "GetResManager", "GetPanelManager", "GetFadeInOutControl", "GetNetConnectingControl", "GetType", "OnCallLuaFunc", "OnJsonCallFunc", "GetTickCount", "GetCurTime", "GetCurLocalTime", "RegisterNormalTimePoint", "RegisterScalableTimePoint", "RegesiterTimerCallBack", "SetReconnectSilentModel", "SetReconnectForceSilentModel", "IsSupporThirdPay", "IsSupportWebActivity", "ChangeLanguage", "PaySuccess", "SwitchAccBySDK", "ShowPersonalCenter", "ShowCustomService", "GetPlatformFlag", "HasFilterWord", "SetWordFilterPattern", "FilterWord", "IsValidName", "GetSystemLanguageName", "GetCSLangTypeList", "IsReviewMode", "IsIOSSPMode", "GetServerDebugFileContent", "GetServerPackageConfigContent"]),
-        ("ClientHost.LuaHelper", ["GetServerNameByID"]),
+        ("ClientHost.LuaHelper", ["GetServerNameByID", "GetMe", "GetMyGuild"]),
+
+        // Login, roles and the player's state
+        ("LoginManager", ["Instance", "Account", "Password", "Accid", "errorcode_verify", "errorcode_connect", "LoginSuccessHandler", "GameReadyHandler", "LoginVerifiedHandler", "GameVerifiedHandler", "ShowLoginPanel", "Login", "Relogin", "LoginVerifyReq", "GameVerifyReq", "CloseLogin", "IsInGame", "OnGameVerifyRep", "QueueToEnterGame", "ReadyToEnterGame", "OnLogout", "Logout", "UnLogin", "JumpToCheckUpdate", "ExitGame", "SwitchAccount", "ForceLogOut", "TestNullReference"]),
+        ("LoginManager.ErrorCodeVerify", ["VERIFY_ERROR_NONE", "VERIFY_ERROR_LOGIN_PARAM", "VERIFY_ERROR_LOGIN_PASSWORD", "VERIFY_ERROR_GAME_VERIFY", "VERIFY_ERROR_GAME_OVERLOAD"]),
+        ("LoginManager.ErrorCodeConnect", ["CONNECT_ERROR_NONE", "CONNECT_ERROR_UNUSUAL", "CONNECT_ERROR_TIMEOUT"]),
+        ("RoleController", ["Instance", "ListRole", "CreateRole", "RemoveRole", "OnCreateRoleResponse", "OnRemoveRoleResponse", "OnStart", "Close"]),
+        ("LuaPlayer", ["Id", "Role", "NickName", "GuildId", "AutoGraph", "SetRole", "SetNickName", "SetAutoGraph", "SetGuildId", "GetValue", "GetVar", "GetMyGuild", "CallServerScript"]),
+        ("LuaGuild", ["Id", "Name", "GetDeclaration", "SetName", "SetDeclaration", "SetJoinLvlLimit", "GetJionLvlLimit", "GetValue", "GetVar", "Clear"]),
+        ("DailyFlag", ["BeginTime", "ZeroClickRemained", "HasFlag", "SetFlag"]),
 
         // General utilities
         ("ClientHost.Util", ["DataPath", "NetAvailable", "IsWifi", "AppContentPath", "GetRelativePath", "GetFileText", "GetFileExtName", "CheckAndDeleteAllFilesInDir", "IsAbsoluteHttpPath", "CheckRuntimeFile", "CheckEnvironment", "ReadAssetFromABFile", "md5", "md5file", "VersionCompare", "GetVersionCodeOrBuildNumber", "Int", "Long", "Float", "Random", "Uid", "GetTime", "ConvertSecondToString", "ConvertSecondToFormatString", "Child", "Peer", "FindInChildren", "FindObjectInChildren", "ClearChild", "SetLayer", "SetAllSubNodeComponentsState", "GetObjectNodePath", "GetOrCreateObjByPath", "GetOrAddComponent", "EncryptBuff", "GetEncryptKey", "CallMethod", "ClearMemory", "GetUICamera"]),
@@ -276,6 +284,10 @@ public sealed class ScriptSurfaceTests : AppTest
         lua.DoString("""
             local instances = {
               ['ClientHost.GameManager'] = function() return ClientHost.LuaHelper.GetGameManager() end,
+              ['LoginManager'] = function() return ClientHost.LuaHelper.GetLoginManager() end,
+              ['RoleController'] = function() return RoleController.Instance end,
+              ['LuaPlayer'] = function() return ClientHost.LuaHelper.GetMe() end,
+              ['LuaGuild'] = function() return ClientHost.LuaHelper.GetMyGuild() end,
               ['UIScreenAdapter'] = function() return SceneObject.New('probe'):AddComponent(typeof(UIScreenAdapter)) end,
               ['ClientHost.LuaBehaviour'] = function() return SceneObject.New('probe'):AddComponent(typeof(ClientHost.LuaBehaviour)) end,
               ['FileCacheManager'] = function() return FileCacheManager.Instance end,
