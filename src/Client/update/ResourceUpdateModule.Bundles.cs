@@ -105,11 +105,21 @@ public partial class ResourceUpdateModule : Behaviour
         }
     }
 
-    /// <summary>Stages downloaded bytes under a name relative to the download platform folder for the commit; an unsafe name throws and writes nothing.</summary>
+    /// <summary>
+    /// Saves downloaded bytes under a name relative to the download platform folder: staged for the
+    /// commit while an update gathers its set, in place otherwise. An unsafe name throws and writes nothing.
+    /// </summary>
     public static void SaveBytesToFile(string name, byte[] bytes)
     {
         RecordSaveTime(name);
-        UpdateStaging.Stage(name, bytes);
+        if (UpdateStaging.IsOpen)
+        {
+            UpdateStaging.Stage(name, bytes);
+        }
+        else
+        {
+            UpdateStaging.SaveInPlace(name, bytes);
+        }
     }
 
     /// <summary>Saves a downloaded manifest as the platform name followed by "New" when the version type keeps one; the saved name, or empty.</summary>

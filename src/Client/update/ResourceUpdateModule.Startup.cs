@@ -21,6 +21,7 @@ public partial class ResourceUpdateModule
         }
         CommitBackups.Restore();
         UpdateStaging.CompleteInterruptedCommit();
+        UpdateStaging.IsOpen = true;
         var holder = new SceneObject(HolderName);
         DontDestroyOnLoad(holder);
         var module = holder.AddComponent<ResourceUpdateModule>();

@@ -24,6 +24,12 @@ internal static class UpdateStaging
     /// <summary>The download platform folder, ending with "/".</summary>
     private static string Folder => BundleStore.Folder(BundleLocation.Downloaded);
 
+    /// <summary>
+    /// Whether an update is gathering its set: from the file-server start until its commit. Outside
+    /// it a download (a bundle fetched on demand) stands alone and is saved in place at once.
+    /// </summary>
+    public static bool IsOpen { get; set; }
+
     /// <summary>The names staged in this run, in no order.</summary>
     public static IReadOnlyCollection<string> StagedNames => Staged;
 
@@ -33,6 +39,10 @@ internal static class UpdateStaging
     /// <summary>Where a file of the download folder waits for the commit; an unsafe name throws.</summary>
     public static string PendingPath(string name) =>
         Path.Combine(Folder, AssetPathRules.RequireSafeRelativePath(name, "update file")) + ResourceUpdateModule.TheNewString;
+
+    /// <summary>Saves checked bytes under their final name at once, whole or not at all; an unsafe name throws.</summary>
+    public static void SaveInPlace(string name, byte[] bytes) =>
+        AtomicFile.Write(Path.Combine(Folder, AssetPathRules.RequireSafeRelativePath(name, "download file")), stream => stream.Write(bytes));
 
     /// <summary>Saves checked bytes as the pending file of a name (whole or not at all) and stages the name.</summary>
     public static void Stage(string name, byte[] bytes)
@@ -78,6 +88,7 @@ internal static class UpdateStaging
     /// </summary>
     public static int Commit(Func<string, bool> include)
     {
+        IsOpen = false;
         var names = Staged.Where(n => include(n) && File.Exists(PendingPath(n))).Order(StringComparer.Ordinal).ToList();
         if (names.Count == 0)
         {
@@ -133,6 +144,7 @@ internal static class UpdateStaging
         Task.WaitAll([.. Flushes]);
         Flushes.Clear();
         Staged.Clear();
+        IsOpen = false;
     }
 
     // A pending file deleted since (the cache was cleared) has nothing left to make durable.

@@ -18,6 +18,7 @@ public sealed class UpdateStagingTests : DataFolderTest
     {
         File.WriteAllBytes(Downloaded + "a.bundle", Old);
         File.WriteAllBytes(Downloaded + ResourceUpdateModule.FileListName, Old);
+        UpdateStaging.IsOpen = true; // an update gathers its set
         ResourceUpdateModule.SaveBytesToFile("a.bundle", New);
         ResourceUpdateModule.SaveBytesToFile("b.bundle", New);
         UpdateStaging.Stage(ResourceUpdateModule.FileListName, New);
@@ -31,6 +32,21 @@ public sealed class UpdateStagingTests : DataFolderTest
         Assert.All(new[] { "a.bundle", "b.bundle", ResourceUpdateModule.FileListName }, n => Assert.Equal(New, File.ReadAllBytes(Downloaded + n)));
         Assert.Empty(Directory.GetFiles(Downloaded, "*New"));
         Assert.False(File.Exists(Downloaded + UpdateStaging.CommitListName));
+    }
+
+    [Fact]
+    public void ABundleFetchedOnDemandAfterTheCommitIsInPlaceAtOnce()
+    {
+        UpdateStaging.IsOpen = true;
+        ResourceUpdateModule.SaveBytesToFile("a.bundle", Old);
+        ResourceUpdateModule.RefreshDPathManifestFileAndClientJson();
+
+        // Nothing would commit it later: a download outside an update stands alone.
+        ResourceUpdateModule.SaveBytesToFile("b.bundle", New);
+
+        Assert.Equal(New, File.ReadAllBytes(Downloaded + "b.bundle"));
+        Assert.Empty(Directory.GetFiles(Downloaded, "*New"));
+        Assert.Throws<InvalidDataException>(() => ResourceUpdateModule.SaveBytesToFile("../x.bundle", New));
     }
 
     [Fact]

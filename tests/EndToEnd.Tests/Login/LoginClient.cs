@@ -35,7 +35,27 @@ internal sealed class LoginClient : IDisposable
         var box = Path.Combine(Resources.Root, UI_MessageBox_Manager.PanelPath + ".template.json");
         Assert.True(Resources.Load<Template>(UI_MessageBox_Manager.PanelPath) is not null, $"no message box at {box} (exists: {File.Exists(box)}); package {content.PackageFolder}, current {DataFolders.Current.PackagePath}");
         frames = new HeadlessHost(new HeadlessHostOptions { Delta = 0, LoadWait = TimeSpan.FromSeconds(10) });
-        Until(() => GameManager.IsLuaStarted);
+        try
+        {
+            Start(servers);
+        }
+        catch
+        {
+            // A start that fails must still give the engine back, or every later test finds it taken.
+            Dispose();
+            throw;
+        }
+    }
+
+    private void Start(GameServerHost servers)
+    {
+        // The logo stays for its splash time on the engine clock, which only the tests move.
+        var deadline = DateTime.UtcNow + RealLimit;
+        while (!GameManager.IsLuaStarted)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "Lua did not start:\n" + string.Join("\n", Log.Texts.TakeLast(30)));
+            Advance(0.25);
+        }
         SceneManager.Loader = new LauncherSceneLoader(SceneManager.Loader);
 
         var list = Path.Combine(data.Path, "server_list.json");
