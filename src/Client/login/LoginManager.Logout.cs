@@ -91,6 +91,14 @@ public partial class LoginManager
     {
         if (GetFacade().GetManager<GameManager>("GameManager") is { } game)
             yield return game.Reset();
+        // The reset closed every scene bundle; the launcher's is opened again before its scene loads.
+        if (AppConst.SceneBundleMode && AssetBundleModule.GetInst() is { } bundles)
+        {
+            var opened = false;
+            bundles.LoadSceneAsync(LauncherScene, () => opened = true);
+            while (!opened)
+                yield return null;
+        }
         SceneManager.LoadScene(LauncherScene);
         returningToLauncher = false;
     }

@@ -288,6 +288,8 @@ public class BundleLoadManager : Manager
         if (update is not null && (miniClient || needUpdate))
         {
             update.ChangeUIState(UIResUpdateStateEnum.ResUpdating);
+            // The patches join the set the commit below moves into place together.
+            UpdateStaging.IsOpen = true;
             update.CheckPatchABFileDiff();
             while (!update.IsContinueDownloadABFile)
             {

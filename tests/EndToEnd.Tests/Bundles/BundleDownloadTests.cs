@@ -36,6 +36,8 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
         AssetBundleModule.SetSourceAssetBundleURL(server.SourceUrl);
         AssetBundleModule.Initialize();
         module = AssetBundleModule.GetInst()!;
+        // These downloads are the patches of an update: they join the set its commit moves into place.
+        UpdateStaging.IsOpen = true;
     }
 
     private string[] Bundles => server.Content.FileList.Keys.Where(n => n.EndsWith(AssetBundleModule.ExtName, StringComparison.Ordinal) || n.Contains(AssetBundleModule.ExtName + ".", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToArray();

@@ -22,6 +22,7 @@ internal sealed class LoginClient : IDisposable
     private readonly DataFolders oldFolders = DataFolders.Current;
     private readonly TempDirectory data = new("login-flow-");
     private readonly HeadlessHost frames;
+    private readonly Dictionary<string, int> sceneLoads = [];
 
     public LoginClient(BuiltContent content, GameServerHost servers)
     {
@@ -56,7 +57,7 @@ internal sealed class LoginClient : IDisposable
             Assert.True(DateTime.UtcNow < deadline, "Lua did not start:\n" + string.Join("\n", Log.Texts.TakeLast(30)));
             Advance(0.25);
         }
-        SceneManager.Loader = new LauncherSceneLoader(SceneManager.Loader);
+        SceneManager.SceneLoaded += (scene, _) => sceneLoads[scene.Name] = SceneLoads(scene.Name) + 1;
 
         var list = Path.Combine(data.Path, "server_list.json");
         File.WriteAllText(list, ServerList(servers).ToJsonString());
@@ -120,6 +121,9 @@ internal sealed class LoginClient : IDisposable
         Frame();
     }
 
+    /// <summary>How many times the client has loaded the scene since it started.</summary>
+    public int SceneLoads(string name) => sceneLoads.GetValueOrDefault(name);
+
     public bool Logged(string text) => Log.Texts.Any(t => t.Contains(text, StringComparison.Ordinal));
 
     public UI_MessageBox_Info? Box => UI_MessageBox_Manager.IsExist && UI_MessageBox_Manager.GetInst().CurrentBox is not null
@@ -138,17 +142,5 @@ internal sealed class LoginClient : IDisposable
         Client.ConfigLoader = ClientConfig.LoadBuiltIn;
         Client.Reset();
         data.Dispose();
-    }
-
-    /// <summary>The client's own scenes, and an empty launcher scene for the return to the launcher.</summary>
-    private sealed class LauncherSceneLoader(ISceneLoader? inner) : ISceneLoader
-    {
-        public bool CanLoad(string name) => name == "Scenes_Launcher" || inner?.CanLoad(name) == true;
-
-        public void Populate(string name, Scene scene)
-        {
-            if (name != "Scenes_Launcher")
-                inner?.Populate(name, scene);
-        }
     }
 }

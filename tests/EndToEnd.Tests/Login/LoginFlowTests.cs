@@ -94,9 +94,9 @@ public sealed class LoginFlowTests : IClassFixture<LoginFlowTests.Content>, IDis
         client.Until(() => client.Box is not null);
         Assert.Equal(LoginClient.Hint(15), client.Box!.ContentText);
         Assert.NotEqual(LanguageService.ErrorText, client.Box.ContentText);
-        Assert.False(Engine.SceneManager.IsLoaded("Scenes_Launcher"));
+        int launcherLoads = client.SceneLoads("Scenes_Launcher");
         client.Box.OkFunc!();
-        client.Until(() => Engine.SceneManager.IsLoaded("Scenes_Launcher"));
+        client.Until(() => client.SceneLoads("Scenes_Launcher") > launcherLoads);
 
         AssertNoSecretIsKept();
     }
@@ -108,11 +108,12 @@ public sealed class LoginFlowTests : IClassFixture<LoginFlowTests.Content>, IDis
         client.Until(() => client.Logged("[EnterGame]in the game as"));
         var game = Requests(Packet.ID.EnterroleReq).Single().Connection;
 
+        int launcherLoads = client.SceneLoads("Scenes_Launcher");
         client.Manager.Logout();
 
         Assert.True(servers.Recorder.WaitForEvent(events => events.Any(e => e.Connection == game && !e.Opened), TimeSpan.FromSeconds(10)));
         Assert.True(Requests(Packet.ID.LogoutReq).Any(p => p.Connection == game), string.Join("\n", client.Log.Texts.TakeLast(40)));
-        client.Until(() => Engine.SceneManager.IsLoaded("Scenes_Launcher"));
+        client.Until(() => client.SceneLoads("Scenes_Launcher") > launcherLoads);
         Assert.DoesNotContain("重登开始", client.Log.Texts);
     }
 

@@ -134,7 +134,8 @@ public sealed class LogoManager : Behaviour
 
     private IEnumerator Splash(float seconds)
     {
-        yield return seconds > 0 ? new WaitForSeconds(seconds) : null;
+        // The player sees the splash for its seconds on the clock, however long the first frames take.
+        yield return seconds > 0 ? new WaitForSecondsRealtime(seconds) : null;
         ActivateResourceUpdate();
     }
 
