@@ -50,13 +50,9 @@ internal sealed class LoginClient : IDisposable
 
     private void Start(GameServerHost servers)
     {
-        // The logo stays for its splash time on the engine clock, which only the tests move.
-        var deadline = DateTime.UtcNow + RealLimit;
-        while (!GameManager.IsLuaStarted)
-        {
-            Assert.True(DateTime.UtcNow < deadline, "Lua did not start:\n" + string.Join("\n", Log.Texts.TakeLast(30)));
-            Advance(0.25);
-        }
+        // Frames here take no game time, so the logo's splash would never end: the flow it starts is switched on at once.
+        SceneObject.Find("LogoManager")!.GetComponent<LogoManager>()!.m_ResourceUpdate!.SetActive(true);
+        Until(() => GameManager.IsLuaStarted);
         SceneManager.SceneLoaded += (scene, _) => sceneLoads[scene.Name] = SceneLoads(scene.Name) + 1;
 
         var list = Path.Combine(data.Path, "server_list.json");

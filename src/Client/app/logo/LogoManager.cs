@@ -134,8 +134,7 @@ public sealed class LogoManager : Behaviour
 
     private IEnumerator Splash(float seconds)
     {
-        // The player sees the splash for its seconds on the clock, however long the first frames take.
-        yield return seconds > 0 ? new WaitForSecondsRealtime(seconds) : null;
+        yield return seconds > 0 ? new WaitForSeconds(seconds) : null;
         ActivateResourceUpdate();
     }
 
