@@ -55,5 +55,6 @@ internal static class ClientRunState
         SceneSchedulerNative.ResetStaticState();
         LoadingManager.Reset();
         UI_SwitchScreen_Update.ResetStatic();
+        SortingLayerController.Reset();
     }
 }

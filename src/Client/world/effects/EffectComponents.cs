@@ -1,0 +1,17 @@
+using Engine;
+
+/// <summary>Registers the rendering-effect components for templates and scenes, under their field names.</summary>
+public static class EffectComponents
+{
+    public static void Register(ComponentRegistry registry)
+    {
+        registry.Register<SortingLayerController>("SortingLayerController")
+            .Enum<LayerSettingType>("layerSettingType", (c, v) => c.layerSettingType = v)
+            .Bool("autoSetting", (c, v) => c.autoSetting = v)
+            .Int("fixedPanelId", (c, v) => c.fixedPanelId = v)
+            .Int("orderOpValue", (c, v) => c.orderOpValue = v);
+        registry.Register<SerializedLightmapSetting>("SerializedLightmapSetting")
+            .Enum<LightmapMode>("mode", (c, v) => c.mode = v)
+            .Bool("m_IsModified", (c, v) => c.m_IsModified = v);
+    }
+}
