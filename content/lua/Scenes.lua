@@ -32,10 +32,18 @@ function Scenes.Goto(alias, onComplete)
                 SceneSchedulerNative.ClearScene(Scenes.TOWN)
                 SceneSchedulerNative.ClearScene(Scenes.ADVENTURE)
             end
+            if alias == Scenes.TOWN then Scenes.ShowHologram() end
             if onComplete then onComplete(alias) end
         end,
         nil, 0)
     return true
+end
+
+-- The town's statue is shown as a hologram by the town's shader control.
+function Scenes.ShowHologram()
+    local control = GameTownShaderControl.GetInst()
+    local statue = SceneObject.Find("Hologram Statue")
+    if control and statue then control:AddHologramMaterial(statue) end
 end
 
 -- The demo panel's scene button: launcher to town, town to adventure, adventure back to the launcher.

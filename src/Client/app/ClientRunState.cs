@@ -56,5 +56,8 @@ internal static class ClientRunState
         LoadingManager.Reset();
         UI_SwitchScreen_Update.ResetStatic();
         SortingLayerController.Reset();
+        GameTownShaderControl.Reset();
+        EffectMask.Reset();
+        AddGUIOverlayShader.Reset();
     }
 }

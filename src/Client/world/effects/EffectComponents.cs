@@ -10,6 +10,11 @@ public static class EffectComponents
             .Bool("autoSetting", (c, v) => c.autoSetting = v)
             .Int("fixedPanelId", (c, v) => c.fixedPanelId = v)
             .Int("orderOpValue", (c, v) => c.orderOpValue = v);
+        registry.Register<GameTownShaderControl>("GameTownShaderControl")
+            .Field("hologramMat", FieldCodecs.Asset<MaterialAsset>(), (c, v) => c.hologramMat = v is null ? null : AssetMaterials.Get(v));
+        registry.Register<EffectMask>("EffectMask")
+            .Enum<MaskMode>("maskMode", (c, v) => c.maskMode = v);
+        registry.Register<AddGUIOverlayShader>("AddGUIOverlayShader");
         registry.Register<SerializedLightmapSetting>("SerializedLightmapSetting")
             .Enum<LightmapMode>("mode", (c, v) => c.mode = v)
             .Bool("m_IsModified", (c, v) => c.m_IsModified = v);

@@ -72,6 +72,7 @@ public sealed class ScriptSurfaceTests : AppTest
 
         // Scenes and cameras
         ("RTCameraCtrl", ["OneOffset", "CamFov", "antiAliasing", "texture_depth", "rt_texture_format", "AddRTCamrea", "GetRTCamreaObj", "GetRTCamrea", "HideRTCameraObj", "DeleteRTCameraObj"]),
+        ("GameTownShaderControl", ["GetInst", "AddHologramMaterial", "RemoveHologramMaterial", "hologramMat"]),
         ("SortingLayerController", ["SetLayerSelf", "layerSettingType", "autoSetting", "fixedPanelId", "orderOpValue"]),
         ("CameraModule", ["OnStart", "GetCamera", "ActiveCamera", "OnLateUpdate", "GetFinalRot", "SaveFov", "LoadFov", "CreateBlackCamera", "ShowBlackCamera", "New", "Enable", "ParentPos", "ParentScale", "ParentRot", "Pos", "ParentPosOffset", "Rot", "RotOffset", "Fov", "FovOffset"]),
         ("SceneSchedulerNative", ["AddScene", "SetMainScene", "SetPreloadScene", "Goto", "ClearScene", "IsBusy", "SetFadeDuration", "SetNeedLoading", "SetForceGC", "NextGotoGC", "GetLoadProgress", "Find", "Instance"]),
@@ -260,6 +261,7 @@ public sealed class ScriptSurfaceTests : AppTest
               ['FileCacheManager'] = function() return FileCacheManager.Instance end,
               ['DynamicResolution'] = function() return SceneObject.New('probe'):AddComponent(typeof(DynamicResolution)) end,
               ['UI_MaskScreenSwitch_Update'] = function() return SceneObject.New('probe'):AddComponent(typeof(UI_MaskScreenSwitch_Update)) end,
+              ['GameTownShaderControl'] = function() return SceneObject.New('probe'):AddComponent(typeof(GameTownShaderControl)) end,
               ['SortingLayerController'] = function() return SceneObject.New('probe'):AddComponent(typeof(SortingLayerController)) end,
               ['CameraModule'] = function() return ClientHost.LuaHelper.GetGameManager():GetGameModule('CameraModule') end,
               ['LanguageMgr'] = function() return LanguageMgr.Instance end,
