@@ -59,5 +59,6 @@ internal static class ClientRunState
         GameTownShaderControl.Reset();
         EffectMask.Reset();
         AddGUIOverlayShader.Reset();
+        ShadowProjector.Reset();
     }
 }

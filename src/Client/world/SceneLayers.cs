@@ -10,6 +10,7 @@ public static class SceneLayers
     public const string Character = "Character";
     public const string EffectSkill = "EffectSkill";
     public const string ShadowCaster = "ShadowCaster";
+    public const string ShadowReceive = "ShadowReceive";
 
     private static readonly Dictionary<string, int> Slots = new(StringComparer.Ordinal)
     {
@@ -18,6 +19,7 @@ public static class SceneLayers
         [Character] = 12,
         [EffectSkill] = 13,
         [ShadowCaster] = 14,
+        [ShadowReceive] = 15,
     };
 
     /// <summary>The layer's index, naming its slot when it has none; -1 for a name without a slot.</summary>

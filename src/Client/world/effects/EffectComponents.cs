@@ -15,6 +15,14 @@ public static class EffectComponents
         registry.Register<EffectMask>("EffectMask")
             .Enum<MaskMode>("maskMode", (c, v) => c.maskMode = v);
         registry.Register<AddGUIOverlayShader>("AddGUIOverlayShader");
+        registry.Register<ShadowProjector>("ShadowProjector")
+            .Text("shadowReplaceShader", (c, v) => c.shadowReplaceShader = Shader.Find(v))
+            .Object("lightObject", (c, v) => c.m_LightObject = v)
+            .Enum<TextureWidthEnum>("textureWidth", (c, v) => c.TextureWidth = v)
+            .Enum<TextureWidthEnum>("textureHeight", (c, v) => c.TextureHeight = v)
+            .Float("shadowFactor", (c, v) => c.ShadowFactor = v)
+            .Float("bulerWidth", (c, v) => c.BulerWidth = v)
+            .Float("boundsOffset", (c, v) => c.boundsOffset = v);
         registry.Register<SerializedLightmapSetting>("SerializedLightmapSetting")
             .Enum<LightmapMode>("mode", (c, v) => c.mode = v)
             .Bool("m_IsModified", (c, v) => c.m_IsModified = v);

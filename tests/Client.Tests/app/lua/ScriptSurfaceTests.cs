@@ -73,6 +73,7 @@ public sealed class ScriptSurfaceTests : AppTest
         // Scenes and cameras
         ("RTCameraCtrl", ["OneOffset", "CamFov", "antiAliasing", "texture_depth", "rt_texture_format", "AddRTCamrea", "GetRTCamreaObj", "GetRTCamrea", "HideRTCameraObj", "DeleteRTCameraObj"]),
         ("GameTownShaderControl", ["GetInst", "AddHologramMaterial", "RemoveHologramMaterial", "hologramMat"]),
+        ("ShadowProjector", ["GetInstance", "SetLightObject", "AddShadowCasterList", "RemoveAllShadowCasterList", "SetShadowCasterList"]),
         ("SortingLayerController", ["SetLayerSelf", "layerSettingType", "autoSetting", "fixedPanelId", "orderOpValue"]),
         ("CameraModule", ["OnStart", "GetCamera", "ActiveCamera", "OnLateUpdate", "GetFinalRot", "SaveFov", "LoadFov", "CreateBlackCamera", "ShowBlackCamera", "New", "Enable", "ParentPos", "ParentScale", "ParentRot", "Pos", "ParentPosOffset", "Rot", "RotOffset", "Fov", "FovOffset"]),
         ("SceneSchedulerNative", ["AddScene", "SetMainScene", "SetPreloadScene", "Goto", "ClearScene", "IsBusy", "SetFadeDuration", "SetNeedLoading", "SetForceGC", "NextGotoGC", "GetLoadProgress", "Find", "Instance"]),
@@ -262,6 +263,7 @@ public sealed class ScriptSurfaceTests : AppTest
               ['DynamicResolution'] = function() return SceneObject.New('probe'):AddComponent(typeof(DynamicResolution)) end,
               ['UI_MaskScreenSwitch_Update'] = function() return SceneObject.New('probe'):AddComponent(typeof(UI_MaskScreenSwitch_Update)) end,
               ['GameTownShaderControl'] = function() return SceneObject.New('probe'):AddComponent(typeof(GameTownShaderControl)) end,
+              ['ShadowProjector'] = function() return SceneObject.New('probe'):AddComponent(typeof(ShadowProjector)) end,
               ['SortingLayerController'] = function() return SceneObject.New('probe'):AddComponent(typeof(SortingLayerController)) end,
               ['CameraModule'] = function() return ClientHost.LuaHelper.GetGameManager():GetGameModule('CameraModule') end,
               ['LanguageMgr'] = function() return LanguageMgr.Instance end,
