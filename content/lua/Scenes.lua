@@ -32,10 +32,40 @@ function Scenes.Goto(alias, onComplete)
                 SceneSchedulerNative.ClearScene(Scenes.TOWN)
                 SceneSchedulerNative.ClearScene(Scenes.ADVENTURE)
             end
+            if alias == Scenes.TOWN then Scenes.ShowHologram() end
             if onComplete then onComplete(alias) end
         end,
         nil, 0)
     return true
+end
+
+-- The town's statue is shown as a hologram by the town's shader control, made on first use.
+function Scenes.ShowHologram()
+    local statue = SceneObject.Find("Hologram Statue")
+    if not statue then return end
+    local control = GameTownShaderControl.GetInst()
+    if not control then
+        control = SceneObject.New("Town Shader"):AddComponent(typeof(GameTownShaderControl))
+        local material = Material.New(Shader.Find("FenkGame/Character/Hologram"))
+        material.renderQueue = 3000
+        material:SetColor("_Color", Color.New(0.2, 0.7, 1, 0.8))
+        control.hologramMat = material
+    end
+    control:AddHologramMaterial(statue)
+    Scenes.ShowShadows(statue)
+end
+
+-- A projector looking straight down casts the statue's shadow onto the town's ground.
+function Scenes.ShowShadows(caster)
+    local obj = SceneObject.New("ShadowProjector")
+    obj.transform.eulerAngles = Vector3.New(90, 0, 0)
+    obj:AddComponent(typeof(Projector)).material = Material.New(Shader.Find("Projector/Shadow"))
+    local shadows = obj:AddComponent(typeof(ShadowProjector))
+    shadows.shadowReplaceShader = Shader.Find("Hidden/ShadowCaster")
+    shadows.boundsOffset = 3
+    local ground = SceneObject.Find("Ground")
+    if ground then ground.layer = LayerMask.NameToLayer("ShadowReceive") end
+    ShadowProjector.AddShadowCasterList(caster, true, true)
 end
 
 -- The demo panel's scene button: launcher to town, town to adventure, adventure back to the launcher.

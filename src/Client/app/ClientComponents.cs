@@ -141,5 +141,6 @@ public static class ClientComponents
         TextComponents.Register(registry);
         ListComponents.Register(registry);
         WidgetComponents.Register(registry);
+        EffectComponents.Register(registry);
     }
 }

@@ -67,5 +67,10 @@ internal static class ClientRunState
         ShowUIModel.Reset();
         ShowCharacterModel.Reset();
         Body.Reset();
+        SortingLayerController.Reset();
+        GameTownShaderControl.Reset();
+        EffectMask.Reset();
+        AddGUIOverlayShader.Reset();
+        ShadowProjector.Reset();
     }
 }

@@ -11,6 +11,7 @@ public static class SceneLayers
     public const string EffectSkill = "EffectSkill";
     public const string ShadowCaster = "ShadowCaster";
     public const string UI2 = "UI2";
+    public const string ShadowReceive = "ShadowReceive";
 
     private static readonly Dictionary<string, int> Slots = new(StringComparer.Ordinal)
     {
@@ -20,6 +21,7 @@ public static class SceneLayers
         [EffectSkill] = 13,
         [ShadowCaster] = 14,
         [UI2] = 15,
+        [ShadowReceive] = 16,
     };
 
     /// <summary>The layer's index, naming its slot when it has none; -1 for a name without a slot.</summary>

@@ -27,11 +27,11 @@ public sealed class MeshRenderer : Renderer
 
         var world = Transform.LocalToWorldMatrix;
         var distance = Vector3.DistanceSquared(eye, world.Translation);
-        for (var i = 0; i < mesh.SubMeshCount; i++)
+        for (var i = 0; i < DrawCount(mesh.SubMeshCount); i++)
         {
             if (MaterialFor(i) is { } material)
             {
-                items.Add(new DrawItem(this, mesh, i, material, world, distance));
+                items.Add(new DrawItem(this, mesh, Math.Min(i, mesh.SubMeshCount - 1), material, world, distance));
             }
         }
     }

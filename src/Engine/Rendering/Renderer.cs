@@ -104,6 +104,12 @@ public abstract class Renderer : Behaviour
     /// <summary>The values of the last <see cref="SetPropertyBlock"/>, or null.</summary>
     internal PropertyTable? PropertyBlock => _block;
 
+    /// <summary>
+    /// The draws of a mesh with <paramref name="subMeshCount"/> sub-meshes: one per sub-mesh, and one of the last
+    /// sub-mesh for every material past the sub-mesh count, so that an added material draws over what is there.
+    /// </summary>
+    internal int DrawCount(int subMeshCount) => subMeshCount == 0 ? 0 : Math.Max(subMeshCount, _sharedMaterials.Length);
+
     /// <summary>The material for sub-mesh <paramref name="subMesh"/>: the last one repeats, as for meshes with more parts than materials.</summary>
     internal Material? MaterialFor(int subMesh) =>
         _sharedMaterials.Length == 0 ? null : _sharedMaterials[Math.Min(subMesh, _sharedMaterials.Length - 1)];

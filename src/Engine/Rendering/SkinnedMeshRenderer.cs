@@ -63,11 +63,11 @@ public sealed class SkinnedMeshRenderer : Renderer
         var bones = skinned ? ComputeBoneMatrices() : null;
         var world = skinned ? Matrix4x4.Identity : Transform.LocalToWorldMatrix;
         var distance = Vector3.DistanceSquared(eye, Bounds.Center);
-        for (var i = 0; i < mesh.SubMeshCount; i++)
+        for (var i = 0; i < DrawCount(mesh.SubMeshCount); i++)
         {
             if (MaterialFor(i) is { } material)
             {
-                items.Add(new DrawItem(this, mesh, i, material, world, distance) { Bones = bones });
+                items.Add(new DrawItem(this, mesh, Math.Min(i, mesh.SubMeshCount - 1), material, world, distance) { Bones = bones });
             }
         }
     }

@@ -111,7 +111,7 @@ public sealed class EngineComponentTemplateTests : WorldTest
         var camera = roots.Single(r => r.Name == "Main Camera").GetComponent<Camera>()!;
         Assert.Equal((60f, 0.3f, 200f), (camera.FieldOfView, camera.NearClipPlane, camera.FarClipPlane));
         Assert.Equal(new Color(0.2f, 0.3f, 0.45f, 1f), camera.BackgroundColor);
-        Assert.Equal(3, roots.Sum(r => r.GetComponentsInChildren<MeshRenderer>(true).Count));
+        Assert.Equal(4, roots.Sum(r => r.GetComponentsInChildren<MeshRenderer>(true).Count));
     }
 
     [Fact]

@@ -71,6 +71,9 @@ public sealed class ScriptSurfaceTests : AppTest
 
         // Scenes and cameras
         ("RTCameraCtrl", ["OneOffset", "CamFov", "antiAliasing", "texture_depth", "rt_texture_format", "AddRTCamrea", "GetRTCamreaObj", "GetRTCamrea", "HideRTCameraObj", "DeleteRTCameraObj"]),
+        ("GameTownShaderControl", ["GetInst", "AddHologramMaterial", "RemoveHologramMaterial", "hologramMat"]),
+        ("ShadowProjector", ["GetInstance", "SetLightObject", "AddShadowCasterList", "RemoveAllShadowCasterList", "SetShadowCasterList"]),
+        ("SortingLayerController", ["SetLayerSelf", "layerSettingType", "autoSetting", "fixedPanelId", "orderOpValue"]),
         ("CameraModule", ["OnStart", "GetCamera", "ActiveCamera", "OnLateUpdate", "GetFinalRot", "SaveFov", "LoadFov", "CreateBlackCamera", "ShowBlackCamera", "New", "Enable", "ParentPos", "ParentScale", "ParentRot", "Pos", "ParentPosOffset", "Rot", "RotOffset", "Fov", "FovOffset"]),
         ("SceneSchedulerNative", ["AddScene", "SetMainScene", "SetPreloadScene", "Goto", "ClearScene", "IsBusy", "SetFadeDuration", "SetNeedLoading", "SetForceGC", "NextGotoGC", "GetLoadProgress", "Find", "Instance"]),
         ("UI_MaskScreenSwitch_Update", ["MakeTextureTransparent", "TryPlay", "m_Material", "m_tex", "Step"]),
@@ -293,6 +296,9 @@ public sealed class ScriptSurfaceTests : AppTest
               ['FileCacheManager'] = function() return FileCacheManager.Instance end,
               ['DynamicResolution'] = function() return SceneObject.New('probe'):AddComponent(typeof(DynamicResolution)) end,
               ['UI_MaskScreenSwitch_Update'] = function() return SceneObject.New('probe'):AddComponent(typeof(UI_MaskScreenSwitch_Update)) end,
+              ['GameTownShaderControl'] = function() return SceneObject.New('probe'):AddComponent(typeof(GameTownShaderControl)) end,
+              ['ShadowProjector'] = function() return SceneObject.New('probe'):AddComponent(typeof(ShadowProjector)) end,
+              ['SortingLayerController'] = function() return SceneObject.New('probe'):AddComponent(typeof(SortingLayerController)) end,
               ['CameraModule'] = function() return ClientHost.LuaHelper.GetGameManager():GetGameModule('CameraModule') end,
               ['LanguageMgr'] = function() return LanguageMgr.Instance end,
               ['LanguageService'] = function() return LanguageService.Instance end,

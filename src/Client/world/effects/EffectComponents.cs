@@ -1,0 +1,30 @@
+using Engine;
+
+/// <summary>Registers the rendering-effect components for templates and scenes, under their field names.</summary>
+public static class EffectComponents
+{
+    public static void Register(ComponentRegistry registry)
+    {
+        registry.Register<SortingLayerController>("SortingLayerController")
+            .Enum<LayerSettingType>("layerSettingType", (c, v) => c.layerSettingType = v)
+            .Bool("autoSetting", (c, v) => c.autoSetting = v)
+            .Int("fixedPanelId", (c, v) => c.fixedPanelId = v)
+            .Int("orderOpValue", (c, v) => c.orderOpValue = v);
+        registry.Register<GameTownShaderControl>("GameTownShaderControl")
+            .Field("hologramMat", FieldCodecs.Asset<MaterialAsset>(), (c, v) => c.hologramMat = v is null ? null : AssetMaterials.Get(v));
+        registry.Register<EffectMask>("EffectMask")
+            .Enum<MaskMode>("maskMode", (c, v) => c.maskMode = v);
+        registry.Register<AddGUIOverlayShader>("AddGUIOverlayShader");
+        registry.Register<ShadowProjector>("ShadowProjector")
+            .Text("shadowReplaceShader", (c, v) => c.shadowReplaceShader = Shader.Find(v))
+            .Object("lightObject", (c, v) => c.m_LightObject = v)
+            .Enum<TextureWidthEnum>("textureWidth", (c, v) => c.TextureWidth = v)
+            .Enum<TextureWidthEnum>("textureHeight", (c, v) => c.TextureHeight = v)
+            .Float("shadowFactor", (c, v) => c.ShadowFactor = v)
+            .Float("bulerWidth", (c, v) => c.BulerWidth = v)
+            .Float("boundsOffset", (c, v) => c.boundsOffset = v);
+        registry.Register<SerializedLightmapSetting>("SerializedLightmapSetting")
+            .Enum<LightmapMode>("mode", (c, v) => c.mode = v)
+            .Bool("m_IsModified", (c, v) => c.m_IsModified = v);
+    }
+}
