@@ -1,0 +1,11 @@
+using Engine;
+
+/// <summary>Registers the adventure and map components with the template registry.</summary>
+public static class AdventureComponents
+{
+    public static void Register(ComponentRegistry registry)
+    {
+        registry.Register<Rotate>("Rotate");
+        registry.Register<SphereBehaviour>("SphereBehaviour");
+    }
+}
