@@ -7,5 +7,6 @@ public static class AdventureComponents
     {
         registry.Register<Rotate>("Rotate");
         registry.Register<SphereBehaviour>("SphereBehaviour");
+        registry.Register<AdventureMapCtrl>("AdventureMapCtrl").Bool("isCanMoveCamera", (c, v) => c.IsCanMoveCamera = v);
     }
 }
