@@ -7,6 +7,7 @@ public static class AdventureComponents
     {
         registry.Register<Rotate>("Rotate");
         registry.Register<SphereBehaviour>("SphereBehaviour");
+        registry.Register<DungeonMapPect>("DungeonMapPect").Float("areaPect", (c, v) => c.m_AreaPect = v);
         registry.Register<AdventureMapCtrl>("AdventureMapCtrl").Bool("isCanMoveCamera", (c, v) => c.IsCanMoveCamera = v);
     }
 }
