@@ -60,6 +60,7 @@ public static class ClientComponents
         registry.Register<BackPackItemSaleSelect>("BackPackItemSaleSelect");
         CharacterComponents.Register(registry);
         AdventureComponents.Register(registry);
+        HeadLookComponents.Register(registry);
         registry.Register<BgTrigger>("BgTrigger");
         registry.Register<FloatDelayCtrl>("FloatDelayCtrl");
         registry.Register<UI_TestFull_Panel>("UI_TestFull_Panel")

@@ -45,6 +45,7 @@ internal static class ClientRunState
         UIManager.ResetState();
         PanelManager.ResetState();
         BubbleInfo.Reset();
+        HeadLookCamera.Patch_DistancePect = 0;
         UITools.Reset();
         EmojiConfigUtils.Reset();
         TabNavigator.ResetState();

@@ -134,6 +134,8 @@ public sealed class ScriptSurfaceTests : AppTest
         ("LuaActor", ["actor"]),
         ("BubbleInfo", ["ReleaseAllSubNode", "Create3DUIByCustomPrefab", "SetCustomTrans", "SetText", "SetTextID", "Release3DUI", "Set3DUIShowState", "SetTitleGray", "SetTransToHeadMarkPos", "RunUIObjLoadCompleteCallback", "CheckMainCameraCanView", "TitleType", "TextTitle", "ImageBG", "ImageBGGray", "UIRootObj", "IsLoadOk", "RotateSameCamera", "IsAutoSize", "UIOffset", "UIRotation", "UIScale", "LoadUIObjCompleteCall", "CheckCameraCanViewLength", "CheckCameraCanViewBound", "isShowDebugLine"]),
         ("ClientHost.LuaHelper", ["GetShowUIModel", "GetShowCharacterModel"]),
+        ("HeadLookCameraConfig", ["New", "m_Name", "m_HeadLookCameraType", "m_Level", "m_CameraFOV", "m_Distance", "m_YawAngle", "m_PitchAngle", "m_CameraSpeed", "m_ChangeSpeed", "m_DistancePectMin", "m_CameraLookOffset", "m_ActionTimeDelay", "m_AudioID", "m_MaxDis", "CurvePoints", "m_DistancePect", "m_HasCurve", "CameraSpeed", "CameraLookOffset"]),
+        ("HeadLookCameraConfigObj", ["m_IsSetConfigToTarget", "m_Config"]),
 
         // Script accessors
         ("ClientHost.LuaHelper", ["GetGameManager", "GetLuaManager", "GetInputManager", "GetLoginManager", "GetAudioManager", "GetPushManager", "GetDownloadManager", "GetResManager", "GetPanelManager", "GetFadeInOutControl", "GetNetConnectingControl", "GetType", "OnCallLuaFunc", "OnJsonCallFunc", "GetTickCount", "GetCurTime", "GetCurLocalTime", "RegisterNormalTimePoint", "RegisterScalableTimePoint", "RegesiterTimerCallBack", "SetReconnectSilentModel", "SetReconnectForceSilentModel", "IsSupporThirdPay", "IsSupportWebActivity", "ChangeLanguage", "PaySuccess", "SwitchAccBySDK", "ShowPersonalCenter", "ShowCustomService", "GetPlatformFlag", "HasFilterWord", "SetWordFilterPattern", "FilterWord", "IsValidName", "GetSystemLanguageName", "GetCSLangTypeList", "IsReviewMode", "IsIOSSPMode", "GetServerDebugFileContent", "GetServerPackageConfigContent"]),
@@ -336,6 +338,8 @@ public sealed class ScriptSurfaceTests : AppTest
               ['ThreadEvent'] = function() return ThreadEvent.New() end,
               ['NotiData'] = function() return NotiData.New('probe', nil) end,
               ['LuaActor'] = function() return probeLuaActor end,
+              ['HeadLookCameraConfig'] = function() return HeadLookCameraConfig.New() end,
+              ['HeadLookCameraConfigObj'] = function() return SceneObject.New('probe'):AddComponent(typeof(HeadLookCameraConfigObj)) end,
               ['AnimationCtrl'] = function() return AnimationCtrl.New(nil) end,
               ['ActorCtrl'] = function() return SceneObject.New('probe'):AddComponent(typeof(ActorCtrl)) end,
               ['PlayerMoveController'] = function() return SceneObject.New('probe'):AddComponent(typeof(PlayerMoveController)) end,
