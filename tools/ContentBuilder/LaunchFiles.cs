@@ -58,7 +58,17 @@ public static class LaunchFiles
                     ["urls_game"] = new JsonArray([.. GamePorts.Select(p => (JsonNode)$"127.0.0.1:{p}")]),
                 }),
             }),
-            [group + "/notice.json"] = Json(new JsonArray()),
+            [group + "/notice.json"] = Json(new JsonArray(new JsonObject
+            {
+                ["type"] = 3,
+                ["show"] = 1,
+                ["skip"] = 1,
+                ["title"] = "Welcome",
+                ["content"] = "The loopback servers are up. Notes: <a href=https://example.com/notes>release notes</a>",
+                ["btntext"] = "OK",
+                ["onceoneday"] = 1,
+                ["noticeversion"] = "1.0.0",
+            })),
             [group + "/debug.json"] = Json(new JsonObject { ["config_type"] = "mainland" }),
         };
         foreach (var feature in Features)

@@ -131,6 +131,12 @@ public static class ClientComponents
             .Object("m_Btn", (c, v) => c.m_Btn = v)
             .Component<Text>("m_TextBtn", (c, v) => c.m_TextBtn = v)
             .Method("ButtonClick", c => c.ButtonClick());
+        registry.Register<UI_LoginNotice_Panel_Update>("UI_LoginNotice_Panel_Update")
+            .Component<Text>("m_TextTitle", (c, v) => c.m_TextTitle = v)
+            .Component<TextPic>("m_TextContent", (c, v) => c.m_TextContent = v)
+            .Component<Text>("m_TextBtn", (c, v) => c.m_TextBtn = v)
+            .Component<Button>("m_ButtonGoto", (c, v) => c.m_ButtonGoto = v)
+            .Component<UIDiffSizeWarpContent>("m_ContentWarp", (c, v) => c.m_ContentWarp = v);
         registry.Register<World>("World");
         registry.Register<EventPass>("EventPass");
         registry.Register<AutoAdjustAllScreen>("AutoAdjustAllScreen")

@@ -23,6 +23,7 @@ internal static class ClientRunState
         SDKManager.Reset();
         LaunchManager.Reset();
         ServerNoticeManager.Reset();
+        BlurShotManager.Reset();
         BundleLoadManager.ResetStaticState();
         AssetBundleModule.GetInst()?.AssetBundleModuleReset();
         BundleStore.Reset();

@@ -85,12 +85,12 @@ public sealed partial class LaunchManager
             return false;
         }
         ResourceUpdateModule.GetInst()?.PausePlayLoadingImage();
-        notices.ShowNoticeUI(NoticeInfoType.CloseServerNotice, () =>
+        notices.ShowNoticeUI(NoticeInfoType.CloseServerNotice, _ =>
         {
             ResourceUpdateModule.GetInst()?.StartPlayLoadingImage();
             notices.CloseNoticeUI();
             ResourceUpdateModule.GetInst()?.ReConnectServerAndDownload();
-        }, "", "");
+        }, "", "", false);
         IsShowCloseServerNotice = true;
         return true;
     }
@@ -102,7 +102,7 @@ public sealed partial class LaunchManager
         if (ServerNoticeManager.Instance.CheckNoticeExist(NoticeInfoType.ForceUpdateNotice))
         {
             update?.PausePlayLoadingImage();
-            ServerNoticeManager.Instance.ShowNoticeUI(NoticeInfoType.ForceUpdateNotice, () => update?.StartPlayLoadingImage(), "", storeAddress);
+            ServerNoticeManager.Instance.ShowNoticeUI(NoticeInfoType.ForceUpdateNotice, _ => update?.StartPlayLoadingImage(), "", storeAddress, false);
         }
         // The store update never sets the resource set done: the client stays on this screen.
         while (update is null || !update.isDown)

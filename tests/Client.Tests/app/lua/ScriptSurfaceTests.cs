@@ -149,6 +149,7 @@ public sealed class ScriptSurfaceTests : AppTest
         ("LuaPlayer", ["Id", "Role", "NickName", "GuildId", "AutoGraph", "SetRole", "SetNickName", "SetAutoGraph", "SetGuildId", "GetValue", "GetVar", "GetMyGuild", "CallServerScript"]),
         ("LuaGuild", ["Id", "Name", "GetDeclaration", "SetName", "SetDeclaration", "SetJoinLvlLimit", "GetJionLvlLimit", "GetValue", "GetVar", "Clear"]),
         ("DailyFlag", ["BeginTime", "ZeroClickRemained", "HasFlag", "SetFlag"]),
+        ("BlurShotManager", ["New", "Instance", "Snapshot", "Mount", "Remove", "Lua_Snapshot", "Lua_Mount", "Lua_Remove"]),
 
         // General utilities
         ("ClientHost.Util", ["DataPath", "NetAvailable", "IsWifi", "AppContentPath", "GetRelativePath", "GetFileText", "GetFileExtName", "CheckAndDeleteAllFilesInDir", "IsAbsoluteHttpPath", "CheckRuntimeFile", "CheckEnvironment", "ReadAssetFromABFile", "md5", "md5file", "VersionCompare", "GetVersionCodeOrBuildNumber", "Int", "Long", "Float", "Random", "Uid", "GetTime", "ConvertSecondToString", "ConvertSecondToFormatString", "Child", "Peer", "FindInChildren", "FindObjectInChildren", "ClearChild", "SetLayer", "SetAllSubNodeComponentsState", "GetObjectNodePath", "GetOrCreateObjByPath", "GetOrAddComponent", "EncryptBuff", "GetEncryptKey", "CallMethod", "ClearMemory", "GetUICamera"]),
@@ -336,6 +337,7 @@ public sealed class ScriptSurfaceTests : AppTest
               ['PageScrollTool'] = function() return SceneObject.New('probe'):AddComponent(typeof(PageScrollTool)) end,
               ['DropDownHelper'] = function() return SceneObject.New('probe'):AddComponent(typeof(DropDownHelper)) end,
               ['ThreadEvent'] = function() return ThreadEvent.New() end,
+              ['BlurShotManager'] = function() return BlurShotManager.New() end,
               ['NotiData'] = function() return NotiData.New('probe', nil) end,
               ['LuaActor'] = function() return probeLuaActor end,
               ['HeadLookCameraConfig'] = function() return HeadLookCameraConfig.New() end,
