@@ -59,6 +59,7 @@ public static class ClientComponents
             .Vector3("offset", (c, v) => c.offset = v);
         registry.Register<BackPackItemSaleSelect>("BackPackItemSaleSelect");
         CharacterComponents.Register(registry);
+        TimelineComponents.Register(registry);
         registry.Register<BgTrigger>("BgTrigger");
         registry.Register<FloatDelayCtrl>("FloatDelayCtrl");
         registry.Register<UI_TestFull_Panel>("UI_TestFull_Panel")

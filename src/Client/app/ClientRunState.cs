@@ -67,5 +67,6 @@ internal static class ClientRunState
         ShowUIModel.Reset();
         ShowCharacterModel.Reset();
         Body.Reset();
+        BattleEngine.ResetStaticState();
     }
 }
