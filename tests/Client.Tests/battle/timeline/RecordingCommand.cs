@@ -31,6 +31,4 @@ public sealed class RecordingCommand : CmtBase
         base.OnPause(paused);
         Journal.Add($"{SceneObject.Name} pause {paused}");
     }
-
-
 }
