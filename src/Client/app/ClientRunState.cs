@@ -74,5 +74,6 @@ internal static class ClientRunState
         EffectMask.Reset();
         AddGUIOverlayShader.Reset();
         ShadowProjector.Reset();
+        BattleEngine.ResetStaticState();
     }
 }

@@ -25,6 +25,16 @@ public partial class BattleEngine
     /// <summary>The persistent "SkillRoot", found by name or created on first use.</summary>
     public static SceneObject GetSkillRoot() => Root(ref s_SkillRoot, "SkillRoot");
 
+    /// <summary>Back to a fresh process: not paused, no subscribers, roots looked up again.</summary>
+    public static void ResetStaticState()
+    {
+        IsPause = false;
+        PauseChanged = null;
+        OnStop = null;
+        s_ActorRoot = null;
+        s_SkillRoot = null;
+    }
+
     private static SceneObject Root(ref SceneObject? cache, string name)
     {
         if (!EngineObject.IsAlive(cache))

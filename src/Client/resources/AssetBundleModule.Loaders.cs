@@ -34,13 +34,17 @@ public sealed partial class AssetBundleModule
     /// The pool of a template made by the pool module "PoolModule", its instances under the
     /// battle's actor root for <see cref="PoolRootType.ACTOR"/> and its skill root otherwise. The
     /// pool module reads the template from its (already open) bundle; the template argument is not used.
+    /// Every new instance goes through <see cref="InitPoolObject"/>.
     /// </summary>
     public static ObjectPool? PreloadPrefabSync(string name, PoolRootType rootType, Template? template)
     {
         var parent = rootType == PoolRootType.ACTOR ? BattleEngine.GetActorRoot() : BattleEngine.GetSkillRoot();
         var pools = AppFacade.Instance.GetManager<ClientHost.GameManager>("GameManager")?.GetGameModule("PoolModule") as PoolModule;
-        return pools?.CreatePool(name, null, 1, false, parent, null);
+        return pools?.CreatePool(name, null, 1, false, parent, InitPoolObject);
     }
+
+    /// <summary>A new pooled timeline preloads what its commands spawn, so they find their pools when they play.</summary>
+    public static void InitPoolObject(SceneObject instance) => instance.GetComponent<CmtTimeLineCtrl>()?.PreloadSync();
 
     /// <summary>Loads a piece of music (bundle named after it) over the coming frames.</summary>
     public void LoadBGM(string name, Action<AudioAsset?>? callBack)
