@@ -23,6 +23,7 @@ public partial class ResourceUpdateModule
         UpdateStaging.CompleteInterruptedCommit();
         var holder = new SceneObject(HolderName);
         DontDestroyOnLoad(holder);
+        SDKManager.Instance.Init();
         var module = holder.AddComponent<ResourceUpdateModule>();
         if (module.CheckIsNewSetup())
         {
