@@ -3,7 +3,8 @@ using Engine;
 
 /// <summary>
 /// The desktop build's channel SDK: initialisation always succeeds, a login signs in the machine's
-/// guest account with a fresh session token, and a logout ends it. Answers reach the receiver on
+/// guest account with a fresh session token, and a logout ends it; the other calls have no desktop
+/// counterpart and go unanswered. Answers reach the receiver on
 /// the next frame, as a native SDK's messages do.
 /// </summary>
 public sealed class DesktopGuestSdk : IFenkNative
@@ -29,9 +30,6 @@ public sealed class DesktopGuestSdk : IFenkNative
                 break;
             case "Logout":
                 Answer(FenkEventType.Logout, new FenkBaseData());
-                break;
-            case "ExitGame":
-                Answer(FenkEventType.ExitGame, new FenkBaseData(), FenkResultCode.EXIT_COMFIRM);
                 break;
         }
     }
@@ -75,9 +73,9 @@ public sealed class DesktopGuestSdk : IFenkNative
         return id;
     }
 
-    private void Answer(FenkEventType type, FenkBaseData data, int code = FenkResultCode.SUCCESS)
+    private void Answer(FenkEventType type, FenkBaseData data)
     {
-        data.SetData(AttrName.RESULT_CODE, code);
+        data.SetData(AttrName.RESULT_CODE, FenkResultCode.SUCCESS);
         m_Pending.Enqueue((type, data.DataToString()));
     }
 }
