@@ -4,8 +4,8 @@ using Engine;
 /// <summary>
 /// The desktop build's channel SDK: initialisation always succeeds, a login signs in the machine's
 /// guest account with a fresh session token, and a logout ends it; the other calls have no desktop
-/// counterpart and go unanswered. Answers reach the receiver on
-/// the next frame, as a native SDK's messages do.
+/// counterpart and go unanswered. Answers reach the receiver on the next frame, as a native SDK's
+/// messages do.
 /// </summary>
 public sealed class DesktopGuestSdk : IFenkNative
 {
