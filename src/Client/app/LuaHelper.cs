@@ -112,11 +112,20 @@ public static class LuaHelper
 
     public static bool IsSupportWebActivity() => SDKManager.SupportWebActivity;
 
-    /// <summary>The desktop build has no publisher language notification, account centre or service desk: these do nothing.</summary>
-    public static void ChangeLanguage(string language)
-    {
-    }
+    public static void SetGameData(string mission, int state, string reason) => AnalyticsMgr.SetMission(mission, state, reason);
 
+    public static void SetEconomy(string item, int count, float price) => AnalyticsMgr.Purchase(item, count, price);
+
+    public static void SetAutoDefineEvent(string eventId, string json) => AnalyticsMgr.SetEvent(eventId, json);
+
+    /// <summary>Starts a payment; <paramref name="callback"/> hears 0 (paid), 1 (failed) or 2 (cancelled).</summary>
+    public static void PayItem(string order, LuaFunction? callback) => SDKManager.Instance.Pay(order, callback);
+
+    public static void CompleteTutorial() => SDKManager.Instance.OnTutorialComplete();
+
+    public static void ChangeLanguage(string language) => SDKManager.Instance.OnChangeLanguage(language);
+
+    /// <summary>The desktop build has no publisher account centre or service desk: these do nothing.</summary>
     public static void PaySuccess(string text)
     {
     }

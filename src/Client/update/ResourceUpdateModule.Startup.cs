@@ -24,6 +24,7 @@ public partial class ResourceUpdateModule
         UpdateStaging.IsOpen = true;
         var holder = new SceneObject(HolderName);
         DontDestroyOnLoad(holder);
+        SDKManager.Instance.Init();
         var module = holder.AddComponent<ResourceUpdateModule>();
         if (module.CheckIsNewSetup())
         {

@@ -45,6 +45,7 @@ public class GameManager : Manager
     public void Init()
     {
         DontDestroyOnLoad(SceneObject);
+        AnalyticsMgr.Init();
         ResourceManager? resources = GetFacade().GetManager<ResourceManager>("ResourceManager");
         resources?.LoadResource(OnResourcesLoaded);
     }

@@ -20,6 +20,7 @@ public sealed class PacketHandlerEnterRoleRep(PacketHandlerFactory factory)
                 EngineLog.Info("进入游戏成功");
                 Util.CallMethod("EnterGame", "Enter", true);
                 Player.Self.OnLogin();
+                SDKManager.Instance.OnRoleLogin();
                 return;
             case Packet.EnterRoleRep.Types.ErrorCode.ParamError:
                 EngineLog.Info("进入游戏失败，参数错误");

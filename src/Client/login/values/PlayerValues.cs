@@ -22,6 +22,9 @@ public sealed class PlayerValues(Player owner)
         }
     }
 
-    private void NotifyValueChange(uint key, long difference, int source) =>
+    private void NotifyValueChange(uint key, long difference, int source)
+    {
         Util.CallMethod("Player", "OnValueChange", owner.GetLua(), key, (double)difference, source);
+        SDKManager.Instance.OnValueChanged(key, difference, source);
+    }
 }
