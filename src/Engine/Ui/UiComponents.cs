@@ -87,8 +87,12 @@ public static class UiComponents
     }
 
     private static void RegisterText(ComponentRegistry registry) =>
-        registry.Register<Text>("Text")
-            .Color("color", (c, v) => c.Color = v)
+        TextFields(registry.Register<Text>("Text"))
+            .Method("SetText", FieldCodecs.Text, (c, v) => c.Value = v);
+
+    /// <summary>The fields a text graphic takes, for the text types derived from <see cref="Text"/> too.</summary>
+    public static ComponentType<T> TextFields<T>(ComponentType<T> type) where T : Text =>
+        type.Color("color", (c, v) => c.Color = v)
             .Bool("raycastTarget", (c, v) => c.RaycastTarget = v)
             .Bool("maskable", (c, v) => c.Maskable = v)
             .Text("text", (c, v) => c.Value = v)
@@ -101,8 +105,7 @@ public static class UiComponents
             .Float("lineSpacing", (c, v) => c.LineSpacing = v)
             .Bool("resizeTextForBestFit", (c, v) => c.ResizeTextForBestFit = v)
             .Int("resizeTextMinSize", (c, v) => c.ResizeTextMinSize = v)
-            .Int("resizeTextMaxSize", (c, v) => c.ResizeTextMaxSize = v)
-            .Method("SetText", FieldCodecs.Text, (c, v) => c.Value = v);
+            .Int("resizeTextMaxSize", (c, v) => c.ResizeTextMaxSize = v);
 
     private static void RegisterMasks(ComponentRegistry registry)
     {
@@ -113,18 +116,7 @@ public static class UiComponents
 
     private static void RegisterScrolling(ComponentRegistry registry)
     {
-        registry.Register<ScrollRect>("ScrollRect")
-            .Object("content", (c, v) => c.Content = RectOf(v))
-            .Object("viewport", (c, v) => c.Viewport = RectOf(v))
-            .Bool("horizontal", (c, v) => c.Horizontal = v)
-            .Bool("vertical", (c, v) => c.Vertical = v)
-            .Enum<ScrollMovementType>("movementType", (c, v) => c.MovementType = v)
-            .Float("elasticity", (c, v) => c.Elasticity = v)
-            .Bool("inertia", (c, v) => c.Inertia = v)
-            .Float("decelerationRate", (c, v) => c.DecelerationRate = v)
-            .Float("scrollSensitivity", (c, v) => c.ScrollSensitivity = v)
-            .Component<Scrollbar>("horizontalScrollbar", (c, v) => c.HorizontalScrollbar = v)
-            .Component<Scrollbar>("verticalScrollbar", (c, v) => c.VerticalScrollbar = v);
+        ScrollRectFields(registry.Register<ScrollRect>("ScrollRect"));
         SelectableFields(registry.Register<Scrollbar>("Scrollbar"))
             .Component<RectTransform>("handleRect", (c, v) => c.HandleRect = v)
             .Enum<ScrollbarDirection>("direction", (c, v) => c.Direction = v)
@@ -195,6 +187,20 @@ public static class UiComponents
 
     /// <summary>The rectangle of a referenced object; null for an object that is not laid out in a rectangle.</summary>
     private static RectTransform? RectOf(SceneObject? o) => o?.Transform as RectTransform;
+
+    /// <summary>The fields a scroll view takes, for the scroll views derived from <see cref="ScrollRect"/> too.</summary>
+    public static ComponentType<T> ScrollRectFields<T>(ComponentType<T> type) where T : ScrollRect =>
+        type.Object("content", (c, v) => c.Content = RectOf(v))
+            .Object("viewport", (c, v) => c.Viewport = RectOf(v))
+            .Bool("horizontal", (c, v) => c.Horizontal = v)
+            .Bool("vertical", (c, v) => c.Vertical = v)
+            .Enum<ScrollMovementType>("movementType", (c, v) => c.MovementType = v)
+            .Float("elasticity", (c, v) => c.Elasticity = v)
+            .Bool("inertia", (c, v) => c.Inertia = v)
+            .Float("decelerationRate", (c, v) => c.DecelerationRate = v)
+            .Float("scrollSensitivity", (c, v) => c.ScrollSensitivity = v)
+            .Component<Scrollbar>("horizontalScrollbar", (c, v) => c.HorizontalScrollbar = v)
+            .Component<Scrollbar>("verticalScrollbar", (c, v) => c.VerticalScrollbar = v);
 
     private static ComponentType<T> LayoutGroupFields<T>(ComponentType<T> type) where T : LayoutGroup =>
         type.Field("padding", UiFieldCodecs.RectOffset, (c, v) => c.Padding = v)

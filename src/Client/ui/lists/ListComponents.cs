@@ -62,18 +62,7 @@ public static class ListComponents
             .Enum<Alignment>("alignment", (c, v) => c.alignment = v);
         registry.Register<DiffSizeContentItem>("DiffSizeContentItem")
             .Component<Text>("text", (c, v) => c.text = v);
-        registry.Register<ReScrollRect>("ReScrollRect")
-            .Object("content", (c, v) => c.Content = v?.Transform as RectTransform)
-            .Object("viewport", (c, v) => c.Viewport = v?.Transform as RectTransform)
-            .Bool("horizontal", (c, v) => c.Horizontal = v)
-            .Bool("vertical", (c, v) => c.Vertical = v)
-            .Enum<ScrollMovementType>("movementType", (c, v) => c.MovementType = v)
-            .Float("elasticity", (c, v) => c.Elasticity = v)
-            .Bool("inertia", (c, v) => c.Inertia = v)
-            .Float("decelerationRate", (c, v) => c.DecelerationRate = v)
-            .Float("scrollSensitivity", (c, v) => c.ScrollSensitivity = v)
-            .Component<Scrollbar>("horizontalScrollbar", (c, v) => c.HorizontalScrollbar = v)
-            .Component<Scrollbar>("verticalScrollbar", (c, v) => c.VerticalScrollbar = v);
+        UiComponents.ScrollRectFields(registry.Register<ReScrollRect>("ReScrollRect"));
         registry.Register<AutoLayoutGridView>("AutoLayoutGridView")
             .Int("col", (c, v) => c.col = v)
             .Int("row", (c, v) => c.row = v);

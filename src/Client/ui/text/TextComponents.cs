@@ -60,19 +60,6 @@ public static class TextComponents
     }
 
     private static ComponentType<T> TextFields<T>(ComponentType<T> type) where T : Text =>
-        type.Color("color", (c, v) => c.Color = v)
-            .Bool("raycastTarget", (c, v) => c.RaycastTarget = v)
-            .Bool("maskable", (c, v) => c.Maskable = v)
-            .Text("text", (c, v) => c.Value = v)
-            .Int("fontSize", (c, v) => c.FontSize = v)
-            .Enum<FontStyle>("fontStyle", (c, v) => c.FontStyle = v)
-            .Enum<TextAnchor>("alignment", (c, v) => c.Alignment = v)
-            .Bool("supportRichText", (c, v) => c.SupportRichText = v)
-            .Enum<HorizontalWrapMode>("horizontalOverflow", (c, v) => c.HorizontalOverflow = v)
-            .Enum<VerticalWrapMode>("verticalOverflow", (c, v) => c.VerticalOverflow = v)
-            .Float("lineSpacing", (c, v) => c.LineSpacing = v)
-            .Bool("resizeTextForBestFit", (c, v) => c.ResizeTextForBestFit = v)
-            .Int("resizeTextMinSize", (c, v) => c.ResizeTextMinSize = v)
-            .Int("resizeTextMaxSize", (c, v) => c.ResizeTextMaxSize = v)
+        UiComponents.TextFields(type)
             .Asset<MaterialAsset>("material", (c, v) => c.Material = v is null ? null : AssetMaterials.Get(v));
 }

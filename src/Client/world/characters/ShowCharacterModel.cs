@@ -41,12 +41,7 @@ public class ShowCharacterModel
             var rect = doll.SceneObject.EnsureRectTransform();
             if (parent is RectTransform parentRect)
             {
-                rect.AnchorMax = parentRect.AnchorMax;
-                rect.AnchorMin = parentRect.AnchorMin;
-                rect.OffsetMax = parentRect.OffsetMax;
-                rect.OffsetMin = parentRect.OffsetMin;
-                rect.Pivot = parentRect.Pivot;
-                rect.SizeDelta = parentRect.SizeDelta;
+                ModelRect.MatchParent(rect, parentRect);
                 rect.AnchoredPosition3D = new Vector3(0, -230, -200);
             }
         }

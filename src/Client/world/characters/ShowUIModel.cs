@@ -63,12 +63,7 @@ public partial class ShowUIModel
         var rect = doll.SceneObject.EnsureRectTransform();
         if (parent is RectTransform parentRect)
         {
-            rect.AnchorMax = parentRect.AnchorMax;
-            rect.AnchorMin = parentRect.AnchorMin;
-            rect.OffsetMax = parentRect.OffsetMax;
-            rect.OffsetMin = parentRect.OffsetMin;
-            rect.Pivot = parentRect.Pivot;
-            rect.SizeDelta = parentRect.SizeDelta;
+            ModelRect.MatchParent(rect, parentRect);
             rect.AnchoredPosition3D = new Vector3(x, -y, 0);
         }
         var id = doll.InstanceId;
