@@ -118,7 +118,7 @@ public partial class ResourceUpdateModule : Behaviour
         }
         else
         {
-            UpdateStaging.SaveInPlace(name, bytes);
+            BundleStore.SaveDownloaded(name, bytes);
         }
     }
 

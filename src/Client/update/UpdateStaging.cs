@@ -40,10 +40,6 @@ internal static class UpdateStaging
     public static string PendingPath(string name) =>
         Path.Combine(Folder, AssetPathRules.RequireSafeRelativePath(name, "update file")) + ResourceUpdateModule.TheNewString;
 
-    /// <summary>Saves checked bytes under their final name at once, whole or not at all; an unsafe name throws.</summary>
-    public static void SaveInPlace(string name, byte[] bytes) =>
-        AtomicFile.Write(Path.Combine(Folder, AssetPathRules.RequireSafeRelativePath(name, "download file")), stream => stream.Write(bytes));
-
     /// <summary>Saves checked bytes as the pending file of a name (whole or not at all) and stages the name.</summary>
     public static void Stage(string name, byte[] bytes)
     {
