@@ -38,6 +38,7 @@ internal static class ClientRunState
         EncryptKeyConfig.Reset();
         ProductConfig.Reset();
         ResourceUpdateModule.ResetStaticState();
+        UI_ResUpdate_Panel_Update.ResetStaticState();
         CacheStream.Clear();
         UI_Waiting_Panel_Manager.Reset();
         UI_MessageBox_Manager.Reset();
