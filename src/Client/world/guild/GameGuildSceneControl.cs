@@ -53,6 +53,9 @@ public class GameGuildSceneControl : SceneDollBase, IPlayerWalker
     [LuaHide]
     public RaycastHit[]? Hits => m_Hits;
 
+    /// <summary>Forgets the instance of an earlier run.</summary>
+    internal static void Reset() => s_Inst = null;
+
     public static GameGuildSceneControl? GetInst() => EngineObject.IsAlive(s_Inst) ? s_Inst : null;
 
     public void CreateOtherPlayer(string modelName, int modelScale, int playerId, string playerName, Vector3 position, bool wander, int nameOffset,

@@ -34,6 +34,9 @@ public class GameHomeSceneControl : SceneDollBase
     private float TapMaxMoveCm = 5f;
     private Camera? TapCamera;
 
+    /// <summary>Forgets the instance of an earlier run.</summary>
+    internal static void Reset() => s_HomeInstance = null;
+
     public static GameHomeSceneControl? GetInst() => EngineObject.IsAlive(s_HomeInstance) ? s_HomeInstance : null;
 
     public void CreateHomePlayer(string modelName, int modelScale, int playerId, string unusedName, Vector3 unusedPosition)
