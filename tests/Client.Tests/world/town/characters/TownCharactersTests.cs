@@ -233,4 +233,42 @@ public sealed class TownCharactersTests : CharacterTest
         Assert.Null(town.m_OwnPlayerCtrl);
         Assert.False(EngineObject.IsAlive(pet.SceneObject));
     }
+
+    [Fact]
+    public void AnNpcReturnsToIdleAfterItsAnimationButNotAfterItsSpecialIdle()
+    {
+        host.AddNpcPoint(1, new Vector3(1, 0, 4));
+        town.CreateNPC("Hero", 100, 1, "Keeper", 90);
+        Settle();
+        Frames(1);
+        var actor = town.m_Npcs[1].PlayerDoll!.ActorCtrl!;
+
+        town.LetNPCPlayAni(1, AnimType.DIE);
+        Frames(1);
+        Assert.True(actor.IsPlayingAnim(AnimType.DIE));
+        Frames((int)(actor.m_kAnimCtrl!.GetAnimLength(AnimType.DIE) / Delta) + 1);
+        Assert.True(actor.IsPlayingAnim(AnimType.IDLE));
+
+        // The special idle sets no return: a walk played over it afterwards keeps playing.
+        town.LetNPCPlayAni(1, AnimType.SPE_IDLE);
+        actor.PlayAnim(AnimType.WALK);
+        Frames(40);
+        Assert.True(actor.IsPlayingAnim(AnimType.WALK));
+    }
+
+    [Fact]
+    public void ThePetSentToASceneObjectStopsFollowingAndWalksThere()
+    {
+        host.Points[28] = new Vector3(-4, 0, 4);
+        town.CreateOwnPlayer("Hero", 100, 1, "Me", Vector3.Zero, false, false, 100);
+        town.CreatePet("Hero", 100, 1, Vector3.Zero, false);
+        Settle();
+        town.SetPetFollowOwner(1, false);
+
+        town.SendPetToSceneObj(1, 28);
+
+        var pet = town.m_Pets[1];
+        Assert.Null(pet.PetTarget);
+        Assert.Equal(new Vector3(-4, 0, 4), pet.PlayerDoll!.NavAgent!.Destination);
+    }
 }
