@@ -5,11 +5,21 @@ Scenes = {}
 Scenes.LAUNCHER = 1
 Scenes.TOWN = 2
 Scenes.ADVENTURE = 3
+Scenes.GUILD = 4
+Scenes.HOME = 5
 
 local names = {
     [Scenes.LAUNCHER] = "Scenes_Launcher",
     [Scenes.TOWN] = "Scenes_Town",
     [Scenes.ADVENTURE] = "Scenes_Adventure",
+    [Scenes.GUILD] = "Scenes_Guild",
+    [Scenes.HOME] = "Scenes_Home",
+}
+
+-- The scenes whose scripts start on arrival and stop on leaving.
+local controls = {
+    [Scenes.GUILD] = function() return GuildScene end,
+    [Scenes.HOME] = function() return HomeScene end,
 }
 
 function Scenes.Register()
@@ -26,13 +36,18 @@ function Scenes.Goto(alias, onComplete)
     SceneSchedulerNative.Goto(alias,
         function() Debug.Log("[Scenes]loaded", names[alias]) end,
         function()
+            local left = controls[Scenes.current]
+            if left and Scenes.current ~= alias then left().Exit() end
             Scenes.current = alias
             Debug.Log("[Scenes]now in", names[alias])
             if alias == Scenes.LAUNCHER then
                 SceneSchedulerNative.ClearScene(Scenes.TOWN)
                 SceneSchedulerNative.ClearScene(Scenes.ADVENTURE)
+                SceneSchedulerNative.ClearScene(Scenes.GUILD)
+                SceneSchedulerNative.ClearScene(Scenes.HOME)
             end
             if alias == Scenes.TOWN then Scenes.ShowHologram() end
+            if controls[alias] then controls[alias]().Enter() end
             if onComplete then onComplete(alias) end
         end,
         nil, 0)
@@ -68,9 +83,10 @@ function Scenes.ShowShadows(caster)
     ShadowProjector.AddShadowCasterList(caster, true, true)
 end
 
--- The demo panel's scene button: launcher to town, town to adventure, adventure back to the launcher.
+-- The demo panel's scene button: launcher, town, guild, home, adventure and back to the launcher.
 function Scenes.Next()
-    local next = { [Scenes.LAUNCHER] = Scenes.TOWN, [Scenes.TOWN] = Scenes.ADVENTURE, [Scenes.ADVENTURE] = Scenes.LAUNCHER }
+    local next = { [Scenes.LAUNCHER] = Scenes.TOWN, [Scenes.TOWN] = Scenes.GUILD, [Scenes.GUILD] = Scenes.HOME,
+        [Scenes.HOME] = Scenes.ADVENTURE, [Scenes.ADVENTURE] = Scenes.LAUNCHER }
     return Scenes.Goto(next[Scenes.current] or Scenes.TOWN)
 end
 

@@ -57,6 +57,8 @@ internal static class ClientRunState
         PackageCustomSystem.PackageCustomCfgMgr.Reset();
         LogoManager.ResetStaticState();
         RTCameraCtrl.Reset();
+        GameGuildSceneControl.Reset();
+        GameHomeSceneControl.Reset();
         SceneSchedulerNative.ResetStaticState();
         LoadingManager.Reset();
         UI_SwitchScreen_Update.ResetStatic();
