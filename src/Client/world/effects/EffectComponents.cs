@@ -23,6 +23,17 @@ public static class EffectComponents
             .Float("shadowFactor", (c, v) => c.ShadowFactor = v)
             .Float("bulerWidth", (c, v) => c.BulerWidth = v)
             .Float("boundsOffset", (c, v) => c.boundsOffset = v);
+        registry.Register<Mirror>("Mirror")
+            .Int("textureSize", (c, v) => c.textureSize = v)
+            .Float("clipPlaneOffset", (c, v) => c.clipPlaneOffset = v)
+            .Int("reflectLayers", (c, v) => c.reflectLayers = v);
+        registry.Register<MirrorReflection>("MirrorReflection")
+            .Int("reflectionMask", (c, v) => c.reflectionMask = v)
+            .Color("clearColor", (c, v) => c.clearColor = v)
+            .Bool("reflectSkybox", (c, v) => c.reflectSkybox = v)
+            .Bool("m_DisablePixelLights", (c, v) => c.m_DisablePixelLights = v)
+            .Bool("UpdateSceneView", (c, v) => c.UpdateSceneView = v)
+            .Float("clipPlaneOffset", (c, v) => c.clipPlaneOffset = v);
         registry.Register<SerializedLightmapSetting>("SerializedLightmapSetting")
             .Enum<LightmapMode>("mode", (c, v) => c.mode = v)
             .Bool("m_IsModified", (c, v) => c.m_IsModified = v);
