@@ -34,6 +34,16 @@ public static class EffectComponents
             .Bool("m_DisablePixelLights", (c, v) => c.m_DisablePixelLights = v)
             .Bool("UpdateSceneView", (c, v) => c.UpdateSceneView = v)
             .Float("clipPlaneOffset", (c, v) => c.clipPlaneOffset = v);
+        registry.Register<UnderWaterFog>("UnderWaterFog")
+            .Color("fogColor", (c, v) => c.fogColor = v)
+            .Float("height", (c, v) => c.height = v)
+            .Float("heightDensity", (c, v) => c.heightDensity = v)
+            .Float("startDistance", (c, v) => c.startDistance = v)
+            .Text("fogShader", (c, v) => c.fogShader = Shader.Find(v));
+        registry.Register<EnvLightingUpdater>("EnvLightingUpdater")
+            .Color("AmbientColor", (c, v) => c.AmbientColor = v)
+            .Bool("ResetWhenDisable", (c, v) => c.ResetWhenDisable = v);
+        registry.Register<NoDrawBlock>("NoDrawBlock");
         registry.Register<SerializedLightmapSetting>("SerializedLightmapSetting")
             .Enum<LightmapMode>("mode", (c, v) => c.mode = v)
             .Bool("m_IsModified", (c, v) => c.m_IsModified = v);
