@@ -44,6 +44,13 @@ public static class EffectComponents
             .Color("AmbientColor", (c, v) => c.AmbientColor = v)
             .Bool("ResetWhenDisable", (c, v) => c.ResetWhenDisable = v);
         registry.Register<NoDrawBlock>("NoDrawBlock");
+        registry.Register<Water>("Water")
+            .Float("waveFrequency", (c, v) => c.waveFrequency = v)
+            .Float("waveHeight", (c, v) => c.waveHeight = v)
+            .Float("waveLength", (c, v) => c.waveLength = v)
+            .Bool("edgeBlend", (c, v) => c.edgeBlend = v);
+        registry.Register<FogControl>("FogControl")
+            .Float("FadeSpeed", (c, v) => c.FadeSpeed = v);
         registry.Register<SerializedLightmapSetting>("SerializedLightmapSetting")
             .Enum<LightmapMode>("mode", (c, v) => c.mode = v)
             .Bool("m_IsModified", (c, v) => c.m_IsModified = v);
