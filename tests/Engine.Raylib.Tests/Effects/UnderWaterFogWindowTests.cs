@@ -27,6 +27,10 @@ public sealed class UnderWaterFogWindowTests(WindowFixture window) : WindowTest(
             fog.height = 1;
             fog.startDistance = 100;
             var shot = Window.Run(2);
+            // The window's device outlives the test: the depth texture goes with its camera, the effect's
+            // temporary is taken back from the pool and freed.
+            EngineObject.DestroyImmediate(camera.SceneObject);
+            RenderTexture.GetTemporary(WindowFixture.Width, WindowFixture.Height, 24).Release();
             return (shot, camera);
         });
 

@@ -38,7 +38,11 @@ public sealed class WaterWindowTests(WindowFixture window) : WindowTest(window)
             water.SetTexture("_ReflectionTex", null);
             tile.AddComponent<MeshRenderer>().SharedMaterial = water;
             tile.AddComponent<MirrorReflection>().clearColor = Color.White;
-            return (Window.Run(2), camera);
+            var shot = Window.Run(2);
+            // The window's device outlives the test: its help and depth textures go with their objects.
+            EngineObject.DestroyImmediate(tile);
+            EngineObject.DestroyImmediate(camera.SceneObject);
+            return (shot, camera);
         });
 
         // The sight line to the crate's image (0, -0.6, 0) meets the water at z = -0.92.

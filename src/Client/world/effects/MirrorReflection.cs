@@ -123,6 +123,18 @@ public sealed class MirrorReflection : Behaviour, IRenderObjectListener
 
     protected override void LateUpdate() => m_HelperCameras?.Clear();
 
+    /// <summary>The help camera and its texture live as long as the tile, so leaving a scene frees them.</summary>
+    protected override void OnDestroy()
+    {
+        m_ReflectionCamera?.TargetTexture?.Release();
+        if (IsAlive(m_ReflectionCamera))
+        {
+            Destroy(m_ReflectionCamera!.SceneObject);
+        }
+
+        m_ReflectionCamera = null;
+    }
+
     private void TakeSharedMaterial() => m_SharedMaterial = GetComponent<Renderer>()?.SharedMaterial;
 
     private Camera MakeReflectionCamera(Camera viewer)

@@ -101,6 +101,20 @@ public sealed class MirrorReflectionTests : WorldTest
     }
 
     [Fact]
+    public void DestroyingTheTileFreesItsHelpCameraAndTexture()
+    {
+        Graphics.RenderFrame();
+        var help = SceneObject.Find(HelpCameraName)!.GetComponent<Camera>()!;
+        var texture = help.TargetTexture!;
+
+        EngineObject.DestroyImmediate(_tile.SceneObject);
+        EngineLoop.Step(0.125);
+
+        Assert.True(texture.IsReleased);
+        Assert.True(help.IsDead());
+    }
+
+    [Fact]
     public void WithNoCameraNothingRendersAndItIsLoggedOnce()
     {
         _tile.WaterTileBeingRendered(_tile.Transform, null);
