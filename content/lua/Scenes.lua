@@ -27,6 +27,8 @@ function Scenes.Register()
         SceneSchedulerNative.AddScene(alias, name)
         SceneSchedulerNative.SetMainScene(alias, name)
     end
+    -- The town's pond and mirror stand in a scene of their own beside the town.
+    SceneSchedulerNative.AddScene(Scenes.TOWN, "Scenes_TownEffects")
     Scenes.current = nil
 end
 
