@@ -63,6 +63,7 @@ function Game.OnInitOK()
         -- The scenes and the loading panel's module; the game starts in the launcher scene.
         require "UI_Loading_Panel"
         require "Scenes"
+        require "MapScene"
         Scenes.Register()
         Scenes.Goto(Scenes.LAUNCHER)
         ClientHost.PanelManager.CreatePanel("UI_Demo_Panel", Game.OnDemoPanel, Game)

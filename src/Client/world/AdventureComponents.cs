@@ -8,6 +8,16 @@ public static class AdventureComponents
         registry.Register<Rotate>("Rotate");
         registry.Register<SphereBehaviour>("SphereBehaviour");
         registry.Register<DungeonMapPect>("DungeonMapPect").Float("areaPect", (c, v) => c.m_AreaPect = v);
+        registry.Register<GenericMapSceneCtrl>("GenericMapSceneCtrl")
+            .Object("modelRoot", (c, v) => c.ModelRoot = v?.Transform)
+            .Object("pointLB", (c, v) => c._PointLB = v?.Transform)
+            .Object("pointRT", (c, v) => c._PointRT = v?.Transform)
+            .Int("eventLayer", (c, v) => c.CameraCtrl!.EventLayer = v)
+            .Float("dragSpeed", (c, v) => c.CameraCtrl!.DragSpeed = v)
+            .Vector3("playerLookPoint", (c, v) => c.CameraCtrl!._playerLookPoint = v)
+            .Vector3("boundsOffset", (c, v) => c.CameraCtrl!.BoundsOffset = v)
+            .Component<HeadLookCameraConfigObj>("headLookObj", (c, v) => c.CameraCtrl!._headLookObj = v)
+            .Component<HeadLookCamera>("camFollow", (c, v) => c.CameraCtrl!._camFollow = v);
         registry.Register<AdventureMapCtrl>("AdventureMapCtrl").Bool("isCanMoveCamera", (c, v) => c.IsCanMoveCamera = v);
     }
 }
