@@ -64,6 +64,7 @@ function Game.OnInitOK()
         require "UI_Loading_Panel"
         require "Scenes"
         require "MapScene"
+        require "IslandScene"
         Scenes.Register()
         Scenes.Goto(Scenes.LAUNCHER)
         ClientHost.PanelManager.CreatePanel("UI_Demo_Panel", Game.OnDemoPanel, Game)

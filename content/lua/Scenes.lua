@@ -6,12 +6,14 @@ Scenes.LAUNCHER = 1
 Scenes.TOWN = 2
 Scenes.ADVENTURE = 3
 Scenes.MAP = 4
+Scenes.ISLAND = 5
 
 local names = {
     [Scenes.LAUNCHER] = "Scenes_Launcher",
     [Scenes.TOWN] = "Scenes_Town",
     [Scenes.ADVENTURE] = "Scenes_Adventure",
     [Scenes.MAP] = "Scenes_Map",
+    [Scenes.ISLAND] = "Scenes_Island",
 }
 
 function Scenes.Register()
@@ -34,9 +36,11 @@ function Scenes.Goto(alias, onComplete)
                 SceneSchedulerNative.ClearScene(Scenes.TOWN)
                 SceneSchedulerNative.ClearScene(Scenes.ADVENTURE)
                 SceneSchedulerNative.ClearScene(Scenes.MAP)
+                SceneSchedulerNative.ClearScene(Scenes.ISLAND)
             end
             if alias == Scenes.TOWN then Scenes.ShowHologram() end
             if alias == Scenes.MAP then MapScene.Enter() end
+            if alias == Scenes.ISLAND then IslandScene.Enter() end
             if onComplete then onComplete(alias) end
         end,
         nil, 0)
@@ -72,9 +76,10 @@ function Scenes.ShowShadows(caster)
     ShadowProjector.AddShadowCasterList(caster, true, true)
 end
 
--- The demo panel's scene button: launcher to town, town to adventure, adventure to the map, the map back to the launcher.
+-- The demo panel's scene button: launcher, town, adventure, map, island, and back to the launcher.
 function Scenes.Next()
-    local next = { [Scenes.LAUNCHER] = Scenes.TOWN, [Scenes.TOWN] = Scenes.ADVENTURE, [Scenes.ADVENTURE] = Scenes.MAP, [Scenes.MAP] = Scenes.LAUNCHER }
+    local next = { [Scenes.LAUNCHER] = Scenes.TOWN, [Scenes.TOWN] = Scenes.ADVENTURE, [Scenes.ADVENTURE] = Scenes.MAP,
+        [Scenes.MAP] = Scenes.ISLAND, [Scenes.ISLAND] = Scenes.LAUNCHER }
     return Scenes.Goto(next[Scenes.current] or Scenes.TOWN)
 end
 

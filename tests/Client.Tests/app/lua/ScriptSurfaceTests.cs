@@ -135,6 +135,8 @@ public sealed class ScriptSurfaceTests : AppTest
         ("DungeonMapPect", ["AreaPect"]),
         ("MapCameraCtrl", ["New", "Begin", "End", "CameraFollowTarget", "MoveCameraOffset", "InitSceneBound", "OnTapAction", "OnPanAction"]),
         ("GenericMapSceneCtrl", ["SetRayActions", "CameraCtrl", "ModelRoot"]),
+        ("IsleOfConquestSceneControl", ["Lua_InitSceneBound", "Lua_GetRandomHeight", "Lua_CameraFollowTarget", "Lua_RegisterGestureEventHandlers", "Lua_ClearGestureEventHandlers", "UpdateFun", "UiCamera", "Clear", "CreatePlayer", "MovePlayer", "PlayPlayerAnime", "IsInFrustum", "SetPointerRot", "Instance"]), // Instance after the instance rows made one
+        ("UIIsleCtrl", ["GetPointer", "ReleasePointer", "CellScrolledAction"]),
         ("SmoothTranslateSortObj", ["SmoothTranslateSort"]),
         ("LuaActor", ["actor"]),
         ("BubbleInfo", ["ReleaseAllSubNode", "Create3DUIByCustomPrefab", "SetCustomTrans", "SetText", "SetTextID", "Release3DUI", "Set3DUIShowState", "SetTitleGray", "SetTransToHeadMarkPos", "RunUIObjLoadCompleteCallback", "CheckMainCameraCanView", "TitleType", "TextTitle", "ImageBG", "ImageBGGray", "UIRootObj", "IsLoadOk", "RotateSameCamera", "IsAutoSize", "UIOffset", "UIRotation", "UIScale", "LoadUIObjCompleteCall", "CheckCameraCanViewLength", "CheckCameraCanViewBound", "isShowDebugLine"]),
@@ -362,6 +364,8 @@ public sealed class ScriptSurfaceTests : AppTest
               ['DungeonMapPect'] = function() return SceneObject.New('probe'):AddComponent(typeof(DungeonMapPect)) end,
               ['MapCameraCtrl'] = function() return MapCameraCtrl.New() end,
               ['GenericMapSceneCtrl'] = function() return SceneObject.New('probe'):AddComponent(typeof(GenericMapSceneCtrl)) end,
+              ['IsleOfConquestSceneControl'] = function() return SceneObject.New('probe'):AddComponent(typeof(IsleOfConquestSceneControl)) end,
+              ['UIIsleCtrl'] = function() return SceneObject.New('probe'):AddComponent(typeof(UIIsleCtrl)) end,
               ['SmoothTranslateSortObj'] = function() return SceneObject.New('probe'):AddComponent(typeof(SmoothTranslateSortObj)) end,
               ['BubbleInfo'] = function() return SceneObject.New('probe'):AddComponent(typeof(BubbleInfo)) end,
               ['SceneObject'] = function() return SceneObject.New('probe') end,
