@@ -63,6 +63,7 @@ function Game.OnInitOK()
         -- The scenes and the loading panel's module; the game starts in the launcher scene.
         require "UI_Loading_Panel"
         require "Scenes"
+        require "AdventureLevel"
         require "MapScene"
         require "IslandScene"
         Scenes.Register()

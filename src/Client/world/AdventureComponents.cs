@@ -18,6 +18,22 @@ public static class AdventureComponents
             .Vector3("boundsOffset", (c, v) => c.CameraCtrl!.BoundsOffset = v)
             .Component<HeadLookCameraConfigObj>("headLookObj", (c, v) => c.CameraCtrl!._headLookObj = v)
             .Component<HeadLookCamera>("camFollow", (c, v) => c.CameraCtrl!._camFollow = v);
+        registry.Register<AdventureLevelCtrl>("AdventureLevelCtrl")
+            .Object("sceneObj", (c, v) => c.SceneObj = v)
+            .Object("playerRoot", (c, v) => c.PlayerRoot = v)
+            .Object("eventRoot", (c, v) => c.EventRoot = v)
+            .Float("playerMoveSpeed", (c, v) => c.PlayerMoveSpeed = v)
+            .Float("petMoveSpeed", (c, v) => c.PetMoveSpeed = v)
+            .Float("nodeMoveSpeed", (c, v) => c.NodeMoveSpeed = v)
+            .Float("offsetOfDesAndMaster", (c, v) => c.OffsetOfDesAndMaster = v)
+            .Float("offsetOfPetAndMaster", (c, v) => c.OffsetOfPetAndMaster = v)
+            .Vector3("cameraPosOffset", (c, v) => c.m_CameraPosOffset = v)
+            .Vector3("cameraRot", (c, v) => c.m_CameraRot = v);
+        registry.Register<NodeRange>("NodeRange")
+            .Enum<eNodeRangeType>("rangeType", (c, v) => c.m_RangeType = v)
+            .Float("rangeLength", (c, v) => c.m_RangeLength = v)
+            .Float("rangeLengthY", (c, v) => c.m_RangeLengthY = v)
+            .Float("rangeLengthZ", (c, v) => c.m_RangeLengthZ = v);
         registry.Register<AdventureMapCtrl>("AdventureMapCtrl").Bool("isCanMoveCamera", (c, v) => c.IsCanMoveCamera = v);
     }
 }
