@@ -63,7 +63,7 @@ function Game.OnInitOK()
         -- The scenes and the loading panel's module; the game starts in the launcher scene.
         require "UI_Loading_Panel"
         require "Scenes"
-        require "AdventureLevel"
+        require "GL_AdventureLevelCtrl"
         require "MapScene"
         require "IslandScene"
         Scenes.Register()

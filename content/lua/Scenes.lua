@@ -39,7 +39,6 @@ function Scenes.Goto(alias, onComplete)
                 SceneSchedulerNative.ClearScene(Scenes.ISLAND)
             end
             if alias == Scenes.TOWN then Scenes.ShowHologram() end
-            if alias == Scenes.ADVENTURE then AdventureLevel.AdventureEnter() end
             if alias == Scenes.MAP then MapScene.Enter() end
             if alias == Scenes.ISLAND then IslandScene.Enter() end
             if onComplete then onComplete(alias) end

@@ -34,6 +34,12 @@ public static class AdventureComponents
             .Float("rangeLength", (c, v) => c.m_RangeLength = v)
             .Float("rangeLengthY", (c, v) => c.m_RangeLengthY = v)
             .Float("rangeLengthZ", (c, v) => c.m_RangeLengthZ = v);
+        registry.Register<AdventureSceneTest>("AdventureSceneTest")
+            .Int("areaID", (c, v) => c.AreaID = v)
+            .Int("cloneID", (c, v) => c.CloneID = v)
+            .Int("actorIDMin", (c, v) => c.ActorIDMin = v)
+            .Int("actorIDMax", (c, v) => c.ActorIDMax = v)
+            .Bool("bossShow", (c, v) => c.BossShow = v);
         registry.Register<AdventureMapCtrl>("AdventureMapCtrl").Bool("isCanMoveCamera", (c, v) => c.IsCanMoveCamera = v);
     }
 }

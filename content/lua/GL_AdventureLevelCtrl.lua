@@ -1,0 +1,110 @@
+-- The adventure level script: the explorer is born at its marker and the camera follows it sideways
+-- between the level's two ends; an NPC and two monsters stand at their markers. A monster walks up
+-- to the explorer when tapped and the meeting is told through the level's enter-range event. The
+-- adventure test scene's aid enters the level and calls the debug hooks at the end.
+GL_AdventureLevelCtrl = {}
+local AdventureLevel = GL_AdventureLevelCtrl
+
+local NODES = {
+    { pos = 1, model = "Hero", scale = 100, monster = false },
+    { pos = 2, model = "Hero", scale = 80, monster = true },
+    { pos = 3, model = "Hero", scale = 120, monster = true },
+}
+
+-- Debug units stand at a navigable point near the explorer, one marker of the level moved for each.
+local unitMarker
+
+local function find(path)
+    local obj = SceneObject.Find(path)
+    return obj and obj.transform
+end
+
+function AdventureLevel.AdventureEnter(_, areaId, cloneId)
+    Debug.Log("[AdventureLevel]entering area", areaId, "adventure", cloneId)
+    local obj = SceneObject.Find("Level")
+    local level = obj and obj:GetComponent(typeof(AdventureLevelCtrl))
+    if not level then
+        Debug.LogError("[AdventureLevel]the adventure scene has no AdventureLevelCtrl")
+        return
+    end
+    AdventureLevel.level = level
+    unitMarker = nil
+    level:SetUseSubCamera(false)
+    level:InitLevel()
+    local born = find("Level/Markers/Born")
+    local bornPos = born and born.position or Vector3.zero
+    level:CreateOwnPlayer("Hero", 100, 1, "", bornPos, 0, false, true)
+    level:ResetCameraPos(bornPos)
+    level:SetCameraPosLeftLimitObj(SceneObject.Find("Level/Left End"))
+    level:SetCameraPosRightLimitObj(SceneObject.Find("Level/Right End"))
+    level:SetEventRangeFunc(AdventureLevel.OnEnterRange, nil, nil)
+    level:SetTapCallbackFunc(AdventureLevel.OnTap)
+    for _, node in ipairs(NODES) do
+        -- A missing marker is logged by the level; the other nodes still load.
+        level:LoadNode(node.model, node.scale, find("Level/Markers/Marker_" .. node.pos), node.pos, 0, true,
+            function(pos, model)
+                if node.monster and model then
+                    model:AddComponent(typeof(NodeRange)):SetRangeLength(3, 0, 0)
+                    level:LetNodeStartMonsterEvent(pos)
+                end
+            end)
+    end
+end
+
+function AdventureLevel.OnTap(obj)
+    local level = AdventureLevel.level
+    if not level or not obj then return end
+    for _, node in ipairs(NODES) do
+        if node.monster and level:GetNodeModelObj(node.pos) == obj then
+            local started = level:NodeMonsterMoveToPlayer(node.pos)
+            Debug.Log("[AdventureLevel]monster", node.pos, "comes", started)
+        end
+    end
+end
+
+function AdventureLevel.OnEnterRange(range)
+    if range then Debug.Log("[AdventureLevel]entered the range of", range.name) end
+end
+
+-- The test aid's hooks: keypad 1..3 change scene, 4 and 5 list and retire nodes, the buttons load units.
+function AdventureLevel.ChangeScene(_, alias)
+    Scenes.Goto(alias)
+end
+
+function AdventureLevel.Test()
+    local level = AdventureLevel.level
+    if not level then return end
+    for _, node in ipairs(NODES) do
+        Debug.Log("[AdventureLevel]node", node.pos, level:GetNodeObj(node.pos) ~= nil)
+    end
+end
+
+function AdventureLevel.Test2()
+    local level = AdventureLevel.level
+    if level then level:NodeDie(1, false, function(pos) Debug.Log("[AdventureLevel]node died", pos) end) end
+end
+
+local function loadUnit(actorId, scale, onLoaded)
+    local level = AdventureLevel.level
+    local player = level and level.PlayerMoveObj
+    if not player then return end
+    local at = player.transform.position
+    local ok, point = level:RandomPoint(at, 6)
+    unitMarker = unitMarker or SceneObject.New("Unit Marker").transform
+    unitMarker.position = ok and point or at
+    level:LoadNode("Hero", scale, unitMarker, actorId, 0, true, onLoaded)
+end
+
+function AdventureLevel.DebugLoadNode(actorId, canMove)
+    loadUnit(actorId, 100, function(pos)
+        local level = AdventureLevel.level
+        if canMove then level:LetNodeCanMove(pos) else level:LetNodeStopMove(pos) end
+    end)
+end
+
+function AdventureLevel.DebugShowBossShow(actorId, yOffset, needMask)
+    Debug.Log("[AdventureLevel]boss show", actorId, yOffset, needMask)
+    loadUnit(actorId, 150, nil)
+end
+
+return AdventureLevel
