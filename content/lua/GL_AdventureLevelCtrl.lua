@@ -81,6 +81,7 @@ local function loadNodes(nodes)
         -- A missing marker is logged by the level; the other nodes still load.
         level:LoadNode(node.model, node.scale, find("Level/Markers/Marker_" .. node.pos), node.pos, 0, true,
             function(pos, model)
+                Debug.Log("[AdventureLevel]node", pos, "stands at its marker")
                 if node.monster and model then
                     model:AddComponent(typeof(NodeRange)):SetRangeLength(3, 0, 0)
                     level:LetNodeStartMonsterEvent(pos)
