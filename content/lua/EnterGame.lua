@@ -33,6 +33,7 @@ function EnterGame.Enter(entered)
         DailyFlag.SetFlag(EnterGame.dailyKey)
         Debug.Log("[EnterGame]first entry today; the next day starts in", DailyFlag.ZeroClickRemained, "s")
     end
+    EnterGame.entered = true
     Rpc.Call("hello", Rpc.Text(me.NickName))
 end
 

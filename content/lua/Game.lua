@@ -63,6 +63,9 @@ function Game.OnInitOK()
         -- The scenes and the loading panel's module; the game starts in the launcher scene.
         require "UI_Loading_Panel"
         require "Scenes"
+        require "GL_AdventureLevelCtrl"
+        require "MapScene"
+        require "IslandScene"
         Scenes.Register()
         Scenes.Goto(Scenes.LAUNCHER)
         ClientHost.PanelManager.CreatePanel("UI_Demo_Panel", Game.OnDemoPanel, Game)

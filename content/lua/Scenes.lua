@@ -7,6 +7,8 @@ Scenes.TOWN = 2
 Scenes.ADVENTURE = 3
 Scenes.GUILD = 4
 Scenes.HOME = 5
+Scenes.MAP = 6
+Scenes.ISLAND = 7
 
 local names = {
     [Scenes.LAUNCHER] = "Scenes_Launcher",
@@ -14,6 +16,8 @@ local names = {
     [Scenes.ADVENTURE] = "Scenes_Adventure",
     [Scenes.GUILD] = "Scenes_Guild",
     [Scenes.HOME] = "Scenes_Home",
+    [Scenes.MAP] = "Scenes_Map",
+    [Scenes.ISLAND] = "Scenes_Island",
 }
 
 -- The scenes whose scripts start on arrival and stop on leaving.
@@ -47,9 +51,13 @@ function Scenes.Goto(alias, onComplete)
                 SceneSchedulerNative.ClearScene(Scenes.ADVENTURE)
                 SceneSchedulerNative.ClearScene(Scenes.GUILD)
                 SceneSchedulerNative.ClearScene(Scenes.HOME)
+                SceneSchedulerNative.ClearScene(Scenes.MAP)
+                SceneSchedulerNative.ClearScene(Scenes.ISLAND)
             end
             if alias == Scenes.TOWN then Scenes.ShowHologram() end
             if controls[alias] then controls[alias]().Enter() end
+            if alias == Scenes.MAP then MapScene.Enter() end
+            if alias == Scenes.ISLAND then IslandScene.Enter() end
             if onComplete then onComplete(alias) end
         end,
         nil, 0)
@@ -85,10 +93,11 @@ function Scenes.ShowShadows(caster)
     ShadowProjector.AddShadowCasterList(caster, true, true)
 end
 
--- The demo panel's scene button: launcher, town, guild, home, adventure and back to the launcher.
+-- The demo panel's scene button: launcher, town, guild, home, adventure, map, island and back to the launcher.
 function Scenes.Next()
     local next = { [Scenes.LAUNCHER] = Scenes.TOWN, [Scenes.TOWN] = Scenes.GUILD, [Scenes.GUILD] = Scenes.HOME,
-        [Scenes.HOME] = Scenes.ADVENTURE, [Scenes.ADVENTURE] = Scenes.LAUNCHER }
+        [Scenes.HOME] = Scenes.ADVENTURE, [Scenes.ADVENTURE] = Scenes.MAP, [Scenes.MAP] = Scenes.ISLAND,
+        [Scenes.ISLAND] = Scenes.LAUNCHER }
     return Scenes.Goto(next[Scenes.current] or Scenes.TOWN)
 end
 

@@ -60,6 +60,7 @@ public static class ClientComponents
         registry.Register<BackPackItemSaleSelect>("BackPackItemSaleSelect");
         CharacterComponents.Register(registry);
         AdventureComponents.Register(registry);
+        IslandComponents.Register(registry);
         HeadLookComponents.Register(registry);
         SceneControlComponents.Register(registry);
         TimelineComponents.Register(registry);

@@ -79,5 +79,6 @@ internal static class ClientRunState
         AddGUIOverlayShader.Reset();
         ShadowProjector.Reset();
         BattleEngine.ResetStaticState();
+        IsleOfConquestSceneControl.Reset();
     }
 }

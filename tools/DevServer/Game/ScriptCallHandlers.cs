@@ -21,6 +21,9 @@ public sealed class ScriptCallHandlers
         table.Register("scene.enter", EnterScene);
         table.Register("scene.move", MoveInScene);
         table.Register("scene.leave", LeaveScene);
+        var adventures = new AdventureBook();
+        table.Register("adventure.enter", (_, session, body) => EnterAdventure(adventures, session, body));
+        table.Register("adventure.defeat", (_, session, body) => DefeatNode(adventures, session, body));
         return table;
     }
 
@@ -52,6 +55,32 @@ public sealed class ScriptCallHandlers
         var visits = role.Values.GetValueOrDefault(Role.VisitsKey) + 1;
         server.PushPlayerValues(session.Account.Id, new Dictionary<uint, long> { [Role.VisitsKey] = visits }, 1);
         yield return Call("welcome", new Greeting { Text = $"Welcome, {role.Nickname}: visit {visits}" });
+    }
+
+    // A body that is no greeting is not answered.
+    private static IEnumerable<ScriptCall> EnterAdventure(AdventureBook adventures, GameSession session, ByteString body)
+    {
+        if (TextOf(body) is { } adventure)
+            yield return Call("adventure.nodes", adventures.Enter(session.Account.Id, adventure));
+    }
+
+    // Only a monster of the entered adventure can be defeated; anything else is not answered.
+    private static IEnumerable<ScriptCall> DefeatNode(AdventureBook adventures, GameSession session, ByteString body)
+    {
+        if (TextOf(body) is { } position && adventures.Defeat(session.Account.Id, position) is { } node)
+            yield return Call("adventure.node", node);
+    }
+
+    private static string? TextOf(ByteString body)
+    {
+        try
+        {
+            return Greeting.Parser.ParseFrom(body).Text;
+        }
+        catch (InvalidProtocolBufferException)
+        {
+            return null;
+        }
     }
 
     private static IEnumerable<ScriptCall> JoinGuild(GameServer server, GameSession session, ByteString body)

@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Numerics;
 using ClientHost;
 using Engine;
 
@@ -16,7 +14,7 @@ public sealed class MapWalkTool
 
     public float WalkSpeed = 8f;
 
-    private readonly Dictionary<int, Walk> m_Walks = [];
+    private readonly Dictionary<int, PathWalk> m_Walks = [];
     private readonly Dictionary<int, DollControl> m_Dolls = [];
 
     private static GameManager? GameMgr => LuaHelper.GetGameManager();
@@ -41,7 +39,7 @@ public sealed class MapWalkTool
     public void MovePlayer(int id, float[] path, Action? onComplete)
     {
         ArgumentNullException.ThrowIfNull(path);
-        if (m_Walks.Remove(id, out Walk? running))
+        if (m_Walks.Remove(id, out PathWalk? running))
         {
             running.Stop();
             if (m_Dolls.TryGetValue(id, out DollControl? walking) && EngineObject.IsAlive(walking))
@@ -55,85 +53,21 @@ public sealed class MapWalkTool
             onComplete?.Invoke();
             return;
         }
-        var walk = new Walk(this, id, path, onComplete);
-        m_Walks[id] = walk;
-        walk.Start(manager);
-    }
-
-    private static Vector3[] PointsOf(float[] path)
-    {
-        var points = new Vector3[path.Length / 3];
-        for (int i = 0; i < points.Length; i++)
+        PathWalk? walk = null;
+        void Finish()
         {
-            points[i] = new Vector3(path[3 * i], path[(3 * i) + 1], path[(3 * i) + 2]);
+            ((ICollection<KeyValuePair<int, PathWalk>>)m_Walks).Remove(new(id, walk!));
+            onComplete?.Invoke();
         }
-        return points;
-    }
-
-    /// <summary>One running walk: its routine and the tweens of its current leg.</summary>
-    private sealed class Walk(MapWalkTool tool, int id, float[] path, Action? onComplete)
-    {
-        private Routine? m_Routine;
-        private GameManager? m_Runner;
-        private Tween? m_Move;
-        private Tween? m_Turn;
-
-        public void Start(GameManager runner)
-        {
-            m_Runner = runner;
-            m_Routine = runner.StartRoutine(Run());
-        }
-
-        public void Stop()
-        {
-            m_Runner?.StopRoutine(m_Routine);
-            // The leg's tweens would otherwise keep driving the holder against the next walk.
-            m_Move?.Kill();
-            m_Turn?.Kill();
-        }
-
-        private IEnumerator Run()
-        {
-            if (!tool.m_Dolls.TryGetValue(id, out DollControl? doll) || !EngineObject.IsAlive(doll))
+        walk = new PathWalk(path, new PathWalkPace(WalkSpeed, AniFadeTime, MinTurnaroundTime),
+            () => m_Dolls.GetValueOrDefault(id),
+            () =>
             {
                 DebugLog.LogW("找不到DollControl ：" + id);
                 Finish();
-                yield break;
-            }
-            ActorCtrl? actor = doll.ActorCtrl;
-            Vector3[] points = PointsOf(path);
-            actor?.PlayAnim(AnimType.WALK, tool.AniFadeTime);
-            doll.SetCustomCtrlModel(false, true);
-            foreach (Vector3 point in points)
-            {
-                bool done = false;
-                Transform holder = doll.Transform;
-                Vector3 offset = point - holder.Position;
-                float time = offset.Length() / tool.WalkSpeed;
-                m_Move = holder.TweenPosition(point, time).SetEase(Ease.Linear).OnComplete(() => done = true);
-                if (time >= tool.MinTurnaroundTime)
-                {
-                    m_Turn = holder.TweenRotation(Rotations.LookRotation(offset), tool.MinTurnaroundTime);
-                }
-                while (!done)
-                {
-                    yield return null;
-                    if (!EngineObject.IsAlive(doll))
-                    {
-                        Finish();
-                        yield break;
-                    }
-                }
-            }
-            doll.IsCustomCtrlModel = true;
-            actor?.PlayAnim(AnimType.NONE, tool.AniFadeTime);
-            Finish();
-        }
-
-        private void Finish()
-        {
-            tool.m_Walks.Remove(id);
-            onComplete?.Invoke();
-        }
+            },
+            Finish);
+        m_Walks[id] = walk;
+        walk.Start(manager);
     }
 }

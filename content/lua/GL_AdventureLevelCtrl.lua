@@ -1,0 +1,207 @@
+-- The adventure level script: the explorer is born at its marker and the camera follows it sideways
+-- between the level's two ends; an NPC and two monsters stand at their markers. A monster walks up
+-- to the explorer when tapped and the meeting is told through the level's enter-range event. The
+-- adventure test scene's aid enters the level and calls the debug hooks at the end. In the game the
+-- server says which nodes still stand ("adventure.enter" / "adventure.nodes") and takes a monster's
+-- defeat ("adventure.defeat" / "adventure.node"); without it the level's own list is used.
+require "Rpc"
+GL_AdventureLevelCtrl = {}
+local AdventureLevel = GL_AdventureLevelCtrl
+
+-- The nodes used without the server; the server's answer replaces them.
+local NODES = {
+    { pos = 1, model = "Hero", scale = 100, monster = false },
+    { pos = 2, model = "Hero", scale = 80, monster = true },
+    { pos = 3, model = "Hero", scale = 120, monster = true },
+}
+
+-- Debug units stand at a navigable point near the explorer, one marker of the level moved for each.
+local unitMarker
+
+local function find(path)
+    local obj = SceneObject.Find(path)
+    return obj and obj.transform
+end
+
+local function varint(bytes, at)
+    local value, shift = 0, 0
+    while at <= #bytes do
+        local byte = bytes:byte(at)
+        value = value | ((byte & 0x7F) << shift)
+        at = at + 1
+        if byte < 0x80 then return value, at end
+        shift = shift + 7
+    end
+    return nil, at
+end
+
+-- Every field of a message in order, numbers and byte strings, repeated ones included; nil when malformed.
+local function fieldsOf(bytes)
+    local fields, at = {}, 1
+    while at <= #bytes do
+        local tag, value
+        tag, at = varint(bytes, at)
+        if tag == nil then return nil end
+        if tag & 7 == 0 then
+            value, at = varint(bytes, at)
+        elseif tag & 7 == 2 then
+            local length
+            length, at = varint(bytes, at)
+            if length == nil or at + length - 1 > #bytes then return nil end
+            value, at = bytes:sub(at, at + length - 1), at + length
+        else
+            return nil
+        end
+        if value == nil then return nil end
+        fields[#fields + 1] = { number = tag >> 3, value = value }
+    end
+    return fields
+end
+
+-- "Script.AdventureNode" {pos = 1, model = 2, scale = 3, monster = 4, alive = 5}.
+local function nodeOf(bytes)
+    local node = { pos = 0, model = "", scale = 100, monster = false, alive = false }
+    for _, f in ipairs(fieldsOf(bytes) or {}) do
+        if f.number == 1 then node.pos = f.value
+        elseif f.number == 2 then node.model = f.value
+        elseif f.number == 3 then node.scale = f.value
+        elseif f.number == 4 then node.monster = f.value ~= 0
+        elseif f.number == 5 then node.alive = f.value ~= 0 end
+    end
+    return node
+end
+
+local function online() return EnterGame and EnterGame.entered end
+
+local function loadNodes(nodes)
+    local level = AdventureLevel.level
+    if not level then return end
+    NODES = nodes
+    for _, node in ipairs(nodes) do
+        -- A missing marker is logged by the level; the other nodes still load.
+        level:LoadNode(node.model, node.scale, find("Level/Markers/Marker_" .. node.pos), node.pos, 0, true,
+            function(pos, model)
+                Debug.Log("[AdventureLevel]node", pos, "stands at its marker")
+                if node.monster and model then
+                    model:AddComponent(typeof(NodeRange)):SetRangeLength(3, 0, 0)
+                    level:LetNodeStartMonsterEvent(pos)
+                end
+            end)
+    end
+end
+
+Rpc.On("adventure.nodes", function(body)
+    local nodes = {}
+    for _, f in ipairs(fieldsOf(body) or {}) do
+        if f.number == 2 then
+            local node = nodeOf(f.value)
+            if node.alive then nodes[#nodes + 1] = node end
+        end
+    end
+    Debug.Log("[AdventureLevel]the server has", #nodes, "nodes standing")
+    loadNodes(nodes)
+end)
+
+Rpc.On("adventure.node", function(body)
+    local node = nodeOf(body)
+    if not node.alive and AdventureLevel.level then
+        AdventureLevel.level:NodeDie(node.pos, true, function(pos) Debug.Log("[AdventureLevel]defeated", pos) end)
+    end
+end)
+
+function AdventureLevel.AdventureEnter(_, areaId, cloneId)
+    Debug.Log("[AdventureLevel]entering area", areaId, "adventure", cloneId)
+    local obj = SceneObject.Find("Level")
+    local level = obj and obj:GetComponent(typeof(AdventureLevelCtrl))
+    if not level then
+        Debug.LogError("[AdventureLevel]the adventure scene has no AdventureLevelCtrl")
+        return
+    end
+    AdventureLevel.level = level
+    unitMarker = nil
+    level:SetUseSubCamera(false)
+    level:InitLevel()
+    local born = find("Level/Markers/Born")
+    local bornPos = born and born.position or Vector3.zero
+    level:CreateOwnPlayer("Hero", 100, 1, "", bornPos, 0, false, true)
+    level:ResetCameraPos(bornPos)
+    level:SetCameraPosLeftLimitObj(SceneObject.Find("Level/Left End"))
+    level:SetCameraPosRightLimitObj(SceneObject.Find("Level/Right End"))
+    level:SetEventRangeFunc(AdventureLevel.OnEnterRange, nil, nil)
+    level:SetTapCallbackFunc(AdventureLevel.OnTap)
+    if online() then
+        Rpc.Call("adventure.enter", Rpc.Text(tostring(cloneId)))
+    else
+        loadNodes(NODES)
+    end
+end
+
+function AdventureLevel.OnTap(obj)
+    local level = AdventureLevel.level
+    if not level or not obj then return end
+    for _, node in ipairs(NODES) do
+        if node.monster and level:GetNodeModelObj(node.pos) == obj then
+            local started = level:NodeMonsterMoveToPlayer(node.pos)
+            Debug.Log("[AdventureLevel]monster", node.pos, "comes", started)
+        end
+    end
+end
+
+-- A monster met is defeated: told to the server in the game, at once without it.
+function AdventureLevel.OnEnterRange(range)
+    local level = AdventureLevel.level
+    if not range or not level then return end
+    Debug.Log("[AdventureLevel]entered the range of", range.name)
+    for _, node in ipairs(NODES) do
+        if node.monster and level:GetNodeModelObj(node.pos) == range then
+            if online() then
+                Rpc.Call("adventure.defeat", Rpc.Text(tostring(node.pos)))
+            else
+                level:NodeDie(node.pos, true, nil)
+            end
+        end
+    end
+end
+
+-- The test aid's hooks: keypad 1..3 change scene, 4 and 5 list and retire nodes, the buttons load units.
+function AdventureLevel.ChangeScene(_, alias)
+    Scenes.Goto(alias)
+end
+
+function AdventureLevel.Test()
+    local level = AdventureLevel.level
+    if not level then return end
+    for _, node in ipairs(NODES) do
+        Debug.Log("[AdventureLevel]node", node.pos, level:GetNodeObj(node.pos) ~= nil)
+    end
+end
+
+function AdventureLevel.Test2()
+    local level = AdventureLevel.level
+    if level then level:NodeDie(1, false, function(pos) Debug.Log("[AdventureLevel]node died", pos) end) end
+end
+
+local function loadUnit(actorId, scale, onLoaded)
+    local level = AdventureLevel.level
+    local player = level and level.PlayerMoveObj
+    if not player then return end
+    local at = player.transform.position
+    local ok, point = level:RandomPoint(at, 6)
+    unitMarker = unitMarker or SceneObject.New("Unit Marker").transform
+    unitMarker.position = ok and point or at
+    level:LoadNode("Hero", scale, unitMarker, actorId, 0, true, onLoaded)
+end
+
+function AdventureLevel.DebugLoadNode(actorId, canMove)
+    loadUnit(actorId, 100, function(pos)
+        local level = AdventureLevel.level
+        if canMove then level:LetNodeCanMove(pos) else level:LetNodeStopMove(pos) end
+    end)
+end
+
+function AdventureLevel.DebugShowBossShow(actorId, yOffset, needMask)
+    Debug.Log("[AdventureLevel]boss show", actorId, yOffset, needMask)
+    loadUnit(actorId, 150, nil)
+end
+
+return AdventureLevel
