@@ -62,6 +62,7 @@ public static class ClientComponents
         AdventureComponents.Register(registry);
         HeadLookComponents.Register(registry);
         TimelineComponents.Register(registry);
+        BattleComponents.Register(registry);
         registry.Register<BgTrigger>("BgTrigger");
         registry.Register<FloatDelayCtrl>("FloatDelayCtrl");
         registry.Register<UI_TestFull_Panel>("UI_TestFull_Panel")

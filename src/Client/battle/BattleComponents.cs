@@ -1,0 +1,57 @@
+using System.Numerics;
+using System.Text.Json;
+using Engine;
+using Engine.Ui;
+
+namespace ClientHost;
+
+/// <summary>
+/// Registers the battle scene's components with the template registry. A look record is an object
+/// with "vectorOffset" and "rotationOffset" (three numbers each), "vectorSmooth" and "rotationSmooth".
+/// </summary>
+public static class BattleComponents
+{
+    public static void Register(ComponentRegistry registry)
+    {
+        var look = FieldCodecs.Parsed(ReadOffsets);
+        registry.Register<BattleCamera>("BattleCamera")
+            .Field("pelkranDefaultOffset", look, (c, v) => c.PelkranDefaultOffset_ = v)
+            .Field("pelkranEvolutionOffset", look, (c, v) => c.PelkranEvolutionOffset_ = v)
+            .Vector3("playerTargetOffset", (c, v) => c.PlayerTargetOffset = v);
+        registry.Register<CamCfg>("CamCfg")
+            .Vector3("offsetConfig", (c, v) => c.offset_config = v)
+            .Float("vectorSmooth", (c, v) => c.vectorSmooth = v)
+            .Float("rotationSmooth", (c, v) => c.rotationSmooth = v);
+        registry.Register<BattleTextPoolCtrl>("BattleTextPoolCtrl")
+            .Component<Text>("textComponent", (c, v) => c.textComponent = v)
+            .Component<UIImageText>("imgText", (c, v) => c.ImgText = v)
+            .Float("delayReleaseTime", (c, v) => c.DelayReleaseTime = v);
+        registry.Register<HpBarFollow3DObject>("HpBarFollow3DObject");
+        registry.Register<BattleCountDown>("BattleCountDown")
+            .Int("currentTime", (c, v) => c.m_currentTime = v)
+            .Int("countNumber", (c, v) => c.m_countNumber = v);
+        registry.Register<TestBattle>("TestBattle")
+            .Int("selfPelkranId1", (c, v) => c.SelfPelkranId1 = v)
+            .Int("enemyPelkranId1", (c, v) => c.EnemyPelkranId1 = v)
+            .Int("moreHP", (c, v) => c.MoreHP = v)
+            .Bool("showHP", (c, v) => c.ShowHP = v)
+            .Object("hpPanel", (c, v) => c.HPPanel = v);
+    }
+
+    private static offset_cfg ReadOffsets(JsonElement e) => new()
+    {
+        vectorOffset = Vector(e, "vectorOffset"),
+        rotationOffset = Vector(e, "rotationOffset"),
+        vectorSmooth = e.TryGetProperty("vectorSmooth", out var p) ? p.GetSingle() : 0,
+        rotationSmooth = e.TryGetProperty("rotationSmooth", out var r) ? r.GetSingle() : 0,
+    };
+
+    private static Vector3 Vector(JsonElement e, string name)
+    {
+        if (!e.TryGetProperty(name, out var v) || v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3)
+        {
+            return Vector3.Zero;
+        }
+        return new Vector3(v[0].GetSingle(), v[1].GetSingle(), v[2].GetSingle());
+    }
+}
