@@ -5,11 +5,13 @@ Scenes = {}
 Scenes.LAUNCHER = 1
 Scenes.TOWN = 2
 Scenes.ADVENTURE = 3
+Scenes.BATTLE = 4
 
 local names = {
     [Scenes.LAUNCHER] = "Scenes_Launcher",
     [Scenes.TOWN] = "Scenes_Town",
     [Scenes.ADVENTURE] = "Scenes_Adventure",
+    [Scenes.BATTLE] = "Scenes_Battle",
 }
 
 function Scenes.Register()
@@ -31,8 +33,10 @@ function Scenes.Goto(alias, onComplete)
             if alias == Scenes.LAUNCHER then
                 SceneSchedulerNative.ClearScene(Scenes.TOWN)
                 SceneSchedulerNative.ClearScene(Scenes.ADVENTURE)
+                SceneSchedulerNative.ClearScene(Scenes.BATTLE)
             end
             if alias == Scenes.TOWN then Scenes.ShowHologram() end
+            if alias == Scenes.BATTLE and Battle then Battle.Start() end
             if onComplete then onComplete(alias) end
         end,
         nil, 0)
@@ -68,9 +72,9 @@ function Scenes.ShowShadows(caster)
     ShadowProjector.AddShadowCasterList(caster, true, true)
 end
 
--- The demo panel's scene button: launcher to town, town to adventure, adventure back to the launcher.
+-- The demo panel's scene button: launcher to town, town to adventure, adventure to a battle, and back to the launcher.
 function Scenes.Next()
-    local next = { [Scenes.LAUNCHER] = Scenes.TOWN, [Scenes.TOWN] = Scenes.ADVENTURE, [Scenes.ADVENTURE] = Scenes.LAUNCHER }
+    local next = { [Scenes.LAUNCHER] = Scenes.TOWN, [Scenes.TOWN] = Scenes.ADVENTURE, [Scenes.ADVENTURE] = Scenes.BATTLE, [Scenes.BATTLE] = Scenes.LAUNCHER }
     return Scenes.Goto(next[Scenes.current] or Scenes.TOWN)
 end
 

@@ -22,6 +22,7 @@ public sealed class GameServer : TcpListenerLoop
         this.accounts = accounts;
         this.sessions = sessions;
         gate = sessions.Gate;
+        Battles.Register(ScriptCalls);
     }
 
     public int Zone { get; }
@@ -33,6 +34,9 @@ public sealed class GameServer : TcpListenerLoop
 
     /// <summary>The handlers of the sample's script calls; a call no handler takes is echoed while <see cref="ListenerKnobs.EchoScriptCalls"/> is on.</summary>
     public ScriptCallHandlers ScriptCalls { get; } = ScriptCallHandlers.Sample();
+
+    /// <summary>The sample's battles, answering the script calls "battle.start" and "battle.turn".</summary>
+    public DevBattles Battles { get; } = new();
 
     /// <summary>The guild a role joins through the script call "guild.join".</summary>
     public DevGuild Guild { get; } = new();
