@@ -70,6 +70,23 @@ public sealed class BattleFlowTests : IClassFixture<LoginFlowTests.Content>, IDi
         Assert.True(client.Logged("[Battle]finished after turn"));
     }
 
+    [Fact]
+    public void TheBattleSceneStartsABattleWhoseCameraLooksFromThePlayersDefaultNode()
+    {
+        client.Lua("Scenes.Goto(Scenes.BATTLE)");
+        client.Until(() => client.Logged("[Scenes]now in Scenes_Battle"));
+        PlayToTheEnd();
+
+        var camera = (CameraModule)ClientHost.LuaHelper.GetGameManager()!.GetGameModule("CameraModule");
+        var node = SceneObject.Find("BattleCamera/Force1/Node2_Default")!.Transform;
+        // The default look of the scene: 12 back and 2 down in the node's frame pitched by 15 degrees, aimed 1 above the node.
+        var anchor = node.Position + new System.Numerics.Vector3(0, 1, 0);
+        var desired = anchor - System.Numerics.Vector3.Transform(new System.Numerics.Vector3(0, -2, 12), Rotations.Euler(node.LocalEulerAngles + new System.Numerics.Vector3(15, 0, 0)));
+        Assert.True(System.Numerics.Vector3.Distance(desired, camera.Pos) < 0.01f, $"camera at {camera.Pos}, expected {desired}");
+        Assert.Same(Camera.Main, camera.GetCamera());
+        Assert.DoesNotContain(client.Log.Texts, t => t.Contains("[GetBattleCameraRoot]", StringComparison.Ordinal));
+    }
+
     private void PlayToTheEnd()
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
