@@ -1,10 +1,12 @@
 using System.Numerics;
 using Engine;
 using GameBase;
+using Scripting;
 
 /// <summary>Pooled particle effects.</summary>
 public static partial class BattleEngine
 {
+    [LuaHide]
     public const float DefaultReleaseDelay = 15f;
 
     /// <summary>

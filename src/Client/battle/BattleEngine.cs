@@ -46,6 +46,7 @@ public static partial class BattleEngine
     public static SceneObject GetPSRoot() => Root(ref particleRoot, "ParticleSystemRoot");
 
     /// <summary>Back to a fresh process: not paused, no subscribers, no cached objects.</summary>
+    [LuaHide]
     public static void ResetStaticState()
     {
         IsPause = false;

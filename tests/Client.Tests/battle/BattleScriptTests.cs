@@ -27,6 +27,24 @@ public sealed class BattleScriptTests : BattleTest
     }
 
     [Fact]
+    public void TestBattleSettingsStartAtTheirDefaultsAndTheSceneOverridesThem()
+    {
+        var template = MakeTemplate("Field", """{ "type": "TestBattle", "fields": { "selfDeckList": [9, 8], "enemyPelkranId2": 205, "configType": "test" } }""");
+        var settings = template.Instantiate(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, null).GetComponent<TestBattle>()!;
+        Assert.Equal([9, 8], settings.SelfDeckList);
+        Assert.Equal((205, "test"), (settings.EnemyPelkranId2, settings.Config_Type));
+        Assert.Equal((101, 1, 1, true, "cn", false), (settings.SelfPelkranId1, settings.EnemyPelkranLv4, settings.MoreHP, settings.SuperSkill, settings.language_Type, settings.ShowHP));
+        Assert.Equal(Enumerable.Repeat(1, 8), settings.SelfDeckLevelList);
+        var lua = StartLua();
+        var results = lua.LuaState!.DoString("""
+            local settings = SceneObject.New('probe'):AddComponent(typeof(TestBattle))
+            settings.MoreHP = 3
+            return settings.MoreHP, settings.Config_Type
+            """);
+        Assert.Equal((3L, "main"), (Convert.ToInt64(results[0]), results[1]));
+    }
+
+    [Fact]
     public void AFolderListingStaysInTheDataFolder()
     {
         var folder = Path.Combine(ClientHost.Util.DataPath, "battle");

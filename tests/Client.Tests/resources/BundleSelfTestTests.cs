@@ -75,11 +75,11 @@ public sealed class BundleSelfTestTests : IDisposable
     [Fact]
     public void ASceneMissingFromTheSceneListIsReported()
     {
-        var test = Run(instantiate: false, sceneList: """{ "scene_name": ["Other", "Scenes_Launcher", "Scenes_Adventure"] }""");
+        var test = Run(instantiate: false, sceneList: """{ "scene_name": ["Other", "Scenes_Launcher", "Scenes_Adventure", "Scenes_Battle"] }""");
         Assert.Equal(["在场景配置SceneInfo.json中未找到场景:scenes_town"], test.Failures);
     }
 
-    private TestLoadAllAssetBundle Run(bool instantiate, string sceneList = """{ "id": [1, 2, 3], "scene_name": ["Scenes_Town", "Scenes_Launcher", "Scenes_Adventure"] }""")
+    private TestLoadAllAssetBundle Run(bool instantiate, string sceneList = """{ "id": [1, 2, 3, 4], "scene_name": ["Scenes_Town", "Scenes_Launcher", "Scenes_Adventure", "Scenes_Battle"] }""")
     {
         var list = Path.Combine(folder.Path, "SceneInfo.json");
         File.WriteAllText(list, sceneList);
