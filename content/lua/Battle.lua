@@ -64,7 +64,8 @@ end
 
 -- The battle's templates are pooled before the battle starts, so every hit can take them at once.
 function Battle.Start()
-    BattleEngine.Release()
+    Battle.Stop()
+    Battle.active = true
     Battle.units, Battle.pending, Battle.finished = {}, 0, false
     local templates = { Battle.SKILL, Battle.TEXT, Battle.BAR }
     local waiting = #templates
@@ -77,7 +78,16 @@ function Battle.Start()
     end
 end
 
+-- Ends the battle on the client: its timelines stop, its units and labels go back to their pools,
+-- and what the server still sends for it, or what its stopped timelines report, is ignored.
+function Battle.Stop()
+    Battle.active = false
+    Battle.generation = (Battle.generation or 0) + 1
+    BattleEngine.Release()
+end
+
 function Battle.OnStarted(body)
+    if not Battle.active then return end
     local start = decode(body)
     if start == nil then
         Debug.LogError("[Battle]a battle start that does not read")
@@ -99,7 +109,13 @@ function Battle.OnStarted(body)
         local x, y, z = Battle.SlotPosition(unit.force, unit.slot, columns)
         BattleFormation.SetFormationPos(unit.force, unit.slot, x, y, z)
         ClientHost.ResourceManager.LoadPrefabAsyncAndCreateActorCtrl(unit.slot, unit.force, x, y, z, 0, -z, unit.model, 100,
-            function(actor) Battle.OnUnitReady(unit, actor) end)
+            function(actor)
+                if Battle.units[unit.id] == unit then
+                    Battle.OnUnitReady(unit, actor)
+                elseif actor then
+                    actor:Release()
+                end
+            end)
     end
 end
 
@@ -121,6 +137,7 @@ function Battle.OnUnitReady(unit, actor)
 end
 
 function Battle.OnTurn(body)
+    if not Battle.active then return end
     local turn = decode(body)
     if turn == nil then
         Debug.LogError("[Battle]a turn that does not read")
@@ -145,7 +162,9 @@ end
 
 function Battle.PlayHit(from, to, damage, left)
     local timeline = BattleEngine.PlayTimeLine(Battle.SKILL, from.actor.sceneObject, to.actor.sceneObject, PlayTimeLineMode.DEFAULT_MODE)
+    local generation = Battle.generation
     local function land()
+        if generation ~= Battle.generation then return end
         Battle.ShowDamage(to, damage, left)
         Battle.HitDone()
     end

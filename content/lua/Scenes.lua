@@ -25,6 +25,7 @@ end
 -- Switches to the alias; on-complete runs once, and leaving for the launcher unloads every other set.
 function Scenes.Goto(alias, onComplete)
     if SceneSchedulerNative.IsBusy() then return false end
+    if Scenes.current == Scenes.BATTLE and alias ~= Scenes.BATTLE and Battle then Battle.Stop() end
     SceneSchedulerNative.Goto(alias,
         function() Debug.Log("[Scenes]loaded", names[alias]) end,
         function()

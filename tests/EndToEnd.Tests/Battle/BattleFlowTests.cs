@@ -85,6 +85,15 @@ public sealed class BattleFlowTests : IClassFixture<LoginFlowTests.Content>, IDi
         Assert.True(System.Numerics.Vector3.Distance(desired, camera.Pos) < 0.01f, $"camera at {camera.Pos}, expected {desired}");
         Assert.Same(Camera.Main, camera.GetCamera());
         Assert.DoesNotContain(client.Log.Texts, t => t.Contains("[GetBattleCameraRoot]", StringComparison.Ordinal));
+
+        // Leaving the battle puts its units and labels back into their pools, kept for the next battle.
+        var pools = (PoolModule)ClientHost.LuaHelper.GetGameManager()!.GetGameModule("PoolModule");
+        Assert.Equal(4, pools.GetPools()["Hero"].GetActiveCount());
+        int Arrivals() => client.Log.Texts.Count(t => t.EndsWith("[Scenes]now in Scenes_Launcher", StringComparison.Ordinal));
+        var arrivals = Arrivals();
+        client.Lua("Scenes.Goto(Scenes.LAUNCHER)");
+        client.Until(() => Arrivals() > arrivals);
+        Assert.Equal((0, 0), (pools.GetPools()["Hero"].GetActiveCount(), pools.GetPools()["HP_Bar"].GetActiveCount()));
     }
 
     private void PlayToTheEnd()
