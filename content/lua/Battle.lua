@@ -193,6 +193,10 @@ function Battle.HitDone()
     end
 end
 
+-- The battle scene's control: arriving starts a battle, leaving stops it.
+Battle.Enter = function() Battle.Start() end
+Battle.Exit = function() Battle.Stop() end
+
 Rpc.On("battle.started", function(body) Battle.OnStarted(body) end)
 Rpc.On("battle.turned", function(body) Battle.OnTurn(body) end)
 

@@ -73,6 +73,9 @@ function Game.OnInitOK()
         require "Player"
         require "Guild"
         require "EnterGame"
+        require "ScenePlayers"
+        require "GuildScene"
+        require "HomeScene"
         require "Battle"
         require "Login"
         Login.Open()

@@ -27,7 +27,8 @@ local function readVarint(bytes, at)
     return nil, at
 end
 
--- The length-delimited fields of a message, by field number; nil when the bytes are no such message.
+-- The fields of a message by field number: length-delimited ones as bytes, varints as integers, 32-bit
+-- ones as floats; a repeated field keeps its last value (see Rpc.Repeated). Nil when the bytes are no such message.
 function Rpc.Fields(bytes)
     local fields, at = {}, 1
     while at <= #bytes do
@@ -42,13 +43,54 @@ function Rpc.Fields(bytes)
             fields[number] = bytes:sub(at, at + length - 1)
             at = at + length
         elseif kind == 0 then
-            local _
-            _, at = readVarint(bytes, at)
+            fields[number], at = readVarint(bytes, at)
+            if fields[number] == nil then return nil end
+        elseif kind == 5 then
+            if at + 3 > #bytes then return nil end
+            fields[number] = string.unpack("<f", bytes, at)
+            at = at + 4
         else
             return nil
         end
     end
     return fields
+end
+
+-- Every value of a repeated length-delimited field, in order.
+function Rpc.Repeated(number, bytes)
+    local values, at = {}, 1
+    while at <= #bytes do
+        local tag
+        tag, at = readVarint(bytes, at)
+        if tag == nil then return values end
+        local kind = tag & 7
+        if kind == 2 then
+            local length
+            length, at = readVarint(bytes, at)
+            if length == nil then return values end
+            if tag >> 3 == number then values[#values + 1] = bytes:sub(at, at + length - 1) end
+            at = at + length
+        elseif kind == 0 then
+            local _
+            _, at = readVarint(bytes, at)
+        elseif kind == 5 then
+            at = at + 4
+        else
+            return values
+        end
+    end
+    return values
+end
+
+-- A float field (32 bits) and a varint field; a zero is not written, as protocol buffers do.
+function Rpc.Float(number, value)
+    if value == 0 then return "" end
+    return string.char((number << 3) | 5) .. string.pack("<f", value)
+end
+
+function Rpc.Int(number, value)
+    if value == 0 then return "" end
+    return string.char(number << 3) .. varint(value)
 end
 
 function Rpc.Field(number, bytes)

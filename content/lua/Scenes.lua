@@ -5,13 +5,24 @@ Scenes = {}
 Scenes.LAUNCHER = 1
 Scenes.TOWN = 2
 Scenes.ADVENTURE = 3
-Scenes.BATTLE = 4
+Scenes.GUILD = 4
+Scenes.HOME = 5
+Scenes.BATTLE = 6
 
 local names = {
     [Scenes.LAUNCHER] = "Scenes_Launcher",
     [Scenes.TOWN] = "Scenes_Town",
     [Scenes.ADVENTURE] = "Scenes_Adventure",
+    [Scenes.GUILD] = "Scenes_Guild",
+    [Scenes.HOME] = "Scenes_Home",
     [Scenes.BATTLE] = "Scenes_Battle",
+}
+
+-- The scenes whose scripts start on arrival and stop on leaving.
+local controls = {
+    [Scenes.GUILD] = function() return GuildScene end,
+    [Scenes.HOME] = function() return HomeScene end,
+    [Scenes.BATTLE] = function() return Battle end,
 }
 
 function Scenes.Register()
@@ -19,25 +30,30 @@ function Scenes.Register()
         SceneSchedulerNative.AddScene(alias, name)
         SceneSchedulerNative.SetMainScene(alias, name)
     end
+    -- The town's pond and mirror stand in a scene of their own beside the town.
+    SceneSchedulerNative.AddScene(Scenes.TOWN, "Scenes_TownEffects")
     Scenes.current = nil
 end
 
 -- Switches to the alias; on-complete runs once, and leaving for the launcher unloads every other set.
 function Scenes.Goto(alias, onComplete)
     if SceneSchedulerNative.IsBusy() then return false end
-    if Scenes.current == Scenes.BATTLE and alias ~= Scenes.BATTLE and Battle then Battle.Stop() end
     SceneSchedulerNative.Goto(alias,
         function() Debug.Log("[Scenes]loaded", names[alias]) end,
         function()
+            local left = controls[Scenes.current]
+            if left and Scenes.current ~= alias then left().Exit() end
             Scenes.current = alias
             Debug.Log("[Scenes]now in", names[alias])
             if alias == Scenes.LAUNCHER then
                 SceneSchedulerNative.ClearScene(Scenes.TOWN)
                 SceneSchedulerNative.ClearScene(Scenes.ADVENTURE)
+                SceneSchedulerNative.ClearScene(Scenes.GUILD)
+                SceneSchedulerNative.ClearScene(Scenes.HOME)
                 SceneSchedulerNative.ClearScene(Scenes.BATTLE)
             end
             if alias == Scenes.TOWN then Scenes.ShowHologram() end
-            if alias == Scenes.BATTLE and Battle then Battle.Start() end
+            if controls[alias] then controls[alias]().Enter() end
             if onComplete then onComplete(alias) end
         end,
         nil, 0)
@@ -73,9 +89,10 @@ function Scenes.ShowShadows(caster)
     ShadowProjector.AddShadowCasterList(caster, true, true)
 end
 
--- The demo panel's scene button: launcher to town, town to adventure, adventure to a battle, and back to the launcher.
+-- The demo panel's scene button: launcher, town, guild, home, adventure, a battle and back to the launcher.
 function Scenes.Next()
-    local next = { [Scenes.LAUNCHER] = Scenes.TOWN, [Scenes.TOWN] = Scenes.ADVENTURE, [Scenes.ADVENTURE] = Scenes.BATTLE, [Scenes.BATTLE] = Scenes.LAUNCHER }
+    local next = { [Scenes.LAUNCHER] = Scenes.TOWN, [Scenes.TOWN] = Scenes.GUILD, [Scenes.GUILD] = Scenes.HOME,
+        [Scenes.HOME] = Scenes.ADVENTURE, [Scenes.ADVENTURE] = Scenes.BATTLE, [Scenes.BATTLE] = Scenes.LAUNCHER }
     return Scenes.Goto(next[Scenes.current] or Scenes.TOWN)
 end
 

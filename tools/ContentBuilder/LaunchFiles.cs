@@ -69,7 +69,14 @@ public static class LaunchFiles
                 ["onceoneday"] = 1,
                 ["noticeversion"] = "1.0.0",
             })),
-            [group + "/debug.json"] = Json(new JsonObject { ["config_type"] = "mainland" }),
+            [group + "/debug.json"] = Json(new JsonObject
+            {
+                ["config_type"] = "mainland",
+                // The update panel's slideshow with its two link buttons, a picture every 2 s.
+                ["Res_loading_show_img_type"] = 1,
+                ["Res_loading_show_button_type"] = 1,
+                ["Res_loading_show_next_img_time"] = 2,
+            }),
         };
         foreach (var feature in Features)
         {

@@ -26,6 +26,8 @@ public static class Program
         }
 
         using var game = GameServerHost.Start(options);
+        foreach (var listener in game.Games)
+            listener.Scenes.BotStepInterval = TimeSpan.FromSeconds(4);
         Console.WriteLine($"DevServer: login {string.Join(", ", game.LoginUrls)}, game {string.Join(", ", game.GameUrls)}");
 
         using var stop = new ManualResetEventSlim();

@@ -6,9 +6,10 @@ using Engine.Raylib;
 namespace Bench.Effects;
 
 /// <summary>
-/// Frame time in a real window of a town-like scene (ground, 40 characters, a camera and a light) with the
-/// rendering effects built so far on (every character casting a projected shadow and wearing the hologram
-/// overlay) against the same scene with them off. Needs a display: run under xvfb-run where there is none.
+/// Frame time in a real window of a town-like scene (ground, 40 characters, a camera and a light) with every
+/// rendering effect of the town on (every character casting a projected shadow and wearing the hologram overlay, a
+/// waving pond reflecting the scene, a standing mirror and the camera's height fog) against the same scene with them
+/// off. Needs a display: run under xvfb-run where there is none.
 /// </summary>
 public class TownEffectsFrameBenchmark
 {
@@ -79,12 +80,50 @@ public class TownEffectsFrameBenchmark
         ground.Layer = SceneLayers.IndexOf(SceneLayers.ShadowReceive);
         var town = new SceneObject("Town").AddComponent<GameTownShaderControl>();
         town.hologramMat = new Material("FenkGame/Character/Hologram") { Name = "hologram", RenderQueue = 3000 };
+        Pond();
+        var mirror = Part("Mirror", mesh, new Vector3(4, 1.5f, 16), new Vector3(8, 3, 0.1f));
+        mirror.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Mirror/Reflective") { Name = "mirror" };
+        mirror.AddComponent<Mirror>();
+        var fog = camera.SceneObject.AddComponent<UnderWaterFog>();
+        fog.height = 0.3f;
+        fog.startDistance = 100f;
         _host.RunFrame();
         foreach (var character in characters)
         {
             ShadowProjector.AddShadowCasterList(character, false, false);
             town.AddHologramMaterial(character);
         }
+    }
+
+    /// <summary>A pond of 16 × 16 cells beside the ground, waving and reflecting.</summary>
+    private static void Pond()
+    {
+        const int cells = 16;
+        var vertices = new List<Vector3>();
+        var triangles = new List<int>();
+        for (var z = 0; z <= cells; z++)
+        {
+            for (var x = 0; x <= cells; x++) vertices.Add(new Vector3(x, 0, z) * 0.5f);
+        }
+
+        for (var z = 0; z < cells; z++)
+        {
+            for (var x = 0; x < cells; x++)
+            {
+                var first = z * (cells + 1) + x;
+                triangles.AddRange([first, first + 1, first + cells + 2, first, first + cells + 2, first + cells + 1]);
+            }
+        }
+
+        var surface = new Mesh("pond") { Vertices = [.. vertices] };
+        surface.Triangles = [.. triangles];
+        var pond = Part("Pond", surface, new Vector3(-12, -0.05f, 0), Vector3.One);
+        var water = new Material("FenkGame/Scene/Water") { Name = "water", RenderQueue = 3000 };
+        water.SetTexture("_ReflectionTex", null);
+        pond.GetComponent<MeshRenderer>()!.SharedMaterial = water;
+        pond.Layer = LayerMask.NameToLayer("Water");
+        pond.AddComponent<Water>().waveHeight = 0.06f;
+        pond.AddComponent<MirrorReflection>().reflectSkybox = false;
     }
 
     private static SceneObject Part(string name, Mesh mesh, Vector3 at, Vector3 size)

@@ -61,6 +61,7 @@ public static class ClientComponents
         CharacterComponents.Register(registry);
         AdventureComponents.Register(registry);
         HeadLookComponents.Register(registry);
+        SceneControlComponents.Register(registry);
         TimelineComponents.Register(registry);
         BattleComponents.Register(registry);
         registry.Register<BgTrigger>("BgTrigger");
@@ -95,7 +96,21 @@ public static class ClientComponents
             .Component<Text>("Text_LoadingSpeed", (c, v) => c.Text_LoadingSpeed = v)
             .Component<Text>("Text_LoadingFileName", (c, v) => c.Text_LoadingFileName = v)
             .Component<Slider>("Slider_ProcessBar", (c, v) => c.Slider_ProcessBar = v)
-            .Object("m_ObjProcessBar", (c, v) => c.m_ObjProcessBar = v);
+            .Object("m_ObjProcessBar", (c, v) => c.m_ObjProcessBar = v)
+            .Field("m_RootObjs", FieldCodecs.List(FieldCodecs.Object), (c, v) => c.m_RootObjs = [.. v.OfType<SceneObject>()])
+            .Object("m_BlackBG", (c, v) => c.m_BlackBG = v)
+            .Object("m_ObjProcessBarBase", (c, v) => c.m_ObjProcessBarBase = v)
+            .Object("m_ObjResetCache", (c, v) => c.m_ObjResetCache = v)
+            .Component<Button>("Button_ResetCache", (c, v) => c.Button_ResetCache = v)
+            .Component<Text>("Text_ResetCache", (c, v) => c.Text_ResetCache = v)
+            .Object("m_ObjNodeLoadingRoot", (c, v) => c.m_ObjNodeLoadingRoot = v)
+            .Object("Node_LoadingImg", (c, v) => c.Node_LoadingImg = v)
+            .Component<Image>("Image_Loading", (c, v) => c.Image_Loading = v)
+            .Component<Button>("Button_LoadingImg", (c, v) => c.Button_LoadingImg = v)
+            .Field("Button_Jump", FieldCodecs.List(FieldCodecs.Component<Button>()), (c, v) => c.Button_Jump = [.. v.OfType<Button>()])
+            .Field("Text_Jump", FieldCodecs.List(FieldCodecs.Component<Text>()), (c, v) => c.Text_Jump = [.. v.OfType<Text>()])
+            .Bool("m_IsShowReviewMode", (c, v) => c.m_IsShowReviewMode = v)
+            .Float("m_ShowNextLoadingImgTime", (c, v) => c.m_ShowNextLoadingImgTime = v);
         registry.Register<UI_MessageBox_Update>("UI_MessageBox_Update")
             .Object("node_dialog", (c, v) => c.node_dialog = v)
             .Object("btn_bg", (c, v) => c.btn_bg = v)

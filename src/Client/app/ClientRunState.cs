@@ -38,6 +38,7 @@ internal static class ClientRunState
         EncryptKeyConfig.Reset();
         ProductConfig.Reset();
         ResourceUpdateModule.ResetStaticState();
+        UI_ResUpdate_Panel_Update.ResetStaticState();
         CacheStream.Clear();
         UI_Waiting_Panel_Manager.Reset();
         UI_MessageBox_Manager.Reset();
@@ -56,6 +57,8 @@ internal static class ClientRunState
         PackageCustomSystem.PackageCustomCfgMgr.Reset();
         LogoManager.ResetStaticState();
         RTCameraCtrl.Reset();
+        GameGuildSceneControl.Reset();
+        GameHomeSceneControl.Reset();
         SceneSchedulerNative.ResetStaticState();
         LoadingManager.Reset();
         UI_SwitchScreen_Update.ResetStatic();

@@ -44,6 +44,12 @@ public static class LuaHelper
 
     public static UI_Waiting_Panel_Manager GetNetConnectingControl() => UI_Waiting_Panel_Manager.GetInstance();
 
+    /// <summary>The home scene's controller while that scene is loaded, else null.</summary>
+    public static GameHomeSceneControl? GetHomeSceneControl() => GameHomeSceneControl.GetInst();
+
+    /// <summary>The guild scene's controller while that scene is loaded, else null.</summary>
+    public static GameGuildSceneControl? GetGuildSceneControl() => GameGuildSceneControl.GetInst();
+
     /// <summary>The scripts' view of the current player.</summary>
     public static LuaPlayer GetMe() => Player.Self.GetLua();
 

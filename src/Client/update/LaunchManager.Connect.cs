@@ -130,7 +130,7 @@ public sealed partial class LaunchManager
             ResourceUpdateModule.GetInst()?.PausePlayLoadingImage();
             UI_MessageBox_Manager.GetInst().ShowMessageBox_OK("", StringConst.GetText(NoNetworkTextId), () =>
             {
-                ResourceUpdateModule.GetInst()?.StartPlayLoadingImage();
+                ResourceUpdateModule.GetInst()?.StartPlayLoadingImage(false);
                 retry = true;
                 UI_MessageBox_Manager.GetInst().CloseUI();
             });

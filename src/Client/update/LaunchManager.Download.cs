@@ -87,7 +87,7 @@ public sealed partial class LaunchManager
         ResourceUpdateModule.GetInst()?.PausePlayLoadingImage();
         notices.ShowNoticeUI(NoticeInfoType.CloseServerNotice, _ =>
         {
-            ResourceUpdateModule.GetInst()?.StartPlayLoadingImage();
+            ResourceUpdateModule.GetInst()?.StartPlayLoadingImage(false);
             notices.CloseNoticeUI();
             ResourceUpdateModule.GetInst()?.ReConnectServerAndDownload();
         }, "", "", false);
@@ -102,7 +102,7 @@ public sealed partial class LaunchManager
         if (ServerNoticeManager.Instance.CheckNoticeExist(NoticeInfoType.ForceUpdateNotice))
         {
             update?.PausePlayLoadingImage();
-            ServerNoticeManager.Instance.ShowNoticeUI(NoticeInfoType.ForceUpdateNotice, _ => update?.StartPlayLoadingImage(), "", storeAddress, false);
+            ServerNoticeManager.Instance.ShowNoticeUI(NoticeInfoType.ForceUpdateNotice, _ => update?.StartPlayLoadingImage(false), "", storeAddress, false);
         }
         // The store update never sets the resource set done: the client stays on this screen.
         while (update is null || !update.isDown)

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine;
 using FenkGame.Network;
 
 /// <summary>
@@ -44,47 +45,68 @@ public sealed partial class LaunchManager
 
     /// <summary>
     /// Asks the file server whether the function is switched on for the current group (a HEAD
-    /// request answered with status 200); false without a group or after three failed tries.
+    /// request answered with status 200); false without a group or after three failed tries, one
+    /// frame apart.
     /// </summary>
-    public IEnumerator CheckFunctionState(string functionName, Action<bool> onResult)
+    public IEnumerator CheckFunctionState(string functionName, WebRespFinishWithParam onResult)
     {
-        string? server = Client.Client_Config.FileServerUrl;
-        if (string.IsNullOrEmpty(GroupName) || string.IsNullOrEmpty(server))
+        if (string.IsNullOrEmpty(GroupName))
         {
+            EngineLog.Error("Current group is invalid");
             onResult(false);
             yield break;
         }
-        string url = server.TrimEnd('/') + "/" + Uri.EscapeDataString(GroupName) + "/switch/" + Uri.EscapeDataString(functionName);
-        for (int attempt = 0; attempt < FunctionCheckTries; attempt++)
+        string url = string.Format("{0}{1}/switch/{2}", FileServerBase, Uri.EscapeDataString(GroupName), Uri.EscapeDataString(functionName));
+        EngineLog.Info("[CheckFunctionState requseturl:]" + url);
+        if (!url.Contains("http", StringComparison.Ordinal))
+            EngineLog.Error("[CheckFunctionState Error:url is invalid ]" + url);
+        for (int attempt = 0; ; attempt++)
         {
             using HttpTransfer head = HttpTransfer.Head(url).Send();
             while (!head.IsDone)
                 yield return null;
-            if (string.IsNullOrEmpty(head.Error) && head.ResponseCode == 200)
+            EngineLog.Info("[CheckFunctionState responseCode:]" + head.ResponseCode);
+            if (string.IsNullOrEmpty(head.Error))
             {
-                onResult(true);
+                onResult(head.ResponseCode == 200);
                 yield break;
             }
+            if (attempt + 1 >= FunctionCheckTries)
+                break;
+            yield return null;
         }
         onResult(false);
     }
 
-    /// <summary>Records whether the connectivity address answers (online 1, offline 2), then calls back.</summary>
-    public IEnumerator CheckAppState(Action onDone)
+    /// <summary>
+    /// Records whether the connectivity address answers (online 1; offline 2 for a 404 or after
+    /// three failed tries, one frame apart), then calls back. An address that is not a web address
+    /// counts as offline at once, so that the caller still hears back.
+    /// </summary>
+    public IEnumerator CheckAppState(WebRespFinish onDone)
     {
         string url = Client.Client_Config.CheckOnlineUrl;
         int state = ClientHost.AppConst.Offline;
-        for (int attempt = 0; attempt < OnlineCheckTries && !string.IsNullOrEmpty(url); attempt++)
+        if (!url.Contains("http", StringComparison.Ordinal))
         {
-            using HttpTransfer head = HttpTransfer.Head(url).Send();
-            while (!head.IsDone)
-                yield return null;
-            if (head.ResponseCode == 404)
-                break;
-            if (head.ResponseCode == 200 || string.IsNullOrEmpty(head.Error))
+            EngineLog.Error("[CheckAppState Error:url is invalid ]" + url);
+        }
+        else
+        {
+            for (int attempt = 0; ; attempt++)
             {
-                state = ClientHost.AppConst.Online;
-                break;
+                using HttpTransfer head = HttpTransfer.Head(url).Send();
+                while (!head.IsDone)
+                    yield return null;
+                EngineLog.Info("[CheckAppState responseCode:]" + head.ResponseCode);
+                if (head.ResponseCode is 404 or 200 || string.IsNullOrEmpty(head.Error))
+                {
+                    state = head.ResponseCode == 404 ? ClientHost.AppConst.Offline : ClientHost.AppConst.Online;
+                    break;
+                }
+                if (attempt + 1 >= OnlineCheckTries)
+                    break;
+                yield return null;
             }
         }
         Client.OnlineState = state;

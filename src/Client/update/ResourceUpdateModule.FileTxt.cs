@@ -128,7 +128,7 @@ public partial class ResourceUpdateModule
 
     private void OnFileListRetryConfirmed()
     {
-        StartPlayLoadingImage();
+        StartPlayLoadingImage(false);
         ClearFileTxtFlags();
         fileTxtAttempts = 0;
         StartRoutine(DoDownloadFileTxt());
@@ -153,7 +153,7 @@ public partial class ResourceUpdateModule
             PausePlayLoadingImage();
             UI_MessageBox_Manager.GetInst().ShowMessageBox_OK("", StringConst.GetText(DownloadRetryTextId), () =>
             {
-                StartPlayLoadingImage();
+                StartPlayLoadingImage(false);
                 retry = true;
                 UI_MessageBox_Manager.GetInst().CloseUI();
             });

@@ -20,11 +20,18 @@ public partial class ResourceUpdateModule
         Destroy(this);
     }
 
-    public void StartPlayLoadingImage() => UpdatePanel?.StartPlayLoadingImage();
+    /// <summary>Starts the panel's slideshow; the interval restarts now unless <paramref name="keepTimer"/>.</summary>
+    public void StartPlayLoadingImage(bool keepTimer) => UpdatePanel?.StartPlayLoadingImage(keepTimer);
 
     public void PausePlayLoadingImage() => UpdatePanel?.PausePlayLoadingImage();
 
     public void ResumePlayLoadingImage() => UpdatePanel?.ResumePlayLoadingImage();
+
+    /// <summary>The slideshow's link button kind, link addresses and interval (whole seconds), from the debug settings.</summary>
+    public void SetLoadingImageState(int linkKind, string firstAddress, string secondAddress, int interval) =>
+        UpdatePanel?.SetLoadingImageState(linkKind, firstAddress, secondAddress, interval);
+
+    public void SetShowJumpButton(bool show) => UpdatePanel?.SetShowJumpButton(show);
 
     /// <summary>Runs the panel's download phase again.</summary>
     public void TryDownload() => UpdatePanel?.StartReDownload();

@@ -75,7 +75,7 @@ public partial class ResourceUpdateModule
             GC.Collect();
         }, () =>
         {
-            StartPlayLoadingImage();
+            StartPlayLoadingImage(false);
             boxes.CloseUI();
         });
     }

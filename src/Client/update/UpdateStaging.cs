@@ -16,9 +16,17 @@ internal static class UpdateStaging
 
     private const string BackupSuffix = "Back";
 
+    // Flushes under way at once: each blocks its thread until the disk has the file, and the
+    // shared pool's threads also carry the downloads.
+    private const int FlushWorkers = 2;
+
     private static readonly HashSet<string> Staged = new(StringComparer.Ordinal);
 
-    // Each staged file goes to the disk on a worker while the download goes on.
+    // Pending files an earlier run left and this one took: the commit makes them durable.
+    private static readonly HashSet<string> Taken = new(StringComparer.Ordinal);
+
+    // Each staged file goes to the disk while the download goes on, a few at a time.
+    private static readonly TaskFactory Disk = new(new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, FlushWorkers).ConcurrentScheduler);
     private static readonly List<Task> Flushes = [];
 
     /// <summary>The download platform folder, ending with "/".</summary>
@@ -47,7 +55,8 @@ internal static class UpdateStaging
         var path = PendingPath(name);
         AtomicFile.Write(path, stream => stream.Write(bytes), durable: false);
         Staged.Add(name);
-        Flushes.Add(Task.Run(() => FlushIfPresent(path)));
+        Taken.Remove(name);
+        Flushes.Add(Disk.StartNew(() => FlushIfPresent(path)));
     }
 
     /// <summary>
@@ -66,6 +75,7 @@ internal static class UpdateStaging
             if (new FileInfo(path).Length == size && FileMd5.Compute(path, out _) == md5)
             {
                 Staged.Add(name);
+                Taken.Add(name);
                 return true;
             }
             File.Delete(path);
@@ -93,12 +103,13 @@ internal static class UpdateStaging
         // A list on the disk makes the next start move the files: they must be on the disk before it.
         Task.WaitAll([.. Flushes]);
         Flushes.Clear();
-        Parallel.ForEach(names, name => AtomicFile.Flush(PendingPath(name)));
+        Parallel.ForEach(names.Where(Taken.Contains), name => AtomicFile.Flush(PendingPath(name)));
         AtomicFile.WriteAllBytes(Folder + CommitListName, System.Text.Encoding.UTF8.GetBytes(string.Join('\n', names)));
         MoveIntoPlace(names);
         foreach (var name in names)
         {
             Staged.Remove(name);
+            Taken.Remove(name);
         }
         return names.Count;
     }
@@ -140,6 +151,7 @@ internal static class UpdateStaging
         Task.WaitAll([.. Flushes]);
         Flushes.Clear();
         Staged.Clear();
+        Taken.Clear();
         IsOpen = false;
     }
 

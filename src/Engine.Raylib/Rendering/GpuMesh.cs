@@ -68,7 +68,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             for (var i = 0; i < indices.Length; i++) _mesh.Indices[i] = (ushort)indices[i];
         }
 
-        Rl.UploadMesh(ref _mesh, false);
+        Rl.UploadMesh(ref _mesh, source.IsDynamic);
     }
 
     public int Version { get; }

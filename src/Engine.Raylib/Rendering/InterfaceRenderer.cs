@@ -25,6 +25,7 @@ internal sealed unsafe class InterfaceRenderer(GpuTextures textures, ScreenOutpu
     private GpuProgram? _program;
     private Material? _material;
     private (bool On, int Reference, int Operation, bool Colour) _stencil = (false, 0, OpenGl.Keep, true);
+    private int _stencilFunction = OpenGl.Equal;
 
     /// <summary>
     /// Draws the camera and world-space commands <paramref name="pass"/> sees from <paramref name="start"/> on
@@ -127,6 +128,13 @@ internal sealed unsafe class InterfaceRenderer(GpuTextures textures, ScreenOutpu
                 return;
             }
 
+            if (c.Stencil is { } own)
+            {
+                SetStencil((true, own.Reference, StencilFunctions.Operation(own.Operation), true), StencilFunctions.Function(own.Compare));
+                Send(c);
+                return;
+            }
+
             SetStencil((_masks.Count > 0, _masks.Count, OpenGl.Keep, true));
         }
         else if (c.IsMaskShape && !c.ShowsMaskShape)
@@ -146,12 +154,16 @@ internal sealed unsafe class InterfaceRenderer(GpuTextures textures, ScreenOutpu
         Send(mask);
     }
 
-    /// <summary>Switches the stencil state, flushing what was drawn with the old one.</summary>
-    private void SetStencil((bool On, int Reference, int Operation, bool Colour) state)
+    /// <summary>
+    /// Switches the stencil state, flushing what was drawn with the old one. Masks compare for equality with their
+    /// depth; a graphic whose material carries its own stencil brings its own <paramref name="function"/>.
+    /// </summary>
+    private void SetStencil((bool On, int Reference, int Operation, bool Colour) state, int function = OpenGl.Equal)
     {
-        if (state == _stencil) return;
+        if (state == _stencil && function == _stencilFunction) return;
         Rlgl.DrawRenderBatchActive();
         _stencil = state;
+        _stencilFunction = function;
         if (!state.On)
         {
             OpenGl.Disable(OpenGl.StencilTest);
@@ -159,7 +171,7 @@ internal sealed unsafe class InterfaceRenderer(GpuTextures textures, ScreenOutpu
         else
         {
             OpenGl.Enable(OpenGl.StencilTest);
-            OpenGl.StencilFunc(OpenGl.Equal, state.Reference, 0xFF);
+            OpenGl.StencilFunc(function, state.Reference, 0xFF);
             OpenGl.StencilOp(OpenGl.Keep, OpenGl.Keep, state.Operation);
         }
 

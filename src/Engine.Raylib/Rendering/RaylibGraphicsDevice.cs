@@ -356,7 +356,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         ApplyCulling(pass, item.DoubleSided);
         ApplyState(program.State, item.IsTransparent);
         if (skinned) gpu.SetBones(item.Bones!);
+        // The stencil is the screen's (interface masks write it), so items only test it there.
+        var stencil = pass.Target is null ? item.Stencil : null;
+        if (stencil is { } s) StencilFunctions.Apply(s);
         Rl.DrawMesh(gpu.Mesh, program.Material, Matrix4x4.Transpose(item.World));
+        if (stencil is not null) OpenGl.Disable(OpenGl.StencilTest);
     }
 
     /// <summary>Each projected receiver drawn again with its projector's program, after the opaque items.</summary>

@@ -46,6 +46,7 @@ internal sealed class World
     public DebugLinesState DebugLines { get; } = new();
     public PlatformState Platform { get; } = new();
     public QualityState Quality { get; } = new();
+    public GraphicsSupport GraphicsSupport { get; } = new();
     public ImmediateGuiState Gui { get; } = new();
     public IGraphicsDevice Graphics { get; set; } = new NullGraphicsDevice();
     public AudioOutput Audio { get; } = new();

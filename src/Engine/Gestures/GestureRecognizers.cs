@@ -21,6 +21,9 @@ internal sealed class GestureRecognizers
 
     public int Count => _all.Count;
 
+    /// <summary>Names of interface raycasters whose hits do not count as an interface object under a touch.</summary>
+    public HashSet<string> ExcludedModules { get; } = new(StringComparer.Ordinal);
+
     public bool Contains(GestureRecognizer recognizer) => _all.Contains(recognizer);
 
     public void Add(GestureRecognizer recognizer)
@@ -39,7 +42,7 @@ internal sealed class GestureRecognizers
         var touches = EngineContext.World.Input.Touches;
         _hits.Clear();
         foreach (var touch in touches)
-            if (touch.Phase == TouchPhase.Began) _hits[touch.FingerId] = InterfaceHitTest.At(touch.Position, _raycastHits);
+            if (touch.Phase == TouchPhase.Began) _hits[touch.FingerId] = InterfaceHitTest.At(touch.Position, _raycastHits, ExcludedModules);
 
         // A gesture that ends this frame held its fingers until now: what gives way must still see them taken.
         _claimedAtStart.Clear();

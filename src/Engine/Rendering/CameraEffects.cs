@@ -10,6 +10,7 @@ public sealed partial class Camera
 
     private Matrix4x4? _worldToCamera;
     private Matrix4x4? _projection;
+    private Matrix4x4? _culling;
     private RenderTexture? _depthTexture;
 
     /// <summary>The camera whose frame is being described (for <see cref="IRenderObjectListener"/>); null between frames.</summary>
@@ -36,6 +37,19 @@ public sealed partial class Camera
 
     /// <summary>Goes back to the projection of the lens settings.</summary>
     public void ResetProjectionMatrix() => _projection = null;
+
+    /// <summary>
+    /// World to clip space for choosing what the camera draws: its view times its projection unless set (a mirror's
+    /// camera culls with its viewer's, since its oblique projection's far plane is skewed).
+    /// </summary>
+    public Matrix4x4 CullingMatrix
+    {
+        get => _culling ?? WorldToCameraMatrix * ProjectionMatrix;
+        set => _culling = value;
+    }
+
+    /// <summary>Goes back to culling with the view and projection.</summary>
+    public void ResetCullingMatrix() => _culling = null;
 
     /// <summary>
     /// This camera's projection with its near plane moved onto <paramref name="clipPlane"/> (camera space: normal xyz

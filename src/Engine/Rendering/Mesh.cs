@@ -31,6 +31,9 @@ public sealed class Mesh
 
     public int Version { get; private set; }
 
+    /// <summary>Rewritten often (every frame): the GPU copy is kept in buffers meant for that.</summary>
+    public bool IsDynamic { get; private set; }
+
     public Bounds Bounds { get; set; }
 
     public int VertexCount => _vertices.Length;
@@ -110,6 +113,8 @@ public sealed class Mesh
         _subMeshes = subMeshes.ToArray();
         Version++;
     }
+
+    public void MarkDynamic() => IsDynamic = true;
 
     public void RecalculateBounds()
     {

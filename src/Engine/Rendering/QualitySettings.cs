@@ -37,6 +37,16 @@ public static class QualitySettings
         set => State.MaximumShaderLod = value;
     }
 
+    /// <summary>
+    /// The most lights a pass lights its items with (every light of ours is per pixel), at most
+    /// <see cref="FrameBuilder.MaxLights"/>; 0 leaves the ambient light alone.
+    /// </summary>
+    public static int PixelLightCount
+    {
+        get => State.PixelLightCount;
+        set => State.PixelLightCount = Math.Max(0, value);
+    }
+
     /// <summary>0, 2, 4 or 8: the largest of those not above <paramref name="samples"/>.</summary>
     public static int SampleCount(int samples) => samples switch
     {

@@ -8,4 +8,6 @@ internal sealed class QualityState
     public int AntiAliasing { get; set; }
 
     public int MaximumShaderLod { get; set; } = int.MaxValue;
+
+    public int PixelLightCount { get; set; } = FrameBuilder.MaxLights;
 }

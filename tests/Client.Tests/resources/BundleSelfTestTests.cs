@@ -75,14 +75,15 @@ public sealed class BundleSelfTestTests : IDisposable
     [Fact]
     public void ASceneMissingFromTheSceneListIsReported()
     {
-        var test = Run(instantiate: false, sceneList: """{ "scene_name": ["Other", "Scenes_Launcher", "Scenes_Adventure", "Scenes_Battle"] }""");
+        var sample = File.ReadAllText(RepositoryFolders.ContentFile("config/client/SceneInfo.json"));
+        var test = Run(instantiate: false, sceneList: sample.Replace("\"Scenes_Town\"", "\"Other\"", StringComparison.Ordinal));
         Assert.Equal(["在场景配置SceneInfo.json中未找到场景:scenes_town"], test.Failures);
     }
 
-    private TestLoadAllAssetBundle Run(bool instantiate, string sceneList = """{ "id": [1, 2, 3, 4], "scene_name": ["Scenes_Town", "Scenes_Launcher", "Scenes_Adventure", "Scenes_Battle"] }""")
+    private TestLoadAllAssetBundle Run(bool instantiate, string? sceneList = null)
     {
         var list = Path.Combine(folder.Path, "SceneInfo.json");
-        File.WriteAllText(list, sceneList);
+        File.WriteAllText(list, sceneList ?? File.ReadAllText(RepositoryFolders.ContentFile("config/client/SceneInfo.json")));
         TestLoadAllAssetBundle.assetBundlePath = folder.Path + "/";
         var test = new SceneObject("SelfTest").AddComponent<TestLoadAllAssetBundle>();
         test.scene_config = list;

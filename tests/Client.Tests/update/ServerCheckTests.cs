@@ -32,4 +32,22 @@ public sealed class ServerCheckTests : AppTest
         Assert.Equal([("chat", false), ("pay", true)], answers.Skip(1).Order());
         Assert.Equal(3, server.Requests.Entries.Count(r => r.Method == "HEAD" && r.Path.EndsWith("/switch/chat")));
     }
+
+    [Theory]
+    [InlineData("", "[CheckAppState Error:url is invalid ]")]
+    [InlineData("not-an-address", "[CheckAppState Error:url is invalid ]not-an-address")]
+    public void AnOnlineCheckWithoutAWebAddressCallsBackOffline(string address, string error)
+    {
+        Directory.CreateDirectory(Path.Combine(Root, "package", "Resources"));
+        File.WriteAllText(Path.Combine(Root, "package", "Resources", "ClientConfig.json"), "{\"CheckOnlineUrl\":\"" + address + "\"}");
+        StartClient();
+        Client.OnlineState = AppConst.Online;
+        var answered = false;
+
+        Manager<GameManager>("GameManager").CheckIAPConn(() => answered = true);
+        StepUntil(() => answered);
+
+        Assert.Equal(AppConst.Offline, Client.OnlineState);
+        Assert.Contains(error, Texts);
+    }
 }

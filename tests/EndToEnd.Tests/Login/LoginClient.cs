@@ -117,6 +117,13 @@ internal sealed class LoginClient : IDisposable
         Frame();
     }
 
+    /// <summary>Runs one frame that lasts the step in game time too, as walks need.</summary>
+    public void Play(double seconds)
+    {
+        EngineLoop.Step(seconds);
+        Thread.Sleep(1);
+    }
+
     /// <summary>How many times the client has loaded the scene since it started.</summary>
     public int SceneLoads(string name) => sceneLoads.GetValueOrDefault(name);
 

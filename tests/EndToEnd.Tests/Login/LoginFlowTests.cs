@@ -65,8 +65,12 @@ public sealed class LoginFlowTests : IClassFixture<LoginFlowTests.Content>, IDis
         Assert.True(Packet.TokenLoginReq.Parser.ParseFrom(Requests(Packet.ID.TokenLoginReq).Single().Body).Isfirst);
         Assert.Equal(role.Id, ClientHost.LuaHelper.GetMe().Id);
 
-        // A push of player values reaches the scripts as a change.
+        // The platform SDK hears of the accepted user and of the new role.
         var account = servers.Accounts.Find("desktop-player")!.Id;
+        Assert.Equal(account.ToString(System.Globalization.CultureInfo.InvariantCulture), SDKManager.CurrentUser?.userId);
+        Assert.True(client.Logged($"OnRoleCreate-->roleId:{role.Id}roleLevel:1roleName:{role.Nickname}"));
+
+        // A push of player values reaches the scripts as a change.
         Assert.True(Game.PushPlayerValues(account, new Dictionary<uint, long> { [9] = 40 }, 2));
         client.Until(() => client.Logged("[Player]value 9 changed by 40 now 40 source 2"));
 

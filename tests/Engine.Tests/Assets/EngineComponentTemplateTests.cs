@@ -100,14 +100,17 @@ public sealed class EngineComponentTemplateTests : WorldTest
     }
 
     [Fact]
-    public void TheSampleSceneLoadsWithNoMissingComponentAndItsCameraValues()
+    public void TheSampleSceneLoadsWithNoMissingEngineComponentAndItsCameraValues()
     {
         var scene = SceneAsset.Parse("Scenes_Town", File.ReadAllBytes(RepositoryFolders.ContentFile("scenes/Scenes_Town.scene.json")));
-        Assert.Empty(scene.MissingComponentTypes);
+        var engineTypes = typeof(Component).Assembly.GetExportedTypes()
+            .Where(t => t.IsSubclassOf(typeof(Component))).Select(t => t.Name).ToHashSet();
+        Assert.DoesNotContain(scene.MissingComponentTypes, engineTypes.Contains);
 
         var roots = scene.Populate();
 
-        Assert.Empty(roots.SelectMany(r => r.GetComponentsInChildren<MissingComponent>(true)));
+        // The game's own components (the camera's fog) wait as missing ones for the client's registry.
+        Assert.All(roots.SelectMany(r => r.GetComponentsInChildren<MissingComponent>(true)), m => Assert.DoesNotContain(m.TypeName, engineTypes));
         var camera = roots.Single(r => r.Name == "Main Camera").GetComponent<Camera>()!;
         Assert.Equal((60f, 0.3f, 200f), (camera.FieldOfView, camera.NearClipPlane, camera.FarClipPlane));
         Assert.Equal(new Color(0.2f, 0.3f, 0.45f, 1f), camera.BackgroundColor);

@@ -68,6 +68,21 @@ public sealed class GestureInterfaceTests : GestureTest
         Assert.Equal(expected, Recognized());
     }
 
+    [Theory]
+    [InlineData("Root", false)]
+    [InlineData("Other", true)]
+    public void HitsOfAnExcludedRaycasterDoNotCountAsTheInterface(string excluded, bool over)
+    {
+        var tap = Watch("tap", new TapRecognizer());
+        var seen = new List<(bool Over, string? Name)>();
+        tap.Recognized += t => seen.Add((t.IsOverInterface, t.InterfaceObject?.Name));
+        GestureSystem.AddExcludedModule(excluded);
+
+        Play("0:150,150 | ");
+
+        Assert.Equal([(over, over ? "image" : null)], seen);
+    }
+
     [Fact]
     public void ADestroyedExcludedObjectExcludesNothing()
     {

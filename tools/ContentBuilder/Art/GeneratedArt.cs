@@ -31,6 +31,7 @@ public static class GeneratedArt
             ["sprites/ui_common.sprites.json"] = SpriteList(),
             ["models/crate_model.glb"] = CrateGlb(),
             ["models/town_ground.glb"] = TownGround.Glb(),
+            ["models/water_surface.glb"] = WaterArt.SurfaceGlb(),
             ["resources/Demo/Crate.glb"] = DemoCrateGlb(),
             ["models/hero_model.glb"] = CharacterArt.HeroGlb(),
             ["resources/Demo/Hero.glb"] = CharacterArt.HeroGlb(),

@@ -22,6 +22,8 @@ public sealed class GameServer : TcpListenerLoop
         this.accounts = accounts;
         this.sessions = sessions;
         gate = sessions.Gate;
+        Scenes = new Scenes.SceneRelay(
+            (accountId, call) => SendTo(accountId, Packet.ID.ScriptcallNtf, new Packet.ScriptCallNtf { Buff = call.ToByteString() }), log);
         Battles.Register(ScriptCalls);
     }
 
@@ -35,6 +37,8 @@ public sealed class GameServer : TcpListenerLoop
     /// <summary>The handlers of the sample's script calls; a call no handler takes is echoed while <see cref="ListenerKnobs.EchoScriptCalls"/> is on.</summary>
     public ScriptCallHandlers ScriptCalls { get; } = ScriptCallHandlers.Sample();
 
+    /// <summary>The players' scenes and positions, the relay of their moves and the wandering bots.</summary>
+    public Scenes.SceneRelay Scenes { get; }
     /// <summary>The sample's battles, answering the script calls "battle.start" and "battle.turn".</summary>
     public DevBattles Battles { get; } = new();
 
@@ -204,6 +208,8 @@ public sealed class GameServer : TcpListenerLoop
         if (reverify)
             return;
 
+        // A fresh login starts outside every scene; whatever the old one left there is gone.
+        Scenes.Leave(account.Id);
         SendTimeSync(connection);
         if (session.QueueLeft > 0)
             connection.Send(Packet.ID.QueueinfoSync, new Packet.QueueInfoSync { Waitnum = session.QueueLeft });
@@ -258,6 +264,7 @@ public sealed class GameServer : TcpListenerLoop
             case Packet.ID.LogoutReq:
                 lock (gate)
                     session.LoggedOut = true;
+                Scenes.Leave(account.Id);
                 Log($"[{Name}] account {account.Id} logged out");
                 connection.Close();
                 break;

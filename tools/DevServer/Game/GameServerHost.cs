@@ -45,7 +45,10 @@ public sealed class GameServerHost : IDisposable
     {
         Login.Dispose();
         foreach (var game in Games)
+        {
+            game.Scenes.Dispose();
             game.Dispose();
+        }
     }
 
     public void Dispose() => Stop();

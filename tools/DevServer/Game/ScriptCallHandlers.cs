@@ -18,6 +18,9 @@ public sealed class ScriptCallHandlers
         var table = new ScriptCallHandlers();
         table.Register("hello", Hello);
         table.Register("guild.join", JoinGuild);
+        table.Register("scene.enter", EnterScene);
+        table.Register("scene.move", MoveInScene);
+        table.Register("scene.leave", LeaveScene);
         return table;
     }
 
@@ -56,5 +59,22 @@ public sealed class ScriptCallHandlers
         var guild = server.Guild;
         server.PushGuild(session.Account.Id, guild.Id, guild.Name, guild.Values(), 1);
         yield return Call("guild.joined", new Greeting { Text = guild.Name });
+    }
+
+    private static IEnumerable<ScriptCall> EnterScene(GameServer server, GameSession session, ByteString body) =>
+        session.Entered is { } role
+            ? server.Scenes.Enter(session.Account.Id, (int)role.Id, role.Nickname, ScenePlace.Parser.ParseFrom(body))
+            : [];
+
+    private static IEnumerable<ScriptCall> MoveInScene(GameServer server, GameSession session, ByteString body)
+    {
+        server.Scenes.Move(session.Account.Id, ScenePlace.Parser.ParseFrom(body));
+        return [];
+    }
+
+    private static IEnumerable<ScriptCall> LeaveScene(GameServer server, GameSession session, ByteString body)
+    {
+        server.Scenes.Leave(session.Account.Id);
+        return [];
     }
 }

@@ -150,6 +150,13 @@ public sealed class DebugConfig
                 ResourceUpdateModule.IsIOSSPMode = true;
             }
 
+            if (IsResLoadingShow && ResourceUpdateModule.GetInst() is { } update)
+            {
+                GetResLoadingShowBtnState(out int kind, out string firstUrl, out string secondUrl);
+                update.SetLoadingImageState(kind, firstUrl, secondUrl, GetResLoadingShowNextImgTime());
+                update.StartPlayLoadingImage(false);
+            }
+
             if (settings.TryGetValue("languages", out object? languages))
             {
                 LanguageMgr.Instance.SetSupport(ReadNames(languages), force: false);

@@ -76,7 +76,7 @@ public class GameManager : Manager
     {
         if (callback is null)
             return;
-        StartRoutine(LaunchManager.Instance.CheckFunctionState(name, callback));
+        StartRoutine(LaunchManager.Instance.CheckFunctionState(name, on => callback(on)));
     }
 
     /// <summary>Runs the connectivity check and calls back when it has finished.</summary>
@@ -84,7 +84,7 @@ public class GameManager : Manager
     {
         if (callback is null)
             return;
-        StartRoutine(LaunchManager.Instance.CheckAppState(callback));
+        StartRoutine(LaunchManager.Instance.CheckAppState(() => callback()));
     }
 
     /// <summary>Starts the reset routine: the Lua side and everything it loaded are torn down in order.</summary>

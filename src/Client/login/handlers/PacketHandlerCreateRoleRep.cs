@@ -13,6 +13,7 @@ public sealed class PacketHandlerCreateRoleRep(PacketHandlerFactory factory)
             case Packet.CreateRoleRep.Types.ErrorCode.Success:
                 EngineLog.Info("创建角色成功");
                 RoleController.Instance.OnCreateRoleResponse(message.Roleid);
+                SDKManager.Instance.OnRoleCreate(message.Roleid, message.Nickname, (long)message.CreateTime);
                 break;
             case Packet.CreateRoleRep.Types.ErrorCode.ParamError:
                 HintBox.ShowOk(42);

@@ -19,6 +19,7 @@ public sealed class PacketHandlerLoginRep(PacketHandlerFactory factory)
                 Player.Self.Accname = token.Accname;
                 EngineLog.Info(string.Format(CultureInfo.InvariantCulture, "登陆成功，accid = {0}, expiretime = {1}", token.Accid, token.Expirytime));
                 manager.OnLoginVerifyRep(true, token);
+                SDKManager.Instance.OnSDKLoginGame(message.Userid, message.Username, message.Usertoken);
                 break;
             case Packet.LoginRep.Types.ErrorCode.ParamError:
                 Refuse(manager, "登陆失败，参数错误", LoginManager.ErrorCodeVerify.VERIFY_ERROR_LOGIN_PARAM);

@@ -18,6 +18,7 @@ public sealed class DrawItem
         SortingLayer = source.SortingLayerValue;
         SortingOrder = source.SortingOrder;
         Properties = source.PropertyBlock;
+        Stencil = StencilState.From(TryGetFloat);
     }
 
     public Renderer Source { get; }
@@ -56,6 +57,9 @@ public sealed class DrawItem
 
     /// <summary>Bit n set: light n of the pass lights this item.</summary>
     public ulong LightMask { get; internal set; }
+
+    /// <summary>The stencil test and write of the item's material, or null for none.</summary>
+    public StencilState? Stencil { get; }
 
     /// <summary>The renderer's property block, whose values win over the material's; null when it has none.</summary>
     public PropertyTable? Properties { get; }

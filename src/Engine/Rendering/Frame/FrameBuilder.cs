@@ -59,7 +59,7 @@ public static class FrameBuilder
         foreach (var renderer in scratch.Renderers) scratch.Bounds.Add(renderer.Bounds);
         world.Lights.CopyTo(scratch.Lights);
         world.Projectors.CopyTo(scratch.Projectors);
-        var lights = scratch.Lights.Take(MaxLights).Select(ToData).ToArray();
+        var lights = scratch.Lights.Take(Math.Clamp(QualitySettings.PixelLightCount, 0, MaxLights)).Select(ToData).ToArray();
         var lighting = world.RenderSettings.Snapshot();
         var passes = new List<CameraPass>(cameras.Count);
         foreach (var camera in cameras)
@@ -91,7 +91,7 @@ public static class FrameBuilder
         var visible = scratch.Visible;
         visible.Clear();
         var mask = new LayerMask(camera.CullingMask);
-        var frustum = new Frustum(camera.WorldToCameraMatrix * camera.ProjectionMatrix);
+        var frustum = new Frustum(camera.CullingMatrix);
         for (var i = 0; i < scratch.Renderers.Count; i++)
         {
             var renderer = scratch.Renderers[i];

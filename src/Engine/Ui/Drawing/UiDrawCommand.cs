@@ -33,6 +33,8 @@ public sealed class UiDrawCommand
             ShowsMaskShape = mask.ShowMaskGraphic;
         }
         Runs = SplitByPage(graphic, Mesh, Texture);
+        var material = Material;
+        Stencil = material is null ? null : StencilState.From((string name, out float value) => ShaderInputs.TryGetFloat(material, name, out value));
     }
 
     public Graphic Graphic { get; }
@@ -42,6 +44,9 @@ public sealed class UiDrawCommand
 
     /// <summary>How many stencil masks cut the graphic (0: none).</summary>
     public int StencilDepth { get; }
+
+    /// <summary>The stencil test and write of the graphic's material (as a particle mask's image has), or null for none.</summary>
+    public StencilState? Stencil { get; }
 
     /// <summary>True when the graphic gives an enabled stencil mask its shape: the graphics below it are drawn only where it is.</summary>
     public bool IsMaskShape { get; }

@@ -81,6 +81,7 @@ public sealed class ScriptSurfaceTests : AppTest
         // Scenes and cameras
         ("RTCameraCtrl", ["OneOffset", "CamFov", "antiAliasing", "texture_depth", "rt_texture_format", "AddRTCamrea", "GetRTCamreaObj", "GetRTCamrea", "HideRTCameraObj", "DeleteRTCameraObj"]),
         ("GameTownShaderControl", ["GetInst", "AddHologramMaterial", "RemoveHologramMaterial", "hologramMat"]),
+        ("NoDrawBlock", [""]),
         ("ShadowProjector", ["GetInstance", "SetLightObject", "AddShadowCasterList", "RemoveAllShadowCasterList", "SetShadowCasterList"]),
         ("SortingLayerController", ["SetLayerSelf", "layerSettingType", "autoSetting", "fixedPanelId", "orderOpValue"]),
         ("CameraModule", ["OnStart", "GetCamera", "ActiveCamera", "OnLateUpdate", "GetFinalRot", "SaveFov", "LoadFov", "CreateBlackCamera", "ShowBlackCamera", "New", "Enable", "ParentPos", "ParentScale", "ParentRot", "Pos", "ParentPosOffset", "Rot", "RotOffset", "Fov", "FovOffset"]),
@@ -149,6 +150,9 @@ public sealed class ScriptSurfaceTests : AppTest
         // Script accessors
         ("ClientHost.LuaHelper", ["GetGameManager", "GetLuaManager", "GetInputManager", "GetLoginManager", "GetAudioManager", "GetPushManager", "GetDownloadManager", "GetResManager", "GetPanelManager", "GetFadeInOutControl", "GetNetConnectingControl", "GetType", "OnCallLuaFunc", "OnJsonCallFunc", "GetTickCount", "GetCurTime", "GetCurLocalTime", "RegisterNormalTimePoint", "RegisterScalableTimePoint", "RegesiterTimerCallBack", "SetReconnectSilentModel", "SetReconnectForceSilentModel", "SetGameData", "SetEconomy", "SetAutoDefineEvent", "PayItem", "CompleteTutorial", "IsSupporThirdPay", "IsSupportWebActivity", "ChangeLanguage", "PaySuccess", "SwitchAccBySDK", "ShowPersonalCenter", "ShowCustomService", "GetPlatformFlag", "HasFilterWord", "SetWordFilterPattern", "FilterWord", "IsValidName", "GetSystemLanguageName", "GetCSLangTypeList", "IsReviewMode", "IsIOSSPMode", "GetServerDebugFileContent", "GetServerPackageConfigContent"]),
         ("ClientHost.LuaHelper", ["GetServerNameByID", "GetMe", "GetMyGuild"]),
+        ("ClientHost.LuaHelper", ["GetHomeSceneControl", "GetGuildSceneControl"]),
+        ("GameGuildSceneControl", ["GetInst", "CreateOtherPlayer", "RemoveOnePlayer", "RemoveAllPlayer", "OnePlayerGoto", "ModifyPlayerNickName", "SetOnePlayerHeadWord", "SetSceneObjPos", "GetSceneObjPos", "RandomPoint", "OnClickObjFunc", "SetPanLeftCallbackFunc", "SetJoyStickUIPenetrateArea", "AddExcludeOnUGUIModuleList", "Release", "GetClickObjFun", "ClickObjParam", "PlayerMoveSpeed", "PlayerMoveAcceleration", "PlayerMoveAniSpeed", "IsCanJoyStickUntilAutoGoto"]),
+        ("GameHomeSceneControl", ["GetInst", "CreateHomePlayer", "ResetModelShadowCaster", "OnClickObjFunc", "ReleaseObj", "SetCanHideObjShowState", "AddExcludeOnUGUIModuleList", "GetClickObjFun", "ClickObjParam", "isFirstEnterHome"]),
 
         // Login, roles and the player's state
         ("LoginManager", ["Instance", "Account", "Password", "Accid", "errorcode_verify", "errorcode_connect", "LoginSuccessHandler", "GameReadyHandler", "LoginVerifiedHandler", "GameVerifiedHandler", "ShowLoginPanel", "Login", "Relogin", "LoginVerifyReq", "GameVerifyReq", "CloseLogin", "IsInGame", "OnGameVerifyRep", "QueueToEnterGame", "ReadyToEnterGame", "OnLogout", "Logout", "UnLogin", "JumpToCheckUpdate", "ExitGame", "SwitchAccount", "ForceLogOut", "TestNullReference"]),
@@ -358,6 +362,8 @@ public sealed class ScriptSurfaceTests : AppTest
               ['HpBarFollow3DObject'] = function() return SceneObject.New('probe'):AddComponent(typeof(HpBarFollow3DObject)) end,
               ['BattleCountDown'] = function() return SceneObject.New('probe'):AddComponent(typeof(BattleCountDown)) end,
               ['PlayerMoveController'] = function() return SceneObject.New('probe'):AddComponent(typeof(PlayerMoveController)) end,
+              ['GameGuildSceneControl'] = function() return SceneObject.New('probe'):AddComponent(typeof(GameGuildSceneControl)) end,
+              ['GameHomeSceneControl'] = function() return SceneObject.New('probe'):AddComponent(typeof(GameHomeSceneControl)) end,
               ['SceneDollBase'] = function() return SceneObject.New('probe'):AddComponent(typeof(SceneDollBase)) end,
               ['SceneCharCtrl'] = function() return SceneObject.New('probe'):AddComponent(typeof(SceneCharCtrl)) end,
               ['UI_Joystick_Ctrl'] = function() return SceneObject.New('probe'):AddComponent(typeof(UI_Joystick_Ctrl)) end,
