@@ -79,6 +79,7 @@ function Game.OnInitOK()
         require "ScenePlayers"
         require "GuildScene"
         require "HomeScene"
+        require "Battle"
         require "Login"
         Login.Open()
         require "UI_Joystick_Panel"

@@ -9,6 +9,7 @@ Scenes.GUILD = 4
 Scenes.HOME = 5
 Scenes.MAP = 6
 Scenes.ISLAND = 7
+Scenes.BATTLE = 8
 
 local names = {
     [Scenes.LAUNCHER] = "Scenes_Launcher",
@@ -18,12 +19,14 @@ local names = {
     [Scenes.HOME] = "Scenes_Home",
     [Scenes.MAP] = "Scenes_Map",
     [Scenes.ISLAND] = "Scenes_Island",
+    [Scenes.BATTLE] = "Scenes_Battle",
 }
 
 -- The scenes whose scripts start on arrival and stop on leaving.
 local controls = {
     [Scenes.GUILD] = function() return GuildScene end,
     [Scenes.HOME] = function() return HomeScene end,
+    [Scenes.BATTLE] = function() return Battle end,
 }
 
 function Scenes.Register()
@@ -53,6 +56,7 @@ function Scenes.Goto(alias, onComplete)
                 SceneSchedulerNative.ClearScene(Scenes.HOME)
                 SceneSchedulerNative.ClearScene(Scenes.MAP)
                 SceneSchedulerNative.ClearScene(Scenes.ISLAND)
+                SceneSchedulerNative.ClearScene(Scenes.BATTLE)
             end
             if alias == Scenes.TOWN then Scenes.ShowHologram() end
             if controls[alias] then controls[alias]().Enter() end
@@ -93,11 +97,11 @@ function Scenes.ShowShadows(caster)
     ShadowProjector.AddShadowCasterList(caster, true, true)
 end
 
--- The demo panel's scene button: launcher, town, guild, home, adventure, map, island and back to the launcher.
+-- The demo panel's scene button: launcher, town, guild, home, adventure, map, island, a battle and back to the launcher.
 function Scenes.Next()
     local next = { [Scenes.LAUNCHER] = Scenes.TOWN, [Scenes.TOWN] = Scenes.GUILD, [Scenes.GUILD] = Scenes.HOME,
         [Scenes.HOME] = Scenes.ADVENTURE, [Scenes.ADVENTURE] = Scenes.MAP, [Scenes.MAP] = Scenes.ISLAND,
-        [Scenes.ISLAND] = Scenes.LAUNCHER }
+        [Scenes.ISLAND] = Scenes.BATTLE, [Scenes.BATTLE] = Scenes.LAUNCHER }
     return Scenes.Goto(next[Scenes.current] or Scenes.TOWN)
 end
 

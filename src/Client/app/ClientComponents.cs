@@ -64,6 +64,7 @@ public static class ClientComponents
         HeadLookComponents.Register(registry);
         SceneControlComponents.Register(registry);
         TimelineComponents.Register(registry);
+        BattleComponents.Register(registry);
         registry.Register<BgTrigger>("BgTrigger");
         registry.Register<FloatDelayCtrl>("FloatDelayCtrl");
         registry.Register<UI_TestFull_Panel>("UI_TestFull_Panel")

@@ -80,5 +80,6 @@ internal static class ClientRunState
         ShadowProjector.Reset();
         BattleEngine.ResetStaticState();
         IsleOfConquestSceneControl.Reset();
+        BattleFormation.ResetStaticState();
     }
 }

@@ -1,39 +1,59 @@
 using System.Numerics;
-using ClientHost;
 using Engine;
 using GameBase;
+using Scripting;
 
-/// <summary>Effects as the characters start them: pooled objects that go back to their pool after their life time.</summary>
-public partial class BattleEngine
+/// <summary>Pooled particle effects.</summary>
+public static partial class BattleEngine
 {
-    /// <summary>An effect from its pool under the parent (the skill root when none), released after the life time (0 or less: never).</summary>
-    public static SceneObject? CreateEffect(string name, Transform? parent, bool follow, float lifeTime, bool pausable)
+    [LuaHide]
+    public const float DefaultReleaseDelay = 15f;
+
+    /// <summary>
+    /// An effect spawned from its pool at the parent (or the particle root) and playing; it goes
+    /// back after the release delay, or stays out until its owner releases it when the delay is 0.
+    /// Attaching only chooses which object keeps the pool's instances; the effect is not parented.
+    /// </summary>
+    public static PoolCtrl? CreateEffect(string name, SceneObject? parent = null, bool attachToParent = false,
+        float releaseDelay = DefaultReleaseDelay, bool pausable = false, Template? template = null)
     {
-        if (AppFacade.Instance.GetManager<GameManager>("GameManager")?.GetGameModule("PoolModule") is not PoolModule pools)
+        var pools = Pools();
+        var poolParent = attachToParent && parent is not null ? parent : GetPSRoot();
+        var pool = pools?.CreatePool(name, template, 1, false, poolParent, null);
+        var anchor = parent ?? GetPSRoot();
+        if (pool is null)
         {
-            EngineLog.Error("CreateEffect without a pool module:" + name);
+            EngineLog.Error("CreateEffect:kPool == null");
             return null;
         }
-        var effect = pools.CreateObject(name, null, true, Vector3.Zero, Quaternion.Identity, parent?.SceneObject ?? GetSkillRoot());
-        if (effect?.GetComponent<PoolCtrl>() is { } ctrl)
+        var effect = pool.Spawn(anchor.Transform.Position, default);
+        if (effect is null)
         {
-            ctrl.Initialize(pausable);
-            if (lifeTime > 0)
-            {
-                ctrl.Release(lifeTime);
-            }
+            EngineLog.Error("Create ParticleSystem Spawn failed:" + name);
+            return null;
         }
-        return effect;
+        var ctrl = effect.GetOrAddComponent<PoolCtrl>();
+        ctrl.SetReleaseFunc(pool.UnSpawn);
+        ctrl.Initialize(pausable);
+        foreach (var particles in effect.GetComponentsInChildren<ParticleSystem>())
+        {
+            particles.Play();
+        }
+        if (releaseDelay != 0)
+        {
+            ctrl.Release(releaseDelay);
+        }
+        return ctrl;
     }
 
-    /// <summary>An effect placed at the position, going back to its pool after the delay.</summary>
-    public static SceneObject? PlayEffectOnPosition(string name, Vector3 position, float releaseDelay)
+    /// <summary>An effect at a world position; none when the effect could not be made.</summary>
+    public static PoolCtrl? PlayEffectOnPosition(string name, float x, float y, float z, float releaseDelay = DefaultReleaseDelay)
     {
-        var effect = CreateEffect(name, null, false, releaseDelay, false);
-        if (effect is not null)
+        var ctrl = CreateEffect(name, null, false, releaseDelay, false, null);
+        if (ctrl is not null)
         {
-            effect.Transform.Position = position;
+            ctrl.Transform.Position = new Vector3(x, y, z);
         }
-        return effect;
+        return ctrl;
     }
 }

@@ -24,6 +24,7 @@ public sealed class GameServer : TcpListenerLoop
         gate = sessions.Gate;
         Scenes = new Scenes.SceneRelay(
             (accountId, call) => SendTo(accountId, Packet.ID.ScriptcallNtf, new Packet.ScriptCallNtf { Buff = call.ToByteString() }), log);
+        Battles.Register(ScriptCalls);
     }
 
     public int Zone { get; }
@@ -38,6 +39,8 @@ public sealed class GameServer : TcpListenerLoop
 
     /// <summary>The players' scenes and positions, the relay of their moves and the wandering bots.</summary>
     public Scenes.SceneRelay Scenes { get; }
+    /// <summary>The sample's battles, answering the script calls "battle.start" and "battle.turn".</summary>
+    public DevBattles Battles { get; } = new();
 
     /// <summary>The guild a role joins through the script call "guild.join".</summary>
     public DevGuild Guild { get; } = new();

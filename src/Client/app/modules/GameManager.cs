@@ -42,6 +42,10 @@ public class GameManager : Manager
     /// <summary>Raised with the reason, in one line, when a Lua start stops before the game's scripts run.</summary>
     public static event Action<string>? LuaStartStopped;
 
+    /// <summary>Game time of the latest scaled fixed step, in seconds.</summary>
+    [LuaHide]
+    public double ScaledFixedTime { get; private set; }
+
     public void Init()
     {
         DontDestroyOnLoad(SceneObject);
@@ -158,6 +162,7 @@ public class GameManager : Manager
         while (ExecuteFrameTime > 0 && m_ScaledAccumulator >= ExecuteFrameTime)
         {
             m_ScaledFrame++;
+            ScaledFixedTime += ExecuteFrameTime;
             m_ScaledAccumulator -= ExecuteFrameTime;
             foreach (var (_, module) in m_Modules)
                 module.OnScaledFixedUpdate(m_ScaledFrame);

@@ -92,7 +92,7 @@ public class CmtTimeLineCtrl : PoolCtrl
         LoopActive = true;
         if (IsCanPause)
         {
-            BattleEngine.PauseChanged += OnBattlePause;
+            BattleEngine.OnPause += OnBattlePause;
         }
         BattleEngine.OnStop += OnBattleStop;
         if (resumeHidden && IsLoop)
@@ -171,7 +171,7 @@ public class CmtTimeLineCtrl : PoolCtrl
         {
             if (IsCanPause)
             {
-                BattleEngine.PauseChanged -= OnBattlePause;
+                BattleEngine.OnPause -= OnBattlePause;
             }
             BattleEngine.OnStop -= OnBattleStop;
         }

@@ -187,7 +187,7 @@ public class ActorCtrl : PoolCtrl
     /// <summary>An effect at the node, following it when asked, facing the actor's forward.</summary>
     public SceneObject? PlayEffect(string effectName, RootType node, bool follow, float lifeTime)
     {
-        var effect = BattleEngine.CreateEffect(effectName, null, follow, lifeTime, false);
+        var effect = BattleEngine.CreateEffect(effectName, null, false, lifeTime, false, null)?.SceneObject;
         if (effect is null)
         {
             return null;

@@ -239,7 +239,8 @@ public class DollControl : Behaviour
             if (dropGoldBox)
             {
                 actor.Die("");
-                s_GoldBoxEffect = BattleEngine.PlayEffectOnPosition("BCommon_Box_Gold", actor.Transform.Position, 2f);
+                var at = actor.Transform.Position;
+                s_GoldBoxEffect = BattleEngine.PlayEffectOnPosition("BCommon_Box_Gold", at.X, at.Y, at.Z, 2f)?.SceneObject;
             }
             else
             {
