@@ -76,5 +76,6 @@ internal static class ClientRunState
         AddGUIOverlayShader.Reset();
         ShadowProjector.Reset();
         BattleEngine.ResetStaticState();
+        BattleFormation.ResetStaticState();
     }
 }
