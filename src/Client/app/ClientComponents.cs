@@ -63,6 +63,7 @@ public static class ClientComponents
         HeadLookComponents.Register(registry);
         CameraControlComponents.Register(registry);
         TimelineComponents.Register(registry);
+        EffectPlayerComponents.Register(registry);
         registry.Register<BgTrigger>("BgTrigger");
         registry.Register<FloatDelayCtrl>("FloatDelayCtrl");
         registry.Register<UI_TestFull_Panel>("UI_TestFull_Panel")
