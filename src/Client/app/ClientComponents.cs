@@ -64,6 +64,7 @@ public static class ClientComponents
         CameraControlComponents.Register(registry);
         TimelineComponents.Register(registry);
         EffectPlayerComponents.Register(registry);
+        CommandComponents.Register(registry);
         registry.Register<BgTrigger>("BgTrigger");
         registry.Register<FloatDelayCtrl>("FloatDelayCtrl");
         registry.Register<UI_TestFull_Panel>("UI_TestFull_Panel")

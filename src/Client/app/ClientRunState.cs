@@ -77,5 +77,6 @@ internal static class ClientRunState
         ShadowProjector.Reset();
         BattleEngine.ResetStaticState();
         BattleFormation.ResetStaticState();
+        BattleEngine.ResetCommandState();
     }
 }
