@@ -17,6 +17,14 @@ public sealed class CmtCameraShake : CmtBase
         Timers.AddTimer(new CameraShakeTimer(0, Duration, ShakeType, Amplitude, Frequency, Acceleration));
     }
 
+    /// <summary>A shake cut short would leave its last offset on the camera until the next capture.</summary>
+    public override void Stop(bool immediate)
+    {
+        base.Stop(immediate);
+        Timers.Foreach(timer => timer.Stop());
+        Timers.Clear();
+    }
+
     protected override void Update()
     {
         if (!Paused)

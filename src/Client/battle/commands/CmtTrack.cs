@@ -35,7 +35,11 @@ public sealed class CmtTrack : CmtBase
     public override void Play()
     {
         base.Play();
-        if (Owner is null || m_Pool is null)
+        if (Owner is null)
+        {
+            return;
+        }
+        if (m_Pool is null)
         {
             EngineLog.Error("[CmtTrack]not preloaded:" + SceneObject.Name);
             return;

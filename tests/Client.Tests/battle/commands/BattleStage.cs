@@ -12,7 +12,7 @@ namespace GameClient.Tests.battle.commands;
 /// black screen, an owner of force 1 and a target of force 2 facing each other, the formation, and
 /// effect templates with particles among the built-in resources.
 /// </summary>
-public abstract class BattleStage : AppTest
+public abstract class BattleStage : AppTest, IDisposable
 {
     protected static readonly Vector3 OwnerHome = new(-5, 0, 0);
     protected static readonly Vector3 TargetHome = new(5, 0, 0);
@@ -20,6 +20,7 @@ public abstract class BattleStage : AppTest
 
     protected BattleStage()
     {
+        Host = new HeadlessHost(new HeadlessHostOptions { Delta = 1.0 / 60 });
         var resources = Path.Combine(Resources.Root, "Fx");
         Directory.CreateDirectory(resources);
         foreach (var name in new[] { "Fx_Spark", "Fx_Bolt" })
@@ -51,7 +52,12 @@ public abstract class BattleStage : AppTest
             BattleFormation.SetFormationPos(2, id, 5 + (id - 1) / 2 * 2, 0, (id - 1) % 2 * 2);
         }
         BattleFormation.SetPlayerForce(1);
+        EngineObject.DontDestroyOnLoad(Game.SceneObject);
+        Host.RunFrame();
     }
+
+    /// <summary>Frames of 1/60 s.</summary>
+    protected HeadlessHost Host { get; }
 
     protected GameManager Game { get; }
 
@@ -89,12 +95,36 @@ public abstract class BattleStage : AppTest
     }
 
     /// <summary>A pooled, preloaded instance of the timeline, started for the owner and the target.</summary>
-    protected CmtTimeLineCtrl Play(Template template, SceneObject? owner = null, SceneObject? target = null, CameraAnimMode mode = CameraAnimMode.PLAY)
+    protected CmtTimeLineCtrl Play(Template template, CameraAnimMode mode = CameraAnimMode.PLAY) =>
+        PlayFor(template, Owner.SceneObject, Target.SceneObject, mode);
+
+    protected CmtTimeLineCtrl PlayFor(Template template, SceneObject? owner, SceneObject? target, CameraAnimMode mode = CameraAnimMode.PLAY)
     {
-        var pool = Pools.CreatePool(template.Name, template, 0, false, BattleEngine.GetSkillRoot(), AssetBundleModule.InitPoolObject)!;
-        var timeline = BattleEngine.PlayTimeLine(template.Name, owner ?? Owner.SceneObject, target ?? Target.SceneObject, PlayTimeLineMode.DEFAULT_MODE, false, mode)!;
-        Assert.NotNull(pool);
-        return timeline;
+        Assert.NotNull(Pools.CreatePool(template.Name, template, 0, false, BattleEngine.GetSkillRoot(), AssetBundleModule.InitPoolObject));
+        return BattleEngine.PlayTimeLine(template.Name, owner, target, PlayTimeLineMode.DEFAULT_MODE, false, mode)!;
+    }
+
+    void IDisposable.Dispose()
+    {
+        Host.Dispose();
+        Dispose();
+    }
+
+    /// <summary>Runs frames until the timeline has stopped (at most <paramref name="maxFrames"/>).</summary>
+    protected void RunOut(CmtTimeLineCtrl timeline, int maxFrames = 600)
+    {
+        for (var i = 0; i < maxFrames && timeline.IsPlaying(); i++)
+        {
+            Host.RunFrame();
+        }
+    }
+
+    protected void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Host.RunFrame();
+        }
     }
 
     protected static SceneObject Child(SceneObject parent, string name)

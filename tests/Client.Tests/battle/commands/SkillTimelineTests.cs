@@ -9,7 +9,7 @@ namespace GameClient.Tests.battle.commands;
 /// A skill timeline of every command family, pooled and preloaded, played on a headless host at
 /// 1/60 s a frame: 30 timeline frames per second of game time, slowed by its own time-scale command.
 /// </summary>
-public sealed class SkillTimelineTests : BattleStage, IDisposable
+public sealed class SkillTimelineTests : BattleStage
 {
     private const string Skill = """
         [
@@ -36,21 +36,12 @@ public sealed class SkillTimelineTests : BattleStage, IDisposable
         ]
         """;
 
-    private readonly HeadlessHost _host = new(new HeadlessHostOptions { Delta = 1.0 / 60 });
     private readonly SceneObject _uiNode;
 
     public SkillTimelineTests()
     {
-        EngineObject.DontDestroyOnLoad(Game.SceneObject);
         _uiNode = Child(Child(Child(new SceneObject("UICanvas"), "GUIRoot"), "UI_Battle_Effects_Panel"), "Node_EffectsParent");
         Child(Child(SceneObject.Find("BattleCamera")!, "Force1"), "Node3_SelfRangeAttack");
-        _host.RunFrame();
-    }
-
-    void IDisposable.Dispose()
-    {
-        _host.Dispose();
-        Dispose();
     }
 
     private static (string, string)[] Commands() =>
@@ -62,7 +53,7 @@ public sealed class SkillTimelineTests : BattleStage, IDisposable
         var seen = new Dictionary<int, (Vector3, Vector3, Quaternion, float)>();
         for (var i = 0; i < maxFrames && timeline.IsPlaying(); i++)
         {
-            _host.RunFrame();
+            Host.RunFrame();
             seen.TryAdd(timeline.GetCurrentFrame(), (Module.ParentPos, Module.Pos, Module.Rot, Module.Fov));
         }
         return seen;
@@ -104,7 +95,7 @@ public sealed class SkillTimelineTests : BattleStage, IDisposable
         var seen = Run(timeline);
         for (var i = 0; i < 30; i++)
         {
-            _host.RunFrame();
+            Host.RunFrame();
         }
 
         Assert.Equal(1, completions);
@@ -131,12 +122,12 @@ public sealed class SkillTimelineTests : BattleStage, IDisposable
         var outAtStop = EffectsOut();
         for (var i = 0; i < 12; i++)
         {
-            _host.RunFrame();
+            Host.RunFrame();
         }
         var outBeforeDelay = EffectsOut();
         for (var i = 0; i < 6; i++)
         {
-            _host.RunFrame();
+            Host.RunFrame();
         }
 
         Assert.Equal((1, 1, 0), (outAtStop, outBeforeDelay, EffectsOut()));
@@ -148,7 +139,7 @@ public sealed class SkillTimelineTests : BattleStage, IDisposable
         var timeline = Play(Timeline("Skill_All", 60, Commands()));
         for (var i = 0; i < 30; i++)
         {
-            _host.RunFrame();
+            Host.RunFrame();
         }
         BattleEngine.Pause(true);
         var frame = timeline.GetCurrentFrame();
@@ -157,7 +148,7 @@ public sealed class SkillTimelineTests : BattleStage, IDisposable
 
         for (var i = 0; i < 60; i++)
         {
-            _host.RunFrame();
+            Host.RunFrame();
         }
         Assert.Equal(frame, timeline.GetCurrentFrame());
         Assert.Equal((parentPos, fov, owner), (Module.ParentPos, Module.Fov, Owner.Transform.Rotation));
@@ -167,7 +158,7 @@ public sealed class SkillTimelineTests : BattleStage, IDisposable
         var frames = new List<int>();
         for (var i = 0; i < 4; i++)
         {
-            _host.RunFrame();
+            Host.RunFrame();
             frames.Add(timeline.GetCurrentFrame());
         }
 
