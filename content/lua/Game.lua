@@ -75,6 +75,7 @@ function Game.OnInitOK()
         require "EnterGame"
         require "Login"
         Login.Open()
+        require "BattleSample"
         require "UI_Joystick_Panel"
         ClientHost.PanelManager.CreatePanel("UI_Joystick_Panel", nil, nil)
     end

@@ -2,8 +2,10 @@ using System.Numerics;
 using ClientHost;
 using Engine;
 using GameBase;
+using Scripting;
 
 /// <summary>What the timeline commands reach of the battle engine: the effect root, pooled effects, the battle camera's looks and timelines.</summary>
+[LuaClass]
 public partial class BattleEngine
 {
     private const string CameraPath = "BattleCamera/CameraNode/Camera";
@@ -119,6 +121,7 @@ public partial class BattleEngine
     }
 
     /// <summary>Forgets the effect root and the battle camera, so a new world looks them up again.</summary>
+    [LuaHide]
     public static void ResetCommandState()
     {
         s_PSRoot = null;

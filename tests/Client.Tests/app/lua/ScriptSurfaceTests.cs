@@ -134,6 +134,7 @@ public sealed class ScriptSurfaceTests : AppTest
         ("LerpMoveCamera", ["MoveTo", "SetTarget", "StopMove", "OnMoveFinished", "OnPanFinished", "EnableCameraModule"]),
         ("CameraPreview", ["SetCamera", "ObjectCamera"]),
         ("EffectPlayer", ["PlayEffect"]),
+        ("BattleEngine", ["GetActorRoot", "GetSkillRoot", "GetPSRoot", "CameraLookAtPos", "CameraLookAtActor", "CreateEffect", "PlayEffectOnPosition", "PlayTimeLine", "Pause", "StopAllTimeLine", "IsPause"]),
         ("BattleFormation", ["SetPlayerForce", "SetSceneCenter", "SetFormationSize", "SetFormationPos", "GetFormationCenterPos", "GetColumnFrontPos", "GetRowCenter", "GetSameRowIds", "GetSameColIds", "PlayerForce", "DefaultDis"]),
         ("AdventureMapCtrl", ["InitCallback", "GetCurrentCamPosAndRot", "IsCanMoveCamera", "CurvePect"]),
         ("DungeonMapPect", ["AreaPect"]),
