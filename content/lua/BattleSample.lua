@@ -39,9 +39,22 @@ function BattleSample.Start()
     end
     timeline.CompleteCallFunc = function()
         Debug.Log("[BattleSample]skill done at frame", timeline:GetCurrentFrame())
+        BattleSample.FlyReward()
     end
     Debug.Log("[BattleSample]skill started")
     return true
+end
+
+-- After the skill a reward flies along its curve, laid out where its pool made it: a short hold, a one-second
+-- flight, a highlight.
+function BattleSample.FlyReward()
+    local reward = BattleEngine.CreateEffect("Fx_RewardFly", BattleSample.target, false, 0, false, nil)
+    if reward == nil then
+        Debug.LogError("[BattleSample]no reward effect")
+        return
+    end
+    reward.sceneObject:GetComponent(typeof(EffectPlayer)):PlayEffect(0, 0, 0, 1, 0.25, 0.5)
+    Debug.Log("[BattleSample]reward flying")
 end
 
 -- Called by the timeline's creature-hiding command for a whole side, unless the battle scripts answer it.

@@ -59,12 +59,19 @@ public sealed class BattleSampleTests : ResourceTest, IDisposable
             EngineLoop.Step(1.0 / 60);
             effects = Math.Max(effects, EngineObject.FindObjectsOfType<ParticleSystem>().Count);
         }
-        for (var frame = 0; frame < 60; frame++)
+        var reward = EngineObject.FindObjectsOfType<EffectPlayer>().Single();
+        var home = reward.HomePosition;
+        for (var frame = 0; frame < 150; frame++)
         {
             EngineLoop.Step(1.0 / 60);
         }
 
-        Assert.Equal("[BattleSample]skill started;[BattleSample]skill done at frame 60", lua.CallFunction("Lines")![0]);
+        Assert.Equal("[BattleSample]skill started;[BattleSample]skill done at frame 60;[BattleSample]reward flying", lua.CallFunction("Lines")![0]);
+        Assert.True(reward.Finished);
+        Assert.False(reward.SceneObject.ActiveSelf);
+        Assert.Equal(home, reward.Transform.Position);
+        // The curve was laid out when the pool made the object, from where it stood then.
+        Assert.Equal(home + new Vector3(8, 0, 0), reward.PathPoints[^1]);
         Assert.True(effects >= 2, $"at most {effects} effects were out at once");
         Assert.Empty(EngineObject.FindObjectsOfType<ParticleSystem>());
         Assert.Equal(1f, Time.TimeScale);
