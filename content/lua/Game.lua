@@ -82,6 +82,7 @@ function Game.OnInitOK()
         require "Battle"
         require "Login"
         Login.Open()
+        require "BattleSample"
         require "UI_Joystick_Panel"
         ClientHost.PanelManager.CreatePanel("UI_Joystick_Panel", nil, nil)
     end

@@ -6,7 +6,8 @@ namespace Desktop;
 /// <summary>
 /// The development panel shown over the demo scene with --debug-gui, in immediate-mode controls: the frame and the
 /// picture's size, a switch between half and the window's render resolution, the anti-aliasing of the next start,
-/// an address to open in the browser, and the cut-screen transition over the main camera's picture.
+/// an address to open in the browser, the cut-screen transition over the main camera's picture, and the sample
+/// skill timeline of the scripts.
 /// </summary>
 public sealed class DebugPanel : Behaviour
 {
@@ -16,6 +17,7 @@ public sealed class DebugPanel : Behaviour
     private static readonly Rect Address = new(10, 80, 360, 32);
     private static readonly Rect Open = new(380, 80, 90, 32);
     private static readonly Rect CutScreen = new(10, 120, 220, 32);
+    private static readonly Rect Skill = new(240, 120, 230, 32);
 
     private string address = "https://example.com/";
 
@@ -48,6 +50,11 @@ public sealed class DebugPanel : Behaviour
             var transition = UI_SwitchScreen_Update.Instance;
             transition.AddCamera(main);
             transition.DoCaptureAndPlay(0, 0.2f, true, () => EngineLog.Info("[DebugPanel]cut-screen transition closed"));
+        }
+
+        if (Gui.Button(Skill, "Sample skill timeline"))
+        {
+            ClientHost.Util.CallMethod("BattleSample", "Play");
         }
     }
 }

@@ -65,6 +65,9 @@ public static class ClientComponents
         SceneControlComponents.Register(registry);
         TimelineComponents.Register(registry);
         BattleComponents.Register(registry);
+        CameraControlComponents.Register(registry);
+        EffectPlayerComponents.Register(registry);
+        CommandComponents.Register(registry);
         registry.Register<BgTrigger>("BgTrigger");
         registry.Register<FloatDelayCtrl>("FloatDelayCtrl");
         registry.Register<UI_TestFull_Panel>("UI_TestFull_Panel")

@@ -12,7 +12,7 @@ public static partial class BattleEngine
 
     private static BattleCamera? battleCamera;
 
-    private static IBattleTouchCamera? touchCamera;
+    private static TouchCamera? touchCamera;
 
     /// <summary>"BattleCamera" of the loaded battle scene, resolving its cameras; none (logged) without one.</summary>
     public static SceneObject? GetBattleCameraRoot()
@@ -102,7 +102,7 @@ public static partial class BattleEngine
             EngineLog.Error("[GetBattleCamera]no BattleCamera component on camera node");
             return;
         }
-        touchCamera = node.GetComponent<IBattleTouchCamera>();
+        touchCamera = node.GetComponent<TouchCamera>();
         if (touchCamera is null)
         {
             EngineLog.Error("[GetBattleCamera]no TouchCamera component on camera node");

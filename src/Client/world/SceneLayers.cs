@@ -12,6 +12,7 @@ public static class SceneLayers
     public const string ShadowCaster = "ShadowCaster";
     public const string UI2 = "UI2";
     public const string ShadowReceive = "ShadowReceive";
+    public const string SceneObstacle = "SceneObstacle";
 
     private static readonly Dictionary<string, int> Slots = new(StringComparer.Ordinal)
     {
@@ -22,6 +23,7 @@ public static class SceneLayers
         [ShadowCaster] = 14,
         [UI2] = 15,
         [ShadowReceive] = 16,
+        [SceneObstacle] = 17,
     };
 
     /// <summary>The layer's index, naming its slot when it has none; -1 for a name without a slot.</summary>

@@ -13,6 +13,9 @@ public class CmtBase : Behaviour
     /// <summary>Seconds from the timeline's start; the command stops on this frame.</summary>
     public float End = 1;
 
+    /// <summary>Seconds from the start to the end of the span.</summary>
+    public float Duration => End - Start;
+
     public ActorCtrl? Owner { get; protected set; }
 
     public ActorCtrl? Target { get; protected set; }

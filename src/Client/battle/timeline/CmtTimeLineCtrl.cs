@@ -79,7 +79,16 @@ public class CmtTimeLineCtrl : PoolCtrl
         {
             foreach (var command in TimeLines)
             {
-                command?.Init(this);
+                if (command is null)
+                {
+                    continue;
+                }
+                if (command.End < command.Start)
+                {
+                    EngineLog.Error("[CmtTimeLineCtrl]" + SceneObject.Name + " skips " + command.SceneObject.Name + ": it ends at " + command.End + " before its start " + command.Start);
+                    continue;
+                }
+                command.Init(this);
             }
         }
         catch (Exception e)
@@ -130,7 +139,7 @@ public class CmtTimeLineCtrl : PoolCtrl
         {
             foreach (var command in TimeLines)
             {
-                if (command is not null && ToFrame(command.End) == f)
+                if (command is not null && ToFrame(command.End) == f && command.End >= command.Start)
                 {
                     command.Stop(false);
                 }

@@ -13,7 +13,8 @@ using Scripting;
 public class ActorCtrl : PoolCtrl
 {
     /// <summary>How far below its place a hidden model goes.</summary>
-    private const float HiddenDrop = 1000f;
+    /// <summary>How far below its place a hidden actor stands.</summary>
+    public const float HiddenDrop = 1000f;
 
     private static readonly string[] ToonShaders = ["FenkGame/Character/Standard_Toon_light", "FenkGame/Character/Standard_Toon_Hair_light"];
 
