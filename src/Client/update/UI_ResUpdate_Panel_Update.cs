@@ -133,6 +133,7 @@ public sealed class UI_ResUpdate_Panel_Update : Behaviour
             yield break;
         }
         Main.CreateGameManagerObj();
+        yield return LoginPanelHandover.Run();
     }
 
     private static void Show(Text? text, bool show) => text?.SceneObject.SetActive(show);
