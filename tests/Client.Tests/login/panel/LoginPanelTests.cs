@@ -24,7 +24,8 @@ public sealed class LoginPanelTests : ResourceTest, IDisposable
         UI_Login_Panel_Update.ResetStaticState();
         Screen.Set(1334, 750);
         ClientComponents.Register();
-        PlayerPrefsX.Store = new Preferences(Path.Combine(folder.Path, "prefs.json"));
+        Preferences.Shared = new Preferences(Path.Combine(folder.Path, "prefs.json"));
+        PlayerPrefsX.Store = Preferences.Shared;
         SDKManager.Reset();
         FenkSDKMgr.UseNative(sdk);
         CredentialStore.Shared = credentials;
@@ -104,6 +105,7 @@ public sealed class LoginPanelTests : ResourceTest, IDisposable
         Assert.Equal(["Servers 17-24", "Servers 9-16", "Servers 1-8"],
             panel.PageToggles.Skip(1).Select(t => t.Transform.Find("Text_ServerOptionName")!.SceneObject.GetComponent<Text>()!.Value));
         Assert.Equal(12, panel.RecommendedServerId);
+        Assert.Equal(12, panel.SelectedServerId);
         // No last server: the role page hides and the recommended server's page is drawn.
         Assert.False(panel.PageToggles[0].ActiveSelf);
         Assert.Equal(2, UILoginServerOption.serverOptionId);
