@@ -9,9 +9,10 @@ public static class LoginPanelHandover
 
     public static IEnumerator Run()
     {
+        // The question needs the interface, which the start-up of the login manager's facade brings.
+        yield return new WaitUntil(() => LoginManager.Instance is not null);
         PrivacyConsent.Ask();
         yield return new WaitUntil(() => GameManager.IsPrivacyOk);
-        yield return new WaitUntil(() => LoginManager.Instance is not null);
         EnsureLoginScene();
         LoginManager.Instance!.ShowLoginPanel();
     }

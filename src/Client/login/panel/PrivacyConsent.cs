@@ -21,6 +21,7 @@ public static class PrivacyConsent
             return;
         }
 
+        EngineLog.Info("[PrivacyConsent]asking");
         var boxes = UI_MessageBox_Manager.GetInst();
         boxes.ShowMessageBox_OK("", LanguageService.Instance.GetFromFile(TextType.INTERFACE, QuestionTextId), () =>
         {
