@@ -27,7 +27,6 @@ internal static class ClientRunState
         BlurShotManager.Reset();
         UI_Login_Panel_Update.ResetStaticState();
         LoginSceneCtrl.Reset();
-        CredentialStore.Reset();
         BundleLoadManager.ResetStaticState();
         AssetBundleModule.GetInst()?.AssetBundleModuleReset();
         BundleStore.Reset();

@@ -28,7 +28,7 @@ public sealed class LoginPanelTests : ResourceTest, IDisposable
         PlayerPrefsX.Store = Preferences.Shared;
         SDKManager.Reset();
         FenkSDKMgr.UseNative(sdk);
-        CredentialStore.Shared = credentials;
+        PlatformServices.Credentials = credentials;
     }
 
     public new void Dispose()
@@ -38,7 +38,6 @@ public sealed class LoginPanelTests : ResourceTest, IDisposable
         UI_Login_Panel_Update.ResetStaticState();
         ServerListConfig.Instance.Clear();
         SDKManager.Reset();
-        CredentialStore.Reset();
         UIManager.ResetState();
         PanelManager.ResetState();
         PlayerPrefsX.Store = null;
@@ -207,7 +206,7 @@ public sealed class LoginPanelTests : ResourceTest, IDisposable
     public void ARememberedPasswordFillsTheFormAndUntickingForgetsIt()
     {
         LoadServers((1, 1));
-        credentials.Write(RememberedPassword.CredentialName, "alice", "pw1");
+        credentials.Save(RememberedPassword.Service, "alice", "pw1");
         Prefs.SetString(UI_Login_Panel_Update.AccountKey, "alice");
         var panel = Open();
         Assert.Equal("pw1", panel.InputField_Password!.Text);
@@ -229,7 +228,7 @@ public sealed class LoginPanelTests : ResourceTest, IDisposable
         Assert.Equal("old", RememberedPassword.Read("bob"));
 
         Assert.False(Prefs.HasKey(RememberedPassword.LegacyPreference));
-        Assert.Equal("old", credentials.Read(RememberedPassword.CredentialName, "bob"));
+        Assert.Equal("old", credentials.Load(RememberedPassword.Service, "bob"));
     }
 
     [Theory]

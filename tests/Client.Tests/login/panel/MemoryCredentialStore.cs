@@ -1,17 +1,21 @@
+using Engine;
+
 namespace GameClient.Tests.login.panel;
 
-/// <summary>A credential store in memory, keyed by name and account.</summary>
+/// <summary>A credential store in memory, keyed by service and account.</summary>
 internal sealed class MemoryCredentialStore : ICredentialStore
 {
-    public Dictionary<(string Name, string Account), string> Secrets { get; } = [];
+    public Dictionary<(string Service, string Account), string> Secrets { get; } = [];
 
-    public string? Read(string name, string account) => Secrets.GetValueOrDefault((name, account));
+    public bool Remembers => true;
 
-    public bool Write(string name, string account, string secret)
+    public string? Load(string service, string account) => Secrets.GetValueOrDefault((service, account));
+
+    public bool Save(string service, string account, string secret)
     {
-        Secrets[(name, account)] = secret;
+        Secrets[(service, account)] = secret;
         return true;
     }
 
-    public void Delete(string name, string account) => Secrets.Remove((name, account));
+    public void Forget(string service, string account) => Secrets.Remove((service, account));
 }
