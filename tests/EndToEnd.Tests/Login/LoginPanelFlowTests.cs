@@ -46,13 +46,14 @@ public sealed class LoginPanelFlowTests : IClassFixture<LoginFlowTests.Content>,
     }
 
     [Fact]
-    public void TheEnterButtonSignsInWithThePlatformSignIn()
+    public void TheEnterButtonSignsInWithThePlatformSignInUnderThePlatformsUserId()
     {
         var panel = OpenPanel();
+        string user = "sdk:" + Preferences.Shared.GetString(DesktopGuestSdk.GuestIdKey);
 
         panel.Button_GameEnter!.Press();
 
-        client.Until(() => servers.Accounts.Find("undefined") is not null);
+        client.Until(() => servers.Accounts.Find(user) is not null);
         Assert.Equal(servers.Games[0].Zone, Preferences.Shared.GetInt(UI_Login_Panel_Update.LastServerKey));
     }
 

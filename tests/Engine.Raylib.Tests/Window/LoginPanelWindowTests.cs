@@ -37,6 +37,7 @@ public sealed class LoginPanelWindowTests(WindowFixture window, PackageFixture p
             var sharp = Window.Run(1);
 
             panel.OnSwitchServerButtonClick();
+            var snapshot = BlurShotManager.Instance.SnapshotTexture!;
             var blurred = Window.Run(2);
             panel.PageToggles.Single(t => t.Name == "2").GetComponent<Toggle>()!.IsOn = true;
             panel.ServerEntries[1].GetComponent<Button>()!.Press();
@@ -60,6 +61,11 @@ public sealed class LoginPanelWindowTests(WindowFixture window, PackageFixture p
             keyboard.Queue(KeyEvent.Press(KeyCode.Return));
             Window.Run(2);
             var texts = Window.Host.LastFrame!.Interface.Select(c => c.Graphic).OfType<Text>().Select(t => t.Value).ToList();
+            // Leaving the list released the snapshot; the blur's pooled temporaries belong to this window's device too.
+            for (int i = 0; i < 2; i++)
+            {
+                RenderTexture.GetTemporary(snapshot.Width, snapshot.Height, 0, snapshot.Format).Release();
+            }
             return (sharp, blurred, texts, Client.Zone, Preferences.Shared.GetString(UI_Login_Panel_Update.AccountKey));
         });
 

@@ -187,6 +187,59 @@ public sealed class LoginPanelTests : ResourceTest, IDisposable
         Assert.Equal(6, sdk.Methods.Count(m => m == "Login"));
     }
 
+    private void SignInFails()
+    {
+        var data = new FenkBaseData();
+        data.SetData(AttrName.RESULT_CODE, 101);
+        FenkSDKMgr.Inst.OnFenkSDKEvent(FenkEventType.Login, data.DataToString());
+    }
+
+    private void Resume()
+    {
+        EngineLoop.SetPaused(true);
+        EngineLoop.Step(0.125);
+        EngineLoop.SetPaused(false);
+        for (int i = 0; i < 6; i++)
+        {
+            EngineLoop.Step(0.125);
+        }
+    }
+
+    [Fact]
+    public void AResumeAfterAFailedSignInWaitsForTheRetryButton()
+    {
+        LoadServers((1, 1));
+        SDKManager.isInitSucc = true;
+        var panel = Open();
+        SignInFails();
+        Assert.True(UI_Login_Panel_Update.SignInFailed);
+        Assert.True(panel.Button_Sdk_Login!.ActiveSelf);
+        Assert.True(panel.Node_Sdk_Login_UI!.ActiveSelf);
+        sdk.Methods.Clear();
+
+        Resume();
+        Assert.DoesNotContain("Login", sdk.Methods);
+
+        panel.OnClickLoginRetry();
+        Assert.Equal(["Login"], sdk.Methods);
+        Assert.False(UI_Login_Panel_Update.SignInFailed);
+        sdk.Methods.Clear();
+        Resume();
+        Assert.Equal(["Login"], sdk.Methods);
+    }
+
+    [Fact]
+    public void TheVersionLineNamesTheBuildAndThePrivacyToggleChangesNothingWhenNotRequired()
+    {
+        LoadServers((1, 1));
+        var panel = Open();
+
+        Assert.Equal("v" + Client.Version + " build 1 Desktop", panel.Text_VersionNumber!.Value);
+        Assert.False(panel.PrivacyRequired);
+        panel.Toggle_Privacy!.IsOn = false;
+        Assert.True(panel.Button_GameEnter!.Interactable);
+    }
+
     [Fact]
     public void TheAccountFormAsksForBothFieldsAndShowsThePasswordOnlyAsMasks()
     {
