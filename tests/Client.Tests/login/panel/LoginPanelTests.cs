@@ -255,6 +255,31 @@ public sealed class LoginPanelTests : ResourceTest, IDisposable
         Assert.DoesNotContain("s3cret", string.Join("\n", Log.Texts));
     }
 
+    [Theory]
+    [InlineData("", "Pw-7788", true)]
+    [InlineData("alice", "", true)]
+    [InlineData("<color=red>alice</color>", "Pw-7788", false)]
+    [InlineData("alice", null, false)]
+    public void BadInputInTheFormGivesTheMissingFieldBoxOrSignsInAsTypedWithoutThePasswordInTheLog(string account, string? password, bool refused)
+    {
+        LoadServers((1, 1));
+        var panel = Open();
+        string typed = password ?? new string('p', 10_000);
+
+        panel.InputField_Account!.Text = account;
+        panel.InputField_Password!.Text = typed;
+        panel.OnLoginButtonClick();
+
+        var box = UI_MessageBox_Manager.GetInst().CurrentBox;
+        Assert.Equal(refused ? "Enter an account and a password." : null, box?.text_content!.Value);
+        Assert.Equal(refused ? "" : account, Prefs.GetString(UI_Login_Panel_Update.AccountKey));
+        Assert.Equal(new string('*', typed.Length), panel.InputField_Password.TextComponent!.Value);
+        if (typed.Length > 0)
+        {
+            Assert.DoesNotContain(Log.Texts, t => t.Contains(typed, StringComparison.Ordinal));
+        }
+    }
+
     [Fact]
     public void ARememberedPasswordFillsTheFormAndUntickingForgetsIt()
     {
