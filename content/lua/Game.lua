@@ -71,7 +71,7 @@ function Game.OnInitOK()
         ClientHost.PanelManager.CreatePanel("UI_Demo_Panel", Game.OnDemoPanel, Game)
         require "UI_Widget_Panel"
         ClientHost.PanelManager.CreatePanel("UI_Widget_Panel", nil, Game)
-        -- The login: its panel's button signs in; the modules answer the host's login calls.
+        -- The login: the modules answer the host's login calls.
         require "Rpc"
         require "Player"
         require "Guild"
@@ -81,7 +81,6 @@ function Game.OnInitOK()
         require "HomeScene"
         require "Battle"
         require "Login"
-        Login.Open()
         require "BattleSample"
         require "UI_Joystick_Panel"
         ClientHost.PanelManager.CreatePanel("UI_Joystick_Panel", nil, nil)

@@ -1,5 +1,5 @@
--- The login: signs in to the zone the host chose (the server list's entry) with the account of
--- this desktop, and opens the login panel whose button starts it.
+-- The login without the login panel: signs in to the zone the host chose (the server list's entry)
+-- with the account of this desktop.
 Login = Login or {}
 -- The account the loopback servers register on first use.
 Login.account = "desktop-player"
@@ -25,17 +25,6 @@ function Login.Start()
     login.LoginSuccessHandler = function() Debug.Log("[Login]signed in, account", login.Accid) end
     Debug.Log("[Login]signing in to", ClientHost.LuaHelper.GetServerNameByID(Client.Zone))
     login:Login()
-end
-
-function Login.Open()
-    ClientHost.PanelManager.CreatePanel("UI_Login_Panel", Login.OnPanel, Login)
-end
-
-function Login.OnPanel(self, panel)
-    self.panel = panel
-    local behaviour = panel:GetComponent(typeof(ClientHost.LuaBehaviour)) or panel:AddComponent(typeof(ClientHost.LuaBehaviour))
-    behaviour:AddClick(panel.transform:Find("Buttons/Login").sceneObject, function() Login.Start() end)
-    Debug.Log("[Login]panel open")
 end
 
 return Login

@@ -168,6 +168,7 @@ public static class ClientComponents
             .Field("standSize", FieldCodecs.Vector2, (c, v) => c.StandSize = v)
             .Bool("baseOnWidth", (c, v) => c.BaseOnWidth = v);
         TextComponents.Register(registry);
+        LoginPanelComponents.Register(registry);
         ListComponents.Register(registry);
         WidgetComponents.Register(registry);
         EffectComponents.Register(registry);

@@ -25,6 +25,8 @@ internal static class ClientRunState
         LaunchManager.Reset();
         ServerNoticeManager.Reset();
         BlurShotManager.Reset();
+        UI_Login_Panel_Update.ResetStaticState();
+        LoginSceneCtrl.Reset();
         BundleLoadManager.ResetStaticState();
         AssetBundleModule.GetInst()?.AssetBundleModuleReset();
         BundleStore.Reset();

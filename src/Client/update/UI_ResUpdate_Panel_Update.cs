@@ -399,6 +399,7 @@ public sealed class UI_ResUpdate_Panel_Update : Behaviour
             yield break;
         }
         Main.CreateGameManagerObj();
+        yield return LoginPanelHandover.Run();
     }
 
     private Tween AnimateBar(float to, float seconds) =>

@@ -232,14 +232,14 @@ public sealed class ContentBuildTests : IDisposable
     {
         var template = Path.Combine(work.Content, "templates", "UI_Login_Panel.template.json");
         var json = JsonNode.Parse(File.ReadAllText(template))!;
-        var login = json["root"]!["children"]![1]!["children"]![0]!;
-        login["components"]![1]!["fields"]!["onClick"]![0]!["method"] = "NoSuchMethod";
+        var retry = json["root"]!["children"]![5]!["children"]![0]!;
+        retry["components"]![1]!["fields"]!["onClick"]![0]!["method"] = "NoSuchMethod";
         File.WriteAllText(template, json.ToJsonString());
 
         work.Build().Run();
         var errors = new BundleSetValidator(work.Bundles, null).Validate();
 
-        Assert.Contains(errors, e => e.Contains("UI_Login_Panel: the listener Text.NoSuchMethod on \"Status\"", StringComparison.Ordinal)
+        Assert.Contains(errors, e => e.Contains("UI_Login_Panel: the listener Text.NoSuchMethod on \"Node_Sdk_Login_UI/Status\"", StringComparison.Ordinal)
             && e.EndsWith("Text has no method NoSuchMethod; it does nothing", StringComparison.Ordinal));
     }
 

@@ -39,6 +39,9 @@ public sealed class WindowFixture : IDisposable
 
     public List<string> Log { get; } = [];
 
+    /// <summary>The test's host, for the frame it drew last.</summary>
+    public DesktopHost Host => _host!;
+
     /// <summary>The window itself, for tests that run their own hosts in it.</summary>
     public DesktopWindow DesktopWindow => _window!;
 

@@ -39,14 +39,15 @@ public sealed class UiTemplateTests : UiTest
     }
 
     [Fact]
-    public void TheSampleLoginPanelsButtonShowsItsStatusWhenClicked()
+    public void TheSampleLoginPanelsPasswordFieldShowsOnlyMasks()
     {
         var template = Template.Parse("sample", File.ReadAllBytes(TestSupport.RepositoryFolders.ContentFile("templates/UI_Login_Panel.template.json")));
         var panel = template.Instantiate(Root.Transform);
 
-        panel.Transform.Find("Buttons/Login")!.SceneObject.GetComponent<Button>()!.Press();
+        var password = panel.Transform.Find("Node_SwitchServer/Account/InputField_Password")!.SceneObject.GetComponent<Engine.Ui.InputField>()!;
+        password.Text = "pa55word";
 
-        Assert.Empty(template.BrokenListeners);
-        Assert.Equal("Signing in...", panel.Transform.Find("Status")!.SceneObject.GetComponent<Text>()!.Value);
+        Assert.Equal("********", password.TextComponent!.Value);
+        Assert.Equal("pa55word", password.Text);
     }
 }

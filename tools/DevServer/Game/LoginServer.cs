@@ -36,15 +36,18 @@ public sealed class LoginServer(int port, byte[] cipherKey, AccountStore account
         if (request.Account.Length == 0 || request.Password.Length == 0)
             return new Packet.LoginRep { Errcode = Packet.LoginRep.Types.ErrorCode.ParamError };
 
-        var account = accounts.Find(request.Account);
+        if (PlatformSignIn.Read(request.Account, request.Password) is not var (name, secret))
+            return new Packet.LoginRep { Errcode = Packet.LoginRep.Types.ErrorCode.ParamError };
+
+        var account = accounts.Find(name);
         if (account is null)
         {
             if (request.Mode != Packet.LoginReq.Types.Mode.LoginRegister)
                 return new Packet.LoginRep { Errcode = Packet.LoginRep.Types.ErrorCode.ParamError };
-            account = accounts.Add(request.Account, request.Password);
+            account = accounts.Add(name, secret);
             Log($"[login] registered account {account.Id}");
         }
-        else if (!account.PasswordMatches(request.Password))
+        else if (!account.PasswordMatches(secret))
         {
             return new Packet.LoginRep { Errcode = Packet.LoginRep.Types.ErrorCode.PasswordError };
         }

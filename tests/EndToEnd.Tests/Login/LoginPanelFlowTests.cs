@@ -1,0 +1,74 @@
+using DevServer.Game;
+using Engine;
+using Engine.Ui;
+using TestSupport;
+
+namespace EndToEnd.Tests.Login;
+
+/// <summary>The login panel of the running client: the account typed into its form signs in to the dev server's login listener.</summary>
+public sealed class LoginPanelFlowTests : IClassFixture<LoginFlowTests.Content>, IDisposable
+{
+    private const string Secret = "Zq7-wide-Pass";
+
+    private readonly GameServerHost servers = GameServerHost.Start(new GameServerOptions { GamePorts = [0] });
+    private readonly LoginClient client;
+
+    public LoginPanelFlowTests(LoginFlowTests.Content content)
+    {
+        client = new LoginClient(content.Built, servers);
+    }
+
+    public void Dispose()
+    {
+        client.Dispose();
+        servers.Dispose();
+    }
+
+    private static UI_Login_Panel_Update? Panel() =>
+        ClientHost.PanelManager.Panels.TryGetValue("ui_login_panel", out var panel) ? panel.GetComponent<UI_Login_Panel_Update>() : null;
+
+    private static void Type(InputField field, string text)
+    {
+        field.ActivateInputField();
+        foreach (char c in text)
+        {
+            field.ProcessEvent(KeyEvent.Type(c));
+        }
+    }
+
+    private UI_Login_Panel_Update OpenPanel()
+    {
+        LoginPanelHandover.EnsureLoginScene();
+        client.Manager.ShowLoginPanel();
+        UI_Login_Panel_Update? panel = null;
+        client.Until(() => (panel = Panel()) is { SelectedServerId: > 0, State: UI_Login_Panel_Update.LoginState.INITIAL } && SDKManager.loginSDKCBInfo is not null);
+        return panel!;
+    }
+
+    [Fact]
+    public void TheEnterButtonSignsInWithThePlatformSignInUnderThePlatformsUserId()
+    {
+        var panel = OpenPanel();
+        string user = "sdk:" + Preferences.Shared.GetString(DesktopGuestSdk.GuestIdKey);
+
+        panel.Button_GameEnter!.Press();
+
+        client.Until(() => servers.Accounts.Find(user) is not null);
+        Assert.Equal(servers.Games[0].Zone, Preferences.Shared.GetInt(UI_Login_Panel_Update.LastServerKey));
+    }
+
+    [Fact]
+    public void AnAccountTypedIntoTheFormAndEnterSignInToTheChosenServerWithoutThePasswordInAnyLog()
+    {
+        var panel = OpenPanel();
+
+        Type(panel.InputField_Account!, "panel-player");
+        Type(panel.InputField_Password!, Secret);
+        Assert.Equal(new string('*', Secret.Length), panel.InputField_Password!.TextComponent!.Value);
+        panel.InputField_Password.ProcessEvent(KeyEvent.Press(KeyCode.Return));
+
+        client.Until(() => servers.Accounts.Find("panel-player") is not null);
+        Assert.Equal(servers.Games[0].Zone, Client.Zone);
+        Assert.DoesNotContain(client.Log.Texts, t => t.Contains(Secret, StringComparison.Ordinal));
+    }
+}
