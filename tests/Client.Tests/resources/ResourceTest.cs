@@ -6,7 +6,8 @@ namespace GameClient.Tests.resources;
 
 /// <summary>
 /// Base of the resource facade tests: the bundle module on the built sample content, a fresh
-/// facade, and (on request) the start-up preload run to its end.
+/// facade, the language manager and text service of the chosen language, and (on request) the
+/// start-up preload run to its end.
 /// </summary>
 public abstract class ResourceTest : BundleTest, IDisposable
 {
@@ -14,6 +15,7 @@ public abstract class ResourceTest : BundleTest, IDisposable
     {
         ResourceManager.Reset();
         LanguageMgr.Reset();
+        LanguageService.Reset();
         LanguageMgr.Instance.SetSupport([language], force: true);
         Assert.True(Preload(), "the start-up preload did not finish");
         Log.Clear();
@@ -23,6 +25,7 @@ public abstract class ResourceTest : BundleTest, IDisposable
     {
         ResourceManager.Reset();
         LanguageMgr.Reset();
+        LanguageService.Reset();
         base.Dispose();
     }
 

@@ -122,16 +122,8 @@ public sealed class LanguageServiceTests
         Assert.Equal("确定", test.ShowLabel(1));
     }
 
-    private sealed class Fixture : ResourceTest
+    private sealed class Fixture(string language) : ResourceTest("", language, LanguageTestContent.Built)
     {
-        public Fixture(string language) : base("", language, LanguageTestContent.Built) => LanguageService.Reset();
-
-        public new void Dispose()
-        {
-            LanguageService.Reset();
-            base.Dispose();
-        }
-
         public new IReadOnlyList<string> Errors => base.Errors;
 
         public new IReadOnlyList<string> Warnings => base.Warnings;

@@ -86,6 +86,7 @@ public sealed partial class StringConstTests : IDisposable
     {
         Device.SystemLanguage = language;
         Client.ConfigLoader = () => new ClientConfig { Languages = supported };
+        Client.Reset();
         LanguageMgr.Reset();
 
         Assert.Equal(text, StringConst.GetText(106));
@@ -96,6 +97,7 @@ public sealed partial class StringConstTests : IDisposable
     {
         Device.SystemLanguage = SystemLanguage.Korean;
         Client.ConfigLoader = () => new ClientConfig { Languages = ["French", "English"] };
+        Client.Reset();
         LanguageMgr.Reset();
 
         Assert.Equal("cn", LanguageMgr.Instance.Variant);

@@ -234,17 +234,9 @@ public sealed class PanelFlowTests : ResourceTest, IDisposable
     [Fact]
     public void TheDemoPanelsLanguageLabelShowsTheTextOfTheActiveLanguage()
     {
-        LanguageService.Reset();
-        try
-        {
-            Text label = OpenDemo().Transform.Find("Frame/LanguageLabel")!.SceneObject.GetComponent<Text>()!;
+        Text label = OpenDemo().Transform.Find("Frame/LanguageLabel")!.SceneObject.GetComponent<Text>()!;
 
-            Assert.Equal("切换语言", label.Value);
-        }
-        finally
-        {
-            LanguageService.Reset();
-        }
+        Assert.Equal("切换语言", label.Value);
     }
 
     private SceneObject OpenDemo()
