@@ -5,9 +5,9 @@ namespace FenkGame.Network;
 
 /// <summary>
 /// Fetches one file at a time from a list of mirror base addresses. Each mirror gets five
-/// attempts after the connector's back-off delays; a request that makes no progress for 10 s is
-/// abandoned; a mirror that failed five times moves to the back of the list. The download is a
-/// resumable step advanced once per frame; the caller polls <see cref="isDone"/>, then reads
+/// attempts after the connector's back-off delays; a request that makes no progress for 10 s of
+/// sending is abandoned (time spent waiting for one of the given slots does not count); a mirror
+/// that failed five times moves to the back of the list. The download is a resumable step advanced once per frame; the caller polls <see cref="isDone"/>, then reads
 /// <see cref="error"/> (none means success) and <see cref="bytes"/>.
 /// </summary>
 public sealed class HttpDownloader
@@ -22,6 +22,7 @@ public sealed class HttpDownloader
     private readonly Queue<string> urlQueue;
     private readonly IClock clock;
     private readonly ILogSink log;
+    private readonly TransferSlots? slots;
     private int retry;
 
     // Monotonic milliseconds of the clock at which the current delay began: a change of the device
@@ -29,16 +30,17 @@ public sealed class HttpDownloader
     private ulong startTick;
     private bool timedOut;
 
-    public HttpDownloader(string[] urls)
-        : this(urls, EngineContext.Clock, EngineLog.Shared)
+    public HttpDownloader(string[] urls, TransferSlots? slots = null)
+        : this(urls, EngineContext.Clock, EngineLog.Shared, slots)
     {
     }
 
-    internal HttpDownloader(string[] urls, IClock clock, ILogSink log)
+    internal HttpDownloader(string[] urls, IClock clock, ILogSink log, TransferSlots? slots = null)
     {
         urlQueue = new Queue<string>(urls);
         this.clock = clock;
         this.log = log;
+        this.slots = slots;
     }
 
     /// <summary>The downloaded data of the last successful download; read it only when <see cref="error"/> is none.</summary>
@@ -95,7 +97,7 @@ public sealed class HttpDownloader
             progress = 0;
             stallTime = 0;
             timedOut = false;
-            var request = HttpTransfer.Get(address, expectedSize, expectedMd5).Send();
+            var request = HttpTransfer.Get(address, expectedSize, expectedMd5, slots).Send();
             wait.uwr = request;
             Pending = request;
             foreach (var frame in Watch(request))
@@ -151,7 +153,8 @@ public sealed class HttpDownloader
 
     // Once per frame until the request ends or stalls. Stall time grows with the game's frame
     // time, as the game expects; real time is measured too, so that a paused game (time scale
-    // 0) cannot leave a stalled download hanging for ever.
+    // 0) cannot leave a stalled download hanging for ever. A request queued for a slot is not
+    // stalled: its server has not been asked yet.
     private IEnumerable<object?> Watch(HttpTransfer request)
     {
         var seen = 0L;
@@ -171,7 +174,7 @@ public sealed class HttpDownloader
                 stallTime = 0;
                 realStall = 0;
             }
-            else
+            else if (request.IsSending)
             {
                 stallTime += (float)(game - lastGame);
                 realStall += real - lastReal;

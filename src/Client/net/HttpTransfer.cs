@@ -26,31 +26,40 @@ public sealed class HttpTransfer : IDisposable
     private readonly HttpMethod method;
     private readonly long expectedSize;
     private readonly string? expectedMd5;
+    private readonly TransferSlots? slots;
     private readonly CancellationTokenSource abort = new();
     private long received;
     private long contentLength = -1;
     private volatile bool done;
+    private volatile bool sending;
     private Task? running;
 
-    private HttpTransfer(HttpMethod method, string url, long expectedSize, string? expectedMd5)
+    private HttpTransfer(HttpMethod method, string url, long expectedSize, string? expectedMd5, TransferSlots? slots)
     {
         this.method = method;
         this.expectedSize = expectedSize;
         this.expectedMd5 = expectedMd5;
+        this.slots = slots;
         Url = url;
     }
 
-    /// <summary>A GET of the address; the body is checked against the size and MD5 when given.</summary>
-    public static HttpTransfer Get(string url, long expectedSize = -1, string? expectedMd5 = null) =>
-        new(HttpMethod.Get, url, expectedSize, expectedMd5);
+    /// <summary>
+    /// A GET of the address; the body is checked against the size and MD5 when given. With slots,
+    /// the request sends only once it holds one.
+    /// </summary>
+    public static HttpTransfer Get(string url, long expectedSize = -1, string? expectedMd5 = null, TransferSlots? slots = null) =>
+        new(HttpMethod.Get, url, expectedSize, expectedMd5, slots);
 
     /// <summary>A HEAD of the address: only the status code is of interest.</summary>
-    public static HttpTransfer Head(string url) => new(HttpMethod.Head, url, -1, null);
+    public static HttpTransfer Head(string url) => new(HttpMethod.Head, url, -1, null, null);
 
     public string Url { get; }
 
     /// <summary>True once the request has ended, with or without an error.</summary>
     public bool IsDone => done;
+
+    /// <summary>True from the moment the request holds its slot (at once without slots) until it ends.</summary>
+    public bool IsSending => sending;
 
     /// <summary>The error text, or none after success. Status 400 and above is an error.</summary>
     public string? Error { get; private set; }
@@ -118,8 +127,16 @@ public sealed class HttpTransfer : IDisposable
             return;
         }
 
+        var holding = false;
         try
         {
+            if (slots is not null)
+            {
+                await slots.EnterAsync(abort.Token).ConfigureAwait(false);
+                holding = true;
+            }
+
+            sending = true;
             using var request = new HttpRequestMessage(method, address);
             using var response = await Shared.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, abort.Token)
                 .ConfigureAwait(false);
@@ -145,6 +162,12 @@ public sealed class HttpTransfer : IDisposable
         }
         finally
         {
+            sending = false;
+            if (holding)
+            {
+                slots!.Leave();
+            }
+
             done = true;
         }
     }

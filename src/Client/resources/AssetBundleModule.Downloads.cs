@@ -7,6 +7,13 @@ public sealed partial class AssetBundleModule
     /// <summary>Most downloads in flight at once; later ones wait in request order.</summary>
     public const int MaxDownloadNum = 10;
 
+    /// <summary>The slots that hold bundle downloads to <see cref="MaxDownloadNum"/> at once.</summary>
+    public static readonly FenkGame.Network.TransferSlots DownloadSlots = new(MaxDownloadNum);
+
+    // Downloads started ahead of a free slot: they wait in the background and send the moment a
+    // download ends instead of on the next frame. A failure still stops the queue behind its box.
+    private const int StartedDownloadNum = 2 * MaxDownloadNum;
+
     /// <summary>Built-in text of the retry box ("Can't update, try again please?").</summary>
     private const int RetryTextId = 108;
 
@@ -23,7 +30,7 @@ public sealed partial class AssetBundleModule
         }
         var request = new BundleDownloadRequest(bundleName, LoadAssetBundle, callBack);
         DownloadingList[bundleName] = request;
-        if (RunningDownloads() < MaxDownloadNum)
+        if (RunningDownloads() < StartedDownloadNum)
         {
             request.Start(this);
         }
@@ -92,7 +99,7 @@ public sealed partial class AssetBundleModule
         {
             DownloadingList.Remove(name);
         }
-        while (WaitingDownloads.Count > 0 && RunningDownloads() < MaxDownloadNum)
+        while (WaitingDownloads.Count > 0 && RunningDownloads() < StartedDownloadNum)
         {
             if (DownloadingList.TryGetValue(WaitingDownloads.Dequeue(), out var next))
             {

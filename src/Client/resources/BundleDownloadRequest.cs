@@ -45,7 +45,7 @@ public sealed class BundleDownloadRequest
     public void Start(AssetBundleModule module)
     {
         IsStarted = true;
-        Downloader = new HttpDownloader([Url]);
+        Downloader = new HttpDownloader([Url], AssetBundleModule.DownloadSlots);
         refused = null;
         resumed = false;
         if (!Engine.AssetPathRules.IsPlainName(name))

@@ -341,7 +341,9 @@ public class BundleLoadManager : Manager
     }
 
     /// <summary>
-    /// Starts the patch downloads in list order, at most <see cref="m_MaxDownloadNum"/> in flight.
+    /// Starts the patch downloads in list order, at most <see cref="m_MaxDownloadNum"/> in flight and
+    /// as many again started ahead: those wait for a slot in the background and send the moment
+    /// another download ends, not a frame or two later.
     /// A name the list repeats is downloaded and counted once: counted twice it could never finish.
     /// </summary>
     internal IEnumerator DownloadPatches(ResourceUpdateModule update, Action<string> startDownload)
@@ -358,7 +360,7 @@ public class BundleLoadManager : Manager
             var name = PatchABPaths[i];
             startDownload(name);
             s_kDownloadingList.Add(new DownloadingItem(name, false, (float)Time.RealtimeSinceStartup));
-            while (s_kDownloadingList.Count >= m_MaxDownloadNum)
+            while (s_kDownloadingList.Count >= 2 * m_MaxDownloadNum)
             {
                 yield return null;
             }

@@ -176,6 +176,36 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>, IDispo
     }
 
     [Fact]
+    public void ADownloadWaitingForASlotDoesNotStallAndSendsOnceTheSlotIsFree()
+    {
+        var data = files.Write("queued/file.bin", 4096);
+        files.Write("queued/held.bin", 4096);
+        files.First.Faults.Set("queued/held.bin", FileFault.Stall(1000));
+        var slots = new TransferSlots(1);
+        using var holder = HttpTransfer.Get(files.First.BaseUrl + "queued/held.bin", slots: slots).Send();
+        SpinWait.SpinUntil(() => holder.BytesReceived == 1000, TimeSpan.FromSeconds(30));
+        var downloader = new HttpDownloader([files.First.BaseUrl], clock, log, slots);
+        var driver = NewDriver(downloader);
+        driver.TimeFlowsInFlight = true;
+        var step = downloader.Download("queued/file.bin", data.Length, FileTreeFixture.Md5(data));
+
+        driver.RunUntil(step, () => clock.Now >= 12);
+
+        Assert.Equal(0f, downloader.stallTime);
+        Assert.False(downloader.isDone);
+        Assert.Empty(warnings);
+        Assert.Equal(1, files.First.Requests.Count);
+
+        holder.Abort();
+        driver.Run(step);
+
+        Assert.Null(downloader.error);
+        Assert.Equal(data, downloader.bytes);
+        Assert.Equal([0.0], driver.RequestStarts);
+        Assert.Equal(0, slots.Sending);
+    }
+
+    [Fact]
     public void WithoutMirrorsTheDownloadEndsWithAnError()
     {
         var downloader = NewDownloader();

@@ -84,4 +84,32 @@ public sealed class HttpTransferTests : IClassFixture<FileTreeFixture>
         Assert.Equal("Request aborted", get.Error);
         Assert.Equal(100f / 4096, get.Progress);
     }
+
+    [Fact]
+    public async Task TransfersBeyondTheSlotsWaitUntilASlotFrees()
+    {
+        files.Write("slots/stalled.bin", 4096);
+        files.Write("slots/free.bin", 2048);
+        files.First.Faults.Set("slots/stalled.bin", FileFault.Stall(100));
+        var slots = new TransferSlots(2);
+        using var first = HttpTransfer.Get(files.First.BaseUrl + "slots/stalled.bin", slots: slots).Send();
+        using var second = HttpTransfer.Get(files.First.BaseUrl + "slots/stalled.bin", slots: slots).Send();
+        SpinWait.SpinUntil(() => first.BytesReceived == 100 && second.BytesReceived == 100, TimeSpan.FromSeconds(30));
+        using var third = HttpTransfer.Get(files.First.BaseUrl + "slots/free.bin", slots: slots).Send();
+        using var fourth = HttpTransfer.Get(files.First.BaseUrl + "slots/free.bin", slots: slots).Send();
+        SpinWait.SpinUntil(() => false, TimeSpan.FromMilliseconds(100));
+
+        Assert.Equal(2, slots.Sending);
+        Assert.False(third.IsSending || third.IsDone || fourth.IsSending || fourth.IsDone);
+
+        first.Abort();
+        await Task.WhenAll(third.Completion, fourth.Completion).WaitAsync(TimeSpan.FromSeconds(30));
+        second.Abort();
+        await second.Completion.WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Null(third.Error);
+        Assert.Null(fourth.Error);
+        Assert.Equal(0, slots.Sending);
+        Assert.Equal(4, files.First.Requests.Count);
+    }
 }

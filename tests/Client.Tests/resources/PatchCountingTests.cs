@@ -34,18 +34,18 @@ public sealed class PatchCountingTests : IDisposable
     }
 
     [Fact]
-    public void AtMostTenPatchesAreInFlightAndTheNextStartInListOrder()
+    public void TenPatchesInFlightAndTenAheadStartAndTheNextStartInListOrder()
     {
         var names = Enumerable.Range(0, 25).Select(i => $"patch_{i:00}.bundle").ToArray();
         StartPatches(names, size: 100);
         EngineLoop.Step(Delta);
-        Assert.Equal(names[..10], started);
+        Assert.Equal(names[..20], started);
 
         Finish(names[0], names[3], names[7]);
         EngineLoop.Step(Delta);
         EngineLoop.Step(Delta);
-        Assert.Equal(names[..13], started);
-        Assert.Equal(10, BundleLoadManager.DownloadingList.Count);
+        Assert.Equal(names[..23], started);
+        Assert.Equal(20, BundleLoadManager.DownloadingList.Count);
         Assert.Equal(3, BundleLoadManager.PatchDoneCount);
 
         for (var round = 0; round < 6; round++)

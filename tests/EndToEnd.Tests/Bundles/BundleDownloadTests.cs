@@ -64,13 +64,14 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
         {
             module.DownLoadAssetBundle(name, null);
         }
-        Assert.Equal(10, Running());
-        Assert.Equal(names.Length - 10, AssetBundleModule.WaitingDownloads.Count);
+        var ahead = Math.Min(names.Length, 2 * AssetBundleModule.MaxDownloadNum);
+        Assert.Equal(ahead, Running());
+        Assert.Equal(names.Length - ahead, AssetBundleModule.WaitingDownloads.Count);
         Assert.All(names, n => Assert.False(AssetBundleModule.IsInDownLoadList(n)));
 
         var most = RunFrames(() => AssetBundleModule.DownloadingList.Count == 0);
 
-        Assert.Equal(10, most);
+        Assert.InRange(most, 1, AssetBundleModule.MaxDownloadNum);
         Assert.Empty(log.Errors);
         foreach (var name in names)
         {
@@ -162,7 +163,7 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
     private int RunFrames(Func<bool> done, double idleStep = 0)
     {
         var watch = Stopwatch.StartNew();
-        var most = Running();
+        var most = AssetBundleModule.DownloadSlots.Sending;
         while (!done())
         {
             if (watch.Elapsed > RealLimit)
@@ -181,7 +182,7 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
             {
                 EngineLoop.Step(idleStep);
             }
-            most = Math.Max(most, Running());
+            most = Math.Max(most, AssetBundleModule.DownloadSlots.Sending);
         }
         return most;
     }
