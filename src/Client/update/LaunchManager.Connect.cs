@@ -18,7 +18,7 @@ public sealed partial class LaunchManager
     private HttpDownloader? fileDownloader;
 
     /// <summary>The channel group <see cref="Connect"/> located; null until then.</summary>
-    public GroupConfig.Group? LocatedGroup { get; private set; }
+    public GroupConfig.Group? LocatedGroup { get; internal set; }
 
     /// <summary>The group was located and its three files were read.</summary>
     public bool IsGetGroupOk { get; private set; }

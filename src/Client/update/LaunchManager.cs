@@ -28,18 +28,18 @@ public sealed partial class LaunchManager
     public string PackageConfigFilePath => ClientHost.Util.DataPath + "package_config.json";
 
     /// <summary>
-    /// The selected group's debug settings in the data folder. Fails while no group is selected, and
-    /// for a group name that is not a plain folder name (it comes from the server).
+    /// The located group's debug settings, in the group's folder under the data folder. Fails while no
+    /// group is located, and for a folder name that is not a plain name (it comes from the server).
     /// </summary>
     public string DebugFilePath
     {
         get
         {
-            if (string.IsNullOrEmpty(GroupName))
+            if (LocatedGroup is not { } group || string.IsNullOrEmpty(group.group))
                 throw new InvalidOperationException("启动文件未加载，当前可能是测试环境。");
-            if (!Engine.AssetPathRules.IsPlainName(GroupName))
+            if (!Engine.AssetPathRules.IsPlainName(group.group))
                 throw new InvalidOperationException("the channel group name is not a plain folder name");
-            return ClientHost.Util.DataPath + GroupName + "/debug.json";
+            return ClientHost.Util.DataPath + group.group + "/debug.json";
         }
     }
 

@@ -82,11 +82,11 @@ public sealed class LuaHelperTests : AppTest
     [InlineData(null, "启动文件未加载，当前可能是测试环境。")]
     [InlineData("../dev", "the channel group name is not a plain folder name")]
     [InlineData("other", "debug.json")]
-    public void DebugSettingsThatCannotBeReadGiveTheEmptyTextAndAnError(string? group, string error)
+    public void DebugSettingsThatCannotBeReadGiveTheEmptyTextAndAnError(string? folder, string error)
     {
         Directory.CreateDirectory(ClientHost.Util.DataPath + "dev");
         File.WriteAllText(ClientHost.Util.DataPath + "dev/debug.json", "{\"type\":\"dev\"}");
-        LaunchManager.Instance.GroupName = group;
+        LaunchManager.Instance.LocatedGroup = folder is null ? null : new GroupConfig.Group { name = "dev", group = folder };
 
         Assert.Equal("", LuaHelper.GetServerDebugFileContent());
         Assert.Contains(error, Assert.Single(Lines, l => l.Level == LogLevel.Error).Text);
@@ -95,9 +95,10 @@ public sealed class LuaHelperTests : AppTest
     [Fact]
     public void ServerFilesAreReadFromTheDataFolder()
     {
+        // The debug settings sit in the group's folder, which need not be the group's display name.
         Directory.CreateDirectory(ClientHost.Util.DataPath + "dev");
         File.WriteAllText(ClientHost.Util.DataPath + "dev/debug.json", "{\"type\":\"dev\"}");
-        LaunchManager.Instance.GroupName = "dev";
+        LaunchManager.Instance.LocatedGroup = new GroupConfig.Group { name = "Developers", group = "dev" };
 
         Assert.Equal("{\"type\":\"dev\"}", LuaHelper.GetServerDebugFileContent());
         Assert.Equal("", LuaHelper.GetServerPackageConfigContent());

@@ -138,16 +138,9 @@ public sealed partial class AdventureLevelCtrl
     /// <summary>Interface objects of that name no longer count as the interface under a touch for the level's gestures.</summary>
     public void AddExcludeOnUGUIModuleList(string name)
     {
-        if (TapGesture is null || SceneObject.Find(name) is not { } obj)
+        if (TapGesture is not null)
         {
-            return;
-        }
-        foreach (GestureRecognizer gesture in new GestureRecognizer?[] { TapGesture, PanGesture, TouchPadGesture }.OfType<GestureRecognizer>())
-        {
-            if (!gesture.ExcludedObjects.Contains(obj))
-            {
-                gesture.ExcludedObjects.Add(obj);
-            }
+            GestureSystem.AddExcludedModule(name);
         }
     }
 

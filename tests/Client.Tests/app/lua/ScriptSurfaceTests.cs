@@ -167,6 +167,8 @@ public sealed class ScriptSurfaceTests : AppTest
         ("GameHomeSceneControl", ["GetInst", "CreateHomePlayer", "ResetModelShadowCaster", "OnClickObjFunc", "ReleaseObj", "SetCanHideObjShowState", "AddExcludeOnUGUIModuleList", "GetClickObjFun", "ClickObjParam", "isFirstEnterHome"]),
 
         // Login, roles and the player's state
+        ("Client", ["OnlineState", "groupSuffix", "Client_Config", "Version", "ChannelToLocateGroup", "Zone", "ZoneName", "LoginUrls", "GameUrls", "Channel", "SDKChannel", "ChannelToGetGoodsId", "CheckOnlineUrl", "FileServerUrl", "sdkid", "GameID", "LoadingGroupID", "LogoID", "LogoType", "LogoText", "AnalyticsAppId", "SetClientVersionAndFileServerUrl", "Tostring"]),
+        ("ClientConfig", ["ResourceName", "Version", "PackageId", "VersionCode", "FileServerUrl", "AnalyticsAppId", "Sdkid", "GameID", "LoadingGroupID", "LogoID", "LogoType", "LogoText", "Languages", "ReviewArtContent", "ReviewUI", "IncludeAssetBundle", "CheckOnlineUrl", "LuaCallLimitSeconds"]),
         ("LoginManager", ["Instance", "Account", "Password", "Accid", "errorcode_verify", "errorcode_connect", "LoginSuccessHandler", "GameReadyHandler", "LoginVerifiedHandler", "GameVerifiedHandler", "ShowLoginPanel", "Login", "Relogin", "LoginVerifyReq", "GameVerifyReq", "CloseLogin", "IsInGame", "OnGameVerifyRep", "QueueToEnterGame", "ReadyToEnterGame", "OnLogout", "Logout", "UnLogin", "JumpToCheckUpdate", "ExitGame", "SwitchAccount", "ForceLogOut", "TestNullReference"]),
         ("LoginManager.ErrorCodeVerify", ["VERIFY_ERROR_NONE", "VERIFY_ERROR_LOGIN_PARAM", "VERIFY_ERROR_LOGIN_PASSWORD", "VERIFY_ERROR_GAME_VERIFY", "VERIFY_ERROR_GAME_OVERLOAD"]),
         ("LoginManager.ErrorCodeConnect", ["CONNECT_ERROR_NONE", "CONNECT_ERROR_UNUSUAL", "CONNECT_ERROR_TIMEOUT"]),
@@ -314,6 +316,10 @@ public sealed class ScriptSurfaceTests : AppTest
         var lua = StartLua();
         // Every actor record makes its script view, so the probe comes from a record of the host.
         lua.LuaState!.SetGlobal("probeLuaActor", new Actor(1, "probe").LuaActor);
+        // The login's server choice fills these; a class member holding nil cannot be told from a missing one.
+        Client.ZoneName = "probe";
+        Client.LoginUrls = [];
+        Client.GameUrls = [];
         lua.DoString("""
             local instances = {
               ['ClientHost.GameManager'] = function() return ClientHost.LuaHelper.GetGameManager() end,
@@ -324,6 +330,7 @@ public sealed class ScriptSurfaceTests : AppTest
               ['UIScreenAdapter'] = function() return SceneObject.New('probe'):AddComponent(typeof(UIScreenAdapter)) end,
               ['ClientHost.LuaBehaviour'] = function() return SceneObject.New('probe'):AddComponent(typeof(ClientHost.LuaBehaviour)) end,
               ['FileCacheManager'] = function() return FileCacheManager.Instance end,
+              ['ClientConfig'] = function() return Client.Client_Config end,
               ['DynamicResolution'] = function() return SceneObject.New('probe'):AddComponent(typeof(DynamicResolution)) end,
               ['UI_MaskScreenSwitch_Update'] = function() return SceneObject.New('probe'):AddComponent(typeof(UI_MaskScreenSwitch_Update)) end,
               ['GameTownShaderControl'] = function() return SceneObject.New('probe'):AddComponent(typeof(GameTownShaderControl)) end,
