@@ -61,6 +61,7 @@ public static class ClientComponents
         CharacterComponents.Register(registry);
         AdventureComponents.Register(registry);
         HeadLookComponents.Register(registry);
+        TownComponents.Register(registry);
         TimelineComponents.Register(registry);
         registry.Register<BgTrigger>("BgTrigger");
         registry.Register<FloatDelayCtrl>("FloatDelayCtrl");

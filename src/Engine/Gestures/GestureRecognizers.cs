@@ -21,6 +21,9 @@ internal sealed class GestureRecognizers
 
     public int Count => _all.Count;
 
+    /// <summary>Names of interface modules whose graphics do not count as the interface object under a finger.</summary>
+    public HashSet<string> ExcludedInterfaceModules { get; } = new(StringComparer.Ordinal);
+
     public bool Contains(GestureRecognizer recognizer) => _all.Contains(recognizer);
 
     public void Add(GestureRecognizer recognizer)
@@ -39,7 +42,7 @@ internal sealed class GestureRecognizers
         var touches = EngineContext.World.Input.Touches;
         _hits.Clear();
         foreach (var touch in touches)
-            if (touch.Phase == TouchPhase.Began) _hits[touch.FingerId] = InterfaceHitTest.At(touch.Position, _raycastHits);
+            if (touch.Phase == TouchPhase.Began) _hits[touch.FingerId] = InterfaceHitTest.At(touch.Position, _raycastHits, ExcludedInterfaceModules);
 
         // A gesture that ends this frame held its fingers until now: what gives way must still see them taken.
         _claimedAtStart.Clear();

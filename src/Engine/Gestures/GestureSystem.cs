@@ -13,6 +13,12 @@ public static class GestureSystem
 
     public static bool Contains(GestureRecognizer recognizer) => Recognizers.Contains(recognizer);
 
+    /// <summary>
+    /// Names of interface modules (panel roots) whose graphics a finger may begin on without counting as over
+    /// that interface object, for every recogniser.
+    /// </summary>
+    public static ISet<string> ExcludedInterfaceModules => Recognizers.ExcludedInterfaceModules;
+
     /// <summary>Puts <paramref name="recognizer"/> in the system; one already in stays once.</summary>
     public static void Add(GestureRecognizer recognizer)
     {

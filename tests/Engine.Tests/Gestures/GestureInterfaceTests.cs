@@ -68,6 +68,22 @@ public sealed class GestureInterfaceTests : GestureTest
         Assert.Equal(expected, Recognized());
     }
 
+    [Theory]
+    [InlineData(650, 650, false, null)] // inside the excluded module
+    [InlineData(550, 550, false, null)] // the excluded module's root
+    [InlineData(150, 150, true, "image")] // another module
+    public void GraphicsOfAnExcludedInterfaceModuleDoNotCountAsTheInterfaceUnderAFinger(int x, int y, bool over, string? expected)
+    {
+        var tap = Watch("tap", new TapRecognizer());
+        var seen = new List<(bool Over, string? Name)>();
+        tap.Recognized += t => seen.Add((t.IsOverInterface, t.InterfaceObject?.Name));
+        GestureSystem.ExcludedInterfaceModules.Add("panel");
+
+        Play($"0:{x},{y} | ");
+
+        Assert.Equal([(over, expected)], seen);
+    }
+
     [Fact]
     public void ADestroyedExcludedObjectExcludesNothing()
     {
