@@ -60,8 +60,14 @@ public abstract class GestureRecognizer
 
     protected IReadOnlyList<Touch> Touches => _touches;
 
+    /// <summary>
+    /// Whether a lasting gesture under way takes its fingers from the recognisers that give way (the default); when
+    /// false, those go on judging the same fingers, as a tap beside a screen-wide drag pad must.
+    /// </summary>
+    public bool ClaimsFingers { get; set; } = true;
+
     /// <summary>True while a lasting gesture is under way: its fingers are then taken from those that give way.</summary>
-    internal bool Claims => State == GestureState.Recognized && _touches.Count > 0;
+    internal bool Claims => ClaimsFingers && State == GestureState.Recognized && _touches.Count > 0;
 
     internal bool Follows(int fingerId) => IndexOf(fingerId) >= 0;
 

@@ -71,7 +71,8 @@ public partial class GameTownSceneControl
         }
         if (m_PanRecognizer is null)
         {
-            m_PanRecognizer = new PanRecognizer(PanMinDistance);
+            // The pan and the pad watch the same fingers as the tap; a dragged touch is told apart by m_bPanned.
+            m_PanRecognizer = new PanRecognizer(PanMinDistance) { ClaimsFingers = false };
             m_PanRecognizer.Recognized += OnPanRecognized;
             m_PanRecognizer.Ended += OnPanComplete;
             m_PanRecognizer.MinPanDistance = PanMinDistance;
@@ -83,6 +84,7 @@ public partial class GameTownSceneControl
             m_PadRecognizer = new TouchPadRecognizer(GestureDistance.ToCentimetres(2f * MathF.Max(Screen.Width, Screen.Height)))
             {
                 BoundaryFrame = new Rect(0, 0, Screen.Width, Screen.Height),
+                ClaimsFingers = false,
             };
             m_PadRecognizer.Recognized += OnPanMove;
             m_PadRecognizer.Ended += OnPanEnd;
@@ -234,12 +236,14 @@ public partial class GameTownSceneControl
         }
     }
 
-    private void OnPanEnd(TouchPadRecognizer pad)
-    {
-        m_bPanStarted = false;
-        m_bPanned = false;
-        m_PanStartPos = Vector2.Zero;
-    }
+    private void OnPanEnd(TouchPadRecognizer pad) =>
+        // The tap of the same lifted finger is judged after the pad in this frame; it must still see the drag.
+        SetDelayTimeCallback(0f, () =>
+        {
+            m_bPanStarted = false;
+            m_bPanned = false;
+            m_PanStartPos = Vector2.Zero;
+        });
 
     private Engine.Camera? GetSceneCamera()
     {

@@ -133,11 +133,11 @@ public sealed class GameTownSceneControlTests : TownTest
         Assert.True(Town.CanClick);
         Assert.True(AudioManager.CameraModuleMode);
         Assert.True(TownCameraModule.Enable);
-        Frames(1);
+        Run(1);
         Assert.True(player.IsDead());
 
         EngineObject.Destroy(Root);
-        Frames(1);
+        Run(1);
         Assert.Null(GameTownSceneControl.GetInst());
         Assert.Empty(Errors);
     }

@@ -11,7 +11,7 @@ namespace GameClient.Tests.world.town;
 /// points, a camera area, four of the five NPC points, the home door with its obstacle and the birth points.
 /// The town is enabled once the test has finished setting it up (<see cref="Open"/>).
 /// </summary>
-public abstract class TownTest : CharacterTest
+public abstract class TownTest : CharacterTest, IDisposable
 {
     protected const string DoorController = """
         {
@@ -33,6 +33,7 @@ public abstract class TownTest : CharacterTest
 
     protected TownTest()
     {
+        Host = new HeadlessHost(new HeadlessHostOptions { Delta = Delta, Input = Scripted, Width = Scripted.Width, Height = Scripted.Height });
         DelayLuaFun.ClearTime();
         HeadLookCamera.Patch_DistancePect = 50;
         Audio = new SceneObject("Audio").AddComponent<AudioManager>();
@@ -66,8 +67,8 @@ public abstract class TownTest : CharacterTest
         arenaConfig.m_Config.m_AudioID = 235;
         Arena.AddComponent<BoxCollider>().Size = Vector3.One;
         var areas = Child(scene, "AF_root");
-        AreaLow = Area(areas, "AF_Arena", 1, new Vector3(2, 0, 2), new Vector3(4, 4, 4));
-        AreaHigh = Area(areas, "AF_Island", 3, new Vector3(2, 0, 2), new Vector3(1, 4, 1));
+        AreaLow = Area(areas, "AF_Arena", 1, new Vector3(-3.5f, 0, -3.5f), new Vector3(2, 4, 2));
+        AreaHigh = Area(areas, "AF_Island", 3, new Vector3(-3.5f, 0, -3.5f), new Vector3(1, 4, 1));
         var npcs = Child(scene, "Npc_root");
         foreach (var id in (int[])[1, 2, 4, 5])
         {
@@ -81,6 +82,9 @@ public abstract class TownTest : CharacterTest
         DoorAnimator.Controller = AnimatorController.Parse("door", System.Text.Encoding.UTF8.GetBytes(DoorController));
         Town.m_HomeDoorAnimator = DoorAnimator;
     }
+
+    /// <summary>The host whose frames also run the gestures.</summary>
+    protected HeadlessHost Host { get; }
 
     protected SceneObject Root { get; }
 
@@ -102,11 +106,27 @@ public abstract class TownTest : CharacterTest
 
     protected StateAnimator DoorAnimator { get; }
 
+    void IDisposable.Dispose()
+    {
+        Host.Dispose();
+        AppFacade.Instance.RemoveManager("GameManager");
+        Dispose();
+    }
+
+    /// <summary>Runs frames of <see cref="CharacterTest.Delta"/> on the host.</summary>
+    protected void Run(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Host.RunFrame();
+        }
+    }
+
     /// <summary>Enables the town: its scene objects are registered and its gestures listen.</summary>
     protected void Open()
     {
         Root.SetActive(true);
-        Frames(1);
+        Run(1);
     }
 
     /// <summary>Opens the town and creates the local player (id 7) at the origin with its model loaded.</summary>
@@ -115,7 +135,7 @@ public abstract class TownTest : CharacterTest
         Open();
         Town.CreateOwnPlayer("Hero", 100, 7, "Me", Vector3.Zero, false, false, 100);
         Settle();
-        Frames(1);
+        Run(1);
         return Assert.IsType<PlayerMoveController>(Town.OwnPlayerObj!.GetComponent<PlayerMoveController>());
     }
 
