@@ -39,7 +39,8 @@ public abstract class TownTest : CharacterTest, IDisposable
         Audio = new SceneObject("Audio").AddComponent<AudioManager>();
         AppFacade.Instance.AddManager("AudioMgr", Audio);
         var sounds = new FakeAudioContent(SoundTable);
-        sounds.Effects["door"] = FakeAudioContent.Clip("door", 1f);
+        // Long enough to be still playing when a test counts the sounds.
+        sounds.Effects["door"] = FakeAudioContent.Clip("door", 60f);
         Audio.Content = sounds;
         Audio.Init();
 
@@ -67,8 +68,8 @@ public abstract class TownTest : CharacterTest, IDisposable
         arenaConfig.m_Config.m_AudioID = 235;
         Arena.AddComponent<BoxCollider>().Size = Vector3.One;
         var areas = Child(scene, "AF_root");
-        AreaLow = Area(areas, "AF_Arena", 1, new Vector3(-3.5f, 0, -3.5f), new Vector3(2, 4, 2));
-        AreaHigh = Area(areas, "AF_Island", 3, new Vector3(-3.5f, 0, -3.5f), new Vector3(1, 4, 1));
+        AreaLow = Area(areas, "AF_Arena", 1, new Vector3(-3.5f, 0, -3.5f), new Vector3(3, 4, 3));
+        AreaHigh = Area(areas, "AF_Island", 3, new Vector3(-3.5f, 0, -3.5f), new Vector3(0.5f, 4, 0.5f));
         var npcs = Child(scene, "Npc_root");
         foreach (var id in (int[])[1, 2, 4, 5])
         {
