@@ -34,6 +34,7 @@ function EnterGame.Enter(entered)
         Debug.Log("[EnterGame]first entry today; the next day starts in", DailyFlag.ZeroClickRemained, "s")
     end
     Rpc.Call("hello", Rpc.Text(me.NickName))
+    Town.Enter()
 end
 
 Rpc.On("welcome", function(body) Debug.Log("[EnterGame]" .. Rpc.ReadText(body)) end)

@@ -73,6 +73,7 @@ function Game.OnInitOK()
         require "Player"
         require "Guild"
         require "EnterGame"
+        require "Town"
         require "Login"
         Login.Open()
         require "UI_Joystick_Panel"
