@@ -55,6 +55,9 @@ public sealed class TownFlowTests : IClassFixture<LoginFlowTests.Content>, IDisp
             Assert.True(Time.GameTime - tapped <= 3, "no destination within 3 s of game time:\n" + string.Join("\n", client.Log.Texts.TakeLast(15)) + string.Join(";", Destinations()));
             client.Frame();
         }
+        var account = servers.Accounts.Find("desktop-player")!.Id;
+        Assert.True(servers.Recorder.WaitFor(_ => servers.Games[0].SessionOf(account)?.Destination is { } d && MathF.Abs(d.X - target.X) < 0.5f,
+            TimeSpan.FromSeconds(10)));
         Assert.Contains(EngineObject.FindObjectsOfType<GameBase.PoolCtrl>(), p => p.SceneObject.Name.StartsWith("Ui_Arrow_02", StringComparison.Ordinal));
         Assert.False(client.Logged("CreatePool null"));
         Frames(16);

@@ -18,6 +18,7 @@ public sealed class ScriptCallHandlers
         var table = new ScriptCallHandlers();
         table.Register("hello", Hello);
         table.Register("guild.join", JoinGuild);
+        table.Register("town.goto", Goto);
         return table;
     }
 
@@ -49,6 +50,19 @@ public sealed class ScriptCallHandlers
         var visits = role.Values.GetValueOrDefault(Role.VisitsKey) + 1;
         server.PushPlayerValues(session.Account.Id, new Dictionary<uint, long> { [Role.VisitsKey] = visits }, 1);
         yield return Call("welcome", new Greeting { Text = $"Welcome, {role.Nickname}: visit {visits}" });
+    }
+
+    // Where the player walks to in the town becomes the session's destination; a body that is no destination is dropped.
+    private static IEnumerable<ScriptCall> Goto(GameServer server, GameSession session, ByteString body)
+    {
+        try
+        {
+            session.Destination = Destination.Parser.ParseFrom(body);
+        }
+        catch (InvalidProtocolBufferException)
+        {
+        }
+        yield break;
     }
 
     private static IEnumerable<ScriptCall> JoinGuild(GameServer server, GameSession session, ByteString body)
