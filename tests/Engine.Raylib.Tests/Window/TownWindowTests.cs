@@ -48,15 +48,19 @@ public sealed class TownWindowTests(WindowFixture window, PackageFixture package
             return (shot, player, ground);
         });
 
+        // The grey ground under the blue clear colour of the sky.
         var floor = Pixels.At(shot, ground);
-        Assert.True(floor.G > floor.R && floor.G > floor.B, $"ground pixel {floor}");
+        Assert.True(floor.R > 25 && Math.Abs(floor.R - floor.G) < 12 && Math.Abs(floor.G - floor.B) < 12, $"ground pixel {floor}");
+        var sky = shot.GetPixel(WindowFixture.Width / 2, WindowFixture.Height - 4);
+        Assert.True(sky.B > sky.R + 40, $"sky pixel {sky}");
+        // The character's dark red body, lit by the town's low sun.
         var body = 0;
         for (var y = (int)player.Y - 20; y < (int)player.Y + 20; y++)
         {
             for (var x = (int)player.X - 20; x < (int)player.X + 20; x++)
             {
                 var c = shot.GetPixel(x, y);
-                body += c.R > 120 && c.R > c.B + 40 && c.R > c.G ? 1 : 0;
+                body += c.R > 30 && c.R > c.G + 15 && c.R > c.B + 15 ? 1 : 0;
             }
         }
         Assert.True(body > 40, $"only {body} pixels of the player round {player}");
