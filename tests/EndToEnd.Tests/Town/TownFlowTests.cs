@@ -1,7 +1,7 @@
 using System.Numerics;
 using DevServer.Game;
-using Engine;
 using EndToEnd.Tests.Login;
+using Engine;
 using TestSupport;
 using TestSupport.Input;
 
