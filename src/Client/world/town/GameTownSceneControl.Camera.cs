@@ -218,7 +218,10 @@ public partial class GameTownSceneControl
         {
             m_AreaCameraConfigs.Remove(config);
         }
-        m_AreaCameraConfigs.Sort((a, b) => b.m_Level.CompareTo(a.m_Level));
+        // A stable order: of equal levels, the area entered first stays first.
+        var byLevel = m_AreaCameraConfigs.OrderByDescending(c => c.m_Level).ToList();
+        m_AreaCameraConfigs.Clear();
+        m_AreaCameraConfigs.AddRange(byLevel);
         if (OwnCtrl is { } own)
         {
             SetCameraTarget(own.Transform, null);

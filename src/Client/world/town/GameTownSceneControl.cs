@@ -155,13 +155,15 @@ public partial class GameTownSceneControl : SceneDollBase
         return false;
     }
 
-    /// <summary>Takes the table and five callbacks; the three held longest are let go first.</summary>
+    /// <summary>Takes the table and five callbacks; the ones held before are let go, so none stays referenced in the Lua state.</summary>
     public void SetClickObjCallbackLuaFunc(LuaTable? table, LuaFunction? onClick, LuaFunction? onClickEnd, LuaFunction? onOwnStop,
         LuaFunction? onSyncPos, LuaFunction? onClickDelay)
     {
         ListScript.Release(ref m_OnClickObjFunc);
         ListScript.Release(ref m_OnClickEndFunc);
         ListScript.Release(ref m_OnOwnStopFunc);
+        ListScript.Release(ref m_OnSyncPosFunc);
+        ListScript.Release(ref m_OnClickDelayFunc);
         m_LuaTable = table;
         m_OnClickObjFunc = onClick;
         m_OnClickEndFunc = onClickEnd;

@@ -65,6 +65,18 @@ public sealed class TownCameraTests : TownTest
     }
 
     [Fact]
+    public void OfTwoAreasOfEqualLevelTheOneEnteredFirstApplies()
+    {
+        Walker();
+        AreaHigh.m_Config.m_Level = AreaLow.m_Config.m_Level;
+
+        WalkTo(-3.5f, -3.5f);
+
+        Assert.Equal([AreaLow.m_Config, AreaHigh.m_Config], Town.AreaCameraConfigs);
+        Assert.Same(AreaLow.m_Config, LookCamera.m_TargetConfig);
+    }
+
+    [Fact]
     public void ATriggerWithAPointConfigurationIsNoCameraArea()
     {
         Walker();

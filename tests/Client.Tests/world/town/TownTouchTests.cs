@@ -148,6 +148,22 @@ public sealed class TownTouchTests : TownTest
         Assert.Equal(hit, ClientHost.Util.TouchObjectbyName(screen.X, screen.Y, name));
     }
 
+    [Fact]
+    public void NewCallbacksLetGoOfEveryEarlierFunction()
+    {
+        Open();
+        using var lua = new LuaState();
+        lua.DoString("function f() end");
+        LuaFunction[] first = [.. Enumerable.Range(0, 5).Select(_ => lua.GetFunction("f")!)];
+        Town.SetClickObjCallbackLuaFunc(null, first[0], first[1], first[2], first[3], first[4]);
+        var second = lua.GetFunction("f")!;
+
+        Town.SetClickObjCallbackLuaFunc(null, second, null, null, null, null);
+
+        Assert.All(first, f => Assert.False(f.IsAlive));
+        Assert.True(second.IsAlive);
+    }
+
     private static List<string> Calls(LuaState lua)
     {
         var calls = (LuaTable)lua.GetGlobal("calls")!;
