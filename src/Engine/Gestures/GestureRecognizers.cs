@@ -11,7 +11,7 @@ namespace Engine;
 internal sealed class GestureRecognizers
 {
     private readonly List<GestureRecognizer> _all = [];
-    private readonly Dictionary<int, SceneObject?> _hits = [];
+    private readonly Dictionary<int, (SceneObject? Over, SceneObject? Counted)> _hits = [];
     private readonly List<(GestureRecognizer Owner, int FingerId)> _claimedAtStart = [];
     private readonly List<GestureRecognizer> _present = [];
     private readonly List<RaycastResult> _raycastHits = [];
@@ -21,7 +21,7 @@ internal sealed class GestureRecognizers
 
     public int Count => _all.Count;
 
-    /// <summary>Names of interface modules whose graphics do not count as the interface object under a finger.</summary>
+    /// <summary>Names of interface modules whose graphics are not reported as the interface object under a finger.</summary>
     public HashSet<string> ExcludedInterfaceModules { get; } = new(StringComparer.Ordinal);
 
     public bool Contains(GestureRecognizer recognizer) => _all.Contains(recognizer);

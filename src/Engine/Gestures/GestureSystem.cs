@@ -14,8 +14,8 @@ public static class GestureSystem
     public static bool Contains(GestureRecognizer recognizer) => Recognizers.Contains(recognizer);
 
     /// <summary>
-    /// Names of interface modules (panel roots) whose graphics a finger may begin on without counting as over
-    /// that interface object, for every recogniser.
+    /// Names of interface modules (panel roots) whose graphics are never reported as the interface object under a
+    /// finger, for every recogniser; the finger still counts as over the interface.
     /// </summary>
     public static ISet<string> ExcludedInterfaceModules => Recognizers.ExcludedInterfaceModules;
 

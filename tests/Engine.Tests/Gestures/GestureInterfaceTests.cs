@@ -69,10 +69,11 @@ public sealed class GestureInterfaceTests : GestureTest
     }
 
     [Theory]
-    [InlineData(650, 650, false, null)] // inside the excluded module
-    [InlineData(550, 550, false, null)] // the excluded module's root
+    [InlineData(650, 650, true, null)] // inside the excluded module
+    [InlineData(550, 550, true, null)] // the excluded module's root
     [InlineData(150, 150, true, "image")] // another module
-    public void GraphicsOfAnExcludedInterfaceModuleDoNotCountAsTheInterfaceUnderAFinger(int x, int y, bool over, string? expected)
+    [InlineData(400, 150, false, null)] // no graphic
+    public void AnExcludedInterfaceModuleIsNoInterfaceObjectThoughTheFingerIsOverTheInterface(int x, int y, bool over, string? expected)
     {
         var tap = Watch("tap", new TapRecognizer());
         var seen = new List<(bool Over, string? Name)>();

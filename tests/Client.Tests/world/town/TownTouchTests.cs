@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Ui;
 using Scripting;
 
 namespace GameClient.Tests.world.town;
@@ -146,6 +147,37 @@ public sealed class TownTouchTests : TownTest
         var screen = Camera.Main!.WorldToScreenPoint(new Vector3(x, y, x));
 
         Assert.Equal(hit, ClientHost.Util.TouchObjectbyName(screen.X, screen.Y, name));
+    }
+
+    [Theory]
+    [InlineData(true, 0.3f, true)]
+    [InlineData(true, 0.5f, false)]
+    [InlineData(false, 0.3f, false)]
+    public void ATapOverAnExcludedInterfaceModuleReachesTheTownOnlyInTheLowerLeft(bool excluded, float x, bool reaches)
+    {
+        OpenWithPlayer();
+        using var lua = Listen();
+        var canvas = new SceneObject("UICanvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<GraphicRaycaster>();
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        var panel = new SceneObject("UI_Joystick_Panel");
+        var rect = panel.EnsureRectTransform();
+        rect.SetParent(canvas.Transform, worldPositionStays: false);
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+        rect.SizeDelta = new Vector2(Screen.Width, Screen.Height);
+        panel.AddComponent<Image>();
+        if (excluded)
+        {
+            Town.AddExcludeOnUGUIModuleList("UI_Joystick_Panel");
+        }
+
+        var ray = Camera.Main!.ScreenPointToRay(new Vector3(x * Screen.Width, 0.3f * Screen.Height, 0));
+        Assert.True(Physics.Raycast(ray, out var ground, 100));
+        Tap(ground.Point);
+
+        Assert.Equal(reaches, Calls(lua).Contains("end"));
+        GestureSystem.ExcludedInterfaceModules.Clear();
     }
 
     [Fact]
