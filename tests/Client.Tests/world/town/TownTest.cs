@@ -111,6 +111,11 @@ public abstract class TownTest : CharacterTest, IDisposable
     {
         Host.Dispose();
         AppFacade.Instance.RemoveManager("GameManager");
+        // The town preloads the bubble templates and switches their canvas: no later test may meet them.
+        BubbleInfo.Reset();
+        BubbleInfo.ResetBubbles();
+        HeadLookCamera.Patch_DistancePect = 0;
+        DelayLuaFun.Interval = 0.2f;
         Dispose();
     }
 
