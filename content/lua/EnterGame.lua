@@ -35,6 +35,7 @@ function EnterGame.Enter(entered)
     end
     EnterGame.entered = true
     Rpc.Call("hello", Rpc.Text(me.NickName))
+    Town.Enter()
 end
 
 Rpc.On("welcome", function(body) Debug.Log("[EnterGame]" .. Rpc.ReadText(body)) end)

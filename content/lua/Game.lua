@@ -80,6 +80,7 @@ function Game.OnInitOK()
         require "GuildScene"
         require "HomeScene"
         require "Battle"
+        require "Town"
         require "Login"
         require "BattleSample"
         require "UI_Joystick_Panel"

@@ -10,7 +10,10 @@ function Player.OnValueChange(me, key, difference, source)
     Debug.Log("[Player]value", key, "changed by", math.tointeger(difference) or difference, "now", me:GetValue(key), "source", source)
 end
 
-function Player.OnLogout(me) Debug.Log("[Player]logged out", me.NickName) end
+function Player.OnLogout(me)
+    Debug.Log("[Player]logged out", me.NickName)
+    if Town then Town.Leave() end
+end
 
 function Player.OnRelease(me) Debug.Log("[Player]released") end
 

@@ -63,6 +63,7 @@ public static class ClientComponents
         IslandComponents.Register(registry);
         HeadLookComponents.Register(registry);
         SceneControlComponents.Register(registry);
+        TownComponents.Register(registry);
         TimelineComponents.Register(registry);
         BattleComponents.Register(registry);
         CameraControlComponents.Register(registry);

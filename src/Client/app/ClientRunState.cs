@@ -77,6 +77,7 @@ internal static class ClientRunState
         Body.Reset();
         SortingLayerController.Reset();
         GameTownShaderControl.Reset();
+        GameTownSceneControl.Reset();
         EffectMask.Reset();
         AddGUIOverlayShader.Reset();
         ShadowProjector.Reset();

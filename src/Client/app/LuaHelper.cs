@@ -34,6 +34,12 @@ public static class LuaHelper
     /// <summary>The display of the player's own model.</summary>
     public static ShowCharacterModel GetShowCharacterModel() => ShowCharacterModel.GetInst();
 
+    /// <summary>The town scene control while a town is loaded, else null.</summary>
+    public static GameTownSceneControl? GetGameTownSceneControl() => GameTownSceneControl.GetInst();
+
+    /// <summary>The town's material control while one exists, else null.</summary>
+    public static GameTownShaderControl? GetGameTownShaderControl() => GameTownShaderControl.GetInst();
+
     /// <summary>The resource manager's process-wide instance.</summary>
     public static ResourceManager GetResManager() => ResourceManager.GetInst();
 

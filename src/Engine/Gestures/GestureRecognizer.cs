@@ -31,7 +31,10 @@ public abstract class GestureRecognizer
     /// <summary>Interface objects whose graphics (their own or their children's) keep a finger beginning on them out of this gesture.</summary>
     public List<SceneObject> ExcludedObjects { get; } = [];
 
-    /// <summary>The topmost interface object under the first finger of the latest gesture as it began; null when none or since destroyed.</summary>
+    /// <summary>
+    /// The topmost interface object under the first finger of the latest gesture as it began, graphics of excluded interface
+    /// modules (<see cref="GestureSystem.ExcludedInterfaceModules"/>) not counting; null when none or since destroyed.
+    /// </summary>
     public SceneObject? InterfaceObject => _interfaceObject.IsDead() ? null : _interfaceObject;
 
     /// <summary>Whether the latest gesture's first finger began over an interface graphic.</summary>
@@ -60,13 +63,22 @@ public abstract class GestureRecognizer
 
     protected IReadOnlyList<Touch> Touches => _touches;
 
+    /// <summary>
+    /// Whether a lasting gesture under way takes its fingers from the recognisers that give way (the default); when
+    /// false, those go on judging the same fingers, as a tap beside a screen-wide drag pad must.
+    /// </summary>
+    public bool ClaimsFingers { get; set; } = true;
+
     /// <summary>True while a lasting gesture is under way: its fingers are then taken from those that give way.</summary>
-    internal bool Claims => State == GestureState.Recognized && _touches.Count > 0;
+    internal bool Claims => ClaimsFingers && State == GestureState.Recognized && _touches.Count > 0;
 
     internal bool Follows(int fingerId) => IndexOf(fingerId) >= 0;
 
-    /// <summary>One frame of touches; <paramref name="hits"/> holds the interface object under each finger that began.</summary>
-    internal void Process(Touch[] touches, IReadOnlyDictionary<int, SceneObject?> hits, Func<GestureRecognizer, int, bool> claimedByOther, double now)
+    /// <summary>
+    /// One frame of touches; <paramref name="hits"/> holds, for each finger that began, the interface graphic's object it is
+    /// over and the one that counts (not in an excluded interface module).
+    /// </summary>
+    internal void Process(Touch[] touches, IReadOnlyDictionary<int, (SceneObject? Over, SceneObject? Counted)> hits, Func<GestureRecognizer, int, bool> claimedByOther, double now)
     {
         if (GivesWay && State == GestureState.Possible && AnyClaimed(claimedByOther)) Fail();
 
@@ -93,8 +105,9 @@ public abstract class GestureRecognizer
             {
                 StartPosition = _began[0].Position;
                 StartTime = now;
-                _interfaceObject = hits.GetValueOrDefault(_began[0].FingerId);
-                IsOverInterface = _interfaceObject is not null;
+                var (over, counted) = hits.GetValueOrDefault(_began[0].FingerId);
+                _interfaceObject = counted;
+                IsOverInterface = over is not null;
             }
 
             _touches.AddRange(_began);
@@ -191,11 +204,11 @@ public abstract class GestureRecognizer
         }
     }
 
-    private bool Takes(Touch touch, IReadOnlyDictionary<int, SceneObject?> hits, int following)
+    private bool Takes(Touch touch, IReadOnlyDictionary<int, (SceneObject? Over, SceneObject? Counted)> hits, int following)
     {
         if (following >= MaxTouches || State is GestureState.Ended or GestureState.Failed) return false;
         if (BoundaryFrame is { } frame && !frame.Contains(touch.Position)) return false;
-        if (hits.GetValueOrDefault(touch.FingerId) is not { } hit) return true;
+        if (hits.GetValueOrDefault(touch.FingerId).Over is not { } hit) return true;
         if (IgnoreInterface) return false;
         foreach (var excluded in ExcludedObjects)
             if (!excluded.IsDead() && hit.Transform.IsChildOf(excluded.Transform)) return false;

@@ -11,7 +11,7 @@ namespace Engine;
 internal sealed class GestureRecognizers
 {
     private readonly List<GestureRecognizer> _all = [];
-    private readonly Dictionary<int, SceneObject?> _hits = [];
+    private readonly Dictionary<int, (SceneObject? Over, SceneObject? Counted)> _hits = [];
     private readonly List<(GestureRecognizer Owner, int FingerId)> _claimedAtStart = [];
     private readonly List<GestureRecognizer> _present = [];
     private readonly List<RaycastResult> _raycastHits = [];
@@ -21,8 +21,8 @@ internal sealed class GestureRecognizers
 
     public int Count => _all.Count;
 
-    /// <summary>Names of interface raycasters whose hits do not count as an interface object under a touch.</summary>
-    public HashSet<string> ExcludedModules { get; } = new(StringComparer.Ordinal);
+    /// <summary>Names of interface modules whose graphics are not reported as the interface object under a finger.</summary>
+    public HashSet<string> ExcludedInterfaceModules { get; } = new(StringComparer.Ordinal);
 
     public bool Contains(GestureRecognizer recognizer) => _all.Contains(recognizer);
 
@@ -42,7 +42,7 @@ internal sealed class GestureRecognizers
         var touches = EngineContext.World.Input.Touches;
         _hits.Clear();
         foreach (var touch in touches)
-            if (touch.Phase == TouchPhase.Began) _hits[touch.FingerId] = InterfaceHitTest.At(touch.Position, _raycastHits, ExcludedModules);
+            if (touch.Phase == TouchPhase.Began) _hits[touch.FingerId] = InterfaceHitTest.At(touch.Position, _raycastHits, ExcludedInterfaceModules);
 
         // A gesture that ends this frame held its fingers until now: what gives way must still see them taken.
         _claimedAtStart.Clear();

@@ -11,10 +11,13 @@ public static class GestureSystem
     /// <summary>How many recognisers are in the system.</summary>
     public static int Count => Recognizers.Count;
 
-    /// <summary>Adds the name of an interface raycaster whose hits no longer count as an interface object under a touch, for every recogniser.</summary>
-    public static void AddExcludedModule(string name) => Recognizers.ExcludedModules.Add(name);
-
     public static bool Contains(GestureRecognizer recognizer) => Recognizers.Contains(recognizer);
+
+    /// <summary>
+    /// Names of interface modules (panel roots) whose graphics are never reported as the interface object under a
+    /// finger, for every recogniser; the finger still counts as over the interface.
+    /// </summary>
+    public static ISet<string> ExcludedInterfaceModules => Recognizers.ExcludedInterfaceModules;
 
     /// <summary>Puts <paramref name="recognizer"/> in the system; one already in stays once.</summary>
     public static void Add(GestureRecognizer recognizer)

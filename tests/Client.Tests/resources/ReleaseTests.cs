@@ -95,7 +95,8 @@ public sealed class ReleaseTests : BundleTest
         Assert.True(Loaded("scenes_town.bundle").Bundle!.IsStreamedSceneAssetBundle);
         Module.ReleaseResource("scenes_town", "scheduler", false);
         Assert.False(AssetBundleModule.LoadedList.ContainsKey("scenes_town.bundle"));
-        Assert.Equal(["actor_crate.bundle", "shader.bundle"], AssetBundleModule.DelayRemoveList.Select(b => b.name).Order());
+        // The crate bundle stays: the town's animations, waiting too, still depend on it.
+        Assert.Equal(["anim_town.bundle", "shader.bundle"], AssetBundleModule.DelayRemoveList.Select(b => b.name).Order());
     }
 
     [Fact]

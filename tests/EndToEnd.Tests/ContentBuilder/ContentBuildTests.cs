@@ -84,8 +84,8 @@ public sealed class ContentBuildTests : IDisposable
         work.Build().Run();
         var manifest = BuiltManifest.Read(work.Bundles);
         Assert.Equal(["ui_common.bundle"], manifest.GetDirectDependencies("ui_login_panel.bundle"));
-        Assert.Equal(["actor_crate.bundle", "shader.bundle"], manifest.GetDirectDependencies("scenes_town.bundle"));
-        Assert.Equal(["actor_crate.bundle", "shader.bundle", "ui_common.bundle"], manifest.GetAllDependencies("scenes_town.bundle"));
+        Assert.Equal(["actor_crate.bundle", "anim_town.bundle", "shader.bundle"], manifest.GetDirectDependencies("scenes_town.bundle"));
+        Assert.Equal(["actor_crate.bundle", "anim_town.bundle", "shader.bundle", "ui_common.bundle"], manifest.GetAllDependencies("scenes_town.bundle"));
         Assert.Equal(["lua_config_normal.bundle.global", "lua_config_normal.bundle.mainland", "lua_config_string.bundle.cn", "lua_config_string.bundle.en"],
             manifest.GetAllAssetBundlesWithVariant());
         Assert.Contains("lua_base_64.bundle", manifest.GetAllAssetBundles());

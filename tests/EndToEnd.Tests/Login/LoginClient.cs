@@ -17,6 +17,9 @@ internal sealed class LoginClient : IDisposable
 {
     public const string Password = "s3cr3t-Pa55";
 
+    /// <summary>The length of a frame of a client given fingers.</summary>
+    public const double PlayFrame = 1.0 / 32;
+
     private static readonly TimeSpan RealLimit = TimeSpan.FromSeconds(20);
 
     private readonly DataFolders oldFolders = DataFolders.Current;
@@ -24,7 +27,11 @@ internal sealed class LoginClient : IDisposable
     private readonly HeadlessHost frames;
     private readonly Dictionary<string, int> sceneLoads = [];
 
-    public LoginClient(BuiltContent content, GameServerHost servers)
+    /// <param name="touches">
+    /// Fingers for a test that plays in the game after login; its frames then last <see cref="PlayFrame"/> seconds
+    /// of game time each, and the clock moves with them.
+    /// </param>
+    public LoginClient(BuiltContent content, GameServerHost servers, IInputSource? touches = null)
     {
         ClientRunState.Reset();
         EngineContext.Reset(Clock);
@@ -35,7 +42,9 @@ internal sealed class LoginClient : IDisposable
         ClientStartup.Start();
         var box = Path.Combine(Resources.Root, UI_MessageBox_Manager.PanelPath + ".template.json");
         Assert.True(Resources.Load<Template>(UI_MessageBox_Manager.PanelPath) is not null, $"no message box at {box} (exists: {File.Exists(box)}); package {content.PackageFolder}, current {DataFolders.Current.PackagePath}");
-        frames = new HeadlessHost(new HeadlessHostOptions { Delta = 0, LoadWait = TimeSpan.FromSeconds(10) });
+        frames = touches is null
+            ? new HeadlessHost(new HeadlessHostOptions { Delta = 0, LoadWait = TimeSpan.FromSeconds(10) })
+            : new HeadlessHost(new HeadlessHostOptions { Delta = PlayFrame, Input = touches, Width = 1000, Height = 1000, LoadWait = TimeSpan.FromSeconds(10) });
         try
         {
             Start(servers);

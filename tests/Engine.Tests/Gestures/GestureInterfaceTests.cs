@@ -69,18 +69,20 @@ public sealed class GestureInterfaceTests : GestureTest
     }
 
     [Theory]
-    [InlineData("Root", false)]
-    [InlineData("Other", true)]
-    public void HitsOfAnExcludedRaycasterDoNotCountAsTheInterface(string excluded, bool over)
+    [InlineData(650, 650, true, null)] // inside the excluded module
+    [InlineData(550, 550, true, null)] // the excluded module's root
+    [InlineData(150, 150, true, "image")] // another module
+    [InlineData(400, 150, false, null)] // no graphic
+    public void AnExcludedInterfaceModuleIsNoInterfaceObjectThoughTheFingerIsOverTheInterface(int x, int y, bool over, string? expected)
     {
         var tap = Watch("tap", new TapRecognizer());
         var seen = new List<(bool Over, string? Name)>();
         tap.Recognized += t => seen.Add((t.IsOverInterface, t.InterfaceObject?.Name));
-        GestureSystem.AddExcludedModule(excluded);
+        GestureSystem.ExcludedInterfaceModules.Add("panel");
 
-        Play("0:150,150 | ");
+        Play($"0:{x},{y} | ");
 
-        Assert.Equal([(over, over ? "image" : null)], seen);
+        Assert.Equal([(over, expected)], seen);
     }
 
     [Fact]

@@ -69,4 +69,17 @@ public sealed class GestureSystemTests : GestureTest
         Assert.Equal(["tap:recognized", "other:recognized"], Events);
         Assert.Contains(Errors, e => e.Contains("handler fault"));
     }
+
+    [Theory]
+    [InlineData(true, "pad")]
+    [InlineData(false, "pad tap")]
+    public void ATapBesideAPadIsJudgedOnlyWhenThePadLetsItsFingersGo(bool claims, string expected)
+    {
+        Watch("pad", new TouchPadRecognizer { ClaimsFingers = claims });
+        Watch("tap", new TapRecognizer());
+
+        Play("0:100,100 | ");
+
+        Assert.Equal(expected, Recognized());
+    }
 }

@@ -29,7 +29,8 @@ public static class TownGround
                 var first = positions.Count;
                 positions.AddRange([at, at + Vector3.UnitX, at + new Vector3(1, 0, 1), at + Vector3.UnitZ]);
                 uv.AddRange([new(0, 0), new(1, 0), new(1, 1), new(0, 1)]);
-                triangles.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+                // Clockwise seen from above, so the tiles face up for ray casts and culling.
+                triangles.AddRange([first, first + 2, first + 1, first, first + 3, first + 2]);
             }
         }
         var mesh = new Mesh("TownGround")

@@ -19,4 +19,7 @@ public sealed class GameSession(Account account, Packet.Token token)
     public Role? Entered { get; internal set; }
 
     public bool LoggedOut { get; internal set; }
+
+    /// <summary>The last destination the player's town walk reported, or null before the first.</summary>
+    public Packet.Script.Destination? Destination { get; internal set; }
 }

@@ -24,6 +24,7 @@ public sealed class ScriptCallHandlers
         var adventures = new AdventureBook();
         table.Register("adventure.enter", (_, session, body) => EnterAdventure(adventures, session, body));
         table.Register("adventure.defeat", (_, session, body) => DefeatNode(adventures, session, body));
+        table.Register("town.goto", Goto);
         return table;
     }
 
@@ -81,6 +82,19 @@ public sealed class ScriptCallHandlers
         {
             return null;
         }
+    }
+
+    // Where the player walks to in the town becomes the session's destination; a body that is no destination is dropped.
+    private static IEnumerable<ScriptCall> Goto(GameServer server, GameSession session, ByteString body)
+    {
+        try
+        {
+            session.Destination = Destination.Parser.ParseFrom(body);
+        }
+        catch (InvalidProtocolBufferException)
+        {
+        }
+        yield break;
     }
 
     private static IEnumerable<ScriptCall> JoinGuild(GameServer server, GameSession session, ByteString body)

@@ -140,7 +140,7 @@ public sealed partial class AdventureLevelCtrl
     {
         if (TapGesture is not null)
         {
-            GestureSystem.AddExcludedModule(name);
+            GestureSystem.ExcludedInterfaceModules.Add(name);
         }
     }
 

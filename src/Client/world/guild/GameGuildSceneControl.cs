@@ -193,7 +193,7 @@ public class GameGuildSceneControl : SceneDollBase, IPlayerWalker
     {
         if (m_TapRecognizer is not null)
         {
-            GestureSystem.AddExcludedModule(name);
+            GestureSystem.ExcludedInterfaceModules.Add(name);
         }
     }
 

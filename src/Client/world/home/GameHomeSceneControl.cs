@@ -103,7 +103,7 @@ public class GameHomeSceneControl : SceneDollBase
     {
         if (TapGesture is not null)
         {
-            GestureSystem.AddExcludedModule(name);
+            GestureSystem.ExcludedInterfaceModules.Add(name);
         }
     }
 

@@ -1,0 +1,63 @@
+-- The town after login: the local player stands at the birth point, a tap on the ground walks it
+-- there with a marker, and each new destination goes to the server as "town.goto".
+Town = Town or {}
+Town.model = "Hero"
+Town.spawn = Vector3.New(0, 0, -5)
+-- Templates the town plays from its pools, by pool root (2: other objects).
+Town.pooled = { Ui_Arrow_02 = 2 }
+
+-- A fixed32 field of protocol buffers: the tag, then the little-endian float.
+local function Float(number, value) return string.char((number << 3) | 5) .. string.pack("<f", value) end
+
+-- "Script.Destination" {x = 1, y = 2, z = 3}.
+function Town.Destination(position)
+    return Float(1, position.x) .. Float(2, position.y) .. Float(3, position.z)
+end
+
+function Town.Enter()
+    Scenes.Goto(Scenes.TOWN, function() Town.OnEntered() end)
+end
+
+function Town.OnEntered()
+    local town = ClientHost.LuaHelper.GetGameTownSceneControl()
+    if town == nil then
+        Debug.LogWarning("[Town]the town scene has no town control")
+        return
+    end
+    Town.control = town
+    ClientHost.LuaHelper.GetResManager():PreloadPrefabListAsync(Town.pooled, nil)
+    -- The town takes the screen from the login panel until the player leaves the game.
+    if Login.panel then Login.panel:SetActive(false) end
+    town:SetClickObjCallbackLuaFunc(Town, Town.OnClick, Town.OnClickEnd, Town.OnOwnStop, Town.OnSyncPos, nil)
+    local me = ClientHost.LuaHelper.GetMe()
+    town:CreateOwnPlayer(Town.model, 100, math.tointeger(me.Id), me.NickName, Town.spawn, false, false, 100)
+    town:EnterTownWithNoAni()
+    Debug.Log("[Town]entered as", me.NickName)
+end
+
+-- Hits come nearest first; the first walkable one of a tap is where the player goes.
+-- Back to the launcher: the login panel returns.
+function Town.Leave()
+    Town.control = nil
+    if Login.panel then Login.panel:SetActive(true) end
+end
+
+function Town.OnClick(self, kind, point, obj, id)
+    if kind == SceneClickObjTypeEnum.Walk and not self.walking then
+        self.walking = true
+        if self.control:OwnPlayerGoto(point) then
+            self.control:CreateGroundEffect(point)
+            Debug.Log("[Town]walking to", string.format("%.1f,%.1f", point.x, point.z))
+        end
+    elseif kind ~= SceneClickObjTypeEnum.Walk then
+        Debug.Log("[Town]tapped", obj.name, tostring(kind), id)
+    end
+end
+
+function Town.OnClickEnd(self) self.walking = false end
+
+function Town.OnOwnStop(self, target) Debug.Log("[Town]arrived at", target.name) end
+
+function Town.OnSyncPos(self, position) Rpc.Call("town.goto", Town.Destination(position)) end
+
+return Town
