@@ -73,6 +73,8 @@ public sealed class BattleFlowTests : IClassFixture<LoginFlowTests.Content>, IDi
     [Fact]
     public void TheBattleSceneStartsABattleWhoseCameraLooksFromThePlayersDefaultNode()
     {
+        // The game starts in the town; the next scene is asked for once the player stands there.
+        client.Until(() => client.Logged("[Town]entered as"));
         client.Lua("Scenes.Goto(Scenes.BATTLE)");
         client.Until(() => client.Logged("[Scenes]now in Scenes_Battle"));
         PlayToTheEnd();

@@ -49,6 +49,8 @@ public sealed class GuildPlayersTests : IClassFixture<LoginFlowTests.Content>, I
     {
         client.Lua("Login.Start()");
         client.Until(() => client.Logged("[EnterGame]in the game as"));
+        // The game starts in the town; the next scene is asked for once the player stands there.
+        client.Until(() => client.Logged("[Town]entered as"));
         client.Lua("Scenes.Goto(Scenes.GUILD)");
         client.Until(() => client.Logged("[GuildScene]entered with the server's players"));
         var own = (int)ClientHost.LuaHelper.GetMe().Id;

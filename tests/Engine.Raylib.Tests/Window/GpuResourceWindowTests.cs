@@ -77,13 +77,15 @@ public sealed class GpuResourceWindowTests(WindowFixture window) : WindowTest(wi
 
         var (before, after, shown, shot) = Window.Invoke(() =>
         {
+            // Targets of earlier tests on the shared device are not this test's to count.
             var device = (RaylibGraphicsDevice)Graphics.Device;
+            var earlier = device.UploadedTargets;
             var first = Window.Run(2);
-            var before = device.UploadedTargets;
+            var before = device.UploadedTargets - earlier;
             picture.TargetTexture.Release();
             material.MainTexture = null;
             var shot = Window.Run(2);
-            return (before, device.UploadedTargets, first, shot);
+            return (before, device.UploadedTargets - earlier, first, shot);
         });
 
         Assert.Equal((1, 0), (before, after));
