@@ -78,6 +78,12 @@ function Battle.Start()
     end
 end
 
+-- Once per Lua state (this file may run again): the engine's stop event marks each battle's end in the log.
+if not Battle.stopHandler then
+    Battle.stopHandler = function() Debug.Log("[Battle]timelines stopped") end
+    BattleEngine.OnStop = BattleEngine.OnStop + Battle.stopHandler
+end
+
 -- Ends the battle on the client: its timelines stop, its units and labels go back to their pools,
 -- and what the server still sends for it, or what its stopped timelines report, is ignored.
 function Battle.Stop()

@@ -259,6 +259,9 @@ internal sealed class WrapperWriter
                 case IFieldSymbol field:
                     WriteField(field);
                     break;
+                case IEventSymbol e:
+                    WriteEvent(e);
+                    break;
             }
         }
         foreach (string name in order)
@@ -528,6 +531,55 @@ internal sealed class WrapperWriter
         }
         string register = isStatic ? "StaticProperty" : "Property";
         _register.AppendLine($"            c.{register}(\"{luaName}\", {getter}, {setter});");
+    }
+
+    // An event is a variable that reads as the event and takes back only "ev + handler" or "ev - handler".
+    private void WriteEvent(IEventSymbol e)
+    {
+        if (e.Type is not INamedTypeSymbol handlerType || TypeClassifier.Classify(handlerType) != ValueKind.Delegate)
+        {
+            Skip(e.Name, $"its handler type {e.Type.ToDisplayString()} does not cross to Lua");
+            return;
+        }
+        if (_type.IsValueType || e.AddMethod?.DeclaredAccessibility != Accessibility.Public || e.RemoveMethod?.DeclaredAccessibility != Accessibility.Public)
+        {
+            Skip(e.Name, "scripts can only reach public add and remove accessors of a class's event");
+            return;
+        }
+        string luaName = VariableName(e.Name);
+        string reference = $"{_qualifiedLuaName}.{luaName}";
+        string h = handlerType.ToDisplayString(Qualified);
+        string access = "s_" + NextFunction("event_" + e.Name);
+        string owner = e.IsStatic ? _typeName : $"(({_typeName})t)";
+        IMethodSymbol invoke = handlerType.DelegateInvokeMethod!;
+        string parameters = string.Join(", ", invoke.Parameters.Select(p => "p" + p.Ordinal));
+        string arguments = invoke.Parameters.Length == 0
+            ? "global::System.Array.Empty<object>()"
+            : "new object[] { " + parameters + " }";
+        string run = $"global::Scripting.Binding.LuaEventAccess.Run(f, \"{reference}\", {arguments})";
+        string handler = invoke.ReturnsVoid
+            ? $"({parameters}) => {{ {run}; }}"
+            : $"({parameters}) => {Args}.Result<{invoke.ReturnType.ToDisplayString(Qualified)}>({run}, 0)";
+        _members.AppendLine($"        private static readonly global::Scripting.Binding.LuaEventAccess {access} = new global::Scripting.Binding.LuaEventAccess(");
+        _members.AppendLine($"            \"{reference}\", typeof({h}), static f => ({h})({handler}),");
+        _members.AppendLine($"            static (t, d) => {owner}.{Escape(e.Name)} += ({h})d, static (t, d) => {owner}.{Escape(e.Name)} -= ({h})d);");
+
+        string selfCheck = e.IsStatic ? "" : SelfCheck();
+        string target = e.IsStatic ? "null" : "self";
+        string getter = NextFunction("get_" + e.Name);
+        BeginFunction(getter);
+        if (!e.IsStatic)
+            _members.AppendLine($"                if (!({selfCheck})) return {Errors}.Raise(L, \"{reference}: the object is gone or of another type\");");
+        _members.AppendLine($"                {Args}.PushEvent(s, L, {access}, {target});");
+        _members.AppendLine("                return 1;");
+        EndFunction();
+        string setter = NextFunction("set_" + e.Name);
+        BeginFunction(setter);
+        if (!e.IsStatic)
+            _members.AppendLine($"                if (!({selfCheck})) return {Errors}.Raise(L, \"{reference}: the object is gone or of another type\");");
+        _members.AppendLine($"                return {Args}.ChangeEvent(s, L, {(e.IsStatic ? 1 : 2)}, {access}, {target});");
+        EndFunction();
+        _register.AppendLine($"            c.{(e.IsStatic ? "StaticProperty" : "Property")}(\"{luaName}\", s_{getter}, s_{setter});");
     }
 
     private void WriteDelegateConstructor(string module, string name)

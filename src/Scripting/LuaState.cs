@@ -67,6 +67,7 @@ public sealed unsafe class LuaState : IDisposable
             PreloadRuntimeScript(LuaProfilerModule.Name, LuaProfilerModule.Source);
             Binder = new LuaBinder(this);
             LuaGlobals.Register(this);
+            LuaEventClass.Register(this);
         }
         catch
         {
@@ -92,6 +93,8 @@ public sealed unsafe class LuaState : IDisposable
     public LuaBinder Binder { get; } = null!;
 
     internal LuaObjects Objects { get; }
+
+    internal LuaEventSubscriptions Events { get; } = new();
 
     internal LuaWatchdog Watchdog { get; }
 
@@ -245,6 +248,7 @@ public sealed unsafe class LuaState : IDisposable
         if (IsClosed)
             return;
         IsClosed = true;
+        Events.Clear(this);
         // A script may close its own state through a host function; the state then ends once
         // the outermost call into it has returned, never under the running script.
         if (_depth == 0)

@@ -210,6 +210,25 @@ public static unsafe class LuaArgs
         }
     }
 
+    /// <summary>Pushes the event of <paramref name="target"/> (null for a static event) that <paramref name="access"/> reaches.</summary>
+    public static void PushEvent(LuaState s, IntPtr l, LuaEventAccess access, object? target) =>
+        s.Objects.Push(l, new LuaEvent(access, target));
+
+    /// <summary>
+    /// Assigns the value at <paramref name="i"/> to an event variable: only a change made from that
+    /// same event (<c>ev + handler</c>, <c>ev - handler</c>) is accepted, since replacing the handler list
+    /// would drop the host's own handlers. Returns the host function's result.
+    /// </summary>
+    public static int ChangeEvent(LuaState s, IntPtr l, int i, LuaEventAccess access, object? target)
+    {
+        if (s.Objects.Get(l, i) is LuaEventChange change && ReferenceEquals(change.Event.Access, access) && ReferenceEquals(change.Event.Target, target))
+        {
+            s.Events.Apply(change);
+            return 0;
+        }
+        return LuaErrors.Raise(l, $"{access.Name} is an event: assign it {access.Name} + handler or {access.Name} - handler");
+    }
+
     /// <summary>Result <paramref name="i"/> of a Lua call as <typeparamref name="T"/>, or the default.</summary>
     public static T Result<T>(object?[] results, int i)
     {

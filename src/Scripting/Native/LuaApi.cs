@@ -60,6 +60,9 @@ public static unsafe partial class LuaApi
     public static partial IntPtr lua_touserdata(IntPtr l, int index);
 
     [LibraryImport(Library), SuppressGCTransition]
+    public static partial int lua_rawequal(IntPtr l, int index1, int index2);
+
+    [LibraryImport(Library), SuppressGCTransition]
     public static partial void lua_pushnumber(IntPtr l, double n);
 
     [LibraryImport(Library), SuppressGCTransition]

@@ -41,6 +41,7 @@ public sealed class BattleFlowTests : IClassFixture<LoginFlowTests.Content>, IDi
         Assert.Equal(4, client.Log.Texts.Count(t => t.Contains("[Battle]unit ", StringComparison.Ordinal) && t.Contains(" hp", StringComparison.Ordinal) && t.Contains(" in slot ", StringComparison.Ordinal)));
         Assert.Equal(expected.Hits, client.Log.Texts.Where(t => t.Contains(" takes ", StringComparison.Ordinal)).Select(Tail));
         Assert.Contains(client.Log.Texts, t => t.EndsWith($"[Battle]finished after turn {expected.Turns}; force {expected.Winner} wins", StringComparison.Ordinal));
+        Assert.True(client.Logged("[Battle]timelines stopped"));
 
         var pools = (PoolModule)ClientHost.LuaHelper.GetGameManager()!.GetGameModule("PoolModule");
         Assert.True(pools.CheckPoolExist("Text_Damage"));

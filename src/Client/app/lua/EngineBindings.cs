@@ -202,3 +202,7 @@ using Scripting;
 [assembly: LuaBind(typeof(StateAnimator))]
 [assembly: LuaBind(typeof(AnimatorStateInfo))]
 [assembly: LuaBind(typeof(AnimatorController))]
+
+// Handlers scripts add to the battle engine's pause and stop events
+[assembly: LuaBind(typeof(BattleEngine.PauseEvent))]
+[assembly: LuaBind(typeof(BattleEngine.StopEvent))]

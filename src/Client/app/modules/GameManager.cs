@@ -40,6 +40,7 @@ public class GameManager : Manager
     public static bool IsLuaStarted => initialize;
 
     /// <summary>Raised with the reason, in one line, when a Lua start stops before the game's scripts run.</summary>
+    [LuaHide]
     public static event Action<string>? LuaStartStopped;
 
     /// <summary>Game time of the latest scaled fixed step, in seconds.</summary>

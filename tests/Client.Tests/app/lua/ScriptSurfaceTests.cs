@@ -32,6 +32,9 @@ public sealed class ScriptSurfaceTests : AppTest
         ("CameraAnimMode", ["PLAY", "RANDOM", "SKIP", "IntToEnum"]),
         ("TestBattle", ["ShowGroup1", "ShowDeck1", "ShowGroup2", "ShowDeck2", "SelfTamerID", "SelfDeckList", "SelfDeckLevelList", "SelfPelkranId1", "SelfPelkranLv1", "SelfPelkranId2", "SelfPelkranLv2", "SelfPelkranId3", "SelfPelkranLv3", "SelfPelkranId4", "SelfPelkranLv4", "EnemyTamerID", "EnemyPelkranId1", "EnemyPelkranLv1", "EnemyPelkranId2", "EnemyPelkranLv2", "EnemyPelkranId3", "EnemyPelkranLv3", "EnemyPelkranId4", "EnemyPelkranLv4", "NormalSkill", "SuperSkill", "MoreHP", "Config_Type", "language_Type", "ShowUI", "ShowHP", "Canvas", "HPS", "HPPanel"]),
         ("BattleEngine", ["GetActorRoot", "GetSkillRoot", "GetPSRoot", "GetBattleCameraRoot", "ActiveTouchCamera", "ActiveBattleCamera", "CameraLookAtPos", "CameraLookAtActor", "CreateEffect", "PlayEffectOnPosition", "PlayTimeLine", "Pause", "StopAllTimeLine", "Clear", "Release", "PlayerForce", "IsPause"]),
+        ("BattleEngine", ["OnPause", "OnStop"]),
+        ("BattleEngine.PauseEvent", [""]),
+        ("BattleEngine.StopEvent", [""]),
         ("BattleFormation", ["SetPlayerForce", "SetSceneCenter", "SetFormationSize", "SetFormationPos", "GetFormationCenterPos", "GetColumnFrontPos", "GetRowCenter", "GetSameRowIds", "GetSameColIds", "PlayerForce", "DefaultDis"]),
         ("HpBarFollow3DObject", ["SetTransformOffset"]),
         ("BattleCountDown", ["SetStartTime", "m_currentTime", "m_countNumber"]),
@@ -147,6 +150,7 @@ public sealed class ScriptSurfaceTests : AppTest
         ("DungeonMapPect", ["AreaPect"]),
         ("MapCameraCtrl", ["New", "Begin", "End", "CameraFollowTarget", "MoveCameraOffset", "InitSceneBound", "OnTapAction", "OnPanAction"]),
         ("GenericMapSceneCtrl", ["SetRayActions", "CameraCtrl", "ModelRoot"]),
+        ("IsleOfConquestSceneControl", ["OnGestureTapCallback", "OnGesturePanCallback", "OnGesturePanCompleteCallback"]),
         ("IsleOfConquestSceneControl", ["Lua_InitSceneBound", "Lua_GetRandomHeight", "Lua_CameraFollowTarget", "Lua_RegisterGestureEventHandlers", "Lua_ClearGestureEventHandlers", "UpdateFun", "UiCamera", "Clear", "CreatePlayer", "MovePlayer", "PlayPlayerAnime", "IsInFrustum", "SetPointerRot", "Instance"]), // Instance after the instance rows made one
         ("UIIsleCtrl", ["GetPointer", "ReleasePointer", "CellScrolledAction"]),
         ("AdventureLevelCtrl", ["ResetAll", "DelayCallLuaFunction", "SetEventRangeFunc", "CreateOwnPlayer", "CreatePet", "SetOwePlayerStopDistance", "SetOwnPlayerCanRunState", "SetCanUseJoyStick", "LetOwnPlayerAutoGoTo", "StopOwnPlayerAutoGoTo", "OwnPlayerPlayAnim", "SetOwnPlayerShowState", "SetOwnPlayerCustomPosRot", "GetOwnActorCtrl", "GetOwnPetActorCtrl", "LoadNode", "RemoveNode", "NodeDie", "NodeChangeModel", "SetNodeShowState", "SetAllNodeObjShowState", "GetNodeObj", "GetNodeModelObj", "GetNodeActorCtrl", "SetNodeModelCustomPosRot", "LetNodeCanMove", "LetNodeStopMove", "LetNodeStartMonsterEvent", "CallNodeStartMonsterEvent", "NodeMonsterMoveToPlayer", "LetNpcRandomWalk", "LetNpcFaceToPlayer", "LetPlayerFaceToNpc", "RandomPoint", "InitLevel", "SetUseSubCamera", "AddCameraLayerNames", "ResetCameraPos", "SetUpdateCameraPosState", "SetCameraPosLimit", "SetCameraPosLeftLimit", "SetCameraPosRightLimit", "SetCameraPosLeftLimitObj", "SetCameraPosRightLimitObj", "ResetLastOkCameraPos", "GetSubCamera", "GetUICamera", "SetSwitchScreenParam", "DoSwitchScreen", "SetSwitchScreenBlackBGShow", "SetSwitchScreenPrefabName", "ReleaseSwitchScreen", "AddExcludeOnUGUIModuleList", "SetPanCheckMoveValue", "SetPanLeftCallbackFunc", "SetTapCallbackFunc", "SceneObj", "PlayerRoot", "EventRoot", "PlayerMoveObj", "PlayerPetMoveObj", "PlayerModelObj", "PlayerPetModelObj", "PlayerMoveSpeed", "MoveIsUseTimeDelta", "MoveDisPerFrame", "PetMoveIsUseTimeDelta", "PetMoveDisPerFrame", "PetMoveSpeed", "IsPetUseJoystickMode", "PlayerMoveAcceleration", "PlayerMoveAniSpeed", "OffsetOfDesAndMaster", "OffsetOfPetAndMaster", "NpcForwardHalfAngle", "IsCanJoyStickUntilAutoGoto", "NodeMoveSpeed", "NodeMoveAcceleration", "m_MainCameraOrginPos", "m_CameraAndPlayerOffset", "m_CameraPosOffset", "m_CameraRot", "m_CameraOriginPos", "CanClick", "PanLeftCallback"]),
@@ -192,6 +196,8 @@ public sealed class ScriptSurfaceTests : AppTest
         ("Component", ["sceneObject", "transform", "name"]),
         ("Behaviour", ["enabled"]),
         ("Transform", ["position", "localPosition", "rotation", "localRotation", "eulerAngles", "localScale", "parent", "childCount", "GetChild", "SetParent", "Find", "Translate", "Rotate", "LookAt", "TransformPoint", "InverseTransformPoint", "TweenPosition", "TweenLocalPosition", "TweenScale"]),
+        ("RectTransform", ["dimensionsChanged", "childrenChanged"]),
+        ("SceneManager", ["sceneLoaded", "sceneUnloaded", "activeSceneChanged"]),
         ("RectTransform", ["anchoredPosition", "sizeDelta", "TweenAnchoredPosition", "TweenPosition"]),
         ("Camera", ["fieldOfView", "orthographic", "depth"]),
         ("Screen", ["width", "height", "dpi"]),
@@ -222,6 +228,7 @@ public sealed class ScriptSurfaceTests : AppTest
         ("GestureState", ["Possible", "Recognized", "Ended", "Failed"]),
         ("TapRecognizer", ["New", "maxDuration", "maxDeltaMovement"]),
         ("LongPressRecognizer", ["New", "minimumPressDuration", "allowableMovement"]),
+        ("PanRecognizer", ["recognized", "executing", "ended"]),
         ("PanRecognizer", ["New", "minPanDistance", "deltaTranslation"]),
         ("PinchRecognizer", ["New", "minimumDistanceChange", "deltaScale", "scale"]),
         ("SwipeRecognizer", ["New", "minimumDistance", "maxDuration", "direction", "velocity"]),
@@ -299,6 +306,8 @@ public sealed class ScriptSurfaceTests : AppTest
         ("UiTweens", ["TweenAnchoredPosition", "TweenColor", "TweenAlpha"]),
 
         // Animation
+        ("ClipAnimator", ["eventFired"]),
+        ("StateAnimator", ["stateEntered", "stateExited"]),
         ("ClipAnimator", ["Play", "CrossFade", "PlayQueued", "CrossFadeQueued", "Stop", "Rewind", "IsPlaying", "Sample", "Step", "AddClip", "RemoveClip", "GetClip", "GetState", "clip", "playAutomatically", "wrapMode", "clipCount", "states", "enabled"]),
         ("AnimationState", ["name", "clip", "length", "time", "normalizedTime", "speed", "weight", "layer", "wrapMode", "enabled"]),
         ("AnimationClip", ["name", "length", "wrapMode", "events", "SampleAnimation"]),
