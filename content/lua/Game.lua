@@ -68,6 +68,7 @@ function Game.OnInitOK()
         ClientHost.PanelManager.CreatePanel("UI_Demo_Panel", Game.OnDemoPanel, Game)
         require "UI_Widget_Panel"
         ClientHost.PanelManager.CreatePanel("UI_Widget_Panel", nil, Game)
+        require("GL_DialogueCtrl").Play(1)
         -- The login: its panel's button signs in; the modules answer the host's login calls.
         require "Rpc"
         require "Player"
