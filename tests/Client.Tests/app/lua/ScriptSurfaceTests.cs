@@ -149,6 +149,7 @@ public sealed class ScriptSurfaceTests : AppTest
         ("DialogueMgr", ["Clear", "OnReset", "ClearStage", "PlayStage", "FireEvent", "GetCurStepActionCount", "StageId"]),
         ("DialogueAction", ["GetStepInfo", "DialogueFireEvent", "DelayCallLuaFunction", "DStageID", "DStepID", "DoNotOperating"]),
         ("DStepInfo", ["New", "stage_id", "step_index", "step_id"]),
+        ("DramaWordPlay", ["PlayDrama", "ShowAllText", "speed", "onPlayFinishedLua", "CallFinishedTime"]),
         ("GameGuildSceneControl", ["GetInst", "CreateOtherPlayer", "RemoveOnePlayer", "RemoveAllPlayer", "OnePlayerGoto", "ModifyPlayerNickName", "SetOnePlayerHeadWord", "SetSceneObjPos", "GetSceneObjPos", "RandomPoint", "OnClickObjFunc", "SetPanLeftCallbackFunc", "SetJoyStickUIPenetrateArea", "AddExcludeOnUGUIModuleList", "Release", "GetClickObjFun", "ClickObjParam", "PlayerMoveSpeed", "PlayerMoveAcceleration", "PlayerMoveAniSpeed", "IsCanJoyStickUntilAutoGoto"]),
         ("GameHomeSceneControl", ["GetInst", "CreateHomePlayer", "ResetModelShadowCaster", "OnClickObjFunc", "ReleaseObj", "SetCanHideObjShowState", "AddExcludeOnUGUIModuleList", "GetClickObjFun", "ClickObjParam", "isFirstEnterHome"]),
 
@@ -325,6 +326,7 @@ public sealed class ScriptSurfaceTests : AppTest
               ['EmojiText'] = function() return SceneObject.New('probe'):AddComponent(typeof(EmojiText)) end,
               ['DialogueMgr'] = function() return ClientHost.LuaHelper.GetDialogueMgr() end,
               ['DialogueAction'] = function() return SceneObject.New('probe'):AddComponent(typeof(DialogueAction)) end,
+              ['DramaWordPlay'] = function() return SceneObject.New('probe'):AddComponent(typeof(DramaWordPlay)) end,
               ['DStepInfo'] = function() return DStepInfo.New() end,
               ['TextPic'] = function() return SceneObject.New('probe'):AddComponent(typeof(TextPic)) end,
               ['ShrinkText'] = function() return SceneObject.New('probe'):AddComponent(typeof(ShrinkText)) end,
