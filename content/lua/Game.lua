@@ -69,6 +69,8 @@ function Game.OnInitOK()
         require "UI_Widget_Panel"
         ClientHost.PanelManager.CreatePanel("UI_Widget_Panel", nil, Game)
         require("GL_DialogueCtrl").Play(1)
+        require "UI_HandCard_Panel"
+        ClientHost.PanelManager.CreatePanel("UI_HandCard_Panel", nil, Game)
         -- The login: its panel's button signs in; the modules answer the host's login calls.
         require "Rpc"
         require "Player"

@@ -165,6 +165,7 @@ public static class ClientComponents
         TextComponents.Register(registry);
         ListComponents.Register(registry);
         WidgetComponents.Register(registry);
+        HandCardComponents.Register(registry);
         EffectComponents.Register(registry);
     }
 }
