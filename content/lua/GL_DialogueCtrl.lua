@@ -62,6 +62,12 @@ function GL_DialogueCtrl.Play(stage)
     ClientHost.LuaHelper.GetDialogueMgr():PlayStage(stage)
 end
 
+-- The development preview (--dialogue-preview): plays the stage; the character settings are only logged here.
+function GL_DialogueCtrl.CustomPlayStage(stage, actor, x, y, scale, tamer)
+    Debug.Log("[GL_DialogueCtrl]preview", stage, "unit", actor, "tamer", tamer)
+    GL_DialogueCtrl.Play(stage)
+end
+
 function GL_DialogueCtrl.OnStartCallBack(action)
     local info = action:GetStepInfo()
     local entry = (GL_DialogueCtrl.Stages[action.DStageID] or {})[info.step_index]
