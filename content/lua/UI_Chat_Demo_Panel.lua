@@ -21,7 +21,11 @@ function UI_Chat_Demo_Panel.Start()
 
     local notice = frame:Find("Notice").sceneObject:GetComponent(typeof(TextPic))
     notice.luaFunction = function(name) Debug.Log("[UI_Chat_Demo_Panel]notice link", name) end
-    notice.value = NOTICE
+    -- A plain line typed as drama text first; the notice with its icons replaces it once it is done.
+    local drama = notice.sceneObject:AddComponent(typeof(DramaWordPlay))
+    drama.onPlayFinishedLua = function() notice.value = NOTICE end
+    notice.value = ""
+    drama:PlayDrama("Today's reward is ready...", 20)
 
     frame:Find("Damage").sceneObject:GetComponent(typeof(UIImageText)):SetValue(1203)
 

@@ -6,7 +6,7 @@ namespace Desktop;
 public sealed record CommandLine
 {
     public const string Usage =
-        "usage: Client.Desktop [--data-dir DIR] [--package-dir DIR] [--width N] [--height N] [--headless] [--frames N] [--screenshot FILE] [--debug-gui] [--debug-draw] [--update]";
+        "usage: Client.Desktop [--data-dir DIR] [--package-dir DIR] [--width N] [--height N] [--headless] [--frames N] [--screenshot FILE] [--debug-gui] [--dialogue-preview] [--debug-draw] [--update]";
 
     public string? DataDir { get; init; }
 
@@ -20,6 +20,9 @@ public sealed record CommandLine
 
     /// <summary>Show the development panel over the demo scene.</summary>
     public bool DebugGui { get; init; }
+
+    /// <summary>Preview dialogue stage 1 with its character buttons over the demo scene.</summary>
+    public bool DialoguePreview { get; init; }
 
     /// <summary>Show debug lines and gizmos over the scene.</summary>
     public bool DebugDraw { get; init; }
@@ -58,6 +61,9 @@ public sealed record CommandLine
                     continue;
                 case "--debug-gui" when inline is null:
                     result = result with { DebugGui = true };
+                    continue;
+                case "--dialogue-preview" when inline is null:
+                    result = result with { DialoguePreview = true };
                     continue;
                 case "--debug-draw" when inline is null:
                     result = result with { DebugDraw = true };

@@ -48,6 +48,7 @@ public static class Program
                 DemoScene.Build();
                 DemoCarousel.Build();
                 if (options.DebugGui) DebugPanel.Add();
+                if (options.DialoguePreview) new SceneObject("Dialogue Preview").AddComponent<DialogueSceneTest>().DialogueID = 1;
             }
             if (window is null) RunHeadless(host, options);
             else host.Run(options.Frames, lastPicture: options.Screenshot is { } path ? picture => DesktopWindow.Save(picture, path, Log) : null);

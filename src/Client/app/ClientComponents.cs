@@ -172,6 +172,7 @@ public static class ClientComponents
         LoginPanelComponents.Register(registry);
         ListComponents.Register(registry);
         WidgetComponents.Register(registry);
+        HandCardComponents.Register(registry);
         EffectComponents.Register(registry);
     }
 }

@@ -60,6 +60,7 @@ internal static class ClientRunState
         LogoManager.ResetStaticState();
         RTCameraCtrl.Reset();
         GameGuildSceneControl.Reset();
+        DialogueMgr.Reset();
         GameHomeSceneControl.Reset();
         SceneSchedulerNative.ResetStaticState();
         LoadingManager.Reset();

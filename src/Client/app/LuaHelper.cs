@@ -46,6 +46,9 @@ public static class LuaHelper
     /// <summary>The panel manager's process-wide instance.</summary>
     public static PanelManager GetPanelManager() => PanelManager.GetInst();
 
+    /// <summary>The dialogue manager's process-wide instance.</summary>
+    public static DialogueMgr GetDialogueMgr() => DialogueMgr.GetInst();
+
     public static UI_FadeInOut_Manager GetFadeInOutControl() => UI_FadeInOut_Manager.GetInst();
 
     public static UI_Waiting_Panel_Manager GetNetConnectingControl() => UI_Waiting_Panel_Manager.GetInstance();

@@ -8,7 +8,7 @@ public class CommandLineTests
     public void EveryOptionIsRead()
     {
         var options = CommandLine.Parse(
-            ["--data-dir", "/tmp/d", "--package-dir=/tmp/p", "--width", "800", "--height=600", "--headless", "--frames", "120", "--screenshot", "shot.png", "--debug-gui", "--debug-draw"],
+            ["--data-dir", "/tmp/d", "--package-dir=/tmp/p", "--width", "800", "--height=600", "--headless", "--frames", "120", "--screenshot", "shot.png", "--debug-gui", "--dialogue-preview", "--debug-draw"],
             out var error);
 
         Assert.Null(error);
@@ -22,6 +22,7 @@ public class CommandLineTests
             Frames = 120,
             Screenshot = "shot.png",
             DebugGui = true,
+            DialoguePreview = true,
             DebugDraw = true,
         }, options);
     }

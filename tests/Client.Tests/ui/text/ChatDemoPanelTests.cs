@@ -70,13 +70,16 @@ public sealed class ChatDemoPanelTests : ResourceTest, IDisposable
         EmojiText history = Find<EmojiText>(panel, "History/Lines");
         Assert.Equal("UI/Emoji", history.Material?.Shader.Name);
         Assert.Contains(history.Mesh.Vertices, v => v.Uv1.X > 0 || v.Uv1.Y > 0);
-        TextPic notice = Find<TextPic>(panel, "Notice");
-        Assert.Equal(["icon_star", "icon_coin"], notice.Images.Where(i => i.Enabled).Select(i => i.Sprite?.Name));
         UIImageText damage = Find<UIImageText>(panel, "Damage");
         Assert.Equal(["num_1", "num_2", "num_0", "num_3"], damage.NumeralImages.Where(i => i.Enabled).Select(i => i.Sprite?.Name));
         // Started at 90 s; the panel's first frames may already have crossed a server second.
         Assert.Matches("^0:01:(30|29)$", Find<Text>(panel, "Count").Value);
         Assert.True(Find<CountDownTimer>(panel, "Count").IsRunning);
+        TextPic notice = Find<TextPic>(panel, "Notice");
+        Assert.StartsWith("T", notice.Value);
+        // The drama line types 26 characters at 20 a second, then gives way to the notice half a second later.
+        EngineLoop.Run(20, Frame);
+        Assert.Equal(["icon_star", "icon_coin"], notice.Images.Where(i => i.Enabled).Select(i => i.Sprite?.Name));
         Assert.Empty(Errors);
     }
 
