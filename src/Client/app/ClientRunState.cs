@@ -22,6 +22,7 @@ internal static class ClientRunState
         ScriptTimer.RegisterOnTimeCallback(null);
         SDKManager.Reset();
         PushSdkBridge.ResetStaticState();
+        FTPTool.ResetStaticState();
         AnalyticsMgr.Reset();
         LaunchManager.Reset();
         ServerNoticeManager.Reset();

@@ -64,6 +64,14 @@ public sealed class ClientConfig
     [LuaHide]
     public string? CipherKey;
 
+    /// <summary>The user name of the log drop box the scripts upload reports to.</summary>
+    [LuaHide]
+    public string FtpUser = "";
+
+    /// <summary>The log drop box's password; a write-only account, never logged.</summary>
+    [LuaHide]
+    public string FtpPassword = "";
+
     /// <summary>Variant name of the art used in store-review mode.</summary>
     public string? ReviewArtContent;
 

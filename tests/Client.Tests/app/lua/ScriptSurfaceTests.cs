@@ -58,6 +58,7 @@ public sealed class ScriptSurfaceTests : AppTest
         ("GestureKitForLua", ["New", "Listen", "Stop"]),
         ("ClipEventsForLua", ["New", "Stop"]),
         ("StateNoticesForLua", ["New", "Stop"]),
+        ("FTPTool", ["New", "SetUsrPwd", "UploadStr", "Download"]),
         ("FileCacheManager", ["Instance", "New", "GetFilePath", "DeleteFile", "DeleteFolder", "GetChildFolders", "GetContent", "WriteContent"]),
         ("ClientHost.DownloadManager", ["HttpDownload", "CloseCallBack"]),
         ("PushSdkBridge", ["DisableDebug", "TogglePushSets", "ToggleOnBootUpAuto", "ShowNotifyDelay", "ShowNotifyWhenRepeat", "CancelNotify", "CallbackPush_SUC", "CallbackPush_FAIL"]),
