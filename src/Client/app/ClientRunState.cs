@@ -23,6 +23,7 @@ internal static class ClientRunState
         SDKManager.Reset();
         PushSdkBridge.ResetStaticState();
         FTPTool.ResetStaticState();
+        MicrosoftPayments.Reset();
         AnalyticsMgr.Reset();
         LaunchManager.Reset();
         ServerNoticeManager.Reset();
