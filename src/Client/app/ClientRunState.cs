@@ -24,6 +24,8 @@ internal static class ClientRunState
         PushSdkBridge.ResetStaticState();
         FTPTool.ResetStaticState();
         MicrosoftPayments.Reset();
+        Holvenstrand.KWSDK.Reset();
+        Holvenstrand.KWSDKConector.Reset();
         AnalyticsMgr.Reset();
         LaunchManager.Reset();
         ServerNoticeManager.Reset();
