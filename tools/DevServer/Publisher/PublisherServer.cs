@@ -26,6 +26,7 @@ public sealed class PublisherServer : IAsyncDisposable
     private readonly ConcurrentQueue<NotifyRecord> notifications = new();
     private readonly ConcurrentQueue<string> requests = new();
     private readonly ConcurrentQueue<string> cancels = new();
+    private readonly ConcurrentQueue<string> ratings = new();
 
     private PublisherServer(WebApplication app) => this.app = app;
 
@@ -55,6 +56,9 @@ public sealed class PublisherServer : IAsyncDisposable
     public IReadOnlyCollection<string> Requests => requests;
 
     public IReadOnlyCollection<string> Cancels => cancels;
+
+    /// <summary>The rating paths asked for, in order.</summary>
+    public IReadOnlyCollection<string> Ratings => ratings;
 
     public static async Task<PublisherServer> StartAsync(int port = 0)
     {
@@ -100,6 +104,11 @@ public sealed class PublisherServer : IAsyncDisposable
         {
             context.Response.ContentType = "image/png";
             await context.Response.Body.WriteAsync(IconPng).ConfigureAwait(false);
+        }
+        else if (path is "/user/isRatingReview" or "/user/ratingReview")
+        {
+            ratings.Enqueue(path);
+            await TextAsync(context, "text/plain", path == "/user/ratingReview" ? "recorded" : "not rated").ConfigureAwait(false);
         }
         else if (path == "/notify")
             await NotifyAsync(context).ConfigureAwait(false);

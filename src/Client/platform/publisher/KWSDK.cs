@@ -199,6 +199,35 @@ public sealed class KWSDK : Behaviour
     public static void MSPaymentCanle(MicrosoftPurchaseOrderInfo order) =>
         DebugLog.LogFormat("MSPurchaseSendReport>>www::{0}", GetPage(order.returnUrl));
 
+    /// <summary>Starts the signed rating query; false when the service has no token yet.</summary>
+    public static bool IsRatingReview()
+    {
+        if (Token.Length == 0 || _Instance is null)
+            return false;
+        _Instance.StartRoutine(RatingRequest("/user/isRatingReview"));
+        return true;
+    }
+
+    /// <summary>Shows the store's rating dialog and, when the player rated, records it with the publisher.</summary>
+    public static void ShowRatingReview()
+    {
+        DebugLog.LogFormat("开始调用好评接口");
+        if (Token.Length == 0)
+            return;
+        MicrosoftPayments.ShowRatingReview();
+        var result = MicrosoftPayments.GetRatingResult();
+        DebugLog.LogErrorFormat("RatingResult:>>{0}", result);
+        if (result.Length == 0)
+            return;
+        if (result != "success")
+        {
+            DebugLog.LogErrorFormat("评价失败:{0}", result);
+            return;
+        }
+        DebugLog.LogFormat("评价成功");
+        _Instance?.StartRoutine(RatingRequest("/user/ratingReview"));
+    }
+
     public static string GetPage(string url) => PublisherPage.Get(url);
 
     public static string byteToHexStr(byte[]? bytes) => bytes is null ? "" : Convert.ToHexStringLower(bytes);
@@ -290,6 +319,18 @@ public sealed class KWSDK : Behaviour
             Preferences.Shared.Save();
         }
         return id;
+    }
+
+    private static IEnumerator RatingRequest(string path)
+    {
+        var text = "token=" + KWSDKConector.Token + "&appkey" + iAppKey + "&customerkey" + KWSDKConector.UserId;
+        var sign = CreateSign.Sign(text, iAppKey + BaseUrl + path);
+        var address = BaseUrl + path + "?token=" + KWSDKConector.Token + "&appkey=" + iAppKey + "&customerkey=" +
+            KWSDKConector.UserId + "&sign=" + Uri.EscapeDataString(sign);
+        var request = PublisherHttp.Client.GetStringAsync(address);
+        while (!request.IsCompleted)
+            yield return null;
+        DebugLog.LogFormat("RequestRating!!!{0}", request.IsCompletedSuccessfully ? request.Result : "");
     }
 
     private IEnumerator InitRequest(string address)

@@ -146,6 +146,19 @@ public sealed class PublisherStoreTests : AppTest, IDisposable
         Assert.False(MicrosoftPayments.timeBegin);
     }
 
+    [Fact]
+    public void TheRatingQueryAndARatedReviewReachThePublisher()
+    {
+        Assert.False(KWSDK.IsRatingReview());
+        Initialised();
+        Assert.True(KWSDK.IsRatingReview());
+        KWSDK.ShowRatingReview();
+        Settle(() => server.Ratings.Count == 2);
+
+        Assert.Equal(["/user/isRatingReview", "/user/ratingReview"], server.Ratings.Order());
+        Assert.Contains("评价成功", Texts);
+    }
+
     [Theory]
     [InlineData("http://s/store", "c d", "cb", "http://s/store?comment=c%20d&callback=cb&token=T&Sign=")]
     [InlineData("http://s/store?a=1", "x&y", "", "http://s/store?a=1&comment=x&y&token=T&Sign=")]
