@@ -140,9 +140,10 @@ public sealed class PublisherServer : IAsyncDisposable
         if (goods is null)
             return "<ROOT><Goods Id=\"\" Key=\"\"><Price></Price></Goods><List /></ROOT>";
         return $"<ROOT><Goods Id=\"{goods.Id}\" Key=\"{goods.Key}\"><Price> {goods.Price} </Price></Goods><List>" +
+            $"<Method Name=\"Store\" Icon=\"{BaseUrl}/icons/store.png\" PaymentType=\"S\" PaymentCode=\"microsoft\" PaymentCountry=\"US\" />" +
             $"<Method Name=\"Card\" Icon=\"{BaseUrl}/icons/card.png\" PaymentType=\"W\" PaymentCode=\"card\" PaymentCountry=\"US\" />" +
             $"<Method Name=\"Wallet\" Icon=\"{BaseUrl}/icons/wallet.png\" PaymentType=\"W\" PaymentCode=\"wallet\" PaymentCountry=\"US\" />" +
-            $"<Method Name=\"Store\" Icon=\"{BaseUrl}/icons/store.png\" PaymentType=\"S\" PaymentCode=\"microsoft\" PaymentCountry=\"US\" />" +
+            $"<Method Name=\"Bank\" Icon=\"{BaseUrl}/icons/bank.png\" PaymentType=\"W\" PaymentCode=\"bank\" PaymentCountry=\"US\" />" +
             $"</List><OtherPayment Id=\"{BaseUrl}/icons/more.png\" Num=\"3\" /></ROOT>";
     }
 

@@ -199,6 +199,15 @@ public sealed class KWSDK : Behaviour
     public static void MSPaymentCanle(MicrosoftPurchaseOrderInfo order) =>
         DebugLog.LogFormat("MSPurchaseSendReport>>www::{0}", GetPage(order.returnUrl));
 
+    /// <summary>Shows the purchase panel for the web store, or hides it for the platform store, and initialises it.</summary>
+    public static void PaymentController(SceneObject panel, bool microsoftPay, string goodsKey, int goodsCount, string comment, string callbackId)
+    {
+        if (!microsoftPay)
+            KWSDKConector.UIEventMaskBegin();
+        panel.SetActive(!microsoftPay);
+        panel.GetComponent<PurchaseControl>()?.initPurchase(microsoftPay, goodsKey, goodsCount, comment, callbackId);
+    }
+
     /// <summary>Starts the signed rating query; false when the service has no token yet.</summary>
     public static bool IsRatingReview()
     {

@@ -41,6 +41,9 @@ public sealed class KWSDKConector : Behaviour
 
     public SceneObject? uGUICanvas { get; set; }
 
+    /// <summary>The template of the purchase panel, which carries a <see cref="PurchaseControl"/>.</summary>
+    public Template? purchaseObj { get; set; }
+
     /// <summary>Seconds between two polls of the store's results.</summary>
     public float timeCold = 3;
 
@@ -61,11 +64,21 @@ public sealed class KWSDKConector : Behaviour
 
     public static void KWInit() => KWSDK._Instance?.InitGame();
 
-    /// <summary>Maps the goods key to its store product; the first mapping of a key stays.</summary>
-    public static void AddGoodsKey(string goodsKey, string productId)
+    /// <summary>
+    /// Opens the purchase panel for the goods key, remembering its store product (the first mapping of
+    /// a key stays); with the platform-store flag the panel starts the store purchase at once.
+    /// </summary>
+    public void Payment(string goodsKey, string productId, bool microsoftPay, int goodsCount, string comment, string callbackId)
     {
         DebugLog.LogFormat("2020/01/13 DEBUG 支付 Payment —— 微软支付商品id productId: {0}", productId);
         s_msGoodsKeys.TryAdd(goodsKey, productId);
+        if (purchaseObj is null || uGUICanvas is null)
+        {
+            DebugLog.LogErrorFormat("[KWSDKConector]no purchase panel template or canvas");
+            return;
+        }
+        var panel = CreatePrefab(purchaseObj, uGUICanvas.Transform);
+        KWSDK.PaymentController(panel.SceneObject, microsoftPay, goodsKey, goodsCount, comment, callbackId);
     }
 
     public static string GetMSGoodsKey(string goodsKey)

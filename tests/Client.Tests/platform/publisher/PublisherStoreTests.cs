@@ -32,8 +32,8 @@ public sealed class PublisherStoreTests : AppTest, IDisposable
     public void AStorePurchaseIsPendingThenSucceedsAndTheSignedReportIsAccepted()
     {
         Initialised();
-        KWSDKConector.AddGoodsKey("gems_60", StoreProduct);
-        KWSDKConector.AddGoodsKey("gems_60", "other");
+        Map("gems_60", StoreProduct);
+        Map("gems_60", "other");
 
         KWSDK.OpenStore(new StoreNavigationCommand { OpenMicrosoftPay = true, DigitalGoodsKey = "gems_60", Comment = "first buy" },
             new PayMethodMode { PaymentType = "S" });
@@ -60,7 +60,7 @@ public sealed class PublisherStoreTests : AppTest, IDisposable
     public void AForgedSignatureIsRefusedByTheServerAndReportedAsAFailedPayment()
     {
         Initialised();
-        KWSDKConector.AddGoodsKey("gems_60", StoreProduct);
+        Map("gems_60", StoreProduct);
         var failures = new List<string>();
         KWSDKConector.PaymentFailed += failures.Add;
         KWSDK.OpenStore(new StoreNavigationCommand { DigitalGoodsKey = "gems_60" }, new PayMethodMode { PaymentType = "S" });
@@ -84,7 +84,7 @@ public sealed class PublisherStoreTests : AppTest, IDisposable
     {
         Initialised();
         store.NextOutcome = outcome;
-        KWSDKConector.AddGoodsKey("gems_60", StoreProduct);
+        Map("gems_60", StoreProduct);
         KWSDK.OpenStore(new StoreNavigationCommand { DigitalGoodsKey = "gems_60" }, new PayMethodMode { PaymentType = "S" });
 
         Frames(6);
@@ -104,7 +104,7 @@ public sealed class PublisherStoreTests : AppTest, IDisposable
         server.NotifyDelay = TimeSpan.FromSeconds(30);
         try
         {
-            KWSDKConector.AddGoodsKey("gems_60", StoreProduct);
+            Map("gems_60", StoreProduct);
             KWSDK.OpenStore(new StoreNavigationCommand { DigitalGoodsKey = "gems_60" }, new PayMethodMode { PaymentType = "S" });
             Frames(6);
         }
@@ -171,6 +171,10 @@ public sealed class PublisherStoreTests : AppTest, IDisposable
         Assert.StartsWith(start, address, StringComparison.Ordinal);
         Assert.EndsWith("&paymenttype=&paymentcode=&paymentcountry=", address, StringComparison.Ordinal);
     }
+
+    // A payment without a panel template only remembers the store product of the goods key.
+    private static void Map(string goodsKey, string productId) =>
+        KWSDKConector._instance!.Payment(goodsKey, productId, true, 1, "", "");
 
     private static string Query(string url, string name) =>
         System.Web.HttpUtility.ParseQueryString(new Uri(url).Query)[name]!;
