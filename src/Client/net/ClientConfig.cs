@@ -72,6 +72,13 @@ public sealed class ClientConfig
     [LuaHide]
     public string FtpPassword = "";
 
+    /// <summary>The publisher's account and store web API, without a trailing "/"; empty in a build without the publisher's store.</summary>
+    public string PublisherApiUrl = "";
+
+    /// <summary>The app key the publisher issued: the signing key of its requests, never logged.</summary>
+    [LuaHide]
+    public string PublisherAppKey = "";
+
     /// <summary>Variant name of the art used in store-review mode.</summary>
     public string? ReviewArtContent;
 

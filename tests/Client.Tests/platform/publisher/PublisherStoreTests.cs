@@ -159,6 +159,19 @@ public sealed class PublisherStoreTests : AppTest, IDisposable
         Assert.Contains("评价成功", Texts);
     }
 
+    [Fact]
+    public void ABuildNamingThePublisherApiStartsItsServiceAndOneWithoutItHasNone()
+    {
+        Assert.Null(PublisherSdkObject.CreateIfConfigured(new ClientConfig()));
+        var sdk = PublisherSdkObject.CreateIfConfigured(new ClientConfig { PublisherApiUrl = server.BaseUrl + "/", PublisherAppKey = "app-key" });
+        Settle(() => KWSDKConector.sdkInitSuccess);
+
+        Assert.Same(sdk!.GetComponent<KWSDK>(), KWSDK._Instance);
+        Assert.Equal(server.BaseUrl, KWSDK.BaseUrl);
+        Assert.Equal("app-key", KWSDK.iAppKey);
+        Assert.DoesNotContain(Texts, t => t.Contains("app-key", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("http://s/store", "c d", "cb", "http://s/store?comment=c%20d&callback=cb&token=T&Sign=")]
     [InlineData("http://s/store?a=1", "x&y", "", "http://s/store?a=1&comment=x&y&token=T&Sign=")]
