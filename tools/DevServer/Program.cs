@@ -7,6 +7,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == Publisher.PublisherCommand.Name)
+            return Publisher.PublisherCommand.Run(args);
+        if (args.Length > 0 && args[0] == Ftp.FtpCommand.Name)
+            return Ftp.FtpCommand.Run(args);
         if (args.Length > 0 && args[0] == Files.FileServerCommand.Name)
         {
             return Files.FileServerCommand.RunAsync(args).GetAwaiter().GetResult();

@@ -21,6 +21,11 @@ internal static class ClientRunState
         InputManager.ResetStaticState();
         ScriptTimer.RegisterOnTimeCallback(null);
         SDKManager.Reset();
+        PushSdkBridge.ResetStaticState();
+        FTPTool.ResetStaticState();
+        MicrosoftPayments.Reset();
+        Holvenstrand.KWSDK.Reset();
+        Holvenstrand.KWSDKConector.Reset();
         AnalyticsMgr.Reset();
         LaunchManager.Reset();
         ServerNoticeManager.Reset();

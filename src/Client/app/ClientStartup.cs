@@ -51,6 +51,7 @@ public static class ClientStartup
         AwaitConfigRead();
         var config = Client.Client_Config;
         Application.SetIdentity(new ApplicationIdentity(config.PackageId, config.Version, config.VersionCode));
+        Holvenstrand.PublisherSdkObject.CreateIfConfigured(config);
         global::Net.CreateInstance(CipherKey(), new PacketHandlerFactory(EngineLog.Shared), EngineContext.Clock, EngineLog.Shared);
         if (fromFileServer)
         {

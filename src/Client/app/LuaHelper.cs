@@ -24,7 +24,7 @@ public static class LuaHelper
 
     public static AudioManager? GetAudioManager() => Manager<AudioManager>("AudioMgr");
 
-    public static SDKPushXG? GetPushManager() => Manager<SDKPushXG>("PushMgr");
+    public static PushSdkBridge? GetPushManager() => Manager<PushSdkBridge>("PushMgr");
 
     public static DownloadManager? GetDownloadManager() => Manager<DownloadManager>("DownloadManager");
 

@@ -64,6 +64,21 @@ public sealed class ClientConfig
     [LuaHide]
     public string? CipherKey;
 
+    /// <summary>The user name of the log drop box the scripts upload reports to.</summary>
+    [LuaHide]
+    public string FtpUser = "";
+
+    /// <summary>The log drop box's password; a write-only account, never logged.</summary>
+    [LuaHide]
+    public string FtpPassword = "";
+
+    /// <summary>The publisher's account and store web API, without a trailing "/"; empty in a build without the publisher's store.</summary>
+    public string PublisherApiUrl = "";
+
+    /// <summary>The app key the publisher issued: the signing key of its requests, never logged.</summary>
+    [LuaHide]
+    public string PublisherAppKey = "";
+
     /// <summary>Variant name of the art used in store-review mode.</summary>
     public string? ReviewArtContent;
 

@@ -21,7 +21,7 @@ public class StartUpCommand : ControllerCommand
         Add<ClientHost.GameManager>("GameManager");
         Add<ClientHost.InputManager>("UserInput");
         Add<AudioManager>("AudioMgr");
-        Add<SDKPushXG>("PushMgr");
+        Add<PushSdkBridge>("PushMgr");
         Add<ClientHost.DownloadManager>("DownloadManager");
     }
 

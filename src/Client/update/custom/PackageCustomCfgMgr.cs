@@ -167,7 +167,7 @@ public sealed class PackageCustomCfgMgr
     };
 
     /// <summary>The texture's pixels as a picture asset, top row first, for a sprite to draw.</summary>
-    private static TextureAsset ToAsset(string name, Texture2D texture)
+    internal static TextureAsset ToAsset(string name, Texture2D texture)
     {
         var pixels = texture.GetPixels32();
         var rgba = new byte[pixels.Length * 4];

@@ -25,7 +25,7 @@ public sealed class StartUpTests : AppTest
         Assert.Equal(ManagerNames, Texts.Where(t => t.StartsWith("[StartUpCommand]manager ")).Select(t => t["[StartUpCommand]manager ".Length..]));
         Assert.All(ManagerNames, name => Assert.Contains(AppFacade.Instance.GetManager<Manager>(name), managers));
         Assert.IsType<SceneSchedulerNative>(AppFacade.Instance.GetManager<Manager>("SceneScheduler"));
-        Assert.IsType<SDKPushXG>(AppFacade.Instance.GetManager<Manager>("PushMgr"));
+        Assert.IsType<PushSdkBridge>(AppFacade.Instance.GetManager<Manager>("PushMgr"));
     }
 
     [Fact]

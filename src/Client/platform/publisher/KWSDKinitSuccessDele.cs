@@ -1,0 +1,4 @@
+namespace Holvenstrand;
+
+/// <summary>Raised after the publisher service's init succeeded.</summary>
+public delegate void KWSDKinitSuccessDele();

@@ -1,0 +1,35 @@
+using System.Net;
+
+namespace Holvenstrand;
+
+/// <summary>
+/// The blocking page fetch of the publisher's web API: a GET with a fresh cookie store, the body read
+/// as UTF-8. The platform's certificate checks apply; a stalled service gives up after the timeout
+/// instead of freezing the client.
+/// </summary>
+public static class PublisherPage
+{
+    public static TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>The body text, or empty text on any failure (logged without the address, which may carry a token).</summary>
+    public static string Get(string url)
+    {
+        try
+        {
+            using var handler = new HttpClientHandler { CookieContainer = new CookieContainer() };
+            using var client = new HttpClient(handler) { Timeout = Timeout };
+            using var request = new HttpRequestMessage(HttpMethod.Get, url);
+            request.Headers.TryAddWithoutValidation("Content-Type", "application/x-www-form-urlencoded");
+            using var response = client.Send(request);
+            response.EnsureSuccessStatusCode();
+            using var reader = new StreamReader(response.Content.ReadAsStream(), System.Text.Encoding.UTF8);
+            return reader.ReadToEnd();
+        }
+        catch (Exception error) when (error is HttpRequestException or TaskCanceledException or InvalidOperationException
+            or UriFormatException or NotSupportedException or IOException)
+        {
+            DebugLog.LogErrorFormat("[KWSDK]page request failed: {0}", error.Message);
+            return "";
+        }
+    }
+}
