@@ -128,11 +128,11 @@ public sealed class KWSDK : Behaviour
         var wroteComment = false;
         if (!string.IsNullOrEmpty(command.Comment))
         {
-            text.Append("comment=").Append(EscapeAsUriString(command.Comment));
+            text.Append("comment=").Append(Uri.EscapeDataString(command.Comment));
             wroteComment = true;
         }
         if (command.CallbackId.Length > 0)
-            text.Append("&callback=").Append(EscapeAsUriString(command.CallbackId)).Append('&');
+            text.Append("&callback=").Append(Uri.EscapeDataString(command.CallbackId)).Append('&');
         else if (wroteComment)
             text.Append('&');
         text.Append("token=").Append(Token).Append('&');
@@ -142,7 +142,7 @@ public sealed class KWSDK : Behaviour
             .Append("&paymentcountry=").Append(method.PaymentCountry);
         if (command.DigitalGoodsKey.Length > 0 && command.DigitalGoodsCount > 0)
         {
-            text.Append("&goodskey=").Append(EscapeAsUriString(command.DigitalGoodsKey))
+            text.Append("&goodskey=").Append(Uri.EscapeDataString(command.DigitalGoodsKey))
                 .Append("&goodsnum=").Append(command.DigitalGoodsCount.ToString(CultureInfo.InvariantCulture));
         }
         return new Uri(text.ToString(), UriKind.Absolute);
@@ -301,21 +301,6 @@ public sealed class KWSDK : Behaviour
 
     private static void ShowFailure() =>
         UI_MessageBox_Manager.GetInst().ShowMessageBox_OK("", PublisherTexts.PaymentFailed, null);
-
-    // Percent-encodes what lies outside the URI character set and keeps reserved characters.
-    private static string EscapeAsUriString(string text)
-    {
-        var builder = new StringBuilder();
-        foreach (var b in Encoding.UTF8.GetBytes(text))
-        {
-            var c = (char)b;
-            if (b < 128 && (char.IsAsciiLetterOrDigit(c) || "-_.~!*'();:@&=+$,/?#[]".Contains(c, StringComparison.Ordinal)))
-                builder.Append(c);
-            else
-                builder.Append('%').Append(b.ToString("X2", CultureInfo.InvariantCulture));
-        }
-        return builder.ToString();
-    }
 
     private static string DeviceId()
     {

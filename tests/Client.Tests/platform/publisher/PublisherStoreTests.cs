@@ -174,9 +174,9 @@ public sealed class PublisherStoreTests : AppTest, IDisposable
 
     [Theory]
     [InlineData("http://s/store", "c d", "cb", "http://s/store?comment=c%20d&callback=cb&token=T&Sign=")]
-    [InlineData("http://s/store?a=1", "x&y", "", "http://s/store?a=1&comment=x&y&token=T&Sign=")]
+    [InlineData("http://s/store?a=1", "x&token=forged", "", "http://s/store?a=1&comment=x%26token%3Dforged&token=T&Sign=")]
     [InlineData("http://s/store?", "", "", "http://s/store?token=T&Sign=")]
-    public void TheStoreAddressJoinsCommentCallbackAndTokenWithSingleAmpersands(string store, string comment, string callback, string start)
+    public void TheStoreAddressJoinsCommentCallbackAndTokenWithSingleAmpersandsAndAValueCannotAddParameters(string store, string comment, string callback, string start)
     {
         KWSDK.ParseInitialize("<r><Payment Url=\"http://s/\" /><Token Id=\"T\" /></r>");
         var address = KWSDK.AppendCommand(new Uri(store), new StoreNavigationCommand { Comment = comment, CallbackId = callback },
