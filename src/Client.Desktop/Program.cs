@@ -45,8 +45,11 @@ public static class Program
             DebugDraw.Enabled = options.DebugDraw;
             if (ClientHost.ClientStartup.Failure is null)
             {
-                DemoScene.Build();
-                DemoCarousel.Build();
+                DemoSceneStage.Around(() =>
+                {
+                    DemoScene.Build();
+                    DemoCarousel.Build();
+                });
                 if (options.DebugGui) DebugPanel.Add();
             }
             if (window is null) RunHeadless(host, options);
