@@ -5,6 +5,7 @@
 -- server says which nodes still stand ("adventure.enter" / "adventure.nodes") and takes a monster's
 -- defeat ("adventure.defeat" / "adventure.node"); without it the level's own list is used.
 require "Rpc"
+require "GL_AdvChallenge"
 GL_AdventureLevelCtrl = {}
 local AdventureLevel = GL_AdventureLevelCtrl
 
@@ -202,6 +203,7 @@ end
 function AdventureLevel.DebugShowBossShow(actorId, yOffset, needMask)
     Debug.Log("[AdventureLevel]boss show", actorId, yOffset, needMask)
     loadUnit(actorId, 150, nil)
+    GL_AdvChallenge.Toggle(AdventureLevel.level, 1)
 end
 
 return AdventureLevel

@@ -45,8 +45,11 @@ public static class Program
             DebugDraw.Enabled = options.DebugDraw;
             if (ClientHost.ClientStartup.Failure is null)
             {
-                DemoScene.Build();
-                DemoCarousel.Build();
+                DemoSceneStage.Around(() =>
+                {
+                    DemoScene.Build();
+                    DemoCarousel.Build();
+                });
                 if (options.DebugGui) DebugPanel.Add();
                 if (options.DialoguePreview) new SceneObject("Dialogue Preview").AddComponent<DialogueSceneTest>().DialogueID = 1;
             }

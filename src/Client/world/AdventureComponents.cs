@@ -41,5 +41,10 @@ public static class AdventureComponents
             .Int("actorIDMax", (c, v) => c.ActorIDMax = v)
             .Bool("bossShow", (c, v) => c.BossShow = v);
         registry.Register<AdventureMapCtrl>("AdventureMapCtrl").Bool("isCanMoveCamera", (c, v) => c.IsCanMoveCamera = v);
+        registry.Register<AdvChallengeCtrl>("AdvChallengeCtrl")
+            .Component<AdventureMapCtrl>("mapCtrl", (c, v) => c.m_kMapCtrl = v)
+            .Object("mapFuncEnter", (c, v) => c.m_kMapFuncEnter = v)
+            .Object("bossAnchors", (c, v) => c.m_kBossAnchors = v?.Transform)
+            .Component<LerpMoveCamera>("camLerp", (c, v) => c.m_kCamLerp = v);
     }
 }

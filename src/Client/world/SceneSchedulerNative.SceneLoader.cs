@@ -48,6 +48,8 @@ public partial class SceneSchedulerNative
                 }
             }
 
+            // Hidden as it lands, before its first frame: its scripts start when its set is shown.
+            SceneManager.SceneLoaded += HideOnLanding;
             var op = SceneLoading.LoadSceneAsync(SceneName, LoadSceneMode.Additive);
             // The interface and game manager roots of a scene are never made: the client has its own.
             foreach (string root in StrippedRoots)
@@ -63,6 +65,7 @@ public partial class SceneSchedulerNative
                 yield return null;
             }
 
+            SceneManager.SceneLoaded -= HideOnLanding;
             m_LoadOp = null;
             if (op.Scene is not { IsLoaded: true } scene)
             {
@@ -102,6 +105,17 @@ public partial class SceneSchedulerNative
             if (SceneManager.IsLoaded(SceneName))
             {
                 SceneManager.UnloadScene(SceneName);
+            }
+        }
+
+        private void HideOnLanding(Scene scene, LoadSceneMode mode)
+        {
+            if (scene.Name == SceneName)
+            {
+                foreach (var root in scene.GetRootObjects())
+                {
+                    root.SetActive(false);
+                }
             }
         }
 

@@ -32,7 +32,7 @@ public sealed class AdventureMapCtrl : Behaviour
     /// <summary>Target position on the curve, 0 at its start and 1 at its end.</summary>
     public float CurvePect { get; set; }
 
-    private bool EnableTap
+    internal bool EnableTap
     {
         set
         {
