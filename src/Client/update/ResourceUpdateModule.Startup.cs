@@ -26,6 +26,7 @@ public partial class ResourceUpdateModule
         DontDestroyOnLoad(holder);
         SDKManager.Instance.Init();
         var module = holder.AddComponent<ResourceUpdateModule>();
+        Screen.SleepTimeout = Screen.NeverSleep;
         if (module.CheckIsNewSetup())
         {
             DeleteLocalCache();

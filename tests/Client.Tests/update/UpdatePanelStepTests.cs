@@ -37,4 +37,22 @@ public sealed class UpdatePanelStepTests : DataFolderTest
 
         Assert.False(SceneManager.IsLoaded(LoginScene.Name));
     }
+
+    [Fact]
+    public void TheFileServerStartKeepsTheScreenAwake()
+    {
+        Screen.SleepTimeout = Screen.SystemSetting;
+
+        try
+        {
+            ResourceUpdateModule.CreateForFileServer();
+
+            Assert.Equal(Screen.NeverSleep, Screen.SleepTimeout);
+        }
+        finally
+        {
+            // The start opens the update's staging for the whole process.
+            UpdateStaging.IsOpen = false;
+        }
+    }
 }
