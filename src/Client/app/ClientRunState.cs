@@ -21,6 +21,7 @@ internal static class ClientRunState
         InputManager.ResetStaticState();
         ScriptTimer.RegisterOnTimeCallback(null);
         SDKManager.Reset();
+        CrashReport.Reset();
         AnalyticsMgr.Reset();
         LaunchManager.Reset();
         ServerNoticeManager.Reset();
