@@ -21,11 +21,19 @@ public sealed class UpdatePanelLoginTests : AppTest
         panel.ChangeState(UIResUpdateStateEnum.ResTryUpdate);
         panel.SetText("Updating", "");
 
-        var phase = panel.StartRoutine(panel.LoginPhase());
-        EngineLoop.Run(3, 0.125);
+        try
+        {
+            var phase = panel.StartRoutine(panel.LoginPhase());
+            EngineLoop.Run(3, 0.125);
 
-        Assert.False(phase.IsRunning);
-        Assert.True(SceneManager.IsLoaded(LoginScene.Name));
-        Assert.Equal(StringConst.GetText(205), panel.Text_LoadingDescribe.Value);
+            Assert.False(phase.IsRunning);
+            Assert.True(SceneManager.IsLoaded(LoginScene.Name));
+            Assert.Equal(StringConst.GetText(205), panel.Text_LoadingDescribe.Value);
+        }
+        finally
+        {
+            // The consent outlives the run state's reset: the next test must find it unanswered.
+            GameManager.IsPrivacyOk = false;
+        }
     }
 }
