@@ -26,6 +26,7 @@ internal static class ClientRunState
         MicrosoftPayments.Reset();
         Holvenstrand.KWSDK.Reset();
         Holvenstrand.KWSDKConector.Reset();
+        CrashReport.Reset();
         AnalyticsMgr.Reset();
         LaunchManager.Reset();
         ServerNoticeManager.Reset();

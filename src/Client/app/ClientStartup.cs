@@ -129,7 +129,7 @@ public static class ClientStartup
             return;
         EngineLoop.FrameStarted -= StartUpdateWhenLogoShown;
         UI_Logo_Panel.GetInst()?.CloseUI();
-        ResourceUpdateModule.CreateForFileServer().ShowUpdate();
+        ResourceUpdateModule.CreateForFileServer().ShowUpdatePanelWhenNoneOpen();
     }
 
     private static void InitGameWhenReady()

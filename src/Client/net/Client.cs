@@ -72,6 +72,8 @@ public static class Client
 
     public static string AnalyticsAppId => Client_Config.AnalyticsAppId;
 
+    public static string CrashReportAppId => Client_Config.CrashReportAppId;
+
     /// <summary>How the configuration is loaded: from the built-in resources unless replaced.</summary>
     internal static Func<ClientConfig> ConfigLoader { get; set; } = ClientConfig.LoadBuiltIn;
 

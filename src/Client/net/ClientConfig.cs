@@ -30,6 +30,9 @@ public sealed class ClientConfig
     /// <summary>Application id under which the analytics service records this build.</summary>
     public string AnalyticsAppId = "";
 
+    /// <summary>Application id under which the crash-report service records this build: 10 lower-case hexadecimal characters.</summary>
+    public string CrashReportAppId = "";
+
     /// <summary>SDK identifier of the build, sent in the login request.</summary>
     public int Sdkid;
 

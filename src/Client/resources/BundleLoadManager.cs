@@ -57,16 +57,14 @@ public class BundleLoadManager : Manager
 
     public int ShownBytes => m_iShownBytes;
 
-    /// <summary>The manager: the registered one, or one attached to a kept "_BundleLoadManager" object.</summary>
+    /// <summary>The manager: the live one, or one attached to <paramref name="host"/> (else a new "_BundleLoadManager" object), kept across scene loads and registered under that name.</summary>
     public static BundleLoadManager GetInst(SceneObject? host = null)
     {
         if (EngineObject.IsAlive(s_Instance))
         {
             return s_Instance!;
         }
-        s_Instance = host is null
-            ? MyComponentCtrl.Attach<BundleLoadManager>(HolderName, true, null, false, true)
-            : host.GetOrAddComponent<BundleLoadManager>();
+        s_Instance = MyComponentCtrl.Attach<BundleLoadManager>(HolderName, false, host, true, true);
         return s_Instance;
     }
 

@@ -137,12 +137,14 @@ public partial class ResourceUpdateModule : Behaviour
 
     protected override void Awake() => instance = this;
 
+    /// <summary>The module's scene object goes with it: its holder when that is "ResourceUpdate", else the object of that name.</summary>
     protected override void OnDestroy()
     {
         if (instance == this)
         {
             instance = null;
         }
+        Destroy(SceneObject.Name == HolderName ? SceneObject : SceneObject.Find(HolderName));
     }
 
     private static void RecordSaveTime(string name) =>

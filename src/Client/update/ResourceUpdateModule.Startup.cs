@@ -26,6 +26,7 @@ public partial class ResourceUpdateModule
         DontDestroyOnLoad(holder);
         SDKManager.Instance.Init();
         var module = holder.AddComponent<ResourceUpdateModule>();
+        Screen.SleepTimeout = Screen.NeverSleep;
         if (module.CheckIsNewSetup())
         {
             DeleteLocalCache();
@@ -35,6 +36,8 @@ public partial class ResourceUpdateModule
         Preferences.Shared.Save();
         module.LoadClientVersion();
         Client.ChannelToLocateGroup = Client.Channel + Client.groupSuffix * 100;
+        // The reports name the channel group, known from here on.
+        CrashReport.Start();
         if (!IsMiniClient && module.ClientVersionType == ClientVersionNewType.SPathNew)
         {
             module.LoadSPathABManifestFile();

@@ -168,7 +168,11 @@ public partial class ResourceUpdateModule
     }
 
     /// <summary>Returns the class-wide state to that of a fresh process.</summary>
-    internal static void ResetStaticState() => IsIOSSPMode = false;
+    internal static void ResetStaticState()
+    {
+        IsIOSSPMode = false;
+        s_IsFirstLoginScene = true;
+    }
 
     private static (bool Found, string Version) LoadVersionFileFromABFile(bool fromSPath)
     {

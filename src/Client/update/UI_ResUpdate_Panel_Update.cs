@@ -20,6 +20,7 @@ public sealed class UI_ResUpdate_Panel_Update : Behaviour
 
     private const int ConnectingTextId = 104;
     private const int ClearCacheTextId = 109;
+    private const int LoadingTextId = 205;
     private const float ConnectBarValue = 0.9f;
 
     private static readonly int[] LinkTextIds = [209, 210];
@@ -399,7 +400,14 @@ public sealed class UI_ResUpdate_Panel_Update : Behaviour
             yield break;
         }
         Main.CreateGameManagerObj();
+        yield return LoginPhase();
+    }
+
+    /// <summary>Hands over to the login panel; the status line reads "Loading..." while its resources load.</summary>
+    internal IEnumerator LoginPhase()
+    {
         yield return LoginPanelHandover.Run();
+        SetText(StringConst.GetText(LoadingTextId) ?? "", "");
     }
 
     private Tween AnimateBar(float to, float seconds) =>

@@ -50,6 +50,7 @@ public class GameManager : Manager
     public void Init()
     {
         DontDestroyOnLoad(SceneObject);
+        Screen.SleepTimeout = Screen.NeverSleep;
         AnalyticsMgr.Init();
         ResourceManager? resources = GetFacade().GetManager<ResourceManager>("ResourceManager");
         resources?.LoadResource(OnResourcesLoaded);

@@ -5,7 +5,7 @@ using Engine;
 /// <summary>The end of the launch: once the privacy terms are accepted (asked here when they were not) and the login manager exists, the login panel opens.</summary>
 public static class LoginPanelHandover
 {
-    public const string LoginSceneName = "Scenes_Login";
+    public const string LoginSceneName = LoginScene.Name;
 
     public static IEnumerator Run()
     {
@@ -17,18 +17,12 @@ public static class LoginPanelHandover
         LoginManager.Instance!.ShowLoginPanel();
     }
 
-    /// <summary>The login scene with its marker, made here when the start-up loaded none.</summary>
+    /// <summary>The login scene: the update panel's start-up step loads it; a start without that step has it made here.</summary>
     public static void EnsureLoginScene()
     {
-        if (SceneManager.IsLoaded(LoginSceneName))
+        if (!ResourceUpdateModule.HasLoginSceneLoadStarted)
         {
-            return;
+            LoginScene.Load();
         }
-
-        var active = SceneManager.ActiveScene;
-        var scene = SceneManager.CreateScene(LoginSceneName);
-        SceneManager.SetActiveScene(scene);
-        new SceneObject("LoginScene").AddComponent<LoginSceneCtrl>();
-        SceneManager.SetActiveScene(active);
     }
 }
