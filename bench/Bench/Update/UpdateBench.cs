@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using ContentBuilder;
 
@@ -12,9 +14,11 @@ namespace Bench.Update;
 /// to the committed set (launch of the update module, client version, file list, manifest,
 /// downloads ten at a time checked for size and MD5, staged and committed, the resident preload),
 /// run as its own process as curl is, against curl fetching the same bundle URLs ten at a time
-/// into files.
+/// into files (the baseline), and against the same curl followed by a sync of the files it wrote:
+/// the client's commit makes the set durable, which curl alone never pays for.
 /// </summary>
 [LongOperations(warmupCount: 1, iterationCount: 5, RunStrategy.Monitoring)]
+[Config(typeof(Settings))]
 public class UpdateBench
 {
     private const int Files = 400;
@@ -25,6 +29,11 @@ public class UpdateBench
     private string package = "";
     private string url = "";
     private string curlConfig = "";
+
+    private sealed class Settings : ManualConfig
+    {
+        public Settings() => AddColumn(new RatioToColumn(nameof(CurlThenSync)), BaselineRatioColumn.RatioMean);
+    }
 
     [GlobalSetup]
     public void Setup()
@@ -101,6 +110,20 @@ public class UpdateBench
         using var curl = Process.Start(new ProcessStartInfo("curl") { ArgumentList = { "-s", "-f", "--parallel", "--parallel-max", "10", "-K", curlConfig } })!;
         curl.WaitForExit();
         return curl.ExitCode == 0 ? Files : throw new InvalidOperationException($"curl failed: {curl.ExitCode}");
+    }
+
+    [Benchmark]
+    public int CurlThenSync()
+    {
+        Curl();
+        var sync = new ProcessStartInfo("sync");
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(home, "curl")))
+        {
+            sync.ArgumentList.Add(file);
+        }
+        using var process = Process.Start(sync)!;
+        process.WaitForExit();
+        return process.ExitCode == 0 ? Files : throw new InvalidOperationException($"sync failed: {process.ExitCode}");
     }
 
     [Benchmark]
