@@ -3,7 +3,7 @@
 Tutorial = Tutorial or {}
 Tutorial.flags = Tutorial.flags or {}
 -- Walk to the first NPC of the town.
-Tutorial.TOWN = { flag = "town_walk", target = "Npc_1", arrow = "Ui_Arrow_02", timeOut = 5, reach = 1.5 }
+Tutorial.TOWN = { flag = "town_walk", target = "Npc_1", arrow = "Ui_Arrow_Guide", timeOut = 5, reach = 1.5 }
 
 -- Seconds between the checks whether the player has reached the target.
 local CHECK = 0.25

@@ -146,7 +146,7 @@ public sealed class TutorialHelperTests : AppTest
     {
         Run(File.ReadAllText(RepositoryFolders.ContentFile("lua/Debug.lua")));
         Run(File.ReadAllText(RepositoryFolders.ContentFile("lua/Tutorial.lua")));
-        Run("Tutorial.Start({ flag = 'walk', target = 'Nowhere', arrow = 'Ui_Arrow_02', timeOut = 0.05, reach = 1 })");
+        Run("Tutorial.Start({ flag = 'walk', target = 'Nowhere', arrow = 'Ui_Arrow_Guide', timeOut = 0.05, reach = 1 })");
         EngineLoop.Run(8, Frame);
 
         Assert.Contains("[Error][Tutorial]no target Nowhere for walk", Texts);

@@ -8,7 +8,7 @@ namespace GameClient.Tests.tutorial;
 /// <summary>The arrow trail from the own player, at the town's origin, to a marker on the open floor.</summary>
 public sealed class TutorialNavTests : TownTest
 {
-    private const string Arrow = "Ui_Arrow_02";
+    private const string Arrow = "Ui_Arrow_Guide";
 
     [Theory]
     [InlineData(4f, 1.5f, -1f, new[] { 0f, 0f, 0f, 0f, 0f, 2f })]
