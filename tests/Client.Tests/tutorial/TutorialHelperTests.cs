@@ -153,6 +153,42 @@ public sealed class TutorialHelperTests : AppTest
         Assert.Equal(true, _lua.LuaState!.DoString("return Tutorial.flags.walk == nil and Tutorial.current == nil")[0]);
     }
 
+    [Fact]
+    public void AClickIsReportedOnTheReleaseInALaterFrameThanThePress()
+    {
+        var input = new ButtonInput();
+        Input.Source = input;
+        Run("clicks = 0 helper.AnyClickAction = function() clicks = clicks + 1 end");
+
+        var seen = new List<int>();
+        foreach (int buttons in (int[])[1, 1, 0, 0, 1, 0])
+        {
+            input.Buttons = buttons;
+            Input.Update();
+            EngineLoop.Step(Frame);
+            seen.Add((int)Number("clicks"));
+        }
+
+        Assert.Equal([0, 0, 1, 1, 1, 2], seen);
+    }
+
+    [Fact]
+    public void CopiesOfNamedObjectsAreDrawnUnderTheParentWhereTheOriginalsAre()
+    {
+        RectTransform layer = Rect(_helper.Transform, "Copies", new Vector2(1334, 750));
+        layer.LocalPosition = new Vector3(40, 0, 0);
+        _lua.LuaState!.SetGlobal("layer", layer);
+
+        Run("helper:CoypBatch({ 'Target', 'Nowhere' }, layer)");
+
+        Assert.Equal(1, layer.ChildCount);
+        Transform copy = layer.GetChild(0);
+        Assert.Equal("Target(Clone)", copy.SceneObject.Name);
+        Assert.Equal(_target.Position, copy.Position);
+        Assert.NotNull(copy.SceneObject.GetComponent<Image>());
+        Assert.Null(copy.SceneObject.GetComponent<Button>());
+    }
+
     private RectTransform Button(RectTransform parent, string name, float x)
     {
         RectTransform rect = Rect(parent, name, new Vector2(100, 50));
@@ -183,5 +219,19 @@ public sealed class TutorialHelperTests : AppTest
         EngineLoop.Step(Frame);
         _pointer.Release();
         EngineLoop.Step(Frame);
+    }
+
+    /// <summary>The primary button held or not in every polled frame.</summary>
+    private sealed class ButtonInput : IInputSource
+    {
+        public int Buttons { get; set; }
+
+        public InputSnapshot Poll() => new() { MouseButtons = Buttons, ScreenWidth = 1334, ScreenHeight = 750 };
+
+        public string GetClipboard() => "";
+
+        public void SetClipboard(string text)
+        {
+        }
     }
 }
