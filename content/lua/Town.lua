@@ -33,6 +33,7 @@ function Town.OnEntered()
     town:CreateOwnPlayer(Town.model, 100, math.tointeger(me.Id), me.NickName, Town.spawn, false, false, 100)
     town:EnterTownWithNoAni()
     Debug.Log("[Town]entered as", me.NickName)
+    require "Tutorial" Tutorial.Start(Tutorial.TOWN)
 end
 
 -- Hits come nearest first; the first walkable one of a tap is where the player goes.

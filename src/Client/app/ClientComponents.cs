@@ -173,6 +173,7 @@ public static class ClientComponents
         ListComponents.Register(registry);
         WidgetComponents.Register(registry);
         HandCardComponents.Register(registry);
+        TutorialComponents.Register(registry);
         EffectComponents.Register(registry);
     }
 }

@@ -85,6 +85,7 @@ internal static class ClientRunState
         SortingLayerController.Reset();
         GameTownShaderControl.Reset();
         GameTownSceneControl.Reset();
+        TutorialNav.Reset();
         EffectMask.Reset();
         AddGUIOverlayShader.Reset();
         ShadowProjector.Reset();
