@@ -37,7 +37,7 @@ public partial class GameTownSceneControl
 
     public void ResetCameraTarget()
     {
-        if (m_Players.ContainsKey(m_OwnUserID) && m_AreaCameraConfigs.Count == 0 && OwnCtrl is { } own)
+        if (HasPlayer(m_OwnUserID) && m_AreaCameraConfigs.Count == 0 && OwnCtrl is { } own)
         {
             SetCameraTarget(own.Transform, null);
         }
