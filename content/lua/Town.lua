@@ -1,5 +1,6 @@
 -- The town after login: the local player stands at the birth point, a tap on the ground walks it
--- there with a marker, and each new destination goes to the server as "town.goto".
+-- there with a marker, and each new destination goes to the server as "town.goto". The town joins the
+-- server's scene relay: the other players and bots walk about as dolls and the NPCs stand at their points.
 Town = Town or {}
 Town.model = "Hero"
 Town.spawn = Vector3.New(0, 0, -5)
@@ -32,12 +33,31 @@ function Town.OnEntered()
     local me = ClientHost.LuaHelper.GetMe()
     town:CreateOwnPlayer(Town.model, 100, math.tointeger(me.Id), me.NickName, Town.spawn, false, false, 100)
     town:EnterTownWithNoAni()
+    Town.JoinPlayers(town)
     Debug.Log("[Town]entered as", me.NickName)
+end
+
+function Town.JoinPlayers(town)
+    ScenePlayers.onNpcs = function(npcs)
+        if ScenePlayers.scene ~= "town" or Town.control ~= town then return end
+        town:RemoveAllNpc()
+        for _, npc in ipairs(npcs) do
+            town:CreateNPC(npc.model ~= "" and npc.model or Town.model, 100, math.tointeger(npc.id), npc.name, 100)
+        end
+    end
+    ScenePlayers.Join("town", town, Town.spawn,
+        function(player)
+            town:CreateOtherPlayer(player.model ~= "" and player.model or Town.model, 100, math.tointeger(player.id), player.name,
+                Vector3.New(player.x, player.y, player.z), false, false, 100)
+        end,
+        function(id) town:RemoveOnePlayer(math.tointeger(id), true) end)
 end
 
 -- Hits come nearest first; the first walkable one of a tap is where the player goes.
 -- Back to the launcher: the login panel returns.
 function Town.Leave()
+    ScenePlayers.Leave()
+    ScenePlayers.onNpcs = nil
     Town.control = nil
     if Login.panel then Login.panel:SetActive(true) end
 end
@@ -58,6 +78,9 @@ function Town.OnClickEnd(self) self.walking = false end
 
 function Town.OnOwnStop(self, target) Debug.Log("[Town]arrived at", target.name) end
 
-function Town.OnSyncPos(self, position) Rpc.Call("town.goto", Town.Destination(position)) end
+function Town.OnSyncPos(self, position)
+    Rpc.Call("town.goto", Town.Destination(position))
+    ScenePlayers.Walk(position)
+end
 
 return Town

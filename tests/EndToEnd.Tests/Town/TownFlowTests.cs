@@ -1,5 +1,6 @@
 using System.Numerics;
 using DevServer.Game;
+using DevServer.Game.Scenes;
 using EndToEnd.Tests.Login;
 using Engine;
 using TestSupport;
@@ -75,6 +76,30 @@ public sealed class TownFlowTests : IClassFixture<LoginFlowTests.Content>, IDisp
         }
         Assert.Equal(HeadLookCameraType.Area, camera.m_CameraType);
     }
+
+    [Fact]
+    public void TheTownShowsTheServersBotsWalkingAndItsNpcsAtTheirPoints()
+    {
+        client.Lua("Login.Start()");
+        client.Until(() => client.Logged("[Town]entered as"));
+        client.Until(() => Doll($"OtherPlayer_{SceneRelay.FirstBotId}_doll") is not null && Doll($"OtherPlayer_{SceneRelay.FirstBotId + 1}_doll") is not null);
+        client.Until(() => Town.m_SceneObjsRoot!.Find("Npc_root/Npc_1/Npc_1_doll") is not null && Town.m_SceneObjsRoot.Find("Npc_root/Npc_2/Npc_2_doll") is not null);
+
+        // A bot step the server relays walks the bot's doll.
+        var bot = Doll($"OtherPlayer_{SceneRelay.FirstBotId}_doll")!;
+        var start = bot.Position;
+        servers.Games[0].Scenes.StepBots();
+        var since = Time.GameTime;
+        while (Vector3.Distance(bot.Position, start) < 0.5f)
+        {
+            Assert.True(Time.GameTime - since < 20, "the bot never walked");
+            client.Frame();
+        }
+        var account = servers.Accounts.Find("desktop-player")!.Id;
+        Assert.Equal("town", servers.Games[0].Scenes.SceneOf(account));
+    }
+
+    private static Transform? Doll(string name) => Town.m_OtherHeroRoot?.Find(name);
 
     private void Frames(int count)
     {
