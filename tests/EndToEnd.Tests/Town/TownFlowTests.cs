@@ -10,7 +10,7 @@ namespace EndToEnd.Tests.Town;
 
 /// <summary>
 /// The running client in the sample town after login against the dev server: a ground tap walks the local
-/// player and its destination reaches the server, a camera area switches the camera, the home door opens.
+/// player and its destination reaches the server, a camera area switches the camera and starts its glow, the home door opens.
 /// </summary>
 public sealed class TownFlowTests : IClassFixture<LoginFlowTests.Content>, IDisposable
 {
@@ -75,6 +75,10 @@ public sealed class TownFlowTests : IClassFixture<LoginFlowTests.Content>, IDisp
             client.Frame();
         }
         Assert.Equal(HeadLookCameraType.Area, camera.m_CameraType);
+
+        // The area's glow starts a moment after the player stepped in.
+        var glow = area.GetComponent<AreaEffectConfigObj>()!.m_Configs[0]!.m_EffectAnimator!;
+        client.Until(() => glow.GetCurrentAnimatorStateInfo(0).IsName("Glow"));
     }
 
     [Fact]
