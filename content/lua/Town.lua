@@ -37,6 +37,9 @@ function Town.OnEntered()
     Debug.Log("[Town]entered as", me.NickName)
 end
 
+-- The players the relay shows in the town, by id.
+Town.others = {}
+
 function Town.JoinPlayers(town)
     ScenePlayers.onNpcs = function(npcs)
         if ScenePlayers.scene ~= "town" or Town.control ~= town then return end
@@ -47,17 +50,37 @@ function Town.JoinPlayers(town)
     end
     ScenePlayers.Join("town", town, Town.spawn,
         function(player)
-            town:CreateOtherPlayer(player.model ~= "" and player.model or Town.model, 100, math.tointeger(player.id), player.name,
+            local id = math.tointeger(player.id)
+            Town.others[id] = true
+            town:CreateOtherPlayer(player.model ~= "" and player.model or Town.model, 100, id, player.name,
                 Vector3.New(player.x, player.y, player.z), false, false, 100)
         end,
-        function(id) town:RemoveOnePlayer(math.tointeger(id), true) end)
+        function(id)
+            Town.others[math.tointeger(id)] = nil
+            town:RemoveOnePlayer(math.tointeger(id), true)
+        end)
+end
+
+-- Back in the town after another scene: the relay shows its players again.
+function Town.Return()
+    if Town.control and ScenePlayers.scene ~= "town" then Town.JoinPlayers(Town.control) end
+end
+
+-- Off to another scene: the town stays loaded, without the relay's players and NPCs.
+function Town.Exit()
+    if ScenePlayers.scene == "town" then ScenePlayers.Leave() end
+    ScenePlayers.onNpcs = nil
+    local town = Town.control
+    if town == nil then return end
+    for id in pairs(Town.others) do town:RemoveOnePlayer(id, true) end
+    Town.others = {}
+    town:RemoveAllNpc()
 end
 
 -- Hits come nearest first; the first walkable one of a tap is where the player goes.
 -- Back to the launcher: the login panel returns.
 function Town.Leave()
-    ScenePlayers.Leave()
-    ScenePlayers.onNpcs = nil
+    Town.Exit()
     Town.control = nil
     if Login.panel then Login.panel:SetActive(true) end
 end

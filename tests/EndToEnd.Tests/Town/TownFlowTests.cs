@@ -101,6 +101,12 @@ public sealed class TownFlowTests : IClassFixture<LoginFlowTests.Content>, IDisp
         }
         var account = servers.Accounts.Find("desktop-player")!.Id;
         Assert.Equal("town", servers.Games[0].Scenes.SceneOf(account));
+
+        // Off to the guild, the town keeps none of the relay's players and NPCs.
+        client.Lua("Scenes.Goto(Scenes.GUILD)");
+        client.Until(() => servers.Games[0].Scenes.SceneOf(account) == "guild");
+        Assert.Null(Doll($"OtherPlayer_{SceneRelay.FirstBotId}_doll"));
+        Assert.Null(Town.m_SceneObjsRoot!.Find("Npc_root/Npc_1/Npc_1_doll"));
     }
 
     private static Transform? Doll(string name) => Town.m_OtherHeroRoot?.Find(name);
