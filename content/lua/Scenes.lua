@@ -47,6 +47,7 @@ function Scenes.Goto(alias, onComplete)
         function()
             local left = controls[Scenes.current]
             if left and Scenes.current ~= alias then left().Exit() end
+            if Scenes.current == Scenes.TOWN and alias ~= Scenes.TOWN then Town.Exit() end
             Scenes.current = alias
             Debug.Log("[Scenes]now in", names[alias])
             if alias == Scenes.LAUNCHER then
@@ -58,7 +59,7 @@ function Scenes.Goto(alias, onComplete)
                 SceneSchedulerNative.ClearScene(Scenes.ISLAND)
                 SceneSchedulerNative.ClearScene(Scenes.BATTLE)
             end
-            if alias == Scenes.TOWN then Scenes.ShowHologram() end
+            if alias == Scenes.TOWN then Scenes.ShowHologram(); Town.Return() end
             if controls[alias] then controls[alias]().Enter() end
             if alias == Scenes.MAP then MapScene.Enter() end
             if alias == Scenes.ISLAND then IslandScene.Enter() end

@@ -1,5 +1,6 @@
 -- The town after login: the local player stands at the birth point, a tap on the ground walks it
--- there with a marker, and each new destination goes to the server as "town.goto".
+-- there with a marker, and each new destination goes to the server as "town.goto". The town joins the
+-- server's scene relay: the other players and bots walk about as dolls and the NPCs stand at their points.
 Town = Town or {}
 Town.model = "Hero"
 Town.spawn = Vector3.New(0, 0, -5)
@@ -32,13 +33,55 @@ function Town.OnEntered()
     local me = ClientHost.LuaHelper.GetMe()
     town:CreateOwnPlayer(Town.model, 100, math.tointeger(me.Id), me.NickName, Town.spawn, false, false, 100)
     town:EnterTownWithNoAni()
+    Town.JoinPlayers(town)
     Debug.Log("[Town]entered as", me.NickName)
     require "Tutorial" Tutorial.Start(Tutorial.TOWN)
+end
+
+-- The players the relay shows in the town, by id.
+Town.others = {}
+
+function Town.JoinPlayers(town)
+    ScenePlayers.onNpcs = function(npcs)
+        if ScenePlayers.scene ~= "town" or Town.control ~= town then return end
+        town:RemoveAllNpc()
+        for _, npc in ipairs(npcs) do
+            town:CreateNPC(npc.model ~= "" and npc.model or Town.model, 100, math.tointeger(npc.id), npc.name, 100)
+        end
+    end
+    ScenePlayers.Join("town", town, Town.spawn,
+        function(player)
+            local id = math.tointeger(player.id)
+            Town.others[id] = true
+            town:CreateOtherPlayer(player.model ~= "" and player.model or Town.model, 100, id, player.name,
+                Vector3.New(player.x, player.y, player.z), false, false, 100)
+        end,
+        function(id)
+            Town.others[math.tointeger(id)] = nil
+            town:RemoveOnePlayer(math.tointeger(id), true)
+        end)
+end
+
+-- Back in the town after another scene: the relay shows its players again.
+function Town.Return()
+    if Town.control and ScenePlayers.scene ~= "town" then Town.JoinPlayers(Town.control) end
+end
+
+-- Off to another scene: the town stays loaded, without the relay's players and NPCs.
+function Town.Exit()
+    if ScenePlayers.scene == "town" then ScenePlayers.Leave() end
+    ScenePlayers.onNpcs = nil
+    local town = Town.control
+    if town == nil then return end
+    for id in pairs(Town.others) do town:RemoveOnePlayer(id, true) end
+    Town.others = {}
+    town:RemoveAllNpc()
 end
 
 -- Hits come nearest first; the first walkable one of a tap is where the player goes.
 -- Back to the launcher: the login panel returns.
 function Town.Leave()
+    Town.Exit()
     Town.control = nil
     if Login.panel then Login.panel:SetActive(true) end
 end
@@ -59,6 +102,9 @@ function Town.OnClickEnd(self) self.walking = false end
 
 function Town.OnOwnStop(self, target) Debug.Log("[Town]arrived at", target.name) end
 
-function Town.OnSyncPos(self, position) Rpc.Call("town.goto", Town.Destination(position)) end
+function Town.OnSyncPos(self, position)
+    Rpc.Call("town.goto", Town.Destination(position))
+    ScenePlayers.Walk(position)
+end
 
 return Town

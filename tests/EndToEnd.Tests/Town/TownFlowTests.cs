@@ -1,5 +1,6 @@
 using System.Numerics;
 using DevServer.Game;
+using DevServer.Game.Scenes;
 using EndToEnd.Tests.Login;
 using Engine;
 using TestSupport;
@@ -9,7 +10,7 @@ namespace EndToEnd.Tests.Town;
 
 /// <summary>
 /// The running client in the sample town after login against the dev server: a ground tap walks the local
-/// player and its destination reaches the server, a camera area switches the camera, the home door opens.
+/// player and its destination reaches the server, a camera area switches the camera and starts its glow, the home door opens.
 /// </summary>
 public sealed class TownFlowTests : IClassFixture<LoginFlowTests.Content>, IDisposable
 {
@@ -74,7 +75,41 @@ public sealed class TownFlowTests : IClassFixture<LoginFlowTests.Content>, IDisp
             client.Frame();
         }
         Assert.Equal(HeadLookCameraType.Area, camera.m_CameraType);
+
+        // The area's glow starts a moment after the player stepped in.
+        var glow = area.GetComponent<AreaEffectConfigObj>()!.m_Configs[0]!.m_EffectAnimator!;
+        client.Until(() => glow.GetCurrentAnimatorStateInfo(0).IsName("Glow"));
     }
+
+    [Fact]
+    public void TheTownShowsTheServersBotsWalkingAndItsNpcsAtTheirPoints()
+    {
+        client.Lua("Login.Start()");
+        client.Until(() => client.Logged("[Town]entered as"));
+        client.Until(() => Doll($"OtherPlayer_{SceneRelay.FirstBotId}_doll") is not null && Doll($"OtherPlayer_{SceneRelay.FirstBotId + 1}_doll") is not null);
+        client.Until(() => Town.m_SceneObjsRoot!.Find("Npc_root/Npc_1/Npc_1_doll") is not null && Town.m_SceneObjsRoot.Find("Npc_root/Npc_2/Npc_2_doll") is not null);
+
+        // A bot step the server relays walks the bot's doll.
+        var bot = Doll($"OtherPlayer_{SceneRelay.FirstBotId}_doll")!;
+        var start = bot.Position;
+        servers.Games[0].Scenes.StepBots();
+        var since = Time.GameTime;
+        while (Vector3.Distance(bot.Position, start) < 0.5f)
+        {
+            Assert.True(Time.GameTime - since < 20, "the bot never walked");
+            client.Frame();
+        }
+        var account = servers.Accounts.Find("desktop-player")!.Id;
+        Assert.Equal("town", servers.Games[0].Scenes.SceneOf(account));
+
+        // Off to the guild, the town keeps none of the relay's players and NPCs.
+        client.Lua("Scenes.Goto(Scenes.GUILD)");
+        client.Until(() => servers.Games[0].Scenes.SceneOf(account) == "guild");
+        Assert.Null(Doll($"OtherPlayer_{SceneRelay.FirstBotId}_doll"));
+        Assert.Null(Town.m_SceneObjsRoot!.Find("Npc_root/Npc_1/Npc_1_doll"));
+    }
+
+    private static Transform? Doll(string name) => Town.m_OtherHeroRoot?.Find(name);
 
     private void Frames(int count)
     {

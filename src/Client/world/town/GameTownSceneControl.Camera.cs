@@ -37,7 +37,7 @@ public partial class GameTownSceneControl
 
     public void ResetCameraTarget()
     {
-        if (m_Players.ContainsKey(m_OwnUserID) && m_AreaCameraConfigs.Count == 0 && OwnCtrl is { } own)
+        if (HasPlayer(m_OwnUserID) && m_AreaCameraConfigs.Count == 0 && OwnCtrl is { } own)
         {
             SetCameraTarget(own.Transform, null);
         }
@@ -201,15 +201,47 @@ public partial class GameTownSceneControl
 
     private void OnOwnPlayerAreaChange(Collider area, bool entered)
     {
-        if (area.IsDead() || area.SceneObject.GetComponent<HeadLookCameraConfigObj>() is not { } configObj)
+        if (area.IsDead())
         {
             return;
         }
-        var config = configObj.m_Config;
-        if (config.m_HeadLookCameraType != HeadLookCameraType.Area)
+        var configObj = area.SceneObject.GetComponent<HeadLookCameraConfigObj>();
+        if (configObj is not null && configObj.m_Config.m_HeadLookCameraType != HeadLookCameraType.Area)
         {
             return;
         }
+        if (area.SceneObject.GetComponent<AreaEffectConfigObj>() is { } effects)
+        {
+            TimeAreaEffects(effects, entered);
+        }
+        if (configObj is not null)
+        {
+            ChangeAreaCameraConfig(configObj.m_Config, entered);
+        }
+    }
+
+    // Each effect keeps its own delay, so a quick pass through an area still starts and then stops it.
+    private void TimeAreaEffects(AreaEffectConfigObj effects, bool entered)
+    {
+        foreach (var effect in effects.m_Configs)
+        {
+            if (effect is null)
+            {
+                continue;
+            }
+            if (entered)
+            {
+                SetDelayTimeCallback(effect.m_StartDelayTime, effect.StartEffect);
+            }
+            else
+            {
+                SetDelayTimeCallback(effect.m_StopDelayTime, effect.StopEffect);
+            }
+        }
+    }
+
+    private void ChangeAreaCameraConfig(HeadLookCameraConfig config, bool entered)
+    {
         if (entered && !m_AreaCameraConfigs.Contains(config))
         {
             m_AreaCameraConfigs.Add(config);

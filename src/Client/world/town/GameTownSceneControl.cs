@@ -19,8 +19,6 @@ public partial class GameTownSceneControl : SceneDollBase
     private const int RandomPointTries = 30;
     private const float RandomPointSampleRange = 1f;
 
-    private static float s_fWanderRange = 3f;
-
     private static GameTownSceneControl? s_Inst;
 
     [LuaHide]
@@ -47,31 +45,14 @@ public partial class GameTownSceneControl : SceneDollBase
     [LuaHide]
     public Material? hologramMat;
 
-    public float PlayerMoveSpeed = 8f;
-    public bool MoveIsUseTimeDelta = true;
-    public float MoveDisPerFrame = 0.02f;
-    public float PlayerMoveAcceleration = 8f;
-    public float PlayerMoveAniSpeed = 1f;
-    public float m_fSyncPosTime = 3f;
-    public bool IsCanJoyStickUntilAutoGoto = true;
-    public float CheckCameraCanViewLength;
-    public float CheckCameraCanViewBound = 0.1f;
     public float OwnPlayerLeaveHomeDoorOpenTime = 1f;
     public float OwnPlayerLeaveHomeAniTime = 2.5f;
     public bool CanClick = true;
 
     private readonly Dictionary<SceneObjEnum, Transform> m_SceneObjs = [];
-    private readonly Dictionary<int, PlayerMoveController> m_Players = [];
-    private readonly Dictionary<int, PlayerMoveController> m_Pets = [];
-    private readonly Dictionary<int, PlayerMoveController> m_Npcs = [];
     private readonly List<HeadLookCameraConfigObj> m_SoundObjs = [];
     private HeadLookCamera? m_HeadLookCamera;
-    private int m_OwnUserID;
-    private PlayerMoveController? m_OwnPlayerCtrl;
-    private readonly float OffsetOfDesAndMaster = 1f;
-    private Vector3 m_LastSyncDestination;
     private SceneObject? m_DoorObstacle;
-    private bool m_IsDollShow = true;
     private LuaTable? m_LuaTable;
     private LuaFunction? m_OnClickObjFunc;
     private LuaFunction? m_OnClickEndFunc;
@@ -79,17 +60,6 @@ public partial class GameTownSceneControl : SceneDollBase
     private LuaFunction? m_OnSyncPosFunc;
     private LuaFunction? m_OnClickDelayFunc;
     private PoolCtrl? m_GroundEffect;
-    private bool m_OwnNeedShadow;
-
-    /// <summary>The local player controller's scene object, or none.</summary>
-    public SceneObject? OwnPlayerObj => OwnCtrl?.SceneObject;
-
-    /// <summary>The local player's pet's scene object, or none.</summary>
-    public SceneObject? OwnPetObj => m_Pets.GetValueOrDefault(m_OwnUserID) is { } pet && EngineObject.IsAlive(pet) ? pet.SceneObject : null;
-
-    /// <summary>The local player's doll, for the battle tutorial's walk to its target.</summary>
-    [LuaHide]
-    public DollControl? OwnPlayerDC => OwnCtrl?.PlayerDoll;
 
     /// <summary>The camera configurations of the areas the local player stands in, highest level first.</summary>
     [LuaHide]
@@ -98,8 +68,6 @@ public partial class GameTownSceneControl : SceneDollBase
     /// <summary>The registered scene objects whose camera configuration has a sound.</summary>
     [LuaHide]
     public IReadOnlyList<HeadLookCameraConfigObj> SoundObjs => m_SoundObjs;
-
-    private PlayerMoveController? OwnCtrl => EngineObject.IsAlive(m_OwnPlayerCtrl) ? m_OwnPlayerCtrl : null;
 
     /// <summary>The town while one is loaded, else none.</summary>
     public static GameTownSceneControl? GetInst() => s_Inst.IsDead() ? null : s_Inst;
@@ -188,7 +156,7 @@ public partial class GameTownSceneControl : SceneDollBase
         return false;
     }
 
-    public static bool RandomPoint(Vector3 center, out Vector3 result) => RandomPoint(center, s_fWanderRange, out result);
+    public static bool RandomPoint(Vector3 center, out Vector3 result) => RandomPoint(center, TownCharacters.s_fWanderRange, out result);
 
     /// <summary>The main camera's screen position of the world point; zero without a main camera.</summary>
     public Vector3 WorldToScreenPoint(Vector3 position) => Engine.Camera.Main?.WorldToScreenPoint(position) ?? Vector3.Zero;
@@ -245,7 +213,7 @@ public partial class GameTownSceneControl : SceneDollBase
     public void ResetModelShadowCaster()
     {
         ShadowProjector.RemoveAllShadowCasterList();
-        if (m_OwnNeedShadow && OwnPlayerDC?.ModelObj is { } own)
+        if (Characters.m_OwnNeedShadow && OwnPlayerDC?.ModelObj is { } own)
         {
             ShadowProjector.AddShadowCasterList(own, true, true);
         }
@@ -253,7 +221,7 @@ public partial class GameTownSceneControl : SceneDollBase
 
     public void SetCanHideObjShowState(bool show, bool keepHiddenRoots, bool canClick)
     {
-        m_IsDollShow = show;
+        Characters.m_IsDollShow = show;
         if (!keepHiddenRoots)
         {
             foreach (var root in m_CabHideSceneRoot)
@@ -366,7 +334,8 @@ public partial class GameTownSceneControl : SceneDollBase
         BubbleInfo.PreLoadPrefab();
     }
 
-    private void PlaySceneObjSounds()
+    [LuaHide]
+    public void PlaySceneObjSounds()
     {
         foreach (var sound in m_SoundObjs)
         {

@@ -141,4 +141,26 @@ public sealed class GameTownSceneControlTests : TownTest
         Assert.Null(GameTownSceneControl.GetInst());
         Assert.Empty(Errors);
     }
+
+    [Fact]
+    public void RelayedMovesWalkTheTownsOtherPlayersAndTheModelCallbackNamesEachKind()
+    {
+        var loaded = new List<(int, LoadModelType)>();
+        Town.SetLoadModelOkFunc((id, kind) => loaded.Add((id, kind)));
+        var own = OpenWithPlayer();
+        Town.CreateOtherPlayer("Hero", 100, 9, "Bot", new Vector3(1, 0, 1), false, false, 100);
+        Settle();
+        var moves = Root.AddComponent<RelayedMoves>();
+
+        moves.Push(9, 2, 0, 2);
+        Run(1);
+
+        Assert.Equal(1, moves.AppliedLastFrame);
+        Assert.True(Town.HasPlayer(9));
+        Assert.Equal([(7, LoadModelType.OwnPlayer), (9, LoadModelType.OtherPlayer)], loaded);
+        Assert.Same(own.SceneObject, Town.OwnPlayerObj);
+        Assert.Same(own.Transform, LookCamera.m_Target);
+        Town.RemoveOnePlayer(9, true);
+        Assert.False(Town.HasPlayer(9));
+    }
 }

@@ -65,6 +65,34 @@ public sealed class TownCameraTests : TownTest
     }
 
     [Fact]
+    public void AnAreasEffectsStartAndStopEachAfterItsOwnDelay()
+    {
+        const string Effect = """
+            {
+              "parameters": [{ "name": "Start", "type": "bool" }, { "name": "Stop", "type": "bool" }],
+              "layers": [{ "name": "Base", "defaultState": "Idle", "states": [{ "name": "Idle" }] }]
+            }
+            """;
+        StateAnimator NewAnimator()
+        {
+            var animator = AreaLow.SceneObject.AddComponent<StateAnimator>();
+            animator.Controller = AnimatorController.Parse("effect", System.Text.Encoding.UTF8.GetBytes(Effect));
+            return animator;
+        }
+        var soon = new AreaEffectConfig { m_EffectAnimator = NewAnimator(), m_StartDelayTime = 2, m_StopDelayTime = 1 };
+        var late = new AreaEffectConfig { m_EffectAnimator = NewAnimator(), m_StartDelayTime = 60, m_StopDelayTime = 60 };
+        AreaLow.SceneObject.AddComponent<AreaEffectConfigObj>().m_Configs = [soon, null, late];
+        Walker();
+
+        WalkTo(-3.5f, -3.5f);
+        Assert.Equal((true, false), (soon.m_EffectAnimator.GetBool("Start"), late.m_EffectAnimator.GetBool("Start")));
+
+        WalkTo(1, 1);
+        Assert.Equal((false, true), (soon.m_EffectAnimator.GetBool("Start"), soon.m_EffectAnimator.GetBool("Stop")));
+        Assert.False(late.m_EffectAnimator.GetBool("Stop"));
+    }
+
+    [Fact]
     public void OfTwoAreasOfEqualLevelTheOneEnteredFirstApplies()
     {
         Walker();
