@@ -147,6 +147,9 @@ public partial class LoginManager : Manager
 
     public void ReadyToEnterGame() => GameEnter().Ready();
 
+    /// <summary>The game-enter process of this login, once the server has announced one.</summary>
+    internal ProcessGameEnter? GameEnterProcess => gameEnter;
+
     private ProcessGameEnter GameEnter() => gameEnter ??= new ProcessGameEnter(Link);
 
     private IEnumerator LoginStep()

@@ -40,16 +40,27 @@ public sealed class LoginFlowTests : IClassFixture<LoginFlowTests.Content>, IDis
         var queueStart = client.Clock.Now;
         client.Until(() => LoginQueueManager.Instance.Panel is not null);
         Assert.Equal(LoginClient.Hint(39, 2), LoginQueueManager.Instance.Panel!.m_TextContent!.Value);
+        // Each request is timed by the client clock when it goes out; the clock moves on only once the
+        // server has answered it, so a slow answer cannot let the client ask once more meanwhile.
+        var enter = client.Manager.GameEnterProcess!;
         var requestTimes = new List<double>();
-        while (!client.Logged("列举角色列表..."))
+        var lastRequestTick = enter.lastQueueRequestTick;
+        while (enter.enterState == ProcessGameEnter.EnterState.QUEUE)
         {
             client.Advance(0.5);
-            client.Until(AllSentArrived);
-            if (Requests(Packet.ID.QueueinfoReq).Count > requestTimes.Count)
+            if (enter.lastQueueRequestTick != lastRequestTick)
+            {
+                lastRequestTick = enter.lastQueueRequestTick;
                 requestTimes.Add(client.Clock.Now);
+                var waitNum = Game.Knobs.QueueLength - requestTimes.Count;
+                client.Until(() => enter.enterState != ProcessGameEnter.EnterState.QUEUE || enter.waitNum <= waitNum);
+            }
             Assert.True(client.Clock.Now < queueStart + 30, "the queue never ended");
         }
+        client.Until(() => client.Logged("列举角色列表..."));
+        client.Until(AllSentArrived);
         Assert.Equal(2, requestTimes.Count);
+        Assert.Equal(2, Requests(Packet.ID.QueueinfoReq).Count);
         Assert.Null(LoginQueueManager.Instance.Panel);
         Assert.All(requestTimes.Prepend(queueStart).Zip(requestTimes), pair => Assert.True(pair.Second - pair.First > 2));
 

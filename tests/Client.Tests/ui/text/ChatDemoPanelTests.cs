@@ -79,6 +79,8 @@ public sealed class ChatDemoPanelTests : ResourceTest, IDisposable
         Assert.StartsWith("T", notice.Value);
         // The drama line types 26 characters at 20 a second, then gives way to the notice half a second later.
         EngineLoop.Run(20, Frame);
+        // The icons' sprites load on worker threads; frames of game time do not wait for them.
+        Settle();
         Assert.Equal(["icon_star", "icon_coin"], notice.Images.Where(i => i.Enabled).Select(i => i.Sprite?.Name));
         Assert.Empty(Errors);
     }

@@ -7,9 +7,15 @@ namespace GameClient.Tests.world.characters;
 /// <summary>Models shown in the interface: side lights shared by use count, animations back to idle, render-texture models.</summary>
 public sealed class ShowUIModelTests : CharacterTest
 {
-    private static readonly ShowUIModel Display = ShowUIModel.GetInst();
+    private ShowUIModel Display { get; }
 
-    public ShowUIModelTests() => UIManager.GetInst();
+    public ShowUIModelTests()
+    {
+        UIManager.GetInst();
+        // The instance is process-wide: a fresh one, so no model of an earlier test is in its table.
+        ShowUIModel.Reset();
+        Display = ShowUIModel.GetInst();
+    }
 
     [Fact]
     public void TwoModelsOnOneSideShareItsLightUntilTheLastIsRemoved()
