@@ -5,16 +5,13 @@ using Engine;
 /// Turns the camera to a goal rotation and back in three phases: about itself, or orbiting a node of
 /// the owner or of the target at the distance it started from.
 /// </summary>
-public sealed class CmtCameraRotate : CmtBase
+public sealed class CmtCameraRotate : CmtCameraPhases
 {
     public CameraRotateType RotateType = CameraRotateType.ROTATE_TO;
-    public float FirstTime;
-    public float ThirdTime;
     public Vector3 m_kRotate;
     public RotationAxisType m_eRotationAxis = RotationAxisType.Camera;
     public RootType m_eEffectNode = RootType.ROOT;
 
-    private CameraModule? m_Module;
     private Transform? m_Pivot;
 
     public Vector3 Rotate
@@ -43,26 +40,17 @@ public sealed class CmtCameraRotate : CmtBase
 
     public float Radius { get; private set; }
 
-    public float Elapsed { get; private set; }
-
-    public override void Init(CmtTimeLineCtrl timeline)
-    {
-        base.Init(timeline);
-        m_Module = CommandCamera.Module();
-        Elapsed = 0;
-    }
-
     public override void Play()
     {
         base.Play();
-        CommandCamera.CheckParent(m_Module);
-        CommandCamera.SetBattleCamera(m_Module, false);
-        if (m_Module is null)
+        CommandCamera.CheckParent(Module);
+        CommandCamera.SetBattleCamera(Module, false);
+        if (Module is null)
         {
             return;
         }
-        CommandCamera.Sync(m_Module);
-        var rot = m_Module.Rot;
+        CommandCamera.Sync(Module);
+        var rot = Module.Rot;
         GoalRot = RotateType switch
         {
             CameraRotateType.ROTATE_BY => Rotations.Euler(m_kRotate) * rot,
@@ -70,60 +58,45 @@ public sealed class CmtCameraRotate : CmtBase
             _ => Rotations.Euler(m_kRotate),
         };
         SavedRot = rot;
-        SavedPos = m_Module.Pos;
+        SavedPos = Module.Pos;
         Radius = Pivot() is { } pivot ? Vector3.Distance(SavedPos, pivot.Position) : 0;
     }
 
     public override void Stop(bool immediate)
     {
         base.Stop(immediate);
-        if (m_Module is not null)
-        {
-            CommandCamera.Sync(m_Module);
-            m_Module.Pos = SavedPos;
-            m_Module.Rot = SavedRot;
-        }
-        CommandCamera.SetBattleCamera(m_Module, true);
         m_Pivot = null;
     }
 
-    /// <summary>The battle camera runs while the timeline is paused.</summary>
-    public override void OnPause(bool paused)
+    protected override void Restore(CameraModule module)
     {
-        if (Paused != paused)
-        {
-            Paused = paused;
-            CommandCamera.SetBattleCamera(m_Module, paused);
-        }
+        CommandCamera.Sync(module);
+        module.Pos = SavedPos;
+        module.Rot = SavedRot;
     }
 
-    protected override void Update()
+    protected override void Apply(CameraModule module)
     {
-        if (!Playing || Paused || m_Module is null)
-        {
-            return;
-        }
         var r = Rotations.Lerp(SavedRot, GoalRot, CommandPhases.TurnPhase(Elapsed, Duration, FirstTime, ThirdTime));
         if (m_eRotationAxis == RotationAxisType.Camera || Pivot() is not { } pivot)
         {
-            m_Module.Rot = r;
+            module.Rot = r;
         }
         else
         {
             var centre = pivot.Position;
-            m_Module.Pos = Rotations.Rotate(r, -Vector3.UnitZ) * Radius + centre;
-            m_Module.Rot = Rotations.LookRotation(centre - m_Module.Pos);
+            module.Pos = Rotations.Rotate(r, -Vector3.UnitZ) * Radius + centre;
+            module.Rot = Rotations.LookRotation(centre - module.Pos);
         }
-        Elapsed += Time.DeltaTime;
     }
 
     private Quaternion TowardsTarget(Quaternion rot)
     {
-        if (Target is null || m_Module is null)
+        if (Target is null || Module is null)
         {
             return rot;
         }
-        var q = Rotations.FromToRotation(Rotations.Rotate(rot, Vector3.UnitZ), Target.Transform.Position - m_Module.Pos);
+        var q = Rotations.FromToRotation(Rotations.Rotate(rot, Vector3.UnitZ), Target.Transform.Position - Module.Pos);
         return Rotations.AngleAxis(Rotations.ToEuler(q).Y, Vector3.UnitY) * rot;
     }
 
