@@ -28,8 +28,8 @@ public sealed class Mirror : Behaviour, IRenderObjectListener
     private int? m_LoggedBadSize;
 
     /// <summary>
-    /// The reflection of points (row vectors) in the plane (a, b, c, d) with unit normal (a, b, c): the spec's
-    /// matrix with its translation column as our last row.
+    /// The reflection of points (row vectors) in the plane (a, b, c, d) with unit normal (a, b, c): the usual
+    /// column-vector reflection matrix transposed, its translation column becoming our last row.
     /// </summary>
     public static Matrix4x4 BuildReflectionMatrix(Vector4 plane)
     {
