@@ -1,6 +1,6 @@
 namespace TestSupport;
 
-/// <summary>Bytes that look random but come out the same for the same length and seed, so a failing case can be run again.</summary>
+/// <summary>Bytes that look random but come out the same for the same length and random start, so a failing case can be run again.</summary>
 public static class RandomBytes
 {
     public static byte[] Of(int length, int randomSeed)

@@ -34,7 +34,7 @@ public sealed class BattleFlowTests : IClassFixture<LoginFlowTests.Content>, IDi
     [Fact]
     public void ABattleStartedFromLuaGetsItsUnitsAndPlaysTheServersTurnsWithTheirDamageTexts()
     {
-        var expected = Replay(Battles.NextSeed, null);
+        var expected = Replay(Battles.NextRandomSeed, null);
         client.Lua("Battle.Start()");
         PlayToTheEnd();
 
@@ -62,7 +62,7 @@ public sealed class BattleFlowTests : IClassFixture<LoginFlowTests.Content>, IDi
     public void ATurnNamingAnUnknownUnitIsLoggedAndSkippedAndTheBattleStillFinishes()
     {
         Battles.UnknownTargetAtTurn = 1;
-        var expected = Replay(Battles.NextSeed, 1);
+        var expected = Replay(Battles.NextRandomSeed, 1);
         client.Lua("Battle.Start()");
         PlayToTheEnd();
 
@@ -119,10 +119,10 @@ public sealed class BattleFlowTests : IClassFixture<LoginFlowTests.Content>, IDi
     // The log line from its "[Battle]" on, without the log's own prefix.
     private static string Tail(string line) => line[line.IndexOf("[Battle]", StringComparison.Ordinal)..];
 
-    /// <summary>The battle the server will run from that seed: the hit lines the client should log, the number of turns, the winner and the bars' texts.</summary>
-    private static (List<string> Hits, int Turns, int Winner, List<string> Bars) Replay(int seed, int? unknownAt)
+    /// <summary>The battle the server will run from that random start: the hit lines the client should log, the number of turns, the winner and the bars' texts.</summary>
+    private static (List<string> Hits, int Turns, int Winner, List<string> Bars) Replay(int randomSeed, int? unknownAt)
     {
-        var battle = new DevBattle(seed, 2) { UnknownTargetAtTurn = unknownAt };
+        var battle = new DevBattle(randomSeed, 2) { UnknownTargetAtTurn = unknownAt };
         var units = battle.Start().Units.ToDictionary(u => u.Id, u => (Max: u.Hp, Hp: u.Hp));
         var hits = new List<string>();
         while (true)

@@ -3,7 +3,7 @@ using Packet.Script;
 namespace DevServer.Game;
 
 /// <summary>
-/// One player's battle: two forces of units on a grid, and turns drawn from a seeded random
+/// One player's battle: two forces of units on a grid, and turns drawn from a fixed-start random
 /// source. Each turn every living unit, in id order, hits a random living unit of the other force.
 /// </summary>
 public sealed class DevBattle
@@ -17,9 +17,9 @@ public sealed class DevBattle
     private readonly List<BattleUnit> units = [];
     private int turn;
 
-    public DevBattle(int seed, int unitsPerForce, int playerForce = 1)
+    public DevBattle(int randomSeed, int unitsPerForce, int playerForce = 1)
     {
-        random = new Random(seed);
+        random = new Random(randomSeed);
         PlayerForce = playerForce;
         var id = 1;
         foreach (var force in new[] { 1, 2 })

@@ -4,7 +4,7 @@ using Packet.Script;
 namespace DevServer.Game;
 
 /// <summary>
-/// The battles of a game listener, one per account: "battle.start" begins one from the next seed
+/// The battles of a game listener, one per account: "battle.start" begins one from the next random start
 /// and answers "battle.started"; "battle.turn" answers "battle.turned" with the next turn.
 /// </summary>
 public sealed class DevBattles
@@ -12,8 +12,8 @@ public sealed class DevBattles
     private readonly object gate = new();
     private readonly Dictionary<ulong, DevBattle> battles = [];
 
-    /// <summary>The seed of the next battle; each battle takes one and moves it on by one.</summary>
-    public int NextSeed { get; set; } = 41;
+    /// <summary>The random start of the next battle; each battle takes one and moves it on by one.</summary>
+    public int NextRandomSeed { get; set; } = 41;
 
     public int UnitsPerForce { get; set; } = 2;
 
@@ -39,7 +39,7 @@ public sealed class DevBattles
         DevBattle battle;
         lock (gate)
         {
-            battle = new DevBattle(NextSeed++, UnitsPerForce) { UnknownTargetAtTurn = UnknownTargetAtTurn };
+            battle = new DevBattle(NextRandomSeed++, UnitsPerForce) { UnknownTargetAtTurn = UnknownTargetAtTurn };
             battles[session.Account.Id] = battle;
         }
         yield return ScriptCallHandlers.Call("battle.started", battle.Start());

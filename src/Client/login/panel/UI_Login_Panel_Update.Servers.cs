@@ -43,7 +43,7 @@ public sealed partial class UI_Login_Panel_Update
     private int selectedServerId;
     private int recommendedServerId;
 
-    /// <summary>Draws the recommended server; the tests seed it.</summary>
+    /// <summary>Draws the recommended server; tests give one with a fixed start.</summary>
     public Random Random { get; set; } = Random.Shared;
 
     public int SelectedServerId => selectedServerId;

@@ -43,7 +43,7 @@ public class GameGuildSceneControl : SceneDollBase, IPlayerWalker
     private float m_fPanThreshold = 1f;
     private LuaFunction? m_OnPanLeft;
 
-    /// <summary>Draws the wander points and times; tests give a seeded one.</summary>
+    /// <summary>Draws the wander points and times; tests give one with a fixed start.</summary>
     [LuaHide]
     public Random Random { get; set; } = Random.Shared;
 

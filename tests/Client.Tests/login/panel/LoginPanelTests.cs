@@ -62,13 +62,13 @@ public sealed class LoginPanelTests : ResourceTest, IDisposable
         Assert.True(ServerListConfig.Instance.Load(path));
     }
 
-    private UI_Login_Panel_Update Open(int seed = 1)
+    private UI_Login_Panel_Update Open(int randomSeed = 1)
     {
         UI_Login_Panel_Update? panel = null;
         PanelManager.CreatePanel("ui_login_panel", created =>
         {
             panel = created.GetComponent<UI_Login_Panel_Update>();
-            panel!.Random = new Random(seed);
+            panel!.Random = new Random(randomSeed);
         }, false);
         for (int frame = 0; frame < 20 && panel is null; frame++)
         {
