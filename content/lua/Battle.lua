@@ -2,48 +2,17 @@
 -- and hit points); each "battle.turn" brings one turn of hits. Every hit plays the hit timeline from
 -- the attacker to the target, and when it ends the damage rises over the target and its bar drops.
 -- A hit naming a unit this battle does not have is logged and skipped; the battle goes on to its end.
+require "Rpc"
+
 Battle = Battle or {}
 Battle.SKILL = "Skill_Hit"
 Battle.TEXT = "Text_Damage"
 Battle.BAR = "HP_Bar"
 
--- The fields of a protocol-buffers message by number, each a list in wire order: numbers for
--- varints, byte strings for length-delimited fields; nil when the bytes are no such message.
-local function decode(bytes)
-    local fields, at = {}, 1
-    local function varint()
-        local value, shift = 0, 0
-        while at <= #bytes do
-            local byte = bytes:byte(at)
-            at = at + 1
-            value = value | ((byte & 0x7F) << shift)
-            if byte < 0x80 then return value end
-            shift = shift + 7
-        end
-        return nil
-    end
-    while at <= #bytes do
-        local tag = varint()
-        if tag == nil then return nil end
-        local number, kind, value = tag >> 3, tag & 7, nil
-        if kind == 0 then
-            value = varint()
-        elseif kind == 2 then
-            local length = varint()
-            if length == nil or at + length - 1 > #bytes then return nil end
-            value = bytes:sub(at, at + length - 1)
-            at = at + length
-        end
-        if value == nil then return nil end
-        fields[number] = fields[number] or {}
-        table.insert(fields[number], value)
-    end
-    return fields
-end
+-- A message's varint and text fields (see Rpc.Fields), 0 and "" when absent.
+local function int(fields, number) return fields[number] or 0 end
 
-local function int(fields, number) return fields[number] and fields[number][1] or 0 end
-
-local function text(fields, number) return fields[number] and fields[number][1] or "" end
+local function text(fields, number) return fields[number] or "" end
 
 -- Force 1 stands on the near side of the field, force 2 on the far side, rows going outwards.
 function Battle.SlotPosition(force, slot, columns)
@@ -94,7 +63,7 @@ end
 
 function Battle.OnStarted(body)
     if not Battle.active then return end
-    local start = decode(body)
+    local start = Rpc.Fields(body or "")
     if start == nil then
         Debug.LogError("[Battle]a battle start that does not read")
         return
@@ -104,11 +73,11 @@ function Battle.OnStarted(body)
     BattleFormation.SetPlayerForce(int(start, 3))
     BattleFormation.SetSceneCenter(Vector3.New(0, 0, 0))
     if SceneObject.Find("BattleCamera") then BattleEngine.GetBattleCameraRoot() end
-    local units = start[4] or {}
+    local units = Rpc.Repeated(4, body or "")
     Battle.pending = #units
     Debug.Log("[Battle]started with", #units, "units")
     for _, bytes in ipairs(units) do
-        local u = decode(bytes) or {}
+        local u = Rpc.Fields(bytes) or {}
         local unit = { id = int(u, 1), force = int(u, 2), slot = int(u, 3), model = text(u, 4), hp = int(u, 5) }
         unit.maxHp = unit.hp
         Battle.units[unit.id] = unit
@@ -144,7 +113,7 @@ end
 
 function Battle.OnTurn(body)
     if not Battle.active then return end
-    local turn = decode(body)
+    local turn = Rpc.Fields(body or "")
     if turn == nil then
         Debug.LogError("[Battle]a turn that does not read")
         return
@@ -153,8 +122,8 @@ function Battle.OnTurn(body)
     Battle.finished = int(turn, 3) ~= 0
     Battle.winner = int(turn, 4)
     Battle.pending = 1
-    for _, bytes in ipairs(turn[2] or {}) do
-        local h = decode(bytes) or {}
+    for _, bytes in ipairs(Rpc.Repeated(2, body or "")) do
+        local h = Rpc.Fields(bytes) or {}
         local from, to = Battle.units[int(h, 1)], Battle.units[int(h, 2)]
         if from == nil or to == nil or from.actor == nil or to.actor == nil then
             Debug.LogError("[Battle]turn " .. Battle.turnNumber .. " names unit " .. int(h, 1) .. " or " .. int(h, 2) .. " that this battle does not have; the hit is skipped")

@@ -24,52 +24,10 @@ local function find(path)
     return obj and obj.transform
 end
 
-local function varint(bytes, at)
-    local value, shift = 0, 0
-    while at <= #bytes do
-        local byte = bytes:byte(at)
-        value = value | ((byte & 0x7F) << shift)
-        at = at + 1
-        if byte < 0x80 then return value, at end
-        shift = shift + 7
-    end
-    return nil, at
-end
-
--- Every field of a message in order, numbers and byte strings, repeated ones included; nil when malformed.
-local function fieldsOf(bytes)
-    local fields, at = {}, 1
-    while at <= #bytes do
-        local tag, value
-        tag, at = varint(bytes, at)
-        if tag == nil then return nil end
-        if tag & 7 == 0 then
-            value, at = varint(bytes, at)
-        elseif tag & 7 == 2 then
-            local length
-            length, at = varint(bytes, at)
-            if length == nil or at + length - 1 > #bytes then return nil end
-            value, at = bytes:sub(at, at + length - 1), at + length
-        else
-            return nil
-        end
-        if value == nil then return nil end
-        fields[#fields + 1] = { number = tag >> 3, value = value }
-    end
-    return fields
-end
-
 -- "Script.AdventureNode" {pos = 1, model = 2, scale = 3, monster = 4, alive = 5}.
 local function nodeOf(bytes)
-    local node = { pos = 0, model = "", scale = 100, monster = false, alive = false }
-    for _, f in ipairs(fieldsOf(bytes) or {}) do
-        if f.number == 1 then node.pos = f.value
-        elseif f.number == 2 then node.model = f.value
-        elseif f.number == 3 then node.scale = f.value
-        elseif f.number == 4 then node.monster = f.value ~= 0
-        elseif f.number == 5 then node.alive = f.value ~= 0 end
-    end
-    return node
+    local f = Rpc.Fields(bytes) or {}
+    return { pos = f[1] or 0, model = f[2] or "", scale = f[3] or 100, monster = (f[4] or 0) ~= 0, alive = (f[5] or 0) ~= 0 }
 end
 
 local function online() return EnterGame and EnterGame.entered end
@@ -93,11 +51,9 @@ end
 
 Rpc.On("adventure.nodes", function(body)
     local nodes = {}
-    for _, f in ipairs(fieldsOf(body) or {}) do
-        if f.number == 2 then
-            local node = nodeOf(f.value)
-            if node.alive then nodes[#nodes + 1] = node end
-        end
+    for _, bytes in ipairs(Rpc.Repeated(2, body or "")) do
+        local node = nodeOf(bytes)
+        if node.alive then nodes[#nodes + 1] = node end
     end
     Debug.Log("[AdventureLevel]the server has", #nodes, "nodes standing")
     loadNodes(nodes)

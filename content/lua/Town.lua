@@ -1,18 +1,17 @@
 -- The town after login: the local player stands at the birth point, a tap on the ground walks it
 -- there with a marker, and each new destination goes to the server as "town.goto". The town joins the
 -- server's scene relay: the other players and bots walk about as dolls and the NPCs stand at their points.
+require "Rpc"
+
 Town = Town or {}
 Town.model = "Hero"
 Town.spawn = Vector3.New(0, 0, -5)
 -- Templates the town plays from its pools, by pool root (2: other objects).
 Town.pooled = { Ui_Arrow_02 = 2 }
 
--- A fixed32 field of protocol buffers: the tag, then the little-endian float.
-local function Float(number, value) return string.char((number << 3) | 5) .. string.pack("<f", value) end
-
 -- "Script.Destination" {x = 1, y = 2, z = 3}.
 function Town.Destination(position)
-    return Float(1, position.x) .. Float(2, position.y) .. Float(3, position.z)
+    return Rpc.Float(1, position.x) .. Rpc.Float(2, position.y) .. Rpc.Float(3, position.z)
 end
 
 function Town.Enter()

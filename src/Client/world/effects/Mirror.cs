@@ -31,15 +31,7 @@ public sealed class Mirror : Behaviour, IRenderObjectListener
     /// The reflection of points (row vectors) in the plane (a, b, c, d) with unit normal (a, b, c): the usual
     /// column-vector reflection matrix transposed, its translation column becoming our last row.
     /// </summary>
-    public static Matrix4x4 BuildReflectionMatrix(Vector4 plane)
-    {
-        var (a, b, c, d) = (plane.X, plane.Y, plane.Z, plane.W);
-        return new Matrix4x4(
-            1 - 2 * a * a, -2 * a * b, -2 * a * c, 0,
-            -2 * a * b, 1 - 2 * b * b, -2 * b * c, 0,
-            -2 * a * c, -2 * b * c, 1 - 2 * c * c, 0,
-            -2 * a * d, -2 * b * d, -2 * c * d, 1);
-    }
+    public static Matrix4x4 BuildReflectionMatrix(Vector4 plane) => PlanarReflection.ReflectionMatrix(plane);
 
     /// <summary>The normal of a mirror whose object points <paramref name="up"/>: the surface authored upright faces −z.</summary>
     public static Vector3 MirrorNormal(Vector3 up) => new(up.X, -up.Z, -up.Y);

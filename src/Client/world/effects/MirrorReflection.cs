@@ -39,32 +39,10 @@ public sealed class MirrorReflection : Behaviour, IRenderObjectListener
     /// <paramref name="projection"/> with its near plane moved onto <paramref name="clipPlane"/> (camera space). Our
     /// matrices take row vectors, so the technique's third and fourth rows are our third and fourth columns.
     /// </summary>
-    public static Matrix4x4 BuildObliqueProjection(Matrix4x4 projection, Vector4 clipPlane)
-    {
-        if (!Matrix4x4.Invert(projection, out Matrix4x4 inverse))
-        {
-            return projection;
-        }
-
-        Vector4 q = Vector4.Transform(new Vector4(MathF.Sign(clipPlane.X), MathF.Sign(clipPlane.Y), 1f, 1f), inverse);
-        Vector4 c = clipPlane * (2f / Vector4.Dot(clipPlane, q));
-        projection.M13 = c.X - projection.M14;
-        projection.M23 = c.Y - projection.M24;
-        projection.M33 = c.Z - projection.M34;
-        projection.M43 = c.W - projection.M44;
-        return projection;
-    }
+    public static Matrix4x4 BuildObliqueProjection(Matrix4x4 projection, Vector4 clipPlane) => ObliqueProjection.Build(projection, clipPlane);
 
     /// <summary>The reflection of points (row vectors) in the plane (a, b, c, d) with unit normal (a, b, c).</summary>
-    public static Matrix4x4 BuildReflectionMatrix(Vector4 plane)
-    {
-        var (a, b, c, d) = (plane.X, plane.Y, plane.Z, plane.W);
-        return new Matrix4x4(
-            1 - 2 * a * a, -2 * a * b, -2 * a * c, 0,
-            -2 * a * b, 1 - 2 * b * b, -2 * b * c, 0,
-            -2 * a * c, -2 * b * c, 1 - 2 * c * c, 0,
-            -2 * a * d, -2 * b * d, -2 * c * d, 1);
-    }
+    public static Matrix4x4 BuildReflectionMatrix(Vector4 plane) => PlanarReflection.ReflectionMatrix(plane);
 
     /// <summary>The surface plane through <paramref name="position"/> in the camera space of <paramref name="camera"/>, pushed out by the offset.</summary>
     public Vector4 ClipPlaneInCameraSpace(Camera camera, Vector3 position, Vector3 normal, float sideSign)

@@ -16,8 +16,6 @@ public partial class GameTownSceneControl : SceneDollBase
     private const string HologramMaterialName = "S_GT_Town_01";
     private const string BodyName = "Body";
     private const string DoorObstaclePath = "Town_Door/Door_Obstacle";
-    private const int RandomPointTries = 30;
-    private const float RandomPointSampleRange = 1f;
 
     private static GameTownSceneControl? s_Inst;
 
@@ -141,20 +139,8 @@ public partial class GameTownSceneControl : SceneDollBase
     }
 
     /// <summary>A navigable point within the radius of the centre; the centre itself and false after 30 misses.</summary>
-    public static bool RandomPoint(Vector3 center, float range, out Vector3 result)
-    {
-        for (var i = 0; i < RandomPointTries; i++)
-        {
-            var candidate = center + InsideUnitSphere() * range;
-            if (NavMesh.SamplePosition(candidate, out var hit, RandomPointSampleRange, NavMesh.AllAreas))
-            {
-                result = hit.Position;
-                return true;
-            }
-        }
-        result = center;
-        return false;
-    }
+    public static bool RandomPoint(Vector3 center, float range, out Vector3 result) =>
+        NavRandomPoint.Find(center, range, Random.Shared, out result);
 
     public static bool RandomPoint(Vector3 center, out Vector3 result) => RandomPoint(center, TownCharacters.s_fWanderRange, out result);
 
@@ -282,19 +268,6 @@ public partial class GameTownSceneControl : SceneDollBase
         base.Update();
         WatchCameraAni();
         WatchLeaveHomeAndDoor();
-    }
-
-    private static Vector3 InsideUnitSphere()
-    {
-        // Rejection sampling keeps the points uniform over the ball.
-        while (true)
-        {
-            var p = new Vector3(Util.Random(-1f, 1f), Util.Random(-1f, 1f), Util.Random(-1f, 1f));
-            if (p.LengthSquared() <= 1f)
-            {
-                return p;
-            }
-        }
     }
 
     private static string GroupRoot(SceneObjEnum kind) => kind switch
