@@ -197,6 +197,8 @@ public class GameGuildSceneControl : SceneDollBase, IPlayerWalker
         }
     }
 
+    private Camera? GetSceneCamera() => m_SceneCamera ??= SceneTapRay.FindSceneCamera();
+
     public void Release()
     {
         ShadowProjector.RemoveAllShadowCasterList();
@@ -287,7 +289,7 @@ public class GameGuildSceneControl : SceneDollBase, IPlayerWalker
         {
             return;
         }
-        if ((m_SceneCamera ??= SceneTapRay.FindSceneCamera()) is not { } camera)
+        if (GetSceneCamera() is not { } camera)
         {
             return;
         }

@@ -216,7 +216,14 @@ public partial class GameTownSceneControl
         }
         if (configObj is not null)
         {
-            ChangeAreaCameraConfig(configObj.m_Config, entered);
+            if (entered)
+            {
+                AddAreaCameraConfig(configObj.m_Config);
+            }
+            else
+            {
+                RemoveAreaCameraConfig(configObj.m_Config);
+            }
         }
     }
 
@@ -240,17 +247,24 @@ public partial class GameTownSceneControl
         }
     }
 
-    private void ChangeAreaCameraConfig(HeadLookCameraConfig config, bool entered)
+    private void AddAreaCameraConfig(HeadLookCameraConfig config)
     {
-        if (entered && !m_AreaCameraConfigs.Contains(config))
+        if (!m_AreaCameraConfigs.Contains(config))
         {
             m_AreaCameraConfigs.Add(config);
         }
-        else if (!entered)
-        {
-            m_AreaCameraConfigs.Remove(config);
-        }
-        // A stable order: of equal levels, the area entered first stays first.
+        SortAreaCameraConfigsAndFollow();
+    }
+
+    private void RemoveAreaCameraConfig(HeadLookCameraConfig config)
+    {
+        m_AreaCameraConfigs.Remove(config);
+        SortAreaCameraConfigsAndFollow();
+    }
+
+    private void SortAreaCameraConfigsAndFollow()
+    {
+        // A stable sort, so that a configuration does not jump over its equal-level neighbours between entries.
         var byLevel = m_AreaCameraConfigs.OrderByDescending(c => c.m_Level).ToList();
         m_AreaCameraConfigs.Clear();
         m_AreaCameraConfigs.AddRange(byLevel);

@@ -249,8 +249,7 @@ public partial class GameTownSceneControl
     {
         if (m_SceneCamera.IsDead())
         {
-            var module = LuaHelper.GetGameManager()?.FindGameModule("CameraModule") as CameraModule;
-            m_SceneCamera = module?.GetCamera() ?? Engine.Camera.Main;
+            m_SceneCamera = SceneTapRay.FindSceneCamera();
         }
         return m_SceneCamera;
     }
