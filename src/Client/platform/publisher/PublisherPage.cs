@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Http.Headers;
 
 namespace Holvenstrand;
 
@@ -18,8 +19,9 @@ public static class PublisherPage
         {
             using var handler = new HttpClientHandler { CookieContainer = new CookieContainer() };
             using var client = new HttpClient(handler) { Timeout = Timeout };
-            using var request = new HttpRequestMessage(HttpMethod.Get, url);
-            request.Headers.TryAddWithoutValidation("Content-Type", "application/x-www-form-urlencoded");
+            // The service expects a form content type even on a GET; the platform keeps that header on the content.
+            using var request = new HttpRequestMessage(HttpMethod.Get, url) { Content = new ByteArrayContent([]) };
+            request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/x-www-form-urlencoded");
             using var response = client.Send(request);
             response.EnsureSuccessStatusCode();
             using var reader = new StreamReader(response.Content.ReadAsStream(), System.Text.Encoding.UTF8);
