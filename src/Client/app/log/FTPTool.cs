@@ -34,6 +34,8 @@ public sealed class FTPTool
     [LuaHide]
     public static void UploadAsync(string url, byte[] bytes)
     {
+        if (!IsFtpAddress(url, "upload"))
+            return;
         try
         {
             var request = CreateRequest(url, WebRequestMethods.Ftp.UploadFile);
@@ -51,6 +53,8 @@ public sealed class FTPTool
     [LuaHide]
     public static void Upload(string url, byte[] bytes)
     {
+        if (!IsFtpAddress(url, "upload"))
+            return;
         try
         {
             var request = CreateRequest(url, WebRequestMethods.Ftp.UploadFile);
@@ -68,6 +72,8 @@ public sealed class FTPTool
     /// <summary>Reads the file at the address and logs it as UTF-8 text, a diagnostic read-back.</summary>
     public static void Download(string url)
     {
+        if (!IsFtpAddress(url, "download"))
+            return;
         try
         {
             var request = CreateRequest(url, WebRequestMethods.Ftp.DownloadFile);
@@ -82,6 +88,15 @@ public sealed class FTPTool
     }
 
     internal static void ResetStaticState() => s_credential = null;
+
+    // The platform makes other requests for other schemes; the address itself is not logged, as it may carry a password.
+    private static bool IsFtpAddress(string? url, string operation)
+    {
+        if (Uri.TryCreate(url, UriKind.Absolute, out var address) && address.Scheme == Uri.UriSchemeFtp)
+            return true;
+        DebugLog.LogErrorFormat("[FTPTool]{0} refused: the address is not an ftp:// address", operation);
+        return false;
+    }
 
 #pragma warning disable SYSLIB0014 // FtpWebRequest: see the remarks above.
     private static FtpWebRequest CreateRequest(string url, string method)

@@ -42,6 +42,31 @@ public sealed class FTPToolTests : AppTest
         Assert.Single(Texts, t => t.StartsWith("[FTPTool]download failed: ", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("Upload", "http://drop:s3cret-drop-box@127.0.0.1/a.txt", "upload")]
+    [InlineData("UploadStr", "https://127.0.0.1/a.txt", "upload")]
+    [InlineData("UploadStr", null, "upload")]
+    [InlineData("Upload", "file:///tmp/a.txt", "upload")]
+    [InlineData("Download", "https://drop:s3cret-drop-box@127.0.0.1/a.txt", "download")]
+    [InlineData("Download", null, "download")]
+    public void AnAddressThatIsNotFtpIsRefusedInTheLogAndNeverReachesTheCaller(string operation, string? url, string logged)
+    {
+        switch (operation)
+        {
+            case "Upload":
+                FTPTool.Upload(url!, [1]);
+                break;
+            case "UploadStr":
+                FTPTool.UploadStr(url!, "text");
+                break;
+            default:
+                FTPTool.Download(url!);
+                break;
+        }
+
+        Assert.Equal($"[FTPTool]{logged} refused: the address is not an ftp:// address", Assert.Single(Texts));
+    }
+
     [Fact]
     public void ATlsUploadToAnUntrustedCertificateFailsWithACertificateErrorInTheLog()
     {
