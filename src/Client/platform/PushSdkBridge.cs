@@ -16,7 +16,8 @@ public class PushSdkBridge : Manager
 
     public const string LogFileName = "push_log.txt";
 
-    // The build-configured class's push instance; null when the build names no class.
+    // The build-configured class's push instance; null when the build names no class. Both handles
+    // are let go when the manager is destroyed.
     private static IPushNative? s_nativeClassInstance = new DesktopPushNative();
     private static IPushNative? s_pushInstance;
 
@@ -98,12 +99,14 @@ public class PushSdkBridge : Manager
     protected override void Start()
     {
         Setup();
-        var path = LogFilePath;
-        if (File.Exists(path))
-            File.Delete(path);
+        OnLogFile("removed", () => File.Delete(LogFilePath));
     }
 
-    protected override void OnDestroy() => s_pushInstance = null;
+    protected override void OnDestroy()
+    {
+        s_nativeClassInstance = null;
+        s_pushInstance = null;
+    }
 
     private void Setup()
     {
@@ -185,6 +188,19 @@ public class PushSdkBridge : Manager
             return;
         var line = string.Format(CultureInfo.InvariantCulture, "{0} : ,{1}\n",
             EngineContext.Clock.LocalNow().ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture), message);
-        File.AppendAllText(LogFilePath, line);
+        OnLogFile("written", () => File.AppendAllText(LogFilePath, line));
+    }
+
+    // The log only notes what was scheduled: a file that cannot be touched never stops the notifications.
+    private static void OnLogFile(string done, Action work)
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.LogWarningFormat("[PushSdkBridge]push log not {0}: {1}", done, error.Message);
+        }
     }
 }

@@ -81,6 +81,39 @@ public sealed class PushSdkBridgeTests : AppTest
             File.ReadAllText(PushSdkBridge.LogFilePath));
     }
 
+    [Theory]
+    [InlineData("Start", 1)]
+    [InlineData("ShowNotifyDelay", 2)]
+    [InlineData("CancelNotify", 2)]
+    public void APushLogThatCannotBeRemovedOrWrittenIsWarnedOfAndTheNativeCallsGoOn(string operation, int calls)
+    {
+        Directory.CreateDirectory(Path.Combine(PushSdkBridge.LogFilePath, "held"));
+        var push = Started(Row);
+        Action call = operation switch
+        {
+            "ShowNotifyDelay" => () => push.ShowNotifyDelay(7, 60, 8, 22, "t", "c"),
+            "CancelNotify" => () => push.CancelNotify(7),
+            _ => () => { },
+        };
+
+        call();
+
+        Assert.Equal(calls, native.Calls.Count);
+        Assert.Equal(calls, Log.Warnings.Count(t => t.StartsWith("[PushSdkBridge]push log ", StringComparison.Ordinal)));
+        Assert.Empty(Log.Errors);
+    }
+
+    [Fact]
+    public void DestroyingTheManagerForgetsTheNativeClassAndItsPushInstance()
+    {
+        var push = Started(Row);
+        EngineObject.DestroyImmediate(push.SceneObject);
+
+        Assert.Null(PushSdkBridge.NativeClassInstance);
+        Started(Row).CancelNotify(1);
+        Assert.Equal(["FenkPushSetup(1500012345,ak,ch,ck)"], native.Calls);
+    }
+
     private static PushSdkBridge Started(string? table)
     {
         PushSdkBridge.ConfigSource = new Table(table);
