@@ -7,7 +7,7 @@ using Scripting;
 /// it, reports enter, exit and click with its own parameters, and passes the click on to what lies beneath.
 /// </summary>
 [LuaClass]
-public sealed class ClickHandCard : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class ClickHandCard : EnableStepBehaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     public Action<int, int>? OnPointerClickFun;
 
@@ -59,7 +59,10 @@ public sealed class ClickHandCard : Behaviour, IPointerEnterHandler, IPointerExi
         OnPointerClickFun?.Invoke(OnPointerClickParam1, OnPointerClickParam2);
     }
 
-    protected override void OnEnable() => receivingObject?.SetActive(false);
+    /// <summary>Hides the highlight; runs whenever the component is enabled, and scripts may call it.</summary>
+    public new void OnEnable() => receivingObject?.SetActive(false);
+
+    protected override void EnableStep() => OnEnable();
 
     private void PassOn(PointerEventData eventData)
     {

@@ -59,6 +59,11 @@ public sealed class DragHandCard : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>The parent the dragged image is put under.</summary>
     public void SetParent(Transform? parent) => m_kDragParent = parent;
 
+    /// <summary>The enable step scripts may call as on the other hand components; a card has nothing to set up.</summary>
+    public new void OnEnable()
+    {
+    }
+
     public void OnPointerDown(PointerEventData eventData)
     {
     }

@@ -7,7 +7,7 @@ using Scripting;
 /// is dragged over it and reports enter, exit and drop with the dragged card's two parameters.
 /// </summary>
 [LuaClass]
-public sealed class DropHandCard : Behaviour, IDropHandler, IPointerEnterHandler, IPointerExitHandler
+public sealed class DropHandCard : EnableStepBehaviour, IDropHandler, IPointerEnterHandler, IPointerExitHandler
 {
     /// <summary>The highlight.</summary>
     public SceneObject? receivingObject;
@@ -55,7 +55,10 @@ public sealed class DropHandCard : Behaviour, IDropHandler, IPointerEnterHandler
         }
     }
 
-    protected override void OnEnable() => receivingObject?.SetActive(false);
+    /// <summary>Hides the highlight; runs whenever the component is enabled, and scripts may call it.</summary>
+    public new void OnEnable() => receivingObject?.SetActive(false);
+
+    protected override void EnableStep() => OnEnable();
 
     private static DragHandCard? DraggedCard(PointerEventData eventData) =>
         eventData.PointerDrag?.GetComponent<DragHandCard>() is { m_DraggingIcon: not null } card ? card : null;

@@ -149,6 +149,43 @@ public sealed class HandCardTests : IDisposable
         Assert.Equal(["over", "button", "click 4 5"], _heard);
     }
 
+    [Theory]
+    [InlineData("drop", false)]
+    [InlineData("drop", true)]
+    [InlineData("click", false)]
+    [InlineData("click", true)]
+    public void TheEnableStepHidesTheHighlightWhenTheEngineEnablesTheComponentOrAScriptCallsIt(string kind, bool byScript)
+    {
+        var target = Place("Target", 600, 100);
+        var glow = new SceneObject("TargetGlow");
+        (Behaviour component, Action step) = kind == "drop" ? Drop() : Click();
+        if (byScript)
+        {
+            step();
+        }
+        else
+        {
+            component.Enabled = false;
+            component.Enabled = true;
+        }
+
+        Assert.False(glow.ActiveSelf);
+
+        (Behaviour, Action) Drop()
+        {
+            var drop = target.AddComponent<DropHandCard>();
+            drop.receivingObject = glow;
+            return (drop, drop.OnEnable);
+        }
+
+        (Behaviour, Action) Click()
+        {
+            var click = target.AddComponent<ClickHandCard>();
+            click.receivingObject = glow;
+            return (click, click.OnEnable);
+        }
+    }
+
     private void Drag(params (float X, float Y)[] path)
     {
         _pointer.MoveTo(path[0].X, path[0].Y);
