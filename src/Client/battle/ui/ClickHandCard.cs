@@ -52,10 +52,11 @@ public sealed class ClickHandCard : EnableStepBehaviour, IPointerEnterHandler, I
     {
     }
 
-    /// <summary>The objects under the card get the click first (the engine's buttons act on clicks; it has no submit event).</summary>
+    /// <summary>The objects under the card get the event first, as a submit and then as a click.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
-        PassOn(eventData);
+        PassOn(eventData, ExecuteEvents.SubmitHandler);
+        PassOn(eventData, ExecuteEvents.PointerClickHandler);
         OnPointerClickFun?.Invoke(OnPointerClickParam1, OnPointerClickParam2);
     }
 
@@ -64,7 +65,8 @@ public sealed class ClickHandCard : EnableStepBehaviour, IPointerEnterHandler, I
 
     protected override void EnableStep() => OnEnable();
 
-    private void PassOn(PointerEventData eventData)
+    private void PassOn<T>(PointerEventData eventData, Action<T, BaseEventData> handler)
+        where T : class, IEventSystemHandler
     {
         eventData.EventSystem.RaycastAll(eventData, m_kHits);
         bool below = false;
@@ -83,7 +85,7 @@ public sealed class ClickHandCard : EnableStepBehaviour, IPointerEnterHandler, I
 
             if (below)
             {
-                ExecuteEvents.Execute(target, eventData, ExecuteEvents.PointerClickHandler);
+                ExecuteEvents.Execute(target, eventData, handler);
             }
         }
     }

@@ -149,6 +149,23 @@ public sealed class HandCardTests : IDisposable
         Assert.Equal(["over", "button", "click 4 5"], _heard);
     }
 
+    [Fact]
+    public void AClickOnACardIsPassedToEveryControlBelowAsASubmitThenAsAClickBeforeItsOwnCallback()
+    {
+        var lower = Place("Lower", 100, 100).AddComponent<SubmitClickProbe>();
+        var upper = Place("Upper", 100, 100).AddComponent<SubmitClickProbe>();
+        lower.Heard = upper.Heard = _heard;
+        var click = Place("Hit", 100, 100).AddComponent<ClickHandCard>();
+        click.OnPointerClickFun = (a, b) => _heard.Add($"card {a} {b}");
+        click.OnPointerClickParam1 = 4;
+        click.OnPointerClickParam2 = 5;
+        EngineLoop.Step(Frame);
+
+        click.OnPointerClick(new PointerEventData(EventSystem.Current!) { Position = new Vector2(150, 150) });
+
+        Assert.Equal(["submit Upper", "submit Lower", "click Upper", "click Lower", "card 4 5"], _heard);
+    }
+
     [Theory]
     [InlineData("drop", false)]
     [InlineData("drop", true)]
