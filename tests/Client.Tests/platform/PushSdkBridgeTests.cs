@@ -89,14 +89,10 @@ public sealed class PushSdkBridgeTests : AppTest
     {
         Directory.CreateDirectory(Path.Combine(PushSdkBridge.LogFilePath, "held"));
         var push = Started(Row);
-        Action call = operation switch
-        {
-            "ShowNotifyDelay" => () => push.ShowNotifyDelay(7, 60, 8, 22, "t", "c"),
-            "CancelNotify" => () => push.CancelNotify(7),
-            _ => () => { },
-        };
-
-        call();
+        if (operation == "ShowNotifyDelay")
+            push.ShowNotifyDelay(7, 60, 8, 22, "t", "c");
+        else if (operation == "CancelNotify")
+            push.CancelNotify(7);
 
         Assert.Equal(calls, native.Calls.Count);
         Assert.Equal(calls, Log.Warnings.Count(t => t.StartsWith("[PushSdkBridge]push log ", StringComparison.Ordinal)));
