@@ -111,7 +111,8 @@ function Battle.OnStarted(body)
     end
     local columns = int(start, 2)
     BattleFormation.SetFormationSize(int(start, 1), columns, 12)
-    BattleFormation.SetPlayerForce(int(start, 3))
+    Battle.playerForce = int(start, 3)
+    BattleFormation.SetPlayerForce(Battle.playerForce)
     BattleFormation.SetSceneCenter(Vector3.New(0, 0, 0))
     if SceneObject.Find("BattleCamera") then BattleEngine.GetBattleCameraRoot() end
     local units = Rpc.Repeated(4, body or "")
@@ -207,9 +208,60 @@ function Battle.HitDone()
     end
 end
 
--- The battle scene's control: arriving starts a battle, leaving stops it.
-Battle.Enter = function() Battle.Start() end
-Battle.Exit = function() Battle.Stop() end
+-- A hand card played into a field slot: the player's unit standing in that slot uses the card's skill on
+-- the first enemy still standing, its name over the unit. The server's turns still decide the hits.
+function Battle.PlayCard(card, slot)
+    local from, to
+    for _, unit in pairs(Battle.active and Battle.units or {}) do
+        if unit.actor and unit.hp > 0 then
+            if unit.force == Battle.playerForce and unit.slot == slot then
+                from = unit
+            elseif unit.force ~= Battle.playerForce and (to == nil or unit.id < to.id) then
+                to = unit
+            end
+        end
+    end
+    if from == nil or to == nil then
+        Debug.Log("[Battle]card " .. card .. " in slot " .. slot .. ": no unit there to play it")
+        return false
+    end
+    BattleEngine.PlayTimeLine(Battle.SKILL, from.actor.sceneObject, to.actor.sceneObject, PlayTimeLineMode.DEFAULT_MODE)
+    Battle.texts:DisplayTexSkillDescribe("Card " .. card, from.actor.sceneObject)
+    Debug.Log("[Battle]card " .. card .. " played by unit " .. from.id .. " on unit " .. to.id)
+    return true
+end
+
+-- The battle's hand of cards, open while the battle scene is.
+Battle.HAND = "UI_HandCard_Panel"
+
+function Battle.ShowHand()
+    Battle.handWanted = true
+    if Battle.hand then return end
+    Battle.hand = true
+    require "UI_HandCard_Panel"
+    ClientHost.PanelManager.CreatePanel(Battle.HAND, function(_, panel)
+        Battle.hand = panel
+        -- Left before the hand arrived: it closes again.
+        if not Battle.handWanted then Battle.HideHand() end
+    end, Battle)
+end
+
+function Battle.HideHand()
+    Battle.handWanted = false
+    if Battle.hand == true then return end
+    if Battle.hand then ClientHost.PanelManager.ClosePanelUI(Battle.hand) end
+    Battle.hand = nil
+end
+
+-- The battle scene's control: arriving starts a battle and shows the hand, leaving stops it and puts the hand away.
+Battle.Enter = function()
+    Battle.ShowHand()
+    Battle.Start()
+end
+Battle.Exit = function()
+    Battle.Stop()
+    Battle.HideHand()
+end
 
 Rpc.On("battle.started", function(body) Battle.OnStarted(body) end)
 Rpc.On("battle.turned", function(body) Battle.OnTurn(body) end)

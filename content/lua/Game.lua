@@ -72,8 +72,6 @@ function Game.OnInitOK()
         require "UI_Widget_Panel"
         ClientHost.PanelManager.CreatePanel("UI_Widget_Panel", nil, Game)
         require "GL_DialogueCtrl"
-        require "UI_HandCard_Panel"
-        ClientHost.PanelManager.CreatePanel("UI_HandCard_Panel", nil, Game)
         -- The login: the modules answer the host's login calls.
         require "Rpc"
         require "Player"

@@ -80,6 +80,11 @@ public sealed class BattleFlowTests : IClassFixture<LoginFlowTests.Content>, IDi
         client.Until(() => client.Logged("[Town]entered as"));
         client.Lua("Scenes.Goto(Scenes.BATTLE)");
         client.Until(() => client.Logged("[Scenes]now in Scenes_Battle"));
+        // With the units in place, a hand card played into the first field slot is used by the player's unit there.
+        client.Until(() => client.Log.Texts.Count(t => t.Contains(" in slot ", StringComparison.Ordinal) && t.Contains("[Battle]unit ", StringComparison.Ordinal)) == 4
+            && EngineObject.FindObjectsOfType<DragHandCard>().Count == 3);
+        client.Lua("UI_HandCard_Panel.Play(1, UI_HandCard_Panel.panel.transform:Find('Hand/Slot1'), 1)");
+        Assert.True(client.Logged("[Battle]card 1 played by unit 1 on unit 3"));
         PlayToTheEnd();
 
         var camera = (CameraModule)ClientHost.LuaHelper.GetGameManager()!.GetGameModule("CameraModule");
@@ -103,6 +108,8 @@ public sealed class BattleFlowTests : IClassFixture<LoginFlowTests.Content>, IDi
         client.Lua("Scenes.Goto(Scenes.LAUNCHER)");
         client.Until(() => Arrivals() > arrivals);
         Assert.Equal((0, 0), (pools.GetPools()["Hero"].GetActiveCount(), pools.GetPools()["HP_Bar"].GetActiveCount()));
+        // The hand went with the battle.
+        client.Until(() => EngineObject.FindObjectsOfType<DragHandCard>().Count == 0);
     }
 
     private void PlayToTheEnd()
