@@ -22,52 +22,27 @@ public sealed class BattleHandWindowTests(WindowFixture window, PackageFixture p
         var log = new LogCapture();
         var (before, after, card, slot, parent) = Window.Invoke(() =>
         {
+            var folders = DataFolders.Current;
+            var console = DebugLog.ConsoleOutput;
+            ClientRunState.Reset();
             DataFolders.Current = new DataFolders(folder.Path, package.Folder);
             Preferences.Shared = new Preferences(Path.Combine(folder.Path, "prefs.json"));
             Screen.SetResolution(WindowFixture.Width, WindowFixture.Height);
-            ClientStartup.Start();
-            var console = DebugLog.ConsoleOutput;
-            DebugLog.ConsoleOutput = log;
-            for (var i = 0; i < 2000 && !log.Texts.Contains("[Log][Scenes]now in Scenes_Launcher"); i++)
+            try
             {
-                Window.Run(1);
+                ClientStartup.Start();
+                DebugLog.ConsoleOutput = log;
+                return Drag(log);
             }
-            LuaHelper.GetLuaManager()!.DoString("Scenes.Goto(Scenes.BATTLE)");
-            Transform? hand = null;
-            for (var i = 0; i < 2000 && (hand = EngineObject.FindObjectsOfType<DragHandCard>().FirstOrDefault()?.Transform.Parent) is null; i++)
+            finally
             {
-                Window.Run(1);
+                // The client's managers end their threads and close the Lua state; the next test starts from nothing.
+                DebugLog.ConsoleOutput = console;
+                EngineObject.DestroyImmediate(SceneObject.Find("GameManager"));
+                Window.StopHost();
+                ClientRunState.Reset();
+                DataFolders.Current = folders;
             }
-            Window.Run(10);
-            var pointer = new ScriptedPointer();
-            foreach (var events in EngineObject.FindObjectsOfType<EventSystem>())
-            {
-                events.PointerInput = pointer;
-            }
-            var cardRect = (RectTransform)hand!.Find("Card1")!;
-            var slotRect = (RectTransform)hand.Find("Slot1")!;
-            var camera = cardRect.SceneObject.GetComponentInParent<Canvas>()!.EventCamera;
-            var card = Point(cardRect, camera, 0.5f);
-            var slot = Point(slotRect, camera, 0.5f);
-            var cardLow = Point(cardRect, camera, 0.2f);
-            var slotLow = Point(slotRect, camera, 0.3f);
-            var before = Window.Run(1);
-
-            pointer.MoveTo(card.X, card.Y);
-            Window.Run(1);
-            pointer.Press();
-            Window.Run(1);
-            for (var step = 1; step <= 6; step++)
-            {
-                var at = Vector2.Lerp(card, slot, step / 6f);
-                pointer.MoveTo(at.X, at.Y);
-                Window.Run(1);
-            }
-            pointer.Release();
-            Window.Run(2);
-            var after = Window.Run(1);
-            DebugLog.ConsoleOutput = console;
-            return (before, after, cardLow, slotLow, cardRect.Parent!.SceneObject.Name);
         });
 
         Assert.Equal("Slot1", parent);
@@ -79,6 +54,50 @@ public sealed class BattleHandWindowTests(WindowFixture window, PackageFixture p
         Pixels.Near(cardColour, Pixels.At(after, new Vector3(slot, 0)), tolerance: 8);
         Assert.NotEqual(cardColour, Pixels.At(after, new Vector3(card, 0)));
         Assert.NotEqual(cardColour, Pixels.At(before, new Vector3(slot, 0)));
+    }
+
+    // Sends the started client to the battle and drags the hand's first card onto the first field slot.
+    private (Texture2D Before, Texture2D After, Vector2 Card, Vector2 Slot, string Parent) Drag(LogCapture log)
+    {
+        for (var i = 0; i < 2000 && !log.Texts.Contains("[Log][Scenes]now in Scenes_Launcher"); i++)
+        {
+            Window.Run(1);
+        }
+        LuaHelper.GetLuaManager()!.DoString("Scenes.Goto(Scenes.BATTLE)");
+        Transform? hand = null;
+        for (var i = 0; i < 2000 && (hand = EngineObject.FindObjectsOfType<DragHandCard>().FirstOrDefault()?.Transform.Parent) is null; i++)
+        {
+            Window.Run(1);
+        }
+        Window.Run(10);
+        var pointer = new ScriptedPointer();
+        foreach (var events in EngineObject.FindObjectsOfType<EventSystem>())
+        {
+            events.PointerInput = pointer;
+        }
+        var cardRect = (RectTransform)hand!.Find("Card1")!;
+        var slotRect = (RectTransform)hand.Find("Slot1")!;
+        var camera = cardRect.SceneObject.GetComponentInParent<Canvas>()!.EventCamera;
+        var card = Point(cardRect, camera, 0.5f);
+        var slot = Point(slotRect, camera, 0.5f);
+        var cardLow = Point(cardRect, camera, 0.2f);
+        var slotLow = Point(slotRect, camera, 0.3f);
+        var before = Window.Run(1);
+
+        pointer.MoveTo(card.X, card.Y);
+        Window.Run(1);
+        pointer.Press();
+        Window.Run(1);
+        for (var step = 1; step <= 6; step++)
+        {
+            var at = Vector2.Lerp(card, slot, step / 6f);
+            pointer.MoveTo(at.X, at.Y);
+            Window.Run(1);
+        }
+        pointer.Release();
+        Window.Run(2);
+        var after = Window.Run(1);
+        return (before, after, cardLow, slotLow, cardRect.Parent!.SceneObject.Name);
     }
 
     // The screen point on the rect's vertical middle line at that share of its height from the bottom.
