@@ -56,7 +56,12 @@ function kinds.close(action, entry)
     action:DialogueFireEvent(ET_CLOSE_STAGE, 0)
 end
 
+-- A dialogue the server keeps as finished (PlayerFlags) is not played again.
 function GL_DialogueCtrl.Play(stage)
+    if PlayerFlags and PlayerFlags.Has(PlayerFlags.DIALOGUE + stage) then
+        Debug.Log("[GL_DialogueCtrl]already done", stage)
+        return
+    end
     GL_DialogueCtrl.first = stage
     GL_DialogueCtrl.finished = false
     ClientHost.LuaHelper.GetDialogueMgr():PlayStage(stage)
@@ -88,6 +93,7 @@ end
 function GL_DialogueCtrl.OnCloseUICallBack()
     if GL_DialogueCtrl.finished and GL_DialogueCtrl.first then
         GL_DialogueCtrl.Done[GL_DialogueCtrl.first] = true
+        if PlayerFlags then PlayerFlags.Set(PlayerFlags.DIALOGUE + GL_DialogueCtrl.first) end
         Debug.Log("[GL_DialogueCtrl]done", GL_DialogueCtrl.first)
         GL_DialogueCtrl.first = nil
     end

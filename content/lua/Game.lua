@@ -71,12 +71,11 @@ function Game.OnInitOK()
         ClientHost.PanelManager.CreatePanel("UI_Demo_Panel", Game.OnDemoPanel, Game)
         require "UI_Widget_Panel"
         ClientHost.PanelManager.CreatePanel("UI_Widget_Panel", nil, Game)
-        require("GL_DialogueCtrl").Play(1)
-        require "UI_HandCard_Panel"
-        ClientHost.PanelManager.CreatePanel("UI_HandCard_Panel", nil, Game)
+        require "GL_DialogueCtrl"
         -- The login: the modules answer the host's login calls.
         require "Rpc"
         require "Player"
+        require "PlayerFlags"
         require "Guild"
         require "EnterGame"
         require "ScenePlayers"

@@ -34,6 +34,8 @@ function Town.OnEntered()
     town:EnterTownWithNoAni()
     Town.JoinPlayers(town)
     Debug.Log("[Town]entered as", me.NickName)
+    -- The town's greeting dialogue and first tutorial step, each until the server keeps it as finished.
+    GL_DialogueCtrl.Play(1)
     require "Tutorial" Tutorial.Start(Tutorial.TOWN)
 end
 

@@ -1,15 +1,20 @@
 -- Tutorial steps: wait for the step's target to appear, draw the arrow trail from the player to it, and
 -- set the step's flag once the player stands next to it. A target that never appears ends the step unflagged.
+-- A step with an id keeps its flag on the server too (PlayerFlags), so a finished step does not come back.
 Tutorial = Tutorial or {}
 Tutorial.flags = Tutorial.flags or {}
 -- Walk to the first NPC of the town.
-Tutorial.TOWN = { flag = "town_walk", target = "Npc_1", arrow = "Ui_Arrow_Guide", timeOut = 5, reach = 1.5 }
+Tutorial.TOWN = { id = 1, flag = "town_walk", target = "Npc_1", arrow = "Ui_Arrow_Guide", timeOut = 5, reach = 1.5 }
 
 -- Seconds between the checks whether the player has reached the target.
 local CHECK = 0.25
 
 function Tutorial.Start(step)
     if Tutorial.flags[step.flag] or Tutorial.current then return end
+    if step.id and PlayerFlags and PlayerFlags.Has(PlayerFlags.TUTORIAL + step.id) then
+        Debug.Log("[Tutorial]already done", step.flag)
+        return
+    end
     Tutorial.current = step
     Tutorial.helper = SceneObject.New("TutorialHelper"):AddComponent(typeof(TutorialHelper))
     Tutorial.helper.FindAction = function(found) Tutorial.OnFound(step, found) end
@@ -50,6 +55,7 @@ function Tutorial.Finish(step, done)
     Tutorial.current = nil
     if done then
         Tutorial.flags[step.flag] = true
+        if step.id and PlayerFlags then PlayerFlags.Set(PlayerFlags.TUTORIAL + step.id) end
         ClientHost.LuaHelper.CompleteTutorial()
         Debug.Log("[Tutorial]done", step.flag)
     end

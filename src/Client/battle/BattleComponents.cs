@@ -26,7 +26,19 @@ public static class BattleComponents
             .Component<Text>("textComponent", (c, v) => c.textComponent = v)
             .Component<UIImageText>("imgText", (c, v) => c.ImgText = v)
             .Float("delayReleaseTime", (c, v) => c.DelayReleaseTime = v);
-        registry.Register<HpBarFollow3DObject>("HpBarFollow3DObject");
+        registry.Register<HpBarFollow3DObject>("HpBarFollow3DObject")
+            .Vector3("followOffset", (c, v) => c.SetTransformOffset(v));
+        registry.Register<TextHPValueCtrl>("TextHPValueCtrl")
+            .Asset<Template>("textDamage", (c, v) => c.m_kTextDamage = v)
+            .Asset<Template>("textRecover", (c, v) => c.m_kTextRecover = v)
+            .Asset<Template>("textCritical", (c, v) => c.m_kTextCritical = v)
+            .Asset<Template>("textAbsorb", (c, v) => c.m_kTextAbsorb = v)
+            .Asset<Template>("imgDefense", (c, v) => c.m_kImgDefense = v)
+            .Asset<Template>("textSkillDescribe", (c, v) => c.m_kTextSkillDescribe = v)
+            .Asset<Template>("textBuffBenefit", (c, v) => c.m_kTextBuffBenefit = v)
+            .Asset<Template>("textBuffHarmful", (c, v) => c.m_kTextBuffHarmful = v)
+            .Asset<Template>("imageBuffIcon", (c, v) => c.m_kImageBuffIcon = v)
+            .Vector3("damageOffset", (c, v) => c.m_damageOffset = v);
         registry.Register<BattleCountDown>("BattleCountDown")
             .Int("currentTime", (c, v) => c.m_currentTime = v)
             .Int("countNumber", (c, v) => c.m_countNumber = v);

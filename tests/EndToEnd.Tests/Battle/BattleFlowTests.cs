@@ -47,8 +47,10 @@ public sealed class BattleFlowTests : IClassFixture<LoginFlowTests.Content>, IDi
         Assert.True(pools.CheckPoolExist("Text_Damage"));
         var texts = pools.GetPools()["Text_Damage"];
         Assert.True(texts.GetAllCount() > 0);
-        var shown = texts.GetAllObjects().Select(o => o.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!.Value).ToList();
-        Assert.All(shown, s => Assert.Contains(s, expected.Hits.Select(h => "-" + h.Split(' ')[3].TrimEnd(','))));
+        // Each damage number is drawn as one numeral per digit of a damage the server dealt.
+        var digits = expected.Hits.Select(h => h.Split(' ')[3].TrimEnd(',').Length).ToHashSet();
+        var shown = texts.GetAllObjects().Select(o => o.Transform.Find("Canvas/Num")!.SceneObject.GetComponent<UIImageText>()!.NumeralImages.Count(i => i.Enabled)).ToList();
+        Assert.All(shown, n => Assert.Contains(n, digits));
         // The bars above the units show the hit points the server's last turn left.
         var bars = pools.GetPools()["HP_Bar"].GetAllObjects().Select(o => o.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!.Value).Order();
         Assert.Equal(expected.Bars.Order(), bars);
@@ -78,6 +80,11 @@ public sealed class BattleFlowTests : IClassFixture<LoginFlowTests.Content>, IDi
         client.Until(() => client.Logged("[Town]entered as"));
         client.Lua("Scenes.Goto(Scenes.BATTLE)");
         client.Until(() => client.Logged("[Scenes]now in Scenes_Battle"));
+        // With the units in place, a hand card played into the first field slot is used by the player's unit there.
+        client.Until(() => client.Log.Texts.Count(t => t.Contains(" in slot ", StringComparison.Ordinal) && t.Contains("[Battle]unit ", StringComparison.Ordinal)) == 4
+            && EngineObject.FindObjectsOfType<DragHandCard>().Count == 3);
+        client.Lua("UI_HandCard_Panel.Play(1, UI_HandCard_Panel.panel.transform:Find('Hand/Slot1'), 1)");
+        Assert.True(client.Logged("[Battle]card 1 played by unit 1 on unit 3"));
         PlayToTheEnd();
 
         var camera = (CameraModule)ClientHost.LuaHelper.GetGameManager()!.GetGameModule("CameraModule");
@@ -88,6 +95,10 @@ public sealed class BattleFlowTests : IClassFixture<LoginFlowTests.Content>, IDi
         Assert.True(System.Numerics.Vector3.Distance(desired, camera.Pos) < 0.01f, $"camera at {camera.Pos}, expected {desired}");
         Assert.Same(Camera.Main, camera.GetCamera());
         Assert.DoesNotContain(client.Log.Texts, t => t.Contains("[GetBattleCameraRoot]", StringComparison.Ordinal));
+        // The scene's own text control shows the damage numbers, from pools under it.
+        Assert.DoesNotContain(client.Log.Texts, t => t.Contains("[TextHPValueCtrl]", StringComparison.Ordinal));
+        var texts = SceneObject.Find("UI_Battle_Texts")!.Transform;
+        Assert.Contains(Enumerable.Range(0, texts.ChildCount), i => texts.GetChild(i).SceneObject.Name.StartsWith("Text_Damage", StringComparison.Ordinal));
 
         // Leaving the battle puts its units and labels back into their pools, kept for the next battle.
         var pools = (PoolModule)ClientHost.LuaHelper.GetGameManager()!.GetGameModule("PoolModule");
@@ -97,6 +108,8 @@ public sealed class BattleFlowTests : IClassFixture<LoginFlowTests.Content>, IDi
         client.Lua("Scenes.Goto(Scenes.LAUNCHER)");
         client.Until(() => Arrivals() > arrivals);
         Assert.Equal((0, 0), (pools.GetPools()["Hero"].GetActiveCount(), pools.GetPools()["HP_Bar"].GetActiveCount()));
+        // The hand went with the battle.
+        client.Until(() => EngineObject.FindObjectsOfType<DragHandCard>().Count == 0);
     }
 
     private void PlayToTheEnd()

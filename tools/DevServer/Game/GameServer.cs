@@ -25,6 +25,7 @@ public sealed class GameServer : TcpListenerLoop
         Scenes = new Scenes.SceneRelay(
             (accountId, call) => SendTo(accountId, Packet.ID.ScriptcallNtf, new Packet.ScriptCallNtf { Buff = call.ToByteString() }), log);
         Battles.Register(ScriptCalls);
+        new PlayerFlags(log).Register(ScriptCalls);
     }
 
     public int Zone { get; }
