@@ -26,6 +26,10 @@ internal static class ClientRunState
         MicrosoftPayments.Reset();
         Holvenstrand.KWSDK.Reset();
         Holvenstrand.KWSDKConector.Reset();
+        AccountService.Reset();
+        PublisherAccount.Reset();
+        SignInControl.Reset();
+        BindEmail.Reset();
         CrashReport.Reset();
         AnalyticsMgr.Reset();
         LaunchManager.Reset();
