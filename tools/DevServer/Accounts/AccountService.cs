@@ -133,7 +133,7 @@ public sealed class AccountService(string publisherToken)
     {
         foreach (var name in (string[])["token", "appkey", "_", "sign"])
         {
-            if (Missing(query, name) is { } missing)
+            if (ValueProblem(query, name) is { } missing)
                 return Refuse(missing);
         }
         if (ClientProblem(query) is { } problem)
@@ -215,7 +215,7 @@ public sealed class AccountService(string publisherToken)
     {
         foreach (var name in SignedNames)
         {
-            if (Missing(query, name) is { } missing)
+            if (ValueProblem(query, name) is { } missing)
                 return ("", "", "", missing);
         }
         var account = query["account"]!;
@@ -237,7 +237,7 @@ public sealed class AccountService(string publisherToken)
     }
 
     /// <summary>Whether the value is there and not too long, as a message, or null when it is fine.</summary>
-    private static string? Missing(AccountQuery query, string name)
+    private static string? ValueProblem(AccountQuery query, string name)
     {
         var value = query[name];
         var label = name switch
