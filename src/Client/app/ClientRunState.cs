@@ -26,8 +26,8 @@ internal static class ClientRunState
         MicrosoftPayments.Reset();
         Holvenstrand.KWSDK.Reset();
         Holvenstrand.KWSDKConector.Reset();
-        AccountService.Reset();
-        PublisherAccount.Reset();
+        AccountRequests.Reset();
+        RememberedAccount.Reset();
         SignInControl.Reset();
         BindEmail.Reset();
         CrashReport.Reset();

@@ -47,17 +47,17 @@ public sealed class BindEmail : Behaviour
     public void RequestCode()
     {
         TextError?.SetActive(false);
-        Send(BindPath + "?email=" + (UserEmail?.Text ?? "") + "&flag=1&token=" + KWSDK.Token + "&_=" + AccountService.Ticks() + "&sign=" + KWSDK.sign);
+        Send(BindPath + "?email=" + (UserEmail?.Text ?? "") + "&flag=1&token=" + KWSDK.Token + "&_=" + AccountRequests.Ticks() + "&sign=" + KWSDK.sign);
     }
 
     /// <summary>Binds the address, form-escaped, with the typed code.</summary>
     public void RequestBind() =>
         Send(BindPath + "?email=" + WebUtility.UrlEncode(UserEmail?.Text ?? "") + "&code=" + (CodeInput?.Text ?? "") +
-            "&token=" + KWSDK.Token + "&_=" + AccountService.Ticks() + "&sign=" + KWSDK.sign);
+            "&token=" + KWSDK.Token + "&_=" + AccountRequests.Ticks() + "&sign=" + KWSDK.sign);
 
     public void Close() => Destroy(SceneObject);
 
-    public void OpenUserAgreement() => AccountService.OpenPage("/user/module/" + KWSDK.Token + "?action=clause");
+    public void OpenUserAgreement() => AccountRequests.OpenPage("/user/module/" + KWSDK.Token + "?action=clause");
 
     protected override void Start()
     {
@@ -88,16 +88,16 @@ public sealed class BindEmail : Behaviour
         }
     }
 
-    private void Send(string path) => Request = StartRoutine(RequestStep(AccountService.BaseUrl + path));
+    private void Send(string path) => Request = StartRoutine(RequestStep(AccountRequests.BaseUrl + path));
 
     private System.Collections.IEnumerator RequestStep(string url)
     {
-        var request = AccountService.Get(url);
+        var request = AccountRequests.Get(url);
         while (!request.IsCompleted)
             yield return null;
         if (request.IsCompletedSuccessfully)
             m_reply = request.Result;
         else
-            DebugLog.LogErrorFormat("[BindEmail]request failed: {0}", AccountService.Failure(request));
+            DebugLog.LogErrorFormat("[BindEmail]request failed: {0}", AccountRequests.Failure(request));
     }
 }

@@ -52,32 +52,32 @@ public sealed class GuestControl : Behaviour
 
     public void RequestSignUp(string account, string password)
     {
-        var hash = AccountService.PasswordHash(password);
-        var sign = CreateSign.Sign(AccountService.AccountParameters(account, hash), AccountService.SigningKey(Register.SignUpPath));
-        if (!AccountService.CanSign)
+        var hash = AccountRequests.PasswordHash(password);
+        var sign = CreateSign.Sign(AccountRequests.AccountParameters(account, hash), AccountRequests.SigningKey(Register.SignUpPath));
+        if (!AccountRequests.CanSign)
             return;
-        m_url = AccountService.BaseUrl + Register.SignUpPath + "?" + AccountService.AccountParameters(account, hash) + "&sign=" + sign;
+        m_url = AccountRequests.BaseUrl + Register.SignUpPath + "?" + AccountRequests.AccountParameters(account, hash) + "&sign=" + sign;
         SendRequest();
     }
 
     public void SignInAsync(string account, string password)
     {
-        var hash = AccountService.PasswordHash(password);
-        m_signedText = AccountService.AccountParameters(account, hash);
-        var sign = CreateSign.Sign(m_signedText, AccountService.SigningKey(SignInControl.SignInPath));
-        if (!AccountService.CanSign)
+        var hash = AccountRequests.PasswordHash(password);
+        m_signedText = AccountRequests.AccountParameters(account, hash);
+        var sign = CreateSign.Sign(m_signedText, AccountRequests.SigningKey(SignInControl.SignInPath));
+        if (!AccountRequests.CanSign)
             return;
-        m_url = AccountService.BaseUrl + SignInControl.SignInPath + "?" + AccountService.AccountParameters(account, hash) + "&sign=" + sign;
+        m_url = AccountRequests.BaseUrl + SignInControl.SignInPath + "?" + AccountRequests.AccountParameters(account, hash) + "&sign=" + sign;
         SendRequest();
     }
 
     public void SignOutAsync()
     {
-        var sign = CreateSign.Sign(m_signedText, AccountService.SigningKey(SignInControl.SignOutPath));
-        if (!AccountService.CanSign)
+        var sign = CreateSign.Sign(m_signedText, AccountRequests.SigningKey(SignInControl.SignOutPath));
+        if (!AccountRequests.CanSign)
             return;
-        m_url = AccountService.BaseUrl + SignInControl.SignOutPath + "?token=" + KWSDK.Token + "&appkey=" + KWSDK.iAppKey +
-            "&_=" + AccountService.Ticks() + "&sign=" + sign;
+        m_url = AccountRequests.BaseUrl + SignInControl.SignOutPath + "?token=" + KWSDK.Token + "&appkey=" + KWSDK.iAppKey +
+            "&_=" + AccountRequests.Ticks() + "&sign=" + sign;
         SendRequest();
     }
 
@@ -95,20 +95,20 @@ public sealed class GuestControl : Behaviour
     {
         if (KWSDK.IsSignInSuccess == 1)
             return;
-        PublisherAccount.SignedIn = 0;
-        PublisherAccount.Forget();
+        RememberedAccount.SignedIn = 0;
+        RememberedAccount.Forget();
         ClearAccount();
         Destroy(SceneObject);
     }
 
     public void BackSignIn() => Destroy(SceneObject);
 
-    public static XmlElement? ParseReply(string reply) => AccountReply.Root(reply);
+    public static XmlElement? ParseReply(string reply) => AccountReplyReader.Root(reply);
 
     protected override void Start()
     {
         Worning?.SetActive(false);
-        PublisherAccount.SignedIn = 0;
+        RememberedAccount.SignedIn = 0;
         SignInControl.Bind(ExitBtn, ExitUI);
         SignInControl.Bind(BackBtn, BackSignIn);
         SignInControl.Bind(BackToLogin, BackSignIn);
@@ -122,12 +122,12 @@ public sealed class GuestControl : Behaviour
 
     private IEnumerator NewAccountStep()
     {
-        var request = AccountService.Get(AccountService.BaseUrl + NewAccountPath);
+        var request = AccountRequests.Get(AccountRequests.BaseUrl + NewAccountPath);
         while (!request.IsCompleted)
             yield return null;
         if (!request.IsCompletedSuccessfully)
         {
-            DebugLog.LogErrorFormat("[GuestControl]request failed: {0}", AccountService.Failure(request));
+            DebugLog.LogErrorFormat("[GuestControl]request failed: {0}", AccountRequests.Failure(request));
             yield break;
         }
         switch (ParseReply(request.Result))
@@ -150,18 +150,18 @@ public sealed class GuestControl : Behaviour
 
     private IEnumerator GuestStep(string url)
     {
-        var request = AccountService.Get(url);
+        var request = AccountRequests.Get(url);
         while (!request.IsCompleted)
             yield return null;
         if (!request.IsCompletedSuccessfully)
         {
-            DebugLog.LogErrorFormat("[GuestControl]request failed: {0}", AccountService.Failure(request));
+            DebugLog.LogErrorFormat("[GuestControl]request failed: {0}", AccountRequests.Failure(request));
             yield break;
         }
         switch (ParseReply(request.Result))
         {
             case { Name: "User" } user:
-                if (AccountReply.Child(user, "Id") is not { } userId || AccountReply.Child(user, "Token") is not { } token)
+                if (AccountReplyReader.Child(user, "Id") is not { } userId || AccountReplyReader.Child(user, "Token") is not { } token)
                     yield break;
                 (m_userId, m_token) = (userId, token);
                 if (Stage == 0)
@@ -169,8 +169,8 @@ public sealed class GuestControl : Behaviour
                     Stage = 1;
                     yield break;
                 }
-                PublisherAccount.Remember(m_account, m_password);
-                PublisherAccount.SignedIn = 1;
+                RememberedAccount.Remember(m_account, m_password);
+                RememberedAccount.SignedIn = 1;
                 if (KWSDKConector.loginResultEvent is { } signedIn)
                 {
                     SignInControl.isEmailBind = false;

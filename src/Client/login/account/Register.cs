@@ -37,11 +37,11 @@ public sealed class Register : Behaviour
 
     public void RequestSignUp(string account, string password)
     {
-        var hash = AccountService.PasswordHash(password);
-        m_sign = CreateSign.Sign(AccountService.AccountParameters(account, hash), AccountService.SigningKey(SignUpPath));
-        if (!AccountService.CanSign)
+        var hash = AccountRequests.PasswordHash(password);
+        m_sign = CreateSign.Sign(AccountRequests.AccountParameters(account, hash), AccountRequests.SigningKey(SignUpPath));
+        if (!AccountRequests.CanSign)
             return;
-        m_url = AccountService.BaseUrl + SignUpPath + "?" + AccountService.AccountParameters(account, hash) + "&sign=" + m_sign;
+        m_url = AccountRequests.BaseUrl + SignUpPath + "?" + AccountRequests.AccountParameters(account, hash) + "&sign=" + m_sign;
         SendRequest();
     }
 
@@ -49,7 +49,7 @@ public sealed class Register : Behaviour
 
     public void Back() => Destroy(SceneObject);
 
-    public void Clause() => AccountService.OpenPage("/user/module/" + AccountService.TermsDocumentId + "?action=clause");
+    public void Clause() => AccountRequests.OpenPage("/user/module/" + AccountRequests.TermsDocumentId + "?action=clause");
 
     /// <summary>
     /// Reads the sign-up reply: an error's message goes to the warning line; an account created signs in
@@ -57,7 +57,7 @@ public sealed class Register : Behaviour
     /// </summary>
     public string? ReadSignUpReply(string reply)
     {
-        switch (AccountReply.Root(reply))
+        switch (AccountReplyReader.Root(reply))
         {
             case null:
                 DebugLog.LogErrorFormat("[Register]the reply is not XML");
@@ -69,7 +69,7 @@ public sealed class Register : Behaviour
                     line.Value = message;
                 return message;
         }
-        PublisherAccount.SignedIn = 0;
+        RememberedAccount.SignedIn = 0;
         if (EngineObject.IsAlive(SignInControl._Instance))
             SignInControl._Instance!.SignInAsync(UserInput?.Text ?? "", PasswordInput?.Text ?? "");
         else
@@ -100,12 +100,12 @@ public sealed class Register : Behaviour
 
     private IEnumerator RequestStep(string url)
     {
-        var request = AccountService.Get(url);
+        var request = AccountRequests.Get(url);
         while (!request.IsCompleted)
             yield return null;
         if (request.IsCompletedSuccessfully)
             ReadSignUpReply(request.Result);
         else
-            DebugLog.LogErrorFormat("[Register]request failed: {0}", AccountService.Failure(request));
+            DebugLog.LogErrorFormat("[Register]request failed: {0}", AccountRequests.Failure(request));
     }
 }

@@ -96,12 +96,12 @@ public sealed class SignInControl : Behaviour
 
     public void SignInAsync(string account, string password)
     {
-        var hash = AccountService.PasswordHash(password);
-        m_signedText = AccountService.AccountParameters(account, hash);
-        var sign = CreateSign.Sign(m_signedText, AccountService.SigningKey(SignInPath));
-        if (!AccountService.CanSign)
+        var hash = AccountRequests.PasswordHash(password);
+        m_signedText = AccountRequests.AccountParameters(account, hash);
+        var sign = CreateSign.Sign(m_signedText, AccountRequests.SigningKey(SignInPath));
+        if (!AccountRequests.CanSign)
             return;
-        m_url = AccountService.BaseUrl + SignInPath + "?" + AccountService.AccountParameters(account, hash) + "&sign=" + sign;
+        m_url = AccountRequests.BaseUrl + SignInPath + "?" + AccountRequests.AccountParameters(account, hash) + "&sign=" + sign;
         m_pending = new Attempt(account, password);
         SendRequest();
     }
@@ -109,11 +109,11 @@ public sealed class SignInControl : Behaviour
     /// <summary>Signs out over the signed text of this panel's last sign-in ("_" as the signature when it made none).</summary>
     public void SignOutAsync()
     {
-        var sign = CreateSign.Sign(m_signedText, AccountService.SigningKey(SignOutPath));
-        if (!AccountService.CanSign)
+        var sign = CreateSign.Sign(m_signedText, AccountRequests.SigningKey(SignOutPath));
+        if (!AccountRequests.CanSign)
             return;
-        m_url = AccountService.BaseUrl + SignOutPath + "?token=" + KWSDK.Token + "&appkey=" + KWSDK.iAppKey +
-            "&_=" + AccountService.Ticks() + "&sign=" + sign;
+        m_url = AccountRequests.BaseUrl + SignOutPath + "?token=" + KWSDK.Token + "&appkey=" + KWSDK.iAppKey +
+            "&_=" + AccountRequests.Ticks() + "&sign=" + sign;
         m_pending = null;
         SendRequest();
     }
@@ -158,9 +158,9 @@ public sealed class SignInControl : Behaviour
         Destroy(SceneObject);
     }
 
-    public void Clause() => AccountService.OpenPage("/user/module/" + AccountService.TermsDocumentId + "?action=clause");
+    public void Clause() => AccountRequests.OpenPage("/user/module/" + AccountRequests.TermsDocumentId + "?action=clause");
 
-    public void OpenPasswordRetrieval() => AccountService.OpenPage("/user/module/" + KWSDK.Token + "?action=retrieve");
+    public void OpenPasswordRetrieval() => AccountRequests.OpenPage("/user/module/" + KWSDK.Token + "?action=retrieve");
 
     /// <summary>
     /// Reads a sign-in or sign-out reply: "1" signed in, "2" signed out, an error's message, or "Error";
@@ -171,7 +171,7 @@ public sealed class SignInControl : Behaviour
     /// <summary>Sets the bound-e-mail flag from a "User" reply; any other reply leaves it.</summary>
     public static void CheckEmailBound(string reply)
     {
-        if (AccountReply.Root(reply) is { Name: "User" } user && user.GetAttributeNode("BindEmail") is { } bound)
+        if (AccountReplyReader.Root(reply) is { Name: "User" } user && user.GetAttributeNode("BindEmail") is { } bound)
         {
             isEmailBind = bound.Value.Length > 0 && bound.Value != "False";
             return;
@@ -200,7 +200,7 @@ public sealed class SignInControl : Behaviour
 
     protected override void Update()
     {
-        var signedIn = PublisherAccount.SignedIn == 1;
+        var signedIn = RememberedAccount.SignedIn == 1;
         AlreadyLoggedIn?.SetActive(signedIn);
         BindHint?.SceneObject.SetActive(signedIn && !isEmailBind);
         Show(LoginBtn, !signedIn);
@@ -209,8 +209,8 @@ public sealed class SignInControl : Behaviour
         Show(PasswordInput, true);
         if (signedIn)
         {
-            m_account = PublisherAccount.User;
-            m_password = PublisherAccount.Password;
+            m_account = RememberedAccount.User;
+            m_password = RememberedAccount.Password;
             Fill(UserInput, m_account);
             Fill(PasswordInput, m_password);
         }
@@ -244,12 +244,12 @@ public sealed class SignInControl : Behaviour
 
     private IEnumerator RequestStep(string url, Attempt? attempt)
     {
-        var request = AccountService.Get(url);
+        var request = AccountRequests.Get(url);
         while (!request.IsCompleted)
             yield return null;
         if (!request.IsCompletedSuccessfully)
         {
-            DebugLog.LogErrorFormat("[SignInControl]request failed: {0}", AccountService.Failure(request));
+            DebugLog.LogErrorFormat("[SignInControl]request failed: {0}", AccountRequests.Failure(request));
             yield break;
         }
         var reply = request.Result;
@@ -261,12 +261,12 @@ public sealed class SignInControl : Behaviour
             case SignedInResult:
                 HideWarning();
                 KWSDK.IsSignInSuccess = 1;
-                PublisherAccount.SignedIn = 1;
+                RememberedAccount.SignedIn = 1;
                 break;
             case SignedOutResult:
                 HideWarning();
                 KWSDK.IsSignInSuccess = 0;
-                PublisherAccount.SignedIn = 0;
+                RememberedAccount.SignedIn = 0;
                 m_account = "";
                 m_password = "";
                 Fill(UserInput, "");
@@ -283,17 +283,17 @@ public sealed class SignInControl : Behaviour
 
     private string? ReadSignInReply(string reply, Attempt? attempt)
     {
-        switch (AccountReply.Root(reply))
+        switch (AccountReplyReader.Root(reply))
         {
             case { Name: "Error" } error:
                 Worning?.SetActive(true);
                 return error.GetAttribute("Message");
             case { Name: "User" } user when user.HasAttribute("Account"):
-                if (AccountReply.Child(user, "Id") is not { } userId || AccountReply.Child(user, "Token") is not { } token)
+                if (AccountReplyReader.Child(user, "Id") is not { } userId || AccountReplyReader.Child(user, "Token") is not { } token)
                     return null;
                 if (attempt is { } accepted)
-                    PublisherAccount.Remember(accepted.Account, accepted.Password);
-                Fill(UserInput, PublisherAccount.User);
+                    RememberedAccount.Remember(accepted.Account, accepted.Password);
+                Fill(UserInput, RememberedAccount.User);
                 KWSDKConector.loginResultEvent?.Invoke(userId, token);
                 return SignedInResult;
             case { Name: "User" } user when !user.HasAttribute("Id"):

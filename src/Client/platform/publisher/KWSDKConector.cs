@@ -87,7 +87,7 @@ public sealed class KWSDKConector : Behaviour
             UIEventMaskEnd();
             return;
         }
-        var autoSignIn = PublisherAccount.SignedIn == 1;
+        var autoSignIn = RememberedAccount.SignedIn == 1;
         if (autoSignIn)
         {
             // One subscription however often the panel is opened: two would sign in twice.
@@ -97,8 +97,8 @@ public sealed class KWSDKConector : Behaviour
         m_signInPanel = CreatePrefab(SignInObj, uGUICanvas.Transform).SceneObject.GetComponent<SignInControl>();
         if (!autoSignIn)
             return;
-        KWSDK._user = PublisherAccount.User;
-        KWSDK._password = PublisherAccount.Password;
+        KWSDK._user = RememberedAccount.User;
+        KWSDK._password = RememberedAccount.Password;
         m_signInPanel?.SignOutAsync();
     }
 
@@ -212,7 +212,7 @@ public sealed class KWSDKConector : Behaviour
     /// <summary>After the automatic sign-out: signs the remembered account in again, once; the panel remembers it when accepted.</summary>
     private void OnSecondLogin()
     {
-        if (PublisherAccount.SignedIn != 0)
+        if (RememberedAccount.SignedIn != 0)
             return;
         secondLoginEvent = null;
         SignInPanel?.SignInAsync(KWSDK._user, KWSDK._password);

@@ -23,8 +23,8 @@ public static class PublisherSdkObject
         client.osVersion = Environment.OSVersion.VersionString;
         client.language = Device.SystemLanguage.ToString();
         sdk.AddComponent<KWSDKConector>();
-        AccountService.Configure(config);
-        if (AccountService.BaseUrl.Length > 0)
+        AccountRequests.Configure(config);
+        if (AccountRequests.BaseUrl.Length > 0)
             FenkSDKMgr.UseNative(new PublisherSignInSdk());
         return sdk;
     }

@@ -106,7 +106,7 @@ public sealed class PublisherSignInSdk : IFenkNative
             return;
         }
         data.SetData(AttrName.USER_ID, KWSDKConector.UserId);
-        data.SetData(AttrName.USER_NAME, PublisherAccount.User);
+        data.SetData(AttrName.USER_NAME, RememberedAccount.User);
         data.SetData(AttrName.SESSION_ID, KWSDKConector.Token);
         Answer(FenkEventType.Login, FenkResultCode.SUCCESS, data);
     }

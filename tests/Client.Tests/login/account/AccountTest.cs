@@ -20,7 +20,7 @@ public abstract class AccountTest : AppTest, IDisposable
     {
         Preferences.Shared = new Preferences(Path.Combine(Root, "prefs.json"));
         PlatformServices.Credentials = Credentials;
-        AccountService.BaseUrl = Service.BaseUrl;
+        AccountRequests.BaseUrl = Service.BaseUrl;
         KWSDK.BaseUrl = Service.BaseUrl;
         Service.Reply("/init", $"<Init><Payment Url=\"{Service.BaseUrl}/store\"/><Token Id=\"{Token}\"/></Init>");
         Sdk = new SceneObject("KWSDK");
@@ -41,7 +41,7 @@ public abstract class AccountTest : AppTest, IDisposable
     protected string[] Queries(string path) =>
         [.. Service.Requests.Where(r => r.StartsWith(path + "?", StringComparison.Ordinal)).Select(r => r[(path.Length + 1)..])];
 
-    protected string Remembered(string user) => Credentials.Load(PublisherAccount.Service, user) ?? "";
+    protected string Remembered(string user) => Credentials.Load(RememberedAccount.Service, user) ?? "";
 
     /// <summary>No log line carries any of the secrets.</summary>
     protected void AssertNothingLogged(params string[] secrets)

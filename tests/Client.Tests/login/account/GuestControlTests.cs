@@ -26,13 +26,13 @@ public sealed class GuestControlTests : AccountTest
     public void TheIssuedAccountIsShownRegisteredAndSignedInOnContinueOnly()
     {
         KWSDKConector.loginResultEvent += (id, token) => results.Add((id, token));
-        PublisherAccount.SignedIn = 1;
+        RememberedAccount.SignedIn = 1;
         Service.Reply(GuestControl.NewAccountPath, Issued);
         Service.Reply(Register.SignUpPath, Registered);
         Service.Reply(SignInControl.SignInPath, SignedIn);
 
         var guest = GuestPanel();
-        Assert.Equal(0, PublisherAccount.SignedIn);
+        Assert.Equal(0, RememberedAccount.SignedIn);
         guest.GuestContinueBtn!.Press();
         StepUntil(() => guest.Stage == 1);
 
@@ -45,9 +45,9 @@ public sealed class GuestControlTests : AccountTest
         StepUntil(() => !EngineObject.IsAlive(guest));
 
         Assert.Equal([("81", "t81")], results);
-        Assert.Equal((1, 1, "guest_81", "Pz9-issued"), (KWSDK.IsSignInSuccess, PublisherAccount.SignedIn, PublisherAccount.User, Remembered("guest_81")));
+        Assert.Equal((1, 1, "guest_81", "Pz9-issued"), (KWSDK.IsSignInSuccess, RememberedAccount.SignedIn, RememberedAccount.User, Remembered("guest_81")));
         Assert.False(SignInControl.isEmailBind);
-        AssertNothingLogged("Pz9-issued", AccountService.PasswordHash("Pz9-issued"), "t81");
+        AssertNothingLogged("Pz9-issued", AccountRequests.PasswordHash("Pz9-issued"), "t81");
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public sealed class GuestControlTests : AccountTest
     [InlineData(0, false)]
     public void ExitForgetsTheAccountOnlyWhenNoneIsSignedIn(int signedIn, bool stays)
     {
-        PublisherAccount.Remember("kept", "kept-pass");
+        RememberedAccount.Remember("kept", "kept-pass");
         KWSDK.IsSignInSuccess = signedIn;
         var guest = GuestPanel();
         StepUntil(() => !guest.Request!.IsRunning);
@@ -98,6 +98,6 @@ public sealed class GuestControlTests : AccountTest
         EngineLoop.Step(0.125);
 
         Assert.Equal(stays, EngineObject.IsAlive(guest));
-        Assert.Equal(stays ? ("kept", "kept-pass") : ("", ""), (PublisherAccount.User, Remembered("kept")));
+        Assert.Equal(stays ? ("kept", "kept-pass") : ("", ""), (RememberedAccount.User, Remembered("kept")));
     }
 }

@@ -42,11 +42,11 @@ public sealed class RegisterAndBindEmailTests : AccountTest
 
         var signUp = Assert.Single(Queries(Register.SignUpPath));
         var signInQuery = Assert.Single(Queries(SignInControl.SignInPath));
-        var parameters = "account=newbie&password=" + AccountService.PasswordHash("s3cret") + "&token=" + Token + "&appkey=" + AppKey + "&_=";
+        var parameters = "account=newbie&password=" + AccountRequests.PasswordHash("s3cret") + "&token=" + Token + "&appkey=" + AppKey + "&_=";
         Assert.StartsWith(parameters, signUp, StringComparison.Ordinal);
         Assert.StartsWith(parameters, signInQuery, StringComparison.Ordinal);
-        Assert.Equal((1, "newbie", "s3cret"), (PublisherAccount.SignedIn, PublisherAccount.User, Remembered("newbie")));
-        AssertNothingLogged("s3cret", AccountService.PasswordHash("s3cret"), "t43");
+        Assert.Equal((1, "newbie", "s3cret"), (RememberedAccount.SignedIn, RememberedAccount.User, Remembered("newbie")));
+        AssertNothingLogged("s3cret", AccountRequests.PasswordHash("s3cret"), "t43");
     }
 
     [Theory]

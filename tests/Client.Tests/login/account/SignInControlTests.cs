@@ -30,12 +30,12 @@ public sealed class SignInControlTests : AccountTest
         StepUntil(() => results.Count > 0);
         EngineLoop.Step(0.125);
 
-        var hash = AccountService.PasswordHash("hunter2");
+        var hash = AccountRequests.PasswordHash("hunter2");
         var signed = $"account=bob&password={hash}&token={Token}&appkey={AppKey}&_={ticks}";
         var sign = CreateSign.Sign(signed, AppKey + Service.BaseUrl + "/user/signin");
         Assert.Equal(signed + "&sign=" + sign, Assert.Single(Queries(SignInControl.SignInPath)));
         Assert.Equal([("42", "user-tok")], results);
-        Assert.Equal((1, 1, "bob", "hunter2"), (KWSDK.IsSignInSuccess, PublisherAccount.SignedIn, PublisherAccount.User, Remembered("bob")));
+        Assert.Equal((1, 1, "bob", "hunter2"), (KWSDK.IsSignInSuccess, RememberedAccount.SignedIn, RememberedAccount.User, Remembered("bob")));
         Assert.True(SignInControl.isEmailBind);
         Assert.False(panel.Worning!.ActiveSelf);
         Assert.Equal(("bob", "hunter2", true), (panel.UserInput.Text, panel.PasswordInput.Text, panel.UserInput.ReadOnly));
@@ -51,7 +51,7 @@ public sealed class SignInControlTests : AccountTest
     [InlineData("Service Unavailable <html>", "", false)]
     public void ARefusedOrUnreadableSignInKeepsTheRememberedAccount(string reply, string warning, bool shown)
     {
-        PublisherAccount.Remember("bob", "right-pass");
+        RememberedAccount.Remember("bob", "right-pass");
         Service.Reply(SignInControl.SignInPath, reply);
         var panel = SignInPanel();
 
@@ -60,15 +60,15 @@ public sealed class SignInControlTests : AccountTest
 
         Assert.Equal((warning, shown), (LineText(panel.Worning!), panel.Worning!.ActiveSelf));
         Assert.Empty(results);
-        Assert.Equal((0, "right-pass"), (PublisherAccount.SignedIn, Remembered("bob")));
+        Assert.Equal((0, "right-pass"), (RememberedAccount.SignedIn, Remembered("bob")));
         AssertNothingLogged("wrong-pass", "right-pass");
     }
 
     [Fact]
     public void ASignOutFromAPanelThatNeverSignedInSendsAnUnsignedRequestAndRaisesTheSecondLogin()
     {
-        PublisherAccount.Remember("bob", "hunter2");
-        PublisherAccount.SignedIn = 1;
+        RememberedAccount.Remember("bob", "hunter2");
+        RememberedAccount.SignedIn = 1;
         KWSDK.IsSignInSuccess = 1;
         Service.Reply(SignInControl.SignOutPath, "<User/>");
         var panel = SignInPanel();
@@ -80,7 +80,7 @@ public sealed class SignInControlTests : AccountTest
 
         var query = Assert.Single(Queries(SignInControl.SignOutPath));
         Assert.Equal($"token={Token}&appkey={AppKey}&_={ticks}&sign=_", query);
-        Assert.Equal((0, 0, "", ""), (KWSDK.IsSignInSuccess, PublisherAccount.SignedIn, panel.UserInput.Text, panel.PasswordInput!.Text));
+        Assert.Equal((0, 0, "", ""), (KWSDK.IsSignInSuccess, RememberedAccount.SignedIn, panel.UserInput.Text, panel.PasswordInput!.Text));
         Assert.Contains(SignInControl.SignOutLog, Texts);
         Assert.Contains(SignInControl.NoBindCheckLog, Texts);
     }
@@ -91,7 +91,7 @@ public sealed class SignInControlTests : AccountTest
     public void ThePanelRedrawsItselfFromTheSignedInPreference(bool signedIn)
     {
         SignInControl.isEmailBind = false;
-        PublisherAccount.SignedIn = signedIn ? 1 : 0;
+        RememberedAccount.SignedIn = signedIn ? 1 : 0;
         var panel = SignInPanel();
         EngineLoop.Step(0.125);
 

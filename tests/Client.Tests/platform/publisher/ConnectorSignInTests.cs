@@ -36,8 +36,8 @@ public sealed class ConnectorSignInTests : AccountTest
     [Fact]
     public void ARememberedAccountIsSignedOutAndSignedInAgainOnceHoweverOftenThePanelOpens()
     {
-        PublisherAccount.Remember("bob", "hunter2");
-        PublisherAccount.SignedIn = 1;
+        RememberedAccount.Remember("bob", "hunter2");
+        RememberedAccount.SignedIn = 1;
         Service.Reply(SignInControl.SignOutPath, "<User/>");
         Service.Reply(SignInControl.SignInPath, Accepted);
 
@@ -50,10 +50,10 @@ public sealed class ConnectorSignInTests : AccountTest
         Assert.True(KWSDKConector.UIMasking);
         Assert.All(Queries(SignInControl.SignOutPath), q => Assert.EndsWith("&sign=_", q, StringComparison.Ordinal));
         var signIn = Assert.Single(Queries(SignInControl.SignInPath));
-        Assert.StartsWith("account=bob&password=" + AccountService.PasswordHash("hunter2") + "&", signIn, StringComparison.Ordinal);
-        Assert.Equal((1, 1, "42", "hunter2"), (PublisherAccount.SignedIn, KWSDK.IsSignInSuccess, KWSDKConector.UserId, Remembered("bob")));
+        Assert.StartsWith("account=bob&password=" + AccountRequests.PasswordHash("hunter2") + "&", signIn, StringComparison.Ordinal);
+        Assert.Equal((1, 1, "42", "hunter2"), (RememberedAccount.SignedIn, KWSDK.IsSignInSuccess, KWSDKConector.UserId, Remembered("bob")));
         Assert.Null(KWSDKConector.secondLoginEvent);
-        AssertNothingLogged("hunter2", AccountService.PasswordHash("hunter2"), "user-tok");
+        AssertNothingLogged("hunter2", AccountRequests.PasswordHash("hunter2"), "user-tok");
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using System.Xml;
 
 /// <summary>The XML replies of the account service, read without resolving anything the reply names.</summary>
-public static class AccountReply
+public static class AccountReplyReader
 {
     /// <summary>The root element, or null when the text is not XML.</summary>
     public static XmlElement? Root(string text)

@@ -9,7 +9,7 @@ using Holvenstrand;
 /// document (settings of the build), the signed parameter text of an account request, and the GET
 /// whose reply text the panels read. Addresses carry the token and app key, so none is ever logged.
 /// </summary>
-public static class AccountService
+public static class AccountRequests
 {
     /// <summary>The service's base address, without a trailing "/".</summary>
     public static string BaseUrl { get; set; } = "";

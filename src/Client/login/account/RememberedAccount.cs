@@ -7,7 +7,7 @@ using Holvenstrand;
 /// (under a name of its own, apart from the login form's). Where there is no store the password is
 /// not remembered at all.
 /// </summary>
-public static class PublisherAccount
+public static class RememberedAccount
 {
     public const string UserKey = "User";
 
@@ -66,7 +66,7 @@ public static class PublisherAccount
         if (user.Length > 0 && PlatformServices.Credentials.Save(Service, user, password))
             s_password = password;
         else
-            EngineLog.Info("[PublisherAccount]the password is not remembered: no protected store");
+            EngineLog.Info("[RememberedAccount]the password is not remembered: no protected store");
     }
 
     /// <summary>Forgets the account and its password.</summary>
