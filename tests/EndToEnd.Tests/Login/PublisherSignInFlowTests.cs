@@ -119,6 +119,8 @@ public sealed class PublisherSignInFlowTests : IClassFixture<LoginFlowTests.Cont
         var signIn = OpenSignIn();
 
         Type(signIn, account, password);
+        client.Frame();
+        Assert.Equal(new string('*', password.Length), signIn.PasswordInput!.TextComponent!.Value);
         signIn.LoginBtn!.Press();
         client.Until(() => !signIn.Request!.IsRunning);
 
