@@ -169,6 +169,17 @@ public sealed class AccountServiceTests : IDisposable
             stand.Accounts.Requests.Entries.Select(r => r.Outcome));
     }
 
+    [Fact]
+    public void ABrokenPublisherCutsTheAccountRepliesShortToo()
+    {
+        stand.Server.MalformedReplies = true;
+
+        var body = stand.Get(Base + "/user/getNewAccount").Body;
+
+        Assert.StartsWith("<User>", body, StringComparison.Ordinal);
+        Assert.Throws<System.Xml.XmlException>(() => XElement.Parse(body));
+    }
+
     public static TheoryData<string, string> BadQueries() => new()
     {
         { "", "The request has no account name." },

@@ -111,7 +111,7 @@ public sealed class PublisherServer : IAsyncDisposable
         if (Accounts.Handle(path, context.Request.QueryString.Value) is { } reply)
         {
             context.Response.StatusCode = reply.Status;
-            await TextAsync(context, reply.ContentType, reply.Body).ConfigureAwait(false);
+            await (reply.ContentType == "text/xml" ? XmlAsync(context, reply.Body) : TextAsync(context, reply.ContentType, reply.Body)).ConfigureAwait(false);
             return;
         }
         requests.Enqueue(path);
