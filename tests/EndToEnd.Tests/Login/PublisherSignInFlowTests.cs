@@ -80,6 +80,7 @@ public sealed class PublisherSignInFlowTests : IClassFixture<LoginFlowTests.Cont
 
         var (userId, session) = Assert.Single(results);
         Assert.True(publisher.Accounts.IsSignedIn(userId, session));
+        Assert.Equal((1, "", false), (RememberedAccount.SignedIn, RememberedAccount.Password, Preferences.Shared.HasKey("Password")));
         client.Frame();
         Assert.True(signIn.EnterBtn!.SceneObject.ActiveSelf);
         signIn.EnterBtn.Press();
@@ -134,13 +135,14 @@ public sealed class PublisherSignInFlowTests : IClassFixture<LoginFlowTests.Cont
     public void AReplyThatIsNotXmlChangesNothing()
     {
         var signIn = OpenSignIn();
-        // An address the service answers with its plain "not found" page.
-        AccountRequests.BaseUrl = publisher.BaseUrl + "/user/module/none";
+        publisher.Accounts.Requests.Clear();
+        publisher.MalformedReplies = true;
 
         Type(signIn, "jo", "Jo-pass-2");
         signIn.LoginBtn!.Press();
         client.Until(() => !signIn.Request!.IsRunning);
 
+        Assert.Equal(SignInControl.SignInPath, Assert.Single(publisher.Accounts.Requests.Entries).Path);
         Assert.Equal(("", false, 0), (Warning(signIn), signIn.Worning!.ActiveSelf, RememberedAccount.SignedIn));
         Assert.True(client.Logged("[SignInControl]the reply is not XML"));
         Assert.Empty(results);
