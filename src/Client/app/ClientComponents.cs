@@ -171,6 +171,7 @@ public static class ClientComponents
         TextComponents.Register(registry);
         LoginPanelComponents.Register(registry);
         AccountComponents.Register(registry);
+        Holvenstrand.PublisherComponents.Register(registry);
         ListComponents.Register(registry);
         WidgetComponents.Register(registry);
         HandCardComponents.Register(registry);

@@ -1,8 +1,7 @@
 using Engine;
 using Engine.Ui;
-using Holvenstrand;
 
-/// <summary>The publisher account panels' components, and the SDK's test driver, as panel templates name them.</summary>
+/// <summary>The publisher account panels' components as panel templates name them.</summary>
 public static class AccountComponents
 {
     public static void Register(ComponentRegistry registry)
@@ -50,12 +49,5 @@ public static class AccountComponents
             .Component<Button>("GuestContinueBtn", (c, v) => c.GuestContinueBtn = v)
             .Object("Worning", (c, v) => c.Worning = v)
             .Method("SignOutAsync", c => c.SignOutAsync());
-        registry.Register<Example>("Example")
-            .Component<Button>("SignInBtn", (c, v) => c.SignInBtn = v)
-            .Component<Button>("PayBtn", (c, v) => c.PayBtn = v)
-            .Component<Button>("RatingBtn", (c, v) => c.RatingBtn = v)
-            .Component<Text>("Hint", (c, v) => c.Hint = v)
-            .Component<Text>("Text", (c, v) => c.Text = v)
-            .Bool("isMsPay", (c, v) => c.isMsPay = v);
     }
 }

@@ -33,13 +33,15 @@ public sealed class Example : Behaviour
     public void SignIn()
     {
         DebugLog.LogFormat("SignIn");
-        KWSDKConector._instance?.KWLogin();
+        if (KWSDKConector._instance is { } connector)
+            PublisherPanelTemplates.Load(connector, connector.KWLogin);
     }
 
     public void Pay()
     {
         DebugLog.LogFormat("pay");
-        KWSDKConector._instance?.Payment(SampleGoodsKey, SampleProductId, isMsPay, 1, SampleComment, SampleCallbackId);
+        if (KWSDKConector._instance is { } connector)
+            PublisherPanelTemplates.Load(connector, () => connector.Payment(SampleGoodsKey, SampleProductId, isMsPay, 1, SampleComment, SampleCallbackId));
     }
 
     /// <summary>Each ask starts a rating query; the third, when it could start, opens the review.</summary>

@@ -10,9 +10,6 @@ namespace Holvenstrand;
 /// </summary>
 public sealed class PublisherSignInSdk : IFenkNative
 {
-    /// <summary>The sign-in panel's template, loaded when the first login asks for it.</summary>
-    public const string SignInTemplate = "UI_SignIn_Panel";
-
     private readonly Queue<(FenkEventType Type, string Data)> m_pending = new();
     private bool m_initAsked;
     private bool m_loginAsked;
@@ -67,22 +64,15 @@ public sealed class PublisherSignInSdk : IFenkNative
             return;
         }
         m_loginAsked = true;
-        connector.uGUICanvas ??= ClientHost.PanelManager.Parent?.SceneObject;
-        if (connector.SignInObj is not null)
+        PublisherPanelTemplates.Load(connector, () =>
         {
-            connector.KWLogin();
-            return;
-        }
-        ClientHost.ResourceManager.LoadPrefabAsync(SignInTemplate, asset =>
-        {
-            connector.SignInObj = asset as Template;
-            if (connector.SignInObj is null)
+            if (connector.SignInObj is not null)
             {
-                m_loginAsked = false;
-                Answer(FenkEventType.Login, FenkResultCode.LOGIN_FAILURE, new FenkBaseData());
+                connector.KWLogin();
                 return;
             }
-            connector.KWLogin();
+            m_loginAsked = false;
+            Answer(FenkEventType.Login, FenkResultCode.LOGIN_FAILURE, new FenkBaseData());
         });
     }
 

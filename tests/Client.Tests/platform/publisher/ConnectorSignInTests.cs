@@ -19,6 +19,7 @@ public sealed class ConnectorSignInTests : AccountTest
     {
         ClientHost.ClientComponents.Register();
         Connector.SignInObj = SignInTemplate;
+        Connector.purchaseObj = SignInTemplate;
         Connector.uGUICanvas = new SceneObject("Canvas");
     }
 
