@@ -14,6 +14,8 @@ namespace EndToEnd.Tests.Login;
 /// </summary>
 public sealed class PublisherSignInFlowTests : IClassFixture<LoginFlowTests.Content>, IDisposable
 {
+    private readonly TempDirectory prefs = new("publisher-prefs-");
+    private readonly Preferences earlierPrefs = Preferences.Shared;
     private readonly PublisherServer publisher = PublisherServer.StartAsync().GetAwaiter().GetResult();
     private readonly GameServerHost servers = GameServerHost.Start(new GameServerOptions { GamePorts = [0] });
     private readonly LoginClient client;
@@ -22,6 +24,8 @@ public sealed class PublisherSignInFlowTests : IClassFixture<LoginFlowTests.Cont
     public PublisherSignInFlowTests(LoginFlowTests.Content content)
     {
         servers.Login.PlatformAccounts = publisher.Accounts;
+        // The preferences outlive a client; each test starts with none signed in.
+        Preferences.Shared = new Preferences(Path.Combine(prefs.Path, "prefs.json"));
         client = new LoginClient(content.Built, servers, config: Config(publisher.BaseUrl));
         // No keyring on this machine: the account is signed in, its password remembered nowhere.
         PlatformServices.Credentials = NoCredentialStore.Instance;
@@ -33,6 +37,8 @@ public sealed class PublisherSignInFlowTests : IClassFixture<LoginFlowTests.Cont
         client.Dispose();
         servers.Dispose();
         publisher.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        Preferences.Shared = earlierPrefs;
+        prefs.Dispose();
     }
 
     private ClientConfig Config(string accounts) => new()
@@ -121,7 +127,7 @@ public sealed class PublisherSignInFlowTests : IClassFixture<LoginFlowTests.Cont
 
         Type(signIn, account, password);
         client.Frame();
-        Assert.Equal(new string('*', password.Length), signIn.PasswordInput!.TextComponent!.Value);
+        Assert.Equal(new string('*', password.Length), signIn.PasswordInput!.DisplayText);
         signIn.LoginBtn!.Press();
         client.Until(() => !signIn.Request!.IsRunning);
 

@@ -16,6 +16,8 @@ public abstract class AccountTest : AppTest, IDisposable
 
     public const string Token = "tok-5Z";
 
+    private readonly Preferences earlierPrefs = Preferences.Shared;
+
     protected AccountTest()
     {
         Preferences.Shared = new Preferences(Path.Combine(Root, "prefs.json"));
@@ -122,6 +124,7 @@ public abstract class AccountTest : AppTest, IDisposable
     public new void Dispose()
     {
         Service.Dispose();
+        Preferences.Shared = earlierPrefs;
         base.Dispose();
     }
 }
