@@ -6,8 +6,8 @@ namespace Desktop;
 /// <summary>
 /// The development panel shown over the demo scene with --debug-gui, in immediate-mode controls: the frame and the
 /// picture's size, a switch between half and the window's render resolution, the anti-aliasing of the next start,
-/// an address to open in the browser, the cut-screen transition over the main camera's picture, and the sample
-/// skill timeline of the scripts.
+/// an address to open in the browser, the cut-screen transition over the main camera's picture, the sample
+/// skill timeline of the scripts, and the publisher SDK's test driver.
 /// </summary>
 public sealed class DebugPanel : Behaviour
 {
@@ -18,6 +18,8 @@ public sealed class DebugPanel : Behaviour
     private static readonly Rect Open = new(380, 80, 90, 32);
     private static readonly Rect CutScreen = new(10, 120, 220, 32);
     private static readonly Rect Skill = new(240, 120, 230, 32);
+    private static readonly Rect PublisherTest = new(10, 160, 220, 32);
+    private const string PublisherTestPanel = "UI_PublisherExample_Panel";
 
     private string address = "https://example.com/";
 
@@ -55,6 +57,15 @@ public sealed class DebugPanel : Behaviour
         if (Gui.Button(Skill, "Sample skill timeline"))
         {
             ClientHost.Util.CallMethod("BattleSample", "Play");
+        }
+
+        var testPanel = ClientHost.PanelManager.Panels.GetValueOrDefault(PublisherTestPanel);
+        if (Gui.Button(PublisherTest, testPanel is null ? "Publisher SDK test" : "Close publisher SDK test"))
+        {
+            if (testPanel is null)
+                ClientHost.PanelManager.CreatePanel(PublisherTestPanel, null, false);
+            else
+                ClientHost.PanelManager.ClosePanelUI(testPanel);
         }
     }
 }

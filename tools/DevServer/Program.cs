@@ -1,4 +1,5 @@
 using DevServer.Game;
+using DevServer.Publisher;
 
 namespace DevServer;
 
@@ -24,7 +25,7 @@ public static class Program
         catch (ArgumentException e)
         {
             Console.Error.WriteLine($"DevServer: {e.Message}");
-            Console.Error.WriteLine("usage: DevServer [--login-port N] [--game-ports N,N...] [--zone N] [--cipher-key HEX]");
+            Console.Error.WriteLine("usage: DevServer [--login-port N] [--game-ports N,N...] [--zone N] [--cipher-key HEX] [--publisher-port N]");
             Console.Error.WriteLine("       DevServer files --root DIR [--port N] [--mirrors K]");
             return 2;
         }
@@ -33,6 +34,13 @@ public static class Program
         foreach (var listener in game.Games)
             listener.Scenes.BotStepInterval = TimeSpan.FromSeconds(4);
         Console.WriteLine($"DevServer: login {string.Join(", ", game.LoginUrls)}, game {string.Join(", ", game.GameUrls)}");
+        var publisher = options.PublisherPort is { } publisherPort ? PublisherServer.StartAsync(publisherPort).GetAwaiter().GetResult() : null;
+        if (publisher is not null)
+        {
+            publisher.Accounts.Requests.Added += request => Console.WriteLine($"[accounts] {request}");
+            game.Login.PlatformAccounts = publisher.Accounts;
+            Console.WriteLine($"DevServer: publisher and account service {publisher.BaseUrl}");
+        }
 
         using var stop = new ManualResetEventSlim();
         Console.CancelKeyPress += (_, e) =>
@@ -41,6 +49,7 @@ public static class Program
             stop.Set();
         };
         stop.Wait();
+        publisher?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         return 0;
     }
 }

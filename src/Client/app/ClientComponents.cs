@@ -170,6 +170,8 @@ public static class ClientComponents
             .Bool("baseOnWidth", (c, v) => c.BaseOnWidth = v);
         TextComponents.Register(registry);
         LoginPanelComponents.Register(registry);
+        AccountComponents.Register(registry);
+        Holvenstrand.PublisherComponents.Register(registry);
         ListComponents.Register(registry);
         WidgetComponents.Register(registry);
         HandCardComponents.Register(registry);

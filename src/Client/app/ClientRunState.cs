@@ -26,6 +26,10 @@ internal static class ClientRunState
         MicrosoftPayments.Reset();
         Holvenstrand.KWSDK.Reset();
         Holvenstrand.KWSDKConector.Reset();
+        AccountRequests.Reset();
+        RememberedAccount.Reset();
+        SignInControl.Reset();
+        BindEmail.Reset();
         CrashReport.Reset();
         AnalyticsMgr.Reset();
         LaunchManager.Reset();

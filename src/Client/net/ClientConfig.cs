@@ -82,6 +82,12 @@ public sealed class ClientConfig
     [LuaHide]
     public string PublisherAppKey = "";
 
+    /// <summary>The publisher's account service, without a trailing "/"; empty in a build that does not sign in through it.</summary>
+    public string AccountServiceUrl = "";
+
+    /// <summary>The publisher's terms document on the account service: 32 upper-case hexadecimal characters.</summary>
+    public string AccountTermsId = "";
+
     /// <summary>Variant name of the art used in store-review mode.</summary>
     public string? ReviewArtContent;
 

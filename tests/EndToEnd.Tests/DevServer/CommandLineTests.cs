@@ -20,6 +20,7 @@ public sealed class CommandLineTests
     [InlineData(null, "--login-port", "70000")]
     [InlineData(null, "--login-port", "-1")]
     [InlineData(null, "--zone", "one")]
+    [InlineData(null, "--publisher-port", "abc")]
     [InlineData(null, "--zone")]
     [InlineData(null, "--verbose", "1")]
     public void BadOptionsEndWithTheUsageAndCodeTwo(string? keyVariable, params string[] args)
@@ -31,16 +32,18 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new[] { "--game-ports", "7005,7006", "--zone", "3" }, 7000, new[] { 7005, 7006 }, 3)]
-    [InlineData(new[] { "--login-port", "0", "--game-ports", "0" }, 0, new[] { 0 }, 1)]
-    [InlineData(new string[0], 7000, new[] { 7001, 7002 }, 1)]
-    public void GoodOptionsGiveTheListenersTheyName(string[] args, int login, int[] games, int zone)
+    [InlineData(new[] { "--game-ports", "7005,7006", "--zone", "3" }, 7000, new[] { 7005, 7006 }, 3, null)]
+    [InlineData(new[] { "--login-port", "0", "--game-ports", "0" }, 0, new[] { 0 }, 1, null)]
+    [InlineData(new[] { "--publisher-port", "8631" }, 7000, new[] { 7001, 7002 }, 1, 8631)]
+    [InlineData(new string[0], 7000, new[] { 7001, 7002 }, 1, null)]
+    public void GoodOptionsGiveTheListenersTheyName(string[] args, int login, int[] games, int zone, int? publisher)
     {
         var options = GameServerOptions.FromArgs(args, _ => { });
 
         Assert.Equal(login, options.LoginPort);
         Assert.Equal(games, options.GamePorts);
         Assert.Equal(zone, options.Zone);
+        Assert.Equal(publisher, options.PublisherPort);
     }
 
     private static (int Code, string Output) Run(string? keyVariable, string[] args)

@@ -31,12 +31,13 @@ internal sealed class LoginClient : IDisposable
     /// Fingers for a test that plays in the game after login; its frames then last <see cref="PlayFrame"/> seconds
     /// of game time each, and the clock moves with them.
     /// </param>
-    public LoginClient(BuiltContent content, GameServerHost servers, IInputSource? touches = null)
+    /// <param name="config">The build's configuration; a plain one with the asset bundles unless given.</param>
+    public LoginClient(BuiltContent content, GameServerHost servers, IInputSource? touches = null, ClientConfig? config = null)
     {
         ClientRunState.Reset();
         EngineContext.Reset(Clock);
         DataFolders.Current = new DataFolders(data.Path, content.PackageFolder);
-        Client.ConfigLoader = () => new ClientConfig { IncludeAssetBundle = true, Languages = ["English"] };
+        Client.ConfigLoader = () => config ?? new ClientConfig { IncludeAssetBundle = true, Languages = ["English"] };
         Client.Reset();
         DebugLog.ConsoleOutput = Log;
         ClientStartup.Start();

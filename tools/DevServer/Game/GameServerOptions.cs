@@ -26,23 +26,27 @@ public sealed class GameServerOptions
         init => field = ServerRc4.RequireKey(value);
     } = Convert.FromHexString(DefaultCipherKeyHex);
 
+    /// <summary>The port of the publisher stand-in and its account service, or null to run without them.</summary>
+    public int? PublisherPort { get; init; }
+
     public Action<string> Log { get; init; } = _ => { };
 
     /// <summary>
-    /// Reads "--login-port N", "--game-ports N,N", "--zone N" and "--cipher-key HEX" (or the
+    /// Reads "--login-port N", "--game-ports N,N", "--zone N", "--publisher-port N" and "--cipher-key HEX" (or the
     /// environment variable <see cref="CipherKeyVariable"/>). Throws <see cref="ArgumentException"/>,
     /// naming the option, on an unknown option, a missing value or one that does not read.
     /// </summary>
     public static GameServerOptions FromArgs(IReadOnlyList<string> args, Action<string> log)
     {
         int loginPort = 7000, zone = 1;
+        int? publisherPort = null;
         IReadOnlyList<int> gamePorts = [7001, 7002];
         var key = Environment.GetEnvironmentVariable(CipherKeyVariable) ?? DefaultCipherKeyHex;
         var keySource = CipherKeyVariable;
         for (var i = 0; i < args.Count; i++)
         {
             var option = args[i];
-            if (option is not ("--login-port" or "--game-ports" or "--zone" or "--cipher-key"))
+            if (option is not ("--login-port" or "--game-ports" or "--zone" or "--publisher-port" or "--cipher-key"))
                 throw new ArgumentException($"unknown option {option}");
             if (i + 1 == args.Count)
                 throw new ArgumentException($"{option} needs a value");
@@ -51,6 +55,9 @@ public sealed class GameServerOptions
             {
                 case "--login-port":
                     loginPort = Port(option, value);
+                    break;
+                case "--publisher-port":
+                    publisherPort = Port(option, value);
                     break;
                 case "--game-ports":
                     gamePorts = value.Split(',').Select(p => Port(option, p)).ToArray();
@@ -71,6 +78,7 @@ public sealed class GameServerOptions
             LoginPort = loginPort,
             GamePorts = gamePorts,
             Zone = zone,
+            PublisherPort = publisherPort,
             CipherKey = Key(keySource, key),
             Log = log,
         };

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using DevServer.Accounts;
 
 namespace DevServer.Game;
 
@@ -11,6 +12,12 @@ public sealed class LoginServer(int port, byte[] cipherKey, AccountStore account
 {
     /// <summary>How long an issued token stays valid, in seconds.</summary>
     public const ulong TokenLifetimeSeconds = 3600;
+
+    /// <summary>
+    /// The platform's account service when it runs beside the listener: a platform sign-in then holds
+    /// only with a user id and token it issued and has not signed out. Null accepts any session.
+    /// </summary>
+    public AccountService? PlatformAccounts { get; set; }
 
     protected override void OnPacket(GameConnection connection, ServerPacket packet)
     {
@@ -38,6 +45,12 @@ public sealed class LoginServer(int port, byte[] cipherKey, AccountStore account
 
         if (PlatformSignIn.Read(request.Account, request.Password) is not var (name, secret))
             return new Packet.LoginRep { Errcode = Packet.LoginRep.Types.ErrorCode.ParamError };
+        if (request.Account == PlatformSignIn.Account && PlatformAccounts is { } service &&
+            !(PlatformSignIn.Session(request.Password) is var (userId, session) && service.IsSignedIn(userId, session)))
+        {
+            Log("[login] platform sign-in refused: the account service has no such sign-in");
+            return new Packet.LoginRep { Errcode = Packet.LoginRep.Types.ErrorCode.PasswordError };
+        }
 
         var account = accounts.Find(name);
         if (account is null)

@@ -22,6 +22,7 @@ public static class PublisherCommand
         }
 
         var server = PublisherServer.StartAsync(port).GetAwaiter().GetResult();
+        server.Accounts.Requests.Added += request => Console.WriteLine($"[accounts] {request}");
         Console.WriteLine($"DevServer: publisher {server.BaseUrl}");
         using var stop = new ManualResetEventSlim();
         Console.CancelKeyPress += (_, e) =>

@@ -4,6 +4,7 @@ using System.Net;
 using System.Security;
 using System.Security.Cryptography;
 using System.Text;
+using DevServer.Accounts;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 
@@ -13,7 +14,8 @@ namespace DevServer.Publisher;
 /// A loopback stand-in for the publisher's account and store web API: the init that hands out the
 /// store address and token, the web store page and its platform store orders, the pay-method list of
 /// a goods item with icon addresses, the icons, and the notify address that checks the report's
-/// signature against the order's secret. Secrets are never written to its log.
+/// signature against the order's secret, and the account service (<see cref="AccountService"/>) under
+/// "/user/". Secrets are never written to its log.
 /// </summary>
 public sealed class PublisherServer : IAsyncDisposable
 {
@@ -28,12 +30,19 @@ public sealed class PublisherServer : IAsyncDisposable
     private readonly ConcurrentQueue<string> cancels = new();
     private readonly ConcurrentQueue<string> ratings = new();
 
-    private PublisherServer(WebApplication app) => this.app = app;
+    private PublisherServer(WebApplication app)
+    {
+        this.app = app;
+        Accounts = new AccountService(Token);
+    }
 
     public string BaseUrl { get; private set; } = "";
 
     /// <summary>The token init hands out.</summary>
     public string Token { get; } = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+
+    /// <summary>The account service under the same base address, signing with <see cref="AccountService.DefaultAppKey"/>.</summary>
+    public AccountService Accounts { get; }
 
     public List<PublisherGoods> Goods { get; } =
     [
@@ -64,12 +73,19 @@ public sealed class PublisherServer : IAsyncDisposable
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
-        builder.WebHost.ConfigureKestrel(options => options.Listen(IPAddress.Loopback, port));
+        builder.WebHost.ConfigureKestrel(options =>
+        {
+            options.Listen(IPAddress.Loopback, port);
+            // Over-long account queries reach the account service, which answers them with an "Error".
+            options.Limits.MaxRequestLineSize = 64 * 1024;
+            options.Limits.MaxRequestHeadersTotalSize = 96 * 1024;
+        });
         var server = new PublisherServer(builder.Build());
         server.app.Run(server.HandleAsync);
         await server.app.StartAsync().ConfigureAwait(false);
         var address = server.app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         server.BaseUrl = $"http://127.0.0.1:{new Uri(address).Port}";
+        server.Accounts.BaseUrl = server.BaseUrl;
         return server;
     }
 
@@ -91,9 +107,19 @@ public sealed class PublisherServer : IAsyncDisposable
     {
         var path = context.Request.Path.Value ?? "/";
         var query = context.Request.Query;
+        // The account service keeps its own log, with its secrets redacted.
+        if (Accounts.Handle(path, context.Request.QueryString.Value) is { } reply)
+        {
+            context.Response.StatusCode = reply.Status;
+            await (reply.ContentType == "text/xml" ? XmlAsync(context, reply.Body) : TextAsync(context, reply.ContentType, reply.Body)).ConfigureAwait(false);
+            return;
+        }
         requests.Enqueue(path);
         if (path == "/init")
+        {
+            Accounts.NoteInit(context.Request.QueryString.Value);
             await XmlAsync(context, $"<KWSDK><Payment Url=\"{BaseUrl}/store\" /><Token Id=\"{Token}\" /></KWSDK>").ConfigureAwait(false);
+        }
         else if (path == "/store" && query["paymenttype"] == "S")
             await XmlAsync(context, Order(query["goodskey"].ToString(), query["token"].ToString())).ConfigureAwait(false);
         else if (path == "/store")

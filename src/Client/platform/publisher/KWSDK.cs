@@ -48,7 +48,11 @@ public sealed class KWSDK : Behaviour
 
     public string osName = "";
 
-    public int IsSignInSuccess { get; private set; }
+    /// <summary>1 while the account panels have an account signed in, else 0.</summary>
+    public static int IsSignInSuccess { get; set; }
+
+    /// <summary>The signature of the init request, which the e-mail binding requests send as theirs.</summary>
+    public static string sign { get; private set; } = "";
 
     public static void Reset()
     {
@@ -59,6 +63,8 @@ public sealed class KWSDK : Behaviour
         _user = "";
         _password = "";
         BaseUrl = "";
+        IsSignInSuccess = 0;
+        sign = "";
     }
 
     /// <summary>Starts the signed init request; its answer arrives in a later frame.</summary>
@@ -71,7 +77,7 @@ public sealed class KWSDK : Behaviour
             "&appurl=" + appUrl + "&appplatformversion=10&devicename=" + DeviceTypeName +
             "&devicefirmwareversion=&devicehardwareversion=&devicemanufacturer=&advertisingid=&tickcount=&isdebug=False&region=" +
             "&language=" + language;
-        var sign = CreateSign.Sign(parameters + "&_" + ticks, appKey + BaseUrl + "/init");
+        sign = CreateSign.Sign(parameters + "&_" + ticks, appKey + BaseUrl + "/init");
         var again = EngineContext.Clock.LocalNow().Ticks.ToString(CultureInfo.InvariantCulture);
         var address = BaseUrl + "/init?" + parameters + "&_=" + again + "&sign=" + Uri.EscapeDataString(sign);
         iAppKey = appKey;

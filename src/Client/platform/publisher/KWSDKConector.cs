@@ -4,15 +4,17 @@ using Engine.Ui;
 namespace Holvenstrand;
 
 /// <summary>
-/// Wires the publisher's service into the client: starts its init, takes the account controls'
-/// sign-in results, maps goods keys to store products, and drives the platform store purchase
-/// (purchase, fulfilment report, publisher report) by polling the store's results.
+/// Wires the publisher's service into the client: starts its init, opens the sign-in panel (signing
+/// the remembered account in again where one is signed in), takes the account controls' sign-in
+/// results, maps goods keys to store products, and drives the platform store purchase (purchase,
+/// fulfilment report, publisher report) by polling the store's results.
 /// </summary>
 public sealed class KWSDKConector : Behaviour
 {
     private static readonly Dictionary<string, string> s_msGoodsKeys = new(StringComparer.Ordinal);
 
     private float m_pollTimer;
+    private SignInControl? m_signInPanel;
 
     public static KWSDKinitSuccessDele? kwsdkInitSuccessEvent { get; set; }
 
@@ -41,6 +43,12 @@ public sealed class KWSDKConector : Behaviour
 
     public SceneObject? uGUICanvas { get; set; }
 
+    /// <summary>The template of the sign-in panel, which carries a <see cref="SignInControl"/>.</summary>
+    public Template? SignInObj { get; set; }
+
+    /// <summary>The sign-in panel opened last, while it stands.</summary>
+    public SignInControl? SignInPanel => EngineObject.IsAlive(m_signInPanel) ? m_signInPanel : null;
+
     /// <summary>The template of the purchase panel, which carries a <see cref="PurchaseControl"/>.</summary>
     public Template? purchaseObj { get; set; }
 
@@ -63,6 +71,36 @@ public sealed class KWSDKConector : Behaviour
     }
 
     public static void KWInit() => KWSDK._Instance?.InitGame();
+
+    /// <summary>
+    /// Opens the sign-in panel once the publisher's init succeeded. With an account signed in, the panel
+    /// signs it out at once and the sign-out's answer signs the remembered account in again.
+    /// </summary>
+    public void KWLogin()
+    {
+        if (!sdkInitSuccess)
+            return;
+        UIEventMaskBegin();
+        if (SignInObj is null || uGUICanvas is null)
+        {
+            DebugLog.LogErrorFormat("[KWSDKConector]no sign-in panel template or canvas");
+            UIEventMaskEnd();
+            return;
+        }
+        var autoSignIn = RememberedAccount.SignedIn == 1;
+        if (autoSignIn)
+        {
+            // One subscription however often the panel is opened: two would sign in twice.
+            secondLoginEvent -= OnSecondLogin;
+            secondLoginEvent += OnSecondLogin;
+        }
+        m_signInPanel = CreatePrefab(SignInObj, uGUICanvas.Transform).SceneObject.GetComponent<SignInControl>();
+        if (!autoSignIn)
+            return;
+        KWSDK._user = RememberedAccount.User;
+        KWSDK._password = RememberedAccount.Password;
+        m_signInPanel?.SignOutAsync();
+    }
 
     /// <summary>
     /// Opens the purchase panel for the goods key, remembering its store product (the first mapping of
@@ -170,6 +208,15 @@ public sealed class KWSDKConector : Behaviour
     }
 
     private static void OnEnterGame() => DebugLog.LogFormat("进入游戏！");
+
+    /// <summary>After the automatic sign-out: signs the remembered account in again, once; the panel remembers it when accepted.</summary>
+    private void OnSecondLogin()
+    {
+        if (RememberedAccount.SignedIn != 0)
+            return;
+        secondLoginEvent = null;
+        SignInPanel?.SignInAsync(KWSDK._user, KWSDK._password);
+    }
 
     private static void PollPurchase()
     {

@@ -2,7 +2,10 @@ using Engine;
 
 namespace Holvenstrand;
 
-/// <summary>Creates the persistent publisher SDK object of a build that names the publisher's web API.</summary>
+/// <summary>
+/// Creates the persistent publisher SDK object of a build that names the publisher's web API; a build
+/// that also names the account service signs in through the publisher's account panels.
+/// </summary>
 public static class PublisherSdkObject
 {
     public const string ObjectName = "KWSDK";
@@ -20,6 +23,9 @@ public static class PublisherSdkObject
         client.osVersion = Environment.OSVersion.VersionString;
         client.language = Device.SystemLanguage.ToString();
         sdk.AddComponent<KWSDKConector>();
+        AccountRequests.Configure(config);
+        if (AccountRequests.BaseUrl.Length > 0)
+            FenkSDKMgr.UseNative(new PublisherSignInSdk());
         return sdk;
     }
 }
