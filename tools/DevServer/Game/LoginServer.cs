@@ -36,7 +36,7 @@ public sealed class LoginServer(int port, byte[] cipherKey, AccountStore account
         if (request.Account.Length == 0 || request.Password.Length == 0)
             return new Packet.LoginRep { Errcode = Packet.LoginRep.Types.ErrorCode.ParamError };
 
-        if (PlatformSignIn.Read(request.Account, request.Password) is not var (name, secret))
+        if (PlatformSignIn.Read(request.Account, request.Password) is not var (name, secret) || !LoginParameters.Acceptable(name, secret))
             return new Packet.LoginRep { Errcode = Packet.LoginRep.Types.ErrorCode.ParamError };
 
         var account = accounts.Find(name);
