@@ -81,6 +81,24 @@ public sealed class PushSdkBridgeTests : AppTest
             File.ReadAllText(PushSdkBridge.LogFilePath));
     }
 
+    [Fact]
+    public void ARegisteredTokenGoesToTheScriptsAsAMethodCallWithTheNumberOneAndIntoNoLog()
+    {
+        const string Token = "dev-token-5f3a";
+        var lua = StartLua();
+        lua.DoString("""
+            MessagePush = {}
+            function MessagePush:RequestSubmitTokenAndPhone(token, phone)
+                MessagePush.got = { self == MessagePush, token, math.type(phone), phone }
+            end
+            """);
+
+        Manager<PushSdkBridge>("PushMgr").CallbackPush_SUC(Token);
+
+        Assert.Equal([true, Token, "integer", 1L], lua.LuaState!.DoString("return table.unpack(MessagePush.got)"));
+        Assert.DoesNotContain(Texts, t => t.Contains(Token, StringComparison.Ordinal));
+    }
+
     private static PushSdkBridge Started(string? table)
     {
         PushSdkBridge.ConfigSource = new Table(table);
