@@ -39,6 +39,19 @@ public sealed class LoginPanelFlowTests : IClassFixture<LoginFlowTests.Content>,
         }
     }
 
+    /// <summary>The texts of the box on screen and of those it covers, newest first, closing each.</summary>
+    private List<string> ShownBoxes()
+    {
+        var texts = new List<string>();
+        while (client.Box is { } box)
+        {
+            texts.Add(box.ContentText);
+            UI_MessageBox_Manager.GetInst().CloseUI();
+        }
+
+        return texts;
+    }
+
     private UI_Login_Panel_Update OpenPanel()
     {
         LoginPanelHandover.EnsureLoginScene();
@@ -87,12 +100,13 @@ public sealed class LoginPanelFlowTests : IClassFixture<LoginFlowTests.Content>,
         Type(panel.InputField_Password!, typed);
 
         panel.InputField_Password!.ProcessEvent(KeyEvent.Press(KeyCode.Return));
-        client.Until(() => client.Box is not null);
+        // The form's box comes at once; the login's once its verification has failed.
+        client.Until(() => hint == 0 || client.Logged("登录验证失败"));
 
         string expected = hint == 0
             ? LanguageService.Instance.GetFromFile(TextType.INTERFACE, UI_Login_Panel_Update.MissingFieldTextId)!
             : LoginClient.Hint(hint);
-        Assert.Equal(expected, client.Box!.ContentText);
+        Assert.Contains(expected, ShownBoxes());
         Assert.Null(servers.Accounts.Find(account));
         Assert.DoesNotContain(client.Log.Texts.Concat(serverLog), t => t.Contains(typed, StringComparison.Ordinal));
     }
