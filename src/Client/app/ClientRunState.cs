@@ -96,5 +96,6 @@ internal static class ClientRunState
         BattleEngine.ResetStaticState();
         IsleOfConquestSceneControl.Reset();
         BattleFormation.ResetStaticState();
+        MyComponentCtrl.Reset();
     }
 }

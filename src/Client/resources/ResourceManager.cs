@@ -50,7 +50,7 @@ public partial class ResourceManager : Manager
     [LuaHide]
     public static IReadOnlyCollection<int> PendingCallBacks => m_kCallBackDict.Keys.ToArray();
 
-    /// <summary>The facade: the registered one, or one attached to a kept "_ResourceManager" object.</summary>
+    /// <summary>The facade: the live one, or one attached to <paramref name="host"/> (else a new "_ResourceManager" object), kept across scene loads and registered under that name.</summary>
     [LuaHide]
     public static ResourceManager GetInst(SceneObject? host = null)
     {
@@ -58,9 +58,7 @@ public partial class ResourceManager : Manager
         {
             return s_Instance!;
         }
-        s_Instance = host is null
-            ? MyComponentCtrl.Attach<ResourceManager>(HolderName, true, null, false, true)
-            : host.GetOrAddComponent<ResourceManager>();
+        s_Instance = MyComponentCtrl.Attach<ResourceManager>(HolderName, false, host, true, true);
         return s_Instance;
     }
 

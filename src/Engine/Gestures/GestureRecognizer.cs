@@ -37,6 +37,15 @@ public abstract class GestureRecognizer
     /// </summary>
     public SceneObject? InterfaceObject => _interfaceObject.IsDead() ? null : _interfaceObject;
 
+    /// <summary>
+    /// Adds an interface module name to the list every recogniser shares (<see cref="GestureSystem.ExcludedInterfaceModules"/>);
+    /// an empty name names no module and is left out.
+    /// </summary>
+    public void AddExcludeUIModuleList(string name)
+    {
+        if (!string.IsNullOrEmpty(name)) GestureSystem.ExcludedInterfaceModules.Add(name);
+    }
+
     /// <summary>Whether the latest gesture's first finger began over an interface graphic.</summary>
     public bool IsOverInterface { get; private set; }
 

@@ -110,6 +110,24 @@ public sealed class PushSdkBridgeTests : AppTest
         Assert.Equal(["FenkPushSetup(1500012345,ak,ch,ck)"], native.Calls);
     }
 
+    [Fact]
+    public void ARegisteredTokenGoesToTheScriptsAsAMethodCallWithTheNumberOneAndIntoNoLog()
+    {
+        const string Token = "dev-token-5f3a";
+        var lua = StartLua();
+        lua.DoString("""
+            MessagePush = {}
+            function MessagePush:RequestSubmitTokenAndPhone(token, phone)
+                MessagePush.got = { self == MessagePush, token, math.type(phone), phone }
+            end
+            """);
+
+        Manager<PushSdkBridge>("PushMgr").CallbackPush_SUC(Token);
+
+        Assert.Equal([true, Token, "integer", 1L], lua.LuaState!.DoString("return table.unpack(MessagePush.got)"));
+        Assert.DoesNotContain(Texts, t => t.Contains(Token, StringComparison.Ordinal));
+    }
+
     private static PushSdkBridge Started(string? table)
     {
         PushSdkBridge.ConfigSource = new Table(table);

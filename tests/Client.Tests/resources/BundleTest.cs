@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using ClientHost;
 using Engine;
 using TestSupport;
 using TestSupport.Logging;
@@ -22,6 +23,8 @@ public abstract class BundleTest : IDisposable
     {
         Content = content ?? BundleTestContent.Plain;
         EngineContext.Reset(Clock);
+        // What earlier tests left in the client's singletons (shared templates, boxes, panels) is not this test's.
+        ClientRunState.Reset();
         DataFolders.Current = new DataFolders(DataRoot, Content.PackageFolder);
         var config = new ClientConfig { XORKey = Content.XorByte, DESKey = Content.XorByte == 0 ? "" : "stored-names" };
         Client.ConfigLoader = () => config;
@@ -68,6 +71,7 @@ public abstract class BundleTest : IDisposable
     {
         Module.AssetBundleModuleReset();
         EngineContext.Reset();
+        ClientRunState.Reset();
         DataFolders.Current = oldFolders;
         Client.ConfigLoader = ClientConfig.LoadBuiltIn;
         Client.Reset();

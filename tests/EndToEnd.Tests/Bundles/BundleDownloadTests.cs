@@ -6,41 +6,46 @@ using TestSupport.Logging;
 
 namespace EndToEnd.Tests.Bundles;
 
-public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposable
+public sealed class BundleDownloadTests : IClassFixture<BundleDownloadTests.Sample>, IDisposable
 {
     private static readonly TimeSpan RealLimit = TimeSpan.FromSeconds(60);
 
-    private readonly PatchServer server;
+    private readonly BuiltContent content;
+
+    // A file server of this test's own: a request an earlier test sent and gave up on may still reach
+    // that test's server, but never this one's request log.
+    private readonly FileServer files;
     private readonly DataFolders oldFolders = DataFolders.Current;
     private readonly LogCapture log;
     private readonly TempDirectory dataRoot = new("patch-data-");
     private readonly ResourceUpdateModule update;
     private readonly AssetBundleModule module;
 
-    public BundleDownloadTests(PatchServer server)
+    public BundleDownloadTests(Sample sample)
     {
-        this.server = server;
-        server.Server.Faults.ClearAll();
-        server.Server.Requests.Clear();
+        content = sample.Content;
+        files = FileServer.StartAsync(content.ServerFolder).GetAwaiter().GetResult();
         EngineContext.Reset(new ManualClock());
-        DataFolders.Current = new DataFolders(dataRoot.Path, server.Content.PackageFolder);
+        DataFolders.Current = new DataFolders(dataRoot.Path, content.PackageFolder);
         log = LogCapture.Install();
         update = new SceneObject("ResourceUpdateModule").AddComponent<ResourceUpdateModule>();
         update.ClientVersionType = ClientVersionNewType.SPathNew;
-        update.SPathABManifest = BuiltManifest.Read(server.Content.BundleFolder);
-        foreach (var (name, (size, md5)) in server.Content.FileList)
+        update.SPathABManifest = BuiltManifest.Read(content.BundleFolder);
+        foreach (var (name, (size, md5)) in content.FileList)
         {
             update.ABNameAndFileSizeList[name] = (int)size;
             update.ABNameAndFileMD5List[name] = md5;
         }
-        AssetBundleModule.SetSourceAssetBundleURL(server.SourceUrl);
+        AssetBundleModule.SetSourceAssetBundleURL(files.BaseUrl.TrimEnd('/') + "/" + content.Group + "/assets/");
         AssetBundleModule.Initialize();
         module = AssetBundleModule.GetInst()!;
         // These downloads are the patches of an update: they join the set its commit moves into place.
         UpdateStaging.IsOpen = true;
     }
 
-    private string[] Bundles => server.Content.FileList.Keys.Where(n => n.EndsWith(AssetBundleModule.ExtName, StringComparison.Ordinal) || n.Contains(AssetBundleModule.ExtName + ".", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToArray();
+    private string[] Bundles => content.FileList.Keys.Where(n => n.EndsWith(AssetBundleModule.ExtName, StringComparison.Ordinal) || n.Contains(AssetBundleModule.ExtName + ".", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToArray();
+
+    private string ServedPath(string name) => content.Group + "/assets/Linux/" + name;
 
     // Downloads wait beside their final names until the update commits them together.
     private string Saved(string name) => Path.Combine(ResourceUpdateModule.DPath_Url, "Linux", name + ResourceUpdateModule.TheNewString);
@@ -53,6 +58,7 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
         DataFolders.Current = oldFolders;
         log.Dispose();
         dataRoot.Dispose();
+        files.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 
     [Fact]
@@ -60,6 +66,12 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
     {
         var names = Bundles;
         Assert.True(names.Length > 10, "the sample set has only " + names.Length + " bundles");
+        // Every bundle's first answer stalls: the first downloads to send keep their slots until they give up,
+        // so how many the server is asked at once does not depend on how fast the answers come.
+        foreach (var name in names)
+        {
+            files.Faults.Set(ServedPath(name), FileFault.Stall(0, times: 1));
+        }
         foreach (var name in names)
         {
             module.DownLoadAssetBundle(name, null);
@@ -69,16 +81,21 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
         Assert.Equal(names.Length - ahead, AssetBundleModule.WaitingDownloads.Count);
         Assert.All(names, n => Assert.False(AssetBundleModule.IsInDownLoadList(n)));
 
-        var most = RunFrames(() => AssetBundleModule.DownloadingList.Count == 0);
+        RunFrames(() => files.Requests.Count >= AssetBundleModule.MaxDownloadNum);
+        Assert.Equal((AssetBundleModule.MaxDownloadNum, AssetBundleModule.MaxDownloadNum), (files.Requests.Count, AssetBundleModule.DownloadSlots.Sending));
 
-        Assert.InRange(most, 1, AssetBundleModule.MaxDownloadNum);
+        // The stalled ten give up after the stall limit and are asked again; the rest are answered at once.
+        files.Faults.ClearAll();
+        EngineLoop.Step(16);
+        RunFrames(() => AssetBundleModule.DownloadingList.Count == 0, idleStep: 0.5);
+
         Assert.Empty(log.Errors);
         foreach (var name in names)
         {
-            Assert.Equal(File.ReadAllBytes(Path.Combine(server.Content.BundleFolder, name)), File.ReadAllBytes(Saved(name)));
+            Assert.Equal(File.ReadAllBytes(Path.Combine(content.BundleFolder, name)), File.ReadAllBytes(Saved(name)));
             Assert.True(AssetBundleModule.IsInDownLoadList(name));
         }
-        Assert.Equal(names.Length, server.Server.Requests.Count);
+        Assert.Equal(names.Length + AssetBundleModule.MaxDownloadNum, files.Requests.Count);
     }
 
     [Fact]
@@ -86,10 +103,10 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
     {
         var bad = "se.bundle";
         var good = "shader.bundle";
-        var served = File.ReadAllBytes(Path.Combine(server.Content.BundleFolder, bad));
+        var served = File.ReadAllBytes(Path.Combine(content.BundleFolder, bad));
         var tampered = (byte[])served.Clone();
         tampered[^1] ^= 0xFF;
-        server.Server.Faults.Set(server.Content.Group + "/assets/Linux/" + bad, FileFault.WrongBody(tampered));
+        files.Faults.Set(ServedPath(bad), FileFault.WrongBody(tampered));
         module.DownLoadAssetBundle(bad, null);
         module.DownLoadAssetBundle(good, null);
 
@@ -103,7 +120,7 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
         EngineLoop.Step(0);
         Assert.Same(box, UI_MessageBox_Manager.GetInst().CurrentInfo);
 
-        server.Server.Faults.ClearAll();
+        files.Faults.ClearAll();
         box.OkFunc!();
         Assert.False(module.WaitingRetry);
         Assert.Null(UI_MessageBox_Manager.GetInst().CurrentBox);
@@ -117,15 +134,15 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
     public void ATruncatedOrMissingBodyIsRefusedBeforeSavingAndRetriedAfterTheBox(string fault)
     {
         var name = "se.bundle";
-        var served = File.ReadAllBytes(Path.Combine(server.Content.BundleFolder, name));
-        server.Server.Faults.Set(server.Content.Group + "/assets/Linux/" + name, fault == "404" ? FileFault.Status(404) : FileFault.Truncate(served.Length / 2));
+        var served = File.ReadAllBytes(Path.Combine(content.BundleFolder, name));
+        files.Faults.Set(ServedPath(name), fault == "404" ? FileFault.Status(404) : FileFault.Truncate(served.Length / 2));
         module.DownLoadAssetBundle(name, null);
 
         RunFrames(() => module.WaitingRetry && UI_MessageBox_Manager.GetInst().CurrentInfo.OkFunc is not null, idleStep: 0.5);
 
         var folder = Path.Combine(ResourceUpdateModule.DPath_Url, "Linux");
         Assert.True(!Directory.Exists(folder) || Directory.GetFiles(folder).Length == 0, "a refused download left a file");
-        server.Server.Faults.ClearAll();
+        files.Faults.ClearAll();
         UI_MessageBox_Manager.GetInst().CurrentInfo.OkFunc!();
         RunFrames(() => AssetBundleModule.DownloadingList.Count == 0);
         Assert.Equal(served, File.ReadAllBytes(Saved(name)));
@@ -138,7 +155,7 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
     {
         module.DownLoadAssetBundle(name, null);
         RunFrames(() => module.WaitingRetry);
-        Assert.Equal(0, server.Server.Requests.Count);
+        Assert.Equal(0, files.Requests.Count);
         Assert.False(File.Exists(Path.Combine(ResourceUpdateModule.DPath_Url, "escape.bundle")));
         Assert.Contains(log.Errors, e => e.StartsWith("[BundleDownloadRequest]" + name, StringComparison.Ordinal));
     }
@@ -160,10 +177,9 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
 
     // Frames of no time while a request is in flight (the loopback answer arrives in real time);
     // idle frames advance the clock so that the downloader's back-off delays pass.
-    private int RunFrames(Func<bool> done, double idleStep = 0)
+    private void RunFrames(Func<bool> done, double idleStep = 0)
     {
         var watch = Stopwatch.StartNew();
-        var most = AssetBundleModule.DownloadSlots.Sending;
         while (!done())
         {
             if (watch.Elapsed > RealLimit)
@@ -182,8 +198,14 @@ public sealed class BundleDownloadTests : IClassFixture<PatchServer>, IDisposabl
             {
                 EngineLoop.Step(idleStep);
             }
-            most = Math.Max(most, AssetBundleModule.DownloadSlots.Sending);
         }
-        return most;
+    }
+
+    /// <summary>The sample content, built once for the class.</summary>
+    public sealed class Sample : IDisposable
+    {
+        public BuiltContent Content { get; } = new();
+
+        public void Dispose() => Content.Dispose();
     }
 }

@@ -37,6 +37,8 @@ internal sealed class LoginClient : IDisposable
         ClientRunState.Reset();
         EngineContext.Reset(Clock);
         DataFolders.Current = new DataFolders(data.Path, content.PackageFolder);
+        // The store is the process's: each client starts on its own data folder's, not an earlier test's account.
+        Preferences.Shared = new Preferences(Path.Combine(data.Path, Preferences.FileName));
         Client.ConfigLoader = () => config ?? new ClientConfig { IncludeAssetBundle = true, Languages = ["English"] };
         Client.Reset();
         DebugLog.ConsoleOutput = Log;

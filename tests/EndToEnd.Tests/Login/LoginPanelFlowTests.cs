@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using DevServer.Game;
 using Engine;
 using Engine.Ui;
@@ -10,11 +11,13 @@ public sealed class LoginPanelFlowTests : IClassFixture<LoginFlowTests.Content>,
 {
     private const string Secret = "Zq7-wide-Pass";
 
-    private readonly GameServerHost servers = GameServerHost.Start(new GameServerOptions { GamePorts = [0] });
+    private readonly ConcurrentQueue<string> serverLog = new();
+    private readonly GameServerHost servers;
     private readonly LoginClient client;
 
     public LoginPanelFlowTests(LoginFlowTests.Content content)
     {
+        servers = GameServerHost.Start(new GameServerOptions { GamePorts = [0], Log = serverLog.Enqueue });
         client = new LoginClient(content.Built, servers);
     }
 
@@ -34,6 +37,19 @@ public sealed class LoginPanelFlowTests : IClassFixture<LoginFlowTests.Content>,
         {
             field.ProcessEvent(KeyEvent.Type(c));
         }
+    }
+
+    /// <summary>The texts of the box on screen and of those it covers, newest first, closing each.</summary>
+    private List<string> ShownBoxes()
+    {
+        var texts = new List<string>();
+        while (client.Box is { } box)
+        {
+            texts.Add(box.ContentText);
+            UI_MessageBox_Manager.GetInst().CloseUI();
+        }
+
+        return texts;
     }
 
     private UI_Login_Panel_Update OpenPanel()
@@ -70,5 +86,28 @@ public sealed class LoginPanelFlowTests : IClassFixture<LoginFlowTests.Content>,
         client.Until(() => servers.Accounts.Find("panel-player") is not null);
         Assert.Equal(servers.Games[0].Zone, Client.Zone);
         Assert.DoesNotContain(client.Log.Texts, t => t.Contains(Secret, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("", "Pw-7788", 0)]
+    [InlineData("long-pass", null, 1)]
+    [InlineData("<color=red>alice</color>", "Pw-7788", 1)]
+    public void BadInputInTheFormEndsInTheFormsOrTheLoginsErrorBoxWithoutThePasswordInAnyLog(string account, string? password, int hint)
+    {
+        var panel = OpenPanel();
+        string typed = password ?? new string('p', 10_000);
+        Type(panel.InputField_Account!, account);
+        Type(panel.InputField_Password!, typed);
+
+        panel.InputField_Password!.ProcessEvent(KeyEvent.Press(KeyCode.Return));
+        // The form's box comes at once; the login's once its verification has failed.
+        client.Until(() => hint == 0 || client.Logged("登录验证失败"));
+
+        string expected = hint == 0
+            ? LanguageService.Instance.GetFromFile(TextType.INTERFACE, UI_Login_Panel_Update.MissingFieldTextId)!
+            : LoginClient.Hint(hint);
+        Assert.Contains(expected, ShownBoxes());
+        Assert.Null(servers.Accounts.Find(account));
+        Assert.DoesNotContain(client.Log.Texts.Concat(serverLog), t => t.Contains(typed, StringComparison.Ordinal));
     }
 }

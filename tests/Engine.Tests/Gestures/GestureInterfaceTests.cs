@@ -86,6 +86,20 @@ public sealed class GestureInterfaceTests : GestureTest
     }
 
     [Fact]
+    public void AModuleOneRecogniserExcludesIsExcludedForEveryRecogniserAndAnEmptyNameForNone()
+    {
+        var first = Watch("first", new TapRecognizer());
+        var second = Watch("second", new TapRecognizer());
+        first.AddExcludeUIModuleList("panel");
+        first.AddExcludeUIModuleList("");
+
+        Play("0:650,650 | ");
+
+        Assert.Equal(["panel"], GestureSystem.ExcludedInterfaceModules);
+        Assert.Equal((true, null, true, null), (first.IsOverInterface, first.InterfaceObject, second.IsOverInterface, second.InterfaceObject));
+    }
+
+    [Fact]
     public void ADestroyedExcludedObjectExcludesNothing()
     {
         var tap = Watch("tap", new TapRecognizer());

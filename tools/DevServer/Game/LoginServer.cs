@@ -43,7 +43,7 @@ public sealed class LoginServer(int port, byte[] cipherKey, AccountStore account
         if (request.Account.Length == 0 || request.Password.Length == 0)
             return new Packet.LoginRep { Errcode = Packet.LoginRep.Types.ErrorCode.ParamError };
 
-        if (PlatformSignIn.Read(request.Account, request.Password) is not var (name, secret))
+        if (PlatformSignIn.Read(request.Account, request.Password) is not var (name, secret) || !LoginParameters.Acceptable(name, secret))
             return new Packet.LoginRep { Errcode = Packet.LoginRep.Types.ErrorCode.ParamError };
         if (request.Account == PlatformSignIn.Account && PlatformAccounts is { } service &&
             !(PlatformSignIn.Session(request.Password) is var (userId, session) && service.IsSignedIn(userId, session)))

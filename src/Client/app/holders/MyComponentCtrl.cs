@@ -72,6 +72,9 @@ public static class MyComponentCtrl
         }
     }
 
+    /// <summary>Forgets every holder without destroying it: the engine's reset destroys the objects themselves.</summary>
+    internal static void Reset() => Holders.Clear();
+
     /// <summary>Destroys every registered holder that still exists and forgets them all.</summary>
     public static void DestoryAllObj()
     {

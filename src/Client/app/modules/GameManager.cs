@@ -126,6 +126,7 @@ public class GameManager : Manager
         s_TimeScale = 1;
         ExecuteFrameTime = 1f / 60f;
         LoicFrameTime = 0.05f;
+        IsPrivacyOk = false;
     }
 
     protected override void Awake()

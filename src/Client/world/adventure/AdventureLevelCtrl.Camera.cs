@@ -136,13 +136,7 @@ public sealed partial class AdventureLevelCtrl
     public void ReleaseSwitchScreen() => UI_SwitchScreen_Update.ReleaseAll();
 
     /// <summary>Interface objects of that name no longer count as the interface under a touch for the level's gestures.</summary>
-    public void AddExcludeOnUGUIModuleList(string name)
-    {
-        if (TapGesture is not null)
-        {
-            GestureSystem.ExcludedInterfaceModules.Add(name);
-        }
-    }
+    public void AddExcludeOnUGUIModuleList(string name) => TapGesture?.AddExcludeUIModuleList(name);
 
     public void SetPanCheckMoveValue(float threshold, float minPanCm)
     {

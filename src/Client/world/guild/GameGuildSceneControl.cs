@@ -189,13 +189,7 @@ public class GameGuildSceneControl : SceneDollBase, IPlayerWalker
         m_fUIPenetrateY = y;
     }
 
-    public void AddExcludeOnUGUIModuleList(string name)
-    {
-        if (m_TapRecognizer is not null)
-        {
-            GestureSystem.ExcludedInterfaceModules.Add(name);
-        }
-    }
+    public void AddExcludeOnUGUIModuleList(string name) => m_TapRecognizer?.AddExcludeUIModuleList(name);
 
     private Camera? GetSceneCamera() => m_SceneCamera ??= SceneTapRay.FindSceneCamera();
 

@@ -99,13 +99,7 @@ public class GameHomeSceneControl : SceneDollBase
         BubbleInfo.SetUICanvas3DObjShow(show);
     }
 
-    public void AddExcludeOnUGUIModuleList(string name)
-    {
-        if (TapGesture is not null)
-        {
-            GestureSystem.ExcludedInterfaceModules.Add(name);
-        }
-    }
+    public void AddExcludeOnUGUIModuleList(string name) => TapGesture?.AddExcludeUIModuleList(name);
 
     protected override void Awake() => s_HomeInstance = this;
 

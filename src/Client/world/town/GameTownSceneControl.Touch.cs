@@ -53,13 +53,7 @@ public partial class GameTownSceneControl
     public void SetPanLeftCallbackFunc(Action<Vector2>? callback) => m_OnPanLeft = callback;
 
     /// <summary>Touches that begin on the named interface module no longer count as over the interface.</summary>
-    public void AddExcludeOnUGUIModuleList(string name)
-    {
-        if (m_TapRecognizer is not null && !string.IsNullOrEmpty(name))
-        {
-            GestureSystem.ExcludedInterfaceModules.Add(name);
-        }
-    }
+    public void AddExcludeOnUGUIModuleList(string name) => m_TapRecognizer?.AddExcludeUIModuleList(name);
 
     private void RegisterGestures()
     {

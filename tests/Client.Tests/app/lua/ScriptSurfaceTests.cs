@@ -241,6 +241,7 @@ public sealed class ScriptSurfaceTests : AppTest
         ("Touch", ["fingerId", "position", "deltaPosition", "phase", "tapCount"]),
         ("TouchPhase", ["Began", "Moved", "Stationary", "Ended", "Canceled"]),
         ("GestureRecognizer", ["state", "boundaryFrame", "ignoreInterface", "interfaceObject", "isOverInterface", "startPosition", "position", "startTime", "touchCount"]),
+        ("GestureRecognizer", ["AddExcludeUIModuleList"]),
         ("GestureState", ["Possible", "Recognized", "Ended", "Failed"]),
         ("TapRecognizer", ["New", "maxDuration", "maxDeltaMovement"]),
         ("LongPressRecognizer", ["New", "minimumPressDuration", "allowableMovement"]),
