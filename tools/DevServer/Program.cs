@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using DevServer.Game;
 using DevServer.Publisher;
 
@@ -42,14 +43,19 @@ public static class Program
             Console.WriteLine($"DevServer: publisher and account service {publisher.BaseUrl}");
         }
 
+        // Ctrl+C and a plain kill both end the run; the web host's own signal handling only stops
+        // its listener, so the process listens for them itself.
         using var stop = new ManualResetEventSlim();
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Set();
-        };
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         stop.Wait();
         publisher?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         return 0;
+
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.Set();
+        }
     }
 }

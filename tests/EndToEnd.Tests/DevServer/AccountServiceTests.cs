@@ -14,14 +14,13 @@ public sealed class AccountServiceTests : IDisposable
     private static string? Message(XElement reply) => reply.Name == "Error" ? (string?)reply.Attribute("Message") : null;
 
     [Theory]
-    [InlineData("alice", "secret", 0)]
-    [InlineData("Ærø 山田", "pässwörd", 0)]
-    [InlineData("bob", "hunter2", 1234)]
-    [InlineData("carol", "", 19 * TimeSpan.TicksPerMillisecond)]
-    public void ASignUpThenASignInIssueASessionTheServiceHolds(string account, string password, long urlDelta)
+    [InlineData("alice", "secret")]
+    [InlineData("Ærø 山田", "pässwörd")]
+    [InlineData("carol", "")]
+    public void ASignUpThenASignInIssueASessionTheServiceHolds(string account, string password)
     {
-        var signedUp = stand.Xml(stand.SignedUrl("/user/normalsignup", account, password, urlDelta));
-        var first = stand.Xml(stand.SignedUrl("/user/signin", account, password, urlDelta));
+        var signedUp = stand.Xml(stand.SignedUrl("/user/normalsignup", account, password));
+        var first = stand.Xml(stand.SignedUrl("/user/signin", account, password));
         var second = stand.SignIn(account, password);
 
         Assert.Equal("User", signedUp.Name);
@@ -55,7 +54,7 @@ public sealed class AccountServiceTests : IDisposable
             s => s.SignedUrl("/user/signin", "erin", "pw").Replace("/user/signin", "/user/normalsignup", StringComparison.Ordinal)
         },
         { "/user/signin", "The request's signature does not match.", s => s.SignedUrl("/user/signin", "dana", "pw", urlDelta: -1) },
-        { "/user/signin", "The request's signature does not match.", s => s.SignedUrl("/user/signin", "dana", "pw", urlDelta: RequestSignature.TickWindow + 1) },
+        { "/user/signin", "The request's signature does not match.", s => s.SignedUrl("/user/signin", "dana", "pw", urlDelta: 1) },
         { "/user/signin", "The app key is not this service's.", s => s.SignedUrl("/user/signin", "dana", "pw", appKey: "other-key") },
     };
 
@@ -73,16 +72,23 @@ public sealed class AccountServiceTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, "User", false)]
-    [InlineData(false, "Error", true)]
-    public void ASignOutSignedOverTheSignInEndsItsSessions(bool signed, string root, bool stillSignedIn)
+    [InlineData("the sign-in", "User", false)]
+    [InlineData("nothing", "User", false)]
+    [InlineData("another text", "Error", true)]
+    public void ASignOutSignedOverTheSignInOrUnsignedEndsItsSessions(string signedOver, string root, bool stillSignedIn)
     {
         stand.SignUp("fay", "pw");
         var signIn = stand.SignIn("fay", "pw");
         var id = (string)signIn.Element("Id")!;
         var token = (string)signIn.Element("Token")!;
+        var text = signedOver switch
+        {
+            "the sign-in" => stand.SignInText("fay", "pw"),
+            "another text" => stand.SignInText("fay", "other"),
+            _ => null,
+        };
 
-        var reply = stand.Xml(stand.SignOutUrl(signed ? stand.SignInText("fay", "pw") : null));
+        var reply = stand.Xml(stand.SignOutUrl(text));
 
         Assert.Equal(root, reply.Name);
         Assert.Equal(stillSignedIn, stand.Accounts.IsSignedIn(id, token));

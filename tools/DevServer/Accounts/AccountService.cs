@@ -143,7 +143,11 @@ public sealed class AccountService(string publisherToken)
         {
             if (clientSessions.Count == 0)
                 return (AccountReplies.SignedOut(), "nothing signed in");
-            if (!signInTexts.Any(text => RequestSignature.Holds(text, key, query["sign"]!)))
+            // A panel that made no sign-in of its own (the automatic re-sign-in's fresh panel) signs out
+            // with "_": the client's token and app key, checked above, then speak for it. A signature it
+            // does send must cover one of its sign-ins.
+            var sign = query["sign"]!;
+            if (sign != "_" && !signInTexts.Any(text => RequestSignature.Holds(text, key, sign)))
                 return Refuse("The sign-out is not signed over a sign-in of this client.");
             foreach (var token in clientSessions)
                 sessions.Remove(token);
@@ -228,10 +232,9 @@ public sealed class AccountService(string publisherToken)
         if (ClientProblem(query) is { } problem)
             return ("", "", "", problem);
         var prefix = $"account={account}&password={hash}&token={query["token"]}&appkey={query["appkey"]}&_=";
-        var ticks = long.Parse(query["_"]!, NumberStyles.None, CultureInfo.InvariantCulture);
+        var text = prefix + query["_"];
         var sign = query["sign"]!;
-        var text = RequestSignature.FindSignedText(prefix, ticks, RequestSignature.Key(AppKey, BaseUrl, path), sign);
-        if (text is null)
+        if (!RequestSignature.Holds(text, RequestSignature.Key(AppKey, BaseUrl, path), sign))
             return ("", "", "", sign == "_" ? "The request is not signed." : "The request's signature does not match.");
         return (account, hash, text, null);
     }

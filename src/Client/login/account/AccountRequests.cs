@@ -33,7 +33,7 @@ public static class AccountRequests
     /// <summary>Base64 of the MD5 digest of the password's UTF-8 bytes: what the service is sent instead of the password.</summary>
     public static string PasswordHash(string password) => Convert.ToBase64String(MD5.HashData(Encoding.UTF8.GetBytes(password)));
 
-    /// <summary>The local clock in 100-nanosecond ticks, read afresh at every call.</summary>
+    /// <summary>The local clock in 100-nanosecond ticks, read afresh at every call; a signed request sends the reading it signed.</summary>
     public static string Ticks() => EngineContext.Clock.LocalNow().Ticks.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The five parameters of a sign-in or sign-up, values as they are, with a fresh tick reading.</summary>

@@ -53,10 +53,11 @@ public sealed class GuestControl : Behaviour
     public void RequestSignUp(string account, string password)
     {
         var hash = AccountRequests.PasswordHash(password);
-        var sign = CreateSign.Sign(AccountRequests.AccountParameters(account, hash), AccountRequests.SigningKey(Register.SignUpPath));
+        var signedText = AccountRequests.AccountParameters(account, hash);
+        var sign = CreateSign.Sign(signedText, AccountRequests.SigningKey(Register.SignUpPath));
         if (!AccountRequests.CanSign)
             return;
-        m_url = AccountRequests.BaseUrl + Register.SignUpPath + "?" + AccountRequests.AccountParameters(account, hash) + "&sign=" + sign;
+        m_url = AccountRequests.BaseUrl + Register.SignUpPath + "?" + signedText + "&sign=" + sign;
         SendRequest();
     }
 
@@ -67,7 +68,7 @@ public sealed class GuestControl : Behaviour
         var sign = CreateSign.Sign(m_signedText, AccountRequests.SigningKey(SignInControl.SignInPath));
         if (!AccountRequests.CanSign)
             return;
-        m_url = AccountRequests.BaseUrl + SignInControl.SignInPath + "?" + AccountRequests.AccountParameters(account, hash) + "&sign=" + sign;
+        m_url = AccountRequests.BaseUrl + SignInControl.SignInPath + "?" + m_signedText + "&sign=" + sign;
         SendRequest();
     }
 

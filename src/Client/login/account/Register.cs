@@ -38,10 +38,11 @@ public sealed class Register : Behaviour
     public void RequestSignUp(string account, string password)
     {
         var hash = AccountRequests.PasswordHash(password);
-        m_sign = CreateSign.Sign(AccountRequests.AccountParameters(account, hash), AccountRequests.SigningKey(SignUpPath));
+        var signedText = AccountRequests.AccountParameters(account, hash);
+        m_sign = CreateSign.Sign(signedText, AccountRequests.SigningKey(SignUpPath));
         if (!AccountRequests.CanSign)
             return;
-        m_url = AccountRequests.BaseUrl + SignUpPath + "?" + AccountRequests.AccountParameters(account, hash) + "&sign=" + m_sign;
+        m_url = AccountRequests.BaseUrl + SignUpPath + "?" + signedText + "&sign=" + m_sign;
         SendRequest();
     }
 

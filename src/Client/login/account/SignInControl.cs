@@ -101,7 +101,7 @@ public sealed class SignInControl : Behaviour
         var sign = CreateSign.Sign(m_signedText, AccountRequests.SigningKey(SignInPath));
         if (!AccountRequests.CanSign)
             return;
-        m_url = AccountRequests.BaseUrl + SignInPath + "?" + AccountRequests.AccountParameters(account, hash) + "&sign=" + sign;
+        m_url = AccountRequests.BaseUrl + SignInPath + "?" + m_signedText + "&sign=" + sign;
         m_pending = new Attempt(account, password);
         SendRequest();
     }
