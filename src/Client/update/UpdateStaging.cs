@@ -16,10 +16,11 @@ internal static class UpdateStaging
 
     private const string BackupSuffix = "Back";
 
-    // Flushes under way at once: each blocks its thread until the disk has the file, and the
-    // shared pool's threads also carry the downloads; a few at once keep the disk busy while the
-    // download goes on, so that the commit finds little left to wait for.
-    private const int FlushWorkers = 4;
+    // Flushes under way at once: enough to keep the disk busy while the download goes on, so that
+    // the commit finds little left to wait for. Each blocks its thread until the disk has the
+    // file, and the shared pool's threads (as many as cores at first) also carry the downloads:
+    // at most half of them.
+    private static readonly int FlushWorkers = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
 
     private static readonly HashSet<string> Staged = new(StringComparer.Ordinal);
 
