@@ -6,18 +6,28 @@ namespace FenkGame.Network;
 /// <summary>
 /// Starts the disk writes of a file's bytes without waiting for them, so that the flush that makes
 /// the file durable later finds them done or under way instead of starting them all at once. Only
-/// Linux has such a call; elsewhere the flush does all the work, as before.
+/// Linux has such a call; elsewhere, or where the C library lacks it, the flush does all the work.
 /// </summary>
 internal static class FileWriteback
 {
     private const uint SyncFileRangeWrite = 2;
 
+    private static volatile bool available = OperatingSystem.IsLinux();
+
     public static void Start(SafeFileHandle file)
     {
-        if (OperatingSystem.IsLinux())
+        if (!available)
+        {
+            return;
+        }
+        try
         {
             // A file system that refuses it leaves the writes to the flush.
             _ = SyncFileRange((int)file.DangerousGetHandle(), 0, 0, SyncFileRangeWrite);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            available = false;
         }
     }
 
