@@ -242,7 +242,8 @@ public sealed class HttpTransfer : IDisposable
     // caller makes before relying on the file has little left to wait for.
     private async Task<string?> SaveBodyAsync(Stream stream, long length, IncrementalHash? md5, string path)
     {
-        var temp = path + ".tmp";
+        // The temporary name of an atomic write, which a start after a kill clears away.
+        var temp = Engine.AtomicFile.TempPathOf(path);
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         var buffer = new byte[SaveBufferSize];
         long size = 0;
