@@ -102,6 +102,10 @@ public class UpdateBench
             }
             Directory.CreateDirectory(path);
         }
+        // The deletion of the last iteration's 200 MB reaches the disk here, not during the next
+        // iteration's writes and flushes.
+        using var sync = Process.Start("sync")!;
+        sync.WaitForExit();
     }
 
     [Benchmark(Baseline = true)]

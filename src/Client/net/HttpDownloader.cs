@@ -43,7 +43,7 @@ public sealed class HttpDownloader
         this.slots = slots;
     }
 
-    /// <summary>The downloaded data of the last successful download; read it only when <see cref="error"/> is none.</summary>
+    /// <summary>The downloaded data of the last successful download that saved to no file; read it only when <see cref="error"/> is none.</summary>
     public byte[]? bytes { get; private set; }
 
     /// <summary>The last error text, or none after success.</summary>
@@ -67,9 +67,10 @@ public sealed class HttpDownloader
     /// <summary>
     /// The step that downloads base address + <paramref name="file"/> (the file part may carry a
     /// query string). With an expected size or MD5 (lower-case hex), a body that does not match
-    /// is a failed attempt.
+    /// is a failed attempt. With <paramref name="saveTo"/> a checked body is saved whole to that
+    /// file (not yet durable) and <see cref="bytes"/> stays empty.
     /// </summary>
-    public IEnumerator Download(string file, long expectedSize = -1, string? expectedMd5 = null)
+    public IEnumerator Download(string file, long expectedSize = -1, string? expectedMd5 = null, string? saveTo = null)
     {
         var mirrors = urlQueue.Count;
         if (mirrors == 0)
@@ -97,7 +98,7 @@ public sealed class HttpDownloader
             progress = 0;
             stallTime = 0;
             timedOut = false;
-            var request = HttpTransfer.Get(address, expectedSize, expectedMd5, slots).Send();
+            var request = HttpTransfer.Get(address, expectedSize, expectedMd5, slots, saveTo).Send();
             wait.uwr = request;
             Pending = request;
             foreach (var frame in Watch(request))

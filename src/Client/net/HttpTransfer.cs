@@ -14,6 +14,9 @@ public sealed class HttpTransfer : IDisposable
     // an untrusted Content-Length.
     private const long MaxPreallocation = 64L << 20;
 
+    // Reads of a body saved to a file: socket reads rarely fill more.
+    private const int SaveBufferSize = 64 * 1024;
+
     private static readonly HttpClient Shared = new(new SocketsHttpHandler
     {
         AutomaticDecompression = DecompressionMethods.None,
@@ -27,6 +30,7 @@ public sealed class HttpTransfer : IDisposable
     private readonly long expectedSize;
     private readonly string? expectedMd5;
     private readonly TransferSlots? slots;
+    private readonly string? saveTo;
     private readonly CancellationTokenSource abort = new();
     private long received;
     private long contentLength = -1;
@@ -34,24 +38,27 @@ public sealed class HttpTransfer : IDisposable
     private volatile bool sending;
     private Task? running;
 
-    private HttpTransfer(HttpMethod method, string url, long expectedSize, string? expectedMd5, TransferSlots? slots)
+    private HttpTransfer(HttpMethod method, string url, long expectedSize, string? expectedMd5, TransferSlots? slots, string? saveTo)
     {
         this.method = method;
         this.expectedSize = expectedSize;
         this.expectedMd5 = expectedMd5;
         this.slots = slots;
+        this.saveTo = saveTo;
         Url = url;
     }
 
     /// <summary>
     /// A GET of the address; the body is checked against the size and MD5 when given. With slots,
-    /// the request sends only once it holds one.
+    /// the request sends only once it holds one. With <paramref name="saveTo"/> the body goes to
+    /// that file instead of <see cref="Data"/>: written as it arrives beside it, under its name
+    /// only once whole and checked, deleted otherwise; not yet durable (flush it before relying on it).
     /// </summary>
-    public static HttpTransfer Get(string url, long expectedSize = -1, string? expectedMd5 = null, TransferSlots? slots = null) =>
-        new(HttpMethod.Get, url, expectedSize, expectedMd5, slots);
+    public static HttpTransfer Get(string url, long expectedSize = -1, string? expectedMd5 = null, TransferSlots? slots = null, string? saveTo = null) =>
+        new(HttpMethod.Get, url, expectedSize, expectedMd5, slots, saveTo);
 
     /// <summary>A HEAD of the address: only the status code is of interest.</summary>
-    public static HttpTransfer Head(string url) => new(HttpMethod.Head, url, -1, null, null);
+    public static HttpTransfer Head(string url) => new(HttpMethod.Head, url, -1, null, null, null);
 
     public string Url { get; }
 
@@ -67,7 +74,7 @@ public sealed class HttpTransfer : IDisposable
     /// <summary>The status code of the answer, or 0 when none arrived.</summary>
     public int ResponseCode { get; private set; }
 
-    /// <summary>The body of a successful GET, or none.</summary>
+    /// <summary>The body of a successful GET that saves to no file, or none.</summary>
     public byte[]? Data { get; private set; }
 
     /// <summary>Bytes of the body received so far.</summary>
@@ -156,7 +163,7 @@ public sealed class HttpTransfer : IDisposable
         {
             Error = "Request aborted";
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException)
+        catch (Exception e) when (e is HttpRequestException or IOException or UnauthorizedAccessException or OperationCanceledException)
         {
             Error = e.Message;
         }
@@ -183,22 +190,39 @@ public sealed class HttpTransfer : IDisposable
         Interlocked.Exchange(ref contentLength, length);
         using var md5 = expectedMd5 is null ? null : IncrementalHash.CreateHash(HashAlgorithmName.MD5);
         await using var stream = await response.Content.ReadAsStreamAsync(abort.Token).ConfigureAwait(false);
+        if (saveTo is not null)
+        {
+            return await SaveBodyAsync(stream, length, md5, saveTo).ConfigureAwait(false);
+        }
+
         var body = length is > 0 and <= MaxPreallocation
             ? await ReadKnownLengthAsync(stream, (int)length, md5).ConfigureAwait(false)
             : await ReadUnknownLengthAsync(stream, md5).ConfigureAwait(false);
-        if (body is null)
+        if (CheckBody(body?.Length, length, md5) is { } error)
+        {
+            return error;
+        }
+
+        Data = body;
+        return null;
+    }
+
+    // The size and MD5 of a whole body (null: it ran past the expected size).
+    private string? CheckBody(long? size, long length, IncrementalHash? md5)
+    {
+        if (size is not { } got)
         {
             return $"Size mismatch: more than the expected {expectedSize} bytes";
         }
 
-        if (length >= 0 && body.Length != length)
+        if (length >= 0 && got != length)
         {
-            return $"Body ended after {body.Length} of {length} bytes";
+            return $"Body ended after {got} of {length} bytes";
         }
 
-        if (expectedSize >= 0 && body.Length != expectedSize)
+        if (expectedSize >= 0 && got != expectedSize)
         {
-            return $"Size mismatch: expected {expectedSize} bytes, got {body.Length}";
+            return $"Size mismatch: expected {expectedSize} bytes, got {got}";
         }
 
         if (md5 is not null)
@@ -210,8 +234,62 @@ public sealed class HttpTransfer : IDisposable
             }
         }
 
-        Data = body;
         return null;
+    }
+
+    // Writes the body as it arrives instead of copying it once more after it, and starts its
+    // writes to the disk at once, so that they go on with the other downloads and the flush the
+    // caller makes before relying on the file has little left to wait for.
+    private async Task<string?> SaveBodyAsync(Stream stream, long length, IncrementalHash? md5, string path)
+    {
+        // The temporary name of an atomic write, which a start after a kill clears away.
+        var temp = Engine.AtomicFile.TempPathOf(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var buffer = new byte[SaveBufferSize];
+        long size = 0;
+        var saved = false;
+        try
+        {
+            using (var file = new FileStream(temp, new FileStreamOptions
+            {
+                Mode = FileMode.Create,
+                Access = FileAccess.Write,
+                BufferSize = 0,
+                PreallocationSize = length is > 0 and <= MaxPreallocation ? length : 0,
+            }))
+            {
+                int read;
+                while ((read = await stream.ReadAsync(buffer, abort.Token).ConfigureAwait(false)) > 0)
+                {
+                    file.Write(buffer, 0, read);
+                    md5?.AppendData(buffer, 0, read);
+                    size += read;
+                    Interlocked.Add(ref received, read);
+                    if (expectedSize >= 0 && size > expectedSize)
+                    {
+                        return CheckBody(null, length, md5);
+                    }
+                }
+
+                if (CheckBody(size, length, md5) is { } error)
+                {
+                    return error;
+                }
+
+                FileWriteback.Start(file.SafeFileHandle);
+            }
+
+            File.Move(temp, path, overwrite: true);
+            saved = true;
+            return null;
+        }
+        finally
+        {
+            if (!saved)
+            {
+                File.Delete(temp);
+            }
+        }
     }
 
     // Reads straight into the final array; a shorter body is caught by the length check.

@@ -22,6 +22,9 @@ public sealed class BundleDownloadRequest
 
     private bool resumed;
 
+    // The pending file an update's download saves the body to, or none when the bytes are kept.
+    private string? savedTo;
+
     public BundleDownloadRequest(string bundleName, DownloadCallBack? onDownloaded, AssetBundleLoadCallBack? callBack)
     {
         name = bundleName;
@@ -47,6 +50,7 @@ public sealed class BundleDownloadRequest
         IsStarted = true;
         Downloader = new HttpDownloader([Url], AssetBundleModule.DownloadSlots);
         refused = null;
+        savedTo = null;
         resumed = false;
         if (!Engine.AssetPathRules.IsPlainName(name))
         {
@@ -67,7 +71,9 @@ public sealed class BundleDownloadRequest
         }
         else
         {
-            module.StartRoutine(Downloader.Download(Uri.EscapeDataString(name), size, md5));
+            // An update's bundle goes straight to its pending file; a manifest is read from memory.
+            savedTo = UpdateStaging.IsOpen && !AssetBundleModule.IsManifestName(name) ? UpdateStaging.PendingPath(name) : null;
+            module.StartRoutine(Downloader.Download(Uri.EscapeDataString(name), size, md5, savedTo));
             return;
         }
         EngineLog.Error("[BundleDownloadRequest]" + name + ": " + refused);
@@ -80,7 +86,16 @@ public sealed class BundleDownloadRequest
         {
             return FinishResumed();
         }
-        if (refused is not null || Downloader is null || !string.IsNullOrEmpty(Downloader.error) || Downloader.bytes is not { } bytes)
+        if (refused is not null || Downloader is null || !string.IsNullOrEmpty(Downloader.error))
+        {
+            return false;
+        }
+        if (savedTo is not null)
+        {
+            ResourceUpdateModule.StageSavedFile(name);
+            return true;
+        }
+        if (Downloader.bytes is not { } bytes)
         {
             return false;
         }

@@ -122,6 +122,13 @@ public partial class ResourceUpdateModule : Behaviour
         }
     }
 
+    /// <summary>Stages a bundle its download saved as its pending file, checked, while an update gathers its set.</summary>
+    public static void StageSavedFile(string name)
+    {
+        RecordSaveTime(name);
+        UpdateStaging.StageSaved(name);
+    }
+
     /// <summary>Saves a downloaded manifest as the platform name followed by "New" when the version type keeps one; the saved name, or empty.</summary>
     public static void SaveNetAssetBundleManifestToCache(byte[] bytes, out string savedName)
     {

@@ -16,9 +16,11 @@ internal static class UpdateStaging
 
     private const string BackupSuffix = "Back";
 
-    // Flushes under way at once: each blocks its thread until the disk has the file, and the
-    // shared pool's threads also carry the downloads.
-    private const int FlushWorkers = 2;
+    // Flushes under way at once: enough to keep the disk busy while the download goes on, so that
+    // the commit finds little left to wait for. Each blocks its thread until the disk has the
+    // file, and the shared pool's threads (as many as cores at first) also carry the downloads:
+    // at most half of them.
+    private static readonly int FlushWorkers = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
 
     private static readonly HashSet<string> Staged = new(StringComparer.Ordinal);
 
@@ -52,8 +54,14 @@ internal static class UpdateStaging
     public static void Stage(string name, byte[] bytes)
     {
         // Whole at once; durable by the commit, which waits for every pending file to reach the disk.
+        AtomicFile.Write(PendingPath(name), stream => stream.Write(bytes), durable: false);
+        StageSaved(name);
+    }
+
+    /// <summary>Stages a name whose pending file was saved whole and checked (a download may save it itself).</summary>
+    public static void StageSaved(string name)
+    {
         var path = PendingPath(name);
-        AtomicFile.Write(path, stream => stream.Write(bytes), durable: false);
         Staged.Add(name);
         Taken.Remove(name);
         Flushes.Add(Disk.StartNew(() => FlushIfPresent(path)));

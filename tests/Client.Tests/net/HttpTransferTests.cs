@@ -85,6 +85,51 @@ public sealed class HttpTransferTests : IClassFixture<FileTreeFixture>
         Assert.Equal(100f / 4096, get.Progress);
     }
 
+    [Theory]
+    [InlineData("whole", true, null)]
+    [InlineData("truncated", false, null)]
+    [InlineData("wrong", false, "MD5 mismatch")]
+    [InlineData("longer", false, "Size mismatch: expected 4096 bytes, the server announced 5000")]
+    [InlineData("missing", false, "HTTP/1.1 404 Not Found")]
+    public async Task ABodySavedToAFileTakesItsNameOnlyWholeAndChecked(string fault, bool saved, string? error)
+    {
+        var data = files.Write("save/file.bin", 4096);
+        var wrong = data.ToArray();
+        wrong[4000] ^= 1;
+        var faults = files.First.Faults;
+        switch (fault)
+        {
+            case "truncated":
+                faults.Set("save/file.bin", FileFault.Truncate(1000));
+                break;
+            case "wrong":
+                faults.Set("save/file.bin", FileFault.WrongBody(wrong));
+                break;
+            case "longer":
+                faults.Set("save/file.bin", FileFault.WrongBody(new byte[5000]));
+                break;
+            case "missing":
+                faults.Set("save/file.bin", FileFault.Status(404));
+                break;
+        }
+        using var folder = new TempDirectory("saved-body-");
+        var target = Path.Combine(folder.Path, "sub", "file.binNew");
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        File.WriteAllBytes(target, [1, 2, 3]);
+
+        using var get = HttpTransfer.Get(files.First.BaseUrl + "save/file.bin", data.Length, FileTreeFixture.Md5(data), saveTo: target).Send();
+        await get.Completion.WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(saved, get.Error is null);
+        if (error is not null)
+        {
+            Assert.Equal(error, get.Error);
+        }
+        Assert.Null(get.Data);
+        Assert.Equal(saved ? data : [1, 2, 3], File.ReadAllBytes(target));
+        Assert.Equal(["file.binNew"], Directory.GetFiles(Path.GetDirectoryName(target)!).Select(Path.GetFileName));
+    }
+
     [Fact]
     public async Task TransfersBeyondTheSlotsWaitUntilASlotFrees()
     {
