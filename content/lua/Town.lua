@@ -88,12 +88,12 @@ end
 Town.talkStage = 2
 Town.lineSeconds = 3
 
--- A tapped NPC: the player walks up to it and its dialogue plays, each line over the NPC's head.
-function Town.Talk(doll, npcId)
+-- A tapped NPC's point: the player walks up to the NPC and its dialogue plays, each line over the NPC's head.
+function Town.Talk(point, npcId)
     local town = Town.control
-    town:OwnPlayerGotoObj(doll)
+    town:OwnPlayerGotoObj(point)
     GL_DialogueCtrl.onSay = function(actor, text) town:SetOneNPCHeadWord(npcId, text, Town.lineSeconds, true) end
-    Debug.Log("[Town]talking to", doll.name)
+    Debug.Log("[Town]talking to", point.name)
     GL_DialogueCtrl.Play(Town.talkStage)
 end
 
@@ -112,8 +112,8 @@ function Town.OnClick(self, kind, point, obj, id)
     elseif kind == SceneClickObjTypeEnum.PointFunc and obj.name == Town.adventurePoint then
         Debug.Log("[Town]off to the adventure")
         Scenes.Goto(Scenes.ADVENTURE)
-    elseif kind == SceneClickObjTypeEnum.None and obj.name == "Npc_" .. id .. "_doll" then
-        Town.Talk(obj, id)
+    elseif kind == SceneClickObjTypeEnum.PointFunc and obj.name:match("^Npc_%d+$") then
+        Town.Talk(obj, math.tointeger(tonumber(obj.name:sub(5))))
     elseif kind ~= SceneClickObjTypeEnum.Walk then
         Debug.Log("[Town]tapped", obj.name, tostring(kind), id)
     end

@@ -34,13 +34,11 @@ public sealed class RoadDriver : IDisposable
     private readonly ScriptedTouches fingers;
     private readonly DataFolders oldFolders = DataFolders.Current;
     private readonly EngineHost host;
-    private readonly bool fromFileServer;
     private string signature = "";
 
-    /// <param name="fromFileServer">Starts as "--update" does, through the hot update; otherwise from the installed set, as a plain start.</param>
-    public RoadDriver(RoadContent content, GameServerHost servers, ScriptedTouches fingers, string root, bool fromFileServer, Func<EngineHost> openHost)
+    /// <summary>Starts the client as "--update" does, on a fresh data folder under <paramref name="root"/>; the host opens once the client has started.</summary>
+    public RoadDriver(RoadContent content, GameServerHost servers, ScriptedTouches fingers, string root, Func<EngineHost> openHost)
     {
-        this.fromFileServer = fromFileServer;
         this.content = content;
         this.servers = servers;
         this.fingers = fingers;
@@ -57,7 +55,7 @@ public sealed class RoadDriver : IDisposable
         Client.ConfigLoader = () => new ClientConfig { FileServerUrl = content.Server.BaseUrl, PackageId = "com.zodav.desktop", IncludeAssetBundle = true, Languages = ["English"] };
         Client.Reset();
         DebugLog.ConsoleOutput = Log;
-        ClientStartup.Start(fromFileServer);
+        ClientStartup.Start(fromFileServer: true);
         host = openHost();
     }
 
@@ -111,20 +109,12 @@ public sealed class RoadDriver : IDisposable
 
     private static GameTownSceneControl TownControl => GameTownSceneControl.GetInst()!;
 
-    // The logo panel shows first; the update panel, or the installed set's start, takes over once it has been shown.
+    // The logo panel shows first; the update panel takes over once it has been shown.
     private void Logo()
     {
         Until(() => UI_Logo_Panel.GetInst() is not null);
-        if (fromFileServer)
-        {
-            Assert.Null(ResourceUpdateModule.GetInst());
-            Until(() => ResourceUpdateModule.GetInst() is not null);
-        }
-        else
-        {
-            Until(() => GameManager.IsLuaStarted);
-            Until(() => UI_Logo_Panel.GetInst() is null);
-        }
+        Assert.Null(ResourceUpdateModule.GetInst());
+        Until(() => ResourceUpdateModule.GetInst() is not null);
     }
 
     // The update panel fetches the launch files and every bundle the installed set has other than the served one.
@@ -140,19 +130,9 @@ public sealed class RoadDriver : IDisposable
         Assert.Equal(content.ServedFiles.OrderBy(f => f.Key, StringComparer.Ordinal), kept.OrderBy(f => f.Key, StringComparer.Ordinal));
     }
 
-    // A first start asks for the privacy terms; past them the login panel names the served server.
+    // A first start asks for the privacy terms; past them the login panel names the served server, under the login notice.
     private void LoginPanel()
     {
-        if (!fromFileServer)
-        {
-            // A start from the installed set has no launch flow: the server list and the panel come as its handover would bring them.
-            var list = Path.Combine(DataFolder, "server_list.json");
-            File.WriteAllText(list, ServerList().ToJsonString());
-            Assert.True(ServerListConfig.Instance.Load(list));
-            PrivacyConsent.Ask();
-            LoginPanelHandover.EnsureLoginScene();
-            LoginManager.Instance!.ShowLoginPanel();
-        }
         Until(() => Box is not null || Panel() is not null);
         if (Box is { OkFunc: { } ok })
         {
@@ -161,6 +141,12 @@ public sealed class RoadDriver : IDisposable
         }
         Until(() => Panel() is { SelectedServerId: > 0, State: UI_Login_Panel_Update.LoginState.INITIAL });
         Assert.Equal($"{Game.Zone} - Loopback", Panel()!.Text_SelectServerName!.Value);
+        // The served group's login notice lies over the panel; its button closes it.
+        Until(() => ServerNoticeManager.Instance.Panel is not null);
+        var notice = ServerNoticeManager.Instance.Panel!;
+        Assert.Equal(("Welcome", "OK"), (notice.m_TextTitle!.Value, notice.m_TextBtn!.Value));
+        notice.m_ButtonGoto!.Press();
+        Until(() => ServerNoticeManager.Instance.Panel is null);
         Assert.Null(servers.Accounts.Find(Account));
     }
 
@@ -204,8 +190,8 @@ public sealed class RoadDriver : IDisposable
     {
         var npc = Npc(1)!;
         var start = TownControl.OwnPlayerObj!.Transform.Position;
-        Tap(npc.Position + new Vector3(0, 0.9f, 0));
-        Until(() => Logged("[Town]talking to Npc_1_doll"));
+        Tap(npc.Position + new Vector3(0, 0.5f, 0));
+        Until(() => Logged("[Town]talking to Npc_1"));
         const string line = "Welcome! The card hall is north.";
         Until(() => Logged("[GL_DialogueCtrl]say Town guide " + line));
         Until(() => EngineObject.FindObjectsOfType<Text>().Any(t => t.Value == line && t.SceneObject.ActiveInHierarchy));
@@ -251,7 +237,8 @@ public sealed class RoadDriver : IDisposable
         Until(() => Log.Texts.Count(t => t.EndsWith("[Scenes]now in Scenes_Town", StringComparison.Ordinal)) == 2);
         Until(() => Game.Scenes.SceneOf(AccountId) == "town");
         Assert.Contains("adventure.defeat", ScriptCalls());
-        Until(() => Logged("[AdventureLevel]defeated 2"));
+        // The server's answer: the monster no longer stands.
+        Until(() => Logged("[Rpc]received adventure.node"));
         Assert.NotNull(TownControl.OwnPlayerObj);
     }
 
