@@ -109,17 +109,19 @@ public sealed class RoadDriver : IDisposable
 
     private static GameTownSceneControl TownControl => GameTownSceneControl.GetInst()!;
 
-    // The logo panel shows first; the update panel takes over once it has been shown.
+    // The logo panel shows first, with its copyright line, before any update starts.
     private void Logo()
     {
-        Until(() => UI_Logo_Panel.GetInst() is not null);
+        Until(() => UI_Logo_Panel.GetInst() is { m_TextInfoB: not null });
+        Frames(4);
+        Assert.Equal("© 2026 ZODav Studio", UI_Logo_Panel.GetInst()!.m_TextInfoB!.Value);
         Assert.Null(ResourceUpdateModule.GetInst());
-        Until(() => ResourceUpdateModule.GetInst() is not null);
     }
 
-    // The update panel fetches the launch files and every bundle the installed set has other than the served one.
+    // Once the logo has been shown the update panel fetches the launch files and every bundle the installed set has other than the served one.
     private void HotUpdate()
     {
+        Until(() => ResourceUpdateModule.GetInst() is not null);
         Until(() => EngineObject.FindObjectOfType<UI_ResUpdate_Panel_Update>() is not null);
         Until(() => GameManager.IsLuaStarted);
         var fetched = content.Server.Requests.Entries.Select(r => r.Path).ToList();
@@ -213,13 +215,23 @@ public sealed class RoadDriver : IDisposable
         var monster = level.GetNodeModelObj(2)!;
         Tap(monster.Transform.Position + new Vector3(0, 0.9f, 0));
         Until(() => Logged("[AdventureLevel]monster 2 comes true"));
-        Until(() => Logged("[AdventureLevel]fighting monster 2"));
     }
 
-    // The battle scene plays the server's turns: each hit's skill timeline, then its damage text and the bars.
+    // Meeting the monster starts its battle: the units stand with their bars and the server's first turn lands.
     private void Battle()
     {
+        Until(() => Logged("[AdventureLevel]fighting monster 2"));
         Until(() => Logged("[Scenes]now in Scenes_Battle"));
+        Until(() => Log.Texts.Count(t => t.Contains("[Battle]unit ", StringComparison.Ordinal) && t.Contains(" in slot ", StringComparison.Ordinal)) == 4);
+        Until(() => Logged(" takes "));
+        var pools = (PoolModule)LuaHelper.GetGameManager()!.GetGameModule("PoolModule");
+        Assert.True(pools.GetPools()["Skill_Hit"].GetAllCount() > 0, "no skill timeline was played");
+        Assert.Equal(4, pools.GetPools()["HP_Bar"].GetActiveCount());
+    }
+
+    // The battle plays to its end the turns the server ran, and the won battle defeats the monster on the server.
+    private void BattleEnd()
+    {
         Until(() => Logged("[Battle]finished"));
         var battle = Game.Battles.Of(AccountId)!;
         var expected = DevBattleReplay.Of(WonBattleSeed, Game.Battles.UnitsPerForce);
@@ -227,15 +239,16 @@ public sealed class RoadDriver : IDisposable
         Assert.Contains(Log.Texts, t => t.EndsWith($"[Battle]finished after turn {expected.Turns}; force {expected.Winner} wins", StringComparison.Ordinal));
         Assert.True(battle.Finished);
         var pools = (PoolModule)LuaHelper.GetGameManager()!.GetGameModule("PoolModule");
-        Assert.True(pools.GetPools()["Skill_Hit"].GetAllCount() > 0, "no skill timeline was played");
         Assert.Equal(expected.Bars.Order(StringComparer.Ordinal), pools.GetPools()["HP_Bar"].GetAllObjects().Select(o => o.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!.Value).Order(StringComparer.Ordinal));
     }
 
-    // The won battle defeats the monster on the server and the player stands in the town again.
+    // The player stands in the town again, its NPCs with it.
     private void BackToTown()
     {
+        BattleEnd();
         Until(() => Log.Texts.Count(t => t.EndsWith("[Scenes]now in Scenes_Town", StringComparison.Ordinal)) == 2);
         Until(() => Game.Scenes.SceneOf(AccountId) == "town");
+        Until(() => Npc(1) is { } npc && npc.GetComponent<DollControl>()?.ModelObj is not null);
         Assert.Contains("adventure.defeat", ScriptCalls());
         // The server's answer: the monster no longer stands.
         Until(() => Logged("[Rpc]received adventure.node"));
