@@ -66,9 +66,6 @@ public sealed class RoadDriver : IDisposable
 
     public string DataFolder { get; }
 
-    /// <summary>The last picture the host captured, at the end of a step.</summary>
-    public Texture2D? Picture { get; private set; }
-
     /// <summary>The road in order; a caller may replace a step or slot one in by name.</summary>
     public List<RoadStep> Steps() =>
     [
@@ -98,8 +95,8 @@ public sealed class RoadDriver : IDisposable
             {
                 throw new InvalidOperationException($"the road stopped at \"{step.Name}\":\n{e.Message}\n" + string.Join("\n", Log.Texts.TakeLast(30)), e);
             }
-            Picture = host.RunFrame(capture: true);
-            after?.Invoke(step, Picture);
+            var picture = host.RunFrame(capture: true);
+            after?.Invoke(step, picture);
         }
     }
 
@@ -116,6 +113,7 @@ public sealed class RoadDriver : IDisposable
         Frames(4);
         Assert.Equal("© 2026 ZODav Studio", UI_Logo_Panel.GetInst()!.m_TextInfoB!.Value);
         Assert.Null(ResourceUpdateModule.GetInst());
+        Assert.Equal(0, content.Server.Requests.Count);
     }
 
     // Once the logo has been shown the update panel fetches the launch files and every bundle the installed set has other than the served one.
@@ -224,6 +222,7 @@ public sealed class RoadDriver : IDisposable
         Until(() => Logged("[Scenes]now in Scenes_Battle"));
         Until(() => Log.Texts.Count(t => t.Contains("[Battle]unit ", StringComparison.Ordinal) && t.Contains(" in slot ", StringComparison.Ordinal)) == 4);
         Until(() => Logged(" takes "));
+        Assert.NotNull(Game.Battles.Of(AccountId));
         var pools = (PoolModule)LuaHelper.GetGameManager()!.GetGameModule("PoolModule");
         Assert.True(pools.GetPools()["Skill_Hit"].GetAllCount() > 0, "no skill timeline was played");
         Assert.Equal(4, pools.GetPools()["HP_Bar"].GetActiveCount());
