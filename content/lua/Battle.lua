@@ -203,6 +203,7 @@ function Battle.HitDone()
     if Battle.pending > 0 then return end
     if Battle.finished then
         Debug.Log("[Battle]finished after turn " .. Battle.turnNumber .. "; force " .. Battle.winner .. " wins")
+        if Battle.onFinished then Battle.onFinished(Battle.winner) end
     else
         Rpc.Call("battle.turn", "")
     end

@@ -112,12 +112,27 @@ function AdventureLevel.OnEnterRange(range)
     for _, node in ipairs(NODES) do
         if node.monster and level:GetNodeModelObj(node.pos) == range then
             if online() then
-                Rpc.Call("adventure.defeat", Rpc.Text(tostring(node.pos)))
+                AdventureLevel.Fight(node.pos)
             else
                 level:NodeDie(node.pos, true, nil)
             end
         end
     end
+end
+
+-- A monster met in the game is fought in the battle scene; a won battle defeats it on the server,
+-- and the player goes back to the town either way.
+function AdventureLevel.Fight(pos)
+    if AdventureLevel.fighting then return end
+    AdventureLevel.fighting = pos
+    Debug.Log("[AdventureLevel]fighting monster", pos)
+    Battle.onFinished = function(winner)
+        Battle.onFinished = nil
+        AdventureLevel.fighting = nil
+        if winner == BattleFormation.PlayerForce then Rpc.Call("adventure.defeat", Rpc.Text(tostring(pos))) end
+        Scenes.Goto(Scenes.TOWN)
+    end
+    Scenes.Goto(Scenes.BATTLE)
 end
 
 -- The test aid's hooks: keypad 1..3 change scene, 4 and 5 list and retire nodes, the buttons load units.

@@ -29,6 +29,7 @@ local kinds = {}
 
 function kinds.say(action, entry)
     Debug.Log("[GL_DialogueCtrl]say", GL_DialogueCtrl.Actors[entry.actor], entry.text)
+    if GL_DialogueCtrl.onSay then GL_DialogueCtrl.onSay(entry.actor, entry.text) end
     action:DialogueFireEvent(0.5, ET_DESTROY, 0)
 end
 

@@ -12,6 +12,7 @@ end
 
 function Player.OnLogout(me)
     Debug.Log("[Player]logged out", me.NickName)
+    if EnterGame then EnterGame.entered = false end
     if Town then Town.Leave() end
 end
 

@@ -26,8 +26,8 @@ function Town.OnEntered()
     end
     Town.control = town
     ClientHost.LuaHelper.GetResManager():PreloadPrefabListAsync(Town.pooled, nil)
-    -- The town takes the screen from the login panel until the player leaves the game.
-    if Login.panel then Login.panel:SetActive(false) end
+    -- The town takes the screen from the login panel, which the next login opens again.
+    LoginManager.Instance:CloseLogin()
     town:SetClickObjCallbackLuaFunc(Town, Town.OnClick, Town.OnClickEnd, Town.OnOwnStop, Town.OnSyncPos, nil)
     local me = ClientHost.LuaHelper.GetMe()
     town:CreateOwnPlayer(Town.model, 100, math.tointeger(me.Id), me.NickName, Town.spawn, false, false, 100)
@@ -72,6 +72,7 @@ end
 function Town.Exit()
     if ScenePlayers.scene == "town" then ScenePlayers.Leave() end
     ScenePlayers.onNpcs = nil
+    GL_DialogueCtrl.onSay = nil
     local town = Town.control
     if town == nil then return end
     for id in pairs(Town.others) do town:RemoveOnePlayer(id, true) end
@@ -79,13 +80,29 @@ function Town.Exit()
     town:RemoveAllNpc()
 end
 
--- Hits come nearest first; the first walkable one of a tap is where the player goes.
--- Back to the launcher: the login panel returns.
+-- Back to the launcher.
 function Town.Leave()
     Town.Exit()
     Town.control = nil
-    if Login.panel then Login.panel:SetActive(true) end
 end
+
+-- The dialogue stage an NPC's tap plays, and how long each of its lines stays over the NPC's head.
+Town.talkStage = 2
+Town.lineSeconds = 3
+
+-- A tapped NPC's point: the player walks up to the NPC and its dialogue plays, each line over the NPC's head.
+function Town.Talk(point, npcId)
+    local town = Town.control
+    town:OwnPlayerGotoObj(point)
+    GL_DialogueCtrl.onSay = function(actor, text) town:SetOneNPCHeadWord(npcId, text, Town.lineSeconds, true) end
+    Debug.Log("[Town]talking to", point.name)
+    GL_DialogueCtrl.Play(Town.talkStage)
+end
+
+-- The arena's point is the way out to the adventure.
+Town.adventurePoint = "PF_Arena"
+
+-- Hits come nearest first; the first walkable one of a tap is where the player goes.
 
 function Town.OnClick(self, kind, point, obj, id)
     if kind == SceneClickObjTypeEnum.Walk and not self.walking then
@@ -94,6 +111,11 @@ function Town.OnClick(self, kind, point, obj, id)
             self.control:CreateGroundEffect(point)
             Debug.Log("[Town]walking to", string.format("%.1f,%.1f", point.x, point.z))
         end
+    elseif kind == SceneClickObjTypeEnum.PointFunc and obj.name == Town.adventurePoint then
+        Debug.Log("[Town]off to the adventure")
+        Scenes.Goto(Scenes.ADVENTURE)
+    elseif kind == SceneClickObjTypeEnum.PointFunc and obj.name:match("^Npc_%d+$") then
+        Town.Talk(obj, math.tointeger(tonumber(obj.name:sub(5))))
     elseif kind ~= SceneClickObjTypeEnum.Walk then
         Debug.Log("[Town]tapped", obj.name, tostring(kind), id)
     end

@@ -42,6 +42,15 @@ function UI_Demo_Panel.Start()
             Debug.Log("[UI_Demo_Panel]scene button", Scenes.Next() and "switching" or "busy")
         end)
     end
+    -- Out of the game, back to the launcher.
+    local logout = frame:Find("LogoutButton")
+    if logout then
+        behaviour:AddClick(logout.sceneObject, function()
+            if not (EnterGame and EnterGame.entered) then return end
+            Debug.Log("[UI_Demo_Panel]logging out")
+            LoginManager.Instance:Logout()
+        end)
+    end
     local icon = frame:Find("GreyIcon").sceneObject:GetComponent(typeof(Image))
     UITools.SetGrayImageType(icon, true)
     UI_Demo_Panel.ShowHero(panel)

@@ -28,7 +28,7 @@ public sealed class AssetBundleLoadRequest
         Dependant = dependant;
         LoadType = type;
         CallBack = callBack;
-        if (ResourceUpdateModule.GetInst()?.GetDataReadLocation(bundleName) is { } location
+        if (ResourceUpdateModule.BundleSource?.GetDataReadLocation(bundleName) is { } location
             && BundleStore.Resolve(location, bundleName) is { } file)
         {
             CreateRequest = BundleStore.OpenAsync(file);

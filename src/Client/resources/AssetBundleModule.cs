@@ -105,7 +105,7 @@ public sealed partial class AssetBundleModule : Behaviour
         }
         var module = Instance!;
         module.AssetBundleModuleReset();
-        if (ResourceUpdateModule.GetInst() is { } update)
+        if (ResourceUpdateModule.BundleSource is { } update)
         {
             module.AssetBundleManifestObject = update.GetMainBundleManifest();
             if (module.AssetBundleManifestObject is { } manifest)

@@ -56,7 +56,7 @@ public sealed class BundleDownloadRequest
         {
             refused = "refused bundle name";
         }
-        else if (ResourceUpdateModule.GetInst() is not { } update
+        else if (ResourceUpdateModule.BundleSource is not { } update
             || !update.ABNameAndFileSizeList.TryGetValue(name, out var size)
             || !update.ABNameAndFileMD5List.TryGetValue(name, out var md5))
         {

@@ -25,7 +25,7 @@ internal static class DownloadedBundleCheck
         // already describe its successor. Files outside the download folder were not downloaded.
         if (Checked.Contains(name) || BundleStore.IsManifest(name)
             || Path.GetFullPath(file.Path) != Path.GetFullPath(BundleStore.Folder(BundleLocation.Downloaded) + name)
-            || ResourceUpdateModule.GetInst() is not { } update
+            || ResourceUpdateModule.BundleSource is not { } update
             || !update.ABNameAndFileSizeList.TryGetValue(name, out var size)
             || !update.ABNameAndFileMD5List.TryGetValue(name, out var md5)
             || !File.Exists(file.Path))

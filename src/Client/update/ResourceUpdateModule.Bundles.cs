@@ -11,6 +11,9 @@ public partial class ResourceUpdateModule : Behaviour
 
     private static ResourceUpdateModule? instance;
 
+    // The module the login panel released: the bundles keep opening from where its lists say.
+    private static ResourceUpdateModule? released;
+
     public ClientVersionNewType ClientVersionType { get; set; }
 
     /// <summary>Manifest of the installed data.</summary>
@@ -54,6 +57,12 @@ public partial class ResourceUpdateModule : Behaviour
     public static string DPath_Url => BundleStore.DownloadedRoot;
 
     public static ResourceUpdateModule? GetInst() => instance.IsDead() ? null : instance;
+
+    /// <summary>
+    /// The module whose file lists and bundle locations the bundle loader reads: the live one, else the
+    /// one released once the login panel opened, whose lists stay in force for the rest of the run.
+    /// </summary>
+    public static ResourceUpdateModule? BundleSource => GetInst() ?? released;
 
     /// <summary>The folder (ending with "/") to read a bundle from; empty when the bundle module has no manifest yet.</summary>
     public string GetDataReadPath(string bundleName) =>

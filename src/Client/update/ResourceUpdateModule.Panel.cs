@@ -17,6 +17,7 @@ public partial class ResourceUpdateModule
     {
         UpdatePanel?.CloseUI();
         updatePanel = null;
+        released = this;
         Destroy(this);
     }
 

@@ -172,6 +172,7 @@ public partial class ResourceUpdateModule
     {
         IsIOSSPMode = false;
         s_IsFirstLoginScene = true;
+        released = null;
     }
 
     private static (bool Found, string Version) LoadVersionFileFromABFile(bool fromSPath)

@@ -1,0 +1,362 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using ClientHost;
+using DevServer.Files;
+using DevServer.Game;
+using Engine;
+using Engine.Ui;
+using GameBase;
+using TestSupport.Input;
+using TestSupport.Logging;
+
+namespace TestSupport.Road;
+
+/// <summary>
+/// The real client on a fresh data folder, walked as a player walks it against the dev server: the logo,
+/// the hot update from the older installed set, the login panel, a typed login, the role, the town
+/// (an NPC talked to), an adventure node, its battle, the town again, the logout and the launcher.
+/// Every frame lasts <see cref="FrameSeconds"/> of game time on the injected clock; the fingers and the
+/// host are the caller's, so the same road runs headless and in the window.
+/// </summary>
+public sealed class RoadDriver : IDisposable
+{
+    public const string Account = "road-player";
+    public const string Password = "Rd7-road-Pass";
+    public const double FrameSeconds = 1.0 / 32;
+
+    /// <summary>The first start of the dev battles from the usual one that the player's force (1) wins.</summary>
+    public static readonly int WonBattleSeed = Enumerable.Range(41, 100).First(seed => DevBattleReplay.Of(seed, 2).Winner == 1);
+
+    private static readonly TimeSpan RealLimit = TimeSpan.FromSeconds(60);
+
+    private readonly RoadContent content;
+    private readonly GameServerHost servers;
+    private readonly ScriptedTouches fingers;
+    private readonly DataFolders oldFolders = DataFolders.Current;
+    private readonly EngineHost host;
+    private string signature = "";
+
+    /// <summary>Starts the client as "--update" does, on a fresh data folder under <paramref name="root"/>; the host opens once the client has started.</summary>
+    public RoadDriver(RoadContent content, GameServerHost servers, ScriptedTouches fingers, string root, Func<EngineHost> openHost)
+    {
+        this.content = content;
+        this.servers = servers;
+        this.fingers = fingers;
+        DataFolder = Path.Combine(root, "data");
+        content.Server.Requests.Clear();
+        content.Server.Faults.ClearAll();
+        content.Server.Faults.Set(content.Group + "/server_list.json", FileFault.WrongBody(System.Text.Encoding.UTF8.GetBytes(ServerList().ToJsonString())));
+        servers.Games[0].Battles.NextRandomSeed = WonBattleSeed;
+        servers.Games[0].Battles.UnitsPerForce = 2;
+
+        ClientRunState.Reset();
+        EngineContext.Reset(Clock);
+        DataFolders.Current = new DataFolders(DataFolder, content.PackageFolder);
+        Client.ConfigLoader = () => new ClientConfig { FileServerUrl = content.Server.BaseUrl, PackageId = "com.zodav.desktop", IncludeAssetBundle = true, Languages = ["English"] };
+        Client.Reset();
+        DebugLog.ConsoleOutput = Log;
+        ClientStartup.Start(fromFileServer: true);
+        host = openHost();
+    }
+
+    public ManualClock Clock { get; } = new(1000, new DateTime(2026, 12, 30, 12, 0, 0, DateTimeKind.Utc));
+
+    /// <summary>Every line the client logged.</summary>
+    public LogCapture Log { get; } = new();
+
+    public string DataFolder { get; }
+
+    /// <summary>The road in order; a caller may replace a step or slot one in by name.</summary>
+    public List<RoadStep> Steps() =>
+    [
+        new("logo", Logo),
+        new("hot update", HotUpdate),
+        new("login panel", LoginPanel),
+        new("login", TypedLogin),
+        new("server and role", ServerAndRole),
+        new("town", Town),
+        new("talk to an NPC", TalkToNpc),
+        new("adventure node", AdventureNode),
+        new("battle", Battle),
+        new("back to the town", BackToTown),
+        new("logout", Logout),
+    ];
+
+    /// <summary>Walks the steps; after each the host captures a picture and <paramref name="after"/> looks at it.</summary>
+    public void Walk(IEnumerable<RoadStep> steps, Action<RoadStep, Texture2D?>? after = null)
+    {
+        foreach (var step in steps)
+        {
+            try
+            {
+                step.Walk();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                throw new InvalidOperationException($"the road stopped at \"{step.Name}\":\n{e.Message}\n" + string.Join("\n", Log.Texts.TakeLast(30)), e);
+            }
+            var picture = host.RunFrame(capture: true);
+            after?.Invoke(step, picture);
+        }
+    }
+
+    private ulong AccountId => servers.Accounts.Find(Account)!.Id;
+
+    private GameServer Game => servers.Games[0];
+
+    private static GameTownSceneControl TownControl => GameTownSceneControl.GetInst()!;
+
+    // The logo panel shows first, with its copyright line, before any update starts.
+    private void Logo()
+    {
+        Until(() => UI_Logo_Panel.GetInst() is { m_TextInfoB: not null });
+        Frames(4);
+        Assert.Equal("© 2026 ZODav Studio", UI_Logo_Panel.GetInst()!.m_TextInfoB!.Value);
+        Assert.Null(ResourceUpdateModule.GetInst());
+        Assert.Equal(0, content.Server.Requests.Count);
+    }
+
+    // Once the logo has been shown the update panel fetches the launch files and every bundle the installed set has other than the served one.
+    private void HotUpdate()
+    {
+        Until(() => ResourceUpdateModule.GetInst() is not null);
+        Until(() => EngineObject.FindObjectOfType<UI_ResUpdate_Panel_Update>() is not null);
+        Until(() => GameManager.IsLuaStarted);
+        var fetched = content.Server.Requests.Entries.Select(r => r.Path).ToList();
+        Assert.NotEmpty(content.ChangedBundles);
+        Assert.All(content.ChangedBundles, b => Assert.Contains($"/{content.Group}/assets/Linux/{b}", fetched));
+        Assert.DoesNotContain(content.ServedFiles.Keys.Except(content.ChangedBundles), b => fetched.Contains($"/{content.Group}/assets/Linux/{b}"));
+        var kept = ContentBuilder.FileList.Read(File.ReadAllBytes(Path.Combine(ResourceUpdateModule.DPath_Url, "Linux", ContentBuilder.FileList.FileName)));
+        Assert.Equal(content.ServedFiles.OrderBy(f => f.Key, StringComparer.Ordinal), kept.OrderBy(f => f.Key, StringComparer.Ordinal));
+    }
+
+    // A first start asks for the privacy terms; past them the login panel names the served server, under the login notice.
+    private void LoginPanel()
+    {
+        Until(() => Box is not null || Panel() is not null);
+        if (Box is { OkFunc: { } ok })
+        {
+            Assert.Equal(LanguageService.Instance.GetFromFile(TextType.INTERFACE, PrivacyConsent.QuestionTextId), Box.ContentText);
+            ok();
+        }
+        Until(() => Panel() is { SelectedServerId: > 0, State: UI_Login_Panel_Update.LoginState.INITIAL });
+        Assert.Equal($"{Game.Zone} - Loopback", Panel()!.Text_SelectServerName!.Value);
+        // The served group's login notice lies over the panel; its button closes it.
+        Until(() => ServerNoticeManager.Instance.Panel is not null);
+        var notice = ServerNoticeManager.Instance.Panel!;
+        Assert.Equal(("Welcome", "OK"), (notice.m_TextTitle!.Value, notice.m_TextBtn!.Value));
+        notice.m_ButtonGoto!.Press();
+        Until(() => ServerNoticeManager.Instance.Panel is null);
+        Assert.Null(servers.Accounts.Find(Account));
+    }
+
+    // The account and password typed into the form, Enter sends them; the login server knows the account then.
+    private void TypedLogin()
+    {
+        var panel = Panel()!;
+        Type(panel.InputField_Account!, Account);
+        Type(panel.InputField_Password!, Password);
+        Assert.Equal(new string('*', Password.Length), panel.InputField_Password!.TextComponent!.Value);
+        panel.InputField_Password.ProcessEvent(KeyEvent.Press(KeyCode.Return));
+        Until(() => servers.Accounts.Find(Account) is not null);
+    }
+
+    // The chosen server takes the login, a role is made for the new account and entered.
+    private void ServerAndRole()
+    {
+        Until(() => Logged("[EnterGame]in the game as"));
+        var role = Assert.Single(servers.Accounts.Find(Account)!.Roles);
+        Assert.Equal(Game.Zone, Client.Zone);
+        Assert.Equal((role.Id, role.Nickname), ((ulong)LuaHelper.GetMe().Id, LuaHelper.GetMe().NickName));
+        var session = Game.SessionOf(AccountId)!;
+        Assert.Same(role, session.Entered);
+        signature = session.Token.Signature;
+    }
+
+    // The town replaces the login panel: the player stands in it, the relay's NPCs at their points.
+    private void Town()
+    {
+        Until(() => Logged("[Town]entered as") && TownControl.OwnPlayerDC?.ModelObj is not null);
+        Until(() => Npc(1) is { } npc && npc.GetComponent<DollControl>()?.ModelObj is not null);
+        Assert.False(ClientHost.PanelManager.Panels.ContainsKey("ui_login_panel"));
+        Assert.Equal("Scenes_Town", SceneManager.ActiveScene.Name);
+        Until(() => Game.Scenes.SceneOf(AccountId) == "town");
+        // Past the click debounce of the town's taps.
+        Frames(16);
+    }
+
+    // A tap on an NPC walks the player up to it and its dialogue plays, the guide's line over its head.
+    private void TalkToNpc()
+    {
+        var npc = Npc(1)!;
+        var start = TownControl.OwnPlayerObj!.Transform.Position;
+        Tap(npc.Position + new Vector3(0, 0.5f, 0));
+        Until(() => Logged("[Town]talking to Npc_1"));
+        const string line = "Welcome! The card hall is north.";
+        Until(() => Logged("[GL_DialogueCtrl]say Town guide " + line));
+        Until(() => EngineObject.FindObjectsOfType<Text>().Any(t => t.Value == line && t.SceneObject.ActiveInHierarchy));
+        Until(() => Game.SessionOf(AccountId)?.Destination is { } d && Vector3.Distance(new Vector3(d.X, 0, d.Z), npc.Position with { Y = 0 }) < 2);
+        Until(() => Vector3.Distance(TownControl.OwnPlayerObj!.Transform.Position, npc.Position) < Vector3.Distance(start, npc.Position) - 1);
+        Until(() => Logged("[GL_DialogueCtrl]done 2"));
+    }
+
+    // The arena's point leads to the adventure; there a tapped monster comes up to the explorer.
+    private void AdventureNode()
+    {
+        Frames(16);
+        Tap(SceneObject.Find("Town/SceneObjs/PF_root/PF_Arena")!.Transform.Position);
+        Until(() => Logged("[Scenes]now in Scenes_Adventure"));
+        Until(() => Logged("[AdventureLevel]the server has 3 nodes standing") && Logged("[AdventureLevel]node 2 stands at its marker"));
+        Assert.Contains("adventure.enter", ScriptCalls());
+        var level = SceneObject.Find("Level")!.GetComponent<AdventureLevelCtrl>()!;
+        Frames(16);
+        var monster = level.GetNodeModelObj(2)!;
+        Tap(monster.Transform.Position + new Vector3(0, 0.9f, 0));
+        Until(() => Logged("[AdventureLevel]monster 2 comes true"));
+    }
+
+    // Meeting the monster starts its battle: the units stand with their bars and the server's first turn lands.
+    private void Battle()
+    {
+        Until(() => Logged("[AdventureLevel]fighting monster 2"));
+        Until(() => Logged("[Scenes]now in Scenes_Battle"));
+        Until(() => Log.Texts.Count(t => t.Contains("[Battle]unit ", StringComparison.Ordinal) && t.Contains(" in slot ", StringComparison.Ordinal)) == 4);
+        Until(() => Logged(" takes "));
+        Assert.NotNull(Game.Battles.Of(AccountId));
+        var pools = (PoolModule)LuaHelper.GetGameManager()!.GetGameModule("PoolModule");
+        Assert.True(pools.GetPools()["Skill_Hit"].GetAllCount() > 0, "no skill timeline was played");
+        Assert.Equal(4, pools.GetPools()["HP_Bar"].GetActiveCount());
+    }
+
+    // The battle plays to its end the turns the server ran, and the won battle defeats the monster on the server.
+    private void BattleEnd()
+    {
+        Until(() => Logged("[Battle]finished"));
+        var battle = Game.Battles.Of(AccountId)!;
+        var expected = DevBattleReplay.Of(WonBattleSeed, Game.Battles.UnitsPerForce);
+        Assert.Equal(expected.Hits, Log.Texts.Where(t => t.Contains("[Battle]unit ", StringComparison.Ordinal) && t.Contains(" takes ", StringComparison.Ordinal)).Select(BattleTail));
+        Assert.Contains(Log.Texts, t => t.EndsWith($"[Battle]finished after turn {expected.Turns}; force {expected.Winner} wins", StringComparison.Ordinal));
+        Assert.True(battle.Finished);
+        var pools = (PoolModule)LuaHelper.GetGameManager()!.GetGameModule("PoolModule");
+        Assert.Equal(expected.Bars.Order(StringComparer.Ordinal), pools.GetPools()["HP_Bar"].GetAllObjects().Select(o => o.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!.Value).Order(StringComparer.Ordinal));
+    }
+
+    // The player stands in the town again, its NPCs with it.
+    private void BackToTown()
+    {
+        BattleEnd();
+        Until(() => Log.Texts.Count(t => t.EndsWith("[Scenes]now in Scenes_Town", StringComparison.Ordinal)) == 2);
+        Until(() => Game.Scenes.SceneOf(AccountId) == "town");
+        Until(() => Npc(1) is { } npc && npc.GetComponent<DollControl>()?.ModelObj is not null);
+        Assert.Contains("adventure.defeat", ScriptCalls());
+        // The server's answer: the monster no longer stands.
+        Until(() => Logged("[Rpc]received adventure.node"));
+        Assert.NotNull(TownControl.OwnPlayerObj);
+    }
+
+    // The demo panel's logout tells the server and returns to the launcher.
+    private void Logout()
+    {
+        var panel = ClientHost.PanelManager.Panels["UI_Demo_Panel"];
+        panel.Transform.Find("Frame/LogoutButton")!.SceneObject.GetComponent<Button>()!.Press();
+        Until(() => Logged("[LoginManager]JumpToCheckUpdate"));
+        Until(() => Game.SessionOf(AccountId) is null or { LoggedOut: true });
+        Until(() => SceneManager.ActiveScene.Name == "Scenes_Launcher");
+    }
+
+    /// <summary>The run's secrets: the password, the login's token signature and the transport key.</summary>
+    public IEnumerable<string> Secrets()
+    {
+        yield return Password;
+        if (signature.Length > 0)
+            yield return signature;
+        yield return ClientStartup.DevCipherKey;
+    }
+
+    /// <summary>Runs frames until the condition holds.</summary>
+    public void Until(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow + RealLimit;
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the condition was not reached");
+            Frame();
+        }
+    }
+
+    public bool Logged(string text) => Log.Texts.Any(t => t.Contains(text, StringComparison.Ordinal));
+
+    public void Dispose()
+    {
+        host.Dispose();
+        EngineObject.DestroyImmediate(SceneObject.Find("GameManager"));
+        EngineContext.Reset();
+        ClientRunState.Reset();
+        DataFolders.Current = oldFolders;
+        Client.ConfigLoader = ClientConfig.LoadBuiltIn;
+        Client.Reset();
+        content.Server.Faults.ClearAll();
+    }
+
+    private static UI_MessageBox_Info? Box => UI_MessageBox_Manager.IsExist && UI_MessageBox_Manager.GetInst().CurrentBox is not null
+        ? UI_MessageBox_Manager.GetInst().CurrentInfo
+        : null;
+
+    private static UI_Login_Panel_Update? Panel() =>
+        ClientHost.PanelManager.Panels.TryGetValue("ui_login_panel", out var panel) ? panel.GetComponent<UI_Login_Panel_Update>() : null;
+
+    private static Transform? Npc(int id) => TownControl.m_SceneObjsRoot?.Find($"Npc_root/Npc_{id}/Npc_{id}_doll");
+
+    private static void Type(InputField field, string text)
+    {
+        field.ActivateInputField();
+        foreach (char c in text)
+        {
+            field.ProcessEvent(KeyEvent.Type(c));
+        }
+    }
+
+    private static string BattleTail(string line) => line[line.IndexOf("[Battle]", StringComparison.Ordinal)..];
+
+    private void Frame()
+    {
+        host.RunFrame();
+        Thread.Sleep(1);
+    }
+
+    private void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Frame();
+        }
+    }
+
+    private void Tap(Vector3 world)
+    {
+        var screen = Camera.Main!.WorldToScreenPoint(world);
+        fingers.Down(0, screen.X, screen.Y);
+        Frame();
+        fingers.Up(0);
+        Frame();
+    }
+
+    private List<string> ScriptCalls() =>
+        [.. servers.Recorder.Packets.Where(p => p.Id == (ushort)Packet.ID.ScriptcallNtf)
+            .Select(p => Packet.Script.ScriptCall.Parser.ParseFrom(Packet.ScriptCallNtf.Parser.ParseFrom(p.Body).Buff).Name)];
+
+    /// <summary>The served server list with the dev server's listeners as its one server.</summary>
+    private JsonObject ServerList()
+    {
+        var list = JsonNode.Parse(File.ReadAllText(Path.Combine(content.ServerFolder, content.Group, "server_list.json")))!.AsObject();
+        list["servers"] = new JsonArray(new JsonObject
+        {
+            ["id"] = Game.Zone,
+            ["name"] = "Loopback",
+            ["state"] = 1,
+            ["urls_login"] = new JsonArray([.. servers.LoginUrls.Select(u => (JsonNode)u)]),
+            ["urls_game"] = new JsonArray([.. servers.GameUrls.Select(u => (JsonNode)u)]),
+        });
+        return list;
+    }
+}
