@@ -37,6 +37,24 @@ public sealed class RoadClient : IDisposable
     /// <summary>The desktop executable's host without a window.</summary>
     public static HeadlessHost NewHost() => new(new HeadlessHostOptions { Delta = 1.0 / 64, LoadWait = TimeSpan.FromSeconds(5) });
 
+    /// <summary>
+    /// A first road in this process, whose end does not count: the download stall limit runs on game time,
+    /// which runs far ahead of real time here, and a first request still compiling its way through the
+    /// HTTP stack can time out before it is answered.
+    /// </summary>
+    public static void Warm(RoadServers servers)
+    {
+        using var first = new RoadClient(servers);
+        try
+        {
+            first.EnterTown();
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.WriteLine("// the first road stopped: " + e.Message.Split('\n')[0]);
+        }
+    }
+
     /// <summary>Frames run since the start.</summary>
     public int Frames { get; private set; }
 

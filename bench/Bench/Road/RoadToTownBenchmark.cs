@@ -24,8 +24,7 @@ public class RoadToTownBenchmark
     {
         servers = new RoadServers();
         // The first road registers the account and its role, and runs everything for the first time.
-        using (var first = new RoadClient(servers))
-            first.EnterTown();
+        RoadClient.Warm(servers);
         using var second = new RoadClient(servers);
         frames = second.EnterTown();
         second.RequireUpdated();

@@ -62,6 +62,7 @@ public class TownCrowdBenchmark
     private void EnterTown(int bots)
     {
         servers = new RoadServers(bots);
+        RoadClient.Warm(servers);
         client = new RoadClient(servers);
         client.EnterTown();
         var town = GameTownSceneControl.GetInst()!;
