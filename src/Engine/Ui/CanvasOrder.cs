@@ -9,6 +9,7 @@ namespace Engine.Ui;
 internal sealed class CanvasOrder
 {
     private readonly List<CanvasBatch> _batches = [];
+    private readonly List<Canvas> _roots = [];
     public IReadOnlyList<CanvasBatch> Batches => _batches;
 
     public void Rebuild()
@@ -16,8 +17,8 @@ internal sealed class CanvasOrder
         foreach (var batch in _batches)
             foreach (var g in batch.Graphics) g.Depth = -1;
         _batches.Clear();
-        foreach (var canvas in EngineObject.FindObjectsOfType<Canvas>())
-            if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas) Walk(canvas.Transform, canvas, canvas.SortingOrder);
+        RootCanvases.CopyTo(_roots);
+        foreach (var canvas in _roots) Walk(canvas.Transform, canvas, canvas.SortingOrder);
         var sorted = _batches.Where(b => b.Graphics.Count > 0).Select((b, i) => (b, i)).OrderBy(x => x.b.SortingLayer).ThenBy(x => x.b.SortingOrder).ThenBy(x => x.i).Select(x => x.b).ToList();
         _batches.Clear();
         _batches.AddRange(sorted);
