@@ -10,6 +10,11 @@ internal sealed class CanvasOrder
 {
     private readonly List<CanvasBatch> _batches = [];
     private readonly List<Canvas> _roots = [];
+
+    // Every run opened by a rebuild, kept for the next one: the order is rebuilt several times a frame.
+    private readonly List<CanvasBatch> _runs = [];
+    private int _opened;
+
     public IReadOnlyList<CanvasBatch> Batches => _batches;
 
     public void Rebuild()
@@ -18,10 +23,16 @@ internal sealed class CanvasOrder
             foreach (var g in batch.Graphics) g.Depth = -1;
         _batches.Clear();
         RootCanvases.CopyTo(_roots);
+        _opened = 0;
         foreach (var canvas in _roots) Walk(canvas.Transform, canvas, canvas.SortingOrder);
-        var sorted = _batches.Where(b => b.Graphics.Count > 0).Select((b, i) => (b, i)).OrderBy(x => x.b.SortingLayer).ThenBy(x => x.b.SortingOrder).ThenBy(x => x.i).Select(x => x.b).ToList();
-        _batches.Clear();
-        _batches.AddRange(sorted);
+        // Runs this rebuild did not need would hold on to graphics that may be gone.
+        _runs.RemoveRange(_opened, _runs.Count - _opened);
+        for (var i = 0; i < _opened; i++)
+            if (_runs[i].Graphics.Count > 0) _batches.Add(_runs[i]);
+        _batches.Sort(static (a, b) =>
+            a.SortingLayer != b.SortingLayer ? a.SortingLayer.CompareTo(b.SortingLayer)
+            : a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder)
+            : a.Sequence.CompareTo(b.Sequence));
         var depth = 0;
         foreach (var batch in _batches)
             foreach (var g in batch.Graphics) g.Depth = depth++;
@@ -50,9 +61,9 @@ internal sealed class CanvasOrder
 
     private CanvasBatch Open(Canvas canvas, int sortingOrder)
     {
-        var batch = new CanvasBatch(canvas, sortingOrder);
-        _batches.Add(batch);
-        return batch;
+        if (_opened == _runs.Count) _runs.Add(new CanvasBatch(canvas, sortingOrder, _opened));
+        else _runs[_opened].Reuse(canvas, sortingOrder, _opened);
+        return _runs[_opened++];
     }
 
     private static void Collect(SceneObject o, CanvasBatch batch)
