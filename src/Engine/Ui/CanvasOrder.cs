@@ -15,6 +15,9 @@ internal sealed class CanvasOrder
     private readonly List<CanvasBatch> _runs = [];
     private int _opened;
 
+    // The graphics of the object being walked.
+    private readonly List<Graphic> _graphics = [];
+
     public IReadOnlyList<CanvasBatch> Batches => _batches;
 
     public void Rebuild()
@@ -66,9 +69,11 @@ internal sealed class CanvasOrder
         return _runs[_opened++];
     }
 
-    private static void Collect(SceneObject o, CanvasBatch batch)
+    private void Collect(SceneObject o, CanvasBatch batch)
     {
-        foreach (var g in o.GetComponents<Graphic>())
+        o.GetComponents(_graphics);
+        foreach (var g in _graphics)
             if (g.IsActiveAndEnabled) batch.Graphics.Add(g);
+        _graphics.Clear();
     }
 }
