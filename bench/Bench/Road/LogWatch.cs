@@ -2,15 +2,21 @@ using Engine;
 
 namespace Bench.Road;
 
-/// <summary>The client's console log, watched for one text; the last lines are kept to say where a run stopped.</summary>
-public sealed class LogWatch(string text) : ILogSink
+/// <summary>
+/// The client's console log, watched for a text and for one that says the run has stopped; the last lines
+/// are kept to say where.
+/// </summary>
+public sealed class LogWatch(string text, string stopText) : ILogSink
 {
     private const int Kept = 20;
 
     private readonly Queue<string> last = new();
     private volatile bool seen;
+    private volatile bool stopped;
 
     public bool Seen => seen;
+
+    public bool Stopped => stopped;
 
     public string Last
     {
@@ -25,6 +31,8 @@ public sealed class LogWatch(string text) : ILogSink
     {
         if (message.Contains(text, StringComparison.Ordinal))
             seen = true;
+        if (message.Contains(stopText, StringComparison.Ordinal))
+            stopped = true;
         lock (last)
         {
             if (last.Count == Kept)

@@ -19,7 +19,10 @@ public sealed class RoadClient : IDisposable
 
     private readonly RoadServers servers;
     private readonly DataFolders oldFolders = DataFolders.Current;
-    private readonly LogWatch town = new(TownEntered);
+    /// <summary>A launch download that has given up: the box it shows waits for a player.</summary>
+    private const string DownloadGaveUp = "[DownloadAndWriteToFile]";
+
+    private readonly LogWatch town = new(TownEntered, DownloadGaveUp);
     private readonly HeadlessHost host;
 
     public RoadClient(RoadServers servers)
@@ -121,14 +124,14 @@ public sealed class RoadClient : IDisposable
             throw new InvalidOperationException($"the road reached the town without the served set: no {changed}");
     }
 
-    /// <summary>Runs frames until the condition holds; throws, with the log's last lines, after a minute of real time or a failed start.</summary>
+    /// <summary>Runs frames until the condition holds; throws, with the log's last lines, after a minute of real time, a failed start or a download that gave up.</summary>
     public void Until(Func<bool> condition, string what)
     {
         var watch = Stopwatch.StartNew();
         while (!condition())
         {
-            if (watch.Elapsed > RealLimit || ClientStartup.Failure is not null)
-                throw new InvalidOperationException($"no \"{what}\" after {Frames} frames: {ClientStartup.Failure ?? "time-out"}; the log's last lines:\n{town.Last}");
+            if (watch.Elapsed > RealLimit || ClientStartup.Failure is not null || town.Stopped)
+                throw new InvalidOperationException($"no \"{what}\" after {Frames} frames: {ClientStartup.Failure ?? (town.Stopped ? "a download gave up" : "time-out")}; the log's last lines:\n{town.Last}");
             Frame();
         }
     }

@@ -8,7 +8,7 @@ namespace Bench.Road;
 /// hot update of a fresh install from the dev file server to the served set one version newer, Lua,
 /// the sign-in, the role and the town's load) to its "[Town]entered as" line, against the dev
 /// server's file server, login and game listeners. Baseline: an empty scene stepped by the same host
-/// for as many frames as the road took in the setup. The account and its role exist from the setup's
+/// for as many frames as the median road of the setup took. The account and its role exist from the setup's
 /// road on: each measured road is a returning player's on a fresh install.
 /// </summary>
 [LongOperations(warmupCount: 1, iterationCount: 5, RunStrategy.Monitoring)]
@@ -25,10 +25,18 @@ public class RoadToTownBenchmark
         servers = new RoadServers();
         // The first road registers the account and its role, and runs everything for the first time.
         RoadClient.Warm(servers);
-        using var second = new RoadClient(servers);
-        frames = second.EnterTown();
-        second.RequireUpdated();
-        Console.WriteLine($"// the road to the town took {frames} frames");
+        // Frames run as fast as they can, so their count varies with what the road waits for: the
+        // baseline steps the median of three roads.
+        var counts = new List<int>();
+        for (var i = 0; i < 3; i++)
+        {
+            using var road = new RoadClient(servers);
+            counts.Add(road.EnterTown());
+            road.RequireUpdated();
+        }
+        counts.Sort();
+        frames = counts[1];
+        Console.WriteLine($"// the roads to the town took {string.Join(", ", counts)} frames");
     }
 
     [GlobalCleanup]
