@@ -26,7 +26,7 @@ public static class Program
         catch (ArgumentException e)
         {
             Console.Error.WriteLine($"DevServer: {e.Message}");
-            Console.Error.WriteLine("usage: DevServer [--login-port N] [--game-ports N,N...] [--zone N] [--cipher-key HEX] [--publisher-port N]");
+            Console.Error.WriteLine("usage: DevServer [--login-port N] [--game-ports N,N...] [--zone N] [--bots N] [--cipher-key HEX] [--publisher-port N]");
             Console.Error.WriteLine("       DevServer files --root DIR [--port N] [--mirrors K]");
             return 2;
         }

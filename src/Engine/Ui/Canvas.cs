@@ -134,6 +134,10 @@ public sealed class Canvas : Behaviour
 
     protected override void Awake() => SceneObject.EnsureRectTransform();
 
+    protected override void OnEnable() => EngineContext.World.Ui.Canvases.Add(this);
+
+    protected override void OnDisable() => EngineContext.World.Ui.Canvases.Remove(this);
+
     protected override void LateUpdate()
     {
         if (IsRootCanvas) CanvasUpdateRegistry.Current.PerformUpdateOncePerFrame();

@@ -9,6 +9,15 @@ namespace Engine.Ui;
 internal sealed class CanvasOrder
 {
     private readonly List<CanvasBatch> _batches = [];
+    private readonly List<Canvas> _roots = [];
+
+    // Every run opened by a rebuild, kept for the next one: the order is rebuilt several times a frame.
+    private readonly List<CanvasBatch> _runs = [];
+    private int _opened;
+
+    // The graphics of the object being walked.
+    private readonly List<Graphic> _graphics = [];
+
     public IReadOnlyList<CanvasBatch> Batches => _batches;
 
     public void Rebuild()
@@ -16,11 +25,17 @@ internal sealed class CanvasOrder
         foreach (var batch in _batches)
             foreach (var g in batch.Graphics) g.Depth = -1;
         _batches.Clear();
-        foreach (var canvas in EngineObject.FindObjectsOfType<Canvas>())
-            if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas) Walk(canvas.Transform, canvas, canvas.SortingOrder);
-        var sorted = _batches.Where(b => b.Graphics.Count > 0).Select((b, i) => (b, i)).OrderBy(x => x.b.SortingLayer).ThenBy(x => x.b.SortingOrder).ThenBy(x => x.i).Select(x => x.b).ToList();
-        _batches.Clear();
-        _batches.AddRange(sorted);
+        RootCanvases.CopyTo(_roots);
+        _opened = 0;
+        foreach (var canvas in _roots) Walk(canvas.Transform, canvas, canvas.SortingOrder);
+        // Runs this rebuild did not need would hold on to graphics that may be gone.
+        _runs.RemoveRange(_opened, _runs.Count - _opened);
+        for (var i = 0; i < _opened; i++)
+            if (_runs[i].Graphics.Count > 0) _batches.Add(_runs[i]);
+        _batches.Sort(static (a, b) =>
+            a.SortingLayer != b.SortingLayer ? a.SortingLayer.CompareTo(b.SortingLayer)
+            : a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder)
+            : a.Sequence.CompareTo(b.Sequence));
         var depth = 0;
         foreach (var batch in _batches)
             foreach (var g in batch.Graphics) g.Depth = depth++;
@@ -49,14 +64,16 @@ internal sealed class CanvasOrder
 
     private CanvasBatch Open(Canvas canvas, int sortingOrder)
     {
-        var batch = new CanvasBatch(canvas, sortingOrder);
-        _batches.Add(batch);
-        return batch;
+        if (_opened == _runs.Count) _runs.Add(new CanvasBatch(canvas, sortingOrder, _opened));
+        else _runs[_opened].Reuse(canvas, sortingOrder, _opened);
+        return _runs[_opened++];
     }
 
-    private static void Collect(SceneObject o, CanvasBatch batch)
+    private void Collect(SceneObject o, CanvasBatch batch)
     {
-        foreach (var g in o.GetComponents<Graphic>())
+        o.GetComponents(_graphics);
+        foreach (var g in _graphics)
             if (g.IsActiveAndEnabled) batch.Graphics.Add(g);
+        _graphics.Clear();
     }
 }

@@ -11,6 +11,7 @@ public sealed class CanvasUpdateRegistry
     private readonly HashSet<ICanvasElement> _queued = [];
     private readonly HashSet<ICanvasElement> _graphicQueued = [];
     private readonly CanvasOrder _order = new();
+    private readonly List<Canvas> _roots = [];
     private int _lastFrame = -1;
     private bool _updating;
 
@@ -97,11 +98,11 @@ public sealed class CanvasUpdateRegistry
         return true;
     }
 
-    private static void PlaceRootCanvases()
+    private void PlaceRootCanvases()
     {
-        foreach (var canvas in EngineObject.FindObjectsOfType<Canvas>())
+        RootCanvases.CopyTo(_roots);
+        foreach (var canvas in _roots)
         {
-            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
             if (canvas.GetComponent<CanvasScaler>() is { IsActiveAndEnabled: true } scaler) scaler.Apply(canvas);
             canvas.Place();
         }

@@ -1,9 +1,11 @@
 namespace Engine.Ui;
 
-/// <summary>The interface's state in one world: the canvas update queues, the enabled event systems, a layout rebuild under way, the keyboard's key repeat.</summary>
+/// <summary>The interface's state in one world: the canvas update queues, the enabled canvases and event systems, a layout rebuild under way, the keyboard's key repeat.</summary>
 internal sealed class UiState
 {
     public CanvasUpdateRegistry CanvasUpdates { get; } = new();
+
+    public EnabledSet<Canvas> Canvases { get; } = new();
 
     /// <summary>In the order they were enabled; the last is the current one.</summary>
     public List<EventSystem> EventSystems { get; } = [];

@@ -23,6 +23,9 @@ public sealed class CommandLineTests
     [InlineData(null, "--publisher-port", "abc")]
     [InlineData(null, "--zone")]
     [InlineData(null, "--verbose", "1")]
+    [InlineData(null, "--bots", "many")]
+    [InlineData(null, "--bots", "-1")]
+    [InlineData(null, "--bots", "1001")]
     public void BadOptionsEndWithTheUsageAndCodeTwo(string? keyVariable, params string[] args)
     {
         var (code, output) = Run(keyVariable, [.. FreePorts, .. args]);
@@ -44,6 +47,19 @@ public sealed class CommandLineTests
         Assert.Equal(games, options.GamePorts);
         Assert.Equal(zone, options.Zone);
         Assert.Equal(publisher, options.PublisherPort);
+    }
+
+    [Theory]
+    [InlineData(new string[0], 2)]
+    [InlineData(new[] { "--bots", "50" }, 50)]
+    [InlineData(new[] { "--bots", "0" }, 0)]
+    public void TheBotCountReachesTheScenesOfEveryGameListener(string[] args, int bots)
+    {
+        var options = GameServerOptions.FromArgs(["--login-port", "0", "--game-ports", "0,0", .. args], _ => { });
+        using var host = GameServerHost.Start(options);
+
+        Assert.Equal(2, host.Games.Count);
+        Assert.All(host.Games, g => Assert.Equal(bots, g.Scenes.BotsPerScene));
     }
 
     private static (int Code, string Output) Run(string? keyVariable, string[] args)

@@ -93,4 +93,22 @@ public sealed class SceneRelayTests : IDisposable
             Players(ann, SceneRelay.Moved).Select(m => m.Id));
         Assert.Equal(["Smith", "Keeper"], SceneNpcs.Parser.ParseFrom(Calls(ann).Single(c => c.Name == SceneRelay.NpcList).Body).Npcs.Select(n => n.Name));
     }
+
+    [Fact]
+    public void AScenesBotCountIsTakenWhenItsFirstPlayerEnters()
+    {
+        var scenes = host.Games[0].Scenes;
+        scenes.BotsPerScene = 50;
+        Call(ann, "scene.enter", new ScenePlace { Scene = "town" });
+        ann.Until(() => Calls(ann).Any(c => c.Name == SceneRelay.NpcList));
+        scenes.BotsPerScene = 3;
+        Call(ben, "scene.enter", new ScenePlace { Scene = "town" });
+        ben.Until(() => Calls(ben).Any(c => c.Name == SceneRelay.NpcList));
+
+        scenes.StepBots();
+        ann.Until(() => Players(ann, SceneRelay.Moved).Count == 50);
+
+        Assert.Equal(Enumerable.Range(SceneRelay.FirstBotId, 50).Append(RoleId(ben)), Players(ann, SceneRelay.Appear).Select(p => p.Id));
+        Assert.Equal(Enumerable.Range(SceneRelay.FirstBotId, 50).Append(RoleId(ann)), Players(ben, SceneRelay.Appear).Select(p => p.Id));
+    }
 }

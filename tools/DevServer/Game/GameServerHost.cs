@@ -37,7 +37,10 @@ public sealed class GameServerHost : IDisposable
         var host = new GameServerHost(options);
         host.Login.Start();
         foreach (var game in host.Games)
+        {
+            game.Scenes.BotsPerScene = options.BotsPerScene;
             game.Start();
+        }
         return host;
     }
 

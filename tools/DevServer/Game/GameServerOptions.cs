@@ -11,6 +11,9 @@ public sealed class GameServerOptions
     /// <summary>The environment variable that sets the key when "--cipher-key" does not.</summary>
     public const string CipherKeyVariable = "DEVSERVER_CIPHER_KEY";
 
+    /// <summary>More bots than these would only flood the players' connections.</summary>
+    public const int MaxBotsPerScene = 1000;
+
     /// <summary>0 picks a free port.</summary>
     public int LoginPort { get; init; }
 
@@ -31,14 +34,17 @@ public sealed class GameServerOptions
 
     public Action<string> Log { get; init; } = _ => { };
 
+    /// <summary>The bots of every scene of every game listener.</summary>
+    public int BotsPerScene { get; init; } = 2;
+
     /// <summary>
-    /// Reads "--login-port N", "--game-ports N,N", "--zone N", "--publisher-port N" and "--cipher-key HEX" (or the
+    /// Reads "--login-port N", "--game-ports N,N", "--zone N", "--bots N", "--publisher-port N" and "--cipher-key HEX" (or the
     /// environment variable <see cref="CipherKeyVariable"/>). Throws <see cref="ArgumentException"/>,
     /// naming the option, on an unknown option, a missing value or one that does not read.
     /// </summary>
     public static GameServerOptions FromArgs(IReadOnlyList<string> args, Action<string> log)
     {
-        int loginPort = 7000, zone = 1;
+        int loginPort = 7000, zone = 1, bots = 2;
         int? publisherPort = null;
         IReadOnlyList<int> gamePorts = [7001, 7002];
         var key = Environment.GetEnvironmentVariable(CipherKeyVariable) ?? DefaultCipherKeyHex;
@@ -46,7 +52,7 @@ public sealed class GameServerOptions
         for (var i = 0; i < args.Count; i++)
         {
             var option = args[i];
-            if (option is not ("--login-port" or "--game-ports" or "--zone" or "--publisher-port" or "--cipher-key"))
+            if (option is not ("--login-port" or "--game-ports" or "--zone" or "--bots" or "--publisher-port" or "--cipher-key"))
                 throw new ArgumentException($"unknown option {option}");
             if (i + 1 == args.Count)
                 throw new ArgumentException($"{option} needs a value");
@@ -67,6 +73,11 @@ public sealed class GameServerOptions
                         ? z
                         : throw new ArgumentException($"{option}: \"{value}\" is not a zone number");
                     break;
+                case "--bots":
+                    bots = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var b) && b <= MaxBotsPerScene
+                        ? b
+                        : throw new ArgumentException($"{option}: \"{value}\" is not a bot count (0-{MaxBotsPerScene})");
+                    break;
                 default:
                     key = value;
                     keySource = option;
@@ -79,6 +90,7 @@ public sealed class GameServerOptions
             GamePorts = gamePorts,
             Zone = zone,
             PublisherPort = publisherPort,
+            BotsPerScene = bots,
             CipherKey = Key(keySource, key),
             Log = log,
         };

@@ -6,7 +6,7 @@ namespace DevServer.Game.Scenes;
 
 /// <summary>
 /// Who is in which scene and where: each player's scene and position, its moves relayed to the other
-/// players of the same scene, and two bots in every scene that wander between random points of the
+/// players of the same scene, and bots (two unless told) in every scene that wander between random points of the
 /// scene's square. Everything goes out as script calls; handlers run on the connections' reader
 /// threads and the bots on a timer, so all of it is under one lock.
 /// </summary>
@@ -41,6 +41,9 @@ public sealed class SceneRelay : IDisposable
 
     /// <summary>Half the side of the square round the origin the bots wander in.</summary>
     public float WanderHalf { get; set; } = 6f;
+
+    /// <summary>How many bots a scene gets when its first player enters it.</summary>
+    public int BotsPerScene { get; set; } = 2;
 
     /// <summary>Time between two bot steps; infinite stops them (tests step them by hand).</summary>
     public TimeSpan BotStepInterval
@@ -142,7 +145,7 @@ public sealed class SceneRelay : IDisposable
     {
         if (!bots.TryGetValue(scene, out var sceneBots))
         {
-            sceneBots = [.. Enumerable.Range(0, 2).Select(i => new ScenePresence(FirstBotId + i, $"Bot {i + 1}", Model, scene, RandomPointLocked()))];
+            sceneBots = [.. Enumerable.Range(0, BotsPerScene).Select(i => new ScenePresence(FirstBotId + i, $"Bot {i + 1}", Model, scene, RandomPointLocked()))];
             bots[scene] = sceneBots;
         }
         return sceneBots;
