@@ -55,7 +55,7 @@ public sealed class HttpDownloader
     /// <summary>Progress of the current request, 0 to 1.</summary>
     public float progress { get; private set; }
 
-    /// <summary>Game time in seconds since the current request last made progress.</summary>
+    /// <summary>Seconds on the clock, times the game's time scale, since the current request last made progress.</summary>
     internal float stallTime { get; private set; }
 
     /// <summary>The request in flight, from its start until it is released.</summary>
@@ -152,21 +152,21 @@ public sealed class HttpDownloader
         }
     }
 
-    // Once per frame until the request ends or stalls. Stall time grows with the game's frame
-    // time, as the game expects; real time is measured too, so that a paused game (time scale
-    // 0) cannot leave a stalled download hanging for ever. A request queued for a slot is not
-    // stalled: its server has not been asked yet.
+    // Once per frame until the request ends or stalls. A stall is measured on the clock, never in
+    // frame time: a host may run frames far faster than real time (a headless one runs them back
+    // to back), and a slow server then looks stalled after a few real milliseconds. The clock's
+    // time counts at the game's time scale, as the game expects; unscaled it is measured too, so
+    // that a paused game (time scale 0) cannot leave a stalled download hanging for ever. A
+    // request queued for a slot is not stalled: its server has not been asked yet.
     private IEnumerable<object?> Watch(HttpTransfer request)
     {
         var seen = 0L;
         var realStall = 0.0;
-        var lastGame = Time.GameTime;
-        var lastReal = clock.Now;
+        var last = clock.Now;
         while (true)
         {
             yield return null;
-            var game = Time.GameTime;
-            var real = clock.Now;
+            var now = clock.Now;
             var received = request.BytesReceived;
             if (received > seen)
             {
@@ -177,12 +177,11 @@ public sealed class HttpDownloader
             }
             else if (request.IsSending)
             {
-                stallTime += (float)(game - lastGame);
-                realStall += real - lastReal;
+                stallTime += (float)((now - last) * Time.TimeScale);
+                realStall += now - last;
             }
 
-            lastGame = game;
-            lastReal = real;
+            last = now;
             if (stallTime > StallLimitSeconds || realStall > StallLimitSeconds)
             {
                 timedOut = true;

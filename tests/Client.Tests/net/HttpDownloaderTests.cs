@@ -176,6 +176,47 @@ public sealed class HttpDownloaderTests : IClassFixture<FileTreeFixture>, IDispo
     }
 
     [Fact]
+    public void FramesRunningFarAheadOfTheClockDoNotMakeASlowServerLookStalled()
+    {
+        files.Write("slow/file.bin", 4096);
+        files.First.Faults.Set("slow/file.bin", FileFault.Stall(1000));
+        // The host's frames run on a clock of their own, as a headless run's fixed deltas do: game
+        // time races ahead while the downloader's clock, standing for real time, barely moves.
+        EngineContext.Reset(new ManualClock());
+        using var host = new HeadlessHost(new HeadlessHostOptions { Delta = 0.125 });
+        var clockStep = 0.0;
+        void Frame()
+        {
+            host.RunFrame();
+            clock.Advance(clockStep);
+        }
+
+        var downloader = NewDownloader(files.First.BaseUrl);
+        var driver = new DownloadDriver(downloader, clock, _ => Frame());
+        var step = downloader.Download("slow/file.bin");
+        driver.RunUntil(step, () => downloader.progress == 1000f / 4096);
+
+        clockStep = 1.0 / 1024;
+        for (var i = 0; i < 1024; i++)
+        {
+            Frame();
+            step.MoveNext();
+        }
+
+        Assert.True(Time.GameTime >= 128);
+        Assert.Equal(1f, downloader.stallTime);
+        Assert.Empty(warnings);
+        Assert.NotNull(downloader.Pending);
+
+        clockStep = DownloadFrames.FrameSeconds;
+        var frames = driver.RunUntil(step, () => warnings.Count > 0);
+
+        Assert.Equal(72, frames);
+        Assert.Equal($"[HttpDownloader]{files.First.BaseUrl}slow/file.bin,error:HttpDownloader timeout,retry:1", warnings[0]);
+        Assert.Null(downloader.Pending);
+    }
+
+    [Fact]
     public void ADownloadWaitingForASlotDoesNotStallAndSendsOnceTheSlotIsFree()
     {
         var data = files.Write("queued/file.bin", 4096);
