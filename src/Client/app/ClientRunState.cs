@@ -97,5 +97,6 @@ internal static class ClientRunState
         IsleOfConquestSceneControl.Reset();
         BattleFormation.ResetStaticState();
         MyComponentCtrl.Reset();
+        DelayLuaFun.Reset();
     }
 }

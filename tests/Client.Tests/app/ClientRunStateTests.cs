@@ -38,4 +38,19 @@ public sealed class ClientRunStateTests : IDisposable
         // The holder made after the reset took the name: destroying by name reaches it, not the forgotten one.
         Assert.Equal((true, false), (EngineObject.IsAlive(earlier), EngineObject.IsAlive(later)));
     }
+
+    [Fact]
+    public void AClickCoolDownStartedLateInOneRunHoldsNoClickOfTheNext()
+    {
+        EngineLoop.Step(5.0);
+        DelayLuaFun.Interval = 1f;
+        DelayLuaFun.SetNow();
+
+        EngineContext.Reset(new ManualClock());
+        ClientRunState.Reset();
+        EngineLoop.Step(0.25);
+
+        Assert.False(DelayLuaFun.IsInCountDown());
+        Assert.Equal(0.2f, DelayLuaFun.Interval);
+    }
 }

@@ -10,6 +10,8 @@ using Scripting;
 [LuaClass]
 public sealed class DelayLuaFun
 {
+    private const float DefaultInterval = 0.2f;
+
     private static readonly Stack<DelayLuaFun> Pool = new();
 
     private static float lastInvokeTime;
@@ -19,7 +21,7 @@ public sealed class DelayLuaFun
     private float lastToggleTime;
 
     /// <summary>Length of the cool-down, in seconds.</summary>
-    public static float Interval { get; set; } = 0.2f;
+    public static float Interval { get; set; } = DefaultInterval;
 
     /// <summary>The function to call; disposed when the instance is released.</summary>
     public LuaFunction? Func { get; set; }
@@ -49,6 +51,17 @@ public sealed class DelayLuaFun
 
     /// <summary>Ends the shared cool-down.</summary>
     public static void ClearTime() => lastInvokeTime = 0f;
+
+    /// <summary>
+    /// Back to a fresh process: a click time kept from an earlier run would lie ahead of the restarted
+    /// clock and hold every click until the new run caught up with it.
+    /// </summary>
+    public static void Reset()
+    {
+        lastInvokeTime = 0f;
+        Interval = DefaultInterval;
+        Pool.Clear();
+    }
 
     /// <summary>
     /// Resets the instance (its function disposed) and puts it on the free list. An instance already
