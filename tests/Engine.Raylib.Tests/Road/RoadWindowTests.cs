@@ -11,7 +11,7 @@ namespace Engine.Raylib.Tests.Road;
 /// The player's road in the window: a screenshot after each step, checked for that step's landmark, the
 /// share of the picture in the colour the sample content gives it (the logo's diamond, the update and
 /// loading covers, the login panel's checker, the town's sky, the adventure's ground, the battle's
-/// night, the launcher's dusk) and, in the town, a character's body where the camera shows it.
+/// hand of cards, the launcher's dusk) and, in the town, a character's body where the camera shows it.
 /// </summary>
 [Trait("Category", "Window")]
 [Collection(WindowCollection.Name)]
@@ -24,7 +24,10 @@ public sealed class RoadWindowTests(WindowFixture window, RoadContent content) :
     private static readonly Color32 CheckerNavy = new(24, 40, 96, 255);
     private static readonly Color32 TownSky = new(163, 182, 207, 255);
     private static readonly Color32 AdventureGround = new(89, 51, 26, 255);
-    private static readonly Color32 BattleSky = new(38, 46, 76, 255);
+    // The battle's hand: its three cards as drawn, the card sprite's green over each card's tint.
+    private static readonly Color32 FirstCard = new(41, 55, 27, 255);
+    private static readonly Color32 SecondCard = new(14, 128, 83, 255);
+    private static readonly Color32 ThirdCard = new(18, 157, 37, 255);
     private static readonly Color32 Field = new(51, 51, 51, 255);
     private static readonly Color32 LauncherSky = new(64, 31, 76, 255);
 
@@ -39,7 +42,8 @@ public sealed class RoadWindowTests(WindowFixture window, RoadContent content) :
         ["town"] = [(TownSky, 0.25f)],
         ["talk to an NPC"] = [(TownSky, 0.25f)],
         ["adventure node"] = [(AdventureGround, 0.3f)],
-        ["battle"] = [(BattleSky, 0.2f), (Field, 0.15f)],
+        // The skill effects fill the battle's view; the hand of cards lies over them.
+        ["battle"] = [(FirstCard, 0.005f), (SecondCard, 0.005f), (ThirdCard, 0.005f)],
         ["back to the town"] = [(TownSky, 0.25f)],
         ["logout"] = [(LauncherSky, 0.3f), (Field, 0.2f)],
     };
