@@ -10,8 +10,9 @@ namespace Engine.Raylib.Tests.Road;
 /// <summary>
 /// The player's road in the window: a screenshot after each step, checked for that step's landmark, the
 /// share of the picture in the colour the sample content gives it (the logo's diamond, the update and
-/// loading covers, the login panel's checker, the town's sky, the adventure's ground, the battle's
-/// hand of cards, the launcher's dusk) and, in the town, a character's body where the camera shows it.
+/// loading covers, the login panel's checker under the sign-in panel's mask and bare, the town's sky,
+/// the adventure's ground, the battle's hand of cards, the launcher's dusk) and, in the town, a
+/// character's body where the camera shows it.
 /// </summary>
 [Trait("Category", "Window")]
 [Collection(WindowCollection.Name)]
@@ -22,6 +23,10 @@ public sealed class RoadWindowTests(WindowFixture window, RoadContent content) :
     private static readonly Color32 Cover = new(13, 13, 20, 255);
     private static readonly Color32 CheckerOrange = new(230, 140, 40, 255);
     private static readonly Color32 CheckerNavy = new(24, 40, 96, 255);
+    // The publisher's sign-in panel masks the checker; its "Play as guest" button.
+    private static readonly Color32 MaskedOrange = new(104, 63, 18, 255);
+    private static readonly Color32 MaskedNavy = new(11, 18, 43, 255);
+    private static readonly Color32 GuestButton = new(17, 74, 74, 255);
     private static readonly Color32 TownSky = new(163, 182, 207, 255);
     private static readonly Color32 AdventureGround = new(89, 51, 26, 255);
     // The battle's hand: its three cards as drawn, the card sprite's green over each card's tint.
@@ -36,8 +41,8 @@ public sealed class RoadWindowTests(WindowFixture window, RoadContent content) :
     {
         ["logo"] = [(Black, 0.6f), (LogoDiamond, 0.02f)],
         ["hot update"] = [(Cover, 0.4f)],
-        ["login panel"] = [(CheckerOrange, 0.25f), (CheckerNavy, 0.25f)],
-        ["login"] = [(CheckerOrange, 0.25f), (CheckerNavy, 0.25f)],
+        ["login panel"] = [(MaskedOrange, 0.25f), (MaskedNavy, 0.25f), (GuestButton, 0.005f)],
+        ["guest login"] = [(CheckerOrange, 0.25f), (CheckerNavy, 0.25f)],
         ["server and role"] = [(Cover, 0.8f)],
         ["town"] = [(TownSky, 0.25f)],
         ["talk to an NPC"] = [(TownSky, 0.25f)],

@@ -1,11 +1,14 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using ClientHost;
+using DevServer.Accounts;
 using DevServer.Files;
 using DevServer.Game;
+using DevServer.Publisher;
 using Engine;
 using Engine.Ui;
 using GameBase;
+using Holvenstrand;
 using TestSupport.Input;
 using TestSupport.Logging;
 
@@ -13,15 +16,14 @@ namespace TestSupport.Road;
 
 /// <summary>
 /// The real client on a fresh data folder, walked as a player walks it against the dev server: the logo,
-/// the hot update from the older installed set, the login panel, a typed login, the role, the town
+/// the hot update from the older installed set, the login panel, a guest account of the publisher's
+/// sign-in panel (the dev server's account service beside its login listener), the role, the town
 /// (an NPC talked to), an adventure node, its battle, the town again, the logout and the launcher.
 /// Every frame lasts <see cref="FrameSeconds"/> of game time on the injected clock; the fingers and the
 /// host are the caller's, so the same road runs headless and in the window.
 /// </summary>
 public sealed class RoadDriver : IDisposable
 {
-    public const string Account = "road-player";
-    public const string Password = "Rd7-road-Pass";
     public const double FrameSeconds = 1.0 / 32;
 
     /// <summary>The first start of the dev battles from the usual one that the player's force (1) wins.</summary>
@@ -32,9 +34,15 @@ public sealed class RoadDriver : IDisposable
     private readonly RoadContent content;
     private readonly GameServerHost servers;
     private readonly ScriptedTouches fingers;
+    private readonly PublisherServer publisher = PublisherServer.StartAsync().GetAwaiter().GetResult();
     private readonly DataFolders oldFolders = DataFolders.Current;
     private readonly EngineHost host;
     private string signature = "";
+    private string guestPassword = "";
+    private string session = "";
+
+    /// <summary>The login listener's name of the guest account, once it is signed in.</summary>
+    private string account = "";
 
     /// <summary>Starts the client as "--update" does, on a fresh data folder under <paramref name="root"/>; the host opens once the client has started.</summary>
     public RoadDriver(RoadContent content, GameServerHost servers, ScriptedTouches fingers, string root, Func<EngineHost> openHost)
@@ -48,11 +56,21 @@ public sealed class RoadDriver : IDisposable
         content.Server.Faults.Set(content.Group + "/server_list.json", FileFault.WrongBody(System.Text.Encoding.UTF8.GetBytes(ServerList().ToJsonString())));
         servers.Games[0].Battles.NextRandomSeed = WonBattleSeed;
         servers.Games[0].Battles.UnitsPerForce = 2;
+        servers.Login.PlatformAccounts = publisher.Accounts;
 
         ClientRunState.Reset();
         EngineContext.Reset(Clock);
         DataFolders.Current = new DataFolders(DataFolder, content.PackageFolder);
-        Client.ConfigLoader = () => new ClientConfig { FileServerUrl = content.Server.BaseUrl, PackageId = "com.zodav.desktop", IncludeAssetBundle = true, Languages = ["English"] };
+        Client.ConfigLoader = () => new ClientConfig
+        {
+            FileServerUrl = content.Server.BaseUrl,
+            PackageId = "com.zodav.desktop",
+            IncludeAssetBundle = true,
+            Languages = ["English"],
+            PublisherApiUrl = publisher.BaseUrl,
+            PublisherAppKey = AccountService.DefaultAppKey,
+            AccountServiceUrl = publisher.BaseUrl,
+        };
         Client.Reset();
         DebugLog.ConsoleOutput = Log;
         ClientStartup.Start(fromFileServer: true);
@@ -72,7 +90,7 @@ public sealed class RoadDriver : IDisposable
         new("logo", Logo),
         new("hot update", HotUpdate),
         new("login panel", LoginPanel),
-        new("login", TypedLogin),
+        new("guest login", GuestLogin),
         new("server and role", ServerAndRole),
         new("town", Town),
         new("talk to an NPC", TalkToNpc),
@@ -100,7 +118,7 @@ public sealed class RoadDriver : IDisposable
         }
     }
 
-    private ulong AccountId => servers.Accounts.Find(Account)!.Id;
+    private ulong AccountId => servers.Accounts.Find(account)!.Id;
 
     private GameServer Game => servers.Games[0];
 
@@ -130,7 +148,7 @@ public sealed class RoadDriver : IDisposable
         Assert.Equal(content.ServedFiles.OrderBy(f => f.Key, StringComparer.Ordinal), kept.OrderBy(f => f.Key, StringComparer.Ordinal));
     }
 
-    // A first start asks for the privacy terms; past them the login panel names the served server, under the login notice.
+    // A first start asks for the privacy terms; past them the login panel hands the sign-in to the publisher's panel.
     private void LoginPanel()
     {
         Until(() => Box is not null || Panel() is not null);
@@ -139,7 +157,40 @@ public sealed class RoadDriver : IDisposable
             Assert.Equal(LanguageService.Instance.GetFromFile(TextType.INTERFACE, PrivacyConsent.QuestionTextId), Box.ContentText);
             ok();
         }
+        Until(() => Panel() is { State: UI_Login_Panel_Update.LoginState.SDKLOGIN } && SignIn is not null);
+        // Its buttons are bound when it starts, on the frame after it is made.
+        Frame();
+        Assert.True(SignIn!.GuestBtn!.SceneObject.ActiveInHierarchy);
+        Assert.DoesNotContain(publisher.Accounts.Requests.Entries, r => r.Path == GuestControl.NewAccountPath);
+    }
+
+    // "Play as guest" issues an account and signs it up; continue signs in with it and "Enter game" hands
+    // the session to the login panel, which names the served server under the login notice; its
+    // button sends the session to the login listener, which the account service vouches for.
+    private void GuestLogin()
+    {
+        var signIn = SignIn!;
+        signIn.GuestBtn!.Press();
+        var guest = signIn.GetComponentInChildren<GuestControl>()!;
+        Until(() => guest.Stage == 1);
+        var name = guest.UserInput!.Text[GuestControl.AccountPrefix.Length..];
+        Assert.StartsWith(GuestControl.AccountPrefix, guest.UserInput.Text);
+        Assert.NotNull(publisher.Accounts.Find(name));
+        guestPassword = guest.PasswordInput!.Text[GuestControl.PasswordPrefix.Length..];
+        Assert.True(publisher.Accounts.Find(name)!.PasswordMatches(AccountRequests.PasswordHash(guestPassword)));
+        var userId = guest.UserId;
+        guest.GuestContinueBtn!.Press();
+        Until(() => !EngineObject.IsAlive(guest));
+        session = KWSDKConector.Token;
+        Assert.True(publisher.Accounts.IsSignedIn(userId, session));
+        Assert.Equal(
+            [(GuestControl.NewAccountPath, "issued " + name), (Register.SignUpPath, "signed up " + userId), (SignInControl.SignInPath, "signed in " + userId)],
+            publisher.Accounts.Requests.Entries.Select(r => (r.Path, r.Outcome)));
+        Frame();
+        Assert.True(signIn.EnterBtn!.SceneObject.ActiveSelf);
+        signIn.EnterBtn.Press();
         Until(() => Panel() is { SelectedServerId: > 0, State: UI_Login_Panel_Update.LoginState.INITIAL });
+        Assert.False(EngineObject.IsAlive(signIn));
         Assert.Equal($"{Game.Zone} - Loopback", Panel()!.Text_SelectServerName!.Value);
         // The served group's login notice lies over the panel; its button closes it.
         Until(() => ServerNoticeManager.Instance.Panel is not null);
@@ -147,25 +198,17 @@ public sealed class RoadDriver : IDisposable
         Assert.Equal(("Welcome", "OK"), (notice.m_TextTitle!.Value, notice.m_TextBtn!.Value));
         notice.m_ButtonGoto!.Press();
         Until(() => ServerNoticeManager.Instance.Panel is null);
-        Assert.Null(servers.Accounts.Find(Account));
-    }
-
-    // The account and password typed into the form, Enter sends them; the login server knows the account then.
-    private void TypedLogin()
-    {
-        var panel = Panel()!;
-        Type(panel.InputField_Account!, Account);
-        Type(panel.InputField_Password!, Password);
-        Assert.Equal(new string('*', Password.Length), panel.InputField_Password!.TextComponent!.Value);
-        panel.InputField_Password.ProcessEvent(KeyEvent.Press(KeyCode.Return));
-        Until(() => servers.Accounts.Find(Account) is not null);
+        account = "sdk:" + userId;
+        Assert.Null(servers.Accounts.Find(account));
+        Panel()!.Button_GameEnter!.Press();
+        Until(() => servers.Accounts.Find(account) is not null);
     }
 
     // The chosen server takes the login, a role is made for the new account and entered.
     private void ServerAndRole()
     {
         Until(() => Logged("[EnterGame]in the game as"));
-        var role = Assert.Single(servers.Accounts.Find(Account)!.Roles);
+        var role = Assert.Single(servers.Accounts.Find(account)!.Roles);
         Assert.Equal(Game.Zone, Client.Zone);
         Assert.Equal((role.Id, role.Nickname), ((ulong)LuaHelper.GetMe().Id, LuaHelper.GetMe().NickName));
         var session = Game.SessionOf(AccountId)!;
@@ -264,14 +307,13 @@ public sealed class RoadDriver : IDisposable
         Until(() => SceneManager.ActiveScene.Name == "Scenes_Launcher");
     }
 
-    /// <summary>The run's secrets: the password, the login's token signature and the transport key.</summary>
-    public IEnumerable<string> Secrets()
-    {
-        yield return Password;
-        if (signature.Length > 0)
-            yield return signature;
-        yield return ClientStartup.DevCipherKey;
-    }
+    /// <summary>
+    /// The run's secrets: the guest password and its hash, the account service's session, the publisher's
+    /// token and app key, the login's token signature and the transport key.
+    /// </summary>
+    public IEnumerable<string> Secrets() =>
+        new[] { guestPassword, AccountRequests.PasswordHash(guestPassword), session, publisher.Token, AccountService.DefaultAppKey, signature, ClientStartup.DevCipherKey }
+            .Where(s => s.Length > 0);
 
     /// <summary>Runs frames until the condition holds.</summary>
     public void Until(Func<bool> condition)
@@ -296,25 +338,19 @@ public sealed class RoadDriver : IDisposable
         Client.ConfigLoader = ClientConfig.LoadBuiltIn;
         Client.Reset();
         content.Server.Faults.ClearAll();
+        publisher.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 
     private static UI_MessageBox_Info? Box => UI_MessageBox_Manager.IsExist && UI_MessageBox_Manager.GetInst().CurrentBox is not null
         ? UI_MessageBox_Manager.GetInst().CurrentInfo
         : null;
 
+    private static SignInControl? SignIn => KWSDKConector._instance?.SignInPanel;
+
     private static UI_Login_Panel_Update? Panel() =>
         ClientHost.PanelManager.Panels.TryGetValue("ui_login_panel", out var panel) ? panel.GetComponent<UI_Login_Panel_Update>() : null;
 
     private static Transform? Npc(int id) => TownControl.m_SceneObjsRoot?.Find($"Npc_root/Npc_{id}/Npc_{id}_doll");
-
-    private static void Type(InputField field, string text)
-    {
-        field.ActivateInputField();
-        foreach (char c in text)
-        {
-            field.ProcessEvent(KeyEvent.Type(c));
-        }
-    }
 
     private static string BattleTail(string line) => line[line.IndexOf("[Battle]", StringComparison.Ordinal)..];
 
