@@ -49,6 +49,7 @@ public sealed class RoadWindowTests(WindowFixture window, RoadContent content) :
         ["adventure node"] = [(AdventureGround, 0.3f)],
         // The skill effects fill the battle's view; the hand of cards lies over them.
         ["battle"] = [(FirstCard, 0.005f), (SecondCard, 0.005f), (ThirdCard, 0.005f)],
+        ["play a hand card"] = [(FirstCard, 0.005f), (SecondCard, 0.005f), (ThirdCard, 0.005f)],
         ["back to the town"] = [(TownSky, 0.25f)],
         ["logout"] = [(LauncherSky, 0.3f), (Field, 0.2f)],
     };

@@ -18,7 +18,7 @@ namespace TestSupport.Road;
 /// The real client on a fresh data folder, walked as a player walks it against the dev server: the logo,
 /// the hot update from the older installed set, the login panel, a guest account of the publisher's
 /// sign-in panel (the dev server's account service beside its login listener), the role, the town
-/// (an NPC talked to), an adventure node, its battle, the town again, the logout and the launcher.
+/// (an NPC talked to), an adventure node, its battle with a hand card played, the town again, the logout and the launcher.
 /// Every frame lasts <see cref="FrameSeconds"/> of game time on the injected clock; the fingers and the
 /// host are the caller's, so the same road runs headless and in the window.
 /// </summary>
@@ -96,6 +96,7 @@ public sealed class RoadDriver : IDisposable
         new("talk to an NPC", TalkToNpc),
         new("adventure node", AdventureNode),
         new("battle", Battle),
+        new("play a hand card", PlayHandCard),
         new("back to the town", BackToTown),
         new("logout", Logout),
     ];
@@ -271,6 +272,24 @@ public sealed class RoadDriver : IDisposable
         Assert.Equal(4, pools.GetPools()["HP_Bar"].GetActiveCount());
     }
 
+    // The hand's first card dragged onto the first field slot: the player's unit the server stood in that
+    // slot plays it on the first enemy still standing.
+    private void PlayHandCard()
+    {
+        var hand = EngineObject.FindObjectsOfType<DragHandCard>().First().Transform.Parent!;
+        var card = hand.Find("Card1")!;
+        var slot = hand.Find("Slot1")!;
+        Drag(ScreenCentre(card), ScreenCentre(slot));
+        Until(() => Logged("[UI_HandCard_Panel]card played 1 Slot1"));
+        Assert.Same(slot, card.Parent);
+        var units = Game.Battles.Of(AccountId)!.Start().Units;
+        var player = units.Single(u => u.Force == 1 && u.Slot == 1).Id;
+        var enemies = units.Where(u => u.Force != 1).Select(u => u.Id).ToList();
+        var played = Assert.Single(Log.Texts, t => t.Contains("[Battle]card 1 ", StringComparison.Ordinal));
+        Assert.Contains(BattleTail(played), enemies.Select(e => $"[Battle]card 1 played by unit {player} on unit {e}"));
+        Assert.False(Logged("[Battle]finished"), "the battle ended before the card was played");
+    }
+
     // The battle plays to its end the turns the server ran, and the won battle defeats the monster on the server.
     private void BattleEnd()
     {
@@ -375,6 +394,42 @@ public sealed class RoadDriver : IDisposable
         Frame();
         fingers.Up(0);
         Frame();
+    }
+
+    // The mouse pressed on the point, moved to the other in six steps and released there; the interface's
+    // events read the mouse, the scene's taps the fingers.
+    private void Drag(Vector2 from, Vector2 to)
+    {
+        var pointer = new ScriptedPointer();
+        var events = EngineObject.FindObjectsOfType<EventSystem>().Select(e => (System: e, Earlier: e.PointerInput)).ToList();
+        events.ForEach(e => e.System.PointerInput = pointer);
+        try
+        {
+            pointer.MoveTo(from.X, from.Y);
+            Frame();
+            pointer.Press();
+            Frame();
+            for (var step = 1; step <= 6; step++)
+            {
+                var at = Vector2.Lerp(from, to, step / 6f);
+                pointer.MoveTo(at.X, at.Y);
+                Frame();
+            }
+            pointer.Release();
+            Frames(2);
+        }
+        finally
+        {
+            events.ForEach(e => e.System.PointerInput = e.Earlier);
+        }
+    }
+
+    private static Vector2 ScreenCentre(Transform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)rect).GetWorldCorners(corners);
+        var camera = rect.SceneObject.GetComponentInParent<Canvas>()!.EventCamera;
+        return RectTransformUtility.WorldToScreenPoint(camera, (corners[0] + corners[2]) / 2);
     }
 
     private List<string> ScriptCalls() =>
