@@ -9,10 +9,10 @@ namespace Engine.Raylib.Tests.Road;
 
 /// <summary>
 /// The player's road in the window: a screenshot after each step, checked for that step's landmark, the
-/// share of the picture in the colour the sample content gives it (the logo's diamond, the update and
-/// loading covers, the login panel's checker under the sign-in panel's mask and bare, the town's sky,
-/// the adventure's ground, the battle's hand of cards, the launcher's dusk) and, in the town, a
-/// character's body where the camera shows it.
+/// share of the picture in the colour the sample content gives it (the logo's diamond, the privacy
+/// question over the update panel, the loading cover, the login panel's checker under the sign-in
+/// panel's mask and bare, the town's sky, the adventure's ground, the battle's hand of cards, the
+/// launcher's dusk) and, in the town, a character's body where the camera shows it.
 /// </summary>
 [Trait("Category", "Window")]
 [Collection(WindowCollection.Name)]
@@ -21,6 +21,9 @@ public sealed class RoadWindowTests(WindowFixture window, RoadContent content) :
     private static readonly Color32 Black = new(0, 0, 0, 255);
     private static readonly Color32 LogoDiamond = new(245, 197, 24, 255);
     private static readonly Color32 Cover = new(13, 13, 20, 255);
+    // The privacy question's box over the update panel's sky.
+    private static readonly Color32 PrivacyBox = new(40, 48, 65, 255);
+    private static readonly Color32 UpdateSky = new(20, 170, 220, 255);
     private static readonly Color32 CheckerOrange = new(230, 140, 40, 255);
     private static readonly Color32 CheckerNavy = new(24, 40, 96, 255);
     // The publisher's sign-in panel masks the checker; its "Play as guest" button.
@@ -40,7 +43,7 @@ public sealed class RoadWindowTests(WindowFixture window, RoadContent content) :
     private static readonly Dictionary<string, (Color32 Colour, float Share)[]> Landmarks = new()
     {
         ["logo"] = [(Black, 0.6f), (LogoDiamond, 0.02f)],
-        ["hot update"] = [(Cover, 0.4f)],
+        ["hot update"] = [(PrivacyBox, 0.1f), (UpdateSky, 0.1f)],
         ["login panel"] = [(MaskedOrange, 0.25f), (MaskedNavy, 0.25f), (GuestButton, 0.005f)],
         ["guest login"] = [(CheckerOrange, 0.25f), (CheckerNavy, 0.25f)],
         ["server and role"] = [(Cover, 0.8f)],
