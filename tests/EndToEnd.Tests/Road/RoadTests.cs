@@ -28,7 +28,7 @@ public sealed class RoadTests(RoadContent content) : IClassFixture<RoadContent>
         {
             var walked = new List<string>();
             road.Walk(road.Steps(), (step, _) => walked.Add(step.Name));
-            Assert.Equal(["logo", "hot update", "login panel", "login", "server and role", "town", "talk to an NPC", "adventure node", "battle", "back to the town", "logout"], walked);
+            Assert.Equal(["logo", "hot update", "login panel", "guest login", "server and role", "town", "talk to an NPC", "adventure node", "battle", "play a hand card", "back to the town", "logout"], walked);
             RoadSecrets.AssertNoneIn(road.Secrets(), road.Log.Texts, road.DataFolder);
         }
         FileTreeSnapshot.AssertChangesOnlyUnder(before, FileTreeSnapshot.Take(watched), Path.Combine(root.Path, "data"));

@@ -9,9 +9,10 @@ namespace Engine.Raylib.Tests.Road;
 
 /// <summary>
 /// The player's road in the window: a screenshot after each step, checked for that step's landmark, the
-/// share of the picture in the colour the sample content gives it (the logo's diamond, the update and
-/// loading covers, the login panel's checker, the town's sky, the adventure's ground, the battle's
-/// night, the launcher's dusk) and, in the town, a character's body where the camera shows it.
+/// share of the picture in the colour the sample content gives it (the logo's diamond, the privacy
+/// question over the update panel, the loading cover, the login panel's checker under the sign-in
+/// panel's mask and bare, the town's sky, the adventure's ground, the battle's hand of cards, the
+/// launcher's dusk) and, in the town, a character's body where the camera shows it.
 /// </summary>
 [Trait("Category", "Window")]
 [Collection(WindowCollection.Name)]
@@ -20,11 +21,21 @@ public sealed class RoadWindowTests(WindowFixture window, RoadContent content) :
     private static readonly Color32 Black = new(0, 0, 0, 255);
     private static readonly Color32 LogoDiamond = new(245, 197, 24, 255);
     private static readonly Color32 Cover = new(13, 13, 20, 255);
+    // The privacy question's box over the update panel's sky.
+    private static readonly Color32 PrivacyBox = new(40, 48, 65, 255);
+    private static readonly Color32 UpdateSky = new(20, 170, 220, 255);
     private static readonly Color32 CheckerOrange = new(230, 140, 40, 255);
     private static readonly Color32 CheckerNavy = new(24, 40, 96, 255);
+    // The publisher's sign-in panel masks the checker; its "Play as guest" button.
+    private static readonly Color32 MaskedOrange = new(104, 63, 18, 255);
+    private static readonly Color32 MaskedNavy = new(11, 18, 43, 255);
+    private static readonly Color32 GuestButton = new(17, 74, 74, 255);
     private static readonly Color32 TownSky = new(163, 182, 207, 255);
     private static readonly Color32 AdventureGround = new(89, 51, 26, 255);
-    private static readonly Color32 BattleSky = new(38, 46, 76, 255);
+    // The battle's hand: its three cards as drawn, the card sprite's green over each card's tint.
+    private static readonly Color32 FirstCard = new(41, 55, 27, 255);
+    private static readonly Color32 SecondCard = new(14, 128, 83, 255);
+    private static readonly Color32 ThirdCard = new(18, 157, 37, 255);
     private static readonly Color32 Field = new(51, 51, 51, 255);
     private static readonly Color32 LauncherSky = new(64, 31, 76, 255);
 
@@ -32,14 +43,16 @@ public sealed class RoadWindowTests(WindowFixture window, RoadContent content) :
     private static readonly Dictionary<string, (Color32 Colour, float Share)[]> Landmarks = new()
     {
         ["logo"] = [(Black, 0.6f), (LogoDiamond, 0.02f)],
-        ["hot update"] = [(Cover, 0.4f)],
-        ["login panel"] = [(CheckerOrange, 0.25f), (CheckerNavy, 0.25f)],
-        ["login"] = [(CheckerOrange, 0.25f), (CheckerNavy, 0.25f)],
+        ["hot update"] = [(PrivacyBox, 0.1f), (UpdateSky, 0.1f)],
+        ["login panel"] = [(MaskedOrange, 0.25f), (MaskedNavy, 0.25f), (GuestButton, 0.005f)],
+        ["guest login"] = [(CheckerOrange, 0.25f), (CheckerNavy, 0.25f)],
         ["server and role"] = [(Cover, 0.8f)],
         ["town"] = [(TownSky, 0.25f)],
         ["talk to an NPC"] = [(TownSky, 0.25f)],
         ["adventure node"] = [(AdventureGround, 0.3f)],
-        ["battle"] = [(BattleSky, 0.2f), (Field, 0.15f)],
+        // The skill effects fill the battle's view; the hand of cards lies over them.
+        ["battle"] = [(FirstCard, 0.005f), (SecondCard, 0.005f), (ThirdCard, 0.005f)],
+        ["play a hand card"] = [(FirstCard, 0.005f), (SecondCard, 0.005f), (ThirdCard, 0.005f)],
         ["back to the town"] = [(TownSky, 0.25f)],
         ["logout"] = [(LauncherSky, 0.3f), (Field, 0.2f)],
     };

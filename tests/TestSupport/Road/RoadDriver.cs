@@ -1,11 +1,14 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using ClientHost;
+using DevServer.Accounts;
 using DevServer.Files;
 using DevServer.Game;
+using DevServer.Publisher;
 using Engine;
 using Engine.Ui;
 using GameBase;
+using Holvenstrand;
 using TestSupport.Input;
 using TestSupport.Logging;
 
@@ -13,15 +16,14 @@ namespace TestSupport.Road;
 
 /// <summary>
 /// The real client on a fresh data folder, walked as a player walks it against the dev server: the logo,
-/// the hot update from the older installed set, the login panel, a typed login, the role, the town
-/// (an NPC talked to), an adventure node, its battle, the town again, the logout and the launcher.
+/// the hot update from the older installed set, the login panel, a guest account of the publisher's
+/// sign-in panel (the dev server's account service beside its login listener), the role, the town
+/// (an NPC talked to), an adventure node, its battle with a hand card played, the town again, the logout and the launcher.
 /// Every frame lasts <see cref="FrameSeconds"/> of game time on the injected clock; the fingers and the
 /// host are the caller's, so the same road runs headless and in the window.
 /// </summary>
 public sealed class RoadDriver : IDisposable
 {
-    public const string Account = "road-player";
-    public const string Password = "Rd7-road-Pass";
     public const double FrameSeconds = 1.0 / 32;
 
     /// <summary>The first start of the dev battles from the usual one that the player's force (1) wins.</summary>
@@ -32,9 +34,15 @@ public sealed class RoadDriver : IDisposable
     private readonly RoadContent content;
     private readonly GameServerHost servers;
     private readonly ScriptedTouches fingers;
+    private readonly PublisherServer publisher = PublisherServer.StartAsync().GetAwaiter().GetResult();
     private readonly DataFolders oldFolders = DataFolders.Current;
     private readonly EngineHost host;
     private string signature = "";
+    private string guestPassword = "";
+    private string session = "";
+
+    /// <summary>The login listener's name of the guest account, once it is signed in.</summary>
+    private string account = "";
 
     /// <summary>Starts the client as "--update" does, on a fresh data folder under <paramref name="root"/>; the host opens once the client has started.</summary>
     public RoadDriver(RoadContent content, GameServerHost servers, ScriptedTouches fingers, string root, Func<EngineHost> openHost)
@@ -48,11 +56,21 @@ public sealed class RoadDriver : IDisposable
         content.Server.Faults.Set(content.Group + "/server_list.json", FileFault.WrongBody(System.Text.Encoding.UTF8.GetBytes(ServerList().ToJsonString())));
         servers.Games[0].Battles.NextRandomSeed = WonBattleSeed;
         servers.Games[0].Battles.UnitsPerForce = 2;
+        servers.Login.PlatformAccounts = publisher.Accounts;
 
         ClientRunState.Reset();
         EngineContext.Reset(Clock);
         DataFolders.Current = new DataFolders(DataFolder, content.PackageFolder);
-        Client.ConfigLoader = () => new ClientConfig { FileServerUrl = content.Server.BaseUrl, PackageId = "com.zodav.desktop", IncludeAssetBundle = true, Languages = ["English"] };
+        Client.ConfigLoader = () => new ClientConfig
+        {
+            FileServerUrl = content.Server.BaseUrl,
+            PackageId = "com.zodav.desktop",
+            IncludeAssetBundle = true,
+            Languages = ["English"],
+            PublisherApiUrl = publisher.BaseUrl,
+            PublisherAppKey = AccountService.DefaultAppKey,
+            AccountServiceUrl = publisher.BaseUrl,
+        };
         Client.Reset();
         DebugLog.ConsoleOutput = Log;
         ClientStartup.Start(fromFileServer: true);
@@ -72,12 +90,13 @@ public sealed class RoadDriver : IDisposable
         new("logo", Logo),
         new("hot update", HotUpdate),
         new("login panel", LoginPanel),
-        new("login", TypedLogin),
+        new("guest login", GuestLogin),
         new("server and role", ServerAndRole),
         new("town", Town),
         new("talk to an NPC", TalkToNpc),
         new("adventure node", AdventureNode),
         new("battle", Battle),
+        new("play a hand card", PlayHandCard),
         new("back to the town", BackToTown),
         new("logout", Logout),
     ];
@@ -100,7 +119,7 @@ public sealed class RoadDriver : IDisposable
         }
     }
 
-    private ulong AccountId => servers.Accounts.Find(Account)!.Id;
+    private ulong AccountId => servers.Accounts.Find(account)!.Id;
 
     private GameServer Game => servers.Games[0];
 
@@ -130,7 +149,7 @@ public sealed class RoadDriver : IDisposable
         Assert.Equal(content.ServedFiles.OrderBy(f => f.Key, StringComparer.Ordinal), kept.OrderBy(f => f.Key, StringComparer.Ordinal));
     }
 
-    // A first start asks for the privacy terms; past them the login panel names the served server, under the login notice.
+    // A first start asks for the privacy terms; past them the login panel hands the sign-in to the publisher's panel.
     private void LoginPanel()
     {
         Until(() => Box is not null || Panel() is not null);
@@ -139,7 +158,40 @@ public sealed class RoadDriver : IDisposable
             Assert.Equal(LanguageService.Instance.GetFromFile(TextType.INTERFACE, PrivacyConsent.QuestionTextId), Box.ContentText);
             ok();
         }
+        Until(() => Panel() is { State: UI_Login_Panel_Update.LoginState.SDKLOGIN } && SignIn is not null);
+        // Its buttons are bound when it starts, on the frame after it is made.
+        Frame();
+        Assert.True(SignIn!.GuestBtn!.SceneObject.ActiveInHierarchy);
+        Assert.DoesNotContain(publisher.Accounts.Requests.Entries, r => r.Path == GuestControl.NewAccountPath);
+    }
+
+    // "Play as guest" issues an account and signs it up; continue signs in with it and "Enter game" hands
+    // the session to the login panel, which names the served server under the login notice; its
+    // button sends the session to the login listener, which the account service vouches for.
+    private void GuestLogin()
+    {
+        var signIn = SignIn!;
+        signIn.GuestBtn!.Press();
+        var guest = signIn.GetComponentInChildren<GuestControl>()!;
+        Until(() => guest.Stage == 1);
+        var name = guest.UserInput!.Text[GuestControl.AccountPrefix.Length..];
+        Assert.StartsWith(GuestControl.AccountPrefix, guest.UserInput.Text);
+        Assert.NotNull(publisher.Accounts.Find(name));
+        guestPassword = guest.PasswordInput!.Text[GuestControl.PasswordPrefix.Length..];
+        Assert.True(publisher.Accounts.Find(name)!.PasswordMatches(AccountRequests.PasswordHash(guestPassword)));
+        var userId = guest.UserId;
+        guest.GuestContinueBtn!.Press();
+        Until(() => !EngineObject.IsAlive(guest));
+        session = KWSDKConector.Token;
+        Assert.True(publisher.Accounts.IsSignedIn(userId, session));
+        Assert.Equal(
+            [(GuestControl.NewAccountPath, "issued " + name), (Register.SignUpPath, "signed up " + userId), (SignInControl.SignInPath, "signed in " + userId)],
+            publisher.Accounts.Requests.Entries.Select(r => (r.Path, r.Outcome)));
+        Frame();
+        Assert.True(signIn.EnterBtn!.SceneObject.ActiveSelf);
+        signIn.EnterBtn.Press();
         Until(() => Panel() is { SelectedServerId: > 0, State: UI_Login_Panel_Update.LoginState.INITIAL });
+        Assert.False(EngineObject.IsAlive(signIn));
         Assert.Equal($"{Game.Zone} - Loopback", Panel()!.Text_SelectServerName!.Value);
         // The served group's login notice lies over the panel; its button closes it.
         Until(() => ServerNoticeManager.Instance.Panel is not null);
@@ -147,25 +199,17 @@ public sealed class RoadDriver : IDisposable
         Assert.Equal(("Welcome", "OK"), (notice.m_TextTitle!.Value, notice.m_TextBtn!.Value));
         notice.m_ButtonGoto!.Press();
         Until(() => ServerNoticeManager.Instance.Panel is null);
-        Assert.Null(servers.Accounts.Find(Account));
-    }
-
-    // The account and password typed into the form, Enter sends them; the login server knows the account then.
-    private void TypedLogin()
-    {
-        var panel = Panel()!;
-        Type(panel.InputField_Account!, Account);
-        Type(panel.InputField_Password!, Password);
-        Assert.Equal(new string('*', Password.Length), panel.InputField_Password!.TextComponent!.Value);
-        panel.InputField_Password.ProcessEvent(KeyEvent.Press(KeyCode.Return));
-        Until(() => servers.Accounts.Find(Account) is not null);
+        account = "sdk:" + userId;
+        Assert.Null(servers.Accounts.Find(account));
+        Panel()!.Button_GameEnter!.Press();
+        Until(() => servers.Accounts.Find(account) is not null);
     }
 
     // The chosen server takes the login, a role is made for the new account and entered.
     private void ServerAndRole()
     {
         Until(() => Logged("[EnterGame]in the game as"));
-        var role = Assert.Single(servers.Accounts.Find(Account)!.Roles);
+        var role = Assert.Single(servers.Accounts.Find(account)!.Roles);
         Assert.Equal(Game.Zone, Client.Zone);
         Assert.Equal((role.Id, role.Nickname), ((ulong)LuaHelper.GetMe().Id, LuaHelper.GetMe().NickName));
         var session = Game.SessionOf(AccountId)!;
@@ -228,6 +272,24 @@ public sealed class RoadDriver : IDisposable
         Assert.Equal(4, pools.GetPools()["HP_Bar"].GetActiveCount());
     }
 
+    // The hand's first card dragged onto the first field slot: the player's unit the server stood in that
+    // slot plays it on the first enemy still standing.
+    private void PlayHandCard()
+    {
+        var hand = EngineObject.FindObjectsOfType<DragHandCard>().First().Transform.Parent!;
+        var card = hand.Find("Card1")!;
+        var slot = hand.Find("Slot1")!;
+        Drag(ScreenCentre(card), ScreenCentre(slot));
+        Until(() => Logged("[UI_HandCard_Panel]card played 1 Slot1"));
+        Assert.Same(slot, card.Parent);
+        var units = Game.Battles.Of(AccountId)!.Start().Units;
+        var player = units.Single(u => u.Force == 1 && u.Slot == 1).Id;
+        var enemies = units.Where(u => u.Force != 1).Select(u => u.Id).ToList();
+        var played = Assert.Single(Log.Texts, t => t.Contains("[Battle]card 1 ", StringComparison.Ordinal));
+        Assert.Contains(BattleTail(played), enemies.Select(e => $"[Battle]card 1 played by unit {player} on unit {e}"));
+        Assert.False(Logged("[Battle]finished"), "the battle ended before the card was played");
+    }
+
     // The battle plays to its end the turns the server ran, and the won battle defeats the monster on the server.
     private void BattleEnd()
     {
@@ -264,14 +326,13 @@ public sealed class RoadDriver : IDisposable
         Until(() => SceneManager.ActiveScene.Name == "Scenes_Launcher");
     }
 
-    /// <summary>The run's secrets: the password, the login's token signature and the transport key.</summary>
-    public IEnumerable<string> Secrets()
-    {
-        yield return Password;
-        if (signature.Length > 0)
-            yield return signature;
-        yield return ClientStartup.DevCipherKey;
-    }
+    /// <summary>
+    /// The run's secrets: the guest password and its hash, the account service's session, the publisher's
+    /// token and app key, the login's token signature and the transport key.
+    /// </summary>
+    public IEnumerable<string> Secrets() =>
+        new[] { guestPassword, AccountRequests.PasswordHash(guestPassword), session, publisher.Token, AccountService.DefaultAppKey, signature, ClientStartup.DevCipherKey }
+            .Where(s => s.Length > 0);
 
     /// <summary>Runs frames until the condition holds.</summary>
     public void Until(Func<bool> condition)
@@ -296,25 +357,19 @@ public sealed class RoadDriver : IDisposable
         Client.ConfigLoader = ClientConfig.LoadBuiltIn;
         Client.Reset();
         content.Server.Faults.ClearAll();
+        publisher.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 
     private static UI_MessageBox_Info? Box => UI_MessageBox_Manager.IsExist && UI_MessageBox_Manager.GetInst().CurrentBox is not null
         ? UI_MessageBox_Manager.GetInst().CurrentInfo
         : null;
 
+    private static SignInControl? SignIn => KWSDKConector._instance?.SignInPanel;
+
     private static UI_Login_Panel_Update? Panel() =>
         ClientHost.PanelManager.Panels.TryGetValue("ui_login_panel", out var panel) ? panel.GetComponent<UI_Login_Panel_Update>() : null;
 
     private static Transform? Npc(int id) => TownControl.m_SceneObjsRoot?.Find($"Npc_root/Npc_{id}/Npc_{id}_doll");
-
-    private static void Type(InputField field, string text)
-    {
-        field.ActivateInputField();
-        foreach (char c in text)
-        {
-            field.ProcessEvent(KeyEvent.Type(c));
-        }
-    }
 
     private static string BattleTail(string line) => line[line.IndexOf("[Battle]", StringComparison.Ordinal)..];
 
@@ -339,6 +394,42 @@ public sealed class RoadDriver : IDisposable
         Frame();
         fingers.Up(0);
         Frame();
+    }
+
+    // The mouse pressed on the point, moved to the other in six steps and released there; the interface's
+    // events read the mouse, the scene's taps the fingers.
+    private void Drag(Vector2 from, Vector2 to)
+    {
+        var pointer = new ScriptedPointer();
+        var events = EngineObject.FindObjectsOfType<EventSystem>().Select(e => (System: e, Earlier: e.PointerInput)).ToList();
+        events.ForEach(e => e.System.PointerInput = pointer);
+        try
+        {
+            pointer.MoveTo(from.X, from.Y);
+            Frame();
+            pointer.Press();
+            Frame();
+            for (var step = 1; step <= 6; step++)
+            {
+                var at = Vector2.Lerp(from, to, step / 6f);
+                pointer.MoveTo(at.X, at.Y);
+                Frame();
+            }
+            pointer.Release();
+            Frames(2);
+        }
+        finally
+        {
+            events.ForEach(e => e.System.PointerInput = e.Earlier);
+        }
+    }
+
+    private static Vector2 ScreenCentre(Transform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)rect).GetWorldCorners(corners);
+        var camera = rect.SceneObject.GetComponentInParent<Canvas>()!.EventCamera;
+        return RectTransformUtility.WorldToScreenPoint(camera, (corners[0] + corners[2]) / 2);
     }
 
     private List<string> ScriptCalls() =>

@@ -173,7 +173,7 @@ public class CmtTimeLineCtrl : PoolCtrl
 
     public void Stop() => Stop(false);
 
-    /// <summary>Stops the playing commands, goes back to the pool and calls the completion callback; nothing when not playing.</summary>
+    /// <summary>Stops the playing commands, goes back to the pool and calls the completion callback once; nothing when not playing.</summary>
     public void Stop(bool immediate)
     {
         if (IsInitialized())
@@ -197,7 +197,10 @@ public class CmtTimeLineCtrl : PoolCtrl
         }
         Playing = false;
         Release();
-        CompleteCallFunc?.Invoke();
+        // The callback belongs to this play: a pooled timeline played again without one must not call it again.
+        var completed = CompleteCallFunc;
+        CompleteCallFunc = null;
+        completed?.Invoke();
         if (CtrlBgmVolume)
         {
             LuaHelper.GetAudioManager()?.FadeBGMTo(1f, true, null);

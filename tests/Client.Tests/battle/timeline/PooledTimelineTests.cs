@@ -54,6 +54,36 @@ public sealed class PooledTimelineTests : TimelineTest
         Assert.False(instance.ActiveSelf);
     }
 
+    [Fact]
+    public void ATimelineSpawnedAgainFromItsPoolDoesNotCallTheEarlierPlaysCompletion()
+    {
+        var pools = (PoolModule)AppFacade.Instance.GetManager<GameManager>("GameManager")!.GetGameModule("PoolModule");
+        var pool = pools.CreatePool("Skill_Test", Skill, 0, false, BattleEngine.GetSkillRoot(), AssetBundleModule.InitPoolObject)!;
+        var timeline = pool.Spawn(Vector3.Zero, Quaternion.Identity)!.GetComponent<CmtTimeLineCtrl>()!;
+        timeline.SetReleaseFunc(pool.UnSpawn);
+        var completions = 0;
+        timeline.CompleteCallFunc = () => completions++;
+        timeline.Initialize(Owner, null, PlayTimeLineMode.DEFAULT_MODE, false, CameraAnimMode.PLAY);
+        Steps(10);
+        Assert.Equal(1, completions);
+
+        var again = pool.Spawn(Vector3.Zero, Quaternion.Identity)!.GetComponent<CmtTimeLineCtrl>()!;
+        Assert.Same(timeline, again);
+        again.Initialize(Owner, null, PlayTimeLineMode.DEFAULT_MODE, false, CameraAnimMode.PLAY);
+        Steps(10);
+        Assert.False(again.IsPlaying());
+        Assert.Equal(1, completions);
+    }
+
+    private static void Steps(int count)
+    {
+        EngineLoop.Step(0);
+        for (var i = 0; i < count; i++)
+        {
+            EngineLoop.Step(1.0 / 60);
+        }
+    }
+
     private static ComponentRegistry MakeRegistry()
     {
         var registry = EngineComponents.RegisterAll(new ComponentRegistry());
