@@ -14,7 +14,7 @@ public sealed class UiDrawCommand
         Graphic = graphic;
         Canvas = batch.Canvas;
         var root = batch.Canvas.RootCanvas;
-        RenderMode = root.RenderMode == RenderMode.ScreenSpaceCamera && root.WorldCamera.IsDead() ? RenderMode.ScreenSpaceOverlay : root.RenderMode;
+        RenderMode = DrawnMode(root);
         Camera = RenderMode == RenderMode.ScreenSpaceCamera ? root.WorldCamera : null;
         SortingOrder = batch.SortingOrder;
         SortingLayer = batch.SortingLayer;
@@ -91,6 +91,10 @@ public sealed class UiDrawCommand
     /// reserved quads of a text) and are left out.
     /// </summary>
     public IReadOnlyList<UiDrawRun> Runs { get; }
+
+    /// <summary>How a root canvas is drawn: camera mode without a camera draws as overlay.</summary>
+    internal static RenderMode DrawnMode(Canvas root) =>
+        root.RenderMode == RenderMode.ScreenSpaceCamera && root.WorldCamera.IsDead() ? RenderMode.ScreenSpaceOverlay : root.RenderMode;
 
     private static List<UiDrawRun> SplitByPage(Graphic graphic, UiMesh mesh, Texture? main)
     {
