@@ -260,6 +260,7 @@ public class Transform : Component
         _parent = parent;
         if (parent is null) scene.AddRoot(SceneObject);
         else parent._children.Add(this);
+        EngineContext.World.HierarchyVersion++;
         if (worldPositionStays)
         {
             _localPosition = parent is null ? position : Vector3.Transform(position, parent.WorldToLocalMatrix);
@@ -319,6 +320,7 @@ public class Transform : Component
         var siblings = _parent._children;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        EngineContext.World.HierarchyVersion++;
         _parent.OnChildrenChanged();
     }
 
@@ -362,6 +364,7 @@ public class Transform : Component
         if (_parent is not null)
         {
             _parent._children.Remove(this);
+            EngineContext.World.HierarchyVersion++;
             _parent.OnChildrenChanged();
         }
         else

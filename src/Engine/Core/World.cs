@@ -65,6 +65,10 @@ internal sealed class World
     public EnabledSet<AudioListener> AudioListeners { get; } = new();
 
     public UiState Ui { get; } = new();
+
+    /// <summary>Counts changes to the scene tree's shape (parents, sibling order, scene roots), for orders built from it.</summary>
+    public int HierarchyVersion { get; set; }
+
     public TweenRunner Tweens { get; } = new();
     public LoadedBundles Bundles { get; } = new();
     public PendingLoads PendingLoads { get; } = new();

@@ -17,6 +17,7 @@ public static class SortingLayer
         var list = names.Where(n => !string.IsNullOrEmpty(n)).Distinct(StringComparer.Ordinal).ToList();
         if (!list.Contains(Default)) list.Insert(0, Default);
         EngineContext.World.SortingLayers = [.. list];
+        EngineContext.World.Ui.OrderVersion++;
     }
 
     /// <summary>The draw position of a layer (0 for the bottom one); an unknown name is treated as "Default".</summary>

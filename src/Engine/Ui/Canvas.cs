@@ -15,6 +15,8 @@ public sealed class Canvas : Behaviour
     private float _scaleFactor = 1f;
     private float _planeDistance = 100f;
     private string _sortingLayer = Engine.SortingLayer.Default;
+    private bool _overrideSorting;
+    private int _sortingOrder;
 
     /// <summary>Raised at the end of every canvas update, just before the canvases are drawn.</summary>
     public static event Action? WillRenderCanvases
@@ -36,15 +38,36 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>A nested canvas with this set sorts by its own <see cref="SortingOrder"/>.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting
+    {
+        get => _overrideSorting;
+        set
+        {
+            if (value != _overrideSorting) OrderChanged();
+            _overrideSorting = value;
+        }
+    }
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (value != _sortingOrder) OrderChanged();
+            _sortingOrder = value;
+        }
+    }
 
     /// <summary>The sorting layer (see <see cref="Engine.SortingLayer"/>) of a root or overriding canvas; layers sort before orders.</summary>
     public string SortingLayerName
     {
         get => _sortingLayer;
-        set => _sortingLayer = string.IsNullOrEmpty(value) ? Engine.SortingLayer.Default : value;
+        set
+        {
+            var name = string.IsNullOrEmpty(value) ? Engine.SortingLayer.Default : value;
+            if (name != _sortingLayer) OrderChanged();
+            _sortingLayer = name;
+        }
     }
 
     /// <summary>The position of the layer this canvas sorts in: its own when root or overriding, else its parent canvas's.</summary>
@@ -134,9 +157,17 @@ public sealed class Canvas : Behaviour
 
     protected override void Awake() => SceneObject.EnsureRectTransform();
 
-    protected override void OnEnable() => EngineContext.World.Ui.Canvases.Add(this);
+    protected override void OnEnable()
+    {
+        EngineContext.World.Ui.Canvases.Add(this);
+        OrderChanged();
+    }
 
-    protected override void OnDisable() => EngineContext.World.Ui.Canvases.Remove(this);
+    protected override void OnDisable()
+    {
+        EngineContext.World.Ui.Canvases.Remove(this);
+        OrderChanged();
+    }
 
     protected override void LateUpdate()
     {
@@ -171,6 +202,8 @@ public sealed class Canvas : Behaviour
         rect.Position = new Vector3(pixels.Center, 0f);
         rect.LocalScale = new Vector3(scale, scale, scale);
     }
+
+    private static void OrderChanged() => EngineContext.World.Ui.OrderVersion++;
 
     private Canvas? FindParentCanvas()
     {

@@ -4,23 +4,38 @@ namespace Engine.Ui;
 /// The drawing order of every enabled canvas: root canvases in hierarchy order, each walked depth first.
 /// A nested canvas opens a new run of graphics and, after its sub-tree, its parent's run continues, so
 /// that hierarchy order holds; runs are then sorted (stably) by their canvas's sorting layer, then sorting order. Each graphic's
-/// <see cref="Graphic.Depth"/> is its place in that order: higher is drawn later, on top.
+/// <see cref="Graphic.Depth"/> is its place in that order: higher is drawn later, on top. The order is asked for
+/// several times a frame and is only built again after the scene tree or the drawing set changed.
 /// </summary>
 internal sealed class CanvasOrder
 {
     private readonly List<CanvasBatch> _batches = [];
     private readonly List<Canvas> _roots = [];
 
-    // Every run opened by a rebuild, kept for the next one: the order is rebuilt several times a frame.
+    // Every run opened by a rebuild, kept for the next one.
     private readonly List<CanvasBatch> _runs = [];
     private int _opened;
+
+    // The versions the current order was built at; -1: never built.
+    private int _builtHierarchy = -1;
+    private int _builtOrder = -1;
 
     // The graphics of the object being walked.
     private readonly List<Graphic> _graphics = [];
 
     public IReadOnlyList<CanvasBatch> Batches => _batches;
 
-    public void Rebuild()
+    /// <summary>Builds the order again when the hierarchy or what it holds changed since the last build.</summary>
+    public void Refresh()
+    {
+        var world = EngineContext.World;
+        if (_builtHierarchy == world.HierarchyVersion && _builtOrder == world.Ui.OrderVersion) return;
+        _builtHierarchy = world.HierarchyVersion;
+        _builtOrder = world.Ui.OrderVersion;
+        Rebuild();
+    }
+
+    private void Rebuild()
     {
         foreach (var batch in _batches)
             foreach (var g in batch.Graphics) g.Depth = -1;

@@ -49,7 +49,7 @@ public sealed class CanvasUpdateRegistry
     {
         if (_updating) return;
         PlaceRootCanvases();
-        _order.Rebuild();
+        _order.Refresh();
     }
 
     /// <summary>
@@ -89,7 +89,7 @@ public sealed class CanvasUpdateRegistry
             PlaceRootCanvases();
             RunLayoutQueue();
             RunGraphicQueue();
-            _order.Rebuild();
+            _order.Refresh();
         }
         finally
         {

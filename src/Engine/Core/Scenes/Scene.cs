@@ -34,9 +34,13 @@ public sealed class Scene
     {
         root.RootScene = this;
         _roots.Add(root);
+        EngineContext.World.HierarchyVersion++;
     }
 
-    internal void RemoveRoot(SceneObject root) => _roots.Remove(root);
+    internal void RemoveRoot(SceneObject root)
+    {
+        if (_roots.Remove(root)) EngineContext.World.HierarchyVersion++;
+    }
 
     internal int IndexOfRoot(SceneObject root) => _roots.IndexOf(root);
 
@@ -44,5 +48,6 @@ public sealed class Scene
     {
         if (!_roots.Remove(root)) return;
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), root);
+        EngineContext.World.HierarchyVersion++;
     }
 }

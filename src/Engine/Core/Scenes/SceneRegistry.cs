@@ -156,6 +156,7 @@ internal sealed class SceneRegistry
         // Another scene becomes active first, so that objects made by OnDisable or OnDestroy of the
         // unloading objects join a scene that stays loaded.
         _loaded.Remove(scene);
+        EngineContext.World.HierarchyVersion++;
         if (Active == scene && _loaded.Count > 0) SetActive(_loaded[0]);
         foreach (var root in scene.GetRootObjects()) root.DestroyNow();
         scene.IsLoaded = false;

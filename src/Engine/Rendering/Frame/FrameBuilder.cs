@@ -80,8 +80,8 @@ public static class FrameBuilder
         }
 
         var ui = new List<Engine.Ui.UiDrawCommand>();
-        Engine.Ui.UiDrawList.Build(ui);
-        if (!overlay) ui.RemoveAll(static c => c.RenderMode == Engine.Ui.RenderMode.ScreenSpaceOverlay);
+        if (overlay) Engine.Ui.UiDrawList.Build(ui);
+        else Engine.Ui.UiDrawList.BuildFor(ui, cameras);
         return new FrameDescription(Screen.Width, Screen.Height, passes) { Interface = ui, DebugLines = [.. world.DebugLines.Lines] };
     }
 

@@ -14,7 +14,7 @@ public sealed class UiDrawCommand
         Graphic = graphic;
         Canvas = batch.Canvas;
         var root = batch.Canvas.RootCanvas;
-        RenderMode = root.RenderMode == RenderMode.ScreenSpaceCamera && root.WorldCamera.IsDead() ? RenderMode.ScreenSpaceOverlay : root.RenderMode;
+        RenderMode = DrawnMode(root);
         Camera = RenderMode == RenderMode.ScreenSpaceCamera ? root.WorldCamera : null;
         SortingOrder = batch.SortingOrder;
         SortingLayer = batch.SortingLayer;
@@ -92,20 +92,44 @@ public sealed class UiDrawCommand
     /// </summary>
     public IReadOnlyList<UiDrawRun> Runs { get; }
 
-    private static List<UiDrawRun> SplitByPage(Graphic graphic, UiMesh mesh, Texture? main)
+    /// <summary>How a root canvas is drawn: camera mode without a camera draws as overlay.</summary>
+    internal static RenderMode DrawnMode(Canvas root) =>
+        root.RenderMode == RenderMode.ScreenSpaceCamera && root.WorldCamera.IsDead() ? RenderMode.ScreenSpaceOverlay : root.RenderMode;
+
+    private static UiDrawRun[] SplitByPage(Graphic graphic, UiMesh mesh, Texture? main)
     {
-        var runs = new List<UiDrawRun>(1);
+        // Counted first, so that each command holds one array of exactly its runs.
+        var total = CountRuns(mesh);
+        if (total == 0) return [];
+        var runs = new UiDrawRun[total];
         var indices = mesh.Indices;
         var count = indices.Count - indices.Count % 3;
         var start = 0;
         var page = -1;
+        var run = 0;
         for (var i = 0; i <= count; i += 3)
         {
             var trianglePage = i < count ? (int)mesh.Vertices[indices[i]].Uv0.Z : int.MinValue;
             if (trianglePage == page) continue;
-            if (page >= 0) runs.Add(new UiDrawRun(start, i - start, page == 0 ? main : graphic.GetTexture(page)));
+            if (page >= 0) runs[run++] = new UiDrawRun(start, i - start, page == 0 ? main : graphic.GetTexture(page));
             page = trianglePage;
             start = i;
+        }
+        return runs;
+    }
+
+    private static int CountRuns(UiMesh mesh)
+    {
+        var indices = mesh.Indices;
+        var count = indices.Count - indices.Count % 3;
+        var page = -1;
+        var runs = 0;
+        for (var i = 0; i < count; i += 3)
+        {
+            var trianglePage = (int)mesh.Vertices[indices[i]].Uv0.Z;
+            if (trianglePage == page) continue;
+            if (trianglePage >= 0) runs++;
+            page = trianglePage;
         }
         return runs;
     }

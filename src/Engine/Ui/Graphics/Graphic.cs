@@ -215,12 +215,14 @@ public abstract class Graphic : Behaviour, ICanvasElement
 
     protected override void OnEnable()
     {
+        EngineContext.World.Ui.OrderVersion++;
         Subscribe();
         SetAllDirty();
     }
 
     protected override void OnDisable()
     {
+        EngineContext.World.Ui.OrderVersion++;
         if (_subscribed is not null) _subscribed.DimensionsChanged -= OnDimensions;
         _subscribed = null;
         _fade?.Kill();
