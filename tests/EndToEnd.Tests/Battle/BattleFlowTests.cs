@@ -4,6 +4,7 @@ using Engine;
 using Engine.Ui;
 using GameBase;
 using TestSupport;
+using TestSupport.Road;
 
 namespace EndToEnd.Tests.Battle;
 
@@ -34,7 +35,7 @@ public sealed class BattleFlowTests : IClassFixture<LoginFlowTests.Content>, IDi
     [Fact]
     public void ABattleStartedFromLuaGetsItsUnitsAndPlaysTheServersTurnsWithTheirDamageTexts()
     {
-        var expected = Replay(Battles.NextRandomSeed, null);
+        var expected = DevBattleReplay.Of(Battles.NextRandomSeed, 2);
         client.Lua("Battle.Start()");
         PlayToTheEnd();
 
@@ -64,7 +65,7 @@ public sealed class BattleFlowTests : IClassFixture<LoginFlowTests.Content>, IDi
     public void ATurnNamingAnUnknownUnitIsLoggedAndSkippedAndTheBattleStillFinishes()
     {
         Battles.UnknownTargetAtTurn = 1;
-        var expected = Replay(Battles.NextRandomSeed, 1);
+        var expected = DevBattleReplay.Of(Battles.NextRandomSeed, 2, unknownTargetAtTurn: 1);
         client.Lua("Battle.Start()");
         PlayToTheEnd();
 
@@ -131,25 +132,4 @@ public sealed class BattleFlowTests : IClassFixture<LoginFlowTests.Content>, IDi
 
     // The log line from its "[Battle]" on, without the log's own prefix.
     private static string Tail(string line) => line[line.IndexOf("[Battle]", StringComparison.Ordinal)..];
-
-    /// <summary>The battle the server will run from that random start: the hit lines the client should log, the number of turns, the winner and the bars' texts.</summary>
-    private static (List<string> Hits, int Turns, int Winner, List<string> Bars) Replay(int randomSeed, int? unknownAt)
-    {
-        var battle = new DevBattle(randomSeed, 2) { UnknownTargetAtTurn = unknownAt };
-        var units = battle.Start().Units.ToDictionary(u => u.Id, u => (Max: u.Hp, Hp: u.Hp));
-        var hits = new List<string>();
-        while (true)
-        {
-            var turn = battle.NextTurn();
-            foreach (var hit in turn.Hits)
-            {
-                if (!units.TryGetValue(hit.Target, out var unit))
-                    continue;
-                units[hit.Target] = (unit.Max, hit.HpLeft);
-                hits.Add($"[Battle]unit {hit.Target} takes {hit.Damage}, {hit.HpLeft} hp left");
-            }
-            if (turn.Finished)
-                return (hits, turn.Turn, turn.Winner, [.. units.Values.Select(u => $"{u.Hp}/{u.Max}")]);
-        }
-    }
 }

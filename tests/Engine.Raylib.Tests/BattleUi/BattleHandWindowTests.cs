@@ -20,30 +20,7 @@ public sealed class BattleHandWindowTests(WindowFixture window, PackageFixture p
     {
         using var folder = new TempDirectory("battle-hand-window-");
         var log = new LogCapture();
-        var (before, after, card, slot, parent) = Window.Invoke(() =>
-        {
-            var folders = DataFolders.Current;
-            var console = DebugLog.ConsoleOutput;
-            ClientRunState.Reset();
-            DataFolders.Current = new DataFolders(folder.Path, package.Folder);
-            Preferences.Shared = new Preferences(Path.Combine(folder.Path, "prefs.json"));
-            Screen.SetResolution(WindowFixture.Width, WindowFixture.Height);
-            try
-            {
-                ClientStartup.Start();
-                DebugLog.ConsoleOutput = log;
-                return Drag(log);
-            }
-            finally
-            {
-                // The client's managers end their threads and close the Lua state; the next test starts from nothing.
-                DebugLog.ConsoleOutput = console;
-                EngineObject.DestroyImmediate(SceneObject.Find("GameManager"));
-                Window.StopHost();
-                ClientRunState.Reset();
-                DataFolders.Current = folders;
-            }
-        });
+        var (before, after, card, slot, parent) = WithStartedClient(folder.Path, package.Folder, log, () => Drag(log));
 
         Assert.Equal("Slot1", parent);
         Assert.Contains("[Log][UI_HandCard_Panel]card played 1 Slot1", log.Texts);

@@ -20,29 +20,7 @@ public sealed class ModalBoxWindowTests(WindowFixture window, PackageFixture pac
     {
         using var folder = new TempDirectory("modal-box-window-");
         var log = new LogCapture();
-        var (overDemo, confirmed) = Window.Invoke(() =>
-        {
-            var folders = DataFolders.Current;
-            var console = DebugLog.ConsoleOutput;
-            ClientRunState.Reset();
-            DataFolders.Current = new DataFolders(folder.Path, package.Folder);
-            Preferences.Shared = new Preferences(Path.Combine(folder.Path, "prefs.json"));
-            Screen.SetResolution(WindowFixture.Width, WindowFixture.Height);
-            try
-            {
-                ClientStartup.Start();
-                DebugLog.ConsoleOutput = log;
-                return Click();
-            }
-            finally
-            {
-                DebugLog.ConsoleOutput = console;
-                EngineObject.DestroyImmediate(SceneObject.Find("GameManager"));
-                Window.StopHost();
-                ClientRunState.Reset();
-                DataFolders.Current = folders;
-            }
-        });
+        var (overDemo, confirmed) = WithStartedClient(folder.Path, package.Folder, log, () => Click());
 
         Assert.True(overDemo, "the button does not lie over the demo panel's frame");
         Assert.Equal(1, confirmed);

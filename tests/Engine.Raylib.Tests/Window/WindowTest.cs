@@ -1,4 +1,6 @@
 using System.Numerics;
+using ClientHost;
+using TestSupport.Logging;
 
 namespace Engine.Raylib.Tests.Window;
 
@@ -28,6 +30,35 @@ public abstract class WindowTest : IDisposable
         camera.BackgroundColor = Color.Black;
         return camera;
     }
+
+    /// <summary>
+    /// Starts the client as the desktop starts it, on its own data folder and preferences, runs the body on the
+    /// window's thread with the client's log going to <paramref name="log"/>, then ends the client's managers
+    /// and threads and its Lua state, so the next test starts from nothing.
+    /// </summary>
+    protected T WithStartedClient<T>(string dataFolder, string packageFolder, LogCapture log, Func<T> body) => Window.Invoke(() =>
+    {
+        var folders = DataFolders.Current;
+        var console = DebugLog.ConsoleOutput;
+        ClientRunState.Reset();
+        DataFolders.Current = new DataFolders(dataFolder, packageFolder);
+        Preferences.Shared = new Preferences(Path.Combine(dataFolder, "prefs.json"));
+        Screen.SetResolution(WindowFixture.Width, WindowFixture.Height);
+        try
+        {
+            ClientStartup.Start();
+            DebugLog.ConsoleOutput = log;
+            return body();
+        }
+        finally
+        {
+            DebugLog.ConsoleOutput = console;
+            EngineObject.DestroyImmediate(SceneObject.Find("GameManager"));
+            Window.StopHost();
+            ClientRunState.Reset();
+            DataFolders.Current = folders;
+        }
+    });
 
     public void Dispose()
     {
