@@ -92,7 +92,8 @@ public partial class SceneSchedulerNative
             // A load still in flight would land later, untracked and shown: it is unloaded when it lands.
             if (m_LoadOp is { IsDone: false } pending)
             {
-                pending.Completion.ContinueWith(_ => MainThread.Post(() => DropLanded(pending)), TaskScheduler.Default);
+                var post = MainThread.PostToThisWorld();
+                pending.Completion.ContinueWith(_ => post(() => DropLanded(pending)), TaskScheduler.Default);
             }
 
             m_LoadOp = null;

@@ -13,6 +13,20 @@ public static class MainThread
         EngineContext.World.MainQueue.Post(action);
     }
 
+    /// <summary>
+    /// A post into the queue of the world going now, for work a worker hands back later: should the world be
+    /// reset first, the work is dropped with it instead of running in the next one.
+    /// </summary>
+    public static Action<Action> PostToThisWorld()
+    {
+        var queue = EngineContext.World.MainQueue;
+        return action =>
+        {
+            ArgumentNullException.ThrowIfNull(action);
+            queue.Post(action);
+        };
+    }
+
     /// <summary>True on the thread that runs the frames (the one that reset the world or last stepped it).</summary>
     public static bool IsMainThread => Environment.CurrentManagedThreadId == EngineContext.World.MainThreadId;
 }

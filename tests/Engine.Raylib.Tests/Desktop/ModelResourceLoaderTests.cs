@@ -61,4 +61,22 @@ public sealed class ModelResourceLoaderTests : IDisposable
             Assert.StartsWith(error, Assert.Single(_log.Errors));
         }
     }
+
+    [Fact]
+    public async Task AReadThatOutlivesItsWorldLogsNothingIntoTheNextRun()
+    {
+        var loader = ModelResourceLoader.Load(new SceneObject("target"), "Demo/Missing");
+        Assert.Null(await loader.Read);
+        Assert.Empty(_log.Errors);
+
+        EngineContext.Reset(new ManualClock());
+        using var next = LogCapture.Install();
+        using (var host = new HeadlessHost(new HeadlessHostOptions { Delta = 0.125 }))
+        {
+            host.RunFrame();
+        }
+
+        Assert.Empty(next.Lines);
+        Assert.Empty(_log.Lines);
+    }
 }

@@ -42,4 +42,25 @@ public sealed class MainThreadTests : WorldTest
         Assert.Equal([1, 2], ran);
         Assert.Single(Errors);
     }
+
+    [Fact]
+    public async Task WorkAWorkerHandsBackAfterAResetGoesWithTheOldWorld()
+    {
+        var ran = new List<string>();
+        var post = MainThread.PostToThisWorld();
+        var worker = new TaskCompletionSource();
+        var handedBack = Task.Run(async () =>
+        {
+            await worker.Task;
+            post(() => ran.Add("old run"));
+            MainThread.Post(() => ran.Add("current run"));
+        });
+
+        EngineContext.Reset(new ManualClock());
+        worker.SetResult();
+        await handedBack;
+        EngineLoop.Step(0.125);
+
+        Assert.Equal(["current run"], ran);
+    }
 }

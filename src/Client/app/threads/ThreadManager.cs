@@ -22,6 +22,8 @@ public class ThreadManager : Manager
     private readonly SemaphoreSlim m_Signal = new(0);
     private readonly CancellationTokenSource m_Cancel = new();
     private Thread? thread;
+    // Bound to the world that made the manager: a notification finishing after a reset goes with that world.
+    private Action<Action> postToMain = MainThread.Post;
     private Action<NotiData>? func;
     private string currDownFile = "";
 
@@ -41,7 +43,11 @@ public class ThreadManager : Manager
         m_Signal.Release();
     }
 
-    protected override void Awake() => thread = new Thread(OnUpdate) { IsBackground = true, Name = "ThreadManager" };
+    protected override void Awake()
+    {
+        postToMain = MainThread.PostToThisWorld();
+        thread = new Thread(OnUpdate) { IsBackground = true, Name = "ThreadManager" };
+    }
 
     protected override void Start() => thread!.Start();
 
@@ -154,7 +160,7 @@ public class ThreadManager : Manager
         Action<NotiData>? callback;
         lock (m_lockObj)
             callback = func;
-        MainThread.Post(() =>
+        postToMain(() =>
         {
             callback?.Invoke(data);
             GetFacade().SendMessageCommand(data.evName, data.evParam);

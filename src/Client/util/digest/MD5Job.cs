@@ -31,10 +31,11 @@ public struct MD5Job
     public static Task Schedule(string[] files, Action<MD5Job> done)
     {
         var job = new MD5Job(files);
+        var post = MainThread.PostToThisWorld();
         return Task.Run(() =>
         {
             Parallel.For(0, job.files.Length, job.Execute);
-            MainThread.Post(() => done(job));
+            post(() => done(job));
         });
     }
 

@@ -38,6 +38,7 @@ public sealed class SceneLoadOperation : AssetRequest
     {
         var operation = new SceneLoadOperation(new TaskCompletionSource<Scene?>(TaskCreationOptions.RunContinuationsAsynchronously)) { SceneName = name };
         var loader = AssetSceneLoader.Install();
+        var post = MainThread.PostToThisWorld();
         // Only the read runs on a worker; the scene itself is made by a frame, so a wait between frames must not include it.
         EngineContext.World.PendingLoads.Add(operation.read.Task);
         ThreadPool.UnsafeQueueUserWorkItem(_ =>
@@ -48,7 +49,7 @@ public sealed class SceneLoadOperation : AssetRequest
             {
                 EngineLog.Error($"[Assets]scene {name} is in no open bundle");
             }
-            MainThread.Post(() => operation.Activate(loader, mode, found));
+            post(() => operation.Activate(loader, mode, found));
             operation.read.SetResult();
         }, null);
         return operation;

@@ -78,7 +78,8 @@ public sealed class HeadBubbleTests : CharacterTest
         var (_, mover) = Player();
         mover.SetPlayerHeadWord("Hi", 0.5f, true, false, 0, 0.1f);
         Run(2);
-        var root = mover.BubbleHeadWord!.UIRootObj!;
+        var root = mover.BubbleHeadWord!.UIRootObj;
+        Assert.NotNull(root);
 
         Run(4);
 
