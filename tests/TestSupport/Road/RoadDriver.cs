@@ -27,7 +27,7 @@ public sealed class RoadDriver : IDisposable
     public const double FrameSeconds = 1.0 / 32;
 
     /// <summary>The first start of the dev battles from the usual one that the player's force (1) wins.</summary>
-    public static readonly int WonBattleSeed = Enumerable.Range(41, 100).First(seed => DevBattleReplay.Of(seed, 2).Winner == 1);
+    public static readonly int WonBattleStart = Enumerable.Range(41, 100).First(start => DevBattleReplay.Of(start, 2).Winner == 1);
 
     private static readonly TimeSpan RealLimit = TimeSpan.FromSeconds(60);
 
@@ -54,7 +54,7 @@ public sealed class RoadDriver : IDisposable
         content.Server.Requests.Clear();
         content.Server.Faults.ClearAll();
         content.Server.Faults.Set(content.Group + "/server_list.json", FileFault.WrongBody(System.Text.Encoding.UTF8.GetBytes(ServerList().ToJsonString())));
-        servers.Games[0].Battles.NextRandomSeed = WonBattleSeed;
+        servers.Games[0].Battles.NextRandomSeed = WonBattleStart;
         servers.Games[0].Battles.UnitsPerForce = 2;
         servers.Login.PlatformAccounts = publisher.Accounts;
 
@@ -295,7 +295,7 @@ public sealed class RoadDriver : IDisposable
     {
         Until(() => Logged("[Battle]finished"));
         var battle = Game.Battles.Of(AccountId)!;
-        var expected = DevBattleReplay.Of(WonBattleSeed, Game.Battles.UnitsPerForce);
+        var expected = DevBattleReplay.Of(WonBattleStart, Game.Battles.UnitsPerForce);
         Assert.Equal(expected.Hits, Log.Texts.Where(t => t.Contains("[Battle]unit ", StringComparison.Ordinal) && t.Contains(" takes ", StringComparison.Ordinal)).Select(BattleTail));
         Assert.Contains(Log.Texts, t => t.EndsWith($"[Battle]finished after turn {expected.Turns}; force {expected.Winner} wins", StringComparison.Ordinal));
         Assert.True(battle.Finished);

@@ -2,19 +2,12 @@ using System.Numerics;
 using Engine;
 
 /// <summary>Moves the owner from where it stood when the timeline started to a point by itself, the target or the target's formation.</summary>
-public sealed class CmtMove : CmtBase
+public sealed class CmtMove : CmtEasedMove
 {
     public MovePosType PosType = MovePosType.TARGET;
     public Vector3 OffsetPos;
 
-    /// <summary>The exponent of the ease; 0 moves linearly.</summary>
-    public float Acceleration;
-
-    public Vector3 StartPos { get; private set; }
-
     public Vector3 EndPos { get; private set; }
-
-    public float Elapsed { get; private set; }
 
     public override void Init(CmtTimeLineCtrl timeline)
     {
@@ -55,23 +48,5 @@ public sealed class CmtMove : CmtBase
         }
     }
 
-    public override void Stop(bool immediate)
-    {
-        base.Stop(immediate);
-        if (Owner is not null)
-        {
-            Owner.Transform.Position = EndPos;
-        }
-    }
-
-    protected override void Update()
-    {
-        if (!Playing || Paused || Owner is null)
-        {
-            return;
-        }
-        var p = ActorMove.At(StartPos, EndPos, Elapsed, Duration, Acceleration);
-        Elapsed += Time.DeltaTime;
-        Owner.Transform.Position = p;
-    }
+    protected override Vector3 Destination => EndPos;
 }
