@@ -48,9 +48,6 @@ public sealed partial class Camera
         set => _culling = value;
     }
 
-    /// <summary>Goes back to culling with the view and projection.</summary>
-    public void ResetCullingMatrix() => _culling = null;
-
     /// <summary>
     /// This camera's projection with its near plane moved onto <paramref name="clipPlane"/> (camera space: normal xyz
     /// towards what stays, w the offset), keeping the far corners: nothing behind a mirror's surface is drawn.

@@ -100,7 +100,8 @@ public sealed class CanvasUpdateRegistry
 
     private void PlaceRootCanvases()
     {
-        RootCanvases.CopyTo(_roots);
+        // Each root canvas is placed and scaled on its own, so their order does not matter here.
+        RootCanvases.CopyUnordered(_roots);
         foreach (var canvas in _roots)
         {
             if (canvas.GetComponent<CanvasScaler>() is { IsActiveAndEnabled: true } scaler) scaler.Apply(canvas);

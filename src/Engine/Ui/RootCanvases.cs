@@ -9,9 +9,15 @@ internal static class RootCanvases
 {
     public static void CopyTo(List<Canvas> roots)
     {
+        CopyUnordered(roots);
+        if (roots.Count > 1) roots.Sort(static (x, y) => Compare(x.Transform, y.Transform));
+    }
+
+    /// <summary>The same canvases in no particular order, for work that treats each one on its own.</summary>
+    public static void CopyUnordered(List<Canvas> roots)
+    {
         EngineContext.World.Ui.Canvases.CopyTo(roots);
         roots.RemoveAll(static c => c.Destroyed || !c.IsRootCanvas || SceneIndex(c.SceneObject.Scene) < 0);
-        if (roots.Count > 1) roots.Sort(static (x, y) => Compare(x.Transform, y.Transform));
     }
 
     /// <summary>Depth-first order: an ancestor before what lies under it, siblings by their index.</summary>
