@@ -35,7 +35,7 @@ public sealed class BattleFlowTests : IClassFixture<LoginFlowTests.Content>, IDi
     [Fact]
     public void ABattleStartedFromLuaGetsItsUnitsAndPlaysTheServersTurnsWithTheirDamageTexts()
     {
-        var expected = DevBattleReplay.Of(Battles.NextRandomSeed, 2);
+        var expected = DevBattleReplay.Of(Battles.NextRandomStart, 2);
         client.Lua("Battle.Start()");
         PlayToTheEnd();
 
@@ -65,7 +65,7 @@ public sealed class BattleFlowTests : IClassFixture<LoginFlowTests.Content>, IDi
     public void ATurnNamingAnUnknownUnitIsLoggedAndSkippedAndTheBattleStillFinishes()
     {
         Battles.UnknownTargetAtTurn = 1;
-        var expected = DevBattleReplay.Of(Battles.NextRandomSeed, 2, unknownTargetAtTurn: 1);
+        var expected = DevBattleReplay.Of(Battles.NextRandomStart, 2, unknownTargetAtTurn: 1);
         client.Lua("Battle.Start()");
         PlayToTheEnd();
 

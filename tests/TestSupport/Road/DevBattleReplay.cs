@@ -9,9 +9,9 @@ public sealed record DevBattleReplay(List<string> Hits, int Turns, int Winner, L
     /// The hit lines, the number of turns, the winning force and the bars' texts at the end; at
     /// turn <paramref name="unknownTargetAtTurn"/> the server names a target no one has, which the client skips.
     /// </summary>
-    public static DevBattleReplay Of(int randomSeed, int unitsPerForce, int? unknownTargetAtTurn = null)
+    public static DevBattleReplay Of(int randomStart, int unitsPerForce, int? unknownTargetAtTurn = null)
     {
-        var battle = new DevBattle(randomSeed, unitsPerForce) { UnknownTargetAtTurn = unknownTargetAtTurn };
+        var battle = new DevBattle(randomStart, unitsPerForce) { UnknownTargetAtTurn = unknownTargetAtTurn };
         var units = battle.Start().Units.ToDictionary(u => u.Id, u => (Max: u.Hp, Hp: u.Hp));
         var hits = new List<string>();
         while (true)

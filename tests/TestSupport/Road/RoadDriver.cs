@@ -54,7 +54,7 @@ public sealed class RoadDriver : IDisposable
         content.Server.Requests.Clear();
         content.Server.Faults.ClearAll();
         content.Server.Faults.Set(content.Group + "/server_list.json", FileFault.WrongBody(System.Text.Encoding.UTF8.GetBytes(ServerList().ToJsonString())));
-        servers.Games[0].Battles.NextRandomSeed = WonBattleStart;
+        servers.Games[0].Battles.NextRandomStart = WonBattleStart;
         servers.Games[0].Battles.UnitsPerForce = 2;
         servers.Login.PlatformAccounts = publisher.Accounts;
 

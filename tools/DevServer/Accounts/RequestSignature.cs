@@ -11,9 +11,6 @@ public static class RequestSignature
 {
     public static string Key(string appKey, string baseUrl, string path) => appKey + baseUrl + path;
 
-    public static string Sign(string text, string key) =>
-        Convert.ToBase64String(HMACSHA1.HashData(Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes(text)));
-
     /// <summary>True when the signature is the one of the text under the key.</summary>
     public static bool Holds(string text, string key, string sign) =>
         Digest(sign) is { } expected &&

@@ -17,9 +17,9 @@ public sealed class DevBattle
     private readonly List<BattleUnit> units = [];
     private int turn;
 
-    public DevBattle(int randomSeed, int unitsPerForce, int playerForce = 1)
+    public DevBattle(int randomStart, int unitsPerForce, int playerForce = 1)
     {
-        random = new Random(randomSeed);
+        random = new Random(randomStart);
         PlayerForce = playerForce;
         var id = 1;
         foreach (var force in new[] { 1, 2 })

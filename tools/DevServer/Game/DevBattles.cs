@@ -13,7 +13,7 @@ public sealed class DevBattles
     private readonly Dictionary<ulong, DevBattle> battles = [];
 
     /// <summary>The random start of the next battle; each battle takes one and moves it on by one.</summary>
-    public int NextRandomSeed { get; set; } = 41;
+    public int NextRandomStart { get; set; } = 41;
 
     public int UnitsPerForce { get; set; } = 2;
 
@@ -39,7 +39,7 @@ public sealed class DevBattles
         DevBattle battle;
         lock (gate)
         {
-            battle = new DevBattle(NextRandomSeed++, UnitsPerForce) { UnknownTargetAtTurn = UnknownTargetAtTurn };
+            battle = new DevBattle(NextRandomStart++, UnitsPerForce) { UnknownTargetAtTurn = UnknownTargetAtTurn };
             battles[session.Account.Id] = battle;
         }
         yield return ScriptCallHandlers.Call("battle.started", battle.Start());

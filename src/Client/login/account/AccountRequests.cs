@@ -47,6 +47,19 @@ public static class AccountRequests
     public static bool CanSign => KWSDK.iAppKey.Length > 0 && KWSDK.Token.Length > 0;
 
     /// <summary>
+    /// The address of a request to the path: the query followed by the signature of the signed text (by default
+    /// the query is the signed text itself); null when the request cannot be signed.
+    /// </summary>
+    public static string? SignedUrl(string path, string? signedText, string? query = null)
+    {
+        var sign = CreateSign.Sign(signedText, SigningKey(path));
+        return CanSign ? BaseUrl + path + "?" + (query ?? signedText) + "&sign=" + sign : null;
+    }
+
+    /// <summary>The sign-out's query: the publisher's token and app key with a fresh tick reading.</summary>
+    public static string SignOutQuery() => "token=" + KWSDK.Token + "&appkey=" + KWSDK.iAppKey + "&_=" + Ticks();
+
+    /// <summary>
     /// The reply body, whatever the status: the service explains a refusal in the body. Faults with
     /// the connection or the timeout fail the task.
     /// </summary>

@@ -54,10 +54,9 @@ public sealed class GuestControl : Behaviour
     {
         var hash = AccountRequests.PasswordHash(password);
         var signedText = AccountRequests.AccountParameters(account, hash);
-        var sign = CreateSign.Sign(signedText, AccountRequests.SigningKey(Register.SignUpPath));
-        if (!AccountRequests.CanSign)
+        if (AccountRequests.SignedUrl(Register.SignUpPath, signedText) is not { } url)
             return;
-        m_url = AccountRequests.BaseUrl + Register.SignUpPath + "?" + signedText + "&sign=" + sign;
+        m_url = url;
         SendRequest();
     }
 
@@ -65,20 +64,17 @@ public sealed class GuestControl : Behaviour
     {
         var hash = AccountRequests.PasswordHash(password);
         m_signedText = AccountRequests.AccountParameters(account, hash);
-        var sign = CreateSign.Sign(m_signedText, AccountRequests.SigningKey(SignInControl.SignInPath));
-        if (!AccountRequests.CanSign)
+        if (AccountRequests.SignedUrl(SignInControl.SignInPath, m_signedText) is not { } url)
             return;
-        m_url = AccountRequests.BaseUrl + SignInControl.SignInPath + "?" + m_signedText + "&sign=" + sign;
+        m_url = url;
         SendRequest();
     }
 
     public void SignOutAsync()
     {
-        var sign = CreateSign.Sign(m_signedText, AccountRequests.SigningKey(SignInControl.SignOutPath));
-        if (!AccountRequests.CanSign)
+        if (AccountRequests.SignedUrl(SignInControl.SignOutPath, m_signedText, AccountRequests.SignOutQuery()) is not { } url)
             return;
-        m_url = AccountRequests.BaseUrl + SignInControl.SignOutPath + "?token=" + KWSDK.Token + "&appkey=" + KWSDK.iAppKey +
-            "&_=" + AccountRequests.Ticks() + "&sign=" + sign;
+        m_url = url;
         SendRequest();
     }
 

@@ -98,10 +98,9 @@ public sealed class SignInControl : Behaviour
     {
         var hash = AccountRequests.PasswordHash(password);
         m_signedText = AccountRequests.AccountParameters(account, hash);
-        var sign = CreateSign.Sign(m_signedText, AccountRequests.SigningKey(SignInPath));
-        if (!AccountRequests.CanSign)
+        if (AccountRequests.SignedUrl(SignInPath, m_signedText) is not { } url)
             return;
-        m_url = AccountRequests.BaseUrl + SignInPath + "?" + m_signedText + "&sign=" + sign;
+        m_url = url;
         m_pending = new Attempt(account, password);
         SendRequest();
     }
@@ -109,11 +108,9 @@ public sealed class SignInControl : Behaviour
     /// <summary>Signs out over the signed text of this panel's last sign-in ("_" as the signature when it made none).</summary>
     public void SignOutAsync()
     {
-        var sign = CreateSign.Sign(m_signedText, AccountRequests.SigningKey(SignOutPath));
-        if (!AccountRequests.CanSign)
+        if (AccountRequests.SignedUrl(SignOutPath, m_signedText, AccountRequests.SignOutQuery()) is not { } url)
             return;
-        m_url = AccountRequests.BaseUrl + SignOutPath + "?token=" + KWSDK.Token + "&appkey=" + KWSDK.iAppKey +
-            "&_=" + AccountRequests.Ticks() + "&sign=" + sign;
+        m_url = url;
         m_pending = null;
         SendRequest();
     }

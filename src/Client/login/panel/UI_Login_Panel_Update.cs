@@ -49,7 +49,6 @@ public sealed partial class UI_Login_Panel_Update : Behaviour
 
     private static bool s_SignInFailed;
 
-    private readonly TimerMgr timers = new();
     private bool imageLogo;
     private bool noLogoTemplate;
     private int sdkAttempts;
@@ -196,8 +195,6 @@ public sealed partial class UI_Login_Panel_Update : Behaviour
         StartRoutine(StartStep());
         ReadPrivacyConfig();
     }
-
-    protected override void Update() => timers.OnUpdate(Time.DeltaTime);
 
     protected override void OnApplicationPause(bool paused) => StartRoutine(ResumeStep(paused));
 

@@ -192,10 +192,10 @@ public sealed class KWSDK : Behaviour
     /// <summary>The signed report address of a succeeded purchase.</summary>
     public static string ReportUrl(MicrosoftPurchaseOrderInfo order)
     {
-        var secretDigest = byteToHexStr(MD5.HashData(Encoding.UTF8.GetBytes(order.secretKey)));
+        var secretDigest = ClientHost.Util.md5(order.secretKey);
         var signed = string.Format(CultureInfo.InvariantCulture, "{0}|{1}|{2}|{3}|{4}|{5}",
             "microsoft", order.amount, order.currencyCode, order.productId, "Succeeded", secretDigest);
-        var sign = byteToHexStr(MD5.HashData(Encoding.UTF8.GetBytes(signed)));
+        var sign = ClientHost.Util.md5(signed);
         return order.notifyUrl + "?orderkey=" + order.orderKey + "&transactionid=" + order.productId + "&amount=" + order.amount +
             "&description=" + URLEncoder.Encode(order.description) + "&currencycode=" + order.currencyCode +
             "&status=Succeeded&version=v1&sign=" + sign;

@@ -31,11 +31,11 @@ public sealed class SceneRelay : IDisposable
     private readonly Timer timer;
 
     /// <param name="send">Sends a script call to an account's connection.</param>
-    public SceneRelay(Action<ulong, ScriptCall> send, Action<string> log, int randomSeed = 1)
+    public SceneRelay(Action<ulong, ScriptCall> send, Action<string> log, int randomStart = 1)
     {
         this.send = send;
         this.log = log;
-        random = new Random(randomSeed);
+        random = new Random(randomStart);
         timer = new Timer(_ => StepBots(), null, Timeout.Infinite, Timeout.Infinite);
     }
 
