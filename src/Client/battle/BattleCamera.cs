@@ -109,5 +109,5 @@ public class BattleCamera : Behaviour
         direction.LengthSquared() < 1e-12f ? current : Rotations.LookRotation(direction, Vector3.UnitY);
 
     private CameraModule? Module() =>
-        cameraModule ??= LuaHelper.GetGameManager()?.FindGameModule("CameraModule") as CameraModule;
+        cameraModule ??= CommandCamera.Module();
 }

@@ -15,6 +15,9 @@ public class BattleCountDown : Behaviour
 
     public int m_countNumber;
 
+    private Text? m_label;
+    private int m_shownNumber = -1;
+
     public void SetStartTime(int seconds) => m_countNumber = seconds + 1;
 
     protected override void Update()
@@ -25,9 +28,19 @@ public class BattleCountDown : Behaviour
             m_countNumber--;
         }
         m_currentTime = t;
-        if (m_countNumber >= 0 && GetComponent<Text>() is { } label)
+        // The label's text changes only when the count does.
+        if (m_countNumber < 0 || m_countNumber == m_shownNumber)
         {
-            label.Value = m_countNumber.ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+        if (!EngineObject.IsAlive(m_label))
+        {
+            m_label = GetComponent<Text>();
+        }
+        if (m_label is not null)
+        {
+            m_label.Value = m_countNumber.ToString(CultureInfo.InvariantCulture);
+            m_shownNumber = m_countNumber;
         }
     }
 }

@@ -9,8 +9,6 @@ using Scripting;
 /// </summary>
 public sealed partial class AdventureLevelCtrl
 {
-    private const float TapRayLength = 1000f;
-
     public Vector3 m_MainCameraOrginPos;
     public Vector3 m_CameraAndPlayerOffset = new(3.2f, -3f, 9.5f);
     public Vector3 m_CameraPosOffset = new(-2f, -5.1f, 17.88f);
@@ -320,15 +318,13 @@ public sealed partial class AdventureLevelCtrl
         }
         if (!EngineObject.IsAlive(TapCamera))
         {
-            TapCamera = (ClientHost.LuaHelper.GetGameManager()?.FindGameModule("CameraModule") as CameraModule)?.GetCamera() ?? Camera.Main;
+            TapCamera = SceneTapRay.FindSceneCamera();
         }
         if (TapCamera is not { } camera)
         {
             return;
         }
-        RaycastHit[] hits = Physics.RaycastAll(camera.ScreenPointToRay(new Vector3(position, 0)), TapRayLength, Physics.AllLayers);
-        Array.Sort(hits, RayHitComparer.Comparer);
-        foreach (RaycastHit hit in hits)
+        foreach (RaycastHit hit in SceneTapRay.SortedHits(camera, position))
         {
             OnTapObject?.Invoke(hit.Collider?.SceneObject);
         }

@@ -12,7 +12,6 @@ using Scripting;
 [LuaClass]
 public class ActorCtrl : PoolCtrl
 {
-    /// <summary>How far below its place a hidden model goes.</summary>
     /// <summary>How far below its place a hidden actor stands.</summary>
     public const float HiddenDrop = 1000f;
 

@@ -169,7 +169,7 @@ public class GameGuildSceneControl : SceneDollBase, IPlayerWalker
     public bool RandomPoint(Vector3 centre, out Vector3 point) => RandomPoint(centre, s_fWanderRange, out point);
 
     /// <summary>Reports the tap's hits: the name of the last one (the farthest) goes to the click callback.</summary>
-    public void OnClickObjFunc(LuaTable hits) => OnClickObjFunc(RayHits(hits));
+    public void OnClickObjFunc(LuaTable hits) => OnClickObjFunc(SceneTapRay.FromScript(hits));
 
     [LuaHide]
     public void OnClickObjFunc(RaycastHit[] hits)
@@ -315,19 +315,5 @@ public class GameGuildSceneControl : SceneDollBase, IPlayerWalker
     {
         m_bPanStarted = false;
         m_PanStartPos = Vector2.Zero;
-    }
-
-    // The hits a script passes, as a sequence; entries that are no hit are skipped.
-    private static RaycastHit[] RayHits(LuaTable hits)
-    {
-        var list = new List<RaycastHit>();
-        for (long i = 1; i <= hits.Length; i++)
-        {
-            if (hits[i] is RaycastHit hit)
-            {
-                list.Add(hit);
-            }
-        }
-        return [.. list];
     }
 }

@@ -71,7 +71,7 @@ public class GameHomeSceneControl : SceneDollBase
     }
 
     /// <summary>Reports the nearest hit's name; an empty list reports the previous one again.</summary>
-    public void OnClickObjFunc(LuaTable hits) => OnClickObjFunc(RayHits(hits));
+    public void OnClickObjFunc(LuaTable hits) => OnClickObjFunc(SceneTapRay.FromScript(hits));
 
     [LuaHide]
     public void OnClickObjFunc(RaycastHit[] hits)
@@ -156,19 +156,5 @@ public class GameHomeSceneControl : SceneDollBase
         {
             OnClickObjFunc(hits);
         }
-    }
-
-    // The hits a script passes, as a sequence; entries that are no hit are skipped.
-    private static RaycastHit[] RayHits(LuaTable hits)
-    {
-        var list = new List<RaycastHit>();
-        for (long i = 1; i <= hits.Length; i++)
-        {
-            if (hits[i] is RaycastHit hit)
-            {
-                list.Add(hit);
-            }
-        }
-        return [.. list];
     }
 }

@@ -8,7 +8,6 @@ public partial class GameTownSceneControl
 {
     private const float PanMinDistance = 0.5f;
     private const float PanZoomScreenFraction = 0.4f;
-    private const float TapRayLength = 1000f;
     private const float ZeroDelayAction = 0.001f;
     private const int WalkClickId = -3;
     private const int OwnPlayerClickId = -2;
@@ -18,8 +17,6 @@ public partial class GameTownSceneControl
     public Action<Vector2>? PanLeftCallback;
 
     private Engine.Camera? m_SceneCamera;
-    private Ray m_TapRay;
-    private RaycastHit[] m_Hits = [];
     private TapRecognizer? m_TapRecognizer;
     private PanRecognizer? m_PanRecognizer;
     private TouchPadRecognizer? m_PadRecognizer;
@@ -121,13 +118,7 @@ public partial class GameTownSceneControl
         {
             return;
         }
-        m_TapRay = camera.ScreenPointToRay(new Vector3(position, 0));
-        m_Hits = Physics.RaycastAll(m_TapRay, TapRayLength, Physics.AllLayers);
-        if (m_Hits.Length > 0)
-        {
-            Array.Sort(m_Hits, RayHitComparer.Comparer);
-            DispatchClickHits(m_Hits);
-        }
+        DispatchClickHits(SceneTapRay.SortedHits(camera, position));
     }
 
     private void DispatchClickHits(RaycastHit[] hits)

@@ -17,7 +17,6 @@ public sealed class TownCharacters : IPlayerWalker
     // Function points other players wander to: PF_Arena (4) to PF_Businessman (13).
     private const int FirstWanderPoint = 4;
     private const int LastWanderPoint = 13;
-    private const int NpcPointBase = 20;
     private const float FarWanderRange = 10f;
     private const float PetScale = 1.4f;
     private const int PetPlaceTries = 30;
