@@ -96,10 +96,18 @@ public sealed class PlanarReflection : Behaviour, IRenderObjectListener
         material.SetTexture(TextureProperty, _texture);
     }
 
-    private Vector4 ClipPlaneInCameraSpace(Matrix4x4 view, Vector3 position, Vector3 normal)
+    private Vector4 ClipPlaneInCameraSpace(Matrix4x4 view, Vector3 position, Vector3 normal) =>
+        CameraSpacePlane(view, position, normal, ClipPlaneOffset);
+
+    /// <summary>
+    /// The plane (n, d) of the surface through <paramref name="position"/>, pushed out along its normal by
+    /// <paramref name="offset"/>, in the camera space of <paramref name="view"/>; <paramref name="side"/> scales the normal
+    /// (-1 keeps the other side).
+    /// </summary>
+    public static Vector4 CameraSpacePlane(Matrix4x4 view, Vector3 position, Vector3 normal, float offset, float side = 1f)
     {
-        var point = Vector3.Transform(position + normal * ClipPlaneOffset, view);
-        var n = Vector3.Normalize(Vector3.TransformNormal(normal, view));
+        var point = Vector3.Transform(position + normal * offset, view);
+        var n = Vector3.Normalize(Vector3.TransformNormal(normal, view)) * side;
         return new Vector4(n, -Vector3.Dot(point, n));
     }
 

@@ -73,12 +73,7 @@ public sealed class Mirror : Behaviour, IRenderObjectListener
 
     /// <summary>The plane (n, d) in the camera space of <paramref name="camera"/> of the surface through <paramref name="position"/>, pushed out by the offset.</summary>
     public Vector4 ClipPlaneInCameraSpace(Camera camera, Vector3 position, Vector3 normal, float sideSign)
-    {
-        Matrix4x4 m = camera.WorldToCameraMatrix;
-        Vector3 point = Vector3.Transform(position + normal * clipPlaneOffset, m);
-        Vector3 n = Vector3.Normalize(Vector3.TransformNormal(normal, m)) * sideSign;
-        return new Vector4(n, -Vector3.Dot(point, n));
-    }
+        => PlanarReflection.CameraSpacePlane(camera.WorldToCameraMatrix, position, normal, clipPlaneOffset, sideSign);
 
     /// <summary>Gives <paramref name="destination"/> the clearing and lens of <paramref name="source"/>.</summary>
     public static void CopyCameraSettings(Camera source, Camera destination)

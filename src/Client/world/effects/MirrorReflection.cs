@@ -46,12 +46,7 @@ public sealed class MirrorReflection : Behaviour, IRenderObjectListener
 
     /// <summary>The surface plane through <paramref name="position"/> in the camera space of <paramref name="camera"/>, pushed out by the offset.</summary>
     public Vector4 ClipPlaneInCameraSpace(Camera camera, Vector3 position, Vector3 normal, float sideSign)
-    {
-        Matrix4x4 m = camera.WorldToCameraMatrix;
-        Vector3 point = Vector3.Transform(position + normal * clipPlaneOffset, m);
-        Vector3 n = Vector3.Normalize(Vector3.TransformNormal(normal, m)) * sideSign;
-        return new Vector4(n, -Vector3.Dot(point, n));
-    }
+        => PlanarReflection.CameraSpacePlane(camera.WorldToCameraMatrix, position, normal, clipPlaneOffset, sideSign);
 
     public void OnWillRenderObject() => WaterTileBeingRendered(Transform, Camera.Current);
 
